@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. The frame loop calls the lifecycle methods a
+/// subclass overrides: Awake once when the object first goes live, OnEnable/OnDisable as it is shown
+/// and hidden, Start once before its first Update, Update each frame, FixedUpdate each physics step,
+/// LateUpdate after every Update, OnDestroy when it is removed. Only components that override an
+/// update method are visited each frame.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    internal bool Awakened, Started, Live;
+    internal readonly int[] Slots = { -1, -1, -1 };
+    internal UpdateMask Mask;
+
+    public GameObject gameObject { get; private set; } = null!;
+
+    public Transform transform => gameObject.transform;
+
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+
+    /// <summary>The world this component lives in.</summary>
+    public World world => gameObject.world;
+
+    /// <summary>The world's clock.</summary>
+    public GameTime Time => gameObject.world.Time;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>A disabled component gets no updates; its routines keep running (only hiding the object stops them).</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Awakened || !gameObject.activeInHierarchy) return;
+            if (value) Enable(); else Disable();
+        }
+    }
+
+    /// <summary>Enabled on an active object.</summary>
+    public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Contact callbacks from the physics step (trigger overlaps).</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider other) { }
+    protected internal virtual void OnTriggerStay2D(Collider other) { }
+    protected internal virtual void OnTriggerExit2D(Collider other) { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    /// <summary>Begins a routine owned by this component; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => world.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => world.Routines.StopAllOf(this);
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public static void Destroy(Component c) => c.world.QueueDestroy(c);
+
+    internal void Attach(GameObject go)
+    {
+        gameObject = go;
+        Mask = UpdateMaskOf(GetType());
+    }
+
+    internal void GoLive()
+    {
+        if (IsDestroyed) return;
+        if (!Awakened)
+        {
+            Awakened = true;
+            Awake();
+            if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        }
+        if (_enabled && !Live) Enable();
+    }
+
+    internal void GoDormant()
+    {
+        if (Live) Disable();
+    }
+
+    void Enable()
+    {
+        Live = true;
+        world.Register(this);
+        OnEnable();
+    }
+
+    void Disable()
+    {
+        Live = false;
+        world.Unregister(this);
+        OnDisable();
+    }
+
+    internal void Teardown()
+    {
+        if (IsDestroyed) return;
+        if (Live) Disable();
+        IsDestroyed = true;
+        if (Awakened) OnDestroy();
+    }
+
+    internal void RunStart()
+    {
+        if (Started) return;
+        Started = true;
+        Start();
+    }
+
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunLateUpdate() => LateUpdate();
+
+    [Flags]
+    internal enum UpdateMask { None = 0, Update = 1, Fixed = 2, Late = 4, Start = 8 }
+
+    static readonly ConcurrentDictionary<Type, UpdateMask> Masks = new();
+
+    static UpdateMask UpdateMaskOf(Type t) => Masks.GetOrAdd(t, static type =>
+    {
+        var m = UpdateMask.None;
+        if (Overrides(type, nameof(Update))) m |= UpdateMask.Update;
+        if (Overrides(type, nameof(FixedUpdate))) m |= UpdateMask.Fixed;
+        if (Overrides(type, nameof(LateUpdate))) m |= UpdateMask.Late;
+        if (Overrides(type, nameof(Start))) m |= UpdateMask.Start;
+        return m;
+    });
+
+    static bool Overrides(Type type, string method)
+    {
+        var mi = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component);
+    }
+
+    public override string ToString() => $"{GetType().Name} on {gameObject?.name}";
+}

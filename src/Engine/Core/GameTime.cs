@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>
+/// The world's clock. <see cref="DeltaTime"/> is scaled by <see cref="TimeScale"/> (the game speed:
+/// 0 freezes play, routines that wait game time and tweens), <see cref="UnscaledDeltaTime"/> is not.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>The most game time one frame may carry; a longer stall is clamped so play does not jump.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>Scaled seconds of this frame (the step length inside FixedUpdate).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _delta;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = FixedStep;
+
+    /// <summary>Scaled seconds since the world began.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the world began.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Frames stepped so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    internal bool InFixedStep;
+    internal float FixedAccumulator;
+    float _delta;
+
+    internal void BeginFrame(float unscaledDt)
+    {
+        if (unscaledDt < 0f) unscaledDt = 0f;
+        if (unscaledDt > MaxFrameTime) unscaledDt = MaxFrameTime;
+        UnscaledDeltaTime = unscaledDt;
+        _delta = unscaledDt * _timeScale;
+        Time += _delta;
+        RealTime += unscaledDt;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,159 @@
+namespace Engine;
+
+/// <summary>Anything a routine can wait for: a routine, a tween, a scene load, a web request.</summary>
+public interface IWaitable
+{
+    bool IsDone { get; }
+}
+
+/// <summary>
+/// What a routine yields: one frame, seconds of game time (scaled, frozen at speed 0), seconds of real
+/// time, a condition, or another waitable. A struct, so waiting allocates nothing.
+/// </summary>
+public readonly struct Wait
+{
+    internal enum WaitKind : byte { Frame, Seconds, Realtime, Until, While, For }
+
+    internal readonly WaitKind Kind;
+    internal readonly float Amount;
+    internal readonly Func<bool>? Condition;
+    internal readonly IWaitable? Target;
+
+    Wait(WaitKind kind, float amount = 0, Func<bool>? condition = null, IWaitable? target = null)
+    {
+        Kind = kind; Amount = amount; Condition = condition; Target = target;
+    }
+
+    /// <summary>Resume next frame.</summary>
+    public static Wait Frame => default;
+
+    /// <summary>Resume after this many seconds of game time.</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
+
+    /// <summary>Resume after this many seconds of real time, whatever the game speed.</summary>
+    public static Wait Realtime(float seconds) => new(WaitKind.Realtime, seconds);
+
+    /// <summary>Resume on the first frame the condition holds (checked from the next frame).</summary>
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);
+
+    /// <summary>Resume on the first frame the condition no longer holds.</summary>
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition);
+
+    /// <summary>Resume once the routine, tween, load or request is done.</summary>
+    public static Wait For(IWaitable target) => new(WaitKind.For, target: target);
+}
+
+/// <summary>A running routine; stop it, or wait for it from another routine.</summary>
+public sealed class Routine : IWaitable
+{
+    internal IEnumerator<Wait>? Body;
+    internal Component? Owner;
+    internal Wait Current;
+    internal double ResumeAt;
+    internal long YieldFrame;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Ends the routine where it stands; it never resumes.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Body = null;
+        Owner = null;
+    }
+
+    internal static readonly Routine Finished = new() { IsDone = true };
+}
+
+/// <summary>Runs every world routine once per frame, after Update.</summary>
+public sealed class RoutineRunner
+{
+    const double Epsilon = 1e-5;
+    readonly World _world;
+    readonly List<Routine> _active = new();
+
+    internal RoutineRunner(World world) { _world = world; }
+
+    /// <summary>Number of routines still running.</summary>
+    public int Count
+    {
+        get { var n = 0; foreach (var r in _active) if (!r.IsDone) n++; return n; }
+    }
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warn($"Routine not started: {owner} is not active.");
+            return Routine.Finished;
+        }
+        var r = new Routine { Body = body, Owner = owner };
+        _active.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void StopAllOf(GameObject obj)
+    {
+        foreach (var r in _active)
+            if (!r.IsDone && r.Owner != null && r.Owner.gameObject == obj) r.Stop();
+    }
+
+    internal void StopAllOf(Component owner)
+    {
+        foreach (var r in _active)
+            if (!r.IsDone && r.Owner == owner) r.Stop();
+    }
+
+    internal void Tick()
+    {
+        var time = _world.Time;
+        var frame = time.FrameCount;
+        var n = _active.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var r = _active[i];
+            if (r.IsDone || r.YieldFrame >= frame) continue;
+            if (Ready(r, time)) Advance(r);
+        }
+        _active.RemoveAll(static r => r.IsDone);
+    }
+
+    static bool Ready(Routine r, GameTime time)
+    {
+        var w = r.Current;
+        switch (w.Kind)
+        {
+            case Wait.WaitKind.Frame: return true;
+            case Wait.WaitKind.Seconds: return time.Time + Epsilon >= r.ResumeAt;
+            case Wait.WaitKind.Realtime: return time.RealTime + Epsilon >= r.ResumeAt;
+            case Wait.WaitKind.Until: return w.Condition!();
+            case Wait.WaitKind.While: return !w.Condition!();
+            case Wait.WaitKind.For: return w.Target == null || w.Target.IsDone;
+            default: return true;
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body!.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine of {r.Owner} failed: {e}");
+            r.Stop();
+            return;
+        }
+        if (r.IsDone) return;
+        if (!more) { r.Stop(); return; }
+        var w = r.Body!.Current;
+        r.Current = w;
+        r.YieldFrame = _world.Time.FrameCount;
+        if (w.Kind == Wait.WaitKind.Seconds) r.ResumeAt = _world.Time.Time + w.Amount;
+        else if (w.Kind == Wait.WaitKind.Realtime) r.ResumeAt = _world.Time.RealTime + w.Amount;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// What the game draws with, in reference pixels (1280x720, y down). The window host draws for real;
+/// headless runs use <see cref="NullRenderer"/> or <see cref="RecordingRenderer"/>.
+/// </summary>
+public interface IRenderer
+{
+    void FillRect(Rect r, Color color, float cornerRadius = 0f);
+    void StrokeRect(Rect r, float thickness, Color color, float cornerRadius = 0f);
+    void FillCircle(Vector2 center, float radius, Color color);
+    void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
+
+    /// <summary>A pie slice; angles in degrees, clockwise from twelve o'clock.</summary>
+    void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color);
+
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>A convex polygon given in order.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+
+    /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
+    void DrawText(string text, Vector2 position, float size, Color color);
+
+    /// <summary>The size one line of text takes.</summary>
+    Vector2 MeasureText(string text, float size);
+
+    /// <summary>Restricts drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(Rect r);
+
+    void PopClip();
+}
+
+/// <summary>Measures text like the bundled font roughly does, draws nothing.</summary>
+public class NullRenderer : IRenderer
+{
+    /// <summary>Average glyph advance as a share of the font size.</summary>
+    public const float AverageAdvance = 0.5f;
+
+    public virtual void FillRect(Rect r, Color color, float cornerRadius = 0f) { }
+    public virtual void StrokeRect(Rect r, float thickness, Color color, float cornerRadius = 0f) { }
+    public virtual void FillCircle(Vector2 center, float radius, Color color) { }
+    public virtual void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
+    public virtual void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color) { }
+    public virtual void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public virtual void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+    public virtual void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+    public virtual void DrawText(string text, Vector2 position, float size, Color color) { }
+    public virtual Vector2 MeasureText(string text, float size) => new(text.Length * size * AverageAdvance, size);
+    public virtual void PushClip(Rect r) { }
+    public virtual void PopClip() { }
+}
+
+/// <summary>Keeps the texts drawn in the last frame, so tests can check what a player would read.</summary>
+public sealed class RecordingRenderer : NullRenderer
+{
+    public readonly List<(string Text, Vector2 Position, float Size, Color Color)> Texts = new();
+    public int Shapes { get; private set; }
+
+    public void Clear() { Texts.Clear(); Shapes = 0; }
+
+    public override void DrawText(string text, Vector2 position, float size, Color color) => Texts.Add((text, position, size, color));
+    public override void FillRect(Rect r, Color color, float cornerRadius = 0f) => Shapes++;
+    public override void FillCircle(Vector2 center, float radius, Color color) => Shapes++;
+    public override void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Shapes++;
+    public override void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color) => Shapes++;
+
+    /// <summary>All drawn text runs of the frame joined with spaces.</summary>
+    public string AllText => string.Join(" ", Texts.Select(t => t.Text));
+}

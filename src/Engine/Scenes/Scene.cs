@@ -1,0 +1,57 @@
+namespace Engine;
+
+/// <summary>A set of root objects loaded together. Only a live scene's objects run.</summary>
+public sealed class Scene
+{
+    readonly List<GameObject> _roots = new();
+
+    internal Scene(string name, bool live) { this.name = name; IsLive = live; }
+
+    public string name { get; }
+
+    /// <summary>True once activated; objects of a scene still loading stay asleep.</summary>
+    public bool IsLive { get; internal set; }
+
+    public IReadOnlyList<GameObject> rootObjects => _roots;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    public override string ToString() => name;
+}
+
+/// <summary>
+/// Builds a scene's objects. Each yielded value is the share of the work done so far (0..1); a load
+/// in the background takes one step per frame, so long builds do not stall the window.
+/// </summary>
+public interface ISceneBuilder
+{
+    IEnumerable<float> Build(Scene scene);
+}
+
+/// <summary>A scene load under way; activation can be held back until the caller allows it.</summary>
+public sealed class SceneLoad : IWaitable
+{
+    internal IEnumerator<float>? Steps;
+    internal Scene? Staged;
+
+    internal SceneLoad(string sceneName) { SceneName = sceneName; }
+
+    public string SceneName { get; }
+
+    /// <summary>0..0.9 while building; stays at 0.9 while activation is held; 1 once active.</summary>
+    public float progress { get; internal set; }
+
+    /// <summary>While false, a finished build waits at 0.9 without activating.</summary>
+    public bool allowSceneActivation { get; set; } = true;
+
+    public bool isDone { get; internal set; }
+
+    bool IWaitable.IsDone => isDone;
+
+    internal bool Built;
+}

@@ -1,0 +1,134 @@
+namespace Engine;
+
+/// <summary>
+/// Scenes by name, each made by its builder. Loading a scene replaces the current one: every object
+/// that was not kept with <see cref="DontDestroyOnLoad"/> is destroyed.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly World _world;
+    readonly Dictionary<string, ISceneBuilder> _builders = new();
+    readonly List<SceneLoad> _loads = new();
+    Scene? _building;
+    string? _pendingSync;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        Persistent = new Scene("DontDestroyOnLoad", live: true);
+        ActiveScene = new Scene("Untitled", live: true);
+    }
+
+    /// <summary>The scene that the game is in.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Home of the objects that survive loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Where new objects land: the scene being built, else the active one.</summary>
+    internal Scene CreationScene => _building ?? ActiveScene;
+
+    /// <summary>Raised after a scene has become active.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    public void Register(string name, ISceneBuilder builder) => _builders[name] = builder;
+
+    public void Register(string name, Func<Scene, IEnumerable<float>> build) => _builders[name] = new FuncBuilder(build);
+
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Keeps a root object across loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj;
+        while (root.transform.parent != null) root = root.transform.parent.gameObject;
+        if (root.scene != Persistent) root.MoveToScene(Persistent);
+    }
+
+    /// <summary>Loads a scene whole. Inside a frame it takes effect at the end of that frame.</summary>
+    public void LoadScene(string name)
+    {
+        Require(name);
+        if (_world.InFrame) { _pendingSync = name; return; }
+        LoadNow(name);
+    }
+
+    /// <summary>Begins building a scene in the background; see <see cref="SceneLoad"/>.</summary>
+    public SceneLoad LoadSceneAsync(string name)
+    {
+        Require(name);
+        var load = new SceneLoad(name);
+        _loads.Add(load);
+        return load;
+    }
+
+    void Require(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
+    }
+
+    void LoadNow(string name)
+    {
+        var staged = new Scene(name, live: false);
+        foreach (var _ in BuildSteps(staged, _builders[name])) { }
+        Activate(staged);
+    }
+
+    IEnumerable<float> BuildSteps(Scene staged, ISceneBuilder builder)
+    {
+        using var e = builder.Build(staged).GetEnumerator();
+        while (true)
+        {
+            bool more;
+            var prev = _building;
+            _building = staged;
+            try { more = e.MoveNext(); }
+            finally { _building = prev; }
+            if (!more) yield break;
+            yield return e.Current;
+        }
+    }
+
+    /// <summary>Called once per frame after the routines: steps background builds and activations.</summary>
+    internal void Tick()
+    {
+        if (_pendingSync != null)
+        {
+            var n = _pendingSync;
+            _pendingSync = null;
+            LoadNow(n);
+        }
+        if (_loads.Count == 0) return;
+        var load = _loads[0];
+        if (!load.Built)
+        {
+            load.Staged ??= new Scene(load.SceneName, live: false);
+            load.Steps ??= BuildSteps(load.Staged, _builders[load.SceneName]).GetEnumerator();
+            // One build step a frame keeps the loading bar moving.
+            if (!load.Steps.MoveNext()) { load.Built = true; load.progress = 0.9f; }
+            else load.progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
+        }
+        if (load.Built && load.allowSceneActivation)
+        {
+            _loads.RemoveAt(0);
+            Activate(load.Staged!);
+            load.progress = 1f;
+            load.isDone = true;
+        }
+    }
+
+    void Activate(Scene staged)
+    {
+        var old = ActiveScene;
+        foreach (var go in old.rootObjects.ToArray()) go.DestroyNow();
+        ActiveScene = staged;
+        staged.IsLive = true;
+        foreach (var go in staged.rootObjects.ToArray()) go.OnHierarchyActiveMaybeChanged(false);
+        SceneActivated?.Invoke(staged);
+    }
+
+    sealed class FuncBuilder(Func<Scene, IEnumerable<float>> build) : ISceneBuilder
+    {
+        public IEnumerable<float> Build(Scene scene) => build(scene);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the canvases in sorting order and routes the pointer to the top-most element under it:
+/// press, release, click (release over the pressed element), enter/exit, drag and wheel.
+/// </summary>
+public sealed class UiSystem
+{
+    /// <summary>Reference screen size every canvas is laid out on.</summary>
+    public static readonly Vector2 ReferenceSize = new(1280, 720);
+
+    readonly World _world;
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _sorted = new();
+    readonly List<Widget> _pick = new();
+    readonly PointerEvent _event = new();
+    int _sequence;
+    GameObject? _pressed, _hover, _dragTarget;
+    Vector2 _lastPointer;
+
+    internal UiSystem(World world) { _world = world; }
+
+    /// <summary>The element under the pointer last frame, if any.</summary>
+    public GameObject? Hovered => _hover;
+
+    internal void AddCanvas(Canvas c)
+    {
+        c.Sequence = _sequence++;
+        _canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        _canvases.Remove(c);
+    }
+
+    List<Canvas> Layers()
+    {
+        // Sorting orders can change at any time (tutorial highlights), so sort every frame; it is cheap.
+        _sorted.Clear();
+        foreach (var c in _canvases) if (c.IsLayer) _sorted.Add(c);
+        _sorted.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        return _sorted;
+    }
+
+    /// <summary>Draws every live canvas.</summary>
+    public void Draw(IRenderer r)
+    {
+        foreach (var c in Layers()) DrawTree(r, c.gameObject, 1f, isLayerRoot: true);
+    }
+
+    static void DrawTree(IRenderer r, GameObject go, float alpha, bool isLayerRoot)
+    {
+        if (!go.activeInHierarchy) return;
+        if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
+        if (alpha <= 0.001f) return;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.enabled) w.Draw(r, alpha);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) DrawTree(r, t.GetChild(i).gameObject, alpha, false);
+    }
+
+    /// <summary>The top-most element that takes the pointer at a point, or null.</summary>
+    public Widget? HitTest(Vector2 p)
+    {
+        _pick.Clear();
+        foreach (var c in Layers()) CollectPick(c.gameObject, true, true);
+        for (var i = _pick.Count - 1; i >= 0; i--)
+            if (_pick[i].WorldRect.Contains(p)) return _pick[i];
+        return null;
+    }
+
+    void CollectPick(GameObject go, bool isLayerRoot, bool raycasts)
+    {
+        if (!go.activeInHierarchy) return;
+        if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && g.enabled && (!g.blocksRaycasts || !g.interactable)) raycasts = false;
+        if (!raycasts) return;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.enabled && w.raycastTarget) _pick.Add(w);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) CollectPick(t.GetChild(i).gameObject, false, raycasts);
+    }
+
+    static GameObject? HandlerOf<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<T>() != null) return t.gameObject;
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        var input = _world.Input;
+        var pos = input.PointerPosition;
+        var moved = pos != _lastPointer;
+        if (_canvases.Count == 0 && _pressed == null) { _lastPointer = pos; return; }
+        var hit = (moved || input.PointerPressed || input.PointerReleased || input.Wheel != 0) ? HitTest(pos)?.gameObject : _hover;
+        _event.Position = pos;
+        _event.Delta = pos - _lastPointer;
+        _event.Used = false;
+        if (hit != _hover)
+        {
+            var exit = HandlerOf<IPointerExitHandler>(_hover);
+            exit?.GetComponent<IPointerExitHandler>()!.OnPointerExit(_event);
+            var enter = HandlerOf<IPointerEnterHandler>(hit);
+            enter?.GetComponent<IPointerEnterHandler>()!.OnPointerEnter(_event);
+            _hover = hit;
+        }
+        if (input.PointerPressed)
+        {
+            _event.PressPosition = pos;
+            _pressed = HandlerOf<IPointerClickHandler>(hit) ?? HandlerOf<IPointerDownHandler>(hit);
+            HandlerOf<IPointerDownHandler>(hit)?.GetComponent<IPointerDownHandler>()!.OnPointerDown(_event);
+            _dragTarget = HandlerOf<IDragHandler>(hit);
+        }
+        else if (input.PointerHeld && moved && _dragTarget != null && _dragTarget.activeInHierarchy)
+        {
+            _dragTarget.GetComponent<IDragHandler>()!.OnDrag(_event);
+        }
+        if (input.PointerReleased)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            _dragTarget = null;
+            if (pressed != null && pressed.activeInHierarchy)
+            {
+                pressed.GetComponent<IPointerUpHandler>()?.OnPointerUp(_event);
+                if (HandlerOf<IPointerClickHandler>(hit) == pressed)
+                    pressed.GetComponent<IPointerClickHandler>()?.OnPointerClick(_event);
+            }
+        }
+        if (input.Wheel != 0)
+        {
+            _event.Wheel = input.Wheel;
+            HandlerOf<IScrollHandler>(hit)?.GetComponent<IScrollHandler>()!.OnScroll(_event);
+        }
+        _lastPointer = pos;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A layer of UI drawn over the world. Canvases draw in ascending <see cref="sortingOrder"/>; a canvas
+/// nested in another draws inside its parent unless <see cref="overrideSorting"/> lifts it out.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder;
+
+    /// <summary>Drawn as its own layer at <see cref="sortingOrder"/> even when nested.</summary>
+    public bool overrideSorting;
+
+    internal int Sequence;
+
+    protected override void OnEnable() => world.Ui.AddCanvas(this);
+    protected override void OnDisable() => world.Ui.RemoveCanvas(this);
+
+    /// <summary>True when this canvas draws as a layer of its own.</summary>
+    internal bool IsLayer => overrideSorting || transform.parent?.gameObject.GetComponentInParent<Canvas>() == null;
+}
+
+/// <summary>Fades and blocks a subtree of UI together (popups fading in and out).</summary>
+public sealed class CanvasGroup : Component
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+}
+
+/// <summary>
+/// A visible UI element: a rectangle of <see cref="size"/> centred on the object's position, in
+/// reference pixels relative to the parent.
+/// </summary>
+public abstract class Widget : Component
+{
+    public Vector2 size = new(100, 40);
+    public Color color = Color.White;
+
+    /// <summary>Takes pointer presses (hit testing).</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>Set by a control on the same object (a pressed or disabled button).</summary>
+    internal Color StateTint = Color.White;
+
+    /// <summary>The element's rectangle on the reference screen.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var p = transform.position;
+            var s = transform.lossyScale;
+            return Rect.FromCenter(new Vector2(p.X, p.Y), new Vector2(MathF.Abs(size.X * s.X), MathF.Abs(size.Y * s.Y)));
+        }
+    }
+
+    /// <summary>Draws the element; <paramref name="alpha"/> is the opacity of its groups.</summary>
+    protected internal abstract void Draw(IRenderer r, float alpha);
+
+    /// <summary>Sets the position (centre) relative to the parent.</summary>
+    public void SetPosition(float x, float y) => transform.localPosition = new Vector3(x, y, 0);
+}
+
+public enum ImageFill { None, Horizontal, Vertical, Radial360 }
+
+/// <summary>
+/// A picture: a sprite from the sprite library, or a plain shape in <see cref="Widget.color"/>.
+/// A fill shows only <see cref="fillAmount"/> of it (bars, cooldown dials).
+/// </summary>
+public sealed class Image : Widget
+{
+    public Sprite? sprite;
+    public ImageFill fillMethod = ImageFill.None;
+
+    /// <summary>Fill from the right (horizontal) or bottom (vertical) instead.</summary>
+    public bool fillReversed;
+
+    float _fill = 1f;
+
+    public float fillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
+
+    public float cornerRadius;
+    public bool circle;
+    public Color outlineColor = Color.Clear;
+    public float outlineWidth;
+
+    protected internal override void Draw(IRenderer r, float alpha)
+    {
+        var rect = WorldRect;
+        var c = color.Multiply(StateTint);
+        c = c.WithAlpha(c.A / 255f * alpha);
+        if (c.A == 0 && outlineColor.A == 0) return;
+        switch (fillMethod)
+        {
+            case ImageFill.Horizontal:
+            {
+                var w = rect.Width * _fill;
+                r.PushClip(fillReversed ? new Rect(rect.Right - w, rect.Y, w, rect.Height) : new Rect(rect.X, rect.Y, w, rect.Height));
+                DrawBody(r, rect, c, alpha);
+                r.PopClip();
+                return;
+            }
+            case ImageFill.Vertical:
+            {
+                var h = rect.Height * _fill;
+                r.PushClip(fillReversed ? new Rect(rect.X, rect.Y, rect.Width, h) : new Rect(rect.X, rect.Bottom - h, rect.Width, h));
+                DrawBody(r, rect, c, alpha);
+                r.PopClip();
+                return;
+            }
+            case ImageFill.Radial360:
+                if (_fill <= 0f) return;
+                r.PushClip(rect);
+                r.FillSector(rect.Center, MathF.Max(rect.Width, rect.Height), 0f, 360f * _fill, c);
+                r.PopClip();
+                return;
+            default:
+                DrawBody(r, rect, c, alpha);
+                return;
+        }
+    }
+
+    void DrawBody(IRenderer r, Rect rect, Color c, float alpha)
+    {
+        if (sprite != null && SpriteLibrary.TryDraw(sprite.name, r, rect, c)) return;
+        if (circle)
+        {
+            var rad = MathF.Min(rect.Width, rect.Height) / 2f;
+            if (c.A > 0) r.FillCircle(rect.Center, rad, c);
+            if (outlineWidth > 0) r.StrokeCircle(rect.Center, rad, outlineWidth, outlineColor.WithAlpha(outlineColor.A / 255f * alpha));
+            return;
+        }
+        if (c.A > 0) r.FillRect(rect, c, cornerRadius);
+        if (outlineWidth > 0) r.StrokeRect(rect, outlineWidth, outlineColor.WithAlpha(outlineColor.A / 255f * alpha), cornerRadius);
+    }
+}
+
+/// <summary>
+/// Painters for sprites by name. There is no bitmap art: every picture is drawn from shapes by the
+/// painter the game registers under the sprite's name.
+/// </summary>
+public static class SpriteLibrary
+{
+    static readonly Dictionary<string, Action<IRenderer, Rect, Color>> Painters = new();
+
+    public static void Register(string name, Action<IRenderer, Rect, Color> painter) => Painters[name] = painter;
+
+    public static bool Has(string name) => Painters.ContainsKey(name);
+
+    public static bool TryDraw(string name, IRenderer r, Rect rect, Color tint)
+    {
+        if (!Painters.TryGetValue(name, out var p)) return false;
+        p(r, rect, tint);
+        return true;
+    }
+}
+
+/// <summary>
+/// A button: clicks call <see cref="onClick"/> while <see cref="interactable"/>. It tints its image
+/// while pressed or disabled, without touching the image's own colour.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public readonly UiEvent onClick = new();
+
+    /// <summary>The image tinted by the button's state; its own image by default.</summary>
+    public Image? targetGraphic;
+
+    public Color pressedTint = new(200, 200, 200);
+    public Color disabledTint = new(150, 150, 150, 210);
+
+    bool _pressed, _interactable = true;
+
+    public bool interactable
+    {
+        get => _interactable;
+        set { _interactable = value; if (!value) _pressed = false; Tint(); }
+    }
+
+    protected override void Awake()
+    {
+        targetGraphic ??= GetComponent<Image>();
+        Tint();
+    }
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (!_interactable) return;
+        _pressed = true;
+        Tint();
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        _pressed = false;
+        Tint();
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (_interactable && isActiveAndEnabled) onClick.Invoke();
+    }
+
+    /// <summary>Presses the button as a click would (keyboard confirm, tests).</summary>
+    public void Click()
+    {
+        if (_interactable && gameObject.activeInHierarchy) onClick.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        _pressed = false;
+        Tint();
+    }
+
+    void Tint()
+    {
+        if (targetGraphic == null) return;
+        targetGraphic.StateTint = !_interactable ? disabledTint : _pressed ? pressedTint : Color.White;
+    }
+}
