@@ -1,0 +1,63 @@
+using Engine;
+using Engine.Services;
+
+/// <summary>A content file that is missing or wrong; the message names the file and the field.</summary>
+public sealed class ContentException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// The game's data files under content/ (definitions, levels, templates). The folder sits beside the
+/// program; STORMCLASH_CONTENT points elsewhere.
+/// </summary>
+public static class Content
+{
+    static string? _root;
+
+    /// <summary>The content folder.</summary>
+    public static string Root
+    {
+        get => _root ??= FindRoot();
+        set => _root = value;
+    }
+
+    static string FindRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("STORMCLASH_CONTENT");
+        if (!string.IsNullOrEmpty(env)) return env;
+        var beside = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        // Running from a source tree: walk up to the repository's content folder.
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var c = System.IO.Path.Combine(d.FullName, "content");
+            if (Directory.Exists(c) && File.Exists(System.IO.Path.Combine(d.FullName, "StormClash.sln"))) return c;
+        }
+        return beside;
+    }
+
+    public static string PathOf(string relative) => System.IO.Path.Combine(Root, relative.Replace('/', System.IO.Path.DirectorySeparatorChar));
+
+    public static bool Exists(string relative) => File.Exists(PathOf(relative));
+
+    public static string ReadText(string relative)
+    {
+        var p = PathOf(relative);
+        if (!File.Exists(p)) throw new ContentException($"Content file {relative} is missing (looked in {Root}).");
+        return File.ReadAllText(p);
+    }
+
+    /// <summary>Overwrites <paramref name="target"/>'s fields from a content JSON file.</summary>
+    public static T Populate<T>(string relative, T target) where T : class
+    {
+        var text = ReadText(relative);
+        try { Json.Populate(text, target); }
+        catch (JsonFormatException e) { throw new ContentException($"Content file {relative} is not valid: {e.Message}", e); }
+        return target;
+    }
+
+    /// <summary>A new record with the built-in values of a content JSON file.</summary>
+    public static T Load<T>(string relative) where T : class, new() => Populate(relative, new T());
+
+    /// <summary>A new record, with the content file's values when the file exists.</summary>
+    public static T LoadOrNew<T>(string relative) where T : class, new() =>
+        Exists(relative) ? Load<T>(relative) : new T();
+}
