@@ -1,0 +1,8 @@
+namespace Event;
+
+[Serializable]
+public class DailyGiftDefine : DataModel
+{
+    public override void initFirstTime() { }
+    public override void loadFromFireBase() { }
+}

@@ -1,0 +1,8 @@
+namespace Event;
+
+[Serializable]
+public class GrownGiftDefine : DataModel
+{
+    public override void initFirstTime() { }
+    public override void loadFromFireBase() { }
+}

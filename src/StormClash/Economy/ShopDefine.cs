@@ -1,0 +1,8 @@
+namespace Shop;
+
+[Serializable]
+public class ShopDefine : DataModel
+{
+    public override void initFirstTime() { }
+    public override void loadFromFireBase() { }
+}

@@ -1,0 +1,8 @@
+namespace Event;
+
+[Serializable]
+public class VipGiftDefine : DataModel
+{
+    public override void initFirstTime() { }
+    public override void loadFromFireBase() { }
+}

@@ -1,0 +1,6 @@
+namespace Common;
+
+[Serializable]
+public class ItemDefine
+{
+}

@@ -1,0 +1,4 @@
+public static class ItemFactory
+{
+    public static void init(MainItemsDefine define) { }
+}

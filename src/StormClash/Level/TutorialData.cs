@@ -1,0 +1,6 @@
+[Serializable]
+public class TutorialData : DataModel
+{
+    public override void initFirstTime() { }
+    public override void loadFromFireBase() { }
+}

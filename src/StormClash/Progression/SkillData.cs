@@ -1,0 +1,6 @@
+[Serializable]
+public class SkillData : DataModel
+{
+    public override void initFirstTime() { }
+    public override void loadFromFireBase() { }
+}
