@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
+
+namespace Engine.Services;
+
+/// <summary>
+/// The JSON form of the game's plain records. A record's members are its public instance fields (not
+/// properties, not readonly or <see cref="NonSerializedAttribute"/> fields), base-class fields first, each
+/// class's fields in declaration order. Enums are written as integers. Members that hold content references
+/// (<see cref="Asset"/> or collections of them), dictionaries and delegates are left out, in both directions.
+/// Safe to use from any thread.
+/// </summary>
+public static class Json
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ContractResolver = new FieldContractResolver(),
+        Culture = CultureInfo.InvariantCulture,
+        // Strings that look like dates stay strings: a save must read back exactly as it was written.
+        DateParseHandling = DateParseHandling.None,
+        FloatParseHandling = FloatParseHandling.Double,
+        NullValueHandling = NullValueHandling.Include,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        ObjectCreationHandling = ObjectCreationHandling.Auto,
+        TypeNameHandling = TypeNameHandling.None,
+    };
+
+    private static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
+
+    [ThreadStatic] private static StringBuilder? _buffer;
+
+    /// <summary>Writes <paramref name="obj"/> as compact JSON.</summary>
+    public static string Serialize(object obj) => Serialize(obj, indented: false);
+
+    /// <summary>Writes <paramref name="obj"/> as JSON, indented for people to read when <paramref name="indented"/> is true.</summary>
+    public static string Serialize(object obj, bool indented)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        // Reusing one buffer per thread keeps a save down to the one string it has to produce.
+        var buffer = _buffer ??= new StringBuilder(4096);
+        buffer.Clear();
+        using (var text = new StringWriter(buffer, CultureInfo.InvariantCulture))
+        using (var writer = new JsonTextWriter(text) { Formatting = indented ? Formatting.Indented : Formatting.None })
+        {
+            Serializer.Serialize(writer, obj);
+        }
+
+        var result = buffer.ToString();
+        if (buffer.Capacity > 1 << 20)
+            _buffer = null;
+        return result;
+    }
+
+    /// <summary>
+    /// Reads a JSON object into <paramref name="target"/>: members present in the document are overwritten,
+    /// absent ones keep their current values, unknown ones are ignored. Arrays and lists are replaced, never
+    /// appended to; a nested record that is already there is filled in place the same way.
+    /// The whole text is checked before anything is written, so text that does not parse leaves the target untouched.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text does not parse, is not an object, or a value does not fit its member.</exception>
+    public static void Populate(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var token = Parse(json);
+        if (token is not JObject obj)
+            throw new JsonFormatException($"Expected a JSON object but found {Describe(token.Type)} at line 1.", 1, 1, null);
+        try
+        {
+            using var reader = obj.CreateReader();
+            Serializer.Populate(reader, target);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            throw Wrap(e);
+        }
+    }
+
+    /// <summary>Creates a new <typeparamref name="T"/> and <see cref="Populate"/>s it from <paramref name="json"/>.</summary>
+    /// <exception cref="JsonFormatException">The text does not parse, is not an object, or a value does not fit its member.</exception>
+    public static T Deserialize<T>(string json) where T : new()
+    {
+        var result = new T();
+        Populate(json, result);
+        return result;
+    }
+
+    /// <summary>Reads a JSON document of any shape. Strings stay strings (no date guessing).</summary>
+    /// <exception cref="JsonFormatException">The text is empty, does not parse, or has more text after the document.</exception>
+    public static JToken Parse(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(json))
+            {
+                DateParseHandling = DateParseHandling.None,
+                FloatParseHandling = FloatParseHandling.Double,
+            };
+            var token = JToken.ReadFrom(reader);
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonToken.Comment)
+                    throw new JsonReaderException(
+                        $"Additional text found after the end of the document. Path '{reader.Path}', line {reader.LineNumber}, position {reader.LinePosition}.",
+                        reader.Path, reader.LineNumber, reader.LinePosition, null);
+            }
+            return token;
+        }
+        catch (JsonException e)
+        {
+            throw Wrap(e);
+        }
+    }
+
+    /// <summary>Writes a document as compact JSON.</summary>
+    public static string ToJson(JToken token)
+    {
+        ArgumentNullException.ThrowIfNull(token);
+        return token.ToString(Formatting.None);
+    }
+
+    private static JsonFormatException Wrap(Exception e) => e switch
+    {
+        JsonReaderException r => new JsonFormatException("Invalid JSON: " + r.Message, r.LineNumber, r.LinePosition, r.Path, e),
+        JsonSerializationException s => new JsonFormatException("JSON does not fit: " + s.Message, s.LineNumber, s.LinePosition, s.Path, e),
+        _ => new JsonFormatException("Invalid JSON: " + e.Message, e),
+    };
+
+    private static string Describe(JTokenType type) => type switch
+    {
+        JTokenType.Array => "an array",
+        JTokenType.Null => "null",
+        JTokenType.String => "a string",
+        JTokenType.Integer or JTokenType.Float => "a number",
+        JTokenType.Boolean => "a boolean",
+        _ => type.ToString(),
+    };
+
+    /// <summary>
+    /// The float nearest to <paramref name="value"/>, the double a reader made of a number's text. Rounding
+    /// text to double and then to float can land exactly between two floats and pick the wrong one (it
+    /// happens for 7.038531E-26); then the float whose own shortest text reads as that double is meant.
+    /// </summary>
+    internal static float ToSingle(double value)
+    {
+        float near = (float)value;
+        if ((double)near == value || !float.IsFinite(near))
+            return near;
+        float other = value > near ? MathF.BitIncrement(near) : MathF.BitDecrement(near);
+        if (((double)near + other) * 0.5 != value)
+            return near;
+        return ReadsAs(other, value) && !ReadsAs(near, value) ? other : near;
+
+        static bool ReadsAs(float f, double d) =>
+            double.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) == d;
+    }
+
+    /// <summary>Reads floats through <see cref="ToSingle"/>; writing stays with Newtonsoft, whose text is already the shortest.</summary>
+    private sealed class SingleReader : JsonConverter
+    {
+        public static readonly SingleReader Instance = new();
+
+        public override bool CanWrite => false;
+
+        public override bool CanConvert(Type objectType) => objectType == typeof(float) || objectType == typeof(float?);
+
+        public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+        {
+            bool nullable = objectType == typeof(float?);
+            switch (reader.TokenType)
+            {
+                case JsonToken.Float when reader.Value is double d:
+                    return ToSingle(d);
+                case JsonToken.Integer when reader.Value is long l:
+                    return (float)l;
+                case JsonToken.Integer or JsonToken.Float when reader.Value is IConvertible c:
+                    return c.ToSingle(CultureInfo.InvariantCulture);
+                case JsonToken.String when reader.Value is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                    return f;
+                case JsonToken.Null or JsonToken.Undefined when nullable:
+                    return null;
+                case JsonToken.String when nullable && (string?)reader.Value == "":
+                    return null;
+                default:
+                    throw new JsonSerializationException(
+                        $"Cannot read {reader.TokenType} '{reader.Value}' as a number. Path '{reader.Path}'{Where(reader)}.",
+                        reader.Path, (reader as IJsonLineInfo)?.LineNumber ?? 0, (reader as IJsonLineInfo)?.LinePosition ?? 0, null);
+            }
+        }
+
+        public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+            throw new NotSupportedException();
+
+        private static string Where(JsonReader reader) =>
+            reader is IJsonLineInfo info && info.HasLineInfo() ? $", line {info.LineNumber}, position {info.LinePosition}" : "";
+    }
+
+    /// <summary>Chooses public instance fields, base class first; Newtonsoft caches the contracts it builds.</summary>
+    private sealed class FieldContractResolver : DefaultContractResolver
+    {
+        protected override List<MemberInfo> GetSerializableMembers(Type objectType)
+        {
+            var fields = objectType.GetFields(BindingFlags.Public | BindingFlags.Instance);
+            var chosen = new List<(int Depth, int Token, FieldInfo Field)>(fields.Length);
+            foreach (var field in fields)
+            {
+                if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute)) || IsLeftOut(field.FieldType))
+                    continue;
+                chosen.Add((Depth(field.DeclaringType!), field.MetadataToken, field));
+            }
+
+            // Metadata tokens follow declaration order within a class; depth puts base classes first.
+            chosen.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Token.CompareTo(b.Token));
+            var members = new List<MemberInfo>(chosen.Count);
+            foreach (var c in chosen)
+                members.Add(c.Field);
+            return members;
+        }
+
+        protected override JsonContract CreateContract(Type objectType)
+        {
+            var contract = base.CreateContract(objectType);
+            if (objectType == typeof(float) || objectType == typeof(float?))
+                contract.Converter = SingleReader.Instance;
+            return contract;
+        }
+
+        protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+        {
+            var property = base.CreateProperty(member, memberSerialization);
+            // Fields are the record's data whatever their attributes say.
+            property.Readable = true;
+            property.Writable = true;
+            if (property.PropertyType is { } type && type != typeof(string) && typeof(IEnumerable).IsAssignableFrom(type))
+                property.ObjectCreationHandling = ObjectCreationHandling.Replace;
+            return property;
+        }
+
+        private static bool IsLeftOut(Type type)
+        {
+            if (typeof(Asset).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type) || IsDictionary(type))
+                return true;
+            if (type.IsArray)
+                return IsLeftOut(type.GetElementType()!);
+            if (type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type))
+            {
+                foreach (var argument in type.GetGenericArguments())
+                {
+                    if (typeof(Asset).IsAssignableFrom(argument))
+                        return true;
+                }
+            }
+            return false;
+        }
+
+        private static bool IsDictionary(Type type)
+        {
+            if (typeof(IDictionary).IsAssignableFrom(type))
+                return true;
+            foreach (var i in type.IsInterface ? [type, .. type.GetInterfaces()] : type.GetInterfaces())
+            {
+                if (i.IsGenericType)
+                {
+                    var definition = i.GetGenericTypeDefinition();
+                    if (definition == typeof(IDictionary<,>) || definition == typeof(IReadOnlyDictionary<,>))
+                        return true;
+                }
+            }
+            return false;
+        }
+
+        private static int Depth(Type type)
+        {
+            int depth = 0;
+            for (var t = type.BaseType; t is not null; t = t.BaseType)
+                depth++;
+            return depth;
+        }
+    }
+}
