@@ -1,0 +1,374 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Services;
+
+/// <summary>
+/// The game's persistent key-value store: ints, floats and strings under string keys, in one SQLite table.
+/// Every row is loaded at open and reads are answered from memory. Every Set and Delete is written at once
+/// as one committed transaction, so a process killed at any moment leaves the last committed state readable.
+/// A key has one kind at a time; reading it as another kind gives the default. Main thread only.
+/// </summary>
+public sealed class KeyValueStore : IDisposable
+{
+    // WAL with synchronous=NORMAL: a commit is in the OS's hands when the call returns, so a killed process
+    // never loses it, and after a power loss the file is still consistent (only the last commits may be
+    // gone). FULL adds an fsync to every save: a 2 KB save measured 325 µs median against 21 µs with NORMAL
+    // on a fast virtual disk, and a player's drive can take milliseconds per fsync; a save has 1 ms.
+    private const string Synchronous = "NORMAL";
+
+    private const string Table = "kv";
+    private const int SchemaVersion = 1;
+
+    private readonly Dictionary<string, Entry> _entries;
+    private SqliteConnection? _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _deleteKey;
+    private readonly SqliteCommand _deleteAll;
+    private bool _writeFailing;
+
+    private KeyValueStore(string? path, SqliteConnection connection, Dictionary<string, Entry> entries)
+    {
+        Path = path;
+        _connection = connection;
+        _entries = entries;
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = $"INSERT OR REPLACE INTO {Table} (key, kind, value) VALUES ($key, $kind, $value)";
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // No declared type: SQLite stores what is bound (INTEGER for long, REAL for double, TEXT for string).
+        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = $"DELETE FROM {Table} WHERE key = $key";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = $"DELETE FROM {Table}";
+        _deleteAll.Prepare();
+    }
+
+    private enum Kind : byte { Int = 0, Float = 1, String = 2 }
+
+    /// <summary>The database file, or null for a store in memory.</summary>
+    public string? Path { get; }
+
+    /// <summary>
+    /// Where an unreadable file found at open was moved (with its side files), or null when the file was fine.
+    /// The store then started empty; the game can tell the player that their old save was kept there.
+    /// </summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Every key in the store; a live view, so do not change the store while walking it.</summary>
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, creating the folder and the file when needed. A file that
+    /// is not a readable store (not a database, damaged, or a database of something else) is moved aside to
+    /// <c>path.broken-yyyyMMdd-HHmmss</c>, logged as an error and replaced by an empty store; nothing is deleted.
+    /// </summary>
+    /// <exception cref="SqliteException">The file cannot be opened at all (no permission, locked, disk failure).</exception>
+    public static KeyValueStore Open(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = System.IO.Path.GetFullPath(path);
+        var folder = System.IO.Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+
+        string why;
+        try
+        {
+            return Connect(full);
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            why = e.Message;
+        }
+        catch (NotOurStoreException e)
+        {
+            why = e.Message;
+        }
+
+        var movedTo = MoveAside(full);
+        Log.Error($"Save file '{full}' could not be read ({why}); it was moved to '{movedTo}' and a new one started.");
+        var store = Connect(full);
+        store.MovedAsidePath = movedTo;
+        return store;
+    }
+
+    /// <summary>A store that behaves the same but keeps nothing after it is disposed; for tests.</summary>
+    public static KeyValueStore InMemory() => Connect(null);
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Number : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Number : defaultValue;
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+
+    /// <summary>Whether <paramref name="key"/> holds a value of any kind.</summary>
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any value of any kind, and commits it.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, new Entry(Kind.Int, value, null), (long)value);
+    }
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any kind, and commits it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, new Entry(Kind.Float, value, null), (double)value);
+    }
+
+    /// <summary>Stores a string under <paramref name="key"/>, replacing any value of any kind, and commits it.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, new Entry(Kind.String, 0, value), value);
+    }
+
+    /// <summary>Removes <paramref name="key"/> and commits it; nothing happens when it is absent.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        _entries.Remove(key);
+        _deleteKey.Value = key;
+        Execute(_delete, key);
+    }
+
+    /// <summary>Removes every key and commits it.</summary>
+    public void DeleteAll()
+    {
+        ThrowIfDisposed();
+        _entries.Clear();
+        Execute(_deleteAll, "(all keys)");
+    }
+
+    /// <summary>Closes the database. Safe to call more than once; later reads still answer from memory, writes throw.</summary>
+    public void Dispose()
+    {
+        var connection = _connection;
+        if (connection is null)
+            return;
+        _connection = null;
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    private void Write(string key, Entry entry, object stored)
+    {
+        ThrowIfDisposed();
+        _entries[key] = entry;
+        _upsertKey.Value = key;
+        _upsertKind.Value = (long)entry.Kind;
+        _upsertValue.Value = stored;
+        Execute(_upsert, key);
+    }
+
+    // A failed write (full disk, failing drive) keeps the value in memory so play goes on; the next save of
+    // the key tries again. It is logged once until writes work again, so a dead disk does not flood the log.
+    private void Execute(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info($"Saving to '{Path}' works again.");
+            }
+        }
+        catch (SqliteException e)
+        {
+            if (!_writeFailing)
+                Log.Error($"Could not save '{key}' to '{Path}': {e.Message}");
+            _writeFailing = true;
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_connection is null, this);
+
+    private static KeyValueStore Connect(string? path)
+    {
+        if (path is not null)
+            CheckHeader(path);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path ?? ":memory:",
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose and block moving it aside.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Until the file is known to be ours nothing may be written to it, and closing in WAL mode
+            // would checkpoint (write) and delete the -wal file.
+            CheckpointOnClose(connection, false);
+            bool empty = CheckSchema(connection);
+            var entries = Load(connection, empty);
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, $"PRAGMA synchronous={Synchronous}");
+            if (empty)
+            {
+                Execute(connection,
+                    $"CREATE TABLE {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+                    $"PRAGMA user_version = {SchemaVersion}");
+            }
+            CheckpointOnClose(connection, true);
+            return new KeyValueStore(path, connection, entries);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void CheckpointOnClose(SqliteConnection connection, bool on) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
+
+    // Every SQLite file starts with this; checking it first keeps SQLite from ever touching a file of garbage.
+    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
+
+    private static void CheckHeader(string path)
+    {
+        if (!File.Exists(path))
+            return;
+        Span<byte> header = stackalloc byte[16];
+        int read;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            if (file.Length == 0)
+                return;
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read < header.Length || !header.SequenceEqual(Magic))
+            throw new NotOurStoreException("it is not an SQLite database");
+    }
+
+    /// <summary>Whether the database is empty; throws when it holds something that is not our table.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
+    {
+        var tables = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                tables.Add(reader.GetString(0));
+        }
+
+        if (!tables.Contains(Table))
+        {
+            if (tables.Count > 0)
+                throw new NotOurStoreException($"it holds tables {string.Join(", ", tables)} but no '{Table}'");
+            return true;
+        }
+
+        bool key = false, kind = false, value = false;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"SELECT name, pk FROM pragma_table_info('{Table}')";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                switch (reader.GetString(0))
+                {
+                    case "key": key = reader.GetInt64(1) == 1; break;
+                    case "kind": kind = true; break;
+                    case "value": value = true; break;
+                }
+            }
+        }
+        if (!(key && kind && value))
+            throw new NotOurStoreException($"table '{Table}' lacks the key, kind and value columns");
+        return false;
+    }
+
+    private static Dictionary<string, Entry> Load(SqliteConnection connection, bool empty)
+    {
+        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        if (empty)
+            return entries;
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT key, kind, value FROM {Table}";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            if (reader.IsDBNull(2) || kind is < 0 or > (long)Kind.String)
+            {
+                Log.Warn($"Stored key '{key}' has an unknown kind {kind} or no value; it is ignored.");
+                continue;
+            }
+            entries[key] = (Kind)kind switch
+            {
+                Kind.Int => new Entry(Kind.Int, unchecked((int)reader.GetInt64(2)), null),
+                Kind.Float => new Entry(Kind.Float, (float)reader.GetDouble(2), null),
+                _ => new Entry(Kind.String, 0, reader.GetString(2)),
+            };
+        }
+        return entries;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    // Not a database, or a damaged one. Anything else (locked, no permission, failing disk) is not the
+    // file's fault and must not get it moved.
+    private static bool IsUnreadable(SqliteException e) =>
+        (e.SqliteErrorCode & 0xFF) is 26 /* SQLITE_NOTADB */ or 11 /* SQLITE_CORRUPT */;
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.broken-{stamp}";
+        for (int n = 2; Taken(target); n++)
+            target = $"{path}.broken-{stamp}-{n}";
+
+        // The side files go along under matching names, so SQLite could still open the set as one database.
+        File.Move(path, target);
+        foreach (var suffix in SideFiles)
+        {
+            if (File.Exists(path + suffix))
+                File.Move(path + suffix, target + suffix);
+        }
+        return target;
+
+        static bool Taken(string target) =>
+            File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm");
+    }
+
+    private static readonly string[] SideFiles = ["-wal", "-shm"];
+
+    /// <summary>One stored value: ints and floats both fit a double exactly.</summary>
+    private readonly record struct Entry(Kind Kind, double Number, string? Text);
+
+    private sealed class NotOurStoreException(string message) : Exception(message);
+}
