@@ -1,0 +1,282 @@
+using System.Globalization;
+using Engine;
+using Engine.Services;
+using Newtonsoft.Json.Linq;
+
+/// <summary>
+/// The boot object: owns every persisted model and definition table, loads them all from the store
+/// before anything else reads them, runs the daily resets and recomputes the hero's stats. It lives
+/// for the whole run, across scene loads.
+/// </summary>
+public sealed class DataHolder : NetworkAble
+{
+    static DataHolder? instance;
+
+    public string date = "", datetime = "";
+    public Inventory inventory = null!;
+    public PlayerData playerData = null!;
+    public NItemDefine nItemDefine = null!;
+    public MainItemsDefine mainItemsDefine = null!;
+    public MissionDefine missionDefine = null!;
+    public MissionData missionData = null!;
+    public AchievementDefine achievementDefine = null!;
+    public AchievementData achievementData = null!;
+    public SkillData skillData = null!;
+    public SkillDefine skillDefine = null!;
+    public VideoGiftData videoGiftData = null!;
+    public PlayerDefine playerDefine = null!;
+    public Shop.ShopDefine shopDefine = null!;
+    public Common.ItemDefine shopItemDefine = null!;
+    public Event.DailyGiftDefine dailyGiftDefine = null!;
+    public Event.VipGiftDefine vipGiftDefine = null!;
+    public Event.GrownGiftDefine grownGiftDefine = null!;
+    public EnemiesDefine enemiesDefine = null!;
+    public TutorialData tutorialData = null!;
+    public BlackMarketData blackMarketData = null!;
+    public List<LevelData> levelDatas = new();
+    public bool initedFireBase;
+    public bool willShow3Ruby;
+
+    public static int selectedMap, selectedlevel, difficult;
+    public static bool watchedVideoAddStat;
+    public const int totalFireBaseLoad = 6;
+    public static int fireBaseLoaded;
+    public static bool loadedPref;
+    public static bool showUpgradeItem, showUpgradeSkill;
+
+    /// <summary>The Space key adds experience (development builds started with --dev only).</summary>
+    public static bool devKeys;
+
+    /// <summary>Where the level definitions live in the content folder.</summary>
+    public const string LevelFolder = "GameData/LevelData/";
+
+    public static DataHolder Instance
+    {
+        get
+        {
+            if (instance == null || instance.IsDestroyed) instance = GameObject.FindObjectOfType<DataHolder>();
+            return instance!;
+        }
+    }
+
+    /// <summary>True once a live boot object exists.</summary>
+    public static bool HasInstance => instance != null && !instance.IsDestroyed;
+
+    /// <summary>Back to the first-use values of the statics (a new game run, a test).</summary>
+    public static void ResetStatics()
+    {
+        instance = null;
+        selectedMap = selectedlevel = difficult = 0;
+        watchedVideoAddStat = false;
+        fireBaseLoaded = 0;
+        loadedPref = false;
+        showUpgradeItem = showUpgradeSkill = false;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+        LoadBuiltIns();
+        initPref();
+    }
+
+    protected override void Start()
+    {
+        init();
+        if (!initedFireBase) initFireBase();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+#if DEBUG
+    protected override void Update()
+    {
+        if (devKeys && world.Input.GetKeyDown(Key.Space)) playerData.addExp(10000);
+    }
+#endif
+
+    /// <summary>Every model and table starts with the values the game's content gives it.</summary>
+    void LoadBuiltIns()
+    {
+        inventory = BuiltInContent.Load<Inventory>();
+        playerData = BuiltInContent.Load<PlayerData>();
+        nItemDefine = BuiltInContent.Load<NItemDefine>();
+        mainItemsDefine = BuiltInContent.Load<MainItemsDefine>();
+        missionDefine = BuiltInContent.Load<MissionDefine>();
+        missionData = BuiltInContent.Load<MissionData>();
+        achievementDefine = BuiltInContent.Load<AchievementDefine>();
+        achievementData = BuiltInContent.Load<AchievementData>();
+        skillData = BuiltInContent.Load<SkillData>();
+        skillDefine = BuiltInContent.Load<SkillDefine>();
+        videoGiftData = BuiltInContent.Load<VideoGiftData>();
+        playerDefine = BuiltInContent.Load<PlayerDefine>();
+        shopDefine = BuiltInContent.Load<Shop.ShopDefine>();
+        shopItemDefine = BuiltInContent.Load<Common.ItemDefine>();
+        dailyGiftDefine = BuiltInContent.Load<Event.DailyGiftDefine>();
+        vipGiftDefine = BuiltInContent.Load<Event.VipGiftDefine>();
+        grownGiftDefine = BuiltInContent.Load<Event.GrownGiftDefine>();
+        enemiesDefine = BuiltInContent.Load<EnemiesDefine>();
+        tutorialData = BuiltInContent.Load<TutorialData>();
+        blackMarketData = BuiltInContent.Load<BlackMarketData>();
+        levelDatas = LoadLevelDefinitions();
+    }
+
+    /// <summary>Every level definition of the content, by chapter and number ("1-1" ... "2-20").</summary>
+    public static List<LevelData> LoadLevelDefinitions()
+    {
+        var folder = Content.PathOf(LevelFolder);
+        var list = new List<LevelData>();
+        if (!Directory.Exists(folder)) return list;
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, (a, b) => LevelOrder(a).CompareTo(LevelOrder(b)));
+        foreach (var f in files)
+        {
+            var level = Content.Load<LevelData>(LevelFolder + Path.GetFileName(f));
+            if (string.IsNullOrEmpty(level.code)) level.code = Path.GetFileNameWithoutExtension(f);
+            list.Add(level);
+        }
+        return list;
+    }
+
+    static (int, int, string) LevelOrder(string file)
+    {
+        var n = Path.GetFileNameWithoutExtension(file);
+        var parts = n.Split('-');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var c) && int.TryParse(parts[1], out var l)) return (c, l, n);
+        return (int.MaxValue, int.MaxValue, n);
+    }
+
+    public void initPref()
+    {
+        Log.Info("===============initPref");
+        playerData.loadFromPref();
+        inventory.loadFromPref();
+        skillData.loadFromPref();
+        videoGiftData.loadFromPref();
+        missionData.loadFromPref();
+        tutorialData.loadFromPref();
+        achievementData.loadFromPref();
+        shopDefine.loadFromPref();
+        dailyGiftDefine.loadFromPref();
+        vipGiftDefine.loadFromPref();
+        grownGiftDefine.loadFromPref();
+        playerDefine.loadFromPref();
+        enemiesDefine.loadFromPref();
+        // The stall's stock is a saved model too; loading it here keeps a first run's save complete.
+        blackMarketData.loadFromPref();
+        foreach (var level in levelDatas)
+        {
+            level.loadFromPref();
+            addLoadedFireBase("success");
+        }
+        DatePassHelper.processIfNewDay("MISSIONDAILY", DatePassHelper.DateFormat.ddMMyyyy, () =>
+        {
+            missionData.initFirstTime();
+            missionData.save();
+        }, null, true);
+        DatePassHelper.processIfNewDay("STACKGIFT", DatePassHelper.DateFormat.ddMMyyyy, playerData.refreshIapStackGift, null, true);
+        DatePassHelper.processIfNewDay("DAILYGIFT", DatePassHelper.DateFormat.ddMMyyyy, playerData.unlockNextGiftDay, null, true);
+        playerData.reCalStat();
+        loadedPref = true;
+    }
+
+    public void init()
+    {
+        ItemFactory.init(mainItemsDefine);
+        FirebaseDB.Instance = GetComponent<FirebaseDB>() ?? FirebaseDB.Instance;
+    }
+
+    public void initFireBase() => StartRoutine(loadFireBase());
+
+    public IEnumerator<Wait> loadFireBase()
+    {
+        Log.Info("loadFireBase");
+        yield return Wait.Until(static () => FirebaseDB.inited);
+        yield return Wait.Until(static () => FirebaseDB.Instance?.jsonData != null);
+        onGetFirebaseSuccess(FirebaseDB.Instance!.jsonData!);
+    }
+
+    public void onGetFirebaseSuccess(JToken jsonData)
+    {
+        Log.Info("onGetFirebaseSuccess");
+        newInitFromJson(jsonData);
+        initedFireBase = true;
+    }
+
+    /// <summary>Overwrites the definition tables from a remote document; absent members keep their values.</summary>
+    public void newInitFromJson(JToken jsonData)
+    {
+        Log.Info("newInitFromJson");
+        Apply(jsonData, "shop", shopDefine);
+        Apply(jsonData, "daily-gift", dailyGiftDefine);
+        Apply(jsonData, "vip-gift", vipGiftDefine);
+        Apply(jsonData, "grown-gift", grownGiftDefine);
+        Apply(jsonData, "player-define", playerDefine);
+        Apply(jsonData, "enemies-define", enemiesDefine);
+        var levels = jsonData["level-define"];
+        foreach (var level in levelDatas)
+        {
+            var member = levels?.Type == JTokenType.Object ? levels[level.code] : null;
+            if (member is JObject) Json.Populate(Json.ToJson(member), level);
+            level.save();
+        }
+        Log.Info("end");
+    }
+
+    static void Apply(JToken doc, string member, DataModel model)
+    {
+        var part = doc.Type == JTokenType.Object ? doc[member] : null;
+        if (part is JObject)
+        {
+            try { Json.Populate(Json.ToJson(part), model); }
+            catch (JsonFormatException e) { Log.Error($"Remote {member} could not be applied: {e.Message}"); }
+        }
+        model.save();
+    }
+
+    /// <summary>Without a remote document: every definition stays as loaded from the store.</summary>
+    public void timeOutFireBase()
+    {
+        Log.Info("No network");
+        shopDefine.loadFromPref();
+        dailyGiftDefine.loadFromPref();
+        vipGiftDefine.loadFromPref();
+        grownGiftDefine.loadFromPref();
+        playerDefine.loadFromPref();
+        enemiesDefine.loadFromPref();
+        foreach (var level in levelDatas)
+        {
+            level.loadFromPref();
+            addLoadedFireBase("fail");
+        }
+    }
+
+    public void addLoadedFireBase(string status) => fireBaseLoaded++;
+
+    public void pushScore(float time, string level_id) { }
+
+    /// <summary>Asks the world-time service for today's date; does nothing while no host is configured.</summary>
+    public IEnumerator<Wait> GetDateNow()
+    {
+        var host = GameSettings.Current.worldTimeHost;
+        if (string.IsNullOrWhiteSpace(host)) yield break;
+        var request = Http.Get(host.TrimEnd('/') + "/api/ip");
+        yield return Wait.Until(() => request.IsDone);
+        if (request.IsNetworkError || request.StatusCode != 200) yield break;
+        try
+        {
+            var doc = Json.Parse(request.Text);
+            Log.Error(Convert.ToString(doc["day_of_year"], CultureInfo.InvariantCulture) ?? "");
+            date = doc["day_of_year"]?.ToString() ?? "";
+            datetime = doc["datetime"]?.ToString() ?? "";
+        }
+        catch (JsonFormatException e)
+        {
+            Log.Error("World time answer not readable: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The loading screen: loads <see cref="sceneName"/> in the background with activation held back,
+/// shows the progress as a bar and "Loading N%", and lets the scene in once it is ready.
+/// </summary>
+public sealed class LoadingHelper : Component
+{
+    public const float FirebaseTimeOut = 15f;
+
+    public Image? loadingBar;
+    public Text? loadingStatus;
+    public DataHolder? dataHolder;
+    public SceneLoad? sceneAO;
+    public string sceneName = "MainMenu";
+    public bool loadedFirebase;
+
+    /// <summary>Arms the 15-second fallback to the stored definitions when no remote document arrives.</summary>
+    public bool armTimeOut;
+
+    bool _begun;
+
+    protected override void OnEnable()
+    {
+        if (_begun) return;
+        _begun = true;
+        StartRoutine(loadSceneCor());
+        if (armTimeOut) StartRoutine(timeOutCor());
+    }
+
+    public IEnumerator<Wait> loadSceneCor()
+    {
+        sceneAO = world.Scenes.LoadSceneAsync(sceneName);
+        sceneAO.allowSceneActivation = false;
+        while (!sceneAO.isDone)
+        {
+            var fill = sceneAO.progress;
+            SetFill(fill);
+            if (fill >= 0.9f)
+            {
+                SetFill(1f);
+                sceneAO.allowSceneActivation = true;
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    void SetFill(float fill)
+    {
+        if (loadingBar != null) loadingBar.fillAmount = fill;
+        if (loadingStatus != null) loadingStatus.text = LoadingText(fill);
+    }
+
+    /// <summary>"Loading " and the whole percentage of the fill.</summary>
+    public static string LoadingText(float fill) =>
+        "Loading " + ((int)(float)(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    public void updateLoadingStatus(string str)
+    {
+        if (loadingStatus != null) loadingStatus.text = "----" + str;
+    }
+
+    public IEnumerator<Wait> timeOutCor()
+    {
+        yield return Wait.Seconds(FirebaseTimeOut);
+        if (loadedFirebase) yield break;
+        Log.Info("timeOutCor");
+        dataHolder?.timeOutFireBase();
+        if (sceneAO != null) sceneAO.allowSceneActivation = true;
+        else world.Scenes.LoadScene(sceneName);
+        StopAllRoutines();
+    }
+}

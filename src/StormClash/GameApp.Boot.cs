@@ -1,0 +1,70 @@
+using Engine;
+using Engine.Services;
+
+public static partial class GameApp
+{
+    /// <summary>File name of the save inside the data folder.</summary>
+    public const string SaveFile = "save.db";
+
+    /// <summary>File name of the log inside the data folder.</summary>
+    public const string LogFile = "storm-clash.log";
+
+    /// <summary>A message for the player from start-up (a save that had to be set aside), or null.</summary>
+    public static string? StartupNotice { get; private set; }
+
+    /// <summary>The data folder in use.</summary>
+    public static string DataDir { get; private set; } = "";
+
+    /// <summary>
+    /// Opens the save and the log in the data folder, registers the scenes and loads the boot scene.
+    /// The world returned is ready for a host to step.
+    /// </summary>
+    public static World CreateWorld(GameOptions options)
+    {
+        DataDir = options.DataDir ?? DefaultDataDir();
+        Directory.CreateDirectory(DataDir);
+        if (!options.NoLogFile) Log.OpenFile(Path.Combine(DataDir, LogFile));
+        Log.Info("Storm Clash starting; data in " + DataDir);
+
+        ResetStatics();
+        var store = KeyValueStore.Open(Path.Combine(DataDir, SaveFile));
+        StartupNotice = store.MovedAsidePath != null
+            ? "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started."
+            : null;
+        PlayerPrefs.Store = store;
+        DataHolder.devKeys = options.DevKeys;
+
+        var world = new World(options.Seed, options.Clock);
+        Icons.Register();
+        RegisterScenes(world);
+        world.Scenes.LoadScene(SceneNames.Boot);
+        return world;
+    }
+
+    /// <summary>Closes the save and the log (the host calls it when the window closes).</summary>
+    public static void Shutdown()
+    {
+        if (PlayerPrefs.HasStore) PlayerPrefs.Store.Dispose();
+        Log.Info("Storm Clash closed");
+        Log.CloseFile();
+    }
+
+    public static void RegisterScenes(World world)
+    {
+        world.Scenes.Register(SceneNames.Boot, new BootScene());
+        RegisterMenu(world);
+    }
+
+    static partial void RegisterMenu(World world);
+
+    /// <summary>Process-wide game state back to its first-use values.</summary>
+    public static void ResetStatics()
+    {
+        GameSave.ResetAll();
+        DataHolder.ResetStatics();
+        DatePassHelper.ins = null;
+        FirebaseDB.Instance = null;
+        FirebaseDB.inited = false;
+        FirebaseDB.doneInit = false;
+    }
+}

@@ -1,0 +1,47 @@
+using Engine;
+
+/// <summary>
+/// The first scene: the boot object that loads the save, and the loading screen that brings the
+/// home screen in.
+/// </summary>
+public sealed class BootScene : ISceneBuilder
+{
+    public IEnumerable<float> Build(Scene scene)
+    {
+        // Built first so that it wakes, and loads every model, before any other object.
+        var boot = new GameObject("DataHolder");
+        boot.AddComponent<FirebaseDB>();
+        var holder = boot.AddComponent<DataHolder>();
+        yield return 0.5f;
+
+        var canvas = UiKit.Canvas("LoadingCanvas", 100);
+        LoadingScreen.Build(canvas.transform, holder, SceneNames.MainMenu);
+        yield return 1f;
+    }
+}
+
+/// <summary>The loading screen's look: the title, a moving bar and "Loading N%".</summary>
+public static class LoadingScreen
+{
+    public static LoadingHelper Build(Transform canvas, DataHolder? holder, string sceneName)
+    {
+        UiKit.Backdrop(canvas);
+        Title(canvas, 640, 280);
+        var bar = UiKit.Bar(canvas, "LoadingBar", 640, 600, 720, 28, Theme.Storm);
+        var status = UiKit.Label(canvas, "LoadingStatus", LoadingHelper.LoadingText(0), 640, 556, 400, 40, 26, Theme.Text);
+        var helper = canvas.gameObject.AddComponent<LoadingHelper>();
+        helper.loadingBar = bar;
+        helper.loadingStatus = status;
+        helper.dataHolder = holder;
+        helper.sceneName = sceneName;
+        return helper;
+    }
+
+    /// <summary>The game's name over a lightning bolt.</summary>
+    public static void Title(Transform parent, float x, float y)
+    {
+        UiKit.Icon(parent, "Bolt", "logo_bolt", x, y, 190, Color.White.WithAlpha(0.9f));
+        UiKit.Label(parent, "Title", "STORM CLASH", x, y, 900, 120, 96, Theme.Text, shadow: 5f);
+        UiKit.Label(parent, "Tagline", "Fight through the storm", x, y + 80, 700, 40, 28, Theme.TextDim);
+    }
+}

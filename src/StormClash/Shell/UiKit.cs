@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The game's palette: one place for the colours every screen shares.</summary>
+public static class Theme
+{
+    public static readonly Color Night = new(14, 20, 36);
+    public static readonly Color NightHigh = new(28, 40, 68);
+    public static readonly Color Panel = new(22, 30, 52, 235);
+    public static readonly Color PanelEdge = new(74, 98, 150);
+    public static readonly Color Storm = new(59, 167, 255);
+    public static readonly Color StormDeep = new(28, 92, 170);
+    public static readonly Color Gold = new(255, 200, 61);
+    public static readonly Color Ruby = new(255, 61, 110);
+    public static readonly Color Energy = new(92, 224, 122);
+    public static readonly Color Skip = new(181, 123, 255);
+    public static readonly Color Text = new(236, 242, 255);
+    public static readonly Color TextDim = new(150, 166, 200);
+}
+
+/// <summary>Small builders for UI objects, so screens read as layout rather than plumbing.</summary>
+public static class UiKit
+{
+    /// <summary>A root canvas covering the reference screen; children are placed from its top-left corner.</summary>
+    public static GameObject Canvas(string name, int sortingOrder, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        if (parent != null) c.overrideSorting = true;
+        return go;
+    }
+
+    /// <summary>An empty holder placed at a point of its parent.</summary>
+    public static GameObject Node(Transform parent, string name, float x = 0, float y = 0)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(x, y, 0);
+        return go;
+    }
+
+    /// <summary>A filled (optionally rounded, outlined) rectangle centred at (x, y).</summary>
+    public static Image Panel(Transform parent, string name, float x, float y, float w, float h, Color color, float radius = 0, Color? outline = null, float outlineWidth = 2f)
+    {
+        var go = Node(parent, name, x, y);
+        var img = go.AddComponent<Image>();
+        img.size = new Vector2(w, h);
+        img.color = color;
+        img.cornerRadius = radius;
+        img.raycastTarget = false;
+        if (outline is { } o) { img.outlineColor = o; img.outlineWidth = outlineWidth; }
+        return img;
+    }
+
+    /// <summary>A picture from the sprite library, centred at (x, y).</summary>
+    public static Image Icon(Transform parent, string name, string sprite, float x, float y, float size, Color? tint = null)
+    {
+        var img = Panel(parent, name, x, y, size, size, tint ?? Color.White);
+        img.sprite = new Sprite(sprite);
+        return img;
+    }
+
+    /// <summary>A text label whose box is centred at (x, y).</summary>
+    public static Text Label(Transform parent, string name, string text, float x, float y, float w, float h, float fontSize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, float shadow = 2f)
+    {
+        var go = Node(parent, name, x, y);
+        var t = go.AddComponent<Text>();
+        t.size = new Vector2(w, h);
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color ?? Theme.Text;
+        t.alignment = align;
+        t.shadowOffset = shadow;
+        return t;
+    }
+
+    /// <summary>A rounded button with a caption; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button Button(Transform parent, string name, string caption, float x, float y, float w, float h, Color color, Action? onClick = null, float fontSize = 28f)
+    {
+        var img = Panel(parent, name, x, y, w, h, color, radius: h * 0.3f, outline: color.Lerp(Color.White, 0.35f), outlineWidth: 3f);
+        img.raycastTarget = true;
+        var b = img.gameObject.AddComponent<Button>();
+        b.targetGraphic = img;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        Label(img.transform, "Caption", caption, 0, 0, w - 16, h, fontSize);
+        return b;
+    }
+
+    /// <summary>A progress bar: a rounded track and a horizontally filled bar inside it.</summary>
+    public static Image Bar(Transform parent, string name, float x, float y, float w, float h, Color fill, Color? track = null)
+    {
+        var back = Panel(parent, name, x, y, w, h, track ?? new Color(8, 12, 24, 220), radius: h / 2f, outline: Theme.PanelEdge, outlineWidth: 2f);
+        var bar = Panel(back.transform, "Fill", 0, 0, w - 6, h - 6, fill, radius: (h - 6) / 2f);
+        bar.fillMethod = ImageFill.Horizontal;
+        bar.fillAmount = 0f;
+        return bar;
+    }
+
+    /// <summary>A full-screen backdrop: night sky bands and a soft horizon glow.</summary>
+    public static void Backdrop(Transform parent)
+    {
+        var size = UiSystem.ReferenceSize;
+        const int bands = 12;
+        for (var i = 0; i < bands; i++)
+        {
+            var t = i / (float)(bands - 1);
+            var h = size.Y / bands;
+            Panel(parent, "Sky" + i, size.X / 2, h * i + h / 2, size.X, h + 1, Theme.Night.Lerp(Theme.NightHigh, t));
+        }
+        Panel(parent, "Horizon", size.X / 2, size.Y - 70, size.X, 140, Theme.StormDeep.WithAlpha(0.35f));
+    }
+}
