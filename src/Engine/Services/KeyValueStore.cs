@@ -15,6 +15,7 @@ public sealed class KeyValueStore : IDisposable
     // never loses it, and after a power loss the file is still consistent (only the last commits may be
     // gone). FULL adds an fsync to every save: a 2 KB save measured 325 µs median against 21 µs with NORMAL
     // on a fast virtual disk, and a player's drive can take milliseconds per fsync; a save has 1 ms.
+    // The one fsync left is SQLite's automatic checkpoint, inside about one save in a thousand (~12 ms).
     private const string Synchronous = "NORMAL";
 
     private const string Table = "kv";
@@ -180,7 +181,7 @@ public sealed class KeyValueStore : IDisposable
         ThrowIfDisposed();
         _entries[key] = entry;
         _upsertKey.Value = key;
-        _upsertKind.Value = (long)entry.Kind;
+        _upsertKind.Value = KindValues[(int)entry.Kind];
         _upsertValue.Value = stored;
         Execute(_upsert, key);
     }
@@ -366,6 +367,9 @@ public sealed class KeyValueStore : IDisposable
     }
 
     private static readonly string[] SideFiles = ["-wal", "-shm"];
+
+    // Boxed once, so binding a kind allocates nothing.
+    private static readonly object[] KindValues = [(long)Kind.Int, (long)Kind.Float, (long)Kind.String];
 
     /// <summary>One stored value: ints and floats both fit a double exactly.</summary>
     private readonly record struct Entry(Kind Kind, double Number, string? Text);
