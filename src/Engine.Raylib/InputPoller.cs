@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Copies raylib's keyboard, mouse and first gamepad into the engine's input each frame.</summary>
+public sealed class InputPoller
+{
+    /// <summary>Stick movement below this is treated as rest.</summary>
+    public const float StickDeadZone = 0.18f;
+
+    // Engine key -> raylib key, plus a second raylib key that means the same (keypad Enter).
+    static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] Keys = BuildKeys();
+    static readonly (PadButton Button, GamepadButton Raylib)[] Pad =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown),
+        (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft),
+        (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2),
+        (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+            (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+            (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+            (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+            (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null),
+            (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+            (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null),
+            (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
+            (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
+            (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        };
+        for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i, KeyboardKey.Null));
+        for (var i = 0; i < 10; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i, KeyboardKey.Kp0 + i));
+        for (var i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i, KeyboardKey.Null));
+        return list.ToArray();
+    }
+
+    bool _swallowEnter, _wasFocused = true;
+
+    /// <summary>Enter stays unseen by the game until released (it was half of Alt+Enter).</summary>
+    public void SwallowEnter() => _swallowEnter = true;
+
+    /// <summary>Reads the devices into <paramref name="input"/>; the pointer is mapped through the letterbox.</summary>
+    public void Poll(Input input, Letterbox box, Vector2 dpi)
+    {
+        if (!RL.IsWindowFocused())
+        {
+            // Keys released while away would otherwise stay held.
+            if (_wasFocused) input.ReleaseAll();
+            _wasFocused = false;
+            while (RL.GetCharPressed() != 0) { }
+            input.SetPointer(input.PointerPosition, false);
+            return;
+        }
+        _wasFocused = true;
+
+        foreach (var (key, a, b) in Keys)
+            input.SetKey(key, RL.IsKeyDown(a) || (b != KeyboardKey.Null && RL.IsKeyDown(b)));
+        if (_swallowEnter)
+        {
+            if (input.GetKey(Key.Enter)) input.SetKey(Key.Enter, false);
+            else _swallowEnter = false;
+        }
+
+        for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
+        {
+            if (cp < 0x20 || cp == 0x7F) continue;
+            if (cp <= 0xFFFF) input.AddTypedChar((char)cp);
+            else if (cp <= 0x10FFFF)
+            {
+                var v = cp - 0x10000;
+                input.AddTypedChar((char)(0xD800 + (v >> 10)));
+                input.AddTypedChar((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+
+        input.SetPointer(box.ToReference(RL.GetMousePosition(), dpi), RL.IsMouseButtonDown(MouseButton.Left));
+        input.Wheel = RL.GetMouseWheelMove();
+
+        const int pad = 0;
+        var connected = RL.IsGamepadAvailable(pad);
+        input.PadConnected = connected;
+        foreach (var (button, rb) in Pad) input.SetPad(button, connected && RL.IsGamepadButtonDown(pad, rb));
+        if (connected)
+        {
+            var stick = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            input.PadStick = DeadZone(stick);
+        }
+        else input.PadStick = Vector2.Zero;
+    }
+
+    /// <summary>Radial dead zone, rescaled so movement starts from zero at its edge.</summary>
+    public static Vector2 DeadZone(Vector2 stick)
+    {
+        var len = stick.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        var scaled = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+        return stick / len * scaled;
+    }
+}

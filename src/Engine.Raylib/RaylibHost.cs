@@ -1,0 +1,311 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window at 60 fps: polls the devices, steps the world, draws it into an
+/// offscreen reference-size image and shows that letterboxed in the window.
+/// </summary>
+public sealed class RaylibHost
+{
+    /// <summary>Longest frame the world is told about; a stall beyond it is not caught up.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Offscreen pixels per reference pixel: drawn large and filtered down, shapes get smooth edges.</summary>
+    public const int Supersample = 2;
+
+    const int MinWindowWidth = 640, MinWindowHeight = 360;
+
+    // GL blend factors: colour blends as usual, alpha accumulates so the offscreen image stays opaque.
+    const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    readonly World _world;
+    readonly HostOptions _options;
+    readonly InputPoller _input = new();
+    WindowState _state = new();
+
+    public RaylibHost(World world, HostOptions options)
+    {
+        _world = world;
+        _options = options;
+    }
+
+    /// <summary>Frames shown so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
+    public int Run()
+    {
+        var capture = !string.IsNullOrEmpty(_options.ScreenshotPath);
+        // A capture is the same on every run: no remembered window, fixed frame times.
+        var saved = capture ? null : WindowState.Load(_options.WindowStatePath);
+        _state = saved ?? new WindowState { Width = _options.Width, Height = _options.Height };
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib crashes rather than fails when the window system is missing.
+            Log.Error("No display to open a window on (DISPLAY is not set); run under a desktop or xvfb-run.");
+            return 3;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_state.Width, _state.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is a display available?).");
+            return 3;
+        }
+
+        RenderTexture2D scene = default, resolve = default;
+        RaylibRenderer? renderer = null;
+        RaylibAudioDevice? audio = null;
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            // A capture runs on fixed frame times, so it need not wait for the clock.
+            RL.SetTargetFPS(capture ? 0 : _options.TargetFps);
+            if (saved != null) Place(saved);
+
+            var refW = (int)UiSystem.ReferenceSize.X;
+            var refH = (int)UiSystem.ReferenceSize.Y;
+            scene = RL.LoadRenderTexture(refW * Supersample, refH * Supersample);
+            RL.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+            resolve = RL.LoadRenderTexture(refW, refH);
+            RL.SetTextureFilter(resolve.Texture, TextureFilter.Bilinear);
+
+            GlyphFont font;
+            try { font = new GlyphFont(_options.FontPath, _options.FallbackFontPath, _options.FontBaseSize); }
+            catch (FileNotFoundException e)
+            {
+                Log.Error(e.Message);
+                return 1;
+            }
+            if (font.MissingCodepoints.Count > 0) Log.Info($"Font lacks {font.MissingCodepoints.Count} of the wanted characters.");
+            renderer = new RaylibRenderer(font, Supersample);
+
+            audio = new RaylibAudioDevice(_options.ContentRoot);
+            _world.Audio = audio;
+            _world.Application.UrlOpener ??= static url => RL.OpenURL(url);
+
+            return capture ? Capture(scene, resolve, renderer) : Loop(scene, resolve, renderer);
+        }
+        finally
+        {
+            if (!capture) SaveState();
+            _world.Audio = new NullAudioDevice();
+            audio?.Dispose();
+            renderer?.Dispose();
+            if (scene.Id != 0) RL.UnloadRenderTexture(scene);
+            if (resolve.Id != 0) RL.UnloadRenderTexture(resolve);
+            RL.CloseWindow();
+        }
+    }
+
+    int Loop(RenderTexture2D scene, RenderTexture2D resolve, RaylibRenderer renderer)
+    {
+        while (!RL.WindowShouldClose() && !_world.Application.QuitRequested)
+        {
+            if (RL.IsKeyPressed(KeyboardKey.F11) || (AltHeld() && RL.IsKeyPressed(KeyboardKey.Enter)))
+            {
+                if (RL.IsKeyPressed(KeyboardKey.Enter)) _input.SwallowEnter();
+                ToggleFullscreen();
+            }
+            var shoot = RL.IsKeyPressed(KeyboardKey.F12);
+            Frame(MathF.Min(RL.GetFrameTime(), MaxFrameTime), scene, renderer);
+            if (shoot) SaveF12(scene, resolve);
+        }
+        return 0;
+    }
+
+    int Capture(RenderTexture2D scene, RenderTexture2D resolve, RaylibRenderer renderer)
+    {
+        var frames = Math.Max(1, _options.ScreenshotFrames);
+        var warmup = frames / 2;
+        long before = 0;
+        for (var i = 0; i < frames && !RL.WindowShouldClose() && !_world.Application.QuitRequested; i++)
+        {
+            if (i == warmup) before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(1f / 60f, scene, renderer);
+        }
+        // The second half of a capture shows what steady frames cost the garbage collector.
+        if (frames - warmup >= 2)
+            Log.Info($"Frames {warmup + 1}-{frames} allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes.");
+        return WritePng(scene, resolve, _options.ScreenshotPath!) ? 0 : 1;
+    }
+
+    static bool AltHeld() => RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+
+    void Frame(float dt, RenderTexture2D scene, RaylibRenderer renderer)
+    {
+        var rw = RL.GetRenderWidth();
+        var rh = RL.GetRenderHeight();
+        var box = Letterbox.Fit(rw, rh);
+        var sw = RL.GetScreenWidth();
+        var sh = RL.GetScreenHeight();
+        var dpi = new Vector2(sw > 0 ? (float)rw / sw : 1f, sh > 0 ? (float)rh / sh : 1f);
+
+        _input.Poll(_world.Input, box, dpi);
+        _world.Step(Math.Clamp(dt, 0f, MaxFrameTime));
+        _world.Audio.Update();
+        TrackWindow();
+
+        RL.BeginDrawing();
+        DrawScene(scene, renderer);
+        RL.ClearBackground(RColor.Black);
+        PinViewport(rw, rh);
+        var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
+        RL.DrawTexturePro(scene.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        RL.EndDrawing();
+        Frames++;
+    }
+
+    void DrawScene(RenderTexture2D scene, RaylibRenderer renderer)
+    {
+        RL.BeginTextureMode(scene);
+        var c = _options.ClearColor;
+        RL.ClearBackground(new RColor(c.R, c.G, c.B, (byte)255));
+        RL.BeginMode2D(new Camera2D { Zoom = Supersample });
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        try
+        {
+            _world.Render(renderer);
+        }
+        finally
+        {
+            var open = renderer.EndFrame();
+            if (open > 0) WarnOnce(ref _warnedClips, $"{open} clip(s) were left open at the end of a frame.");
+            RL.EndBlendMode();
+            RL.EndMode2D();
+            RL.EndTextureMode();
+        }
+    }
+
+    bool _warnedClips;
+
+    static void WarnOnce(ref bool flag, string message)
+    {
+        if (flag) return;
+        flag = true;
+        Log.Warn(message);
+    }
+
+    /// <summary>Backbuffer drawing in render pixels whatever raylib's own DPI scaling is.</summary>
+    static void PinViewport(int rw, int rh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, rw, rh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, rw, rh, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Writes what the player sees, at reference size, as a PNG.</summary>
+    public static bool WritePng(RenderTexture2D scene, RenderTexture2D resolve, string path)
+    {
+        // Filter the large offscreen image down to reference size: each pixel averages its 2x2 block.
+        RL.BeginTextureMode(resolve);
+        RL.ClearBackground(RColor.Black);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.Custom);
+        var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
+        RL.DrawTexturePro(scene.Texture, src, new Rectangle(0, 0, resolve.Texture.Width, resolve.Texture.Height), Vector2.Zero, 0f, RColor.White);
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+
+        RImage image = RL.LoadImageFromTexture(resolve.Texture);
+        try
+        {
+            // GL keeps render textures bottom row first.
+            RL.ImageFlipVertical(ref image);
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!RL.ExportImage(image, full))
+            {
+                Log.Error("Screenshot not written: " + full);
+                return false;
+            }
+            Log.Info("Screenshot written: " + full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot not written to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    void SaveF12(RenderTexture2D scene, RenderTexture2D resolve)
+    {
+        if (string.IsNullOrEmpty(_options.ScreenshotDirectory)) return;
+        var name = $"storm-clash-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        WritePng(scene, resolve, Path.Combine(_options.ScreenshotDirectory, name));
+    }
+
+    void ToggleFullscreen()
+    {
+        TrackWindow();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    /// <summary>Remembers the windowed size and place; fullscreen and minimised do not count.</summary>
+    void TrackWindow()
+    {
+        if (IsFullscreen || RL.IsWindowMinimized() || RL.IsWindowMaximized()) return;
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var p = RL.GetWindowPosition();
+        _state.Width = w;
+        _state.Height = h;
+        _state.X = (int)p.X;
+        _state.Y = (int)p.Y;
+    }
+
+    void Place(WindowState s)
+    {
+        if (s.X is int x && s.Y is int y && OnSomeMonitor(x, y)) RL.SetWindowPosition(x, y);
+        if (s.Fullscreen) RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>True when the title bar would be reachable: a monitor disconnected since should not hide the window.</summary>
+    static bool OnSomeMonitor(int x, int y)
+    {
+        var n = RL.GetMonitorCount();
+        for (var m = 0; m < n; m++)
+        {
+            var p = RL.GetMonitorPosition(m);
+            var w = RL.GetMonitorWidth(m);
+            var h = RL.GetMonitorHeight(m);
+            if (x + 40 >= p.X && x + 40 < p.X + w && y + 10 >= p.Y && y + 10 < p.Y + h) return true;
+        }
+        return false;
+    }
+
+    void SaveState()
+    {
+        if (string.IsNullOrEmpty(_options.WindowStatePath) || !RL.IsWindowReady()) return;
+        TrackWindow();
+        _state.Fullscreen = IsFullscreen;
+        _state.Save(_options.WindowStatePath);
+    }
+}
