@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace StormClash.Desktop;
+
+/// <summary>The program's arguments, read without side effects so that bad ones can be refused up front.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: StormClash.Desktop [options]
+
+          --data-dir DIR       folder for the save, the log, screenshots and window.json
+                               (default: $STORMCLASH_DATA_DIR, else the per-user data folder)
+          --level CODE         start this level at once, e.g. 1-1
+          --difficulty N       difficulty of --level: 0 easy, 1 normal, 2 hard (or the word)
+          --screenshot PATH    render some frames, write them to PATH as a PNG and exit
+          --frames N           frames rendered before --screenshot (default 60)
+          --seed N             seed of the game's random numbers
+          --dev                development keys on
+          --test-card          show the renderer's test card instead of the game
+          -h, --help           show this text
+
+        Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots/.
+        """;
+
+    public string? DataDir;
+    public string? Level;
+    public int Difficulty;
+    public string? ScreenshotPath;
+    public int Frames = 60;
+    public int? Seed;
+    public bool DevKeys;
+    public bool TestCard;
+    public bool Help;
+
+    /// <summary>Why the arguments were refused, or null.</summary>
+    public string? Error;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (var i = 0; i < args.Count && cl.Error == null; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline.Length > 0 ? inline : Fail($"{arg} needs a value.");
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal))) return Fail($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            string? Fail(string message)
+            {
+                cl.Error ??= message;
+                return null;
+            }
+
+            int? Int(int min, int max)
+            {
+                var v = Value();
+                if (v == null) return null;
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max) return n;
+                Fail($"{arg} wants a whole number from {min} to {max}, not '{v}'.");
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "-h" or "--help" or "-?":
+                    cl.Help = true;
+                    break;
+                case "--data-dir":
+                    cl.DataDir = Value();
+                    break;
+                case "--level":
+                    var level = Value();
+                    if (level != null && !IsLevelCode(level)) Fail($"--level wants a code such as 1-1, not '{level}'.");
+                    else cl.Level = level;
+                    break;
+                case "--difficulty":
+                    var d = Value();
+                    if (d == null) break;
+                    var diff = ParseDifficulty(d);
+                    if (diff < 0) Fail($"--difficulty wants 0, 1 or 2 (easy, normal, hard), not '{d}'.");
+                    else cl.Difficulty = diff;
+                    break;
+                case "--screenshot":
+                    cl.ScreenshotPath = Value();
+                    break;
+                case "--frames":
+                    if (Int(1, 100_000) is int f) cl.Frames = f;
+                    break;
+                case "--seed":
+                    if (Int(int.MinValue, int.MaxValue) is int s) cl.Seed = s;
+                    break;
+                case "--dev":
+                    cl.DevKeys = true;
+                    break;
+                case "--test-card":
+                    cl.TestCard = true;
+                    break;
+                default:
+                    Fail($"Unknown argument '{args[i]}'.");
+                    break;
+            }
+        }
+        return cl;
+    }
+
+    /// <summary>Chapter and stage, both numbers: "1-1", "2-20".</summary>
+    static bool IsLevelCode(string s)
+    {
+        var dash = s.IndexOf('-');
+        return dash > 0 && dash < s.Length - 1
+            && int.TryParse(s.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            && int.TryParse(s.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+    }
+
+    static int ParseDifficulty(string s) => s.ToLowerInvariant() switch
+    {
+        "0" or "easy" => 0,
+        "1" or "normal" => 1,
+        "2" or "hard" => 2,
+        _ => -1,
+    };
+}

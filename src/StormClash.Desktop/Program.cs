@@ -1,0 +1,75 @@
+using Engine;
+using Engine.Raylib;
+using StormClash.Desktop;
+
+var cl = CommandLine.Parse(args);
+if (cl.Error != null)
+{
+    Console.Error.WriteLine("Storm Clash: " + cl.Error);
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (cl.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var dataDir = Path.GetFullPath(cl.DataDir ?? GameApp.DefaultDataDir());
+var options = new GameOptions
+{
+    DataDir = dataDir,
+    Level = cl.Level,
+    Difficulty = cl.Difficulty,
+    DevKeys = cl.DevKeys,
+};
+if (cl.Seed is int seed) options.Seed = seed;
+
+var host = new HostOptions
+{
+    Title = "Storm Clash",
+    ScreenshotPath = cl.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
+    ScreenshotFrames = cl.Frames,
+    ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
+    WindowStatePath = Path.Combine(dataDir, "window.json"),
+    FontPath = Content.PathOf(Fonts.Main),
+    FallbackFontPath = Content.PathOf(Fonts.Symbols),
+    ContentRoot = Content.Root,
+};
+
+if (cl.TestCard)
+{
+    var card = new World(options.Seed);
+    TestCard.Build(card);
+    return new RaylibHost(card, host).Run();
+}
+
+try
+{
+    var world = GameApp.CreateWorld(options);
+    return new RaylibHost(world, host).Run();
+}
+catch (Exception e) when (Find<ContentException>(e) is { } bad)
+{
+    // Bad content is the designer's to fix: the message names the file and field, a stack trace would bury it.
+    Console.Error.WriteLine("Storm Clash cannot start: " + bad.Message);
+    return 1;
+}
+finally
+{
+    GameApp.Shutdown();
+}
+
+static T? Find<T>(Exception? e) where T : Exception
+{
+    for (; e != null; e = e.InnerException)
+        if (e is T t) return t;
+    return null;
+}
+
+static class Fonts
+{
+    public const string Main = "fonts/Comfortaa-Bold.ttf";
+    public const string Symbols = "fonts/DejaVuSans-Bold.ttf";
+}
