@@ -1,0 +1,99 @@
+using Engine.Raylib;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The real program in a real window under Xvfb, captured to PNG. One class, so the captures run one
+/// after another and never race for a display.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "sc-window-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    Png Capture(string name, params string[] extra)
+    {
+        var why = DesktopProgram.Unavailable();
+        Skip.If(why != null, why);
+        var png = Path.Combine(_dir, name + ".png");
+        var args = new List<string> { "--screenshot", png, "--data-dir", Path.Combine(_dir, name + "-data") };
+        args.AddRange(extra);
+        var run = DesktopProgram.Run(args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.True(File.Exists(png), "no screenshot written:\n" + run.Output);
+        var image = Png.Read(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        return image;
+    }
+
+    [SkippableFact]
+    public void First_frames_of_the_game_are_a_real_picture()
+    {
+        var image = Capture("game", "--frames", "30");
+        var counts = new Dictionary<int, int>();
+        foreach (var p in image.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
+        var most = counts.Values.Max();
+        // Blank, single-colour or garbage frames fail one of these; a drawn screen with text and shading passes.
+        Assert.True(counts.Count > 64, $"only {counts.Count} colours");
+        Assert.True(most < image.Pixels.Length * 0.9, $"one colour covers {most * 100 / image.Pixels.Length}% of the frame");
+    }
+
+    [SkippableFact]
+    public void Test_card_shapes_land_where_they_were_drawn()
+    {
+        var image = Capture("card", "--test-card", "--frames", "2");
+        var bg = TestCard.Background;
+        (int X, int Y, Engine.Color Want, string What)[] probes =
+        [
+            (90, 100, TestCard.Red, "square"),
+            (240, 100, TestCard.Green, "rounded square"),
+            (182, 42, bg, "rounded corner cut away"),
+            (400, 44, TestCard.Blue, "outline inside the edge"),
+            (400, 35, bg, "nothing outside the outline"),
+            (400, 100, bg, "outline is hollow"),
+            (560, 100, TestCard.Yellow, "circle"),
+            (598, 138, bg, "circle is round"),
+            (700, 80, TestCard.Magenta, "sector starts at twelve, runs clockwise"),
+            (660, 80, bg, "sector leaves the upper left"),
+            (700, 120, bg, "sector leaves the lower right"),
+            (820, 80, TestCard.Orange, "clockwise triangle"),
+            (940, 80, TestCard.Orange, "counter-clockwise triangle"),
+            (1080, 100, TestCard.Cyan, "clockwise polygon"),
+            (1200, 100, TestCard.Cyan, "counter-clockwise polygon"),
+            (90, 214, TestCard.Yellow, "ring"),
+            (90, 260, bg, "ring is hollow"),
+            (400, 260, TestCard.Cyan, "overlap of nested clips"),
+            (360, 260, bg, "outer clip alone"),
+            (460, 260, bg, "inner clip alone"),
+            (780, 240, bg, "second sector skips the first quarter"),
+            (740, 300, TestCard.Green, "second sector"),
+            (260, 620, TestCard.Green, "filled half of the bar"),
+            (560, 620, new(10, 14, 26), "empty half of the bar"),
+        ];
+        var wrong = new List<string>();
+        foreach (var (x, y, want, what) in probes)
+        {
+            var got = image[x, y];
+            if (!Near(got, want)) wrong.Add($"{what} at ({x},{y}): got #{got:X6}, want #{want.R:X2}{want.G:X2}{want.B:X2}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+
+        // The <color> tag paints its word red inside the title line.
+        var red = 0;
+        for (var y = 450; y < 492; y++)
+            for (var x = 300; x < 1000; x++)
+                if (image[x, y] is var p && p >> 16 > 200 && (p >> 8 & 0xFF) < 60 && (p & 0xFF) < 60) red++;
+        Assert.True(red > 150, $"{red} red text pixels");
+    }
+
+    static bool Near(int rgb, Engine.Color want, int tolerance = 16) =>
+        Math.Abs((rgb >> 16 & 0xFF) - want.R) <= tolerance
+        && Math.Abs((rgb >> 8 & 0xFF) - want.G) <= tolerance
+        && Math.Abs((rgb & 0xFF) - want.B) <= tolerance;
+}
