@@ -42,7 +42,14 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (!Awakened || !gameObject.activeInHierarchy) return;
-            if (value) Enable(); else Disable();
+            var w = world;
+            w.BeginDispatch();
+            try
+            {
+                if (value) { if (!Live) Enable(); }
+                else if (Live) Disable();
+            }
+            finally { w.EndDispatch(); }
         }
     }
 
@@ -83,6 +90,9 @@ public abstract class Component
     /// <summary>Removes this component at the end of the frame.</summary>
     public static void Destroy(Component c) => c.world.QueueDestroy(c);
 
+    /// <summary>Removes an object and its children at the end of the frame (as <see cref="GameObject.Destroy"/>).</summary>
+    public static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
+
     internal void Attach(GameObject go)
     {
         gameObject = go;
@@ -91,7 +101,7 @@ public abstract class Component
 
     internal void GoLive()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || !gameObject.activeInHierarchy) return;
         if (!Awakened)
         {
             Awakened = true;

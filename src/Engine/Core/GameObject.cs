@@ -61,7 +61,9 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         var was = _activeInHierarchy;
         _activeSelf = value;
-        OnHierarchyActiveMaybeChanged(was);
+        world.BeginDispatch();
+        try { OnHierarchyActiveMaybeChanged(was); }
+        finally { world.EndDispatch(); }
     }
 
     /// <summary>Adds a component; it wakes at once when the object is live.</summary>
@@ -73,7 +75,12 @@ public sealed class GameObject
         if (c.gameObject != null) throw new InvalidOperationException("That component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
-        if (_activeInHierarchy) c.GoLive();
+        if (_activeInHierarchy)
+        {
+            world.BeginDispatch();
+            try { c.GoLive(); }
+            finally { world.EndDispatch(); }
+        }
         return c;
     }
 
@@ -103,9 +110,9 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy && scene.IsLive) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -115,15 +122,16 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (!includeInactive && !activeInHierarchy && scene.IsLive) return list;
         CollectInChildren(list, includeInactive);
         return list;
     }
 
-    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in transform.children) child.gameObject.CollectInChildren(list, includeInactive);
+        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -157,7 +165,7 @@ public sealed class GameObject
     internal void SetSceneRecursive(Scene s)
     {
         scene = s;
-        foreach (var c in transform.children) c.gameObject.SetSceneRecursive(s);
+        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetSceneRecursive(s);
     }
 
     internal void MoveToScene(Scene s)
@@ -167,7 +175,9 @@ public sealed class GameObject
         scene.RemoveRoot(this);
         SetSceneRecursive(s);
         s.AddRoot(this);
-        OnHierarchyActiveMaybeChanged(was);
+        world.BeginDispatch();
+        try { OnHierarchyActiveMaybeChanged(was); }
+        finally { world.EndDispatch(); }
     }
 
     bool ComputeActive() =>
@@ -187,14 +197,28 @@ public sealed class GameObject
         if (was == _activeInHierarchy) return;
         if (_activeInHierarchy)
         {
-            for (var i = 0; i < _components.Count; i++) _components[i].GoLive();
+            // An Awake or OnEnable may hide the object again; the rest then wait for the next showing.
+            for (var i = 0; i < _components.Count && _activeInHierarchy; i++) _components[i].GoLive();
         }
         else
         {
             for (var i = 0; i < _components.Count; i++) _components[i].GoDormant();
             world.Routines.StopAllOf(this);
         }
-        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.Propagate(_activeInHierarchy);
+        // Callbacks may reparent children; walk a copy kept on a shared scratch stack (no allocation).
+        var scratch = world.ScratchTransforms;
+        var start = scratch.Count;
+        try
+        {
+            for (var i = 0; i < transform.childCount; i++) scratch.Add(transform.GetChild(i));
+            var end = scratch.Count;
+            for (var i = start; i < end; i++)
+            {
+                var child = scratch[i];
+                if (child.parent == transform) child.gameObject.Propagate(_activeInHierarchy);
+            }
+        }
+        finally { scratch.RemoveRange(start, scratch.Count - start); }
     }
 
     internal void DestroyNow()
@@ -202,13 +226,14 @@ public sealed class GameObject
         if (IsDestroyed) return;
         for (var i = transform.childCount - 1; i >= 0; i--) transform.GetChild(i).gameObject.DestroyNow();
         var was = _activeInHierarchy;
+        // By index: OnDisable and OnDestroy may add components, which are torn down with the rest.
         if (was)
         {
             _activeInHierarchy = false;
-            foreach (var c in _components) c.GoDormant();
+            for (var i = 0; i < _components.Count; i++) _components[i].GoDormant();
         }
         world.Routines.StopAllOf(this);
-        foreach (var c in _components) c.Teardown();
+        for (var i = 0; i < _components.Count; i++) _components[i].Teardown();
         IsDestroyed = true;
         if (transform.parent == null) scene.RemoveRoot(this);
         transform.DetachAll();

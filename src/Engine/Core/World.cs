@@ -9,16 +9,23 @@ namespace Engine;
 public sealed class World
 {
     readonly SlotList _updaters = new(0), _fixed = new(1), _late = new(2);
-    readonly List<Component> _pendingStart = new();
-    readonly List<GameObject> _destroyObjects = new();
-    readonly List<Component> _destroyComponents = new();
+    // Each queue has a spare so a pass can walk one list while callbacks fill the other.
+    List<Component> _pendingStart = new(), _startBatch = new();
+    List<GameObject> _destroyObjects = new(), _destroyBatch = new();
+    List<Component> _destroyComponents = new(), _destroyComponentBatch = new();
+    int _dispatchDepth;
+
+    /// <summary>Shared stack of transforms that activation walks use instead of allocating copies.</summary>
+    internal readonly List<Transform> ScratchTransforms = new();
+    static readonly AsyncLocal<World?> FlowCurrent = new();
+    static World? _lastMade;
     readonly List<Action<float>> _fixedHooks = new();
     readonly List<Action> _frameHooks = new();
     readonly List<Action<IRenderer>> _renderHooks = new();
 
     public World(int seed = 12345, IClock? clock = null)
     {
-        Current = this;
+        MakeCurrent();
         Time = new GameTime();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -28,11 +35,19 @@ public sealed class World
         Clock = clock ?? new SystemClock();
     }
 
-    /// <summary>The world that new objects join.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world that new objects join: the one last made or stepped in this flow of control, so
+    /// worlds run side by side (parallel tests) do not catch each other's objects.
+    /// </summary>
+    public static World? Current => FlowCurrent.Value ?? _lastMade;
 
     /// <summary>Makes this world the one new objects join (tests that keep several).</summary>
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent()
+    {
+        _lastMade = this;
+        // Setting the flow value allocates, so only when it changes.
+        if (FlowCurrent.Value != this) FlowCurrent.Value = this;
+    }
 
     public GameTime Time { get; }
     public RoutineRunner Routines { get; }
@@ -83,19 +98,53 @@ public sealed class World
             FixedSteps();
             Ui.ProcessInput();
             RunStarts();
-            _updaters.ForEach(static c => c.RunUpdate());
+            // A component woken during this frame gets no update calls before its Start.
+            _updaters.ForEach(static c => { if (c.Started) c.RunUpdate(); });
             Routines.Tick();
             foreach (var h in _frameHooks) h();
-            _late.ForEach(static c => c.RunLateUpdate());
+            _late.ForEach(static c => { if (c.Started) c.RunLateUpdate(); });
             ApplyDestroys();
         }
         finally
         {
             InFrame = false;
         }
-        Scenes.Tick();
-        ApplyDestroys();
+        BeginDispatch();
+        try { Scenes.Tick(); }
+        finally { EndDispatch(); }
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// True while destroys and scene loads must wait: inside a frame, or while lifecycle callbacks run
+    /// (a callback that destroys an object must not pull it out of a list that is being walked).
+    /// </summary>
+    internal bool Deferring => InFrame || _dispatchDepth > 0;
+
+    /// <summary>Marks the start of work that calls lifecycle methods outside a frame.</summary>
+    internal void BeginDispatch() => _dispatchDepth++;
+
+    /// <summary>Ends such work; the outermost end applies what the callbacks queued.</summary>
+    internal void EndDispatch()
+    {
+        if (--_dispatchDepth > 0 || InFrame) return;
+        FlushDeferred();
+    }
+
+    /// <summary>Applies queued destroys and scene loads until none are left.</summary>
+    internal void FlushDeferred()
+    {
+        _dispatchDepth++;
+        try
+        {
+            do
+            {
+                ApplyDestroys();
+                Scenes.RunPendingLoad();
+            }
+            while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0 || Scenes.HasPendingLoad);
+        }
+        finally { _dispatchDepth--; }
     }
 
     void FixedSteps()
@@ -110,7 +159,7 @@ public sealed class World
             Time.InFixedStep = true;
             try
             {
-                _fixed.ForEach(static c => c.RunFixedUpdate());
+                _fixed.ForEach(static c => { if (c.Started) c.RunFixedUpdate(); });
                 foreach (var h in _fixedHooks) h(Time.FixedDeltaTime);
             }
             finally { Time.InFixedStep = false; }
@@ -120,17 +169,23 @@ public sealed class World
 
     void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
-        // Starts may add components; those start on the next pass.
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var c in batch)
+        // Starts may add components; those start in a further pass, still before the updates.
+        for (var pass = 0; pass < MaxStartPasses && _pendingStart.Count > 0; pass++)
         {
-            if (c.IsDestroyed) continue;
-            if (!c.Live) continue; // starts when it is enabled again
-            c.RunStart();
+            (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+            for (var i = 0; i < _startBatch.Count; i++)
+            {
+                var c = _startBatch[i];
+                if (c.IsDestroyed) continue;
+                if (!c.Live) continue; // starts when it is enabled again
+                c.RunStart();
+            }
+            _startBatch.Clear();
         }
     }
+
+    /// <summary>Bounds the chain of Starts adding components that start, within one frame.</summary>
+    const int MaxStartPasses = 16;
 
     internal void Register(Component c)
     {
@@ -151,13 +206,13 @@ public sealed class World
     {
         obj.DestroyQueued = true;
         _destroyObjects.Add(obj);
-        if (!InFrame) ApplyDestroys();
+        if (!Deferring) FlushDeferred();
     }
 
     internal void QueueDestroy(Component c)
     {
         _destroyComponents.Add(c);
-        if (!InFrame) ApplyDestroys();
+        if (!Deferring) FlushDeferred();
     }
 
     void ApplyDestroys()
@@ -166,26 +221,28 @@ public sealed class World
         {
             if (_destroyComponents.Count > 0)
             {
-                var cs = _destroyComponents.ToArray();
-                _destroyComponents.Clear();
-                foreach (var c in cs)
+                (_destroyComponentBatch, _destroyComponents) = (_destroyComponents, _destroyComponentBatch);
+                for (var i = 0; i < _destroyComponentBatch.Count; i++)
                 {
+                    var c = _destroyComponentBatch[i];
                     if (c.IsDestroyed) continue;
                     Routines.StopAllOf(c);
                     c.Teardown();
                     c.gameObject.RemoveComponent(c);
                 }
+                _destroyComponentBatch.Clear();
             }
             if (_destroyObjects.Count > 0)
             {
-                var os = _destroyObjects.ToArray();
-                _destroyObjects.Clear();
-                foreach (var o in os)
+                (_destroyBatch, _destroyObjects) = (_destroyObjects, _destroyBatch);
+                for (var i = 0; i < _destroyBatch.Count; i++)
                 {
+                    var o = _destroyBatch[i];
                     if (o.IsDestroyed) continue;
                     o.transform.RemoveFromParent();
                     o.DestroyNow();
                 }
+                _destroyBatch.Clear();
             }
         }
     }
@@ -197,11 +254,15 @@ public sealed class World
         foreach (var g in Scenes.ActiveScene.rootObjects) yield return g;
     }
 
-    internal GameObject? FindObject(string name)
+    // The lookups walk the two root lists by index: game code calls them often, and they must not allocate.
+    internal GameObject? FindObject(string name) =>
+        FindIn(Scenes.Persistent.Roots, name) ?? FindIn(Scenes.ActiveScene.Roots, name);
+
+    static GameObject? FindIn(List<GameObject> roots, string name)
     {
-        foreach (var root in LiveRoots())
+        for (var i = 0; i < roots.Count; i++)
         {
-            var f = FindIn(root, name);
+            var f = FindIn(roots[i], name);
             if (f != null) return f;
         }
         return null;
@@ -211,19 +272,23 @@ public sealed class World
     {
         if (!g.activeInHierarchy) return null;
         if (g.name == name) return g;
-        foreach (var c in g.transform.children)
+        var t = g.transform;
+        for (var i = 0; i < t.childCount; i++)
         {
-            var f = FindIn(c.gameObject, name);
+            var f = FindIn(t.GetChild(i).gameObject, name);
             if (f != null) return f;
         }
         return null;
     }
 
-    internal T? FindObjectOfType<T>() where T : class
+    internal T? FindObjectOfType<T>() where T : class =>
+        FindOfType<T>(Scenes.Persistent.Roots) ?? FindOfType<T>(Scenes.ActiveScene.Roots);
+
+    static T? FindOfType<T>(List<GameObject> roots) where T : class
     {
-        foreach (var root in LiveRoots())
+        for (var i = 0; i < roots.Count; i++)
         {
-            var c = root.GetComponentInChildren<T>();
+            var c = roots[i].GetComponentInChildren<T>();
             if (c != null) return c;
         }
         return null;
@@ -233,7 +298,8 @@ public sealed class World
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var root in LiveRoots()) list.AddRange(root.GetComponentsInChildren<T>());
+        foreach (var root in Scenes.Persistent.Roots) root.CollectInChildren(list, includeInactive: false);
+        foreach (var root in Scenes.ActiveScene.Roots) root.CollectInChildren(list, includeInactive: false);
         return list;
     }
 
@@ -251,6 +317,8 @@ public sealed class World
         public void Add(Component c)
         {
             if (c.Slots[which] >= 0) return;
+            // A list that is not walked for a while (no physics steps while paused) still reuses its holes.
+            if (_count == _items.Length && _holes > 0 && _walking == 0) Compact();
             if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
             c.Slots[which] = _count;
             _items[_count++] = c;

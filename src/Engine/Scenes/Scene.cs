@@ -14,6 +14,9 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> rootObjects => _roots;
 
+    /// <summary>The root list itself, for walks that must not allocate an enumerator.</summary>
+    internal List<GameObject> Roots => _roots;
+
     internal void AddRoot(GameObject go)
     {
         if (!_roots.Contains(go)) _roots.Add(go);

@@ -45,12 +45,26 @@ public sealed class SceneManager
         if (root.scene != Persistent) root.MoveToScene(Persistent);
     }
 
-    /// <summary>Loads a scene whole. Inside a frame it takes effect at the end of that frame.</summary>
+    /// <summary>
+    /// Loads a scene whole. Inside a frame it takes effect at the end of that frame; called while a
+    /// scene wakes (from an Awake), right after that scene has finished waking.
+    /// </summary>
     public void LoadScene(string name)
     {
         Require(name);
-        if (_world.InFrame) { _pendingSync = name; return; }
-        LoadNow(name);
+        _pendingSync = name;
+        if (!_world.Deferring) _world.FlushDeferred();
+    }
+
+    internal bool HasPendingLoad => _pendingSync != null;
+
+    /// <summary>Carries out the whole-scene load asked for last, if any.</summary>
+    internal void RunPendingLoad()
+    {
+        if (_pendingSync == null) return;
+        var n = _pendingSync;
+        _pendingSync = null;
+        LoadNow(n);
     }
 
     /// <summary>Begins building a scene in the background; see <see cref="SceneLoad"/>.</summary>
@@ -76,7 +90,13 @@ public sealed class SceneManager
 
     IEnumerable<float> BuildSteps(Scene staged, ISceneBuilder builder)
     {
-        using var e = builder.Build(staged).GetEnumerator();
+        // A builder that is not an iterator does all its work in Build itself: that lands in the new scene too.
+        IEnumerator<float> e;
+        var outer = _building;
+        _building = staged;
+        try { e = builder.Build(staged).GetEnumerator(); }
+        finally { _building = outer; }
+        using var steps = e;
         while (true)
         {
             bool more;
@@ -92,12 +112,7 @@ public sealed class SceneManager
     /// <summary>Called once per frame after the routines: steps background builds and activations.</summary>
     internal void Tick()
     {
-        if (_pendingSync != null)
-        {
-            var n = _pendingSync;
-            _pendingSync = null;
-            LoadNow(n);
-        }
+        RunPendingLoad();
         if (_loads.Count == 0) return;
         var load = _loads[0];
         if (!load.Built)
@@ -119,12 +134,17 @@ public sealed class SceneManager
 
     void Activate(Scene staged)
     {
-        var old = ActiveScene;
-        foreach (var go in old.rootObjects.ToArray()) go.DestroyNow();
-        ActiveScene = staged;
-        staged.IsLive = true;
-        foreach (var go in staged.rootObjects.ToArray()) go.OnHierarchyActiveMaybeChanged(false);
-        SceneActivated?.Invoke(staged);
+        _world.BeginDispatch();
+        try
+        {
+            var old = ActiveScene;
+            foreach (var go in old.rootObjects.ToArray()) go.DestroyNow();
+            ActiveScene = staged;
+            staged.IsLive = true;
+            foreach (var go in staged.rootObjects.ToArray()) go.OnHierarchyActiveMaybeChanged(false);
+            SceneActivated?.Invoke(staged);
+        }
+        finally { _world.EndDispatch(); }
     }
 
     sealed class FuncBuilder(Func<Scene, IEnumerable<float>> build) : ISceneBuilder
