@@ -17,7 +17,7 @@ public sealed class GameTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set => _timeScale = value >= 0f ? value : 0f; // negative or NaN: stopped
     }
 
     /// <summary>Scaled seconds of this frame (the step length inside FixedUpdate).</summary>

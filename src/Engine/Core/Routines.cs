@@ -51,16 +51,29 @@ public sealed class Routine : IWaitable
     internal Wait Current;
     internal double ResumeAt;
     internal long YieldFrame;
+    internal bool Running, DisposePending;
 
     public bool IsDone { get; private set; }
 
-    /// <summary>Ends the routine where it stands; it never resumes.</summary>
+    /// <summary>Ends the routine where it stands; it never resumes. Its finally blocks run.</summary>
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
-        Body = null;
         Owner = null;
+        // Inside its own step the body cannot be disposed yet; the runner does it when the step returns.
+        if (Running) DisposePending = true;
+        else DisposeBody();
+    }
+
+    internal void DisposeBody()
+    {
+        var body = Body;
+        Body = null;
+        DisposePending = false;
+        if (body == null) return;
+        try { body.Dispose(); }
+        catch (Exception e) { Log.Error($"Routine cleanup failed: {e}"); }
     }
 
     internal static readonly Routine Finished = new() { IsDone = true };
@@ -70,8 +83,13 @@ public sealed class Routine : IWaitable
 public sealed class RoutineRunner
 {
     const double Epsilon = 1e-5;
+
+    /// <summary>Bounds the chain of routines that end and let their waiters go on within one frame.</summary>
+    const int MaxChainPasses = 32;
+
     readonly World _world;
     readonly List<Routine> _active = new();
+    bool _anyEnded;
 
     internal RoutineRunner(World world) { _world = world; }
 
@@ -86,6 +104,7 @@ public sealed class RoutineRunner
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warn($"Routine not started: {owner} is not active.");
+            body.Dispose();
             return Routine.Finished;
         }
         var r = new Routine { Body = body, Owner = owner };
@@ -94,22 +113,30 @@ public sealed class RoutineRunner
         return r;
     }
 
+    // By index: stopping runs finally blocks, which may start routines elsewhere.
     internal void StopAllOf(GameObject obj)
     {
-        foreach (var r in _active)
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
             if (!r.IsDone && r.Owner != null && r.Owner.gameObject == obj) r.Stop();
+        }
     }
 
     internal void StopAllOf(Component owner)
     {
-        foreach (var r in _active)
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
             if (!r.IsDone && r.Owner == owner) r.Stop();
+        }
     }
 
     internal void Tick()
     {
         var time = _world.Time;
         var frame = time.FrameCount;
+        _anyEnded = false;
         var n = _active.Count;
         for (var i = 0; i < n; i++)
         {
@@ -117,27 +144,52 @@ public sealed class RoutineRunner
             if (r.IsDone || r.YieldFrame >= frame) continue;
             if (Ready(r, time)) Advance(r);
         }
+        // A routine waiting for one that ended in this pass goes on in the same frame, as a chain would.
+        for (var pass = 0; _anyEnded && pass < MaxChainPasses; pass++)
+        {
+            _anyEnded = false;
+            n = _active.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var r = _active[i];
+                if (r.IsDone || r.YieldFrame >= frame || r.Current.Kind != Wait.WaitKind.For) continue;
+                if (Ready(r, time)) Advance(r);
+            }
+        }
         _active.RemoveAll(static r => r.IsDone);
     }
 
-    static bool Ready(Routine r, GameTime time)
+    bool Ready(Routine r, GameTime time)
     {
         var w = r.Current;
-        switch (w.Kind)
+        try
         {
-            case Wait.WaitKind.Frame: return true;
-            case Wait.WaitKind.Seconds: return time.Time + Epsilon >= r.ResumeAt;
-            case Wait.WaitKind.Realtime: return time.RealTime + Epsilon >= r.ResumeAt;
-            case Wait.WaitKind.Until: return w.Condition!();
-            case Wait.WaitKind.While: return !w.Condition!();
-            case Wait.WaitKind.For: return w.Target == null || w.Target.IsDone;
-            default: return true;
+            switch (w.Kind)
+            {
+                case Wait.WaitKind.Frame: return true;
+                case Wait.WaitKind.Seconds: return time.Time + Epsilon >= r.ResumeAt;
+                case Wait.WaitKind.Realtime: return time.RealTime + Epsilon >= r.ResumeAt;
+                case Wait.WaitKind.Until: return w.Condition!();
+                case Wait.WaitKind.While: return !w.Condition!();
+                case Wait.WaitKind.For: return w.Target == null || w.Target.IsDone;
+                default: return true;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine condition of {r.Owner} failed: {e}");
+            r.Stop();
+            _anyEnded = true;
+            return false;
         }
     }
 
     void Advance(Routine r)
     {
+        var previous = r.Current;
+        var previousAt = r.ResumeAt;
         bool more;
+        r.Running = true;
         try
         {
             more = r.Body!.MoveNext();
@@ -145,15 +197,30 @@ public sealed class RoutineRunner
         catch (Exception e)
         {
             Log.Error($"Routine of {r.Owner} failed: {e}");
+            r.Running = false;
             r.Stop();
+            _anyEnded = true;
             return;
         }
-        if (r.IsDone) return;
-        if (!more) { r.Stop(); return; }
+        r.Running = false;
+        if (r.DisposePending) r.DisposeBody();
+        if (r.IsDone) { _anyEnded = true; return; }
+        if (!more) { r.Stop(); _anyEnded = true; return; }
         var w = r.Body!.Current;
         r.Current = w;
-        r.YieldFrame = _world.Time.FrameCount;
-        if (w.Kind == Wait.WaitKind.Seconds) r.ResumeAt = _world.Time.Time + w.Amount;
-        else if (w.Kind == Wait.WaitKind.Realtime) r.ResumeAt = _world.Time.RealTime + w.Amount;
+        var time = _world.Time;
+        r.YieldFrame = time.FrameCount;
+        if (w.Kind == Wait.WaitKind.Seconds)
+            r.ResumeAt = Chain(previous.Kind == Wait.WaitKind.Seconds, previousAt, time.Time, time.DeltaTime) + w.Amount;
+        else if (w.Kind == Wait.WaitKind.Realtime)
+            r.ResumeAt = Chain(previous.Kind == Wait.WaitKind.Realtime, previousAt, time.RealTime, time.UnscaledDeltaTime) + w.Amount;
     }
+
+    /// <summary>
+    /// Where a timed wait counts from. A wait that follows one of the same kind which ended in this
+    /// frame counts from that one's due time, so "wait 1 s" three times lands on 1, 2 and 3 s instead of
+    /// drifting by a part of a frame each time. Never from further back than the frame's start.
+    /// </summary>
+    static double Chain(bool afterSameKind, double previousDue, double now, float frameDelta) =>
+        afterSameKind && previousDue > now - frameDelta && previousDue <= now + Epsilon ? previousDue : now;
 }

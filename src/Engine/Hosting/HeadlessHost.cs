@@ -46,5 +46,8 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Runs frames covering this many seconds of real time.</summary>
-    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+    public void RunSeconds(float seconds) => Step((int)Math.Ceiling((double)seconds / FrameTime - FrameRounding));
+
+    /// <summary>Float seconds over a float frame time is a hair above a whole count at times; that is no extra frame.</summary>
+    const double FrameRounding = 1e-4;
 }
