@@ -46,15 +46,19 @@ public sealed class Transform
         return d > 90f && d < 270f;
     }
 
-    /// <summary>The 2D matrix from local space to the parent's space.</summary>
+    /// <summary>
+    /// The 2D matrix from local space to the parent's space: scale, then the z turn, then the mirrors
+    /// of the x and y rotations, so a mirrored object's turn is mirrored too (an arm raised facing right
+    /// is raised facing left).
+    /// </summary>
     public Matrix3x2 LocalMatrix
     {
         get
         {
-            float sx = _localScale.X * (Flips(_localEuler.Y) ? -1f : 1f);
-            float sy = _localScale.Y * (Flips(_localEuler.X) ? -1f : 1f);
-            var m = Matrix3x2.CreateScale(sx, sy);
+            var m = Matrix3x2.CreateScale(_localScale.X, _localScale.Y);
             if (_localEuler.Z != 0f) m *= Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f));
+            if (Flips(_localEuler.Y)) { m.M11 = -m.M11; m.M21 = -m.M21; }
+            if (Flips(_localEuler.X)) { m.M12 = -m.M12; m.M22 = -m.M22; }
             m.M31 = _localPosition.X;
             m.M32 = _localPosition.Y;
             return m;
@@ -111,6 +115,7 @@ public sealed class Transform
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented to its own child.");
         var world = position;
+        var worldMatrix = WorldMatrix;
         var wasActive = gameObject.activeInHierarchy;
         if (parent != null) parent._children.Remove(this);
         else gameObject.scene?.RemoveRoot(gameObject);
@@ -121,8 +126,41 @@ public sealed class Transform
             gameObject.SetSceneRecursive(newParent.gameObject.scene);
         }
         else gameObject.scene?.AddRoot(gameObject);
-        if (worldPositionStays) position = world;
-        gameObject.OnHierarchyActiveMaybeChanged(wasActive);
+        if (worldPositionStays) KeepWorld(worldMatrix, world.Z);
+        var w = gameObject.world;
+        w.BeginDispatch();
+        try { gameObject.OnHierarchyActiveMaybeChanged(wasActive); }
+        finally { w.EndDispatch(); }
+    }
+
+    /// <summary>Sets the local values that give this world matrix under the current parent (a shear is dropped).</summary>
+    void KeepWorld(Matrix3x2 world, float worldZ)
+    {
+        var local = world;
+        if (parent != null)
+        {
+            if (!Matrix3x2.Invert(parent.WorldMatrix, out var inv)) return;
+            local = world * inv;
+        }
+        // Keep the object's own mirrors where the handedness allows; flip the y mirror where it does not.
+        float fx = Flips(_localEuler.Y) ? -1f : 1f, fy = Flips(_localEuler.X) ? -1f : 1f;
+        var det = local.M11 * local.M22 - local.M12 * local.M21;
+        if (det < 0f != fx * fy < 0f)
+        {
+            fx = -fx;
+            _localEuler.Y = Flips(_localEuler.Y) ? 0f : 180f;
+        }
+        // What is left is a scale followed by a turn.
+        float k11 = local.M11 * fx, k12 = local.M12 * fy, k21 = local.M21 * fx, k22 = local.M22 * fy;
+        var sx = MathF.Sqrt(k11 * k11 + k12 * k12);
+        var angle = MathF.Atan2(k12, k11);
+        var sy = -k21 * MathF.Sin(angle) + k22 * MathF.Cos(angle);
+        var degrees = angle * (180f / MathF.PI);
+        // Stay on the same turn count as before, so an object at 350 degrees does not jump to -10.
+        degrees += 360f * MathF.Round((_localEuler.Z - degrees) / 360f);
+        _localEuler.Z = degrees;
+        _localScale = new Vector3(sx, sy, _localScale.Z);
+        _localPosition = new Vector3(local.M31, local.M32, worldZ - (parent?.position.Z ?? 0f));
     }
 
     /// <summary>Sets the sibling index (draw order among siblings).</summary>
@@ -140,16 +178,21 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
     public Transform? Find(string path)
     {
+        // Walks the path in place: lookups run in game loops and must not allocate.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             foreach (var c in t._children)
-                if (c.gameObject.name == part) { next = c; break; }
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     internal void DetachAll() => _children.Clear();

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine.Tests.Support;
+
+namespace Engine.Tests;
+
+public class TransformTests
+{
+    static void Near(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    static void Near(Vector2 expected, Vector2 actual) => Near(new Vector3(expected, 0), new Vector3(actual, 0));
+
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3, Vector3> Chains => new()
+    {
+        // parent position, parent euler, parent scale, child local position, expected child world position
+        { new(10, 5, 0), Vector3.Zero, Vector3.One, new(1, 2, 0), new(11, 7, 0) },
+        { new(10, 5, 1), Vector3.Zero, new(2, 3, 1), new(1, 2, 2), new(12, 11, 3) },
+        { Vector3.Zero, new(0, 0, 90), Vector3.One, new(1, 0, 0), new(0, 1, 0) },
+        { new(3, 0, 0), new(0, 180, 0), Vector3.One, new(1, 2, 0), new(2, 2, 0) },
+        { new(3, 0, 0), new(0, 180, 0), new(2, 2, 1), new(1, 0, 0), new(1, 0, 0) },
+        { Vector3.Zero, new(180, 0, 0), Vector3.One, new(1, 2, 0), new(1, -2, 0) },
+        { Vector3.Zero, new(0, -180, 0), Vector3.One, new(1, 0, 0), new(-1, 0, 0) },
+        { Vector3.Zero, new(0, 0, 90), new(2, 1, 1), new(1, 0, 0), new(0, 2, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void WorldPositionGoesThroughTheParent(Vector3 pos, Vector3 euler, Vector3 scale, Vector3 local, Vector3 expected)
+    {
+        var sim = new Sim();
+        var parent = sim.Object("parent");
+        parent.transform.localPosition = pos;
+        parent.transform.localEulerAngles = euler;
+        parent.transform.localScale = scale;
+        var child = sim.Object("child", parent);
+        child.transform.localPosition = local;
+        Near(expected, child.transform.position);
+
+        child.transform.position = new Vector3(4, -3, 7);
+        Near(new Vector3(4, -3, 7), child.transform.position);
+    }
+
+    [Fact]
+    public void PositionsComposeThroughSeveralLevels()
+    {
+        var sim = new Sim();
+        var a = sim.Object("a");
+        a.transform.localPosition = new Vector3(100, 0, 0);
+        a.transform.localScale = new Vector3(2, 2, 1);
+        var b = sim.Object("b", a);
+        b.transform.localPosition = new Vector3(0, 10, 0);
+        b.transform.localEulerAngles = new Vector3(0, 0, 90);
+        var c = sim.Object("c", b);
+        c.transform.localPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(100, 30, 0), c.transform.position);
+        Near(new Vector2(2, 2), c.transform.lossyScale);
+    }
+
+    [Fact]
+    public void AMirroredObjectMirrorsItsOwnTurnToo()
+    {
+        // Facing left must look like the mirror image of facing right, turn included.
+        var sim = new Sim();
+        var right = sim.Object("right");
+        right.transform.localEulerAngles = new Vector3(0, 0, 30);
+        var left = sim.Object("left");
+        left.transform.localEulerAngles = new Vector3(0, 180, 30);
+        var tipRight = right.transform.TransformPoint(new Vector2(1, 0));
+        var tipLeft = left.transform.TransformPoint(new Vector2(1, 0));
+        Near(new Vector2(-tipRight.X, tipRight.Y), tipLeft);
+        Assert.True(left.transform.IsMirroredX);
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3> Parents => new()
+    {
+        // new parent's position, euler, scale
+        { new(5, 5, 0), Vector3.Zero, Vector3.One },
+        { new(5, -2, 0), new(0, 0, 45), new(2, 2, 1) },
+        { new(-3, 1, 0), new(0, 180, 0), Vector3.One },
+        { new(1, 1, 0), new(0, 180, 20), new(0.5f, 0.5f, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void ReparentingCanKeepTheWorldPlaceTurnAndSize(Vector3 pos, Vector3 euler, Vector3 scale)
+    {
+        var sim = new Sim();
+        var parent = sim.Object("parent");
+        parent.transform.localPosition = pos;
+        parent.transform.localEulerAngles = euler;
+        parent.transform.localScale = scale;
+
+        var kept = sim.Object("kept");
+        kept.transform.localPosition = new Vector3(2, 3, 0);
+        kept.transform.localEulerAngles = new Vector3(0, 0, 10);
+        kept.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        var probes = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) };
+        var before = probes.Select(kept.transform.TransformPoint).ToArray();
+        kept.transform.SetParent(parent.transform, worldPositionStays: true);
+        for (var i = 0; i < probes.Length; i++) Near(before[i], kept.transform.TransformPoint(probes[i]));
+
+        var local = sim.Object("local");
+        local.transform.localPosition = new Vector3(2, 3, 0);
+        local.transform.SetParent(parent.transform, worldPositionStays: false);
+        Near(new Vector3(2, 3, 0), local.transform.localPosition);
+        Near(new Vector3(Vector2.Transform(new Vector2(2, 3), parent.transform.WorldMatrix), 0), local.transform.position);
+    }
+
+    [Fact]
+    public void ReparentingToTheRootKeepsTheWorldPlace()
+    {
+        var sim = new Sim();
+        var parent = sim.Object("parent");
+        parent.transform.localPosition = new Vector3(10, 0, 0);
+        parent.transform.localEulerAngles = new Vector3(0, 180, 0);
+        var child = sim.Object("child", parent);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+        child.transform.SetParent(null, worldPositionStays: true);
+        Assert.Null(child.transform.parent);
+        Assert.Contains(child, sim.World.Scenes.ActiveScene.rootObjects);
+        Near(new Vector3(9, 0, 0), child.transform.position);
+        Near(new Vector2(-1, 0), child.transform.TransformPoint(new Vector2(1, 0)) - new Vector2(9, 0));
+    }
+
+    [Fact]
+    public void FindFollowsAPathOfNames()
+    {
+        var sim = new Sim();
+        var root = sim.Object("Root");
+        var panel = sim.Object("Panel", root);
+        var title = sim.Object("Title", panel);
+        sim.Object("Title", root);
+        Assert.Same(title.transform, root.transform.Find("Panel/Title"));
+        Assert.Same(panel.transform, root.transform.Find("Panel"));
+        Assert.Null(root.transform.Find("Panel/Missing"));
+        Assert.Null(root.transform.Find("Title/Panel"));
+    }
+
+    [Fact]
+    public void AnObjectCannotBecomeItsOwnDescendant()
+    {
+        var sim = new Sim();
+        var a = sim.Object("a");
+        var b = sim.Object("b", a);
+        Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));
+        Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(a.transform));
+    }
+
+    [Fact]
+    public void MovingUnderAHiddenParentHidesAndBackShows()
+    {
+        var sim = new Sim();
+        var log = new Journal();
+        var hidden = sim.Object("hidden");
+        hidden.SetActive(false);
+        var go = sim.Object("go");
+        go.AddComponent(new QuietProbe(log, "A"));
+        go.transform.SetParent(hidden.transform);
+        Assert.False(go.activeInHierarchy);
+        go.transform.SetParent(null);
+        Assert.True(go.activeInHierarchy);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A.OnDisable", "A.OnEnable" }, log.Lines);
+    }
+
+    [Fact]
+    public void SiblingOrderCanBeChanged()
+    {
+        var sim = new Sim();
+        var root = sim.Object("root");
+        var a = sim.Object("a", root);
+        var b = sim.Object("b", root);
+        var c = sim.Object("c", root);
+        a.transform.SetAsLastSibling();
+        Assert.Equal(new[] { "b", "c", "a" }, root.transform.children.Select(t => t.gameObject.name));
+        c.transform.SetSiblingIndex(0);
+        Assert.Equal(new[] { "c", "b", "a" }, root.transform.children.Select(t => t.gameObject.name));
+        Assert.Equal(2, a.transform.GetSiblingIndex());
+    }
+}
