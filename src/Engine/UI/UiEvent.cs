@@ -13,14 +13,34 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls every listener in order; a failing listener is logged and the rest still run.</summary>
+    Action[] _snapshot = Array.Empty<Action>();
+    bool _invoking;
+
+    /// <summary>
+    /// Calls every listener in order; a failing listener is logged and the rest still run. Listeners
+    /// added or removed meanwhile count from the next call.
+    /// </summary>
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray())
+        var n = _listeners.Count;
+        if (n == 0) return;
+        // A reused copy keeps clicks free of garbage; a nested call (a listener invoking again) takes its own.
+        var copy = _invoking ? new Action[n] : _snapshot.Length >= n ? _snapshot : _snapshot = new Action[n];
+        _listeners.CopyTo(copy);
+        var outer = _invoking;
+        _invoking = true;
+        try
         {
-            try { l(); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            for (var i = 0; i < n; i++)
+            {
+                try { copy[i](); }
+                catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            }
+        }
+        finally
+        {
+            _invoking = outer;
+            if (!outer) Array.Clear(copy, 0, n);
         }
     }
 }
@@ -36,13 +56,30 @@ public sealed class UiEvent<T>
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    Action<T>[] _snapshot = Array.Empty<Action<T>>();
+    bool _invoking;
+
+    /// <summary>Calls every listener in order, as <see cref="UiEvent.Invoke"/> does.</summary>
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray())
+        var n = _listeners.Count;
+        if (n == 0) return;
+        var copy = _invoking ? new Action<T>[n] : _snapshot.Length >= n ? _snapshot : _snapshot = new Action<T>[n];
+        _listeners.CopyTo(copy);
+        var outer = _invoking;
+        _invoking = true;
+        try
         {
-            try { l(value); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            for (var i = 0; i < n; i++)
+            {
+                try { copy[i](value); }
+                catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            }
+        }
+        finally
+        {
+            _invoking = outer;
+            if (!outer) Array.Clear(copy, 0, n);
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed class UiSystem
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _sorted = new();
     readonly List<Widget> _pick = new();
+    readonly List<bool> _pickInert = new();
     readonly PointerEvent _event = new();
     int _sequence;
     GameObject? _pressed, _hover, _dragTarget;
@@ -48,7 +49,20 @@ public sealed class UiSystem
     /// <summary>Draws every live canvas.</summary>
     public void Draw(IRenderer r)
     {
-        foreach (var c in Layers()) DrawTree(r, c.gameObject, 1f, isLayerRoot: true);
+        // A canvas lifted out of its parent's layer still fades with the groups above it.
+        foreach (var c in Layers()) DrawTree(r, c.gameObject, AncestorAlpha(c.gameObject), isLayerRoot: true);
+    }
+
+    static float AncestorAlpha(GameObject layerRoot)
+    {
+        var alpha = 1f;
+        for (var t = layerRoot.transform.parent; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
+        }
+        return alpha;
     }
 
     static void DrawTree(IRenderer r, GameObject go, float alpha, bool isLayerRoot)
@@ -66,27 +80,57 @@ public sealed class UiSystem
     }
 
     /// <summary>The top-most element that takes the pointer at a point, or null.</summary>
-    public Widget? HitTest(Vector2 p)
+    /// <summary>
+    /// The top-most element that takes the pointer at a point, or null. An element under a group that
+    /// is not interactable still takes the pointer, so nothing behind it is pressed.
+    /// </summary>
+    public Widget? HitTest(Vector2 p) => HitTest(p, out _);
+
+    Widget? HitTest(Vector2 p, out bool inert)
     {
         _pick.Clear();
-        foreach (var c in Layers()) CollectPick(c.gameObject, true, true);
+        _pickInert.Clear();
+        foreach (var c in Layers())
+        {
+            AncestorGroups(c.gameObject, out var raycasts, out var interactable);
+            if (raycasts) CollectPick(c.gameObject, true, !interactable);
+        }
         for (var i = _pick.Count - 1; i >= 0; i--)
-            if (_pick[i].WorldRect.Contains(p)) return _pick[i];
+            if (_pick[i].WorldRect.Contains(p)) { inert = _pickInert[i]; return _pick[i]; }
+        inert = false;
         return null;
     }
 
-    void CollectPick(GameObject go, bool isLayerRoot, bool raycasts)
+    static void AncestorGroups(GameObject layerRoot, out bool raycasts, out bool interactable)
+    {
+        raycasts = interactable = true;
+        for (var t = layerRoot.transform.parent; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasGroup { enabled: true } g) continue;
+                raycasts &= g.blocksRaycasts;
+                interactable &= g.interactable;
+            }
+        }
+    }
+
+    void CollectPick(GameObject go, bool isLayerRoot, bool inert)
     {
         if (!go.activeInHierarchy) return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup g && g.enabled && (!g.blocksRaycasts || !g.interactable)) raycasts = false;
-        if (!raycasts) return;
+        {
+            if (comps[i] is not CanvasGroup { enabled: true } g) continue;
+            if (!g.blocksRaycasts) return;
+            if (!g.interactable) inert = true;
+        }
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget w && w.enabled && w.raycastTarget) _pick.Add(w);
+            if (comps[i] is Widget w && w.enabled && w.raycastTarget) { _pick.Add(w); _pickInert.Add(inert); }
         var t = go.transform;
-        for (var i = 0; i < t.childCount; i++) CollectPick(t.GetChild(i).gameObject, false, raycasts);
+        for (var i = 0; i < t.childCount; i++) CollectPick(t.GetChild(i).gameObject, false, inert);
     }
 
     static GameObject? HandlerOf<T>(GameObject? from) where T : class
@@ -102,7 +146,13 @@ public sealed class UiSystem
         var pos = input.PointerPosition;
         var moved = pos != _lastPointer;
         if (_canvases.Count == 0 && _pressed == null) { _lastPointer = pos; return; }
-        var hit = (moved || input.PointerPressed || input.PointerReleased || input.Wheel != 0) ? HitTest(pos)?.gameObject : _hover;
+        var hit = _hover;
+        if (moved || input.PointerPressed || input.PointerReleased || input.Wheel != 0)
+        {
+            var top = HitTest(pos, out var inert);
+            // An inert element blocks the pointer but handles nothing.
+            hit = inert ? null : top?.gameObject;
+        }
         _event.Position = pos;
         _event.Delta = pos - _lastPointer;
         _event.Used = false;

@@ -79,7 +79,7 @@ public sealed class Image : Widget
 
     float _fill = 1f;
 
-    public float fillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
+    public float fillAmount { get => _fill; set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
     public float cornerRadius;
     public bool circle;
@@ -92,6 +92,7 @@ public sealed class Image : Widget
         var c = color.Multiply(StateTint);
         c = c.WithAlpha(c.A / 255f * alpha);
         if (c.A == 0 && outlineColor.A == 0) return;
+        if (fillMethod != ImageFill.None && _fill <= 0f) return;
         switch (fillMethod)
         {
             case ImageFill.Horizontal:
@@ -206,7 +207,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Presses the button as a click would (keyboard confirm, tests).</summary>
     public void Click()
     {
-        if (_interactable && gameObject.activeInHierarchy) onClick.Invoke();
+        if (_interactable && isActiveAndEnabled) onClick.Invoke();
     }
 
     protected override void OnDisable()

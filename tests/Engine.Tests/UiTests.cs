@@ -1,0 +1,280 @@
+using System.Numerics;
+using Engine.Tests.Support;
+
+namespace Engine.Tests;
+
+public class UiTests
+{
+    static Canvas MakeCanvas(Sim sim, string name, int order, GameObject? parent = null, bool overrideSorting = false)
+    {
+        var c = sim.Object(name, parent).AddComponent<Canvas>();
+        c.sortingOrder = order;
+        c.overrideSorting = overrideSorting;
+        return c;
+    }
+
+    static Image MakeImage(Sim sim, GameObject parent, Color color, Vector2 at, string name = "image")
+    {
+        var img = sim.Object(name, parent).AddComponent<Image>();
+        img.color = color;
+        img.size = new Vector2(100, 40);
+        img.SetPosition(at.X, at.Y);
+        return img;
+    }
+
+    static Button MakeButton(Sim sim, GameObject parent, Vector2 at, List<string> clicks, string name)
+    {
+        var img = MakeImage(sim, parent, Color.White, at, name);
+        var b = img.gameObject.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks.Add(name));
+        return b;
+    }
+
+    static DrawLog Draw(Sim sim)
+    {
+        var log = new DrawLog();
+        sim.World.Render(log);
+        return log;
+    }
+
+    [Fact]
+    public void CanvasesDrawBySortingOrderAndANestedOverrideIsItsOwnLayer()
+    {
+        var sim = new Sim();
+        var a = MakeCanvas(sim, "a", 5);
+        MakeImage(sim, a.gameObject, Color.Red, new(100, 100));
+        var b = MakeCanvas(sim, "b", 1);
+        MakeImage(sim, b.gameObject, Color.Blue, new(100, 100));
+        var lifted = MakeCanvas(sim, "lifted", 3, b.gameObject, overrideSorting: true);
+        MakeImage(sim, lifted.gameObject, Color.Green, new(100, 100));
+        var inner = MakeCanvas(sim, "inner", -10, a.gameObject);
+        MakeImage(sim, inner.gameObject, Color.Yellow, new(100, 100));
+
+        Assert.Equal(new[] { Color.Blue, Color.Green, Color.Red, Color.Yellow }, Draw(sim).RectColors);
+
+        b.sortingOrder = 9;
+        Assert.Equal(new[] { Color.Green, Color.Red, Color.Yellow, Color.Blue }, Draw(sim).RectColors);
+    }
+
+    [Fact]
+    public void GroupAlphaMultipliesDownTheTreeIntoLiftedCanvasesToo()
+    {
+        var sim = new Sim();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        canvas.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var panel = sim.Object("panel", canvas.gameObject);
+        panel.AddComponent<CanvasGroup>().alpha = 0.5f;
+        MakeImage(sim, panel, new Color(255, 255, 255, 200), new(100, 100));
+        var lifted = MakeCanvas(sim, "lifted", 10, panel, overrideSorting: true);
+        MakeImage(sim, lifted.gameObject, Color.White, new(100, 100));
+
+        var alphas = Draw(sim).RectColors.Select(c => (int)c.A).ToArray();
+        Assert.Equal(2, alphas.Length);
+        Assert.InRange(alphas[0], 49, 51);
+        Assert.InRange(alphas[1], 63, 64);
+
+        canvas.GetComponent<CanvasGroup>()!.alpha = 0f;
+        Assert.Empty(Draw(sim).RectColors);
+    }
+
+    [Fact]
+    public void HiddenObjectsNeitherDrawNorTakeThePointer()
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        var below = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "below");
+        var above = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "above");
+        above.gameObject.SetActive(false);
+        Assert.Single(Draw(sim).RectColors);
+        sim.Tap(new(200, 200));
+        Assert.Equal(new[] { "below" }, clicks);
+
+        canvas.gameObject.SetActive(false);
+        Assert.Empty(Draw(sim).RectColors);
+        sim.Tap(new(200, 200));
+        Assert.Equal(new[] { "below" }, clicks);
+    }
+
+    public enum Gesture
+    {
+        PressAndReleaseOver,
+        NotInteractable,
+        ReleasedElsewhere,
+        ReleasedOverAnotherButton,
+        PressedElsewhereReleasedOver,
+        ComponentDisabled,
+        PressedOverAChildIcon,
+        DraggedOffAndBack,
+    }
+
+    [Theory]
+    [InlineData(Gesture.PressAndReleaseOver, 1)]
+    [InlineData(Gesture.NotInteractable, 0)]
+    [InlineData(Gesture.ReleasedElsewhere, 0)]
+    [InlineData(Gesture.ReleasedOverAnotherButton, 0)]
+    [InlineData(Gesture.PressedElsewhereReleasedOver, 0)]
+    [InlineData(Gesture.ComponentDisabled, 0)]
+    [InlineData(Gesture.PressedOverAChildIcon, 1)]
+    [InlineData(Gesture.DraggedOffAndBack, 1)]
+    public void AButtonClicksOnceWhenPressedAndReleasedOverIt(Gesture gesture, int expected)
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        var button = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "button");
+        MakeButton(sim, canvas.gameObject, new(600, 200), clicks, "other");
+        Vector2 on = new(210, 205), off = new(900, 600), other = new(600, 200);
+        var input = sim.World.Input;
+        switch (gesture)
+        {
+            case Gesture.PressAndReleaseOver: sim.Tap(on); break;
+            case Gesture.NotInteractable: button.interactable = false; sim.Tap(on); break;
+            case Gesture.ReleasedElsewhere: sim.Tap(on, off); break;
+            case Gesture.ReleasedOverAnotherButton: sim.Tap(on, other); break;
+            case Gesture.PressedElsewhereReleasedOver: sim.Tap(off, on); break;
+            case Gesture.ComponentDisabled: button.enabled = false; sim.Tap(on); break;
+            case Gesture.PressedOverAChildIcon:
+                var icon = MakeImage(sim, button.gameObject, Color.Red, Vector2.Zero, "icon");
+                icon.size = new Vector2(20, 20);
+                sim.Tap(new(200, 200));
+                break;
+            case Gesture.DraggedOffAndBack:
+                input.SetPointer(on, true); sim.Step();
+                input.SetPointer(off, true); sim.Step();
+                input.SetPointer(on, true); sim.Step();
+                input.SetPointer(on, false); sim.Step();
+                break;
+        }
+        sim.Step(3);
+        Assert.Equal(expected, clicks.Count(c => c == "button"));
+        Assert.Empty(clicks.Where(c => c == "other"));
+    }
+
+    [Fact]
+    public void TheTopMostElementTakesThePress()
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var high = MakeCanvas(sim, "high", 10);
+        var low = MakeCanvas(sim, "low", 0);
+        MakeButton(sim, high.gameObject, new(200, 200), clicks, "high");
+        MakeButton(sim, low.gameObject, new(200, 200), clicks, "low");
+        MakeButton(sim, low.gameObject, new(600, 200), clicks, "first");
+        MakeButton(sim, low.gameObject, new(600, 200), clicks, "later");
+        sim.Tap(new(200, 200));
+        sim.Tap(new(600, 200));
+        Assert.Equal(new[] { "high", "later" }, clicks);
+
+        high.sortingOrder = -1;
+        sim.Tap(new(200, 200));
+        Assert.Equal("low", clicks[^1]);
+    }
+
+    [Fact]
+    public void AGroupThatIsNotInteractableStillCoversWhatIsBehindIt()
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var menu = MakeCanvas(sim, "menu", 0);
+        MakeButton(sim, menu.gameObject, new(200, 200), clicks, "menu");
+        var popup = MakeCanvas(sim, "popup", 5);
+        var group = popup.gameObject.AddComponent<CanvasGroup>();
+        MakeButton(sim, popup.gameObject, new(200, 200), clicks, "popup");
+
+        group.interactable = false;
+        sim.Tap(new(200, 200));
+        Assert.Empty(clicks);
+
+        group.blocksRaycasts = false;
+        sim.Tap(new(200, 200));
+        Assert.Equal(new[] { "menu" }, clicks);
+
+        group.blocksRaycasts = true;
+        group.interactable = true;
+        sim.Tap(new(200, 200));
+        Assert.Equal(new[] { "menu", "popup" }, clicks);
+    }
+
+    [Fact]
+    public void ClickingInCodeFollowsTheSameRules()
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        var b = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "b");
+        b.Click();
+        b.interactable = false;
+        b.Click();
+        b.interactable = true;
+        b.enabled = false;
+        b.Click();
+        b.enabled = true;
+        b.gameObject.SetActive(false);
+        b.Click();
+        Assert.Equal(new[] { "b" }, clicks);
+    }
+
+    [Fact]
+    public void AFailingListenerDoesNotStopTheOthers()
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        var b = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "first");
+        b.onClick.AddListener(() => throw new InvalidOperationException("listener"));
+        b.onClick.AddListener(() => clicks.Add("third"));
+        sim.Tap(new(200, 200));
+        Assert.Equal(new[] { "first", "third" }, clicks);
+    }
+
+    [Fact]
+    public void AButtonTintsItsImageWhilePressedAndWhenDisabled()
+    {
+        var sim = new Sim();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        var b = MakeButton(sim, canvas.gameObject, new(200, 200), new List<string>(), "b");
+        var white = Draw(sim).RectColors.Single();
+        sim.World.Input.SetPointer(new(200, 200), true);
+        sim.Step();
+        var pressed = Draw(sim).RectColors.Single();
+        sim.World.Input.SetPointer(new(200, 200), false);
+        sim.Step();
+        b.interactable = false;
+        var disabled = Draw(sim).RectColors.Single();
+        Assert.Equal(Color.White, white);
+        Assert.Equal(b.pressedTint, pressed);
+        Assert.Equal(b.disabledTint, disabled);
+        Assert.Equal(Color.White, b.GetComponent<Image>()!.color);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void FillAmountStaysBetweenEmptyAndFull(float set, float expected)
+    {
+        var sim = new Sim();
+        var img = sim.Object().AddComponent<Image>();
+        img.fillAmount = set;
+        Assert.Equal(expected, img.fillAmount);
+    }
+
+    [Fact]
+    public void AnEmptyFillDrawsNothing()
+    {
+        var sim = new Sim();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        foreach (var fill in new[] { ImageFill.Horizontal, ImageFill.Vertical, ImageFill.Radial360 })
+        {
+            var img = MakeImage(sim, canvas.gameObject, Color.Red, new(100, 100));
+            img.fillMethod = fill;
+            img.fillAmount = 0f;
+        }
+        var rec = new RecordingRenderer();
+        sim.World.Render(rec);
+        Assert.Equal(0, rec.Shapes);
+    }
+}
