@@ -61,18 +61,19 @@ public static class RichText
 
         bool TryTag(string tag, out string kind, out object? arg)
         {
+            // Tags are taken only as written exactly ("< b >" is text), as players type such things.
             arg = null;
-            kind = tag.Trim().ToLowerInvariant();
+            kind = tag.ToLowerInvariant();
             if (kind is "/color" or "b" or "/b" or "i" or "/i" or "/size") return true;
             if (kind.StartsWith("color="))
             {
-                var v = tag.Trim()[6..].Trim('"', '\'', ' ');
+                var v = tag[6..].Trim('"', '\'');
                 if (!Color.TryParse(v, out var c)) return false;
                 kind = "color"; arg = c; return true;
             }
             if (kind.StartsWith("size="))
             {
-                var v = kind[5..].Trim('"', ' ');
+                var v = kind[5..].Trim('"', '\'');
                 float s;
                 if (v.EndsWith('%') && float.TryParse(v[..^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var pct)) s = pct / 100f;
                 else if (float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var px) && baseSize > 0) s = px / baseSize;

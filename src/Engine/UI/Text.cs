@@ -36,13 +36,17 @@ public sealed class Text : Widget
     public Text() { raycastTarget = false; }
 
     readonly List<Piece> _layout = new();
+    readonly List<Fragment> _word = new();
     string? _layoutText;
-    float _layoutWidth, _layoutSize;
+    float _layoutWidth, _layoutSize, _layoutBoxHeight, _layoutSpacing, _layoutMinFit;
     bool _layoutRich, _layoutWrap;
     IRenderer? _layoutRenderer;
     float _layoutHeight, _layoutScale = 1f;
 
     record struct Piece(string Text, float X, int Line, float LineWidth, Color? Color, float Size);
+
+    /// <summary>A stretch of one word in one style: its letters, or the spaces after them.</summary>
+    record struct Fragment(string Text, Color? Color, float Size, float Width, bool Space);
 
     protected internal override void Draw(IRenderer r, float alpha)
     {
@@ -59,6 +63,7 @@ public sealed class Text : Widget
             _ => rect.Y + (rect.Height - _layoutHeight) / 2f,
         };
         var baseColor = color.Multiply(StateTint);
+        var labelAlpha = baseColor.A / 255f;
         foreach (var p in _layout)
         {
             float left = alignment switch
@@ -67,8 +72,8 @@ public sealed class Text : Widget
                 TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.Right - p.LineWidth,
                 _ => rect.X + (rect.Width - p.LineWidth) / 2f,
             };
-            var c = p.Color ?? baseColor;
-            c = c.WithAlpha(c.A / 255f * (baseColor.A / 255f) * alpha);
+            // A tagged piece fades with the label; an untagged one is the label's colour itself.
+            var c = p.Color is { } tagged ? tagged.WithAlpha(tagged.A / 255f * labelAlpha * alpha) : baseColor.WithAlpha(labelAlpha * alpha);
             var pos = new Vector2(left + p.X, top + p.Line * lineH + (size - p.Size) * 0.8f);
             if (shadowOffset > 0) r.DrawText(p.Text, pos + new Vector2(shadowOffset, shadowOffset), p.Size, shadowColor.WithAlpha(shadowColor.A / 255f * c.A / 255f));
             r.DrawText(p.Text, pos, p.Size, c);
@@ -80,8 +85,11 @@ public sealed class Text : Widget
 
     void Layout(IRenderer r, float width, float size)
     {
-        if (_layoutText == _text && _layoutWidth == width && _layoutSize == size && _layoutRich == richText && _layoutWrap == wrap && _layoutRenderer == r) return;
+        var boxHeight = this.size.Y;
+        if (_layoutText == _text && _layoutWidth == width && _layoutSize == size && _layoutRich == richText && _layoutWrap == wrap && _layoutRenderer == r
+            && _layoutBoxHeight == boxHeight && _layoutSpacing == lineSpacing && _layoutMinFit == minFitScale) return;
         _layoutText = _text; _layoutWidth = width; _layoutSize = size; _layoutRich = richText; _layoutWrap = wrap; _layoutRenderer = r;
+        _layoutBoxHeight = boxHeight; _layoutSpacing = lineSpacing; _layoutMinFit = minFitScale;
         _layoutScale = 1f;
         var runs = richText ? RichText.Parse(_text, fontSize) : new List<TextRun> { new(_text, null, 1f, false) };
         for (var attempt = 0; attempt < 8; attempt++)
@@ -93,57 +101,70 @@ public sealed class Text : Widget
         }
     }
 
+    // Layout state of one pass.
+    int _line, _lineStart;
+    float _x, _trailing;
+
     void LayoutAt(IRenderer r, List<TextRun> runs, float width, float size)
     {
         _layout.Clear();
-        var line = 0;
-        var x = 0f;
-        var lineStart = 0;
-        void EndLine()
-        {
-            for (var k = lineStart; k < _layout.Count; k++) _layout[k] = _layout[k] with { LineWidth = x };
-            line++; x = 0; lineStart = _layout.Count;
-        }
+        _word.Clear();
+        _line = 0; _x = 0; _lineStart = 0; _trailing = 0;
+        var wrapWidth = wrap ? width : 0f;
         foreach (var run in runs)
         {
             var runSize = size * run.SizeScale;
-            var parts = run.Text.Split('\n');
-            for (var pi = 0; pi < parts.Length; pi++)
+            var t = run.Text;
+            var i = 0;
+            while (i < t.Length)
             {
-                if (pi > 0) EndLine();
-                var part = parts[pi];
-                if (part.Length == 0) continue;
-                if (!wrap || width <= 0)
+                if (t[i] == '\n')
                 {
-                    var w = r.MeasureText(part, runSize).X;
-                    _layout.Add(new Piece(part, x, line, 0, run.Color, runSize));
-                    x += w;
+                    PlaceWord(wrapWidth);
+                    EndLine();
+                    i++;
                     continue;
                 }
-                // Word by word, keeping the spaces with the word before them.
-                var start = 0;
-                while (start < part.Length)
-                {
-                    var end = part.IndexOf(' ', start);
-                    end = end < 0 ? part.Length : end + 1;
-                    var word = part[start..end];
-                    var ww = r.MeasureText(word.TrimEnd(), runSize).X;
-                    if (x > 0 && x + ww > width) EndLine();
-                    if (x == 0) word = word.TrimStart();
-                    if (word.Length > 0)
-                    {
-                        var n = _layout.Count;
-                        if (n > lineStart && _layout[n - 1].Color == run.Color && _layout[n - 1].Size == runSize)
-                            _layout[n - 1] = _layout[n - 1] with { Text = _layout[n - 1].Text + word };
-                        else _layout.Add(new Piece(word, x, line, 0, run.Color, runSize));
-                        x += r.MeasureText(word, runSize).X;
-                    }
-                    start = end;
-                }
+                var space = t[i] == ' ';
+                // Letters after spaces begin the next word; a style change inside a word does not.
+                if (!space && _word.Count > 0 && _word[^1].Space) PlaceWord(wrapWidth);
+                var j = i + 1;
+                while (j < t.Length && t[j] != '\n' && (t[j] == ' ') == space) j++;
+                var part = t[i..j];
+                _word.Add(new Fragment(part, run.Color, runSize, r.MeasureText(part, runSize).X, space));
+                i = j;
             }
         }
+        PlaceWord(wrapWidth);
         EndLine();
+        _layoutHeight = _line * size * lineSpacing - size * (lineSpacing - 1f);
+    }
+
+    /// <summary>Puts the pending word on this line, or on the next when its letters would not fit.</summary>
+    void PlaceWord(float wrapWidth)
+    {
+        if (_word.Count == 0) return;
+        float ink = 0, spaces = 0;
+        foreach (var f in _word)
+            if (f.Space) spaces += f.Width; else ink += f.Width;
+        if (wrapWidth > 0 && _x > 0 && ink > 0 && _x + ink > wrapWidth) EndLine();
+        foreach (var f in _word)
+        {
+            var n = _layout.Count;
+            if (n > _lineStart && _layout[n - 1].Color == f.Color && _layout[n - 1].Size == f.Size)
+                _layout[n - 1] = _layout[n - 1] with { Text = _layout[n - 1].Text + f.Text };
+            else _layout.Add(new Piece(f.Text, _x, _line, 0, f.Color, f.Size));
+            _x += f.Width;
+        }
+        _trailing = ink > 0 ? spaces : _trailing + spaces;
+        _word.Clear();
+    }
+
+    void EndLine()
+    {
         // Trailing spaces do not count towards a line's width when aligning.
-        _layoutHeight = line * size * lineSpacing - size * (lineSpacing - 1f);
+        var lineWidth = _x - _trailing;
+        for (var k = _lineStart; k < _layout.Count; k++) _layout[k] = _layout[k] with { LineWidth = lineWidth };
+        _line++; _x = 0; _trailing = 0; _lineStart = _layout.Count;
     }
 }
