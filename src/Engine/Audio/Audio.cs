@@ -74,7 +74,8 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => _voice != 0 && world.Audio.IsPlaying(_voice);
 
-    protected override void Awake()
+    // Each showing plays again, as a popup's sound does when it opens.
+    protected override void OnEnable()
     {
         if (playOnAwake) Play();
     }

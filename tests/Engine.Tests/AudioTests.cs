@@ -1,0 +1,87 @@
+using Engine.Tests.Support;
+
+namespace Engine.Tests;
+
+public class AudioTests
+{
+    sealed class FakeDevice : IAudioDevice
+    {
+        int _next = 1;
+        public readonly Dictionary<int, (string Clip, float Volume, bool Loop)> Playing = new();
+        public readonly List<string> Started = new();
+        public bool IsReady => true;
+
+        public int Play(AudioClip clip, float volume, bool loop)
+        {
+            Started.Add(clip.name);
+            Playing[_next] = (clip.name, volume, loop);
+            return _next++;
+        }
+
+        public void Stop(int voice) => Playing.Remove(voice);
+        public bool IsPlaying(int voice) => Playing.ContainsKey(voice);
+        public void SetVolume(int voice, float volume) { if (Playing.TryGetValue(voice, out var p)) Playing[voice] = p with { Volume = volume }; }
+        public void Update() { }
+    }
+
+    [Fact]
+    public void ASourcePlaysLoopsAndStopsWithItsObject()
+    {
+        var sim = new Sim();
+        var device = new FakeDevice();
+        sim.World.Audio = device;
+        var go = sim.Object();
+        go.SetActive(false);
+        var src = go.AddComponent<AudioSource>();
+        src.clip = new AudioClip("theme");
+        src.loop = true;
+        src.playOnAwake = true;
+        go.SetActive(true);
+        Assert.True(src.isPlaying);
+        Assert.Equal(("theme", 1f, true), device.Playing.Values.Single());
+
+        src.volume = 3f;
+        Assert.Equal(1f, src.volume);
+        src.volume = 0.25f;
+        Assert.Equal(0.25f, device.Playing.Values.Single().Volume);
+
+        go.SetActive(false);
+        Assert.False(src.isPlaying);
+        Assert.Empty(device.Playing);
+
+        go.SetActive(true);
+        Assert.True(src.isPlaying);
+        Assert.Equal(new[] { "theme", "theme" }, device.Started);
+    }
+
+    [Fact]
+    public void OneShotsAndMuting()
+    {
+        var sim = new Sim();
+        var device = new FakeDevice();
+        sim.World.Audio = device;
+        var src = sim.Object().AddComponent<AudioSource>();
+        src.volume = 0.5f;
+        src.PlayOneShot(new AudioClip("hit"), 0.5f);
+        Assert.Equal(0.25f, device.Playing.Values.Single().Volume);
+        Assert.False(src.isPlaying);
+        src.mute = true;
+        src.PlayOneShot(new AudioClip("hit"));
+        src.clip = new AudioClip("song");
+        src.Play();
+        Assert.Equal(0f, device.Playing.Values.Single(p => p.Clip == "song").Volume);
+        src.PlayOneShot(null);
+    }
+
+    [Fact]
+    public void WithoutADeviceEverythingIsSilentAndSafe()
+    {
+        var sim = new Sim();
+        var src = sim.Object().AddComponent<AudioSource>();
+        src.clip = new AudioClip("x");
+        src.Play();
+        src.volume = 0.3f;
+        Assert.False(src.isPlaying);
+        src.Stop();
+    }
+}
