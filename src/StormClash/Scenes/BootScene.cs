@@ -40,7 +40,7 @@ public static class LoadingScreen
     /// <summary>The game's name over a lightning bolt.</summary>
     public static void Title(Transform parent, float x, float y)
     {
-        UiKit.Icon(parent, "Bolt", "logo_bolt", x, y, 190, Color.White.WithAlpha(0.9f));
+        UiKit.Icon(parent, "Bolt", "logo_bolt", x, y - 6, 240, new Color(120, 104, 84));
         UiKit.Label(parent, "Title", "STORM CLASH", x, y, 900, 120, 96, Theme.Text, shadow: 5f);
         UiKit.Label(parent, "Tagline", "Fight through the storm", x, y + 80, 700, 40, 28, Theme.TextDim);
     }

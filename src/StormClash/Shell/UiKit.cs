@@ -107,6 +107,12 @@ public static class UiKit
             var h = size.Y / bands;
             Panel(parent, "Sky" + i, size.X / 2, h * i + h / 2, size.X, h + 1, Theme.Night.Lerp(Theme.NightHigh, t));
         }
-        Panel(parent, "Horizon", size.X / 2, size.Y - 70, size.X, 140, Theme.StormDeep.WithAlpha(0.35f));
+        // A storm glow rising from the bottom edge, in soft steps.
+        const int glow = 10;
+        for (var i = 0; i < glow; i++)
+        {
+            var h = 16f;
+            Panel(parent, "Glow" + i, size.X / 2, size.Y - h * i - h / 2, size.X, h + 1, Theme.StormDeep.WithAlpha(0.32f * (1f - i / (float)glow)));
+        }
     }
 }
