@@ -1,6 +1,97 @@
+using System.Globalization;
+
+/// <summary>Lifetime achievement progress: the tiers claimed, the count so far and the claim state.</summary>
 [Serializable]
 public class AchievementData : DataModel
 {
-    public override void initFirstTime() { }
+    public const string ReachLevel = "REACH-LEVEL";
+
+    public AchievementSave[] achievements = Array.Empty<AchievementSave>();
+
+    /// <summary>A new player: every entry at tier 0, nothing counted, in progress; one entry per defined achievement.</summary>
+    public override void initFirstTime()
+    {
+        var list = new List<AchievementSave>(achievements);
+        if (DataHolder.HasInstance && DataHolder.Instance.achievementDefine is { } define)
+        {
+            foreach (var a in define.achievements)
+                if (!list.Exists(s => s.code == a.code)) list.Add(new AchievementSave { code = a.code });
+        }
+        foreach (var s in list)
+        {
+            s.curStep = 0;
+            s.done = 0;
+            s.status = -1;
+        }
+        achievements = list.ToArray();
+    }
+
     public override void loadFromFireBase() { }
+
+    public AchievementSave? getAchievementSave(string code) => Array.Find(achievements, a => a.code == code);
+
+    /// <summary>Counts events of <paramref name="code"/>; a code without an entry or definition counts nothing. Saves.</summary>
+    public void addDone(Achievement? mission, string code, int amount)
+    {
+        var save = getAchievementSave(code);
+        if (save == null) return;
+        mission ??= DataHolder.Instance.achievementDefine.getAchievement(code);
+        if (mission == null) return;
+        save.addDone(mission, amount);
+        Notifiers.refreshMissionBadge();
+        this.save();
+    }
+
+    /// <summary>Claims the current tier of <paramref name="achievement"/>. Saves.</summary>
+    public void reward(Achievement achievement)
+    {
+        var save = getAchievementSave(achievement.code);
+        if (save == null || !save.canReward(achievement)) return;
+        save.reward(achievement);
+    }
+}
+
+/// <summary>One achievement's progress: -1 in progress, 0 claimable, 1 the last reached tier claimed.</summary>
+[Serializable]
+public class AchievementSave
+{
+    public string code = "";
+    public int curStep;
+    public int done;
+    public int status = -1;
+
+    public int getCurNumber(Achievement a) => a.number + curStep * a.numberStep;
+
+    public GiftSlot.Gift getCurGift(Achievement a) => new(a.gift.code, a.gift.type, a.gift.number + curStep * a.giftValueStep);
+
+    /// <summary>The description with the current target; levels show counted from 1.</summary>
+    public string getCurDetail(Achievement a)
+    {
+        var target = getCurNumber(a) + (code == AchievementData.ReachLevel ? 1 : 0);
+        return a.detail.Replace("#VALUE", target.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public float getCurProcessFloat(Achievement a) => (float)done / getCurNumber(a);
+
+    public string getCurProcessString(Achievement a) =>
+        done.ToString(CultureInfo.InvariantCulture) + "/" + getCurNumber(a).ToString(CultureInfo.InvariantCulture);
+
+    public bool canReward(Achievement a) => done >= getCurNumber(a);
+
+    /// <summary>Counts for the whole game; reaching the current target makes the tier claimable, whatever the state.</summary>
+    public void addDone(Achievement a, int amount)
+    {
+        done += amount;
+        if (done >= getCurNumber(a)) status = 0;
+    }
+
+    /// <summary>Pays the current tier and moves on; stays claimable when the next target is already reached. Saves.</summary>
+    public void reward(Achievement a)
+    {
+        getCurGift(a).reward();
+        curStep += 1;
+        if (!canReward(a)) status = 1;
+        Notifiers.refreshMissionBadge();
+        DataHolder.Instance.achievementData.save();
+    }
 }

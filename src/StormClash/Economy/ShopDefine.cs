@@ -1,8 +1,60 @@
 namespace Shop;
 
+/// <summary>The shop's four shelves: bundles, ruby packs, single items and stamina packs.</summary>
 [Serializable]
 public class ShopDefine : DataModel
 {
+    public const string RemoteMember = "shop";
+
+    public Package[] packages = Array.Empty<Package>();
+    public SingleItem[] rubys = Array.Empty<SingleItem>();
+    public SingleItem[] items = Array.Empty<SingleItem>();
+    public SingleItem[] staminas = Array.Empty<SingleItem>();
+
     public override void initFirstTime() { }
-    public override void loadFromFireBase() { }
+
+    public override void loadFromFireBase() => FirebaseDB.Instance?.getData(RemoteMember, loadFromJson, null);
+
+    public Package? getPackage(string name) => Array.Find(packages, p => p.name == name);
+}
+
+/// <summary>What every offer has: its name, prices, bonus and store product identifier.</summary>
+[Serializable]
+public abstract partial class IapBuyData
+{
+    public string name = "";
+    public int price;
+    public int realPrice;
+    public int bonusValue;
+    public string ID = "";
+
+    /// <summary>Store product identifiers by whole-unit price.</summary>
+    public static readonly IReadOnlyDictionary<int, string> ProductIds = new Dictionary<int, string>
+    {
+        [1] = "stormclash2_0.99", [2] = "stormclash2_1.99", [3] = "stormclash2_2.99", [4] = "stormclash2_3.99",
+        [5] = "stormclash2_4.99", [6] = "stormclash2_5.99", [10] = "stormclash2_9.99", [12] = "stormclash2_11.99",
+        [13] = "stormclash2_12.99", [20] = "stormclash2_19.99", [26] = "stormclash2_25.99", [52] = "stormclash2_51.99",
+    };
+
+    /// <summary>Sets <see cref="ID"/> from the price table; any other price leaves it as it is.</summary>
+    public void GetItemsID()
+    {
+        if (ProductIds.TryGetValue(realPrice, out var id)) ID = id;
+    }
+}
+
+/// <summary>A bundle of rewards.</summary>
+[Serializable]
+public partial class Package : IapBuyData
+{
+    public Common.Item[] items = Array.Empty<Common.Item>();
+}
+
+/// <summary>One reward, with a first-purchase bonus in percent.</summary>
+[Serializable]
+public partial class SingleItem : IapBuyData
+{
+    public Common.Item item = new();
+    public string code = "";
+    public int firstTimeBonus;
 }
