@@ -296,7 +296,8 @@ public class LifecycleTests
     [Theory]
     // frame time, time scale, frames, expected fixed steps
     [InlineData(1f / 60f, 1f, 60, 50)]
-    [InlineData(1f / 60f, 1f, 600, 500)]
+    [InlineData(1f / 60f, 1f, 216_000, 180_000)] // an hour
+    [InlineData(1f / 144f, 1f, 144 * 60, 3000)]
     [InlineData(1f / 50f, 1f, 50, 50)]
     [InlineData(1f / 30f, 1f, 30, 50)]
     [InlineData(1f / 60f, 0.5f, 60, 25)]

@@ -37,7 +37,12 @@ public sealed class GameTime
     public long FrameCount { get; private set; }
 
     internal bool InFixedStep;
-    internal float FixedAccumulator;
+
+    /// <summary>
+    /// Scaled seconds the physics steps have covered. Steps are counted against <see cref="Time"/> in
+    /// double precision: a float accumulator drifts and loses a step now and then at high frame rates.
+    /// </summary>
+    public double FixedTime { get; internal set; }
     float _delta;
 
     internal void BeginFrame(float unscaledDt)

@@ -147,13 +147,15 @@ public sealed class World
         finally { _dispatchDepth--; }
     }
 
+    /// <summary>Most physics steps in one frame; a longer backlog is dropped so a slow machine does not fall further behind.</summary>
+    const int MaxFixedStepsPerFrame = 8;
+
     void FixedSteps()
     {
-        Time.FixedAccumulator += Time.DeltaTime;
         var steps = 0;
-        while (Time.FixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < 8)
+        while (Time.Time - Time.FixedTime >= Time.FixedDeltaTime - FixedSlack && steps < MaxFixedStepsPerFrame)
         {
-            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            Time.FixedTime += Time.FixedDeltaTime;
             steps++;
             RunStarts();
             Time.InFixedStep = true;
@@ -164,8 +166,11 @@ public sealed class World
             }
             finally { Time.InFixedStep = false; }
         }
-        if (steps == 8) Time.FixedAccumulator = 0f;
+        if (Time.Time - Time.FixedTime >= Time.FixedDeltaTime) Time.FixedTime = Time.Time;
     }
+
+    /// <summary>Lets a step through when the frames add up to it but for float rounding.</summary>
+    const double FixedSlack = 1e-6;
 
     void RunStarts()
     {
