@@ -178,6 +178,29 @@ public class SceneTests
     }
 
     [Fact]
+    public void ABuilderCanLookUpWhatItBuiltThoughNothingIsAwakeYet()
+    {
+        var g = new Game();
+        var found = new List<string>();
+        g.Scenes.Register("shop", scene =>
+        {
+            var panel = new GameObject("panel");
+            new GameObject("title", panel.transform).AddComponent(new QuietProbe(g.Log, "title"));
+            var hidden = new GameObject("hidden", panel.transform);
+            hidden.SetActive(false);
+            hidden.AddComponent(new QuietProbe(g.Log, "hidden"));
+            found.Add(panel.GetComponentInChildren<QuietProbe>()!.Id);
+            found.AddRange(panel.GetComponentsInChildren<QuietProbe>().Select(p => p.Id));
+            found.AddRange(panel.GetComponentsInChildren<QuietProbe>(includeInactive: true).Select(p => p.Id));
+            found.Add(panel.transform.Find("hidden")!.gameObject.GetComponentInChildren<QuietProbe>()?.Id ?? "none");
+            return Array.Empty<float>();
+        });
+        g.Scenes.LoadScene("shop");
+        Assert.Equal(new[] { "title", "title", "title", "hidden", "none" }, found);
+        Assert.Equal(new[] { "title.Awake", "title.OnEnable" }, g.Log.Lines);
+    }
+
+    [Fact]
     public void LoadingAnUnknownSceneSaysWhich()
     {
         var g = new Game();

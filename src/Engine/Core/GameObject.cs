@@ -107,7 +107,7 @@ public sealed class GameObject
     /// <summary>The first component of type T on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && scene.IsLive) return null;
+        if (!includeInactive && !Shown) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         for (var i = 0; i < transform.childCount; i++)
@@ -122,10 +122,13 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        if (!includeInactive && !activeInHierarchy && scene.IsLive) return list;
+        if (!includeInactive && !Shown) return list;
         CollectInChildren(list, includeInactive);
         return list;
     }
+
+    /// <summary>Counts as shown for lookups: active in a live scene; in a scene still being built, active itself.</summary>
+    bool Shown => scene.IsLive ? activeInHierarchy : _activeSelf && !IsDestroyed;
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
