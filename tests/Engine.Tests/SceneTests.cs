@@ -69,6 +69,26 @@ public class SceneTests
         Assert.Equal(4, ticks);
     }
 
+    sealed class DropsLoot : Component
+    {
+        public static Ticker? Dropped;
+        protected override void OnDestroy() => Dropped = new GameObject("loot").AddComponent<Ticker>();
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileTheOldSceneIsTornDownGoWithIt()
+    {
+        var g = new Game();
+        g.Sim.Object("enemy").AddComponent<DropsLoot>();
+        g.Scenes.LoadScene("menu");
+        g.Sim.Step(2);
+        var loot = DropsLoot.Dropped!;
+        Assert.True(loot.gameObject.IsDestroyed);
+        Assert.Equal(0, loot.Updates);
+        Assert.Equal(1, g.Sim.World.UpdatingComponents); // the menu's probe
+        Assert.Null(GameObject.Find("loot"));
+    }
+
     [Fact]
     public void LoadingInsideAFrameWaitsForTheEndOfThatFrame()
     {

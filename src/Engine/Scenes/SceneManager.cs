@@ -138,7 +138,11 @@ public sealed class SceneManager
         try
         {
             var old = ActiveScene;
-            foreach (var go in old.rootObjects.ToArray()) go.DestroyNow();
+            // Objects made while the old scene is torn down (loot dropped in an OnDestroy) land in it
+            // asleep and go with it, rather than running on outside any scene.
+            old.IsLive = false;
+            while (old.Roots.Count > 0)
+                foreach (var go in old.Roots.ToArray()) go.DestroyNow();
             ActiveScene = staged;
             staged.IsLive = true;
             foreach (var go in staged.rootObjects.ToArray()) go.OnHierarchyActiveMaybeChanged(false);
