@@ -172,6 +172,48 @@ public class UiTests
     }
 
     [Fact]
+    public void ALiftedCanvasTakesThePressByItsOwnOrder()
+    {
+        var sim = new Sim();
+        var clicks = new List<string>();
+        var low = MakeCanvas(sim, "low", 0);
+        var high = MakeCanvas(sim, "high", 10);
+        MakeButton(sim, high.gameObject, new(200, 200), clicks, "high");
+        var lifted = MakeCanvas(sim, "lifted", 20, low.gameObject, overrideSorting: true);
+        MakeButton(sim, lifted.gameObject, new(200, 200), clicks, "lifted");
+        sim.Tap(new(200, 200));
+        lifted.overrideSorting = false;
+        sim.Tap(new(200, 200));
+        Assert.Equal(new[] { "lifted", "high" }, clicks);
+    }
+
+    sealed class HoverSpy(List<string> log) : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public void OnPointerEnter(PointerEvent e) => log.Add("enter " + name);
+        public void OnPointerExit(PointerEvent e) => log.Add("exit " + name);
+    }
+
+    [Fact]
+    public void ThePointerEntersAndLeavesAnElementOnceWhateverPartItCrosses()
+    {
+        var sim = new Sim();
+        var log = new List<string>();
+        var canvas = MakeCanvas(sim, "canvas", 0);
+        var card = MakeImage(sim, canvas.gameObject, Color.White, new(200, 200), "card");
+        card.gameObject.AddComponent(new HoverSpy(log));
+        var icon = MakeImage(sim, card.gameObject, Color.Red, new(-30, 0), "icon");
+        icon.size = new Vector2(20, 20);
+        var other = MakeImage(sim, canvas.gameObject, Color.White, new(600, 200), "other");
+        other.gameObject.AddComponent(new HoverSpy(log));
+        foreach (var p in new Vector2[] { new(900, 600), new(230, 200), new(170, 200), new(230, 200), new(600, 200), new(900, 600) })
+        {
+            sim.World.Input.SetPointer(p, false);
+            sim.Step();
+        }
+        Assert.Equal(new[] { "enter card", "exit card", "enter other", "exit other" }, log);
+    }
+
+    [Fact]
     public void AGroupThatIsNotInteractableStillCoversWhatIsBehindIt()
     {
         var sim = new Sim();

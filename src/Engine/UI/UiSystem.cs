@@ -158,10 +158,11 @@ public sealed class UiSystem
         _event.Used = false;
         if (hit != _hover)
         {
+            // Moving between the parts of one element (its icon, its label) is no exit and no enter.
             var exit = HandlerOf<IPointerExitHandler>(_hover);
-            exit?.GetComponent<IPointerExitHandler>()!.OnPointerExit(_event);
+            if (exit != null && exit != HandlerOf<IPointerExitHandler>(hit)) exit.GetComponent<IPointerExitHandler>()!.OnPointerExit(_event);
             var enter = HandlerOf<IPointerEnterHandler>(hit);
-            enter?.GetComponent<IPointerEnterHandler>()!.OnPointerEnter(_event);
+            if (enter != null && enter != HandlerOf<IPointerEnterHandler>(_hover)) enter.GetComponent<IPointerEnterHandler>()!.OnPointerEnter(_event);
             _hover = hit;
         }
         if (input.PointerPressed)
