@@ -127,6 +127,9 @@ public class SceneTests
 
         load.allowSceneActivation = true;
         g.Sim.Step();
+        Assert.False(load.isDone);
+        Assert.Equal("menu", g.Scenes.ActiveScene.name); // the frame that says "done" is drawn first
+        g.Sim.Step();
         Assert.True(load.isDone);
         Assert.Equal(1f, load.progress);
         Assert.Equal("level", g.Scenes.ActiveScene.name);

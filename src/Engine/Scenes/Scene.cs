@@ -57,4 +57,10 @@ public sealed class SceneLoad : IWaitable
     bool IWaitable.IsDone => isDone;
 
     internal bool Built;
+
+    /// <summary>Activation was held back at some point of the load.</summary>
+    internal bool WasHeld;
+
+    /// <summary>Activation has been allowed for one tick already.</summary>
+    internal bool ActivationSeen;
 }

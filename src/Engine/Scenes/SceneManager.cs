@@ -115,6 +115,7 @@ public sealed class SceneManager
         RunPendingLoad();
         if (_loads.Count == 0) return;
         var load = _loads[0];
+        if (!load.allowSceneActivation) load.WasHeld = true;
         if (!load.Built)
         {
             load.Staged ??= new Scene(load.SceneName, live: false);
@@ -123,7 +124,11 @@ public sealed class SceneManager
             if (!load.Steps.MoveNext()) { load.Built = true; load.progress = 0.9f; }
             else load.progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
         }
-        if (load.Built && load.allowSceneActivation)
+        if (!load.Built) return;
+        if (!load.allowSceneActivation) { load.ActivationSeen = false; return; }
+        // A load that was held activates one frame after it is let go, so the frame that says
+        // "done" is drawn before the new scene replaces it.
+        if (load.WasHeld && !load.ActivationSeen) { load.ActivationSeen = true; return; }
         {
             _loads.RemoveAt(0);
             Activate(load.Staged!);
