@@ -52,10 +52,8 @@ public static partial class GameApp
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(SceneNames.Boot, new BootScene());
-        RegisterMenu(world);
+        world.Scenes.Register(SceneNames.MainMenu, new MainMenuScene());
     }
-
-    static partial void RegisterMenu(World world);
 
     /// <summary>Process-wide game state back to its first-use values.</summary>
     public static void ResetStatics()
