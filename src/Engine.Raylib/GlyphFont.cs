@@ -80,6 +80,9 @@ public sealed unsafe class GlyphFont : IDisposable
         }
         // What the fallback could not supply comes from the main font after all.
         Index(primary, 0);
+        // raylib gives blank glyphs other than the space no advance, so the odd spaces borrow the space.
+        foreach (var c in codepoints)
+            if (_map[c] < 0 && c <= 0xFFFF && char.IsWhiteSpace((char)c)) _map[c] = _map[' '];
         _fonts = fonts.ToArray();
 
         _shiftY = new float[_fonts.Length];
@@ -102,7 +105,10 @@ public sealed unsafe class GlyphFont : IDisposable
     static Font? LoadFile(string path, int size, int[] codepoints)
     {
         if (!File.Exists(path)) return null;
+        // raylib warns about every glyph taller than the size asked for (accents on capitals); that is expected.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var f = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib falls back to its tiny built-in font on failure; that is not what was asked for.
         if (f.GlyphCount == 0 || f.BaseSize != size || f.Texture.Id == 0) return null;
         return f;

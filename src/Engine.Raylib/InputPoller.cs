@@ -56,6 +56,8 @@ public sealed class InputPoller
         return list.ToArray();
     }
 
+    // Keys pressed since the last poll, even if already released: a tap shorter than a frame still counts.
+    readonly bool[] _tapped = new bool[512];
     bool _swallowEnter, _wasFocused = true;
 
     /// <summary>Enter stays unseen by the game until released (it was half of Alt+Enter).</summary>
@@ -70,13 +72,17 @@ public sealed class InputPoller
             if (_wasFocused) input.ReleaseAll();
             _wasFocused = false;
             while (RL.GetCharPressed() != 0) { }
+            while (RL.GetKeyPressed() != 0) { }
             input.SetPointer(input.PointerPosition, false);
             return;
         }
         _wasFocused = true;
 
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k > 0 && k < _tapped.Length) _tapped[k] = true;
         foreach (var (key, a, b) in Keys)
-            input.SetKey(key, RL.IsKeyDown(a) || (b != KeyboardKey.Null && RL.IsKeyDown(b)));
+            input.SetKey(key, Held(a) || (b != KeyboardKey.Null && Held(b)));
+        Array.Clear(_tapped);
         if (_swallowEnter)
         {
             if (input.GetKey(Key.Enter)) input.SetKey(Key.Enter, false);
@@ -109,6 +115,8 @@ public sealed class InputPoller
         }
         else input.PadStick = Vector2.Zero;
     }
+
+    bool Held(KeyboardKey k) => RL.IsKeyDown(k) || _tapped[(int)k];
 
     /// <summary>Radial dead zone, rescaled so movement starts from zero at its edge.</summary>
     public static Vector2 DeadZone(Vector2 stick)

@@ -12,8 +12,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Voices one clip may have at once; more are dropped rather than piling up.</summary>
     public const int MaxVoicesPerClip = 12;
 
-    sealed class ClipData
+    sealed class ClipData(RaylibAudioDevice owner)
     {
+        public readonly RaylibAudioDevice Owner = owner;
         public Sound Master;
         public bool Failed;
         public readonly List<Sound> FreeAliases = new();
@@ -30,7 +31,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     readonly string? _contentRoot;
-    readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly List<ClipData> _clips = new();
     readonly Dictionary<int, Voice> _byId = new();
     readonly List<Voice> _active = new();
     readonly Stack<Voice> _spare = new();
@@ -43,6 +44,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _contentRoot = contentRoot;
         try
         {
+            AlsaQuiet.Apply();
             RL.InitAudioDevice();
             IsReady = RL.IsAudioDeviceReady();
             _opened = IsReady;
@@ -145,9 +147,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     ClipData Data(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip, out var d)) return d;
-        d = new ClipData();
-        _clips[clip] = d;
+        // The clip keeps its samples' handle, so a replay costs no lookup.
+        if (clip.DeviceData is ClipData known && known.Owner == this) return known;
+        var d = new ClipData(this);
+        clip.DeviceData = d;
+        _clips.Add(d);
         try
         {
             d.Master = Load(clip);
@@ -198,7 +202,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _disposed = true;
         if (IsReady)
         {
-            foreach (var d in _clips.Values)
+            foreach (var d in _clips)
             {
                 foreach (var a in d.AllAliases)
                 {

@@ -89,7 +89,8 @@ public sealed class RaylibHost
                 Log.Error(e.Message);
                 return 1;
             }
-            if (font.MissingCodepoints.Count > 0) Log.Info($"Font lacks {font.MissingCodepoints.Count} of the wanted characters.");
+            if (font.MissingCodepoints.Count > 0)
+                Log.Info("Fonts lack " + string.Join(" ", font.MissingCodepoints.Select(static c => $"U+{c:X4}")) + "; they draw as '?'.");
             renderer = new RaylibRenderer(font, Supersample);
 
             audio = new RaylibAudioDevice(_options.ContentRoot);
@@ -113,16 +114,7 @@ public sealed class RaylibHost
     int Loop(RenderTexture2D scene, RenderTexture2D resolve, RaylibRenderer renderer)
     {
         while (!RL.WindowShouldClose() && !_world.Application.QuitRequested)
-        {
-            if (RL.IsKeyPressed(KeyboardKey.F11) || (AltHeld() && RL.IsKeyPressed(KeyboardKey.Enter)))
-            {
-                if (RL.IsKeyPressed(KeyboardKey.Enter)) _input.SwallowEnter();
-                ToggleFullscreen();
-            }
-            var shoot = RL.IsKeyPressed(KeyboardKey.F12);
-            Frame(MathF.Min(RL.GetFrameTime(), MaxFrameTime), scene, renderer);
-            if (shoot) SaveF12(scene, resolve);
-        }
+            Frame(MathF.Min(RL.GetFrameTime(), MaxFrameTime), scene, renderer, resolve);
         return 0;
     }
 
@@ -134,7 +126,7 @@ public sealed class RaylibHost
         for (var i = 0; i < frames && !RL.WindowShouldClose() && !_world.Application.QuitRequested; i++)
         {
             if (i == warmup) before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(1f / 60f, scene, renderer);
+            Frame(1f / 60f, scene, renderer, null);
         }
         // The second half of a capture shows what steady frames cost the garbage collector.
         if (frames - warmup >= 2)
@@ -142,9 +134,8 @@ public sealed class RaylibHost
         return WritePng(scene, resolve, _options.ScreenshotPath!) ? 0 : 1;
     }
 
-    static bool AltHeld() => RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-
-    void Frame(float dt, RenderTexture2D scene, RaylibRenderer renderer)
+    /// <param name="resolve">Where F12 screenshots are filtered down; null in a capture, which has no window keys.</param>
+    void Frame(float dt, RenderTexture2D scene, RaylibRenderer renderer, RenderTexture2D? resolve)
     {
         var rw = RL.GetRenderWidth();
         var rh = RL.GetRenderHeight();
@@ -153,7 +144,24 @@ public sealed class RaylibHost
         var sh = RL.GetScreenHeight();
         var dpi = new Vector2(sw > 0 ? (float)rw / sw : 1f, sh > 0 ? (float)rh / sh : 1f);
 
-        _input.Poll(_world.Input, box, dpi);
+        var input = _world.Input;
+        _input.Poll(input, box, dpi);
+        var shoot = false;
+        if (resolve != null)
+        {
+            // Read from the polled state, so a tap shorter than a frame still toggles.
+            var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+            if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
+            {
+                if (input.GetKey(Key.Enter))
+                {
+                    input.SetKey(Key.Enter, false);
+                    _input.SwallowEnter();
+                }
+                ToggleFullscreen();
+            }
+            shoot = input.GetKeyDown(Key.F12);
+        }
         _world.Step(Math.Clamp(dt, 0f, MaxFrameTime));
         _world.Audio.Update();
         TrackWindow();
@@ -166,6 +174,7 @@ public sealed class RaylibHost
         RL.DrawTexturePro(scene.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
         RL.EndDrawing();
         Frames++;
+        if (shoot) SaveF12(scene, resolve!.Value);
     }
 
     void DrawScene(RenderTexture2D scene, RaylibRenderer renderer)

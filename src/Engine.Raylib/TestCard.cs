@@ -65,10 +65,74 @@ public static class TestCard
         buttonImage.outlineWidth = 3;
         buttonImage.raycastTarget = true;
         var button = buttonImage.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(static () => Log.Info("Test card button clicked."));
+        var controls = canvas.AddComponent<TestCardControls>();
+        button.onClick.AddListener(controls.Beep);
         var caption = Widget<Text>(buttonImage.gameObject, "Caption", 0, 0, 240, 56);
         caption.text = "Button";
         caption.fontSize = 30;
+
+        var top = new GameObject("TestCardPointer");
+        top.AddComponent<Canvas>().sortingOrder = 1000;
+        var marker = new GameObject("Marker", top.transform).AddComponent<PointerMarker>();
+        marker.raycastTarget = false;
+    }
+
+    /// <summary>Escape quits, Space or the button beeps, L starts and stops a loop (the sound path, where a device exists).</summary>
+    sealed class TestCardControls : Component
+    {
+        AudioClip? _beep;
+        AudioSource? _loop;
+
+        protected override void Awake()
+        {
+            _beep = new AudioClip("beep") { samples = Tone(660f, 0.15f, 44100), sampleRate = 44100, length = 0.15f };
+            _loop = gameObject.AddComponent<AudioSource>();
+            _loop.clip = new AudioClip("hum") { samples = Tone(220f, 0.25f, 22050), sampleRate = 22050, length = 0.25f };
+            _loop.loop = true;
+            _loop.volume = 0.4f;
+        }
+
+        public void Beep()
+        {
+            Log.Info("Test card beep.");
+            if (_beep != null) world.Audio.Play(_beep, 0.5f, false);
+        }
+
+        protected override void Update()
+        {
+            if (world.Input.GetKeyDown(Key.Escape)) world.Application.Quit();
+            if (world.Input.GetKeyDown(Key.Space)) Beep();
+            if (world.Input.GetKeyDown(Key.L) && _loop != null)
+            {
+                if (_loop.isPlaying) _loop.Stop();
+                else _loop.Play();
+                Log.Info(_loop.isPlaying ? "Test card loop on." : "Test card loop off.");
+            }
+        }
+
+        static short[] Tone(float hz, float seconds, int rate)
+        {
+            var n = (int)(seconds * rate);
+            var s = new short[n];
+            for (var i = 0; i < n; i++)
+            {
+                var fade = MathF.Min(1f, MathF.Min(i, n - i) / (rate * 0.01f));
+                s[i] = (short)(MathF.Sin(2f * MathF.PI * hz * i / rate) * 9000f * fade);
+            }
+            return s;
+        }
+    }
+
+    /// <summary>A ring where the engine thinks the pointer is, filled while pressed: shows the mouse mapping.</summary>
+    sealed class PointerMarker : Widget
+    {
+        protected internal override void Draw(IRenderer r, float alpha)
+        {
+            var input = world.Input;
+            var p = input.PointerPosition;
+            if (input.PointerHeld) r.FillCircle(p, 10, Color.White);
+            r.StrokeCircle(p, 14, 3, Color.White);
+        }
     }
 
     static T Widget<T>(GameObject parent, string name, float x, float y, float w, float h) where T : Widget, new()
