@@ -186,6 +186,36 @@ public class RoutineTests
     }
 
     [Fact]
+    public void AChainOfWaitersAllGoOnInTheFrameTheLastOneEnds()
+    {
+        var (sim, owner) = Setup();
+        var ends = new List<(string, long)>();
+        IEnumerator<Wait> Level(int depth)
+        {
+            if (depth == 0) yield return Wait.Seconds(0.5f);
+            else yield return Wait.For(owner.StartRoutine(Level(depth - 1)));
+            ends.Add(("level" + depth, sim.Time.FrameCount));
+        }
+        owner.StartRoutine(Level(3));
+        sim.Step(40);
+        Assert.Equal(new[] { ("level0", 30L), ("level1", 30L), ("level2", 30L), ("level3", 30L) }, ends);
+    }
+
+    [Fact]
+    public void ChangingTheSpeedMidWaitStretchesWhatIsLeft()
+    {
+        var (sim, owner) = Setup();
+        var frames = new List<long>();
+        owner.StartRoutine(Record(frames, sim.Time, Wait.Seconds(1f)));
+        sim.Step(30);
+        sim.Time.TimeScale = 0.5f;
+        sim.Step(59);
+        Assert.Single(frames);
+        sim.Step();
+        Assert.Equal(90, frames[^1]);
+    }
+
+    [Fact]
     public void WaitingForAFinishedOrMissingRoutineResumesNextFrame()
     {
         var (sim, owner) = Setup();
