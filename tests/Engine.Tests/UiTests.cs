@@ -148,7 +148,7 @@ public class UiTests
         }
         sim.Step(3);
         Assert.Equal(expected, clicks.Count(c => c == "button"));
-        Assert.Empty(clicks.Where(c => c == "other"));
+        Assert.DoesNotContain("other", clicks);
     }
 
     [Fact]

@@ -65,13 +65,12 @@ internal class Probe : Component
 
     /// <summary>Extra work run inside Update (adding, destroying, hiding...).</summary>
     public Action<Probe>? OnUpdate;
-    public Action<Probe>? OnAwake;
 
     protected void Note(string what) => Journal.Add($"{Id}.{what}");
 
     long Frame => world.Time.FrameCount;
 
-    protected override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
+    protected override void Awake() => Note("Awake");
     protected override void OnEnable() => Note("OnEnable");
     protected override void Start() => Note($"Start@{Frame}");
     protected override void Update() { Note($"Update@{Frame}"); OnUpdate?.Invoke(this); }
