@@ -126,10 +126,17 @@ public static class TestCard
     /// <summary>A ring where the engine thinks the pointer is, filled while pressed: shows the mouse mapping.</summary>
     sealed class PointerMarker : Widget
     {
+        Vector2? _first;
+        bool _moved;
+
         protected internal override void Draw(IRenderer r, float alpha)
         {
             var input = world.Input;
             var p = input.PointerPosition;
+            // Hidden until the mouse moves, so a capture shows only the card.
+            _first ??= p;
+            _moved |= p != _first;
+            if (!_moved && !input.PointerHeld) return;
             if (input.PointerHeld) r.FillCircle(p, 10, Color.White);
             r.StrokeCircle(p, 14, 3, Color.White);
         }

@@ -17,6 +17,8 @@ public sealed class WindowSmokeTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
+    string _output = "";
+
     Png Capture(string name, params string[] extra)
     {
         var why = DesktopProgram.Unavailable();
@@ -25,6 +27,7 @@ public sealed class WindowSmokeTests : IDisposable
         var args = new List<string> { "--screenshot", png, "--data-dir", Path.Combine(_dir, name + "-data") };
         args.AddRange(extra);
         var run = DesktopProgram.Run(args.ToArray());
+        _output = run.Output;
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(png), "no screenshot written:\n" + run.Output);
         var image = Png.Read(png);
@@ -47,7 +50,10 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void Test_card_shapes_land_where_they_were_drawn()
     {
-        var image = Capture("card", "--test-card", "--frames", "2");
+        var image = Capture("card", "--test-card", "--frames", "20");
+        Assert.DoesNotContain("Fonts lack", _output);
+        // Steady frames of the host, renderer and UI leave nothing for the garbage collector.
+        Assert.Contains("allocated 0 bytes", _output);
         var bg = TestCard.Background;
         (int X, int Y, Engine.Color Want, string What)[] probes =
         [
