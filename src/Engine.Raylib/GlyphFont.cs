@@ -1,9 +1,14 @@
 using System.Numerics;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
+
+// Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
+using Font = Raylib_cs.Font;
+using Rectangle = Raylib_cs.Rectangle;
+using TextureFilter = Raylib_cs.TextureFilter;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 /// <summary>
 /// A TrueType font rasterised once into an atlas, with an optional second font for the characters the

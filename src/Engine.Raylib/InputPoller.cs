@@ -1,8 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
+
+// Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
+using GamepadAxis = Raylib_cs.GamepadAxis;
+using GamepadButton = Raylib_cs.GamepadButton;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseButton = Raylib_cs.MouseButton;
 
 /// <summary>Copies raylib's keyboard, mouse and first gamepad into the engine's input each frame.</summary>
 public sealed class InputPoller

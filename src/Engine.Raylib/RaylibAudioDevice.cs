@@ -1,7 +1,10 @@
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
+
+// Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
+using Sound = Raylib_cs.Sound;
+using Wave = Raylib_cs.Wave;
 
 /// <summary>
 /// Plays clips through raylib's audio device. Each voice is a sound alias, so one clip can sound several

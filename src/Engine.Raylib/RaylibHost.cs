@@ -1,10 +1,22 @@
 using System.Numerics;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 using RImage = Raylib_cs.Image;
 
 namespace Engine.Raylib;
+
+// Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
+using BlendMode = Raylib_cs.BlendMode;
+using Camera2D = Raylib_cs.Camera2D;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MatrixMode = Raylib_cs.MatrixMode;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Rectangle = Raylib_cs.Rectangle;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
+using Rlgl = Raylib_cs.Rlgl;
+using TextureFilter = Raylib_cs.TextureFilter;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 /// <summary>
 /// Runs a world in a desktop window at 60 fps: polls the devices, steps the world, draws it into an

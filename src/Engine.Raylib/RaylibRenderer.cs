@@ -1,9 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
+
+// Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
+using Rectangle = Raylib_cs.Rectangle;
 
 /// <summary>
 /// Draws the game with raylib shapes into the host's render texture, in reference pixels. Outlines
