@@ -76,6 +76,9 @@ ENEMIES = [
     ("Orc", 500, 45, 10, 20, 1.5),
     ("ShieldMan", 450, 35, 20, 18, 1.4),
     ("Marshclaw", 600, 50, 12, 25, 1.8),
+    # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
+    ("Harpy", 240, 48, 4, 16, 1.3),
+    ("Troll", 600, 45, 22, 24, 1.9),
     ("Vorgath", 3000, 80, 25, 150, 1.6),
     ("Frostek", 3500, 90, 30, 180, 1.5),
     ("SpearKnight", 2800, 85, 20, 160, 2.0),
