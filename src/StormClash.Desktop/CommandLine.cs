@@ -11,6 +11,7 @@ public sealed class CommandLine
           --data-dir DIR       folder for the save, the log, screenshots and window.json
                                (default: $STORMCLASH_DATA_DIR, else the per-user data folder)
           --level CODE         start this level at once, e.g. 1-1
+          --scene NAME         go from the boot to this scene (Boot holds on the loading screen)
           --difficulty N       difficulty of --level: 0 easy, 1 normal, 2 hard (or the word)
           --screenshot PATH    render some frames, write them to PATH as a PNG and exit
           --frames N           frames rendered before --screenshot (default 60)
@@ -29,6 +30,7 @@ public sealed class CommandLine
     public int Frames = 60;
     public int? Seed;
     public bool DevKeys;
+    public string? Scene;
     public bool TestCard;
     public bool Help;
 
@@ -101,6 +103,11 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     cl.DevKeys = true;
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (scene != null && !GameApp.IsScene(scene)) Fail($"--scene wants one of {string.Join(", ", GameApp.SceneList)}, not '{scene}'.");
+                    else cl.Scene = scene;
                     break;
                 case "--test-card":
                     cl.TestCard = true;

@@ -23,6 +23,7 @@ var options = new GameOptions
     Level = cl.Level,
     Difficulty = cl.Difficulty,
     DevKeys = cl.DevKeys,
+    StartScene = cl.Scene,
 };
 if (cl.Seed is int seed) options.Seed = seed;
 

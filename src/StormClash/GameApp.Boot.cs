@@ -12,6 +12,14 @@ public static partial class GameApp
     /// <summary>A message for the player from start-up (a save that had to be set aside), or null.</summary>
     public static string? StartupNotice { get; private set; }
 
+    /// <summary>The scene the boot leads to.</summary>
+    public static string StartScene { get; private set; } = SceneNames.MainMenu;
+
+    /// <summary>Every scene a player can be taken to, for the command line.</summary>
+    public static readonly string[] SceneList = { SceneNames.Boot, SceneNames.MainMenu };
+
+    public static bool IsScene(string name) => Array.IndexOf(SceneList, name) >= 0;
+
     /// <summary>The data folder in use.</summary>
     public static string DataDir { get; private set; } = "";
 
@@ -33,6 +41,7 @@ public static partial class GameApp
             : null;
         PlayerPrefs.Store = store;
         DataHolder.devKeys = options.DevKeys;
+        StartScene = options.StartScene ?? SceneNames.MainMenu;
 
         var world = new World(options.Seed, options.Clock);
         Icons.Register();

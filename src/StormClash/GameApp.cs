@@ -13,6 +13,9 @@ public sealed class GameOptions
     /// <summary>Difficulty of <see cref="Level"/>: 0 Easy, 1 Normal, 2 Hard.</summary>
     public int Difficulty;
 
+    /// <summary>The scene the boot leads to (the home screen when null; "Boot" holds on the loading screen).</summary>
+    public string? StartScene;
+
     /// <summary>Development keys (the Space experience key) are on.</summary>
     public bool DevKeys;
 

@@ -35,16 +35,20 @@ public sealed class WindowSmokeTests : IDisposable
         return image;
     }
 
-    [SkippableFact]
-    public void First_frames_of_the_game_are_a_real_picture()
+    /// <summary>One capture per scene, each checked for a real picture and for one thing only that scene draws.</summary>
+    [SkippableTheory]
+    [InlineData("Boot", 5, 640, 600, 9, 13, 27, "the loading bar's empty track")]
+    [InlineData("MainMenu", 40, 92, 42, 255, 200, 61, "the gold coin of the header")]
+    public void Every_scene_draws_a_real_picture(string scene, int frames, int x, int y, int r, int g, int b, string what)
     {
-        var image = Capture("game", "--frames", "30");
+        var image = Capture(scene, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var counts = new Dictionary<int, int>();
         foreach (var p in image.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
         var most = counts.Values.Max();
         // Blank, single-colour or garbage frames fail one of these; a drawn screen with text and shading passes.
         Assert.True(counts.Count > 64, $"only {counts.Count} colours");
         Assert.True(most < image.Pixels.Length * 0.9, $"one colour covers {most * 100 / image.Pixels.Length}% of the frame");
+        Assert.True(Near(image[x, y], new Engine.Color((byte)r, (byte)g, (byte)b), 40), $"{what} at ({x},{y}) is #{image[x, y]:X6}");
     }
 
     [SkippableFact]

@@ -15,7 +15,9 @@ public sealed class BootScene : ISceneBuilder
         yield return 0.5f;
 
         var canvas = UiKit.Canvas("LoadingCanvas", 100);
-        LoadingScreen.Build(canvas.transform, holder, SceneNames.MainMenu);
+        var loading = LoadingScreen.Build(canvas.transform, holder, GameApp.StartScene);
+        // Asked to stay on the boot scene: the loading screen shows but loads nothing.
+        if (GameApp.StartScene == SceneNames.Boot) loading.enabled = false;
         yield return 1f;
     }
 }
