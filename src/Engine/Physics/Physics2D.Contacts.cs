@@ -1,0 +1,136 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+public sealed partial class Physics2D
+{
+    enum ContactKind : byte { Enter, Stay, Exit }
+
+    /// <summary>A standing overlap. <see cref="Entered"/>: its enter was delivered, so it owes an exit.</summary>
+    struct Contact
+    {
+        public Collider A, B;
+        public int Stamp;
+        public bool Entered;
+    }
+
+    readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B, long Key);
+
+    // Pairs by key (the two collider ids); one table stamped each step instead of two swapped sets.
+    readonly Dictionary<long, Contact> _contacts = new();
+    // Events are found first and delivered after, so callbacks never run while the tables are walked.
+    readonly List<ContactEvent> _events = new();
+    int _stamp;
+
+    static long Key(Collider a, Collider b)
+    {
+        int lo = a.Id, hi = b.Id;
+        if (lo > hi) (lo, hi) = (hi, lo);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    bool Reports(Collider a, Collider b)
+    {
+        if (a.gameObject == b.gameObject) return false;
+        var ba = a.Body;
+        var bb = b.Body;
+        if (ba != null && ba == bb) return false;
+        if (!a.isTrigger && !b.isTrigger && !Moves(ba) && !Moves(bb)) return false;
+        return LayersCollide(a.gameObject.layer, b.gameObject.layer);
+    }
+
+    static bool Moves(Rigidbody2D? b) => b != null && b.bodyType != RigidbodyType2D.Static;
+
+    void FindContacts()
+    {
+        var stamp = ++_stamp;
+        var n = _colliders.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _colliders[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                var b = _colliders[j];
+                if (!Shape2D.BoundsOverlap(a.Shape, b.Shape) || !Reports(a, b)) continue;
+                if (!Shape2D.Penetration(a.Shape, b.Shape, out _, out _)) continue;
+                var key = Key(a, b);
+                ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out var exists);
+                if (!exists)
+                {
+                    c.A = a;
+                    c.B = b;
+                    _events.Add(new ContactEvent(ContactKind.Enter, a, b, key));
+                }
+                else _events.Add(new ContactEvent(ContactKind.Stay, c.A, c.B, key));
+                c.Stamp = stamp;
+            }
+        }
+        // Removing while walking a Dictionary is allowed (it does not invalidate the enumerator).
+        foreach (var (key, c) in _contacts)
+        {
+            if (c.Stamp == stamp) continue;
+            if (c.Entered) _events.Add(new ContactEvent(ContactKind.Exit, c.A, c.B, key));
+            _contacts.Remove(key);
+        }
+    }
+
+    /// <summary>A collider left the physics: its pairs end now, and those that entered report an exit.</summary>
+    void EndContactsOf(Collider gone)
+    {
+        foreach (var (key, c) in _contacts)
+        {
+            if (c.A != gone && c.B != gone) continue;
+            if (c.Entered) _events.Add(new ContactEvent(ContactKind.Exit, c.A, c.B, key));
+            _contacts.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Delivers the events in order. Callbacks may move, hide or destroy objects: an enter or stay whose
+    /// pair has ended meanwhile is dropped, and exits caused by a callback join the end of this same list.
+    /// </summary>
+    void Dispatch()
+    {
+        for (var k = 0; k < _events.Count; k++)
+        {
+            var e = _events[k];
+            if (e.Kind != ContactKind.Exit)
+            {
+                ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.Key);
+                if (Unsafe.IsNullRef(ref c)) continue;
+                if (e.Kind == ContactKind.Enter)
+                {
+                    if (c.Entered) continue;
+                    c.Entered = true;
+                }
+            }
+            Send(e.Kind, e.A, e.B);
+            Send(e.Kind, e.B, e.A);
+        }
+        _events.Clear();
+    }
+
+    static void Send(ContactKind kind, Collider self, Collider other)
+    {
+        var comps = self.gameObject.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter: c.OnTriggerEnter2D(other); break;
+                    case ContactKind.Stay: c.OnTriggerStay2D(other); break;
+                    default: c.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Contact callback of {c} failed: {ex}");
+            }
+        }
+    }
+}
