@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A bone's local pose: offset, turn in degrees (counter-clockwise) and scale, relative to its parent.</summary>
+public struct BonePose
+{
+    public float X, Y, Rotation, ScaleX, ScaleY;
+
+    public BonePose(float x, float y, float rotation, float scaleX, float scaleY)
+    {
+        X = x; Y = y; Rotation = rotation; ScaleX = scaleX; ScaleY = scaleY;
+    }
+
+    /// <summary>The matrix from the bone's space to its parent's (scale, then turn, then offset).</summary>
+    public readonly Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var r = Rotation * (MathF.PI / 180f);
+            float cos = MathF.Cos(r), sin = MathF.Sin(r);
+            return new Matrix3x2(cos * ScaleX, sin * ScaleX, -sin * ScaleY, cos * ScaleY, X, Y);
+        }
+    }
+}
+
+/// <summary>
+/// One posed instance of a <see cref="SkeletonData"/>: the local pose of every bone, the tint and attachment
+/// of every slot, the skin, and the bone transforms in skeleton space (y up, the skeleton's origin at 0,0).
+/// All state lives in arrays sized once, so posing and updating allocate nothing.
+/// </summary>
+public sealed class Skeleton
+{
+    public Skeleton(SkeletonData data)
+    {
+        Data = data;
+        Pose = new BonePose[data.Bones.Length];
+        World = new Matrix3x2[data.Bones.Length];
+        SlotColors = new Color[data.Slots.Length];
+        SlotAttachments = new int[data.Slots.Length];
+        DrawOrder = new int[data.Slots.Length];
+        for (var i = 0; i < DrawOrder.Length; i++) DrawOrder[i] = i;
+        Skin = data.DefaultSkin;
+        SetToSetupPose();
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData Data { get; }
+
+    /// <summary>Local pose per bone; animations write it, code may change it after they do.</summary>
+    public BonePose[] Pose { get; }
+
+    /// <summary>Bone-to-skeleton matrices, as of the last <see cref="UpdateWorldTransform"/>.</summary>
+    public Matrix3x2[] World { get; }
+
+    /// <summary>Tint per slot.</summary>
+    public Color[] SlotColors { get; }
+
+    /// <summary>Attachment index per slot (into <see cref="SlotData.AttachmentNames"/>), -1 for none.</summary>
+    public int[] SlotAttachments { get; }
+
+    /// <summary>Slot indices back to front; reorder to bring a part forward.</summary>
+    public int[] DrawOrder { get; }
+
+    public Skin Skin { get; private set; }
+
+    /// <summary>Tint of the whole skeleton.</summary>
+    public Color Color = Color.White;
+
+    /// <summary>Puts every bone, slot tint and attachment back to the setup pose.</summary>
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        var bones = Data.Bones;
+        for (var i = 0; i < bones.Length; i++)
+        {
+            var b = bones[i];
+            Pose[i] = new BonePose(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY);
+        }
+    }
+
+    public void SetSlotsToSetupPose()
+    {
+        var slots = Data.Slots;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            SlotColors[i] = slots[i].Color;
+            SlotAttachments[i] = slots[i].Attachment;
+        }
+    }
+
+    /// <summary>Computes every bone's skeleton-space matrix from the local pose, parents first.</summary>
+    public void UpdateWorldTransform()
+    {
+        var bones = Data.Bones;
+        for (var i = 0; i < bones.Length; i++)
+        {
+            var local = Pose[i].LocalMatrix;
+            var parent = bones[i].Parent;
+            World[i] = parent < 0 ? local : local * World[parent];
+        }
+    }
+
+    /// <summary>Switches skin; slots keep their attachment names, now drawn with the new skin's shapes.</summary>
+    public bool SetSkin(string name)
+    {
+        var skin = Data.FindSkin(name);
+        if (skin == null) return false;
+        Skin = skin;
+        return true;
+    }
+
+    /// <summary>The shape a slot draws now (its skin's, else the default skin's), or null.</summary>
+    public Shape? GetAttachment(int slot)
+    {
+        var a = SlotAttachments[slot];
+        if (a < 0) return null;
+        return Skin.Get(slot, a) ?? Data.DefaultSkin.Get(slot, a);
+    }
+
+    /// <summary>Shows a named attachment in a slot (null hides it); false when the slot or name is unknown.</summary>
+    public bool SetAttachment(string slot, string? attachment)
+    {
+        var s = Data.FindSlot(slot);
+        if (s < 0) return false;
+        if (attachment == null) { SlotAttachments[s] = -1; return true; }
+        var a = Data.Slots[s].FindAttachment(attachment);
+        if (a < 0) return false;
+        SlotAttachments[s] = a;
+        return true;
+    }
+
+    /// <summary>A bone's origin in skeleton space.</summary>
+    public Vector2 GetBonePosition(int bone) => World[bone].Translation;
+
+    /// <summary>A bone's turn in skeleton space, in degrees counter-clockwise.</summary>
+    public float GetBoneRotation(int bone)
+    {
+        var m = World[bone];
+        return MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+    }
+
+    /// <summary>The box around a slot's current attachment in skeleton space; false when it shows none.</summary>
+    public bool TryGetAttachmentBounds(int slot, out RenderBounds bounds)
+    {
+        var shape = GetAttachment(slot);
+        if (shape == null) { bounds = default; return false; }
+        var bone = Data.Slots[slot].Bone;
+        bounds = shape.LocalBounds(Data.Bones[bone].Length).Transform(World[bone]);
+        return true;
+    }
+
+    /// <summary>The box around every shown attachment in skeleton space; false when nothing shows.</summary>
+    public bool TryGetBounds(out RenderBounds bounds)
+    {
+        bounds = default;
+        var any = false;
+        for (var i = 0; i < SlotAttachments.Length; i++)
+        {
+            if (!TryGetAttachmentBounds(i, out var b)) continue;
+            bounds = any ? bounds.Union(b) : b;
+            any = true;
+        }
+        return any;
+    }
+}
