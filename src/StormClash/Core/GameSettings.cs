@@ -20,6 +20,10 @@ public sealed class GameSettings
     public string adBannerId = "";
     public string adContentRating = "G";
 
+    /// <summary>Placements of the second ad network (loaded alongside; nothing shows its ads).</summary>
+    public string fanInterstitialPlacement = "";
+    public string fanRewardedPlacement = "";
+
     static GameSettings? _current;
 
     public static GameSettings Current

@@ -12,6 +12,13 @@ public sealed class BootScene : ISceneBuilder
         var boot = new GameObject("DataHolder");
         boot.AddComponent<FirebaseDB>();
         var holder = boot.AddComponent<DataHolder>();
+
+        // The advertising facade and its two networks live for the whole run.
+        var ads = new GameObject("AdsController");
+        var adsManager = ads.AddComponent<AdsManager>();
+        ads.AddComponent<FANController>();
+        ads.AddComponent<AdsController>().adsManager = adsManager;
+        GameObject.DontDestroyOnLoad(ads);
         yield return 0.5f;
 
         var canvas = UiKit.Canvas("LoadingCanvas", 100);
