@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine.Tests.Support;
+using static Engine.Tests.Animation.AnimationKit;
+
+namespace Engine.Tests.Animation;
+
+public class SkeletonTests
+{
+    // root at the origin; a one unit right, turned up; b two units along a (so up), turned back
+    // level and stretched twice along x; c one unit along b (so two units right).
+    static SkeletonData Chain() => new SkeletonBuilder("chain")
+        .Bone("root")
+        .Bone("a", "root", x: 1f, rotation: 90f, length: 1f)
+        .Bone("b", "a", x: 2f, rotation: -90f, scaleX: 2f)
+        .Bone("c", "b", x: 1f)
+        .Build();
+
+    public static TheoryData<string, Vector3, float, float, Vector2, float> Placements => new()
+    {
+        // bone, object euler, object scale, object z turn, expected world position, expected world turn
+        { "a", Vector3.Zero, 1f, 0f, new(11, 5), 90f },
+        { "b", Vector3.Zero, 1f, 0f, new(11, 7), 0f },
+        { "c", Vector3.Zero, 1f, 0f, new(13, 7), 0f },
+        { "c", new(0, 180, 0), 1f, 0f, new(7, 7), 180f },
+        { "b", new(0, 180, 0), 1f, 0f, new(9, 7), 180f },
+        { "a", new(0, 180, 0), 1f, 0f, new(9, 5), 90f },
+        { "c", Vector3.Zero, 2f, 0f, new(16, 9), 0f },
+        { "c", new(0, 180, 0), 2f, 0f, new(4, 9), 180f },
+        { "c", Vector3.Zero, 1f, 90f, new(8, 8), 90f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void BoneWorldTransformsGoThroughTheChainAndTheObject(string bone, Vector3 euler, float scale, float turn, Vector2 expected, float expectedTurn)
+    {
+        var sim = new Sim();
+        var sk = Spawn(sim, Chain());
+        sk.transform.localPosition = new Vector3(10, 5, 0);
+        sk.transform.localEulerAngles = euler + new Vector3(0, 0, turn);
+        sk.transform.localScale = new Vector3(scale, scale, 1);
+
+        Near(expected, sk.GetBoneWorldPosition(bone));
+        var off = ((sk.GetBoneWorldRotation(bone) - expectedTurn) % 360f + 540f) % 360f - 180f;
+        Near(0f, off, 1e-2f);
+    }
+
+    [Fact]
+    public void FlipXIsTheTransformMirror()
+    {
+        var sim = new Sim();
+        var sk = Spawn(sim, Chain());
+        sk.flipX = true;
+        Assert.Equal(180f, sk.transform.localEulerAngles.Y);
+        Near(new Vector2(-3, 2), sk.GetBoneWorldPosition("c"));
+        sk.flipX = false;
+        Near(new Vector2(3, 2), sk.GetBoneWorldPosition("c"));
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, -1f)]
+    public void APunchMovesTheHandForwardTheWayTheBodyFaces(bool mirrored, float forward)
+    {
+        var sim = new Sim(0.05f);
+        var sk = Spawn(sim, Stickman());
+        sk.flipX = mirrored;
+        var before = sk.GetBoneWorldPosition("hand_r");
+        sk.state.SetAnimation(0, "punch", false);
+
+        sim.Step(4); // 0.2 s: the arm is out
+
+        var reach = (sk.GetBoneWorldPosition("hand_r").X - before.X) * forward;
+        Assert.True(reach > 0.4f, $"the hand moved {reach} forward");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AttachmentBoundsSurroundTheirBone(bool mirrored)
+    {
+        var sim = new Sim();
+        var sk = Spawn(sim, Stickman());
+        sk.transform.localPosition = new Vector3(4, 0, 0);
+        sk.flipX = mirrored;
+
+        Assert.True(sk.TryGetAttachmentWorldBounds("fist", out var fist));
+        Assert.True(fist.Contains(sk.GetBoneWorldPosition("hand_r")));
+        // A box around the turned square that holds the circle and its outline.
+        Assert.InRange(fist.Size.X, 2 * (0.09f + Shape.DefaultOutlineWidth) - 1e-4f, 2 * (0.09f + Shape.DefaultOutlineWidth) * 1.42f);
+        Assert.False(sk.TryGetAttachmentWorldBounds("no_such_slot", out _));
+
+        Assert.True(sk.Skeleton!.TryGetBounds(out var body));
+        Assert.InRange(body.Min.Y, -0.2f, 0.1f);
+        Assert.InRange(body.Max.Y, 2.0f, 2.4f);
+    }
+
+    [Fact]
+    public void ASkinReplacesOnlyTheShapesItDefines()
+    {
+        var data = Stickman();
+        var skeleton = new Skeleton(data);
+        int torso = data.FindSlot("torso"), fist = data.FindSlot("fist"), head = data.FindSlot("head");
+        var defaultHead = skeleton.GetAttachment(head);
+        Assert.Equal(new Color(0x3A, 0x7B, 0xD5), skeleton.GetAttachment(torso)!.Fill);
+
+        Assert.True(skeleton.SetSkin("red"));
+
+        Assert.Equal(new Color(0xD5, 0x3A, 0x3A), skeleton.GetAttachment(torso)!.Fill);
+        Assert.Equal(ShapeType.Polygon, skeleton.GetAttachment(fist)!.Kind);
+        Assert.Same(defaultHead, skeleton.GetAttachment(head));
+        Assert.False(skeleton.SetSkin("blue"));
+    }
+
+    [Fact]
+    public void SetSkinOnTheComponentRejectsUnknownSkins()
+    {
+        var sim = new Sim();
+        var sk = Spawn(sim, Stickman());
+        sk.skinName = "red";
+        Assert.Equal("red", sk.skinName);
+        Assert.Throws<ArgumentException>(() => sk.SetSkin("gold"));
+    }
+
+    [Fact]
+    public void CodeCanTurnABoneAfterTheAnimationPosesIt()
+    {
+        var sim = new Sim();
+        var sk = Spawn(sim, Chain());
+        sk.UpdateLocal += s => s.Skeleton!.Pose[s.FindBone("a")].Rotation = 0f;
+        sim.Step();
+        // With a lying flat, b sits two units right of a and turns down.
+        Near(new Vector2(3, 0), sk.GetBoneWorldPosition("b"));
+    }
+
+    [Fact]
+    public void SetAttachmentShowsAndHidesByName()
+    {
+        var data = Stickman();
+        var skeleton = new Skeleton(data);
+        Assert.True(skeleton.SetAttachment("face", "eyes_closed"));
+        Assert.Equal(0.02f, skeleton.GetAttachment(data.FindSlot("face"))!.Width);
+        Assert.True(skeleton.SetAttachment("face", null));
+        Assert.Null(skeleton.GetAttachment(data.FindSlot("face")));
+        Assert.False(skeleton.SetAttachment("face", "eyes_crossed"));
+    }
+}
