@@ -41,8 +41,10 @@ public sealed class AnimationState
 
     public SkeletonData Data => _data;
 
-    /// <summary>Speed of every track; 0 freezes playback and events.</summary>
-    public float TimeScale { get; set; } = 1f;
+    float _timeScale = 1f;
+
+    /// <summary>Speed of every track; 0 freezes playback and events (never below 0).</summary>
+    public float TimeScale { get => _timeScale; set => _timeScale = value < 0f ? 0f : value; }
 
     /// <summary>Crossfade seconds given to an entry that replaces another (0: a hard cut).</summary>
     public float DefaultMix { get; set; }

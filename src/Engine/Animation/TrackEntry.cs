@@ -17,8 +17,10 @@ public sealed class TrackEntry
 
     public bool Loop { get; set; }
 
-    /// <summary>Speed of this entry on top of the state's and the component's time scale.</summary>
-    public float TimeScale { get; set; } = 1f;
+    float _timeScale = 1f;
+
+    /// <summary>Speed of this entry on top of the state's and the component's time scale (never below 0).</summary>
+    public float TimeScale { get => _timeScale; set => _timeScale = value < 0f ? 0f : value; }
 
     /// <summary>
     /// For a queued entry: seconds the previous entry plays before this one starts; 0 or less waits for
