@@ -16,16 +16,16 @@ namespace Engine;
 /// </summary>
 public sealed class SkeletonBuilder
 {
-    record BoneSpec(string Name, string? Parent, float X, float Y, float Rotation, float ScaleX, float ScaleY, float Length);
-    record SlotSpec(string Name, string Bone, string? Attachment, Color Color);
-    record AttachSpec(string Slot, string Name, Shape Shape);
+    record BoneDef(string Name, string? Parent, float X, float Y, float Rotation, float ScaleX, float ScaleY, float Length);
+    record SlotDef(string Name, string Bone, string? Attachment, Color Color);
+    record AttachDef(string Slot, string Name, Shape Shape);
 
     readonly string _name;
-    readonly List<BoneSpec> _bones = new();
-    readonly List<SlotSpec> _slots = new();
-    readonly List<(string Name, List<AttachSpec> Items)> _skins = new() { ("default", new List<AttachSpec>()) };
+    readonly List<BoneDef> _bones = new();
+    readonly List<SlotDef> _slots = new();
+    readonly List<(string Name, List<AttachDef> Items)> _skins = new() { ("default", new List<AttachDef>()) };
     readonly List<AnimationBuilder> _animations = new();
-    List<AttachSpec> _skin;
+    List<AttachDef> _skin;
     float _defaultMix = 0.1f;
 
     public SkeletonBuilder(string name)
@@ -41,14 +41,14 @@ public sealed class SkeletonBuilder
     public SkeletonBuilder Bone(string name, string? parent = null, float x = 0f, float y = 0f, float rotation = 0f,
         float scaleX = 1f, float scaleY = 1f, float length = 0f)
     {
-        _bones.Add(new BoneSpec(name, parent, x, y, rotation, scaleX, scaleY, length));
+        _bones.Add(new BoneDef(name, parent, x, y, rotation, scaleX, scaleY, length));
         return this;
     }
 
     /// <summary>Adds a slot on a bone, drawn in front of the slots added before it.</summary>
     public SkeletonBuilder Slot(string name, string bone, string? attachment = null, Color? color = null)
     {
-        _slots.Add(new SlotSpec(name, bone, attachment, color ?? Color.White));
+        _slots.Add(new SlotDef(name, bone, attachment, color ?? Color.White));
         return this;
     }
 
@@ -57,7 +57,7 @@ public sealed class SkeletonBuilder
     {
         foreach (var s in _skins)
             if (s.Name == name) { _skin = s.Items; return this; }
-        var items = new List<AttachSpec>();
+        var items = new List<AttachDef>();
         _skins.Add((name, items));
         _skin = items;
         return this;
@@ -66,7 +66,7 @@ public sealed class SkeletonBuilder
     /// <summary>Adds a named attachment of a slot to the current skin.</summary>
     public SkeletonBuilder Attach(string slot, string name, Shape shape)
     {
-        _skin.Add(new AttachSpec(slot, name, shape));
+        _skin.Add(new AttachDef(slot, name, shape));
         return this;
     }
 
