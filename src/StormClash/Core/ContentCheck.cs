@@ -14,6 +14,7 @@ public static class ContentCheck
     /// <summary>The problems of the content folder <paramref name="contentRoot"/>; empty when there are none.</summary>
     public static IReadOnlyList<string> Run(string contentRoot)
     {
+        // The game's loaders read from Content.Root: point it at the folder for the run, then put it back.
         var saved = Content.Root;
         Content.Root = contentRoot;
         try
