@@ -1,16 +1,256 @@
+using Engine;
+
 /// <summary>
-/// The red-dot refreshes that model changes ask for. Each re-evaluates its badge when that badge
-/// exists; until the home screen's badges are in, they do nothing.
+/// Base of every red dot: <see cref="setUI"/> counts what the kind's rule finds and shows
+/// <see cref="redNote"/> when the count is above zero.
+/// </summary>
+public abstract class Notifier : Component
+{
+    public GameObject? redNote;
+    public int counter;
+
+    /// <summary>Resets the count, applies the rule, shows the dot when something was found.</summary>
+    public void setUI()
+    {
+        counter = DataHolder.HasInstance ? count(DataHolder.Instance) : 0;
+        redNote?.SetActive(counter > 0);
+    }
+
+    /// <summary>Reruns the rule; other screens call it after a change that can affect it.</summary>
+    public void refresh() => setUI();
+
+    /// <summary>How many things of this kind there are to claim or do.</summary>
+    protected abstract int count(DataHolder holder);
+
+    bool _started;
+
+    protected override void Start()
+    {
+        _started = true;
+        setUI();
+    }
+
+    // A dot shown again after its screen was hidden may have missed changes meanwhile.
+    protected override void OnEnable()
+    {
+        if (_started) setUI();
+    }
+
+    /// <summary>
+    /// The remembered instance while it is live in the current world, else the live one of the current
+    /// screen (remembered from then on); null when the screen has none.
+    /// </summary>
+    protected static T? Live<T>(ref T? cache) where T : Notifier
+    {
+        if (cache != null && !cache.IsDestroyed && cache.world == World.Current) return cache;
+        cache = World.Current == null ? null : GameObject.FindObjectOfType<T>();
+        return cache;
+    }
+
+    // ---- the rules, shared by the kinds that combine them
+
+    internal static int CountState(int[] states, int state)
+    {
+        var n = 0;
+        foreach (var s in states) if (s == state) n++;
+        return n;
+    }
+
+    internal static int ClaimableDaily(PlayerData p) => CountState(p.dailyGift, 0);
+
+    internal static int ClaimableGrown(PlayerData p) => CountState(p.rewardGrownGift, 0);
+
+    internal static int ClaimableVip(PlayerData p) =>
+        p.curVip >= 0 && p.curVip < p.rewardIAPStackGift.Length && p.haveRewardIAPStack() ? 1 : 0;
+
+    internal static readonly string[] ChestKeys = { "SILVER-KEY", "GOLDEN-KEY", "DIAMOND-KEY", "LEGENDARY-KEY" };
+
+    internal static int TreasureCount(Inventory inventory)
+    {
+        var n = 0;
+        foreach (var key in ChestKeys) if (inventory.getAllAttrByCode(key) > 0) n++;
+        if (inventory.hasFreeKey()) n++;
+        return n;
+    }
+}
+
+/// <summary>Some day of the login calendar can be claimed.</summary>
+public sealed class DailyGiftNotifier : Notifier
+{
+    static DailyGiftNotifier? _instance;
+    public static DailyGiftNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) => ClaimableDaily(h.playerData);
+}
+
+/// <summary>Some level-reward gift can be claimed.</summary>
+public sealed class GrownGiftNotifier : Notifier
+{
+    static GrownGiftNotifier? _instance;
+    public static GrownGiftNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) => ClaimableGrown(h.playerData);
+}
+
+/// <summary>The player has a VIP level and that level's gift can be claimed.</summary>
+public sealed class VipGiftNotifier : Notifier
+{
+    static VipGiftNotifier? _instance;
+    public static VipGiftNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) => ClaimableVip(h.playerData);
+}
+
+/// <summary>Some entry of the video track can be claimed today.</summary>
+public sealed class VidGiftNotifier : Notifier
+{
+    static VidGiftNotifier? _instance;
+    public static VidGiftNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) => VideoGift.claimableCount(h.videoGiftData);
+}
+
+/// <summary>The event menu: a claimable level gift, VIP gift of the current level or calendar day.</summary>
+public sealed class EventNotifier : Notifier
+{
+    static EventNotifier? _instance;
+    public static EventNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) =>
+        ClaimableGrown(h.playerData) + ClaimableVip(h.playerData) + ClaimableDaily(h.playerData);
+}
+
+/// <summary>Claimable missions plus claimable achievement tiers.</summary>
+public sealed class MissionNotifer : Notifier
+{
+    static MissionNotifer? _instance;
+    public static MissionNotifer? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+
+    protected override int count(DataHolder h)
+    {
+        var n = 0;
+        foreach (var m in h.missionData.missions)
+            if (h.missionDefine.getMission(m.code) is { } def && m.canReward(def)) n++;
+        foreach (var a in h.achievementData.achievements)
+            if (h.achievementDefine.getAchievement(a.code) is { } def && a.canReward(def)) n++;
+        return n;
+    }
+}
+
+/// <summary>The player holds a chest key, or a free chest opening is available.</summary>
+public sealed class TreasureNotifier : Notifier
+{
+    static TreasureNotifier? _instance;
+    public static TreasureNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) => TreasureCount(h.inventory);
+}
+
+/// <summary>The accessories button: the same rule as the treasure dot.</summary>
+public sealed class AccessoriesNotifier : Notifier
+{
+    static AccessoriesNotifier? _instance;
+    public static AccessoriesNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+    protected override int count(DataHolder h) => TreasureCount(h.inventory);
+}
+
+/// <summary>Skills that can be upgraded now, with gold or with rubies.</summary>
+public sealed class SkillNotifer : Notifier
+{
+    static SkillNotifer? _instance;
+    public static SkillNotifer? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+
+    // The level requirements may have been met since the skill data was last saved.
+    protected override void Start()
+    {
+        if (DataHolder.HasInstance)
+        {
+            var skills = DataHolder.Instance.skillData;
+            foreach (var s in skills.skillSaves) s.calCondition();
+            skills.save();
+        }
+        base.Start();
+    }
+
+    protected override int count(DataHolder h)
+    {
+        var n = 0;
+        foreach (var s in h.skillData.skillSaves)
+            if (s.canUpgradeGold() || s.canUpgradeRuby()) n++;
+        return n;
+    }
+}
+
+/// <summary>Equipped armour, gloves, shoes and pants that can be upgraded now, with gold or with rubies.</summary>
+public sealed class UpgradeNotifier : Notifier
+{
+    public const int MaxItemLevel = 10;
+
+    static readonly MainItemType[] Slots = { MainItemType.ARMOR, MainItemType.GLOVER, MainItemType.SHOE, MainItemType.PANTS };
+
+    static UpgradeNotifier? _instance;
+    public static UpgradeNotifier? Instance => Live(ref _instance);
+    protected override void Awake() => _instance = this;
+
+    protected override int count(DataHolder h)
+    {
+        var n = 0;
+        foreach (var type in Slots)
+            if (h.playerData.getItemByType(type) is { } item && canUpgrade(h, item)) n++;
+        return n;
+    }
+
+    /// <summary>Below the top level, and the gold price (when gold may buy it) or the ruby price is affordable.</summary>
+    static bool canUpgrade(DataHolder h, MainItemInven item)
+    {
+        if (item.level >= MaxItemLevel || h.mainItemsDefine.getMainByCode(item.code) is not { } def) return false;
+        var tables = h.nItemDefine.costToUpgrade;
+        var color = (int)def.color;
+        if (color < 0 || color >= tables.Length) return false;
+        var costs = tables[color];
+        var gold = item.level < costs.gold.Length ? costs.gold[item.level] : -1;
+        var ruby = item.level < costs.ruby.Length ? costs.ruby[item.level] : -1;
+        return (gold != -1 && gold <= h.playerData.gold) || (ruby >= 0 && ruby <= h.playerData.ruby);
+    }
+}
+
+/// <summary>
+/// The red-dot refreshes that model changes ask for: each reruns its notifier's rule when the current
+/// screen has that notifier, and does nothing otherwise.
 /// </summary>
 public static class Notifiers
 {
-    public static void refreshUpgradeBadge() { }
-    public static void refreshSkillBadge() { }
-    public static void refreshVipGiftBadge() { }
-    public static void refreshEventBadge() { }
-    public static void refreshLevelGiftBadge() { }
-    public static void refreshDailyGiftBadge() { }
-    public static void refreshVideoGiftBadge() { }
-    public static void refreshMissionBadge() { }
-    public static void refreshTreasureBadge() { }
+    public static void refreshUpgradeBadge() => UpgradeNotifier.Instance?.refresh();
+    public static void refreshSkillBadge() => SkillNotifer.Instance?.refresh();
+    public static void refreshVipGiftBadge() => VipGiftNotifier.Instance?.refresh();
+    public static void refreshEventBadge() => EventNotifier.Instance?.refresh();
+    public static void refreshLevelGiftBadge() => GrownGiftNotifier.Instance?.refresh();
+    public static void refreshDailyGiftBadge() => DailyGiftNotifier.Instance?.refresh();
+    public static void refreshVideoGiftBadge() => VidGiftNotifier.Instance?.refresh();
+    public static void refreshMissionBadge() => MissionNotifer.Instance?.refresh();
+    public static void refreshAccessoriesBadge() => AccessoriesNotifier.Instance?.refresh();
+
+    /// <summary>Keys and free openings show on both the treasure and the accessories buttons.</summary>
+    public static void refreshTreasureBadge()
+    {
+        TreasureNotifier.Instance?.refresh();
+        AccessoriesNotifier.Instance?.refresh();
+    }
+
+    /// <summary>Every dot of the current screen (after a whole-day change or a load).</summary>
+    public static void refreshAll()
+    {
+        refreshUpgradeBadge();
+        refreshSkillBadge();
+        refreshVipGiftBadge();
+        refreshEventBadge();
+        refreshLevelGiftBadge();
+        refreshDailyGiftBadge();
+        refreshVideoGiftBadge();
+        refreshMissionBadge();
+        refreshTreasureBadge();
+    }
 }
