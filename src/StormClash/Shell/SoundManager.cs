@@ -1,5 +1,136 @@
-/// <summary>Effect sounds by name; silent until the sound settings and clips are in.</summary>
-public static class SoundManager
+using Engine;
+
+/// <summary>
+/// The menu sound player, alive for the whole run: interface sounds by name on the effect source at
+/// the player's sound volume times each sound's loudness, and the menu music on the background
+/// source at the music volume. A sound device that fails only makes the game silent.
+/// </summary>
+public sealed class SoundManager : Component
 {
-    public static void playAudio(string name) { }
+    public const string SoundKey = "SOUND_VOLUME";
+    public const string MusicKey = "MUSIC_VOLUME";
+
+    public AudioSource? bgAudioSource;
+    public AudioSource? audioSource;
+    public AudioClip? payGold, payRuby, popUpOpen, payPurchaser, buttonClick, back, unlock;
+
+    /// <summary>The effect volume in use.</summary>
+    public float volume;
+
+    static SoundManager? _instance;
+    bool _deviceFailed;
+
+    /// <summary>The live sound manager, or null when none was made.</summary>
+    public static SoundManager? Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed && _instance.world == World.Current) return _instance;
+            _instance = World.Current == null ? null : GameObject.FindObjectOfType<SoundManager>();
+            return _instance;
+        }
+    }
+
+    /// <summary>The live sound manager; made, with its two sources, clips and the menu music, when there is none.</summary>
+    public static SoundManager ensure()
+    {
+        if (Instance is { } live) return live;
+        var go = new GameObject("SoundManager");
+        go.SetActive(false);
+        var sm = go.AddComponent<SoundManager>();
+        sm.audioSource = new GameObject("Effects", go.transform).AddComponent<AudioSource>();
+        var bg = new GameObject("Music", go.transform).AddComponent<AudioSource>();
+        bg.clip = SoundSynth.get(SoundSynth.MenuMusic);
+        bg.loop = true;
+        sm.bgAudioSource = bg;
+        sm.payGold = SoundSynth.get(SoundSynth.PayGold);
+        sm.payRuby = SoundSynth.get(SoundSynth.PayRuby);
+        sm.popUpOpen = SoundSynth.get(SoundSynth.PopUpOpen);
+        sm.payPurchaser = SoundSynth.get(SoundSynth.PayPurchaser);
+        sm.buttonClick = SoundSynth.get(SoundSynth.ButtonClick);
+        sm.back = SoundSynth.get(SoundSynth.Back);
+        sm.unlock = SoundSynth.get(SoundSynth.Unlock);
+        GameObject.DontDestroyOnLoad(go);
+        go.SetActive(true);
+        return sm;
+    }
+
+    // The volumes are in place before anything can ask for a sound.
+    protected override void Awake()
+    {
+        _instance = this;
+        if (!PlayerPrefs.HasKey(MusicKey)) PlayerPrefs.SetFloat(MusicKey, 1f);
+        if (!PlayerPrefs.HasKey(SoundKey)) PlayerPrefs.SetFloat(SoundKey, 1f);
+        applyVolumes();
+    }
+
+    protected override void OnEnable() => Setting.onChangeVolume += onChangeVolume;
+
+    protected override void OnDisable() => Setting.onChangeVolume -= onChangeVolume;
+
+    protected override void Start()
+    {
+        if (bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>The stored volumes take effect again (the settings were saved).</summary>
+    public void onChangeVolume() => applyVolumes();
+
+    void applyVolumes()
+    {
+        volume = PlayerPrefs.GetFloat(SoundKey, 1f);
+        var music = PlayerPrefs.GetFloat(MusicKey, 1f);
+        // The popup click and the level read these copies; they follow the settings from the first screen on.
+        GameConfig.soundVolume = volume;
+        GameConfig.musicVolume = music;
+        if (bgAudioSource != null) Guard(() => bgAudioSource.volume = music);
+    }
+
+    /// <summary>Plays a named interface sound once; an empty or unknown name plays nothing, as does a missing sound manager.</summary>
+    public static void playAudio(string name) => Instance?.play(name, reload: false);
+
+    /// <summary>As <see cref="playAudio"/>, reading the sound volume from the settings first.</summary>
+    public static void playAudioWithRefresh(string name) => Instance?.play(name, reload: true);
+
+    /// <summary>The clip and loudness factor of a sound name; no clip for a name the table does not have.</summary>
+    public (AudioClip? clip, float factor) lookup(string name) => name switch
+    {
+        "PayGold" => (payGold, 1f),
+        "PayRuby" => (payRuby, 1f),
+        "PopUpOpen" => (popUpOpen, 1.3f),
+        "PayPurchaser" => (payPurchaser, 1f),
+        "ButtonClick" => (buttonClick, 0.8f),
+        "Back" => (back, 1f),
+        "Unlock" => (unlock, 2f),
+        _ => (null, 0f),
+    };
+
+    void play(string name, bool reload)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        if (reload) volume = PlayerPrefs.GetFloat(SoundKey, 1f);
+        var (clip, factor) = lookup(name);
+        if (clip == null || audioSource == null) return;
+        Guard(() => audioSource.PlayOneShot(clip, volume * factor));
+    }
+
+    /// <summary>Runs a call on the sound device; a device that throws is logged once and the game goes on silent.</summary>
+    void Guard(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            if (_deviceFailed) return;
+            _deviceFailed = true;
+            Log.Error("Sound device failed; sounds are skipped: " + e.Message);
+        }
+    }
 }

@@ -1,0 +1,65 @@
+using Engine;
+
+/// <summary>The shop's small sound player: a few interface sounds at the stored sound volume.</summary>
+public sealed class SpecialSoundManager : Component
+{
+    public AudioSource? audioSource;
+    public AudioClip? payGold, payRuby, popUpOpen, buttonClick, payPurchaser;
+
+    static SpecialSoundManager? _instance;
+    bool _deviceFailed;
+
+    /// <summary>The live one; made with its source and clips when there is none (it is found on demand).</summary>
+    public static SpecialSoundManager? Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed && _instance.world == World.Current) return _instance;
+            if (World.Current == null) return _instance = null;
+            _instance = GameObject.FindObjectOfType<SpecialSoundManager>() ?? Make();
+            return _instance;
+        }
+    }
+
+    static SpecialSoundManager Make()
+    {
+        var go = new GameObject("SpecialSoundManager");
+        go.SetActive(false);
+        var sm = go.AddComponent<SpecialSoundManager>();
+        sm.audioSource = go.AddComponent<AudioSource>();
+        sm.payGold = SoundSynth.get(SoundSynth.PayGold);
+        sm.payRuby = SoundSynth.get(SoundSynth.PayRuby);
+        sm.popUpOpen = SoundSynth.get(SoundSynth.PopUpOpen);
+        sm.buttonClick = SoundSynth.get(SoundSynth.ButtonClick);
+        sm.payPurchaser = SoundSynth.get(SoundSynth.PayPurchaser);
+        go.SetActive(true);
+        return sm;
+    }
+
+    /// <summary>"PayGold", "PayRuby" and "PopUpOpen" play their clip, "ButtonClick" and "PayPurchaser" the click; other names nothing.</summary>
+    public static void playAudio(string name) => Instance?.play(name);
+
+    void play(string name)
+    {
+        var v = PlayerPrefs.GetFloat(SoundManager.SoundKey, 1f);
+        var clip = name switch
+        {
+            "PayGold" => payGold,
+            "PayRuby" => payRuby,
+            "PopUpOpen" => popUpOpen,
+            "ButtonClick" or "PayPurchaser" => buttonClick,
+            _ => null,
+        };
+        if (clip == null || audioSource == null) return;
+        try
+        {
+            audioSource.PlayOneShot(clip, v);
+        }
+        catch (Exception e)
+        {
+            if (_deviceFailed) return;
+            _deviceFailed = true;
+            Log.Error("Sound device failed; shop sounds are skipped: " + e.Message);
+        }
+    }
+}
