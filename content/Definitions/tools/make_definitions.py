@@ -332,7 +332,10 @@ for w in range(4):
         g = dict(gift)
         if g["type"] == RES:
             g["code"] = MATERIALS[w * 2 + 1][0]
-        g["number"] = gift["number"] * (w + 1) if g["type"] in (GOLD, RUBY, ENERGY, RES) else gift["number"]
+        g["number"] = gift["number"] * (w + 1) if g["type"] in (GOLD, RUBY, ENERGY) else gift["number"]
+        if g["type"] == RES:
+            # 25, 50, 75, 100: never more than one stack, so one free material slot always takes it.
+            g["number"] = 25 * (w + 1)
         daily.append(g)
     # The seventh day of each week is the big one.
     daily.append([item(str(GREEN), SCROLL_RANDOM, 1), item("GOLDEN-KEY", KEY, 1),
@@ -346,6 +349,13 @@ write("Event.VipGiftDefine.json", {"stackGifts": [
     {"name": "VIP 3", "items": [item("", RUBY, 40), item("SILVER-KEY", KEY, 2), item("", ENERGY, 30)]},
     {"name": "VIP 4", "items": [item("", RUBY, 60), item("GOLDEN-KEY", KEY, 1), item("", SKIP, 5)]},
     {"name": "VIP 5", "items": [item("", RUBY, 100), item("DIAMOND-KEY", KEY, 1), item("", SKIP, 10)]},
+]})
+
+# The video track: one gift per day of a seven-day track, each worth a little more; the last day is the big
+# one. Currencies and keys only, so a full bag never refuses a watched video.
+write("VideoGift.json", {"gifts": [
+    item("", GOLD, 1000), item("", ENERGY, 20), item("", RUBY, 5), item("SILVER-KEY", KEY, 1),
+    item("", GOLD, 3000), item("", SKIP, 3), item("GOLDEN-KEY", KEY, 1),
 ]})
 
 write("Event.GrownGiftDefine.json", {"growGifts": [

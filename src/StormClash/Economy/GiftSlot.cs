@@ -1,9 +1,26 @@
+using Engine;
+
 /// <summary>The kind of a gift of the video track and of mission rewards.</summary>
 public enum ShopItemType { GOLD = 0, RUBY = 1, RES = 2, SKIP = 3, KEY = 4, ENERGY = 5, SCROLL = 6 }
 
-/// <summary>A claim button with a list of gifts (the view comes with the gift screens).</summary>
-public partial class GiftSlot
+/// <summary>A claim button with a list of gifts: a click grants them all, in order.</summary>
+public class GiftSlot : Component
 {
+    public Button? button;
+    public List<Gift> gifts = new();
+
+    /// <summary>Grants every gift of the list once, in order.</summary>
+    public virtual void onClick()
+    {
+        foreach (var g in gifts) g.reward();
+    }
+
+    /// <summary>Sets whether the claim button takes clicks.</summary>
+    public void init(bool enabled)
+    {
+        if (button != null) button.interactable = enabled;
+    }
+
     /// <summary>One gift: currencies go to the player record, materials, keys and scrolls to the inventory.</summary>
     [Serializable]
     public class Gift
@@ -20,6 +37,9 @@ public partial class GiftSlot
             this.type = type;
             this.number = number;
         }
+
+        /// <summary>The same reward as a reward item (the kinds share their numbers), for views and room checks.</summary>
+        public Common.Item asItem() => new(code, (ItemTypeUI)(int)type, number);
 
         /// <summary>Grants the gift once; a scroll gift is one scroll whatever its number.</summary>
         public void reward()
