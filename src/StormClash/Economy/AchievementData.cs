@@ -11,19 +11,32 @@ public class AchievementData : DataModel
     /// <summary>A new player: every entry at tier 0, nothing counted, in progress; one entry per defined achievement.</summary>
     public override void initFirstTime()
     {
-        var list = new List<AchievementSave>(achievements);
-        if (DataHolder.HasInstance && DataHolder.Instance.achievementDefine is { } define)
-        {
-            foreach (var a in define.achievements)
-                if (!list.Exists(s => s.code == a.code)) list.Add(new AchievementSave { code = a.code });
-        }
-        foreach (var s in list)
+        addMissing();
+        foreach (var s in achievements)
         {
             s.curStep = 0;
             s.done = 0;
             s.status = -1;
         }
+    }
+
+    /// <summary>A save written before an achievement was added to the content gets it at once, at tier 0.</summary>
+    public override void loadFromPref()
+    {
+        base.loadFromPref();
+        if (addMissing()) save();
+    }
+
+    /// <summary>Adds a tier-0 entry for each defined achievement the list lacks; true when one was added.</summary>
+    bool addMissing()
+    {
+        if (!DataHolder.HasInstance || DataHolder.Instance.achievementDefine is not { } define) return false;
+        var list = new List<AchievementSave>(achievements);
+        foreach (var a in define.achievements)
+            if (!list.Exists(s => s.code == a.code)) list.Add(new AchievementSave { code = a.code });
+        if (list.Count == achievements.Length) return false;
         achievements = list.ToArray();
+        return true;
     }
 
     public override void loadFromFireBase() { }

@@ -14,18 +14,31 @@ public class MissionData : DataModel
     /// </summary>
     public override void initFirstTime()
     {
-        var list = new List<MissionSave>(missions);
-        if (DataHolder.HasInstance && DataHolder.Instance.missionDefine is { } define)
-        {
-            foreach (var m in define.missions)
-                if (!list.Exists(s => s.code == m.code)) list.Add(new MissionSave { code = m.code });
-        }
-        foreach (var s in list)
+        addMissing();
+        foreach (var s in missions)
         {
             s.done = 0;
             s.status = -1;
         }
+    }
+
+    /// <summary>A save written before a mission was added to the content gets that mission at once, in progress.</summary>
+    public override void loadFromPref()
+    {
+        base.loadFromPref();
+        if (addMissing()) save();
+    }
+
+    /// <summary>Adds an in-progress entry for each defined mission the list lacks; true when one was added.</summary>
+    bool addMissing()
+    {
+        if (!DataHolder.HasInstance || DataHolder.Instance.missionDefine is not { } define) return false;
+        var list = new List<MissionSave>(missions);
+        foreach (var m in define.missions)
+            if (!list.Exists(s => s.code == m.code)) list.Add(new MissionSave { code = m.code });
+        if (list.Count == missions.Length) return false;
         missions = list.ToArray();
+        return true;
     }
 
     public override void loadFromFireBase() { }

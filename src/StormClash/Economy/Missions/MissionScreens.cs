@@ -1,0 +1,197 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The daily mission list: when shown, its content goes back to its home position and slot i shows
+/// progress entry i, claimable missions moved to the top.
+/// </summary>
+public sealed class MissionWrapper : Component
+{
+    /// <summary>Home x of the list content (its y is kept).</summary>
+    public const float ContentX = 600f;
+
+    public Transform? content;
+    public List<MissionSlot> slots = new();
+
+    /// <summary>Makes one more slot under the content when the progress list outgrows the slots built.</summary>
+    public Func<Transform, MissionSlot>? makeSlot;
+
+    protected override void OnEnable()
+    {
+        if (content != null) content.localPosition = content.localPosition with { X = ContentX };
+        var missions = DataHolder.Instance.missionData.missions;
+        while (slots.Count < missions.Length && makeSlot != null && content != null) slots.Add(makeSlot(content));
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var shown = i < missions.Length;
+            slots[i].gameObject.SetActive(shown);
+            if (!shown) continue;
+            slots[i].wrapper = this;
+            slots[i].init(missions[i].code);
+        }
+        // Drawn in list order, so the last claimable mission ends on top.
+        foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI(true);
+        content?.gameObject.GetComponent<ListLayout>()?.layout();
+    }
+
+    /// <summary>Redraws every slot where it is.</summary>
+    public void redraw()
+    {
+        foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI(false);
+    }
+}
+
+/// <summary>One mission: its description, progress, gift and claim button.</summary>
+public sealed class MissionSlot : Component
+{
+    public string code = "";
+    public Text? txtDetail;
+    public Text? txtProcess;
+    public Image? icon;
+    public Text? txtGift;
+    public SlotItem? giftView;
+    public Button? btnClaim;
+    public GameObject? claimedMark;
+    public NoticePanel? notice;
+    public MissionWrapper? wrapper;
+
+    public void init(string missionCode) => code = missionCode;
+
+    static DataHolder H => DataHolder.Instance;
+
+    /// <summary>Draws the mission's state; a claimable one moves to the top when <paramref name="reorder"/>.</summary>
+    public void setUI(bool reorder)
+    {
+        var def = H.missionDefine.getMission(code);
+        var save = H.missionData.getMission(code);
+        if (def == null || save == null)
+        {
+            if (txtDetail != null) txtDetail.text = code;
+            if (txtProcess != null) txtProcess.text = "";
+            if (btnClaim != null) { btnClaim.gameObject.SetActive(true); btnClaim.interactable = false; }
+            claimedMark?.SetActive(false);
+            return;
+        }
+        var claimable = save.canReward(def);
+        if (btnClaim != null)
+        {
+            btnClaim.gameObject.SetActive(save.status != 1);
+            btnClaim.interactable = claimable;
+        }
+        claimedMark?.SetActive(save.status == 1);
+        if (claimable && reorder) transform.SetSiblingIndex(0);
+        if (txtDetail != null) txtDetail.text = def.detail.Replace("#VALUE", def.number.ToString(CultureInfo.InvariantCulture));
+        if (txtProcess != null) txtProcess.text = save.getProcessString(def);
+        if (icon != null) icon.sprite = def.icon ?? new Sprite(MissionIcons.of(code));
+        if (txtGift != null) txtGift.text = def.gift.number.ToString(CultureInfo.InvariantCulture);
+        giftView?.init(def.gift.asItem());
+    }
+
+    /// <summary>Claims the mission: marked claimed, its gift granted, the list redrawn in place.</summary>
+    public void reward()
+    {
+        SoundManager.playAudio("ButtonClick");
+        var def = H.missionDefine.getMission(code);
+        var save = H.missionData.getMission(code);
+        // Only a complete, unclaimed mission pays: a second press before the redraw pays nothing.
+        if (def == null || save == null || !save.canReward(def)) return;
+        if (GiftRoom.refusal(def.gift.asItem()) is { } text)
+        {
+            NoticePanel.show(notice, text);
+            return;
+        }
+        H.missionData.reward(code);
+        def.gift.reward();
+        if (wrapper != null) wrapper.redraw();
+        else setUI(false);
+    }
+}
+
+/// <summary>The achievement list: one slot per defined achievement, in definition order, claimable ones on top.</summary>
+public sealed class AchievementWrapper : Component
+{
+    public Transform? content;
+    public List<AchievementSlot> slots = new();
+    public Func<Transform, AchievementSlot>? makeSlot;
+
+    protected override void OnEnable()
+    {
+        var defs = DataHolder.Instance.achievementDefine.achievements;
+        while (slots.Count < defs.Length && makeSlot != null && content != null) slots.Add(makeSlot(content));
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var shown = i < defs.Length;
+            slots[i].gameObject.SetActive(shown);
+            if (!shown) continue;
+            slots[i].wrapper = this;
+            slots[i].init(defs[i].code);
+            // Restore definition order before claimable slots move up.
+            slots[i].transform.SetSiblingIndex(i);
+        }
+        redraw();
+    }
+
+    /// <summary>Redraws every slot.</summary>
+    public void redraw()
+    {
+        foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI();
+        content?.gameObject.GetComponent<ListLayout>()?.layout();
+    }
+}
+
+/// <summary>One achievement: the current tier's description, progress bar and label, gift and claim button.</summary>
+public sealed class AchievementSlot : Component
+{
+    public string code = "";
+    public Text? txtDetail;
+    public Image? processBar;
+    public Text? txtProcess;
+    public Image? icon;
+    public Text? txtGift;
+    public SlotItem? giftView;
+    public Button? btnClaim;
+    public NoticePanel? notice;
+    public AchievementWrapper? wrapper;
+
+    public void init(string achievementCode) => code = achievementCode;
+
+    static DataHolder H => DataHolder.Instance;
+
+    public void setUI()
+    {
+        var def = H.achievementDefine.getAchievement(code);
+        var save = H.achievementData.getAchievementSave(code);
+        if (def == null || save == null)
+        {
+            if (btnClaim != null) btnClaim.interactable = false;
+            return;
+        }
+        var claimable = save.canReward(def);
+        if (txtDetail != null) txtDetail.text = save.getCurDetail(def);
+        if (processBar != null) processBar.fillAmount = save.getCurProcessFloat(def);
+        if (txtProcess != null) txtProcess.text = save.getCurProcessString(def);
+        if (btnClaim != null) btnClaim.interactable = claimable;
+        if (icon != null) icon.sprite = def.icon ?? new Sprite(MissionIcons.of(code));
+        var gift = save.getCurGift(def);
+        if (txtGift != null) txtGift.text = gift.number.ToString(CultureInfo.InvariantCulture);
+        giftView?.init(gift.asItem());
+        if (claimable) transform.SetSiblingIndex(0);
+    }
+
+    /// <summary>Claims the current tier and redraws the whole list.</summary>
+    public void reward()
+    {
+        SoundManager.playAudio("ButtonClick");
+        var def = H.achievementDefine.getAchievement(code);
+        var save = H.achievementData.getAchievementSave(code);
+        if (def == null || save == null || !save.canReward(def)) return;
+        if (GiftRoom.refusal(save.getCurGift(def).asItem()) is { } text)
+        {
+            NoticePanel.show(notice, text);
+            return;
+        }
+        H.achievementData.reward(def);
+        if (wrapper != null) wrapper.redraw();
+        else setUI();
+    }
+}
