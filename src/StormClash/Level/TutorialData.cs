@@ -24,6 +24,22 @@ public class TutorialData : DataModel
         save();
     }
 
+    /// <summary>
+    /// The next menu tutorial, read by position: the first entry not done in the order START, SHOP_EVENT,
+    /// UPGRADE, SKILL (only from level 2 on), ACESSORIES, MISSION_VIDGIFT; <paramref name="current"/> when none.
+    /// </summary>
+    public TutorialManager.Type nextType(int playerLevel, TutorialManager.Type current)
+    {
+        bool pending(int position) => position < tutorials.Length && tutorials[position].status == 0;
+        if (pending(0)) return TutorialManager.Type.START;
+        if (pending(1)) return TutorialManager.Type.SHOP_EVENT;
+        if (pending(2)) return TutorialManager.Type.UPGRADE;
+        if (pending(3) && playerLevel >= SkillTutorialLevel) return TutorialManager.Type.SKILL;
+        if (pending(4)) return TutorialManager.Type.ACESSORIES;
+        if (pending(5)) return TutorialManager.Type.MISSION_VIDGIFT;
+        return current;
+    }
+
     public bool doneAllTutorial() => Array.TrueForAll(tutorials, t => t.status != 0);
 
     /// <summary>Some tutorial is still to run; the skill one does not count before its level.</summary>
@@ -63,4 +79,14 @@ public partial class TutorialManager : Component
 
     /// <summary>A menu tutorial is running; upgrades and crafting wait.</summary>
     public static bool isTutorialing;
+
+    /// <summary>The kind chosen for this visit of the home screen.</summary>
+    public Type currentType = Type.NONE;
+
+    /// <summary>Chooses the menu tutorial of this visit from the player's tutorial progress.</summary>
+    public void setType()
+    {
+        var holder = DataHolder.Instance;
+        currentType = holder.tutorialData.nextType(holder.playerData.level, currentType);
+    }
 }
