@@ -374,25 +374,30 @@ def single(name, real, reward, code="", first=0, bonus=0):
             "item": reward, "code": code, "firstTimeBonus": first}
 
 
+# Every bundle and ruby pack costs one rewarded video, and each shelf has one shared daily cooldown, so
+# the best offer of a shelf is what a player takes each day: the ladders stay gentle (the top bundle is
+# worth about two Legendary chests) and the prices that feed the VIP total are the product table's
+# smallest keys, so the top VIP level takes about a week of daily claims.
 write("Shop.ShopDefine.json", {
     "packages": [
-        package("starter", 1, [item("", RUBY, 50), item("", GOLD, 5000), item("SILVER-KEY", KEY, 2)]),
-        package("material", 2, [item("GO-TRON", RES, 50), item("DA-VU-TRU", RES, 50), item("CAT", RES, 30)]),
-        package("diamond", 5, [item("", RUBY, 300), item("DIAMOND-KEY", KEY, 1)]),
-        package("plantium", 10, [item("", RUBY, 600), item("GOLDEN-KEY", KEY, 3), item("", SKIP, 10)]),
-        package("super", 20, [item("", RUBY, 1300), item("DIAMOND-KEY", KEY, 3), item("", ENERGY, 100)]),
-        package("rich", 52, [item("", RUBY, 3500), item("LEGENDARY-KEY", KEY, 2), item("", GOLD, 100000)]),
+        package("starter", 1, [item("", RUBY, 30), item("", GOLD, 3000), item("SILVER-KEY", KEY, 1)]),
+        package("material", 2, [item("GO-TRON", RES, 40), item("DA-VU-TRU", RES, 40), item("CAT", RES, 20)]),
+        package("diamond", 3, [item("", RUBY, 80), item("GOLDEN-KEY", KEY, 1)]),
+        package("plantium", 4, [item("", RUBY, 100), item("GOLDEN-KEY", KEY, 2), item("", SKIP, 5)]),
+        package("super", 5, [item("", RUBY, 150), item("DIAMOND-KEY", KEY, 1), item("", ENERGY, 50)]),
+        package("rich", 6, [item("", RUBY, 200), item("LEGENDARY-KEY", KEY, 1), item("", GOLD, 20000)]),
     ],
     "rubys": [
-        single("Pouch of Rubies", 1, item("", RUBY, 100), "ruby1", 100),
-        single("Bag of Rubies", 5, item("", RUBY, 550), "ruby2", 50),
-        single("Chest of Rubies", 10, item("", RUBY, 1200), "ruby3", 50),
-        single("Vault of Rubies", 20, item("", RUBY, 2600), "ruby4", 50),
+        single("Pouch of Rubies", 1, item("", RUBY, 30), "ruby1", 100),
+        single("Bag of Rubies", 2, item("", RUBY, 60), "ruby2", 50),
+        single("Chest of Rubies", 3, item("", RUBY, 100), "ruby3", 50),
+        single("Vault of Rubies", 4, item("", RUBY, 150), "ruby4", 50),
     ],
+    # Single items have no cooldown: small amounts, one video each.
     "items": [
-        single("Gold", 1, item("", GOLD, 5000)),
-        single("Energy", 1, item("", ENERGY, 30)),
-        single("Skip tickets", 1, item("", SKIP, 3)),
+        single("Gold", 1, item("", GOLD, 2000)),
+        single("Energy", 1, item("", ENERGY, 20)),
+        single("Skip tickets", 1, item("", SKIP, 2)),
         single("Silver Key", 2, item("SILVER-KEY", KEY, 1)),
     ],
     "staminas": [
@@ -401,6 +406,17 @@ write("Shop.ShopDefine.json", {
         single("Energy", 100, item("", ENERGY, 120), bonus=20),
     ],
 })
+
+# ---------------------------------------------------------------- chests
+# Each kind draws from two adjacent rarities, one step up per kind, so a better key never gives less;
+# only the Legendary chest reaches Legendary. Scrolls start at Uncommon, so every range includes it or
+# above.
+write("ChestsData.json", {"chests": [
+    {"type": 0, "minColor": WHITE, "maxColor": GREEN},
+    {"type": 1, "minColor": GREEN, "maxColor": BLUE},
+    {"type": 2, "minColor": BLUE, "maxColor": PINK},
+    {"type": 3, "minColor": YELLOW, "maxColor": RED},
+]})
 
 write("Common.ItemDefine.json", {
     "items": [
