@@ -41,6 +41,9 @@ public abstract partial class IapBuyData
     {
         if (ProductIds.TryGetValue(realPrice, out var id)) ID = id;
     }
+
+    /// <summary>Starts the claim of this offer (a rewarded video, then the grant).</summary>
+    public abstract void buy();
 }
 
 /// <summary>A bundle of rewards.</summary>
@@ -48,6 +51,8 @@ public abstract partial class IapBuyData
 public partial class Package : IapBuyData
 {
     public Common.Item[] items = Array.Empty<Common.Item>();
+
+    public override void buy() => IAPBuy.Instance.onClickBuy(items, realPrice, this);
 }
 
 /// <summary>One reward, with a first-purchase bonus in percent.</summary>
@@ -57,4 +62,23 @@ public partial class SingleItem : IapBuyData
     public Common.Item item = new();
     public string code = "";
     public int firstTimeBonus;
+
+    /// <summary>The store key that marks this pack as bought once.</summary>
+    public string boughtKey => "bought" + code;
+
+    /// <summary>True until the pack was bought once ("bought" + code absent or 0).</summary>
+    public bool isFirstTime() => PlayerPrefs.GetInt(boughtKey, 0) == 0;
+
+    /// <summary>
+    /// What a claim grants now: on the first purchase the amount grows by <see cref="firstTimeBonus"/>
+    /// percent (in single precision, truncated); afterwards the offer's own item.
+    /// </summary>
+    public Common.Item getItemToBuy()
+    {
+        var bonus = (firstTimeBonus >= 1 && !PlayerPrefs.HasKey(boughtKey)) || PlayerPrefs.GetInt(boughtKey, 0) == 0;
+        if (!bonus) return item;
+        return new Common.Item(item.code, item.type, (int)((firstTimeBonus / 100f + 1f) * item.number));
+    }
+
+    public override void buy() => IAPBuy.Instance.onClickBuy(new[] { getItemToBuy() }, realPrice, this);
 }

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The shape-drawn pictures of the shop, chests and black market (keys, materials, scrolls, chests,
+/// slot frames), and the choice of picture and name for a reward whose definition carries none.
+/// </summary>
+public static class EconomyIcons
+{
+    public const string Key = "econ_key";
+    public const string Material = "econ_material";
+    public const string Scroll = "econ_scroll";
+    public const string Armor = "econ_armor";
+    public const string ChestBody = "econ_chest_body_";
+    public const string ChestLid = "econ_chest_lid_";
+    public const string SlotBg = "econ_slot_bg_";
+
+    /// <summary>Rarity colours for pictures and frames, WHITE to RED (softer than the catalogue's pure tints).</summary>
+    public static readonly Color[] RarityColors =
+    {
+        new(226, 230, 240), new(92, 224, 122), new(70, 160, 255), new(240, 110, 230), new(255, 204, 64), new(255, 84, 84),
+    };
+
+    public static Color RarityColor(ItemColor c) => (int)c >= 0 && (int)c < RarityColors.Length ? RarityColors[(int)c] : Color.White;
+
+    /// <summary>The trim colour of each chest kind (Silver, Golden, Diamond, Legendary).</summary>
+    public static readonly Color[] ChestColors = { new(210, 216, 230), new(255, 200, 61), new(120, 220, 255), new(255, 90, 110) };
+    public const string SlotFrame = "econ_slot_frame";
+    public const string VipOn = "econ_vip_on";
+    public const string VipOff = "econ_vip_off";
+    public const string Ribbon = "econ_ribbon_";
+
+    /// <summary>The colours of the six bundle title ribbons, in bundle-kind order.</summary>
+    public static readonly Color[] RibbonColors =
+    {
+        new(92, 224, 122), new(59, 167, 255), new(120, 220, 255), new(200, 206, 224), new(181, 123, 255), new(255, 200, 61),
+    };
+
+    static bool _registered;
+
+    public static void Register()
+    {
+        if (_registered) return;
+        _registered = true;
+        Icons.Register();
+        SpriteLibrary.Register(Key, DrawKey);
+        SpriteLibrary.Register(Material, DrawMaterial);
+        SpriteLibrary.Register(Scroll, DrawScroll);
+        SpriteLibrary.Register(Armor, DrawArmor);
+        for (var i = 0; i < ChestColors.Length; i++)
+        {
+            var trim = ChestColors[i];
+            SpriteLibrary.Register(ChestBody + i, (r, rect, tint) => DrawChestBody(r, rect, tint, trim));
+            SpriteLibrary.Register(ChestLid + i, (r, rect, tint) => DrawChestLid(r, rect, tint, trim));
+        }
+        for (var c = 0; c <= (int)ItemColor.RED; c++)
+        {
+            var rarity = RarityColors[c];
+            SpriteLibrary.Register(SlotBg + c, (r, rect, tint) => DrawSlotFrame(r, rect, rarity.Multiply(tint)));
+        }
+        SpriteLibrary.Register(SlotFrame, DrawSlotFrame);
+        SpriteLibrary.Register(VipOn, (r, rect, tint) => DrawVip(r, rect, tint, lit: true));
+        SpriteLibrary.Register(VipOff, (r, rect, tint) => DrawVip(r, rect, tint, lit: false));
+        for (var i = 0; i < RibbonColors.Length; i++)
+        {
+            var colour = RibbonColors[i];
+            SpriteLibrary.Register(Ribbon + i, (r, rect, tint) => DrawRibbon(r, rect, colour.Multiply(tint)));
+        }
+    }
+
+    /// <summary>The colour of an item's rarity; white for currencies.</summary>
+    public static Color TintOf(ItemTypeUI type, string code)
+    {
+        var c = DataHolder.Instance.mainItemsDefine;
+        NItem? def = type switch
+        {
+            ItemTypeUI.RES => c.getResByCode(code),
+            ItemTypeUI.KEY => c.getAttrByCode(code),
+            ItemTypeUI.SCROLL => c.getScrollByCode(code),
+            ItemTypeUI.MAINITEM => c.getMainByCode(code),
+            _ => null,
+        };
+        if (def != null) return RarityColor(def.color);
+        if (type == ItemTypeUI.SCROLL_RANDOM && int.TryParse(code, out var colour) && colour is >= 0 and <= 5) return RarityColor((ItemColor)colour);
+        return Color.White;
+    }
+
+    /// <summary>The shape picture of a reward kind.</summary>
+    public static string SpriteOf(ItemTypeUI type) => type switch
+    {
+        ItemTypeUI.GOLD => "icon_gold",
+        ItemTypeUI.RUBY => "icon_ruby",
+        ItemTypeUI.ENERGY => "icon_energy",
+        ItemTypeUI.SKIP => "icon_skip",
+        ItemTypeUI.KEY => Key,
+        ItemTypeUI.RES => Material,
+        ItemTypeUI.MAINITEM => Armor,
+        _ => Scroll,
+    };
+
+    /// <summary>Puts a reward's picture on an image: the table's when it has one, else the shape of its kind in its rarity colour.</summary>
+    public static void Apply(Image image, ItemTypeUI type, string code, Common.ItemDefine? define = null)
+    {
+        Register();
+        var sprite = (define ?? DataHolder.Instance.shopItemDefine).getIcon(type, code);
+        image.sprite = sprite != null && SpriteLibrary.Has(sprite.name) ? sprite : new Sprite(SpriteOf(type));
+        image.color = TintOf(type, code);
+    }
+
+    /// <summary>A reward's name: the table's, else the kind's plain word.</summary>
+    public static string NameOf(ItemTypeUI type, string code, Common.ItemDefine? define = null)
+    {
+        var name = (define ?? DataHolder.Instance.shopItemDefine).getName(type, code);
+        if (name != "") return name;
+        return type switch
+        {
+            ItemTypeUI.GOLD => "Gold",
+            ItemTypeUI.RUBY => "Ruby",
+            ItemTypeUI.ENERGY => "Energy",
+            ItemTypeUI.SKIP => "Skip ticket",
+            ItemTypeUI.SCROLL => DataHolder.Instance.mainItemsDefine.getScrollByCode(code)?.name ?? "Scroll",
+            _ => "",
+        };
+    }
+
+    static Color Tint(Color c, Color tint) => c.Multiply(tint);
+
+    static void DrawKey(IRenderer r, Rect rect, Color tint)
+    {
+        var c = rect.Center;
+        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var metal = Tint(new Color(240, 236, 224), tint);
+        var dark = Tint(new Color(120, 110, 96), tint);
+        var bow = c + new Vector2(-s * 0.45f, -s * 0.2f);
+        r.FillCircle(bow, s * 0.42f, dark);
+        r.FillCircle(bow, s * 0.34f, metal);
+        r.FillCircle(bow, s * 0.14f, new Color(14, 20, 36));
+        r.FillRect(new Rect(c.X - s * 0.1f, c.Y - s * 0.32f, s * 0.95f, s * 0.22f), metal, s * 0.05f);
+        r.FillRect(new Rect(c.X + s * 0.55f, c.Y - s * 0.12f, s * 0.16f, s * 0.42f), metal);
+        r.FillRect(new Rect(c.X + s * 0.28f, c.Y - s * 0.12f, s * 0.16f, s * 0.3f), metal);
+    }
+
+    static void DrawMaterial(IRenderer r, Rect rect, Color tint)
+    {
+        var c = rect.Center;
+        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        Span<Vector2> gem = stackalloc Vector2[]
+        {
+            c + new Vector2(0, -s * 0.9f), c + new Vector2(s * 0.8f, -s * 0.3f), c + new Vector2(s * 0.55f, s * 0.75f),
+            c + new Vector2(-s * 0.55f, s * 0.75f), c + new Vector2(-s * 0.8f, -s * 0.3f),
+        };
+        r.FillPolygon(gem, Tint(new Color(110, 110, 120), tint));
+        Span<Vector2> face = stackalloc Vector2[]
+        {
+            c + new Vector2(0, -s * 0.62f), c + new Vector2(s * 0.52f, -s * 0.2f), c + new Vector2(s * 0.34f, s * 0.5f),
+            c + new Vector2(-s * 0.34f, s * 0.5f), c + new Vector2(-s * 0.52f, -s * 0.2f),
+        };
+        r.FillPolygon(face, Tint(new Color(230, 230, 236), tint));
+        r.FillCircle(c + new Vector2(-s * 0.2f, -s * 0.25f), s * 0.12f, new Color(255, 255, 255, 200));
+    }
+
+    static void DrawScroll(IRenderer r, Rect rect, Color tint)
+    {
+        var c = rect.Center;
+        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var paper = new Color(240, 226, 190);
+        r.FillRect(new Rect(c.X - s * 0.6f, c.Y - s * 0.75f, s * 1.2f, s * 1.5f), paper, s * 0.08f);
+        var rod = Tint(new Color(230, 230, 236), tint);
+        r.FillRect(new Rect(c.X - s * 0.8f, c.Y - s * 0.9f, s * 1.6f, s * 0.26f), rod, s * 0.12f);
+        r.FillRect(new Rect(c.X - s * 0.8f, c.Y + s * 0.64f, s * 1.6f, s * 0.26f), rod, s * 0.12f);
+        var ink = new Color(120, 90, 60);
+        for (var i = 0; i < 3; i++) r.FillRect(new Rect(c.X - s * 0.4f, c.Y - s * 0.35f + i * s * 0.3f, s * 0.8f, s * 0.08f), ink);
+    }
+
+    static void DrawArmor(IRenderer r, Rect rect, Color tint)
+    {
+        var c = rect.Center;
+        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        Span<Vector2> body = stackalloc Vector2[]
+        {
+            c + new Vector2(-s * 0.8f, -s * 0.6f), c + new Vector2(s * 0.8f, -s * 0.6f), c + new Vector2(s * 0.6f, s * 0.8f), c + new Vector2(-s * 0.6f, s * 0.8f),
+        };
+        r.FillPolygon(body, Tint(new Color(200, 204, 214), tint));
+        r.FillCircle(c + new Vector2(0, -s * 0.62f), s * 0.28f, new Color(14, 20, 36));
+    }
+
+    static void DrawChestBody(IRenderer r, Rect rect, Color tint, Color trim)
+    {
+        var wood = Tint(new Color(150, 96, 52), tint);
+        var band = Tint(trim, tint);
+        r.FillRect(rect, Tint(new Color(70, 42, 22), tint), rect.Height * 0.12f);
+        r.FillRect(rect.Inflate(-rect.Height * 0.08f), wood, rect.Height * 0.08f);
+        r.FillRect(new Rect(rect.X, rect.Y, rect.Width, rect.Height * 0.16f), band);
+        r.FillRect(new Rect(rect.Center.X - rect.Width * 0.08f, rect.Y, rect.Width * 0.16f, rect.Height * 0.5f), band, rect.Height * 0.04f);
+        r.FillCircle(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.32f), rect.Height * 0.07f, new Color(30, 20, 12));
+    }
+
+    static void DrawChestLid(IRenderer r, Rect rect, Color tint, Color trim)
+    {
+        var wood = Tint(new Color(170, 110, 60), tint);
+        var band = Tint(trim, tint);
+        r.FillRect(rect, Tint(new Color(70, 42, 22), tint), rect.Height * 0.45f);
+        r.FillRect(rect.Inflate(-rect.Height * 0.1f), wood, rect.Height * 0.38f);
+        r.FillRect(new Rect(rect.Center.X - rect.Width * 0.08f, rect.Y, rect.Width * 0.16f, rect.Height), band, rect.Height * 0.08f);
+    }
+
+    static void DrawVip(IRenderer r, Rect rect, Color tint, bool lit)
+    {
+        var c = rect.Center;
+        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var rim = lit ? new Color(176, 110, 14) : new Color(40, 46, 64);
+        var face = lit ? Theme.Gold : new Color(70, 78, 100);
+        r.FillCircle(c, s, Tint(rim, tint));
+        r.FillCircle(c, s * 0.84f, Tint(face, tint));
+        Span<Vector2> crown = stackalloc Vector2[]
+        {
+            c + new Vector2(-s * 0.5f, s * 0.3f), c + new Vector2(-s * 0.55f, -s * 0.3f), c + new Vector2(-s * 0.22f, -s * 0.05f),
+            c + new Vector2(0, -s * 0.45f), c + new Vector2(s * 0.22f, -s * 0.05f), c + new Vector2(s * 0.55f, -s * 0.3f), c + new Vector2(s * 0.5f, s * 0.3f),
+        };
+        var top = lit ? new Color(255, 246, 200) : new Color(120, 128, 150);
+        r.FillTriangle(crown[0], crown[1], crown[2], Tint(top, tint));
+        r.FillTriangle(crown[2], crown[3], crown[4], Tint(top, tint));
+        r.FillTriangle(crown[4], crown[5], crown[6], Tint(top, tint));
+        r.FillRect(new Rect(c.X - s * 0.5f, c.Y - s * 0.06f, s, s * 0.36f), Tint(top, tint));
+    }
+
+    static void DrawRibbon(IRenderer r, Rect rect, Color colour)
+    {
+        var notch = rect.Height * 0.35f;
+        r.FillTriangle(new Vector2(rect.X, rect.Y), new Vector2(rect.X + notch, rect.Center.Y), new Vector2(rect.X, rect.Bottom), colour.Lerp(Color.Black, 0.35f));
+        r.FillTriangle(new Vector2(rect.Right, rect.Y), new Vector2(rect.Right - notch, rect.Center.Y), new Vector2(rect.Right, rect.Bottom), colour.Lerp(Color.Black, 0.35f));
+        r.FillRect(new Rect(rect.X + notch * 0.6f, rect.Y, rect.Width - notch * 1.2f, rect.Height), colour, rect.Height * 0.15f);
+        r.FillRect(new Rect(rect.X + notch * 0.6f, rect.Y, rect.Width - notch * 1.2f, rect.Height * 0.3f), colour.Lerp(Color.White, 0.3f), rect.Height * 0.15f);
+    }
+
+    static void DrawSlotFrame(IRenderer r, Rect rect, Color tint)
+    {
+        var radius = MathF.Min(rect.Width, rect.Height) * 0.16f;
+        r.FillRect(rect, new Color(8, 12, 24, 230), radius);
+        r.StrokeRect(rect.Inflate(-2), 4f, tint, radius);
+    }
+}

@@ -1,0 +1,69 @@
+using Engine;
+
+/// <summary>Pieces the economy screens share: the frame of a screen, a ruby balance, a notice panel.</summary>
+public static class ScreenKit
+{
+    /// <summary>A screen: its own canvas (or a node under a parent), a dim cover, a panel, a title and a close button.</summary>
+    public static GameObject Frame(string name, string title, Transform? parent, int sortingOrder, out Transform panel)
+    {
+        EconomyIcons.Register();
+        var root = UiKit.Canvas(name, sortingOrder, parent);
+        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(4, 6, 12, 200));
+        cover.raycastTarget = true;
+        var frame = UiKit.Panel(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel, radius: 24, outline: Theme.PanelEdge, outlineWidth: 3f);
+        panel = root.transform;
+        UiKit.Label(frame.transform, "Title", title, -470, -310, 300, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
+        UiKit.Button(frame.transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
+        {
+            SoundManager.playAudio("ButtonClick");
+            root.SetActive(false);
+        });
+        var chip = UiKit.Panel(frame.transform, "RubyChip", 420, -310, 200, 50, new Color(8, 12, 24, 200), radius: 25, outline: Theme.Ruby.WithAlpha(0.8f));
+        UiKit.Icon(chip.transform, "RubyIcon", "icon_ruby", -72, 0, 38);
+        var balance = UiKit.Label(chip.transform, "Ruby", "", 16, 0, 150, 44, 28);
+        balance.gameObject.AddComponent<RubyBalance>().label = balance;
+        return root;
+    }
+
+    /// <summary>A hidden message panel over the screen with an OK button.</summary>
+    public static EconomyNotice Notice(Transform parent, string name)
+    {
+        var root = UiKit.Node(parent, name);
+        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(0, 0, 0, 150));
+        cover.raycastTarget = true;
+        var box = UiKit.Panel(root.transform, "Box", 640, 360, 620, 260, Theme.Panel, radius: 22, outline: Theme.Storm, outlineWidth: 3f);
+        var message = UiKit.Label(box.transform, "Message", "", 0, -40, 560, 130, 28);
+        var ok = UiKit.Button(box.transform, "OkButton", "OK", 0, 80, 180, 60, Theme.StormDeep);
+        var notice = root.AddComponent<EconomyNotice>();
+        notice.message = message;
+        notice.okButton = ok;
+        ok.onClick.AddListener(notice.onOk);
+        root.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>A price on a button: a ruby and the number.</summary>
+    public static Text RubyPrice(Transform button, float width)
+    {
+        UiKit.Icon(button, "RubyIcon", "icon_ruby", -width / 2 + 30, 0, 30);
+        return UiKit.Label(button, "Price", "", 16, 0, width - 60, 40, 26);
+    }
+}
+
+/// <summary>Keeps a label on the player's ruby balance (redrawn only when it changes).</summary>
+public sealed class RubyBalance : Component
+{
+    public Text? label;
+    int _shown = int.MinValue;
+
+    protected override void OnEnable() => _shown = int.MinValue;
+
+    protected override void Update()
+    {
+        if (label == null || !DataHolder.HasInstance) return;
+        var ruby = DataHolder.Instance.playerData.ruby;
+        if (ruby == _shown) return;
+        _shown = ruby;
+        label.text = CustomInt.toString(ruby);
+    }
+}

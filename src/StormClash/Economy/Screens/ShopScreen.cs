@@ -1,0 +1,239 @@
+using System.Numerics;
+using Engine;
+using Shop;
+
+/// <summary>
+/// The shop: four tabs (bundles on a pager, ruby packs, single items, stamina packs) and the spending
+/// bar of the VIP levels. A plain, working layout; its art comes later.
+/// </summary>
+public sealed class ShopScreen : Component
+{
+    public static readonly string[] TabNames = { "Bundles", "Rubies", "Items", "Energy" };
+    public static readonly string[] BundleTitles = { "Starter Pack", "Material Pack", "Diamond Pack", "Platinum Pack", "Super Pack", "Rich Pack" };
+
+    public GameObject[] tabs = Array.Empty<GameObject>();
+    public Button[] tabButtons = Array.Empty<Button>();
+    public PackageSlot[] packageSlots = Array.Empty<PackageSlot>();
+    public PackagesController? pager;
+    public RubyTabSlot[] rubyTabSlots = Array.Empty<RubyTabSlot>();
+    public ItemInShopSlot? itemShelf;
+    public RubySlot[] rubySlots = Array.Empty<RubySlot>();
+    public IAPStackGift? spendingBar;
+    public EconomyNotice? notEnoughRuby;
+    public EconomyNotice? outOfSlot;
+
+    public void showTab(int index)
+    {
+        for (var i = 0; i < tabs.Length; i++) tabs[i].SetActive(i == index);
+        for (var i = 0; i < tabButtons.Length; i++)
+            if (tabButtons[i].targetGraphic is { } g) g.color = i == index ? Theme.Storm : Theme.StormDeep;
+    }
+
+    /// <summary>Builds the shop on its own canvas (or under <paramref name="parent"/>), on the bundle tab.</summary>
+    public static ShopScreen Build(Transform? parent = null, int sortingOrder = 200)
+    {
+        var root = ScreenKit.Frame("ShopScreen", "SHOP", parent, sortingOrder, out var canvas);
+        // Built hidden, so every view wakes with its references set.
+        root.SetActive(false);
+        var screen = root.AddComponent<ShopScreen>();
+        screen.spendingBar = BuildSpendingBar(canvas, 640, 58);
+
+        var content = UiKit.Node(canvas, "Tabs");
+        var tabs = new GameObject[TabNames.Length];
+        var buttons = new Button[TabNames.Length];
+        for (var i = 0; i < TabNames.Length; i++)
+        {
+            var index = i;
+            tabs[i] = UiKit.Node(content.transform, TabNames[i] + "Tab");
+            buttons[i] = UiKit.Button(canvas, TabNames[i] + "TabButton", TabNames[i], 260 + i * 250, 132, 220, 52, Theme.StormDeep, () =>
+            {
+                SoundManager.playAudio("ButtonClick");
+                screen.showTab(index);
+            }, 26f);
+        }
+        screen.tabs = tabs;
+        screen.tabButtons = buttons;
+
+        screen.outOfSlot = ScreenKit.Notice(canvas, "OutOfSlot");
+        screen.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
+        BuildBundles(screen, tabs[0].transform);
+        BuildRubyPacks(screen, tabs[1].transform);
+        BuildItems(screen, tabs[2].transform);
+        BuildStamina(screen, tabs[3].transform);
+        // Notices draw over the tabs.
+        screen.outOfSlot.transform.SetAsLastSibling();
+        screen.notEnoughRuby.transform.SetAsLastSibling();
+        screen.showTab(0);
+        root.SetActive(true);
+        return screen;
+    }
+
+    static void BuildBundles(ShopScreen screen, Transform tab)
+    {
+        var pagerNode = UiKit.Node(tab, "Packages", 0, 430);
+        var pager = pagerNode.AddComponent<PackagesController>();
+        var holder = UiKit.Node(pagerNode.transform, "PageHolder", pager.posx[0], 0);
+        pager.holder = holder.transform;
+        var kinds = PackageSlot.titleSpriteId.Keys.ToArray();
+        var slots = new PackageSlot[kinds.Length];
+        var ribbons = new Sprite[EconomyIcons.RibbonColors.Length];
+        for (var i = 0; i < ribbons.Length; i++) ribbons[i] = new Sprite(EconomyIcons.Ribbon + i);
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            // Page i sits where the centre of the screen is once the holder reaches posx[i].
+            var x = 640 - pager.posx[i];
+            var card = UiKit.Panel(holder.transform, kinds[i], x, 0, 420, 450, Theme.NightHigh, radius: 22, outline: Theme.PanelEdge, outlineWidth: 3f);
+            card.gameObject.name = kinds[i];
+            var title = UiKit.Panel(card.transform, "Title", 0, -180, 380, 64, Color.White);
+            UiKit.Label(title.transform, "TitleText", BundleTitles[i], 0, -4, 340, 56, 32, Theme.Text, shadow: 3f);
+            var items = UiKit.Node(card.transform, "Items", 0, -40);
+            var priceTxt = UiKit.Label(card.transform, "ListPrice", "", 0, 80, 380, 36, 22, Theme.TextDim);
+            var saleTxt = UiKit.Label(card.transform, "Sale", "", 150, -130, 100, 30, 20, Theme.Gold);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 160, 260, 70, Theme.Ruby);
+            var realPrice = buy.GetComponentInChildren<Text>(true)!;
+            var slot = card.gameObject.AddComponent<PackageSlot>();
+            slot.title = title;
+            slot.titleSprites = ribbons;
+            slot.holder = items.transform;
+            slot.price_txt = priceTxt;
+            slot.realPrice_txt = realPrice;
+            slot.sale_txt = saleTxt;
+            slot.buyButton = buy;
+            buy.onClick.AddListener(slot.onClickBuy);
+            slot.outOfSlot = screen.outOfSlot;
+            slot.makeItem = parent => RewardTile<PackageSlotItem>(parent, 110);
+            slots[i] = slot;
+        }
+        pager.backBtn = UiKit.Button(pagerNode.transform, "BackButton", "<", 90, 0, 70, 110, Theme.StormDeep, pager.back, 44f).gameObject;
+        pager.nextBtn = UiKit.Button(pagerNode.transform, "NextButton", ">", 1190, 0, 70, 110, Theme.StormDeep, pager.next, 44f).gameObject;
+        screen.pager = pager;
+        screen.packageSlots = slots;
+    }
+
+    static void BuildRubyPacks(ShopScreen screen, Transform tab)
+    {
+        var n = Math.Max(1, DataHolder.Instance.shopDefine.rubys.Length);
+        var slots = new RubyTabSlot[n];
+        for (var i = 0; i < n; i++)
+        {
+            var x = 640 + (i - (n - 1) / 2f) * 280;
+            var card = UiKit.Panel(tab, "RubyPack" + i, x, 430, 250, 420, Theme.NightHigh, radius: 22, outline: Theme.Ruby.WithAlpha(0.7f), outlineWidth: 3f);
+            var title = UiKit.Label(card.transform, "Title", "", 0, -170, 230, 40, 26);
+            var view = RewardTile<ShopRewardView>(card.transform, 130);
+            view.transform.localPosition = new Vector3(0, -40, 0);
+            var amount = UiKit.Label(card.transform, "Amount", "", 0, 60, 230, 44, 34, Theme.Gold);
+            var banner = UiKit.Panel(card.transform, "FirstTime", 0, -120, 240, 36, Theme.Energy.WithAlpha(0.9f), radius: 10);
+            var bonus = DataHolder.Instance.shopDefine.rubys.ElementAtOrDefault(i)?.firstTimeBonus ?? 0;
+            UiKit.Label(banner.transform, "Text", "First time +" + bonus + "%", 0, 0, 230, 34, 22, Theme.Night, shadow: 0f);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 150, 210, 64, Theme.Ruby);
+            var slot = card.gameObject.AddComponent<RubyTabSlot>();
+            slot.id = i;
+            slot.slotItem = view;
+            slot.firstTimeBanner = banner.gameObject;
+            slot.title_txt = title;
+            slot.amount_txt = amount;
+            slot.realPrice_txt = buy.GetComponentInChildren<Text>(true);
+            slot.buyButton = buy;
+            buy.onClick.AddListener(slot.onBuy);
+            slots[i] = slot;
+        }
+        screen.rubyTabSlots = slots;
+    }
+
+    static void BuildItems(ShopScreen screen, Transform tab)
+    {
+        var holder = UiKit.Node(tab, "ItemHolder", 640, 430);
+        var shelf = holder.AddComponent<ItemInShopSlot>();
+        shelf.holder = holder.transform;
+        shelf.spacing = 270;
+        shelf.outOfSlot = screen.outOfSlot;
+        shelf.makeSlot = parent =>
+        {
+            var card = UiKit.Panel(parent, "SingleItem", 0, 0, 240, 360, Theme.NightHigh, radius: 22, outline: Theme.PanelEdge, outlineWidth: 3f);
+            var slot = card.gameObject.AddComponent<SlotItemInShop>();
+            var frame = UiKit.Icon(card.transform, "Frame", EconomyIcons.SlotFrame, 0, -60, 150, Theme.Storm);
+            slot.icon = UiKit.Panel(frame.transform, "Icon", 0, 0, 96, 96, Color.White);
+            slot.itemName = UiKit.Label(card.transform, "Name", "", 0, 50, 220, 36, 24);
+            slot.number = UiKit.Label(card.transform, "Number", "", 0, 90, 220, 36, 28, Theme.Gold);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 145, 190, 56, Theme.Ruby);
+            slot.price_txt = buy.GetComponentInChildren<Text>(true);
+            slot.buyButton = buy;
+            buy.onClick.AddListener(slot.onBuy);
+            return slot;
+        };
+        screen.itemShelf = shelf;
+    }
+
+    static void BuildStamina(ShopScreen screen, Transform tab)
+    {
+        var n = Math.Max(1, DataHolder.Instance.shopDefine.staminas.Length);
+        var slots = new RubySlot[n];
+        for (var i = 0; i < n; i++)
+        {
+            var x = 640 + (i - (n - 1) / 2f) * 320;
+            var card = UiKit.Panel(tab, "Stamina" + i, x, 430, 290, 420, Theme.NightHigh, radius: 22, outline: Theme.Energy.WithAlpha(0.7f), outlineWidth: 3f);
+            UiKit.Icon(card.transform, "Icon", "icon_energy", 0, -60, 130);
+            var amount = UiKit.Label(card.transform, "Amount", "", 0, 50, 270, 50, 38);
+            var banner = UiKit.Panel(card.transform, "Bonus", 0, -165, 250, 40, new Color(8, 12, 24, 220), radius: 12, outline: Theme.Energy);
+            var bonus = UiKit.Label(banner.transform, "Text", "", 0, 0, 240, 38, 24);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 150, 220, 64, Theme.StormDeep);
+            buy.GetComponentInChildren<Text>(true)!.gameObject.SetActive(false);
+            var price = ScreenKit.RubyPrice(buy.transform, 220);
+            var slot = card.gameObject.AddComponent<RubySlot>();
+            slot.id = i;
+            slot.amount_txt = amount;
+            slot.bonusBanner = banner.gameObject;
+            slot.bonus_txt = bonus;
+            slot.price_txt = price;
+            slot.buyButton = buy;
+            slot.notEnoughRuby = screen.notEnoughRuby;
+            buy.onClick.AddListener(slot.buy);
+            slots[i] = slot;
+        }
+        screen.rubySlots = slots;
+    }
+
+    /// <summary>The spending bar: the total, a bar to the last threshold, the five VIP icons and the next goal.</summary>
+    public static IAPStackGift BuildSpendingBar(Transform parent, float x, float y)
+    {
+        EconomyIcons.Register();
+        var node = UiKit.Node(parent, "SpendingBar", x, y);
+        var bar = node.AddComponent<IAPStackGift>();
+        const float width = 420;
+        bar.fill = UiKit.Bar(node.transform, "Bar", 0, 6, width, 22, Theme.Gold);
+        bar.total_txt = UiKit.Label(node.transform, "Total", "", -width / 2 - 70, 6, 110, 36, 24, Theme.Gold, TextAnchor.MiddleRight);
+        var points = DataHolder.Instance.playerDefine.iapGiftPoint;
+        var last = points.Length > 0 && points[^1] > 0 ? points[^1] : 1f;
+        var icons = new Image[points.Length];
+        var gifts = new Transform[points.Length];
+        var frames = new GameObject[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var ix = -width / 2 + width * Math.Clamp(points[i] / last, 0f, 1f);
+            var frame = UiKit.Panel(node.transform, "Select" + i, ix, 6, 44, 44, Color.Clear, radius: 22, outline: Theme.Text, outlineWidth: 3f);
+            frames[i] = frame.gameObject;
+            frame.gameObject.SetActive(false);
+            icons[i] = UiKit.Icon(node.transform, "Vip" + i, EconomyIcons.VipOff, ix, 6, 38);
+            UiKit.Label(node.transform, "VipLabel" + i, "VIP " + (i + 1), ix, 36, 70, 22, 16, Theme.TextDim);
+            gifts[i] = icons[i].transform;
+        }
+        bar.vipIcons = icons;
+        bar.giftIcons = gifts;
+        bar.selectFrames = frames;
+        bar.onSprites = Enumerable.Range(0, points.Length).Select(_ => new Sprite(EconomyIcons.VipOn)).ToArray();
+        bar.offSprites = Enumerable.Range(0, points.Length).Select(_ => new Sprite(EconomyIcons.VipOff)).ToArray();
+        bar.next_txt = UiKit.Label(node.transform, "Next", "", 0, -24, 90, 24, 18, Theme.Text);
+        return bar;
+    }
+
+    /// <summary>A reward tile: a rarity frame with the picture, the amount under it and the name.</summary>
+    public static T RewardTile<T>(Transform parent, float size) where T : ShopRewardView, new()
+    {
+        var frame = UiKit.Icon(parent, "Reward", EconomyIcons.SlotFrame, 0, 0, size, Theme.PanelEdge);
+        var view = frame.gameObject.AddComponent<T>();
+        view.icon = UiKit.Panel(frame.transform, "Icon", 0, -6, size * 0.62f, size * 0.62f, Color.White);
+        view.number = UiKit.Label(frame.transform, "Number", "", 0, size * 0.34f, size, 26, 22, Theme.Text);
+        view.itemName = UiKit.Label(frame.transform, "Name", "", 0, size * 0.5f + 18, size + 10, 24, 16, Theme.TextDim);
+        return view;
+    }
+}

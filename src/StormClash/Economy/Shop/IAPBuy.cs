@@ -1,0 +1,222 @@
+using Engine;
+using Engine.Services;
+using Shop;
+
+/// <summary>
+/// The claim service of the shop: every offer is granted after a rewarded video watched to its end.
+/// A grant adds the offer's price to the spending total (so VIP levels can be reached), counts the
+/// "PURCHASER" mission, pays the items and tells the shop views. One for the whole run.
+/// </summary>
+public sealed class IAPBuy : Component
+{
+    public const string PackageShelf = "PackageSlot";
+    public const string RubyShelf = "RubyTabSlot";
+    public const string ItemShelf = "SlotItemInShop";
+    public const string PurchaserMission = "PURCHASER";
+
+    static IAPBuy? _instance;
+
+    /// <summary>The live service; made (and kept across scenes) on first use.</summary>
+    public static IAPBuy Instance
+    {
+        get
+        {
+            if (IsLive(_instance)) return _instance!;
+            _instance = GameObject.FindObjectOfType<IAPBuy>();
+            if (IsLive(_instance)) return _instance!;
+            var go = new GameObject("IAPBuy");
+            GameObject.DontDestroyOnLoad(go);
+            go.AddComponent<Purchaser>();
+            _instance = go.AddComponent<IAPBuy>();
+            return _instance;
+        }
+    }
+
+    /// <summary>The marker of the shelf that started the last claim ("PackageSlot", "RubyTabSlot").</summary>
+    public static string GiftType = "";
+
+    /// <summary>Raised after every successful grant.</summary>
+    public static event Action? OnVariableChange;
+
+    /// <summary>Raised after a successful ruby-pack grant (the pack is <see cref="curOffer"/>).</summary>
+    public static event Action? onBuySuccessIAP;
+
+    public Common.Item[] curItems = Array.Empty<Common.Item>();
+    public float curPrice;
+
+    /// <summary>The offer of the claim being granted (or last granted).</summary>
+    public IapBuyData? curOffer;
+
+    /// <summary>The store adapter's buy operation for each whole-unit price.</summary>
+    public readonly Dictionary<int, Action> buyByPrice = new();
+
+    static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.world == World.Current;
+
+    protected override void Awake()
+    {
+        if (IsLive(_instance) && _instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        var p = Purchaser.inctance;
+        int[] prices = { 1, 2, 3, 4, 6, 12, 13, 26, 52, 5, 10, 20 };
+        Action[] buys =
+        {
+            p.BuyConsumable1, p.BuyConsumable2, p.BuyConsumable3, p.BuyConsumable4, p.BuyConsumable5, p.BuyConsumable6,
+            p.BuyConsumable7, p.BuyConsumable8, p.BuyConsumable9, p.BuyConsumable10, p.BuyConsumable11, p.BuyConsumable12,
+        };
+        for (var i = 0; i < prices.Length; i++) buyByPrice[prices[i]] = buys[i];
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Process-wide listeners back to none (a new game in the same process).</summary>
+    public static void ResetStatics()
+    {
+        OnVariableChange = null;
+        onBuySuccessIAP = null;
+        GiftType = "";
+    }
+
+    /// <summary>Asks for a rewarded video; once watched, grants <paramref name="items"/>. No video: nothing happens.</summary>
+    public void onClickBuy(Common.Item[] items, int price) => onClickBuy(items, price, null);
+
+    public void onClickBuy(Common.Item[] items, int price, IapBuyData? offer)
+    {
+        // The claim keeps its own shelf and price, so what the grant records is what was asked for.
+        var shelf = GiftType;
+        var ads = AdsController.Instance;
+        if (ads == null)
+        {
+            Log.Info("No advertising service: the claim cannot start.");
+            return;
+        }
+        ads.showRewardVideo(() =>
+        {
+            curItems = items;
+            curPrice = price;
+            curOffer = offer;
+            GiftType = shelf;
+            onSuccessPurchaser();
+        }, static () => { });
+    }
+
+    /// <summary>The grant of the claim in progress; an error skips the rest and is logged.</summary>
+    public void onSuccessPurchaser()
+    {
+        try
+        {
+            var holder = DataHolder.Instance;
+            holder.playerData.addTotalIAPPurchared(curPrice);
+            holder.missionData.addDone(null, PurchaserMission, 1);
+            foreach (var item in curItems) ShopGrant.reward(item);
+            ShopCooldown.markClaimed(GiftType);
+            // A ruby pack's first-purchase bonus is paid once: the marker is stored here, whether or not
+            // its view is still shown, and the views hear of it through onBuySuccessIAP.
+            var pack = GiftType == RubyShelf ? curOffer as SingleItem : null;
+            if (pack != null) PlayerPrefs.SetInt(pack.boughtKey, 1);
+            OnVariableChange?.Invoke();
+            if (pack != null) onBuySuccessIAP?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+}
+
+/// <summary>The shop's cooldowns: bundles and ruby packs can each be claimed once in more than 24 hours.</summary>
+public static class ShopCooldown
+{
+    public const string PackageKey = "lastStateDateVideoAdsPackageSlot";
+    public const string RubyTabKey = "lastStateDateVideoAdsRubyTabSlot";
+
+    /// <summary>Month/day/year without leading zeros, 12-hour clock, AM or PM.</summary>
+    public const string Format = "M/d/yyyy h:mm:ss tt";
+
+    public const string Default = "1/1/0001 12:00:00 AM";
+
+    public static readonly TimeSpan Period = TimeSpan.FromHours(24);
+
+    public static string keyOf(string shelf) => shelf switch
+    {
+        IAPBuy.PackageShelf => PackageKey,
+        IAPBuy.RubyShelf => RubyTabKey,
+        _ => "",
+    };
+
+    /// <summary>The moment of the shelf's last claim; the first moment of the calendar when none or unreadable.</summary>
+    public static DateTime lastClaim(string key)
+    {
+        var text = PlayerPrefs.GetString(key, Default);
+        if (DateTime.TryParseExact(text, Format, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var when))
+            return when;
+        Log.Error($"The claim time '{text}' under {key} does not read; the shelf counts as available.");
+        return DateTime.MinValue;
+    }
+
+    /// <summary>Available once strictly more than 24 hours have passed since the last claim.</summary>
+    public static bool IsHasAdsVideo(string key) => DatePassHelper.Now - lastClaim(key) > Period;
+
+    /// <summary>Starts the shelf's cooldown now; any other marker starts none.</summary>
+    public static void markClaimed(string shelf)
+    {
+        var key = keyOf(shelf);
+        if (key == "") return;
+        PlayerPrefs.SetString(key, DatePassHelper.Now.ToString(Format, System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>Pays one reward of a shop claim; a reward naming an item the catalogue does not have pays nothing.</summary>
+public static class ShopGrant
+{
+    /// <summary>True when the reward's code names a definition (for the kinds that carry one).</summary>
+    public static bool isKnown(Common.Item item)
+    {
+        var c = DataHolder.Instance.mainItemsDefine;
+        return item.type switch
+        {
+            ItemTypeUI.RES => c.getResByCode(item.code) != null,
+            ItemTypeUI.KEY => c.getAttrByCode(item.code) != null,
+            ItemTypeUI.SCROLL => c.getScrollByCode(item.code) != null,
+            ItemTypeUI.MAINITEM => c.getMainByCode(item.code) != null,
+            ItemTypeUI.SCROLL_RANDOM => int.TryParse(item.code, out var colour) && colour is >= 0 and <= (int)ItemColor.RED,
+            _ => true,
+        };
+    }
+
+    public static void reward(Common.Item item)
+    {
+        if (!isKnown(item))
+        {
+            Log.Error($"Shop reward skipped: no {item.type} definition has the code '{item.code}'.");
+            return;
+        }
+        item.reward(1);
+    }
+
+    /// <summary>Material-bag slots the rewards may need: one per hundred of a material, one per scroll.</summary>
+    public static int slotsNeeded(IEnumerable<Common.Item> items)
+    {
+        var n = 0;
+        foreach (var i in items)
+        {
+            if (i.type == ItemTypeUI.RES) n += Math.Max(1, (i.number + Inventory.MaxStack - 1) / Inventory.MaxStack);
+            else if (i.type is ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM) n++;
+        }
+        return n;
+    }
+
+    /// <summary>True when the material bag can take every reward, so a watched video never pays into a full bag.</summary>
+    public static bool fits(IEnumerable<Common.Item> items) => slotsNeeded(items) <= Math.Max(0, DataHolder.Instance.inventory.getFreeSlotResource());
+}

@@ -1,0 +1,284 @@
+using System.Globalization;
+using Engine;
+using Shop;
+
+[Collection("Game")]
+public sealed class ShopTests : IDisposable
+{
+    readonly EconomyGame _g = new();
+    ShopScreen _shop = null!;
+
+    public void Dispose() => _g.Dispose();
+
+    ShopScreen Open()
+    {
+        _shop = ShopScreen.Build();
+        _g.Step();
+        return _shop;
+    }
+
+    PackageSlot Bundle(string kind) => _shop.packageSlots.Single(s => s.name == kind);
+
+    static string Label(PackageSlot s) => s.realPrice_txt!.text;
+
+    [Fact]
+    public void A_bundle_claim_cools_its_shelf_for_more_than_a_day_across_restarts()
+    {
+        Open();
+        var starter = Bundle("starter");
+        Assert.Equal("Watch AD", Label(starter));
+        var (ruby, gold) = (_g.Player.ruby, _g.Player.gold);
+        starter.buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal((ruby + 30, gold + 3000, 1), (_g.Player.ruby, _g.Player.gold, _g.Keys("SILVER-KEY")));
+        Assert.Equal("3/14/2026 10:30:00 AM", PlayerPrefs.GetString(ShopCooldown.PackageKey));
+        Assert.All(_shop.packageSlots, s => Assert.Equal("Available soon", Label(s)));
+        Assert.Equal(1f, _g.Player.totalIAPPurchared);
+
+        foreach (var later in new[] { TimeSpan.FromHours(23) + TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(1) })
+        {
+            _g.Restart(later);
+            Open();
+            Assert.Equal("Available soon", Label(Bundle("rich")));
+            Bundle("rich").buyButton!.Click();
+            Assert.Null(_g.Ads.Showing);
+        }
+
+        _g.Restart(TimeSpan.FromSeconds(1));
+        Open();
+        Assert.Equal("Watch AD", Label(Bundle("rich")));
+        Bundle("rich").buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal(1, _g.Keys("LEGENDARY-KEY"));
+        Assert.Equal("3/15/2026 10:30:01 AM", PlayerPrefs.GetString(ShopCooldown.PackageKey));
+        Assert.Equal(7f, _g.Player.totalIAPPurchared);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("1/1/0001 12:00:00 AM", true)]
+    [InlineData("3/13/2026 10:29:59 AM", true)]
+    [InlineData("3/13/2026 10:30:00 AM", false)]
+    [InlineData("3/14/2026 9:00:00 AM", false)]
+    [InlineData("not a time", true)]
+    public void A_shelf_is_available_strictly_after_24_hours(string? stored, bool available)
+    {
+        if (stored != null) PlayerPrefs.SetString(ShopCooldown.RubyTabKey, stored);
+        Assert.Equal(available, RubyTabSlot.IsHasAdsVideo());
+        Assert.True(PackageSlot.IsHasAdsVideo());
+    }
+
+    [Fact]
+    public void A_video_closed_early_or_missing_grants_nothing_and_starts_no_cooldown()
+    {
+        Open();
+        var ruby = _g.Player.ruby;
+        Bundle("diamond").buyButton!.Click();
+        _g.Ads.NoFill = true;
+        _g.SkipVideo();
+        Bundle("diamond").buyButton!.Click();
+        Assert.Null(_g.Ads.Showing);
+        Assert.Equal((ruby, 0f, 0), (_g.Player.ruby, _g.Player.totalIAPPurchared, _g.Holder.missionData.getMission("PURCHASER")!.done));
+        Assert.False(PlayerPrefs.HasKey(ShopCooldown.PackageKey));
+        Assert.Equal("Watch AD", Label(Bundle("diamond")));
+    }
+
+    [Fact]
+    public void A_ruby_pack_pays_its_first_purchase_bonus_once_and_only_marks_itself()
+    {
+        Open();
+        _shop.showTab(1);
+        var bag = _shop.rubyTabSlots[1];
+        Assert.Equal(("Bag of Rubies", "60", "Watch AD"), (bag.title_txt!.text, bag.amount_txt!.text, bag.realPrice_txt!.text));
+        Assert.All(_shop.rubyTabSlots, s => Assert.True(s.firstTimeBanner!.activeSelf));
+        var ruby = _g.Player.ruby;
+        bag.buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal(ruby + 90, _g.Player.ruby);
+        Assert.Equal(1, PlayerPrefs.GetInt("boughtruby2"));
+        Assert.False(bag.firstTimeBanner!.activeSelf);
+        Assert.True(_shop.rubyTabSlots[0].firstTimeBanner!.activeSelf);
+        Assert.False(PlayerPrefs.HasKey("boughtruby1"));
+        Assert.All(_shop.rubyTabSlots, s => Assert.Equal("Available soon", s.realPrice_txt!.text));
+
+        _g.Restart(TimeSpan.FromDays(1) + TimeSpan.FromSeconds(1));
+        Open();
+        _shop.showTab(1);
+        ruby = _g.Player.ruby;
+        _shop.rubyTabSlots[1].buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal(ruby + 60, _g.Player.ruby);
+    }
+
+    [Theory]
+    [InlineData(100, 50, null, 150)]
+    [InlineData(100, 50, 0, 150)]
+    [InlineData(100, 50, 1, 100)]
+    [InlineData(100, 0, null, 100)]
+    [InlineData(30, 100, null, 60)]
+    [InlineData(7, 10, null, 7)]
+    public void The_first_purchase_form_grows_the_amount_by_its_bonus(int number, int bonus, int? bought, int expected)
+    {
+        var pack = new SingleItem { code = "p", firstTimeBonus = bonus, item = new Common.Item("", ItemTypeUI.RUBY, number) };
+        if (bought is { } b) PlayerPrefs.SetInt("boughtp", b);
+        Assert.Equal(expected, pack.getItemToBuy().number);
+    }
+
+    [Fact]
+    public void Single_items_claim_at_any_time_and_restart_no_shelf_cooldown()
+    {
+        Open();
+        Bundle("starter").buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        _shop.showTab(2);
+        _g.Step();
+        var claimed = PlayerPrefs.GetString(ShopCooldown.PackageKey);
+        _g.Game.Clock.Advance(TimeSpan.FromHours(2));
+
+        var key = _shop.itemShelf!.holder!.gameObject.GetComponentsInChildren<SlotItemInShop>().Single(s => s.offer!.item.code == "SILVER-KEY");
+        Assert.Equal(("Watch AD", 10f), (key.price_txt!.text, key.price_txt.fontSize));
+        for (var i = 0; i < 2; i++)
+        {
+            key.buyButton!.Click();
+            Assert.True(_g.WatchVideo());
+        }
+        Assert.Equal(3, _g.Keys("SILVER-KEY"));
+        Assert.Equal(claimed, PlayerPrefs.GetString(ShopCooldown.PackageKey));
+        Assert.Equal(1f + 2f + 2f, _g.Player.totalIAPPurchared);
+    }
+
+    [Fact]
+    public void A_stamina_pack_costs_its_ruby_and_grants_its_bonus()
+    {
+        _g.Holder.shopDefine.staminas[0] = new SingleItem { realPrice = 30, bonusValue = 10, item = new Common.Item("", ItemTypeUI.ENERGY, 25) };
+        _g.Holder.shopDefine.staminas[1] = new SingleItem { realPrice = 20, bonusValue = 0, item = new Common.Item("", ItemTypeUI.ENERGY, 25) };
+        Open();
+        _shop.showTab(3);
+        var pack = _shop.rubySlots[0];
+        Assert.Equal(("25<color=#28FF00FF>+2</color>", "Bonus: <color=#28FF00FF>10%</color>", "30"), (pack.amount_txt!.text, pack.bonus_txt!.text, pack.price_txt!.text));
+        Assert.True(pack.bonusBanner!.activeSelf);
+        Assert.Equal(("25", false), (_shop.rubySlots[1].amount_txt!.text, _shop.rubySlots[1].bonusBanner!.activeSelf));
+        var (ruby, energy) = (_g.Player.ruby, _g.Player.energy);
+        pack.buyButton!.Click();
+        Assert.Equal((ruby - 30, energy + 27), (_g.Player.ruby, _g.Player.energy));
+
+        _g.Player.addRuby(-_g.Player.ruby + 29);
+        pack.buyButton.Click();
+        Assert.Equal((29, energy + 27), (_g.Player.ruby, _g.Player.energy));
+        Assert.True(_shop.notEnoughRuby!.isShown);
+        Assert.Equal("Not enough ruby!", _shop.notEnoughRuby.message!.text);
+    }
+
+    [Fact]
+    public void A_reward_without_a_definition_is_skipped_and_the_rest_of_the_claim_is_paid()
+    {
+        var starter = _g.Holder.shopDefine.getPackage("starter")!;
+        starter.items = new[] { new Common.Item("NO-SUCH-KEY", ItemTypeUI.KEY, 3), new Common.Item("", ItemTypeUI.GOLD, 500) };
+        var errors = new List<string>();
+        void Listen(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
+        Log.Written += Listen;
+        try
+        {
+            Open();
+            var gold = _g.Player.gold;
+            Bundle("starter").buyButton!.Click();
+            Assert.True(_g.WatchVideo());
+            Assert.Equal(gold + 500, _g.Player.gold);
+            Assert.Empty(_g.Bag.attritionItems);
+            Assert.Contains(errors, e => e.Contains("NO-SUCH-KEY"));
+            Assert.Equal("Available soon", Label(Bundle("starter")));
+        }
+        finally { Log.Written -= Listen; }
+    }
+
+    [Fact]
+    public void A_bundle_that_would_not_fit_the_bag_asks_for_room_before_any_video()
+    {
+        _g.Bag.currentOpenSlotResource = _g.Bag.resourceItems.Count + _g.Bag.scrollItems.Count + 2;
+        Open();
+        Bundle("material").buyButton!.Click();
+        Assert.Null(_g.Ads.Showing);
+        Assert.True(_shop.outOfSlot!.isShown);
+        Assert.Equal("You must free at least 1 material slot in your inventory to buy this items. ", _shop.outOfSlot.message!.text);
+
+        _g.Bag.currentOpenSlotResource++;
+        _shop.outOfSlot.okButton!.Click();
+        Bundle("material").buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal((40, 20), (_g.Bag.getAllResByCode("GO-TRON"), _g.Bag.getAllResByCode("CAT")));
+    }
+
+    [Fact]
+    public void Claims_raise_the_spending_total_to_the_vip_levels_and_the_bar_follows()
+    {
+        Open();
+        var bar = _shop.spendingBar!;
+        Assert.Equal(("0$", "1$"), (bar.total_txt!.text, bar.next_txt!.text));
+        _shop.showTab(1);
+        _shop.rubyTabSlots[3].buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal((4f, 0), (_g.Player.totalIAPPurchared, _g.Player.curVip));
+        Assert.Equal(0, _g.Player.rewardIAPStackGift[0]);
+        Assert.Equal(("4$", "5$"), (bar.total_txt.text, bar.next_txt.text));
+        Assert.Equal(4f / 60f, bar.fill!.fillAmount, 3);
+        Assert.Equal(new[] { EconomyIcons.VipOn, EconomyIcons.VipOff }, bar.vipIcons.Take(2).Select(i => i.sprite!.name));
+        Assert.Equal(bar.giftIcons[1].position.X, bar.next_txt.transform.position.X);
+        Assert.Equal(0, _g.Holder.missionData.getMission("PURCHASER")!.status);
+
+        _shop.showTab(0);
+        Bundle("super").buyButton!.Click();
+        Assert.True(_g.WatchVideo());
+        Assert.Equal((9f, 1), (_g.Player.totalIAPPurchared, _g.Player.curVip));
+        Assert.Equal(0, _g.Player.rewardIAPStackGift[1]);
+    }
+
+    [Fact]
+    public void The_pager_slides_fifty_units_a_frame_and_stops_at_its_ends()
+    {
+        Open();
+        var pager = _shop.pager!;
+        Assert.False(pager.backBtn!.activeSelf);
+        pager.back();
+        Assert.Equal(0, pager.curID);
+        pager.next();
+        _g.Step(8);
+        Assert.Equal(1336f - 450f, pager.holder!.localPosition.X);
+        Assert.False(pager.backBtn.activeSelf);
+        _g.Step();
+        Assert.Equal(882f, pager.holder.localPosition.X);
+        _g.Step();
+        Assert.True(pager.backBtn.activeSelf);
+        for (var i = 0; i < 6; i++) { pager.next(); _g.Step(12); }
+        Assert.Equal((5, -934f), (pager.curID, pager.holder.localPosition.X));
+        Assert.False(pager.nextBtn!.activeSelf);
+    }
+
+    [Fact]
+    public void Product_identifiers_follow_the_price_table()
+    {
+        var pack = new Package { realPrice = 13, ID = "old" };
+        pack.GetItemsID();
+        Assert.Equal("stormclash2_12.99", pack.ID);
+        pack.realPrice = 7;
+        pack.GetItemsID();
+        Assert.Equal("stormclash2_12.99", pack.ID);
+
+        var buy = IAPBuy.Instance;
+        _g.Step();
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 10, 12, 13, 20, 26, 52 }, buy.buyByPrice.Keys.OrderBy(k => k));
+        Assert.Equal(nameof(Purchaser.BuyConsumable10), buy.buyByPrice[5].Method.Name);
+        Assert.Same(buy, IAPBuy.Instance);
+    }
+
+    [Fact]
+    public void The_built_in_shop_is_saved_on_the_first_run_and_every_reward_is_known()
+    {
+        Assert.Contains("\"packages\":[{\"name\":\"starter\"", PlayerPrefs.GetString("Shop.ShopDefine"));
+        var shop = _g.Holder.shopDefine;
+        Assert.All(PackageSlot.titleSpriteId.Keys, kind => Assert.NotNull(shop.getPackage(kind)));
+        var rewards = shop.packages.SelectMany(p => p.items).Concat(shop.rubys.Concat(shop.items).Concat(shop.staminas).Select(s => s.item));
+        Assert.All(rewards, r => Assert.True(ShopGrant.isKnown(r), r.code));
+        Assert.All(shop.packages.Cast<IapBuyData>().Concat(shop.rubys).Concat(shop.items), o => Assert.True(IapBuyData.ProductIds.ContainsKey(o.realPrice), o.name));
+        Assert.All(shop.rubys, r => Assert.True(r.firstTimeBonus > 0 && r.code != ""));
+    }
+}
