@@ -55,21 +55,26 @@ public sealed class HighScore
             PlayerPrefs.SetString(Key, DefaultText);
             text = DefaultText;
         }
+        string problem;
         try
         {
             var read = Json.Deserialize<HighScoreData>(text);
-            read.listHighScore ??= new List<HighScoreLevel>();
-            read.listHighScore.RemoveAll(r => r == null);
-            return read;
+            if (read.listHighScore != null)
+            {
+                read.listHighScore.RemoveAll(r => r == null);
+                return read;
+            }
+            problem = "it holds no record list";
         }
         catch (JsonFormatException e)
         {
-            // A damaged list is kept aside and a new one begins, rather than the game stopping here.
-            PlayerPrefs.SetString(Key + DataModel.CorruptSuffix, text);
-            PlayerPrefs.SetString(Key, DefaultText);
-            Log.Error($"The saved {Key} could not be read ({e.Message}); it is kept under {Key}{DataModel.CorruptSuffix} and a new record list begins.");
-            return Json.Deserialize<HighScoreData>(DefaultText);
+            problem = e.Message;
         }
+        // A damaged list is kept aside and a new one begins, rather than the game stopping here.
+        PlayerPrefs.SetString(Key + DataModel.CorruptSuffix, text);
+        PlayerPrefs.SetString(Key, DefaultText);
+        Log.Error($"The saved {Key} could not be read ({problem}); it is kept under {Key}{DataModel.CorruptSuffix} and a new record list begins.");
+        return Json.Deserialize<HighScoreData>(DefaultText);
     }
 
     /// <summary>The first record of that level and difficulty, or null.</summary>

@@ -68,7 +68,7 @@ public static class SoundSynth
             var f = 1300f - 9000f * t;
             phase += 2 * Math.PI * f / Rate;
             var env = MathF.Exp(-t * 90f) * Attack(t, 0.0015f);
-            b[i] = (float)Math.Sin(phase) * env + noise.Next() * 0.15f * MathF.Exp(-t * 400f);
+            b[i] = ((float)Math.Sin(phase) + noise.Next() * 0.15f * MathF.Exp(-t * 300f)) * env;
         }
         return Normalise(b, 0.5f);
     }
@@ -168,7 +168,7 @@ public static class SoundSynth
             var f = 150f - 500f * t;
             phase += 2 * Math.PI * Math.Max(45f, f) / Rate;
             low += (noise.Next() - low) * 0.18f;
-            b[i] = (float)Math.Sin(phase) * MathF.Exp(-t * 22f) + low * 1.6f * MathF.Exp(-t * 45f);
+            b[i] = ((float)Math.Sin(phase) * MathF.Exp(-t * 22f) + low * 1.6f * MathF.Exp(-t * 45f)) * Attack(t, 0.002f);
         }
         return Normalise(b, 0.55f);
     }

@@ -119,7 +119,8 @@ public sealed class DailyGiftTile : Component
 {
     public static readonly Color Normal = new(30, 42, 72, 240);
     public static readonly Color Light = new(70, 110, 180, 250);
-    public static readonly Color Claimed = Color.White.WithAlpha(0.8f);
+    /// <summary>A claimed day is drawn at this opacity.</summary>
+    public const float ClaimedAlpha = 0.8f;
 
     public int day;
     public Image? bg;
@@ -135,9 +136,9 @@ public sealed class DailyGiftTile : Component
         slot?.init(item);
         if (dayLabel != null) dayLabel.text = "Day " + (day + 1);
         var claimed = state == 1;
-        if (bg != null) bg.color = claimed ? Claimed.Multiply(Normal) : state == 0 ? Light : Normal;
-        if (dayLabel != null) dayLabel.color = claimed ? Claimed.Multiply(Theme.Text) : Theme.Text;
-        if (slot?.icon != null) slot.icon.color = claimed ? Claimed : Color.White;
+        if (bg != null) bg.color = claimed ? Normal.WithAlpha(ClaimedAlpha) : state == 0 ? Light : Normal;
+        if (dayLabel != null) dayLabel.color = claimed ? Theme.Text.WithAlpha(ClaimedAlpha) : Theme.Text;
+        if (slot?.icon != null) slot.icon.color = claimed ? Color.White.WithAlpha(ClaimedAlpha) : Color.White;
         claimedMark?.SetActive(claimed);
         border?.SetActive(state == 0);
     }

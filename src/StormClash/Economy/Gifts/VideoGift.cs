@@ -23,8 +23,6 @@ public sealed class VideoGift : Component
     /// <summary>The track day drawn last.</summary>
     public int day;
 
-    int _pending = -1;
-
     static VideoGiftData Data => DataHolder.Instance.videoGiftData;
 
     protected override void OnEnable()
@@ -108,8 +106,8 @@ public sealed class VideoGift : Component
             NoticePanel.show(notice, text);
             return;
         }
-        _pending = index;
-        RewardVideo.show(onVideoReward, onVideoFail);
+        // Each video pays the entry it was asked for, whatever is pressed while it plays.
+        RewardVideo.show(() => onVideoReward(index), onVideoFail);
     }
 
     bool claimable(int index)
@@ -118,18 +116,12 @@ public sealed class VideoGift : Component
         return index >= 0 && index < gifts.Length && index < status.Length && index <= day && status[index] == 0;
     }
 
-    void onVideoFail()
-    {
-        _pending = -1;
-        NoticePanel.show(notice, NotReady);
-    }
+    void onVideoFail() => NoticePanel.show(notice, NotReady);
 
-    void onVideoReward()
+    void onVideoReward(int i)
     {
         Log.Info("=============reward");
-        var i = _pending;
-        _pending = -1;
-        // A reward reported twice for one video pays once.
+        // An entry already paid (two videos asked for it) pays nothing more.
         if (!claimable(i)) return;
         try
         {
