@@ -25,6 +25,15 @@ public class BlackMarketData : DataModel
 
     public override void initFirstTime() => initItem();
 
+    /// <summary>The stall's picture of a currency offer, where the screen set one.</summary>
+    public Sprite? IconOf(ItemTypeUI type) => type switch
+    {
+        ItemTypeUI.GOLD => goldIcon,
+        ItemTypeUI.SKIP => skipIcon,
+        ItemTypeUI.ENERGY => energyIcon,
+        _ => null,
+    };
+
     public override void loadFromFireBase() { }
 
     /// <summary>A new stock by the rules, shuffled, every offer for sale. Saves.</summary>

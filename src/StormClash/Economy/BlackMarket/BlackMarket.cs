@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The black market stall: ten offers for ruby, each sold once per stock. While the stall is open the
+/// stock is replaced every hour (at once when it opens more than an hour after the last replacement);
+/// 50 ruby replace it at any time.
+/// </summary>
+public sealed class BlackMarket : Component
+{
+    public const string TimerKey = "BLACKMARTKET";
+    public const int RefreshSeconds = 3600;
+    public const int RefreshPrice = 50;
+    public const string Free = "Free ";
+
+    public Image?[] icons = new Image?[BlackMarketData.Offers];
+    public Text?[] amounts = new Text?[BlackMarketData.Offers];
+    public Text?[] prices = new Text?[BlackMarketData.Offers];
+    public Image?[] productIcons = new Image?[BlackMarketData.Offers];
+    public GameObject?[] soldOuts = new GameObject?[BlackMarketData.Offers];
+    public GameObject?[] buyBtns = new GameObject?[BlackMarketData.Offers];
+    public Text? countDown_txt;
+    public EconomyNotice? notEnoughRuby;
+    public EconomyNotice? outOfSlot;
+
+    Routine? _timer;
+
+    static BlackMarketData Data => DataHolder.Instance.blackMarketData;
+
+    protected override void OnEnable()
+    {
+        checkFreeDown();
+        setUI();
+    }
+
+    /// <summary>Restarts the free refresh timer from the stored replacement time.</summary>
+    public void checkFreeDown()
+    {
+        StopRoutine(_timer);
+        if (DatePassHelper.getDateStringFromPref(TimerKey) == "") DatePassHelper.saveNowToPref(TimerKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+        var passed = DatePassHelper.getSecPassed(TimerKey);
+        // A replacement time in the future (the clock was set back) counts as a replacement now.
+        if (passed < 0)
+        {
+            DatePassHelper.saveNowToPref(TimerKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+            passed = 0;
+        }
+        if (gameObject.activeInHierarchy) _timer = StartRoutine(countDown(RefreshSeconds - passed));
+    }
+
+    /// <summary>Shows "Free " and the time left, once a second; at 0 a new stock, and the next hour begins.</summary>
+    public IEnumerator<Wait> countDown(int start)
+    {
+        var c = start;
+        while (true)
+        {
+            while (c > 0)
+            {
+                SetTimer(c);
+                yield return Wait.Seconds(1f);
+                c--;
+            }
+            SetTimer(0);
+            Data.initItem();
+            setUI();
+            DatePassHelper.saveNowToPref(TimerKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+            c = RefreshSeconds;
+        }
+    }
+
+    void SetTimer(int seconds)
+    {
+        if (countDown_txt != null) countDown_txt.text = Free + DatePassHelper.splitSecondToString(seconds);
+    }
+
+    public void setUI()
+    {
+        for (var i = 0; i < BlackMarketData.Offers; i++) drawOffer(i);
+    }
+
+    void drawOffer(int i)
+    {
+        var stock = Data.itemToBuys;
+        var offer = i < stock.Count ? stock[i] : null;
+        var sold = offer == null || Status(i) == 1;
+        soldOuts[i]?.SetActive(offer != null && sold);
+        buyBtns[i]?.SetActive(!sold);
+        if (offer == null)
+        {
+            if (icons[i] is { } blank) blank.color = Color.Clear;
+            amounts[i]?.gameObject.SetActive(false);
+            productIcons[i]?.gameObject.SetActive(false);
+            if (prices[i] is { } none) none.text = "";
+            return;
+        }
+        if (icons[i] is { } icon)
+        {
+            EconomyIcons.Apply(icon, offer.type, offer.code);
+            var picture = offer.icon ?? Data.IconOf(offer.type);
+            if (picture != null && SpriteLibrary.Has(picture.name)) icon.sprite = picture;
+            var scale = DataHolder.Instance.shopItemDefine.getScale(offer.type);
+            icon.transform.localScale = new Vector3(scale.X, scale.Y, 1);
+        }
+        if (amounts[i] is { } amount)
+        {
+            amount.gameObject.SetActive(offer.number != 1);
+            amount.text = "x" + CustomInt.toString(offer.number);
+        }
+        if (prices[i] is { } price) price.text = CustomInt.toString(offer.price);
+        if (productIcons[i] is { } product)
+        {
+            var scroll = offer.type == ItemTypeUI.SCROLL ? DataHolder.Instance.mainItemsDefine.getScrollByCode(offer.code) : null;
+            product.gameObject.SetActive(scroll != null);
+            if (scroll != null) EconomyIcons.Apply(product, ItemTypeUI.MAINITEM, scroll.codeProduct);
+        }
+    }
+
+    static int Status(int i) => i < Data.status.Length ? Data.status[i] : 1;
+
+    /// <summary>The paid refresh: 50 ruby for a new stock and a full hour on the timer.</summary>
+    public void refresh()
+    {
+        SoundManager.playAudio("ButtonClick");
+        if (!Spend(RefreshPrice)) return;
+        Data.initItem();
+        setUI();
+        DatePassHelper.saveNowToPref(TimerKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+        checkFreeDown();
+    }
+
+    /// <summary>Buys offer <paramref name="i"/> once for its price; it goes to the balances or the inventory.</summary>
+    public void buy(int i)
+    {
+        var stock = Data.itemToBuys;
+        if (i < 0 || i >= stock.Count || Status(i) != 0) return;
+        var offer = stock[i];
+        // A material or scroll needs a bag slot; without one nothing is charged.
+        if (offer.type is ItemTypeUI.RES or ItemTypeUI.SCROLL && DataHolder.Instance.inventory.getFreeSlotResource() < 1)
+        {
+            outOfSlot?.show(EconomyNotice.ShopOutOfSlot);
+            return;
+        }
+        if (!Spend(offer.price)) return;
+        SoundManager.playAudio("PayRuby");
+        Data.status[i] = 1;
+        drawOffer(i);
+        Data.save();
+        offer.reward(1);
+    }
+
+    bool Spend(int price)
+    {
+        try
+        {
+            DataHolder.Instance.playerData.addRuby(-price);
+            return true;
+        }
+        catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughRuby)
+        {
+            notEnoughRuby?.show(EconomyNotice.NotEnoughRuby);
+            return false;
+        }
+    }
+}
