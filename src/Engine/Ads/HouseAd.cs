@@ -49,7 +49,7 @@ public sealed class HouseAd
         var canvas = Root.AddComponent<Canvas>();
         canvas.sortingOrder = service.SortingOrder;
         var centre = UiSystem.ReferenceSize / 2f;
-        var cover = AddImage(Root.transform, "Cover", centre, UiSystem.ReferenceSize, new Color(4, 6, 12, 235), 0f);
+        var cover = AddImage(Root.transform, "Cover", centre, UiSystem.ReferenceSize, new Color(4, 6, 12, 250), 0f);
         cover.raycastTarget = true;
 
         var card = new GameObject("Card", Root.transform);

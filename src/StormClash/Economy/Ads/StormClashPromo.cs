@@ -23,7 +23,7 @@ public sealed class StormClashPromo : IHouseAdCreative
         {
             var t = i / (float)(bands - 1);
             var bh = (h - 24) / bands;
-            UiKit.Panel(card, "Band" + i, 0, -h / 2 + 12 + bh * i + bh / 2, w - 24, bh + 1, Theme.Night.Lerp(Theme.StormDeep, t * 0.8f), radius: i == 0 || i == bands - 1 ? 18 : 0);
+            UiKit.Panel(card, "Band" + i, 0, -h / 2 + 12 + bh * i + bh / 2, w - 24, bh + 1, Theme.Night.Lerp(Theme.StormDeep, t * 0.8f));
         }
         UiKit.Icon(card, "Bolt", "logo_bolt", 0, -120, 200, new Color(120, 104, 84));
         UiKit.Label(card, "Title", "STORM CLASH", 0, -110, w - 80, 110, 88, Theme.Text, shadow: 5f);

@@ -8,11 +8,11 @@ public static class ScreenKit
     {
         EconomyIcons.Register();
         var root = UiKit.Canvas(name, sortingOrder, parent);
-        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(4, 6, 12, 200));
+        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(4, 6, 12, 235));
         cover.raycastTarget = true;
-        var frame = UiKit.Panel(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel, radius: 24, outline: Theme.PanelEdge, outlineWidth: 3f);
+        var frame = UiKit.Panel(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f), radius: 24, outline: Theme.PanelEdge, outlineWidth: 3f);
         panel = root.transform;
-        UiKit.Label(frame.transform, "Title", title, -470, -310, 300, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
+        UiKit.Label(frame.transform, "Title", title, -330, -310, 500, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
         UiKit.Button(frame.transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
         {
             SoundManager.playAudio("ButtonClick");

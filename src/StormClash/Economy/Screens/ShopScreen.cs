@@ -11,6 +11,8 @@ public sealed class ShopScreen : Component
     public static readonly string[] TabNames = { "Bundles", "Rubies", "Items", "Energy" };
     public static readonly string[] BundleTitles = { "Starter Pack", "Material Pack", "Diamond Pack", "Platinum Pack", "Super Pack", "Rich Pack" };
 
+    const float PriceLabelScale = 2.6f;
+
     public GameObject[] tabs = Array.Empty<GameObject>();
     public Button[] tabButtons = Array.Empty<Button>();
     public PackageSlot[] packageSlots = Array.Empty<PackageSlot>();
@@ -82,9 +84,9 @@ public sealed class ShopScreen : Component
         {
             // Page i sits where the centre of the screen is once the holder reaches posx[i].
             var x = 640 - pager.posx[i];
-            var card = UiKit.Panel(holder.transform, kinds[i], x, 0, 420, 450, Theme.NightHigh, radius: 22, outline: Theme.PanelEdge, outlineWidth: 3f);
+            var card = UiKit.Panel(holder.transform, kinds[i], x, 0, 396, 450, Theme.NightHigh, radius: 22, outline: Theme.PanelEdge, outlineWidth: 3f);
             card.gameObject.name = kinds[i];
-            var title = UiKit.Panel(card.transform, "Title", 0, -180, 380, 64, Color.White);
+            var title = UiKit.Panel(card.transform, "Title", 0, -180, 372, 64, Color.White);
             UiKit.Label(title.transform, "TitleText", BundleTitles[i], 0, -4, 340, 56, 32, Theme.Text, shadow: 3f);
             var items = UiKit.Node(card.transform, "Items", 0, -40);
             var priceTxt = UiKit.Label(card.transform, "ListPrice", "", 0, 80, 380, 36, 22, Theme.TextDim);
@@ -104,8 +106,9 @@ public sealed class ShopScreen : Component
             slot.makeItem = parent => RewardTile<PackageSlotItem>(parent, 110);
             slots[i] = slot;
         }
-        pager.backBtn = UiKit.Button(pagerNode.transform, "BackButton", "<", 90, 0, 70, 110, Theme.StormDeep, pager.back, 44f).gameObject;
-        pager.nextBtn = UiKit.Button(pagerNode.transform, "NextButton", ">", 1190, 0, 70, 110, Theme.StormDeep, pager.next, 44f).gameObject;
+        // The arrows sit in the gaps beside the page in view; its neighbours peek out behind them.
+        pager.backBtn = UiKit.Button(pagerNode.transform, "BackButton", "<", 640 - 227, 0, 52, 110, Theme.Storm, pager.back, 40f).gameObject;
+        pager.nextBtn = UiKit.Button(pagerNode.transform, "NextButton", ">", 640 + 227, 0, 52, 110, Theme.Storm, pager.next, 40f).gameObject;
         screen.pager = pager;
         screen.packageSlots = slots;
     }
@@ -121,7 +124,10 @@ public sealed class ShopScreen : Component
             var title = UiKit.Label(card.transform, "Title", "", 0, -170, 230, 40, 26);
             var view = RewardTile<ShopRewardView>(card.transform, 130);
             view.transform.localPosition = new Vector3(0, -40, 0);
-            var amount = UiKit.Label(card.transform, "Amount", "", 0, 60, 230, 44, 34, Theme.Gold);
+            // The title names the pack; the tile shows the picture and amount only.
+            Destroy(view.itemName!.gameObject);
+            view.itemName = null;
+            var amount = UiKit.Label(card.transform, "Amount", "", 0, 66, 230, 44, 34, Theme.Gold);
             var banner = UiKit.Panel(card.transform, "FirstTime", 0, -120, 240, 36, Theme.Energy.WithAlpha(0.9f), radius: 10);
             var bonus = DataHolder.Instance.shopDefine.rubys.ElementAtOrDefault(i)?.firstTimeBonus ?? 0;
             UiKit.Label(banner.transform, "Text", "First time +" + bonus + "%", 0, 0, 230, 34, 22, Theme.Night, shadow: 0f);
@@ -157,6 +163,9 @@ public sealed class ShopScreen : Component
             slot.number = UiKit.Label(card.transform, "Number", "", 0, 90, 220, 36, 28, Theme.Gold);
             var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 145, 190, 56, Theme.Ruby);
             slot.price_txt = buy.GetComponentInChildren<Text>(true);
+            // The price keeps its size 10 of a smaller canvas; the label is scaled to read on ours.
+            slot.price_txt!.transform.localScale = new Vector3(PriceLabelScale, PriceLabelScale, 1);
+            slot.price_txt.size = new Vector2(180 / PriceLabelScale, 50 / PriceLabelScale);
             slot.buyButton = buy;
             buy.onClick.AddListener(slot.onBuy);
             return slot;
@@ -199,8 +208,9 @@ public sealed class ShopScreen : Component
         EconomyIcons.Register();
         var node = UiKit.Node(parent, "SpendingBar", x, y);
         var bar = node.AddComponent<IAPStackGift>();
-        const float width = 420;
+        const float width = 560;
         bar.fill = UiKit.Bar(node.transform, "Bar", 0, 6, width, 22, Theme.Gold);
+        UiKit.Label(node.transform, "Caption", "VIP", -width / 2 - 30, -22, 60, 24, 18, Theme.TextDim);
         bar.total_txt = UiKit.Label(node.transform, "Total", "", -width / 2 - 70, 6, 110, 36, 24, Theme.Gold, TextAnchor.MiddleRight);
         var points = DataHolder.Instance.playerDefine.iapGiftPoint;
         var last = points.Length > 0 && points[^1] > 0 ? points[^1] : 1f;
@@ -210,11 +220,11 @@ public sealed class ShopScreen : Component
         for (var i = 0; i < points.Length; i++)
         {
             var ix = -width / 2 + width * Math.Clamp(points[i] / last, 0f, 1f);
-            var frame = UiKit.Panel(node.transform, "Select" + i, ix, 6, 44, 44, Color.Clear, radius: 22, outline: Theme.Text, outlineWidth: 3f);
+            var frame = UiKit.Panel(node.transform, "Select" + i, ix, 6, 40, 40, Color.Clear, radius: 22, outline: Theme.Text, outlineWidth: 3f);
             frames[i] = frame.gameObject;
             frame.gameObject.SetActive(false);
-            icons[i] = UiKit.Icon(node.transform, "Vip" + i, EconomyIcons.VipOff, ix, 6, 38);
-            UiKit.Label(node.transform, "VipLabel" + i, "VIP " + (i + 1), ix, 36, 70, 22, 16, Theme.TextDim);
+            icons[i] = UiKit.Icon(node.transform, "Vip" + i, EconomyIcons.VipOff, ix, 6, 32);
+            UiKit.Label(icons[i].transform, "Level", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 26, 30, 20, 16, Theme.TextDim);
             gifts[i] = icons[i].transform;
         }
         bar.vipIcons = icons;
