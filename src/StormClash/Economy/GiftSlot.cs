@@ -52,7 +52,10 @@ public class GiftSlot : Component
                 case ShopItemType.SKIP: holder.playerData.addSkip(number); break;
                 case ShopItemType.ENERGY: holder.playerData.addEnergy(number); break;
                 case ShopItemType.RES: holder.inventory.pickUpAItem(ItemFactory.makeAResItem(code, number)); break;
-                case ShopItemType.KEY: holder.inventory.pickUpAItem(ItemFactory.makeAAttrItem(code, number)); break;
+                case ShopItemType.KEY:
+                    holder.inventory.pickUpAItem(ItemFactory.makeAAttrItem(code, number));
+                    Notifiers.refreshTreasureBadge();
+                    break;
                 case ShopItemType.SCROLL: holder.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code)); break;
             }
         }

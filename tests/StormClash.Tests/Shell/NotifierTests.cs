@@ -125,6 +125,23 @@ public sealed class NotifierTests : IDisposable
     }
 
     [Fact]
+    public void A_key_from_a_gift_lights_the_treasure_dots()
+    {
+        var treasure = Dot<TreasureNotifier>();
+        var accessories = Dot<AccessoriesNotifier>();
+        _game.Host.Step();
+        P.dailyGift[4] = 0;                          // day 5: a Silver Key
+        var m = Show(EventScreens.DailyGift(Canvas()));
+        m.onClick(4);
+        m.reward();
+        Assert.True(Shown(treasure) && Shown(accessories));
+        H.inventory.minusAttrItem("SILVER-KEY", 1);
+        Notifiers.refreshTreasureBadge();
+        new GiftSlot.Gift("GOLDEN-KEY", ShopItemType.KEY, 2).reward();
+        Assert.Equal(1, treasure.counter);
+    }
+
+    [Fact]
     public void The_upgrade_dot_counts_affordable_armour_gloves_shoes_and_pants()
     {
         var dot = Dot<UpgradeNotifier>();

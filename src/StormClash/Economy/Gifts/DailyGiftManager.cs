@@ -83,7 +83,7 @@ public sealed class DailyGiftManager : Component
             selectedIcon.enabled = true;
         }
         if (selectedNumber != null) selectedNumber.text = "x" + item.number;
-        if (selectedName != null) selectedName.text = view?.slot?.name?.text ?? "";
+        if (selectedName != null) selectedName.text = view?.slot?.name?.text is { Length: > 0 } n ? n : GiftIcons.kindName(item);
         if (btnClaim != null) btnClaim.interactable = Player.dailyGift[day] == 0;
     }
 
@@ -106,7 +106,7 @@ public sealed class DailyGiftManager : Component
         }
         DatePassHelper.saveNowToPref(DayKey, DatePassHelper.DateFormat.ddMMyyyy);
         p.rewardDailyGift(day);
-        item.reward(1);
+        GiftRoom.grant(item);
         setUI();
         if (btnClaim != null) btnClaim.interactable = false;
         Notifiers.refreshDailyGiftBadge();

@@ -50,7 +50,7 @@ public sealed class GiftGrown : Component
             return;
         }
         p.rewardGrownUp(id);
-        gift.item.reward(1);
+        GiftRoom.grant(gift.item);
         setUI();
     }
 }

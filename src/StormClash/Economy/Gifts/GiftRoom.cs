@@ -52,4 +52,11 @@ public static class GiftRoom
         if (pieces > 0 && inventory.getFreeSlotMain() < pieces) return NoItemSlot;
         return null;
     }
+
+    /// <summary>Grants a reward once; a chest key also lights the treasure dots.</summary>
+    public static void grant(Common.Item item)
+    {
+        item.reward(1);
+        if (item.type == ItemTypeUI.KEY) Notifiers.refreshTreasureBadge();
+    }
 }

@@ -123,7 +123,7 @@ public sealed class VipGiftSlot : Component
             NoticePanel.show(notice, text);
             return;
         }
-        foreach (var item in items) item.reward(1);
+        foreach (var item in items) GiftRoom.grant(item);
         p.setRewardIAPStackGift(id, 1);
         setRewardBtn(false);
         Notifiers.refreshVipGiftBadge();

@@ -21,9 +21,9 @@ public static class EventScreens
         var root = UiKit.Canvas(name, PopupOrder, parent);
         root.SetActive(false);
         var centre = UiKit.Node(root.transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
-        var cover = UiKit.Panel(centre.transform, "Cover", 0, 0, UiSystem.ReferenceSize.X, UiSystem.ReferenceSize.Y, new Color(0, 0, 0, 150));
+        var cover = UiKit.Panel(centre.transform, "Cover", 0, 0, UiSystem.ReferenceSize.X, UiSystem.ReferenceSize.Y, new Color(0, 0, 0, 200));
         cover.raycastTarget = true;
-        var body = UiKit.Panel(centre.transform, "Panel", 0, 0, w, h, Theme.Panel, radius: 24, outline: Theme.PanelEdge, outlineWidth: 3);
+        var body = UiKit.Panel(centre.transform, "Panel", 0, 0, w, h, Theme.Panel.WithAlpha(1f), radius: 24, outline: Theme.PanelEdge, outlineWidth: 3);
         body.raycastTarget = true;
         panel = body.transform;
         UiKit.Label(panel, "Title", title, 0, -h / 2 + 40, w - 160, 50, 36, Theme.Text);
@@ -80,7 +80,7 @@ public static class EventScreens
         for (var i = 0; i < tiles.Length; i++)
         {
             var x = -520 + i % 7 * 114;
-            var y = -200 + i / 7 * 128;
+            var y = -180 + i / 7 * 130;
             var tileObj = UiKit.Node(panel, "Day" + (i + 1), x, y);
             var tile = tileObj.AddComponent<DailyGiftTile>();
             var border = UiKit.Panel(tileObj.transform, "Border", 0, 0, 112, 126, Color.Clear, radius: 14, outline: Theme.Gold, outlineWidth: 3);

@@ -74,8 +74,8 @@ public static class MissionScreensUi
         s.notice = notice;
         s.icon = UiKit.Icon(t, "Icon", GiftIcons.Gift, -240, 0, 52);
         s.txtDetail = UiKit.Label(t, "Detail", "", -50, -16, 320, 28, 22, Theme.Text, TextAnchor.MiddleLeft);
-        s.processBar = UiKit.Bar(t, "Process", -50, 16, 320, 20, Theme.Storm);
-        s.txtProcess = UiKit.Label(t, "ProcessText", "", -50, 16, 320, 20, 16, Theme.Text);
+        s.processBar = UiKit.Bar(t, "Process", -60, 16, 280, 20, Theme.Storm);
+        s.txtProcess = UiKit.Label(t, "ProcessText", "", -60, 16, 280, 20, 16, Theme.Text);
         s.giftView = EventScreens.RewardView(t, "Gift", 120, -8, 36, withName: false, fontSize: 18);
         s.txtGift = s.giftView.number;
         s.giftView.number = null;
