@@ -236,7 +236,8 @@ public class Inventory : DataModel
     /// <summary>
     /// Sells a record (or part of a stack, given as a record carrying the stack's key) for its definition's
     /// value. The item leaves first, so a record that is not held pays nothing (a piece or scroll that is
-    /// not in its bag is ignored; a stack key that is not held raises "NOT_EXIST"). Saves.
+    /// not in its bag is ignored; a stack key that is not held raises "NOT_EXIST"); a part of a stack is
+    /// paid for at most what the stack holds. Saves.
     /// </summary>
     public void sellAItem(ItemInven item)
     {
@@ -244,6 +245,7 @@ public class Inventory : DataModel
         var player = DataHolder.Instance.playerData;
         var gold = 0;
         var wasEquipped = false;
+        var soldKeys = false;
         switch (item)
         {
             case MainItemInven main:
@@ -265,18 +267,31 @@ public class Inventory : DataModel
                 break;
             }
             case ResourceItemInven res:
-                removeFromResourceItem(res);
-                gold = (define.getResByCode(res.code)?.sellValue ?? 0) * res.number;
+            {
+                // Only what the stack holds is sold and paid for; a count of none sells nothing.
+                var held = (getResbyKey(res.key) ?? throw new InvalidOperationException(NotExist)).number;
+                if (res.number <= 0) return;
+                var sold = Math.Min(res.number, held);
+                removeFromResourceItem(ItemFactory.makeASellRes(res.key, res.code, sold));
+                gold = (define.getResByCode(res.code)?.sellValue ?? 0) * sold;
                 break;
+            }
             case AttritionItemInven att:
-                removeFromAttItem(att);
-                gold = (define.getAttrByCode(att.code)?.sellValue ?? 0) * att.number;
+            {
+                var held = (getAttbyKey(att.key) ?? throw new InvalidOperationException(NotExist)).number;
+                if (att.number <= 0) return;
+                var sold = Math.Min(att.number, held);
+                removeFromAttItem(ItemFactory.makeASellAtt(att.key, att.code, sold));
+                gold = (define.getAttrByCode(att.code)?.sellValue ?? 0) * sold;
+                soldKeys = true;
                 break;
+            }
         }
         save();
         player.addGold(gold);
         // A sold piece that was worn no longer counts: the stats drop it at once.
         if (wasEquipped) player.reCalStat();
+        if (soldKeys) Notifiers.refreshTreasureBadge();
     }
 
     // ---- free chest keys

@@ -16,6 +16,15 @@ public static class ModelGame
         return holder;
     }
 
+    /// <summary>The boot object with short names for the player record and the inventory.</summary>
+    public sealed record Fixture(DataHolder H)
+    {
+        public PlayerData Player => H.playerData;
+        public Inventory Inv => H.inventory;
+    }
+
+    public static Fixture Start(DateTime? now = null) => new(Boot(now));
+
     /// <summary>A live change hub that counts each announcement.</summary>
     public static Dictionary<string, int> ListenToHub()
     {
