@@ -24,6 +24,8 @@ public sealed class ScreenGame
 
     public static ScreenGame Boot()
     {
+        InventoryManager.ResetStatics();
+        CrafItem.ResetStatics();
         return new ScreenGame(ModelGame.Boot());
     }
 

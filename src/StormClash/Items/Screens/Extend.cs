@@ -1,0 +1,53 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>The slot purchase panel of one bag: 50 slots for 300 rubies, smaller packs for 80.</summary>
+public sealed class Extend : Component
+{
+    public const int BigPack = 50, BigPrice = 300, SmallPrice = 80;
+
+    public TypeExtend type;
+    public Text? titleTxt, slotsTxt;
+    public GameObject? notEnoughtRuby;
+
+    static Inventory Inv => DataHolder.Instance.inventory;
+
+    public void init(TypeExtend type)
+    {
+        this.type = type;
+        if (titleTxt != null)
+            titleTxt.text = type switch { TypeExtend.MAIN => "Equipment bag", TypeExtend.MATERIAL => "Material bag", _ => "Consumables bag" };
+        if (slotsTxt != null)
+            slotsTxt.text = "Open slots: " + openSlots(type).ToString(CultureInfo.InvariantCulture) + "/" + Inv.maxSlotMainItem.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static int openSlots(TypeExtend type) => type switch
+    {
+        TypeExtend.MAIN => Inv.currentOpenSlotMainItem,
+        TypeExtend.MATERIAL => Inv.currentOpenSlotResource,
+        _ => Inv.currentOpenSlotAttrition,
+    };
+
+    public static int priceOf(int number) => number == BigPack ? BigPrice : SmallPrice;
+
+    /// <summary>
+    /// Charges the rubies, opens the slots, redraws the bags and closes. Short of rubies, the not-enough
+    /// panel opens and nothing changes; a bag already at its largest size is not charged.
+    /// </summary>
+    public void buySlot(int number)
+    {
+        if (openSlots(type) >= Inv.maxSlotMainItem) return;
+        try
+        {
+            DataHolder.Instance.playerData.addRuby(-priceOf(number));
+        }
+        catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughRuby)
+        {
+            notEnoughtRuby?.SetActive(true);
+            return;
+        }
+        Inv.extendSlot(type, number);
+        InventoryManager.refresh();
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The shared pieces of the item and skill screens: a screen frame, popups, notices, captions.</summary>
+public static class ItemScreenKit
+{
+    public static readonly Color Dim = new(4, 8, 16, 190);
+    public static readonly Color Slot = new(12, 18, 34, 230);
+    public static readonly Color Confirm = new(46, 150, 84);
+    public static readonly Color Cancel = new(120, 64, 74);
+
+    /// <summary>Screens start below the title bar of the page that hosts them.</summary>
+    public const float Top = 80;
+
+    /// <summary>
+    /// A screen over the rest of <paramref name="parent"/> from <see cref="Top"/> down that blocks what is behind it,
+    /// with the player's gold and rubies at its top right. Children are placed in screen pixels from the
+    /// top-left corner; the hosting page gives the title and the way out.
+    /// </summary>
+    public static GameObject Screen(Transform parent, string name)
+    {
+        ItemArt.Register();
+        // A plain node, so the screen draws inside whatever layer hosts it (a menu page, the home canvas).
+        var root = UiKit.Node(parent, name);
+        var size = UiSystem.ReferenceSize;
+        var back = UiKit.Panel(root.transform, "Backdrop", size.X / 2, (size.Y + Top) / 2, size.X, size.Y - Top, Theme.Night);
+        back.raycastTarget = true;
+        Balance(root.transform, Counter.Gold, "icon_gold", 900, Theme.Gold);
+        Balance(root.transform, Counter.Ruby, "icon_ruby", 1110, Theme.Ruby);
+        return root;
+    }
+
+    static void Balance(Transform root, string counter, string icon, float x, Color accent)
+    {
+        var chip = UiKit.Panel(root, counter + "Balance", x, Top + 32, 190, 44, new Color(8, 12, 24, 220), radius: 22, outline: accent.WithAlpha(0.8f));
+        UiKit.Icon(chip.transform, counter + "Icon", icon, -70, 0, 32);
+        UiKit.Label(chip.transform, counter, "", 14, 0, 140, 40, 24).gameObject.AddComponent<Counter>();
+    }
+
+    /// <summary>A popup: a dimmed full-screen blocker and a centred panel (returned; its centre is (0, 0)).</summary>
+    public static Transform Popup(Transform parent, string name, float w, float h, string title, bool closeButton = true)
+    {
+        var size = UiSystem.ReferenceSize;
+        var root = UiKit.Node(parent, name);
+        var dim = UiKit.Panel(root.transform, "Dim", size.X / 2, size.Y / 2, size.X, size.Y, Dim);
+        dim.raycastTarget = true;
+        var panel = UiKit.Panel(root.transform, "Panel", size.X / 2, size.Y / 2, w, h, Theme.Panel, radius: 20, outline: Theme.PanelEdge, outlineWidth: 3);
+        panel.raycastTarget = true;
+        if (title.Length > 0) UiKit.Label(panel.transform, "Title", title, 0, -h / 2 + 34, w - 120, 44, 30);
+        if (closeButton) UiKit.Button(panel.transform, "Close", "X", w / 2 - 36, -h / 2 + 34, 48, 44, Cancel, () => root.SetActive(false), 24);
+        root.SetActive(false);
+        return panel.transform;
+    }
+
+    /// <summary>The object a popup panel belongs to (what is shown and hidden).</summary>
+    public static GameObject RootOf(Transform popupPanel) => popupPanel.parent!.gameObject;
+
+    /// <summary>A popup with one message and an OK button that closes it.</summary>
+    public static GameObject Notice(Transform parent, string name, string message)
+    {
+        var panel = Popup(parent, name, 560, 260, "", closeButton: false);
+        var root = RootOf(panel);
+        var text = UiKit.Label(panel, "Message", message, 0, -30, 500, 120, 26);
+        text.wrap = true;
+        UiKit.Button(panel, "Ok", "OK", 0, 80, 180, 56, Confirm, () => root.SetActive(false));
+        return root;
+    }
+
+    /// <summary>The caption label of a button made by <see cref="UiKit.Button"/>.</summary>
+    public static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;
+
+    /// <summary>A framed square slot centred at (x, y), with a clickable background.</summary>
+    public static Image SlotFrame(Transform parent, string name, float x, float y, float size)
+    {
+        var frame = UiKit.Panel(parent, name, x, y, size, size, Slot, radius: 8, outline: Theme.PanelEdge, outlineWidth: 2);
+        frame.raycastTarget = true;
+        return frame;
+    }
+
+    public static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);
+
+    public static void SetActive(GameObject? o, bool on) => o?.SetActive(on);
+}
+
+/// <summary>A straight line between two points of its object (tree connectors).</summary>
+public sealed class UiLine : Widget
+{
+    public Vector2 from, to;
+    public float thickness = 4f;
+
+    public UiLine() { raycastTarget = false; }
+
+    protected override void Draw(IRenderer r, float alpha)
+    {
+        var c = color.WithAlpha(color.A / 255f * alpha);
+        if (c.A == 0) return;
+        var scale = MathF.Abs(transform.lossyScale.Y);
+        r.DrawLine(transform.TransformPoint(from), transform.TransformPoint(to), thickness * scale, c);
+    }
+}

@@ -1,0 +1,67 @@
+using Engine;
+
+/// <summary>Lays out the upgrade screen: a card per equipment type with the worn piece and its two buy buttons.</summary>
+public static class UpgradeScreen
+{
+    static readonly MainItemType[] Order =
+    {
+        MainItemType.ARMOR, MainItemType.GLOVER, MainItemType.SHOE, MainItemType.PANTS, MainItemType.RING, MainItemType.AMULET,
+    };
+
+    /// <summary>Builds the screen under <paramref name="parent"/>, shown, and returns its controller.</summary>
+    public static UpgradeUIController Build(Transform parent)
+    {
+        var root = ItemScreenKit.Screen(parent, "Upgrade");
+        root.SetActive(false);
+        var controller = root.AddComponent<UpgradeUIController>();
+        var entries = new List<SubItemInUpgrade>();
+        for (var i = 0; i < Order.Length; i++)
+            entries.Add(Card(root.transform, controller, Order[i], 220 + (i % 3) * 420, 282 + (i / 3) * 286));
+        controller.entries = entries.ToArray();
+        root.SetActive(true);
+        return controller;
+    }
+
+    static SubItemInUpgrade Card(Transform root, UpgradeUIController controller, MainItemType type, float x, float y)
+    {
+        var card = UiKit.Panel(root, "Card-" + type, x, y, 400, 270, Theme.Panel, radius: 18, outline: Theme.PanelEdge).transform;
+        var entry = card.gameObject.AddComponent<SubItemInUpgrade>();
+        entry.typeItem = type;
+        entry.controller = controller;
+        UiKit.Label(card, "Kind", type.ToString(), -120, -113, 140, 22, 16, Theme.TextDim);
+        var frame = ItemScreenKit.SlotFrame(card, "Frame", -120, -42, 104);
+        frame.raycastTarget = false;
+        entry.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, 0, 80);
+        entry.levelTxt = UiKit.Label(card, "Level", "", -120, 30, 110, 30, 26, Theme.Gold);
+        entry.nameTxt = UiKit.Label(card, "Name", "", 70, -100, 240, 30, 22, Theme.Text);
+        entry.typeTxt = UiKit.Label(card, "Stat", "", 70, -62, 240, 28, 20, Theme.TextDim);
+        entry.curValueTxt = UiKit.Label(card, "Now", "", 20, -20, 100, 34, 26, Theme.Text);
+        UiKit.Label(card, "Arrow", ">", 70, -20, 30, 34, 26, Theme.TextDim);
+        entry.nextValueTxt = UiKit.Label(card, "Next", "", 125, -20, 100, 34, 26, Theme.Energy);
+
+        entry.goldBtn = BuyButton(card, "BuyGold", "icon_gold", -95, 85, new Color(150, 110, 20), entry.upgradeGold, out entry.goldTxt, out entry.goldGroup);
+        entry.rubyBtn = BuyButton(card, "BuyRuby", "icon_ruby", 95, 85, new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
+
+        entry.successEffect = Effect(card, "Success", "Upgraded!", Theme.Energy);
+        entry.failEffect = Effect(card, "Fail", "Failed!", Theme.Ruby);
+        return entry;
+    }
+
+    static Button BuyButton(Transform card, string name, string icon, float x, float y, Color color, Action buy, out Text? price, out CanvasGroup? group)
+    {
+        var button = UiKit.Button(card, name, "", x, y, 175, 58, color, buy, 24);
+        UiKit.Icon(button.transform, "Currency", icon, -58, 0, 32);
+        price = ItemScreenKit.Caption(button);
+        price.transform.localPosition = new System.Numerics.Vector3(16, 0, 0);
+        group = button.gameObject.AddComponent<CanvasGroup>();
+        return button;
+    }
+
+    static GameObject Effect(Transform card, string name, string text, Color color)
+    {
+        var back = UiKit.Panel(card, name, 0, 0, 300, 70, new Color(6, 10, 20, 220), radius: 16, outline: color);
+        UiKit.Label(back.transform, "Text", text, 0, 0, 280, 60, 34, color);
+        back.gameObject.SetActive(false);
+        return back.gameObject;
+    }
+}
