@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>Lays out the skill tree screen: the tree (scrolled sideways), the chosen skill's details below.</summary>
+public static class SkillTreeScreen
+{
+    const float ViewX = 640, ViewY = 332, ViewW = 1240, ViewH = 360;
+    const float NodeSize = 48, LabelRoom = 200, Margin = 70;
+
+    /// <summary>Builds the screen under <paramref name="parent"/>, shown, and returns its controller.</summary>
+    public static SkillTreeManager Build(Transform parent)
+    {
+        var root = ItemScreenKit.Screen(parent, "SkillTree");
+        root.SetActive(false);
+        var stm = root.AddComponent<SkillTreeManager>();
+
+        var view = UiKit.Panel(root.transform, "TreeView", ViewX, ViewY, ViewW, ViewH, new Color(10, 16, 30, 220), radius: 16, outline: Theme.PanelEdge);
+        view.raycastTarget = true;
+        var content = UiKit.Node(view.transform, "TreeContent");
+        content.AddComponent<LimitScrollSkill>();
+        view.gameObject.AddComponent<DragScroll>().content = content.transform;
+        stm.skillSlots = BuildTree(content.transform, stm);
+
+        BuildDetails(root.transform, stm);
+        stm.skillLineWarning = SkillLineWarning(root.transform, stm);
+        stm.notEnoughtGold = ItemScreenKit.Notice(root.transform, "NotEnoughGold", "Not enough gold!");
+        stm.notEnoughtRuby = ItemScreenKit.Notice(root.transform, "NotEnoughRuby", "Not enough rubies!");
+        root.SetActive(true);
+        return stm;
+    }
+
+    /// <summary>Columns by distance from the first skill; each leaf takes a row and a parent sits between its children.</summary>
+    static SkillSlotUI[] BuildTree(Transform content, SkillTreeManager stm)
+    {
+        var define = DataHolder.Instance.skillDefine;
+        var all = new List<Skill>();
+        all.AddRange(define.skillActives);
+        all.AddRange(define.skillPassives);
+        var byCode = new Dictionary<string, Skill>();
+        foreach (var s in all) byCode.TryAdd(s.code, s);
+        var opened = new HashSet<string>();
+        foreach (var s in all) foreach (var n in s.nextSkill) opened.Add(n);
+
+        var place = new Dictionary<string, (int depth, float row)>();
+        var leaves = 0;
+        float Place(Skill s, int depth)
+        {
+            place[s.code] = (depth, 0);
+            var rows = new List<float>();
+            foreach (var n in s.nextSkill)
+                if (byCode.TryGetValue(n, out var next) && !place.ContainsKey(n)) rows.Add(Place(next, depth + 1));
+            var row = rows.Count == 0 ? leaves++ : rows.Average();
+            place[s.code] = (depth, row);
+            return row;
+        }
+        foreach (var s in all) if (!opened.Contains(s.code) && !place.ContainsKey(s.code)) Place(s, 0);
+        foreach (var s in all) if (!place.ContainsKey(s.code)) Place(s, 0);
+
+        var maxDepth = place.Values.Max(p => p.depth);
+        var rowStep = Math.Min(56f, (ViewH - 40) / Math.Max(1, leaves));
+        var columnStep = (ViewW - Margin - LabelRoom) / Math.Max(1, maxDepth);
+        Vector2 At(string code)
+        {
+            var (d, r) = place[code];
+            return new Vector2(-ViewW / 2 + Margin + d * columnStep, (r - (leaves - 1) / 2f) * rowStep);
+        }
+
+        // Lines first, so the nodes draw over them.
+        var lines = new Dictionary<string, List<SkillSlotUI.SkillLine>>();
+        foreach (var s in byCode.Values)
+        {
+            var list = new List<SkillSlotUI.SkillLine>();
+            foreach (var n in s.nextSkill)
+            {
+                if (!byCode.ContainsKey(n)) continue;
+                var go = UiKit.Node(content, "Line-" + s.code + "-" + n);
+                var line = go.AddComponent<UiLine>();
+                line.from = At(s.code) + new Vector2(NodeSize / 2, 0);
+                line.to = At(n) - new Vector2(NodeSize / 2, 0);
+                line.color = SkillSlotUI.LineDark;
+                list.Add(new SkillSlotUI.SkillLine { code = n, line = line });
+            }
+            lines[s.code] = list;
+        }
+
+        var slots = new List<SkillSlotUI>();
+        foreach (var s in byCode.Values)
+        {
+            var p = At(s.code);
+            var node = UiKit.Node(content, "Skill-" + s.code, p.X, p.Y);
+            var ring = UiKit.Panel(node.transform, "Selected", 0, 0, NodeSize + 12, NodeSize + 12, Color.Clear, outline: Theme.Gold, outlineWidth: 3);
+            ring.circle = true;
+            ring.gameObject.SetActive(false);
+            var icon = UiKit.Icon(node.transform, "Icon", ItemArt.SkillSprite(s).name, 0, 0, NodeSize);
+            icon.sprite = ItemArt.SkillSprite(s);
+            icon.raycastTarget = true;
+            var slot = node.AddComponent<SkillSlotUI>();
+            slot.code = s.code;
+            slot.icon = icon;
+            slot.selected = ring.gameObject;
+            slot.lines = lines[s.code].ToArray();
+            var button = icon.gameObject.AddComponent<Button>();
+            button.onClick.AddListener(slot.onClick);
+            UiKit.Label(node.transform, "Name", s.name, NodeSize / 2 + 84, -9, 160, 24, 17, Theme.Text, TextAnchor.MiddleLeft);
+            slot.levelTxt = UiKit.Label(node.transform, "Level", "", NodeSize / 2 + 84, 11, 160, 20, 15, Theme.TextDim, TextAnchor.MiddleLeft);
+            slots.Add(slot);
+        }
+        return slots.ToArray();
+    }
+
+    static void BuildDetails(Transform root, SkillTreeManager stm)
+    {
+        var panel = UiKit.Panel(root, "Details", 640, 612, 1240, 184, Theme.Panel, radius: 16, outline: Theme.PanelEdge).transform;
+        var icon = UiKit.Icon(panel, "Icon", ItemArt.SkillActive, -560, -30, 84);
+        stm.icon = icon;
+        stm.nameTxt = UiKit.Label(panel, "Name", "", -390, -68, 240, 36, 26, Theme.Gold, TextAnchor.MiddleLeft);
+        stm.levelTxt = UiKit.Label(panel, "Level", "", -560, 40, 120, 30, 20, Theme.TextDim);
+        var pips = new List<GameObject>();
+        for (var i = 0; i < Skill.MaxLevel; i++)
+        {
+            var track = UiKit.Panel(panel, "PipSlot" + i, -500 + i * 24, 72, 18, 10, new Color(40, 52, 80), radius: 4);
+            pips.Add(UiKit.Panel(track.transform, "Pip", 0, 0, 18, 10, Theme.Storm, radius: 4).gameObject);
+        }
+        stm.levelPips = pips.ToArray();
+        var des = UiKit.Label(panel, "Description", "", -140, 10, 500, 130, 19, Theme.Text, TextAnchor.UpperLeft);
+        des.wrap = true;
+        stm.desTxt = des;
+
+        stm.upgradeGoldBtn = UiKit.Button(panel, "UpgradeGold", "", 330, -25, 230, 60, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
+        UiKit.Icon(stm.upgradeGoldBtn.transform, "GoldIcon", "icon_gold", -80, 0, 34);
+        stm.goldTxt = ItemScreenKit.Caption(stm.upgradeGoldBtn);
+        stm.upgradeRubyBtn = UiKit.Button(panel, "UpgradeRuby", "", 330, 50, 230, 60, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
+        UiKit.Icon(stm.upgradeRubyBtn.transform, "RubyIcon", "icon_ruby", -80, 0, 34);
+        stm.rubyTxt = ItemScreenKit.Caption(stm.upgradeRubyBtn);
+        UiKit.Label(panel, "UpgradeTitle", "Learn / Upgrade", 330, -75, 230, 26, 18, Theme.TextDim);
+        var require = UiKit.Label(panel, "Requirement", "", 450, 10, 300, 120, 22, Theme.Ruby);
+        require.wrap = true;
+        stm.requireTxt = require;
+        stm.restoreBtn = UiKit.Button(panel, "Restore", "Restore", 540, -60, 120, 40, Theme.StormDeep, stm.restore, 18);
+    }
+
+    static GameObject SkillLineWarning(Transform root, SkillTreeManager stm)
+    {
+        var panel = ItemScreenKit.Popup(root, "SkillLineWarning", 620, 300, "Choose this line?");
+        var warn = UiKit.Label(panel, "Message", "Learning this skill closes the other skills of its line for good.", 0, -20, 560, 100, 24);
+        warn.wrap = true;
+        UiKit.Button(panel, "Confirm", "Learn", -110, 90, 180, 56, ItemScreenKit.Confirm, stm.upgradeSkill);
+        var rootObj = ItemScreenKit.RootOf(panel);
+        UiKit.Button(panel, "Cancel", "Cancel", 110, 90, 180, 56, ItemScreenKit.Cancel, () => rootObj.SetActive(false));
+        return rootObj;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+
+[Collection("Game")]
+public sealed class SkillTreeScreenTests
+{
+    readonly ScreenGame _g = ScreenGame.Boot();
+    SkillTreeManager _stm = null!;
+
+    SkillTreeManager Open()
+    {
+        _stm = SkillTreeScreen.Build(_g.Canvas);
+        _g.Frame();
+        return _stm;
+    }
+
+    SkillSlotUI Node(string code) => _stm.skillSlots.Single(s => s.code == code);
+
+    void Press(string code) => Node(code).icon!.GetComponent<Button>()!.Click();
+
+    SkillSave Save(string code) => _g.H.skillData.getASkill(code)!;
+
+    void ReachLevel(int level) => _g.Player.addExp(_g.ExpTo(level));
+
+    [Fact]
+    public void The_tree_opens_on_the_normal_attack_with_its_details()
+    {
+        Open();
+        var define = (SkillActive)_g.H.skillDefine.getSkill("NORMAL-ATK")!;
+        Assert.Equal("NORMAL-ATK", _stm.currentSave!.code);
+        Assert.Equal(define.name, _stm.nameTxt!.text);
+        Assert.Equal("Lv.1/10", _stm.levelTxt!.text);
+        Assert.Equal(define.des + "\n" + define.getDetailSkill(1) + "\n" + define.getCoolDown(1), _stm.desTxt!.text);
+        Assert.Equal((define.getGoldNextLevel(1).ToString(), define.getRubyNextLevel(1).ToString()), (_stm.goldTxt!.text, _stm.rubyTxt!.text));
+        Assert.Equal(new[] { true, false, false }, _stm.levelPips.Take(3).Select(p => p.activeSelf));
+        Assert.True(_stm.upgradeGoldBtn!.gameObject.activeSelf && _stm.upgradeRubyBtn!.gameObject.activeSelf);
+        Assert.False(_stm.requireTxt!.gameObject.activeSelf || _stm.restoreBtn!.gameObject.activeSelf);
+        // The skills after the normal attack are open from the start.
+        Assert.Equal(1, Save("FAST-PUNCH").conditions[0]);
+    }
+
+    [Theory]
+    [InlineData("FAST-SHOOT", 0, "You must unlock previous skill!")]
+    [InlineData("FAST-PUNCH", 0, "Reach to level 2 to learn!")]
+    [InlineData("TORNADO", 1, "Reach to level 3 to learn!")]
+    [InlineData("ADD-HP", 2, "Reach to level 4 to learn!")]
+    public void A_closed_skill_says_what_it_waits_for_and_offers_no_upgrade(string code, int playerLevel, string text)
+    {
+        ReachLevel(playerLevel);
+        Open();
+        Press(code);
+        Assert.Equal(text, _stm.requireTxt!.text);
+        Assert.True(_stm.requireTxt.gameObject.activeSelf);
+        Assert.False(_stm.upgradeGoldBtn!.gameObject.activeSelf || _stm.upgradeRubyBtn!.gameObject.activeSelf);
+        Assert.Equal(SkillSlotUI.Grey, Node(code).icon!.color);
+    }
+
+    [Fact]
+    public void Reaching_a_level_while_the_tree_is_closed_opens_the_skill_when_it_is_shown_again()
+    {
+        Open();
+        Assert.Equal(SkillSlotUI.Grey, Node("FAST-PUNCH").icon!.color);
+        _stm.gameObject.SetActive(false);
+        ReachLevel(1);
+        _stm.gameObject.SetActive(true);
+        Assert.Equal(Color.White, Node("FAST-PUNCH").icon!.color);
+        Assert.Contains("\"code\":\"FAST-PUNCH\",\"level\":0,\"conditions\":[1,1,1]", PlayerPrefs.GetString("SkillData"));
+    }
+
+    [Fact]
+    public void Learning_a_skill_of_a_line_asks_first_then_closes_the_rest_of_the_line()
+    {
+        ReachLevel(3);
+        _g.Player.gold = 100_000;
+        Open();
+        Press("ADD-ATK");
+        _stm.upgradeGoldBtn!.Click();
+        Assert.True(_stm.skillLineWarning!.activeSelf);
+        Assert.Equal(0, Save("ADD-ATK").level);
+
+        _stm.skillLineWarning.GetComponentsInChildren<Button>().Single(b => b.name == "Confirm").Click();
+        Assert.False(_stm.skillLineWarning.activeSelf);
+        Assert.Equal((1, "Lv.1/10"), (Save("ADD-ATK").level, _stm.levelTxt!.text));
+        Assert.Equal(Color.White, Node("ADD-ATK").icon!.color);
+        foreach (var other in new[] { "ADD-HP", "ADD-DEF" })
+        {
+            Assert.Equal(SkillSlotUI.Grey, Node(other).icon!.color);
+            Press(other);
+            Assert.Equal("You chosen another skill line!", _stm.requireTxt!.text);
+        }
+        // The line from the normal attack to the learned skill lights; the others stay dark.
+        var lines = Node("NORMAL-ATK").lines.ToDictionary(l => l.code, l => l.line!.color);
+        Assert.Equal((SkillSlotUI.LineLit, SkillSlotUI.LineDark), (lines["ADD-ATK"], lines["ADD-HP"]));
+
+        // A second level of a learned skill needs no confirmation.
+        Press("ADD-ATK");
+        _stm.upgradeRubyBtn!.Click();
+        Assert.False(_stm.skillLineWarning.activeSelf);
+        Assert.Equal(2, Save("ADD-ATK").level);
+    }
+
+    [Theory]
+    [InlineData(0, "NotEnoughGold")]
+    [InlineData(1, "NotEnoughRuby")]
+    public void A_payment_that_falls_short_opens_its_panel_and_changes_nothing(int type, string panel)
+    {
+        Open();
+        _g.Player.addGold(-_g.Player.gold);
+        _g.Player.addRuby(-_g.Player.ruby);
+        _stm.callUpgardeSkill(type);
+        var shown = type == 0 ? _stm.notEnoughtGold! : _stm.notEnoughtRuby!;
+        Assert.Equal(panel, shown.name);
+        Assert.True(shown.activeSelf);
+        Assert.Equal(1, Save("NORMAL-ATK").level);
+    }
+
+    [Fact]
+    public void At_the_last_level_the_prices_read_minus_one_and_no_button_shows()
+    {
+        Save("NORMAL-ATK").level = 10;
+        Open();
+        Assert.Equal(("-1", "-1", "Lv.10/10"), (_stm.goldTxt!.text, _stm.rubyTxt!.text, _stm.levelTxt!.text));
+        Assert.All(_stm.levelPips, p => Assert.True(p.activeSelf));
+        Assert.False(_stm.upgradeGoldBtn!.gameObject.activeSelf || _stm.upgradeRubyBtn!.gameObject.activeSelf || _stm.requireTxt!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(-500f, -190f)]
+    [InlineData(400f, 173f)]
+    [InlineData(20f, 20f)]
+    public void The_tree_scrolls_sideways_within_its_limits(float dragged, float kept)
+    {
+        Open();
+        var content = _stm.GetComponentInChildren<LimitScrollSkill>()!.transform;
+        var view = content.parent!.gameObject.GetComponent<DragScroll>()!;
+        view.OnDrag(new PointerEvent { Delta = new Vector2(dragged, 30) });
+        _g.Frame();
+        Assert.Equal(new Vector3(kept, 0, 0), content.localPosition);
+    }
+}
