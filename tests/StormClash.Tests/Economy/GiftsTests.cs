@@ -106,11 +106,11 @@ public sealed class GiftsTests : IDisposable
         var v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(2, v.day);
         var e = v.entries;
-        Assert.Equal((GiftIcons.VideoOn, true, true), (e[0].picture!.sprite!.name, e[0].btnClaim!.gameObject.activeSelf, e[0].btnClaim.interactable));
+        Assert.Equal((GiftIcons.VideoOn, true, true), (e[0].picture!.sprite!.name, e[0].btnClaim!.gameObject.activeSelf, e[0].btnClaim!.interactable));
         for (var i = 1; i <= 2; i++)
-            Assert.Equal((GiftIcons.VideoOn, true, false), (e[i].picture!.sprite!.name, e[i].btnClaim!.gameObject.activeSelf, e[i].btnClaim.interactable));
+            Assert.Equal((GiftIcons.VideoOn, true, false), (e[i].picture!.sprite!.name, e[i].btnClaim!.gameObject.activeSelf, e[i].btnClaim!.interactable));
         for (var i = 3; i < 7; i++)
-            Assert.Equal((GiftIcons.VideoOff, true, false), (e[i].picture!.sprite!.name, e[i].btnClaim!.gameObject.activeSelf, e[i].btnClaim.interactable));
+            Assert.Equal((GiftIcons.VideoOff, true, false), (e[i].picture!.sprite!.name, e[i].btnClaim!.gameObject.activeSelf, e[i].btnClaim!.interactable));
         Assert.All(e, x => Assert.False(x.claimedMark!.activeSelf));
     }
 
@@ -271,7 +271,7 @@ public sealed class GiftsTests : IDisposable
         views[0].btnClaim!.Click();
         views[0].onClick();
         Assert.Equal((ruby + 50, 1), (P.ruby, P.rewardGrownGift[0]));
-        Assert.Equal((false, true), (views[0].btnClaim.interactable, views[0].claimedMark!.activeSelf));
+        Assert.Equal((false, true), (views[0].btnClaim!.interactable, views[0].claimedMark!.activeSelf));
     }
 
     [Fact]

@@ -40,6 +40,11 @@ public sealed class MissionsScreenTests : IDisposable
         Assert.Equal((false, true), (slot.btnClaim.gameObject.activeSelf, slot.claimedMark.activeSelf));
         Assert.Equal(order, w.slots.OrderBy(s => s.transform.GetSiblingIndex()).Select(s => s.code));
         Assert.Contains("\"status\":1", PlayerPrefs.GetString("MissionData"));
+
+        Hide(w);
+        Show(w);                                       // claimed: back to its place in the list
+        var index = Array.FindIndex(H.missionData.missions, m => m.code == "KILL-MONS");
+        Assert.Equal(index, slot.transform.GetSiblingIndex());
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public sealed class MissionWrapper : Component
             if (!shown) continue;
             slots[i].wrapper = this;
             slots[i].init(missions[i].code);
+            // Back to list order first: a mission claimed since the last showing no longer leads.
+            slots[i].transform.SetSiblingIndex(i);
         }
         // Drawn in list order, so the last claimable mission ends on top.
         foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI(true);
