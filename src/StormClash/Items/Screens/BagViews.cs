@@ -1,14 +1,8 @@
 using Engine;
 
-/// <summary>
-/// A bag of the inventory screen: it shows one slot per possible bag place (the largest capacity),
-/// the held records first, then empty open slots, then locked ones; it redraws on every inventory
-/// refresh while visible.
-/// </summary>
-public abstract class BagView : Component
+/// <summary>A view of the inventory that redraws on every inventory refresh while it is visible, and when shown.</summary>
+public abstract class InventoryView : Component
 {
-    protected static Inventory Inv => DataHolder.Instance.inventory;
-
     protected override void OnEnable()
     {
         InventoryManager.onRefresh += setUI;
@@ -25,6 +19,15 @@ public abstract class BagView : Component
     }
 
     protected abstract void draw();
+}
+
+/// <summary>
+/// A bag of the inventory screen: it shows one slot per possible bag place (the largest capacity),
+/// the held records first, then empty open slots, then locked ones.
+/// </summary>
+public abstract class BagView : InventoryView
+{
+    protected static Inventory Inv => DataHolder.Instance.inventory;
 
     /// <summary>Slot i of a bag of <paramref name="records"/> with <paramref name="open"/> open slots: a record, empty or locked.</summary>
     protected static (bool hasRecord, bool empty, bool locked) SlotState(int i, int records, int open) =>
@@ -135,26 +138,15 @@ public sealed class MainItemSlot : Component
 /// One of the six worn places: the worn piece's picture and level, or the empty picture when the slot
 /// is empty or its key is no longer in the bag. Pressing it opens the worn piece's panel.
 /// </summary>
-public sealed class EquippedSlot : Component
+public sealed class EquippedSlot : InventoryView
 {
     public MainItemType typeItem;
     public Image? frame, icon, emptyIcon;
     public Text? levelTxt;
     public MainItemInven? item;
 
-    protected override void OnEnable()
+    protected override void draw()
     {
-        InventoryManager.onRefresh += setUI;
-        setUI();
-    }
-
-    protected override void OnDisable() => InventoryManager.onRefresh -= setUI;
-
-    protected override void OnDestroy() => InventoryManager.onRefresh -= setUI;
-
-    public void setUI()
-    {
-        if (!DataHolder.HasInstance) return;
         var holder = DataHolder.Instance;
         item = holder.playerData.getItemByType(typeItem);
         var define = item == null ? null : holder.mainItemsDefine.getMainByCode(item.code);
