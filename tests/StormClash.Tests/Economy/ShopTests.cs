@@ -27,6 +27,9 @@ public sealed class ShopTests : IDisposable
         Open();
         var starter = Bundle("starter");
         Assert.Equal("Watch AD", Label(starter));
+        var views = Bundle("super").holder!.gameObject.GetComponentsInChildren<PackageSlotItem>();
+        Assert.Equal(new[] { ("x150", "Ruby"), ("x1", "Diamond Key"), ("x50", "Energy") }, views.Select(v => (v.number!.text, v.name!.text)));
+        Assert.Equal("icon_energy", views[2].icon!.sprite!.name);
         var (ruby, gold) = (_g.Player.ruby, _g.Player.gold);
         starter.buyButton!.Click();
         Assert.True(_g.WatchVideo());
@@ -280,5 +283,41 @@ public sealed class ShopTests : IDisposable
         Assert.All(rewards, r => Assert.True(ShopGrant.isKnown(r), r.code));
         Assert.All(shop.packages.Cast<IapBuyData>().Concat(shop.rubys).Concat(shop.items), o => Assert.True(IapBuyData.ProductIds.ContainsKey(o.realPrice), o.name));
         Assert.All(shop.rubys, r => Assert.True(r.firstTimeBonus > 0 && r.code != ""));
+    }
+
+    [Fact]
+    public void The_economy_screens_open_as_pages_of_the_home_bar()
+    {
+        var before = HomeNav.Entries.ToList();
+        try
+        {
+            EconomyScreens.RegisterNav();
+            EconomyScreens.RegisterNav();
+            Assert.Equal(3, HomeNav.Entries.Count - before.Count);
+            var canvas = UiKit.Canvas("Home", 0);
+            var nav = HomeNav.Build(canvas.transform);
+            nav.Show(EconomyScreens.Shop);
+            _g.Step();
+            var shop = canvas.GetComponentInChildren<ShopScreen>()!;
+            Assert.Null(shop.GetComponent<Canvas>());
+            var rich = shop.packageSlots.Single(p => p.name == "rich");
+            rich.buyButton!.Click();
+            Assert.True(_g.WatchVideo());
+            Assert.Equal(1, _g.Keys("LEGENDARY-KEY"));
+
+            nav.Show(EconomyScreens.Treasure);
+            _g.Step();
+            var chests = canvas.GetComponentInChildren<ChestManager>()!;
+            Assert.Equal("x1", chests.keyNumber[3]!.text);
+            Assert.False(shop.gameObject.activeInHierarchy);
+            nav.Show(EconomyScreens.BlackMarket);
+            _g.Step();
+            Assert.StartsWith("Free ", canvas.GetComponentInChildren<BlackMarket>()!.countDown_txt!.text);
+        }
+        finally
+        {
+            HomeNav.Entries.Clear();
+            HomeNav.Entries.AddRange(before);
+        }
     }
 }

@@ -120,7 +120,6 @@ public sealed class BlackMarket : Component
     /// <summary>The paid refresh: 50 ruby for a new stock and a full hour on the timer.</summary>
     public void refresh()
     {
-        SoundManager.playAudio("ButtonClick");
         if (!Spend(RefreshPrice)) return;
         Data.initItem();
         setUI();
@@ -141,7 +140,6 @@ public sealed class BlackMarket : Component
             return;
         }
         if (!Spend(offer.price)) return;
-        SoundManager.playAudio("PayRuby");
         Data.status[i] = 1;
         drawOffer(i);
         Data.save();

@@ -3,22 +3,38 @@ using Engine;
 /// <summary>Pieces the economy screens share: the frame of a screen, a ruby balance, a notice panel.</summary>
 public static class ScreenKit
 {
-    /// <summary>A screen: its own canvas (or a node under a parent), a dim cover, a panel, a title and a close button.</summary>
+    /// <summary>
+    /// A screen. Alone (no <paramref name="parent"/>): its own canvas with a dim cover, a panel, a title,
+    /// a close button and the ruby balance. Under a parent (a home page that has its own title bar and
+    /// close): a plain node with the ruby balance only.
+    /// </summary>
     public static GameObject Frame(string name, string title, Transform? parent, int sortingOrder, out Transform panel)
     {
         EconomyIcons.Register();
-        var root = UiKit.Canvas(name, sortingOrder, parent);
-        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(4, 6, 12, 235));
-        cover.raycastTarget = true;
-        var frame = UiKit.Panel(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f), radius: 24, outline: Theme.PanelEdge, outlineWidth: 3f);
-        panel = root.transform;
-        UiKit.Label(frame.transform, "Title", title, -330, -310, 500, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
-        UiKit.Button(frame.transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
+        GameObject root;
+        Transform chipParent;
+        if (parent != null)
         {
-            SoundManager.playAudio("ButtonClick");
-            root.SetActive(false);
-        });
-        var chip = UiKit.Panel(frame.transform, "RubyChip", 420, -310, 200, 50, new Color(8, 12, 24, 200), radius: 25, outline: Theme.Ruby.WithAlpha(0.8f));
+            root = UiKit.Node(parent, name);
+            chipParent = UiKit.Node(root.transform, "Header", 640, 366).transform;
+        }
+        else
+        {
+            root = UiKit.Canvas(name, sortingOrder);
+            var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(4, 6, 12, 235));
+            cover.raycastTarget = true;
+            var frame = UiKit.Panel(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f), radius: 24, outline: Theme.PanelEdge, outlineWidth: 3f);
+            UiKit.Label(frame.transform, "Title", title, -330, -310, 500, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
+            UiKit.Button(frame.transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
+            {
+                SoundManager.playAudio("ButtonClick");
+                root.SetActive(false);
+            });
+            chipParent = frame.transform;
+        }
+        panel = root.transform;
+        var chip = UiKit.Panel(chipParent, "RubyChip", 420, -326, 200, 50, new Color(8, 12, 24, 200), radius: 25, outline: Theme.Ruby.WithAlpha(0.8f));
+        if (parent == null) chip.transform.localPosition = new System.Numerics.Vector3(420, -310, 0);
         UiKit.Icon(chip.transform, "RubyIcon", "icon_ruby", -72, 0, 38);
         var balance = UiKit.Label(chip.transform, "Ruby", "", 16, 0, 150, 44, 28);
         balance.gameObject.AddComponent<RubyBalance>().label = balance;

@@ -125,8 +125,8 @@ public sealed class ShopScreen : Component
             var view = RewardTile<ShopRewardView>(card.transform, 130);
             view.transform.localPosition = new Vector3(0, -40, 0);
             // The title names the pack; the tile shows the picture and amount only.
-            Destroy(view.itemName!.gameObject);
-            view.itemName = null;
+            Destroy(view.name!.gameObject);
+            view.name = null;
             var amount = UiKit.Label(card.transform, "Amount", "", 0, 66, 230, 44, 34, Theme.Gold);
             var banner = UiKit.Panel(card.transform, "FirstTime", 0, -120, 240, 36, Theme.Energy.WithAlpha(0.9f), radius: 10);
             var bonus = DataHolder.Instance.shopDefine.rubys.ElementAtOrDefault(i)?.firstTimeBonus ?? 0;
@@ -159,7 +159,8 @@ public sealed class ShopScreen : Component
             var slot = card.gameObject.AddComponent<SlotItemInShop>();
             var frame = UiKit.Icon(card.transform, "Frame", EconomyIcons.SlotFrame, 0, -60, 150, Theme.Storm);
             slot.icon = UiKit.Panel(frame.transform, "Icon", 0, 0, 96, 96, Color.White);
-            slot.itemName = UiKit.Label(card.transform, "Name", "", 0, 50, 220, 36, 24);
+            slot.iconSize = new Vector2(96, 96);
+            slot.name = UiKit.Label(card.transform, "Name", "", 0, 50, 220, 36, 24);
             slot.number = UiKit.Label(card.transform, "Number", "", 0, 90, 220, 36, 28, Theme.Gold);
             var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 145, 190, 56, Theme.Ruby);
             slot.price_txt = buy.GetComponentInChildren<Text>(true);
@@ -241,9 +242,10 @@ public sealed class ShopScreen : Component
     {
         var frame = UiKit.Icon(parent, "Reward", EconomyIcons.SlotFrame, 0, 0, size, Theme.PanelEdge);
         var view = frame.gameObject.AddComponent<T>();
+        view.iconSize = new Vector2(size * 0.62f, size * 0.62f);
         view.icon = UiKit.Panel(frame.transform, "Icon", 0, -6, size * 0.62f, size * 0.62f, Color.White);
         view.number = UiKit.Label(frame.transform, "Number", "", 0, size * 0.34f, size, 26, 22, Theme.Text);
-        view.itemName = UiKit.Label(frame.transform, "Name", "", 0, size * 0.5f + 18, size + 10, 24, 16, Theme.TextDim);
+        view.name = UiKit.Label(frame.transform, "Name", "", 0, size * 0.5f + 18, size + 10, 24, 16, Theme.TextDim);
         return view;
     }
 }

@@ -32,9 +32,6 @@ public sealed class IAPBuy : Component
         }
     }
 
-    /// <summary>The marker of the shelf that started the last claim ("PackageSlot", "RubyTabSlot").</summary>
-    public static string GiftType = "";
-
     /// <summary>Raised after every successful grant.</summary>
     public static event Action? OnVariableChange;
 
@@ -80,21 +77,13 @@ public sealed class IAPBuy : Component
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Process-wide listeners back to none (a new game in the same process).</summary>
-    public static void ResetStatics()
-    {
-        OnVariableChange = null;
-        onBuySuccessIAP = null;
-        GiftType = "";
-    }
-
     /// <summary>Asks for a rewarded video; once watched, grants <paramref name="items"/>. No video: nothing happens.</summary>
     public void onClickBuy(Common.Item[] items, int price) => onClickBuy(items, price, null);
 
     public void onClickBuy(Common.Item[] items, int price, IapBuyData? offer)
     {
-        // The claim keeps its own shelf and price, so what the grant records is what was asked for.
-        var shelf = GiftType;
+        // The claim keeps its own shelf marker and price, so what the grant records is what was asked for.
+        var shelf = GameManager.GiftType;
         var ads = AdsController.Instance;
         if (ads == null)
         {
@@ -106,7 +95,7 @@ public sealed class IAPBuy : Component
             curItems = items;
             curPrice = price;
             curOffer = offer;
-            GiftType = shelf;
+            GameManager.GiftType = shelf;
             onSuccessPurchaser();
         }, static () => { });
     }
@@ -120,10 +109,10 @@ public sealed class IAPBuy : Component
             holder.playerData.addTotalIAPPurchared(curPrice);
             holder.missionData.addDone(null, PurchaserMission, 1);
             foreach (var item in curItems) ShopGrant.reward(item);
-            ShopCooldown.markClaimed(GiftType);
+            ShopCooldown.markClaimed(GameManager.GiftType);
             // A ruby pack's first-purchase bonus is paid once: the marker is stored here, whether or not
             // its view is still shown, and the views hear of it through onBuySuccessIAP.
-            var pack = GiftType == RubyShelf ? curOffer as SingleItem : null;
+            var pack = GameManager.GiftType == RubyShelf ? curOffer as SingleItem : null;
             if (pack != null) PlayerPrefs.SetInt(pack.boughtKey, 1);
             OnVariableChange?.Invoke();
             if (pack != null) onBuySuccessIAP?.Invoke();

@@ -3,29 +3,26 @@ using Engine;
 using Shop;
 
 /// <summary>
-/// One reward shown in a shop view: its picture at the reward table's scale, "x" and its amount in the
-/// short form, and its name.
+/// One reward shown in a shop view, through the shared reward view: its picture at the reward table's
+/// scale, "x" and its amount in the short form, and its name. A reward the table has no picture or
+/// name for shows its kind's shape in its rarity colour and its kind's word.
 /// </summary>
-public class ShopRewardView : Component
+public class ShopRewardView : SlotItem
 {
-    public Image? icon;
-    public Text? itemName;
-    public Text? number;
-
     public Common.Item? item;
 
-    public void init(Common.Item reward, Common.ItemDefine? define = null)
+    public override void init(Common.Item reward, Common.ItemDefine? define = null)
     {
         item = reward;
         define ??= DataHolder.Instance.shopItemDefine;
+        base.init(reward, define);
         if (icon != null)
         {
-            EconomyIcons.Apply(icon, reward.type, reward.code, define);
-            var scale = define.getScale(reward.type);
-            icon.transform.localScale = new Vector3(scale.X, scale.Y, 1);
+            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name)) EconomyIcons.Apply(icon, reward.type, reward.code, define);
+            else icon.color = EconomyIcons.TintOf(reward.type, reward.code);
+            icon.enabled = true;
         }
-        if (number != null) number.text = "x" + CustomInt.toString(reward.number);
-        if (itemName != null) itemName.text = EconomyIcons.NameOf(reward.type, reward.code, define);
+        if (name != null && name.text.Length == 0) name.text = EconomyIcons.NameOf(reward.type, reward.code, define);
     }
 }
 
@@ -136,7 +133,7 @@ public sealed class PackageSlot : IAPSlot
             outOfSlot?.show(EconomyNotice.ShopOutOfSlot);
             return;
         }
-        IAPBuy.GiftType = IAPBuy.PackageShelf;
+        GameManager.GiftType = IAPBuy.PackageShelf;
         package.buy();
     }
 
@@ -147,7 +144,7 @@ public sealed class PackageSlot : IAPSlot
             IAPBuy.OnVariableChange -= RefrechData;
             return;
         }
-        if (IAPBuy.GiftType != IAPBuy.PackageShelf) return;
+        if (GameManager.GiftType != IAPBuy.PackageShelf) return;
         ShopCooldown.markClaimed(IAPBuy.PackageShelf);
         drawPrice();
     }
@@ -209,7 +206,7 @@ public sealed class RubyTabSlot : IAPSlot
     public void onBuy()
     {
         if (pack == null || !IsHasAdsVideo()) return;
-        IAPBuy.GiftType = IAPBuy.RubyShelf;
+        GameManager.GiftType = IAPBuy.RubyShelf;
         pack.buy();
         setUI();
     }
@@ -226,7 +223,7 @@ public sealed class RubyTabSlot : IAPSlot
     public void RefrechData()
     {
         if (IsStale) { StopListening(); return; }
-        if (IAPBuy.GiftType == IAPBuy.RubyShelf) ShopCooldown.markClaimed(IAPBuy.RubyShelf);
+        if (GameManager.GiftType == IAPBuy.RubyShelf) ShopCooldown.markClaimed(IAPBuy.RubyShelf);
         setUI();
     }
 }
@@ -275,7 +272,7 @@ public sealed class RubySlot : Component
     {
         var p = Pack();
         if (p == null) return;
-        SoundManager.playAudio("PayRuby");
+        SpecialSoundManager.playAudio("PayRuby");
         if (p.realPrice < 0)
         {
             Log.Error($"Stamina pack {id} has a negative price ({p.realPrice}); it is not sold.");
@@ -355,7 +352,7 @@ public sealed class SlotItemInShop : ShopRewardView
             outOfSlot?.show(EconomyNotice.ShopOutOfSlot);
             return;
         }
-        IAPBuy.GiftType = IAPBuy.ItemShelf;
+        GameManager.GiftType = IAPBuy.ItemShelf;
         offer.buy();
     }
 }
