@@ -187,8 +187,6 @@ public sealed class SkillNotifer : Notifier
 /// <summary>Equipped armour, gloves, shoes and pants that can be upgraded now, with gold or with rubies.</summary>
 public sealed class UpgradeNotifier : Notifier
 {
-    public const int MaxItemLevel = 10;
-
     static readonly MainItemType[] Slots = { MainItemType.ARMOR, MainItemType.GLOVER, MainItemType.SHOE, MainItemType.PANTS };
 
     static UpgradeNotifier? _instance;
@@ -199,21 +197,8 @@ public sealed class UpgradeNotifier : Notifier
     {
         var n = 0;
         foreach (var type in Slots)
-            if (h.playerData.getItemByType(type) is { } item && canUpgrade(h, item)) n++;
+            if (h.playerData.getItemByType(type) is { } item && (item.canUpgradeWithGold() || item.canUpgradeWithRuby())) n++;
         return n;
-    }
-
-    /// <summary>Below the top level, and the gold price (when gold may buy it) or the ruby price is affordable.</summary>
-    static bool canUpgrade(DataHolder h, MainItemInven item)
-    {
-        if (item.level >= MaxItemLevel || h.mainItemsDefine.getMainByCode(item.code) is not { } def) return false;
-        var tables = h.nItemDefine.costToUpgrade;
-        var color = (int)def.color;
-        if (color < 0 || color >= tables.Length) return false;
-        var costs = tables[color];
-        var gold = item.level < costs.gold.Length ? costs.gold[item.level] : -1;
-        var ruby = item.level < costs.ruby.Length ? costs.ruby[item.level] : -1;
-        return (gold != -1 && gold <= h.playerData.gold) || (ruby >= 0 && ruby <= h.playerData.ruby);
     }
 }
 

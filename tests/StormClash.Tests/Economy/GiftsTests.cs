@@ -65,10 +65,10 @@ public sealed class GiftsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, GiftRoom.NoMaterialSlot)]   // a material
-    [InlineData(6, GiftRoom.NoMaterialSlot)]   // a random scroll
-    [InlineData(27, GiftRoom.NoItemSlot)]      // an equipment piece
-    public void A_day_whose_reward_finds_no_room_stays_claimable(int day, string notice)
+    [InlineData(2, OutOfSlotItem.TypeOut.DAILY_RES)]   // a material
+    [InlineData(6, OutOfSlotItem.TypeOut.DAILY_RES)]   // a random scroll
+    [InlineData(27, OutOfSlotItem.TypeOut.DAILY_MAIN)] // an equipment piece
+    public void A_day_whose_reward_finds_no_room_stays_claimable(int day, OutOfSlotItem.TypeOut kind)
     {
         FillMaterialBag(H.inventory);
         FillEquipmentBag(H.inventory);
@@ -78,7 +78,7 @@ public sealed class GiftsTests : IDisposable
         var before = Engine.Services.Json.Serialize(H.inventory);
         m.reward();
         Assert.Equal(0, P.dailyGift[day]);
-        Assert.Equal(notice, m.notice!.txtContent!.text);
+        Assert.Equal(OutOfSlotItem.textOf(kind), m.notice!.txtContent!.text);
         Assert.True(m.notice.isShown);
         Assert.Equal(before, Engine.Services.Json.Serialize(H.inventory));
     }
@@ -92,11 +92,21 @@ public sealed class GiftsTests : IDisposable
         Assert.Equal(2, GiftRoom.materialSlotsNeeded(inv, big));          // 10 top up the stack, 140 need two more
         Assert.Equal(1, GiftRoom.materialSlotsNeeded(inv, new Common.Item("THAO-MOC", ItemTypeUI.RES, 5)));
         inv.currentOpenSlotResource = inv.resourceItems.Count + inv.scrollItems.Count + 1;
-        Assert.Equal(GiftRoom.NoMaterialSlot, GiftRoom.refusal(big));
+        Assert.Equal(OutOfSlotItem.TypeOut.DAILY_RES, GiftRoom.refusal(big));
         Assert.Null(GiftRoom.refusal(new Common.Item("", ItemTypeUI.GOLD, 5)));
     }
 
     // ---- video track
+
+    [Fact]
+    public void The_track_content_has_a_gift_for_each_day_that_never_needs_a_bag_slot()
+    {
+        var gifts = EventScreens.VideoGifts();
+        Assert.Equal(VideoGift.Days, gifts.Length);
+        Assert.All(gifts, g => Assert.True(g.number > 0));
+        Assert.All(gifts, g => Assert.DoesNotContain(g.type, new[] { ShopItemType.RES, ShopItemType.SCROLL }));
+        Assert.All(gifts.Where(g => g.type == ShopItemType.KEY), g => Assert.NotNull(H.mainItemsDefine.getAttrByCode(g.code)));
+    }
 
     [Fact]
     public void On_day_two_of_the_track_only_the_first_entry_takes_a_claim()

@@ -154,7 +154,7 @@ public sealed class NotifierTests : IDisposable
         Assert.Equal(3, dot.counter);                // rubies still pay
         P.addRuby(-P.ruby);
         Assert.False(Shown(dot));
-        H.inventory.getMainItemByKey(P.gloverSlot)!.level = UpgradeNotifier.MaxItemLevel;
+        H.inventory.getMainItemByKey(P.gloverSlot)!.level = MainItemInven.MaxLevel;
         P.addRuby(100000);
         Assert.Equal(2, dot.counter);                // a piece at the top level cannot go further
     }

@@ -15,6 +15,9 @@ public sealed class DailyGiftManager : Component
     public Button? btnClaim;
     public NoticePanel? notice;
 
+    /// <summary>The home screen's out-of-slot notice; the popup's own notice panel when there is none.</summary>
+    public OutOfSlotItem? outSlotItem;
+
     /// <summary>The day the claim button acts on.</summary>
     public int selectedDay;
 
@@ -99,9 +102,9 @@ public sealed class DailyGiftManager : Component
         // A claim button pressed twice before it greys out must not pay twice.
         if (day < 0 || day >= items.Length || day >= p.dailyGift.Length || p.dailyGift[day] != 0) return;
         var item = items[day];
-        if (GiftRoom.refusal(item) is { } text)
+        if (GiftRoom.refusal(item) is { } full)
         {
-            NoticePanel.show(notice, text);
+            GiftRoom.refuse(full, notice, outSlotItem);
             return;
         }
         DatePassHelper.saveNowToPref(DayKey, DatePassHelper.DateFormat.ddMMyyyy);

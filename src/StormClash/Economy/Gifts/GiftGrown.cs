@@ -44,9 +44,9 @@ public sealed class GiftGrown : Component
         var gift = Gift;
         if (gift == null || id >= p.rewardGrownGift.Length || !p.canRewardGrownUp(id)) return;
         // A scroll or material that finds no room would be lost with the milestone already marked.
-        if (GiftRoom.refusal(gift.item) is { } text)
+        if (GiftRoom.refusal(gift.item) is { } full)
         {
-            NoticePanel.show(notice, text);
+            GiftRoom.refuse(full, notice);
             return;
         }
         p.rewardGrownUp(id);

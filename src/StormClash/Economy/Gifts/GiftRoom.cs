@@ -4,8 +4,9 @@
 /// </summary>
 public static class GiftRoom
 {
-    public const string NoMaterialSlot = "You must free at least 1 material slot in your inventory to get this items. ";
-    public const string NoItemSlot = "You must free at least 1 item slot in your inventory to get this items. ";
+    /// <summary>The out-of-slot texts of a gift that finds no room.</summary>
+    public static string NoMaterialSlot => OutOfSlotItem.textOf(OutOfSlotItem.TypeOut.DAILY_RES);
+    public static string NoItemSlot => OutOfSlotItem.textOf(OutOfSlotItem.TypeOut.DAILY_MAIN);
 
     /// <summary>Material-bag slots the reward needs: at least one for any material or scroll, more for a large stack.</summary>
     public static int materialSlotsNeeded(Inventory inventory, Common.Item item)
@@ -27,18 +28,11 @@ public static class GiftRoom
         }
     }
 
-    /// <summary>The out-of-slot text when the reward does not fit, else null.</summary>
-    public static string? refusal(Common.Item item)
-    {
-        var inventory = DataHolder.Instance.inventory;
-        var slots = materialSlotsNeeded(inventory, item);
-        if (slots > 0 && inventory.getFreeSlotResource() < slots) return NoMaterialSlot;
-        if (item.type == ItemTypeUI.MAINITEM && inventory.getFreeSlotMain() < 1) return NoItemSlot;
-        return null;
-    }
+    /// <summary>The out-of-slot kind when the reward does not fit (a material bag or equipment bag too full), else null.</summary>
+    public static OutOfSlotItem.TypeOut? refusal(Common.Item item) => refusal(new[] { item });
 
-    /// <summary>The first refusal among several rewards granted together, else null.</summary>
-    public static string? refusal(IEnumerable<Common.Item> items)
+    /// <summary>The out-of-slot kind when rewards granted together do not fit, else null.</summary>
+    public static OutOfSlotItem.TypeOut? refusal(IEnumerable<Common.Item> items)
     {
         var inventory = DataHolder.Instance.inventory;
         var slots = 0;
@@ -48,9 +42,16 @@ public static class GiftRoom
             slots += materialSlotsNeeded(inventory, item);
             if (item.type == ItemTypeUI.MAINITEM) pieces++;
         }
-        if (slots > 0 && inventory.getFreeSlotResource() < slots) return NoMaterialSlot;
-        if (pieces > 0 && inventory.getFreeSlotMain() < pieces) return NoItemSlot;
+        if (slots > 0 && inventory.getFreeSlotResource() < slots) return OutOfSlotItem.TypeOut.DAILY_RES;
+        if (pieces > 0 && inventory.getFreeSlotMain() < pieces) return OutOfSlotItem.TypeOut.DAILY_MAIN;
         return null;
+    }
+
+    /// <summary>Shows the out-of-slot notice: on the screen's out-of-slot panel when it has one, else on its notice panel.</summary>
+    public static void refuse(OutOfSlotItem.TypeOut kind, NoticePanel? notice, OutOfSlotItem? outSlot = null)
+    {
+        if (outSlot != null) outSlot.init(kind, null);
+        else NoticePanel.show(notice, OutOfSlotItem.textOf(kind));
     }
 
     /// <summary>Grants a reward once; a chest key also lights the treasure dots.</summary>

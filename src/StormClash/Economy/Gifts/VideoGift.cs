@@ -101,9 +101,9 @@ public sealed class VideoGift : Component
         SoundManager.playAudio("ButtonClick");
         if (!claimable(index)) return;
         // Refused before the video, so a watched video is never paid into a full bag.
-        if (GiftRoom.refusal(gifts[index].asItem()) is { } text)
+        if (GiftRoom.refusal(gifts[index].asItem()) is { } full)
         {
-            NoticePanel.show(notice, text);
+            GiftRoom.refuse(full, notice);
             return;
         }
         // Each video pays the entry it was asked for, whatever is pressed while it plays.

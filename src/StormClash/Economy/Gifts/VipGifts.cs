@@ -118,9 +118,9 @@ public sealed class VipGiftSlot : Component
         // Only a claimable level pays, so a second press before the button greys out pays nothing.
         if (id < 0 || id >= p.rewardIAPStackGift.Length || p.rewardIAPStackGift[id] != 0) return;
         var items = Gift?.items ?? Array.Empty<Common.Item>();
-        if (GiftRoom.refusal(items) is { } text)
+        if (GiftRoom.refusal(items) is { } full)
         {
-            NoticePanel.show(notice, text);
+            GiftRoom.refuse(full, notice);
             return;
         }
         foreach (var item in items) GiftRoom.grant(item);

@@ -97,9 +97,9 @@ public sealed class MissionSlot : Component
         var save = H.missionData.getMission(code);
         // Only a complete, unclaimed mission pays: a second press before the redraw pays nothing.
         if (def == null || save == null || !save.canReward(def)) return;
-        if (GiftRoom.refusal(def.gift.asItem()) is { } text)
+        if (GiftRoom.refusal(def.gift.asItem()) is { } full)
         {
-            NoticePanel.show(notice, text);
+            GiftRoom.refuse(full, notice);
             return;
         }
         H.missionData.reward(code);
@@ -187,9 +187,9 @@ public sealed class AchievementSlot : Component
         var def = H.achievementDefine.getAchievement(code);
         var save = H.achievementData.getAchievementSave(code);
         if (def == null || save == null || !save.canReward(def)) return;
-        if (GiftRoom.refusal(save.getCurGift(def).asItem()) is { } text)
+        if (GiftRoom.refusal(save.getCurGift(def).asItem()) is { } full)
         {
-            NoticePanel.show(notice, text);
+            GiftRoom.refuse(full, notice);
             return;
         }
         H.achievementData.reward(def);
