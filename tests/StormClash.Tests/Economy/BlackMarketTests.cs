@@ -153,7 +153,7 @@ public sealed class BlackMarketTests : IDisposable
         _stall.buy(IndexOf(ItemTypeUI.SCROLL));
         _stall.buy(IndexOf(ItemTypeUI.RES));
         Assert.Equal(ruby, _g.Player.ruby);
-        Assert.True(_stall.outOfSlot!.isShown);
+        Assert.True(_stall.outOfSlot!.gameObject.activeSelf);
         _stall.buy(IndexOf(ItemTypeUI.SKIP));
         Assert.Equal(ruby - 50, _g.Player.ruby);
     }

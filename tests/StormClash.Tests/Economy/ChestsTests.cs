@@ -86,7 +86,12 @@ public sealed class ChestsTests : IDisposable
         var res = _g.Bag.resourceItems.Sum(r => r.number);
         var scrolls = _g.Bag.scrollItems.Count;
 
-        _m.useKeyX10Btns[0]!.GetComponent<Button>()!.Click();
+        var bagRedraws = 0;
+        void Redraw() => bagRedraws++;
+        InventoryManager.onRefresh += Redraw;
+        try { _m.useKeyX10Btns[0]!.GetComponent<Button>()!.Click(); }
+        finally { InventoryManager.onRefresh -= Redraw; }
+        Assert.Equal(1, bagRedraws);
         Assert.True(_m.openx10Chest!.activeSelf);
         var items = _m.x10Items.Select(s => s!.item!).ToList();
         var materials = items.Count(i => i is ResourceItemInven);
@@ -125,8 +130,8 @@ public sealed class ChestsTests : IDisposable
         _m.usex10Key(2);
         _m.buyx10Key(2);
         Assert.Equal((ruby, 10), (_g.Player.ruby, _m.keysOf(2)));
-        Assert.True(_m.outOfSlot!.isShown);
-        Assert.Equal("You must free at least 10 material slot in your inventory to buy this items. ", _m.outOfSlot.message!.text);
+        Assert.True(_m.outOfSlot!.gameObject.activeSelf);
+        Assert.Equal("You must free at least 10 material slot in your inventory to buy this items. ", _m.outOfSlot.contentTxt!.text);
         Assert.False(_m.openx10Chest!.activeSelf);
 
         _m.outOfSlot.onOk();

@@ -201,11 +201,11 @@ public sealed class ShopTests : IDisposable
         Open();
         Bundle("material").buyButton!.Click();
         Assert.Null(_g.Ads.Showing);
-        Assert.True(_shop.outOfSlot!.isShown);
-        Assert.Equal("You must free at least 1 material slot in your inventory to buy this items. ", _shop.outOfSlot.message!.text);
+        Assert.True(_shop.outOfSlot!.gameObject.activeSelf);
+        Assert.Equal("You must free at least 1 material slot in your inventory to buy this items. ", _shop.outOfSlot.contentTxt!.text);
 
         _g.Bag.currentOpenSlotResource++;
-        _shop.outOfSlot.okButton!.Click();
+        _shop.outOfSlot.okBtn!.Click();
         Bundle("material").buyButton!.Click();
         Assert.True(_g.WatchVideo());
         Assert.Equal((40, 20), (_g.Bag.getAllResByCode("GO-TRON"), _g.Bag.getAllResByCode("CAT")));

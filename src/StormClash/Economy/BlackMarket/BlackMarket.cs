@@ -21,7 +21,7 @@ public sealed class BlackMarket : Component
     public GameObject?[] buyBtns = new GameObject?[BlackMarketData.Offers];
     public Text? countDown_txt;
     public EconomyNotice? notEnoughRuby;
-    public EconomyNotice? outOfSlot;
+    public OutOfSlotItem? outOfSlot;
 
     Routine? _timer;
 
@@ -136,7 +136,7 @@ public sealed class BlackMarket : Component
         // A material or scroll needs a bag slot; without one nothing is charged.
         if (offer.type is ItemTypeUI.RES or ItemTypeUI.SCROLL && DataHolder.Instance.inventory.getFreeSlotResource() < 1)
         {
-            outOfSlot?.show(EconomyNotice.ShopOutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;
         }
         if (!Spend(offer.price)) return;

@@ -39,7 +39,7 @@ public sealed class ChestManager : Component
     public EconomyNotice? am;
 
     /// <summary>The out-of-slot notice of the inventory.</summary>
-    public EconomyNotice? outOfSlot;
+    public OutOfSlotItem? outOfSlot;
 
     public ChestCountDown? ccd;
 
@@ -77,7 +77,7 @@ public sealed class ChestManager : Component
         if (kind < 0 || kind >= TimedKinds || Bag.freeKey[kind] != 1) return;
         if (Bag.getFreeSlotResource() < 1)
         {
-            outOfSlot?.show(EconomyNotice.ChestX1OutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X1, null);
             return;
         }
         if (!canDraw(kind)) return;
@@ -96,7 +96,7 @@ public sealed class ChestManager : Component
         if (TutorialManager.isTutorialing || !IsKind(kind) || keysOf(kind) < 1) return;
         if (Bag.getFreeSlotResource() < 1)
         {
-            outOfSlot?.show(EconomyNotice.ChestX1OutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X1, null);
             return;
         }
         if (!canDraw(kind)) return;
@@ -106,6 +106,7 @@ public sealed class ChestManager : Component
         var item = draw(kind, x1Item);
         Bag.minusAttrItem(KeyCodes[kind], 1);
         Bag.pickUpAItem(item);
+        InventoryManager.refresh();
         AfterOpening();
     }
 
@@ -115,7 +116,7 @@ public sealed class ChestManager : Component
         setChestImage(kind);
         if (Bag.getFreeSlotResource() < 1)
         {
-            outOfSlot?.show(EconomyNotice.ChestX1OutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X1, null);
             return;
         }
         if (!canDraw(kind) || !Spend(PriceX1[kind])) return;
@@ -133,7 +134,7 @@ public sealed class ChestManager : Component
         setChestImage(kind);
         if (Bag.getFreeSlotResource() < X10)
         {
-            outOfSlot?.show(EconomyNotice.ChestX10OutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X10, null);
             return;
         }
         if (keysOf(kind) < X10 || !canDraw(kind)) return;
@@ -144,6 +145,7 @@ public sealed class ChestManager : Component
             Bag.minusAttrItem(KeyCodes[kind], 1);
             Bag.pickUpAItem(item);
         }
+        InventoryManager.refresh();
         SoundManager.playAudio("Unlock");
         AfterOpening();
     }
@@ -154,7 +156,7 @@ public sealed class ChestManager : Component
         setChestImage(kind);
         if (Bag.getFreeSlotResource() < X10)
         {
-            outOfSlot?.show(EconomyNotice.ChestX10OutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X10, null);
             return;
         }
         if (!canDraw(kind) || !Spend(PriceX10[kind])) return;

@@ -41,7 +41,7 @@ public static class BlackMarketScreen
             UiKit.Label(sold.transform, "Text", "SOLD OUT", 0, 0, 170, 40, 28, Theme.Ruby);
             stall.soldOuts[i] = sold.gameObject;
         }
-        stall.outOfSlot = ScreenKit.Notice(canvas, "OutOfSlot");
+        stall.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         stall.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
         root.SetActive(true);
         return stall;

@@ -53,7 +53,7 @@ public static class ChestScreen
         m.bodyImages = bodies.ToArray();
         m.upImages = lids.ToArray();
 
-        m.outOfSlot = ScreenKit.Notice(canvas, "OutOfSlot");
+        m.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         m.am = ScreenKit.Notice(canvas, "NotEnoughRuby");
         root.SetActive(true);
         return m;

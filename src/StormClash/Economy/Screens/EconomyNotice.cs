@@ -1,17 +1,12 @@
 using Engine;
 
 /// <summary>
-/// A small message panel of the economy screens (not enough ruby, no room in the bag): it shows a text
+/// A small message panel of the economy screens (not enough ruby): it shows a text
 /// over a dimmed screen until its OK button is pressed.
 /// </summary>
 public sealed class EconomyNotice : Component
 {
     public const string NotEnoughRuby = "Not enough ruby!";
-
-    /// <summary>The out-of-slot texts of the inventory, by what was being bought.</summary>
-    public const string ShopOutOfSlot = "You must free at least 1 material slot in your inventory to buy this items. ";
-    public const string ChestX1OutOfSlot = "You must free at least 1 material slot in your inventory to buy this items. ";
-    public const string ChestX10OutOfSlot = "You must free at least 10 material slot in your inventory to buy this items. ";
 
     public Text? message;
     public Button? okButton;

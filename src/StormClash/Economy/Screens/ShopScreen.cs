@@ -22,7 +22,7 @@ public sealed class ShopScreen : Component
     public RubySlot[] rubySlots = Array.Empty<RubySlot>();
     public IAPStackGift? spendingBar;
     public EconomyNotice? notEnoughRuby;
-    public EconomyNotice? outOfSlot;
+    public OutOfSlotItem? outOfSlot;
 
     public void showTab(int index)
     {
@@ -56,7 +56,7 @@ public sealed class ShopScreen : Component
         screen.tabs = tabs;
         screen.tabButtons = buttons;
 
-        screen.outOfSlot = ScreenKit.Notice(canvas, "OutOfSlot");
+        screen.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         screen.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
         BuildBundles(screen, tabs[0].transform);
         BuildRubyPacks(screen, tabs[1].transform);

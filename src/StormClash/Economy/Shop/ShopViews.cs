@@ -61,7 +61,7 @@ public sealed class PackageSlot : IAPSlot
     public Transform? holder;
     public Text? sale_txt;
     public Button? buyButton;
-    public EconomyNotice? outOfSlot;
+    public OutOfSlotItem? outOfSlot;
 
     /// <summary>Makes one item view under the holder (the template of the scene).</summary>
     public Func<Transform, PackageSlotItem>? makeItem;
@@ -130,7 +130,7 @@ public sealed class PackageSlot : IAPSlot
         if (package == null || !IsHasAdsVideo()) return;
         if (!ShopGrant.fits(package.items))
         {
-            outOfSlot?.show(EconomyNotice.ShopOutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;
         }
         GameManager.GiftType = IAPBuy.PackageShelf;
@@ -298,7 +298,7 @@ public sealed class ItemInShopSlot : Component
     public Transform? holder;
     public Func<Transform, SlotItemInShop>? makeSlot;
     public float spacing = 250f;
-    public EconomyNotice? outOfSlot;
+    public OutOfSlotItem? outOfSlot;
 
     protected override void Start()
     {
@@ -329,7 +329,7 @@ public sealed class SlotItemInShop : ShopRewardView
 
     public Text? price_txt;
     public Button? buyButton;
-    public EconomyNotice? outOfSlot;
+    public OutOfSlotItem? outOfSlot;
     public SingleItem? offer;
 
     public void init(SingleItem entry, Common.ItemDefine? define)
@@ -349,7 +349,7 @@ public sealed class SlotItemInShop : ShopRewardView
         if (offer == null) return;
         if (!ShopGrant.fits(new[] { offer.getItemToBuy() }))
         {
-            outOfSlot?.show(EconomyNotice.ShopOutOfSlot);
+            outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;
         }
         GameManager.GiftType = IAPBuy.ItemShelf;
