@@ -159,6 +159,16 @@ public sealed class BlackMarketTests : IDisposable
     }
 
     [Fact]
+    public void A_replacement_time_ahead_of_the_clock_counts_as_now()
+    {
+        DatePassHelper.saveNowToPref(BlackMarket.TimerKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss, -86400);
+        var stock = MarkStock();
+        Open();
+        Assert.Equal(("Free 01:00:00", stock), (Timer, Marked));
+        Assert.Equal("03/14/2026 10:30:00", PlayerPrefs.GetString(BlackMarket.TimerKey));
+    }
+
+    [Fact]
     public void Stocks_are_shuffled()
     {
         var orders = new HashSet<string>();
