@@ -11,6 +11,7 @@ public sealed class CommandLine
           --data-dir DIR       folder for the save, the log, screenshots and window.json
                                (default: $STORMCLASH_DATA_DIR, else the per-user data folder)
           --level CODE         start this level at once, e.g. 1-1
+          --page NAME          open a home-screen page at start (Inventory, Upgrade, Craft, Skills, Shop, ...)
           --scene NAME         go from the boot to this scene (Boot holds on the loading screen)
           --difficulty N       difficulty of --level: 0 easy, 1 normal, 2 hard (or the word)
           --screenshot PATH    render some frames, write them to PATH as a PNG and exit
@@ -31,6 +32,7 @@ public sealed class CommandLine
     public int? Seed;
     public bool DevKeys;
     public string? Scene;
+    public string? Page;
     public bool TestCard;
     public bool Help;
 
@@ -103,6 +105,9 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     cl.DevKeys = true;
+                    break;
+                case "--page":
+                    cl.Page = Value();
                     break;
                 case "--scene":
                     var scene = Value();

@@ -24,6 +24,7 @@ var options = new GameOptions
     Difficulty = cl.Difficulty,
     DevKeys = cl.DevKeys,
     StartScene = cl.Scene,
+    StartPage = cl.Page,
 };
 if (cl.Seed is int seed) options.Seed = seed;
 

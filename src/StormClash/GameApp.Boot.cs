@@ -15,6 +15,9 @@ public static partial class GameApp
     /// <summary>The scene the boot leads to.</summary>
     public static string StartScene { get; private set; } = SceneNames.MainMenu;
 
+    /// <summary>The home-screen page to open at start, if any.</summary>
+    public static string? StartPage { get; private set; }
+
     /// <summary>Every scene a player can be taken to, for the command line.</summary>
     public static readonly string[] SceneList = { SceneNames.Boot, SceneNames.MainMenu };
 
@@ -42,6 +45,7 @@ public static partial class GameApp
         PlayerPrefs.Store = store;
         DataHolder.devKeys = options.DevKeys;
         StartScene = options.StartScene ?? SceneNames.MainMenu;
+        StartPage = options.StartPage;
 
         var world = new World(options.Seed, options.Clock);
         Icons.Register();
@@ -73,5 +77,9 @@ public static partial class GameApp
         FirebaseDB.Instance = null;
         FirebaseDB.inited = false;
         FirebaseDB.doneInit = false;
+        CounterFather.ResetStatics();
+        InventoryManager.ResetStatics();
+        CrafItem.ResetStatics();
+        Hero.ResetStatics();
     }
 }

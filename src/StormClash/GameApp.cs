@@ -16,6 +16,9 @@ public sealed class GameOptions
     /// <summary>The scene the boot leads to (the home screen when null; "Boot" holds on the loading screen).</summary>
     public string? StartScene;
 
+    /// <summary>A home-screen page to open once the home screen is up ("Shop", "Inventory", ...).</summary>
+    public string? StartPage;
+
     /// <summary>Development keys (the Space experience key) are on.</summary>
     public bool DevKeys;
 

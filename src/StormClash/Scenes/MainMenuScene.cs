@@ -20,10 +20,12 @@ public sealed class MainMenuScene : ISceneBuilder
         Chip(header.transform, Counter.Skip, "icon_skip", 450, Theme.Skip);
         UiKit.Label(root, Counter.NameInBg, "", 640, 120, 600, 40, 26, Theme.TextDim).gameObject.AddComponent<Counter>();
         var home = canvas.AddComponent<HomeNotice>();
-        var notice = UiKit.Panel(root, "Notice", 640, 640, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
+        var notice = UiKit.Panel(root, "Notice", 640, 560, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
         home.notice = notice.gameObject;
         home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
         notice.gameObject.SetActive(false);
+        HomeScreens.Register();
+        HomeNav.Build(root);
         yield return 1f;
     }
 

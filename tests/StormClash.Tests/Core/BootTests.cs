@@ -156,7 +156,7 @@ public sealed class BootTests
         game.Player.addGold(11500);
         game.Player.addSkip(2);
         game.Restart();
-        var texts = game.World.FindObjectsOfType<Text>().ToDictionary(t => t.name, t => t.text);
+        var texts = game.World.FindObjectsOfType<Text>().GroupBy(t => t.name).ToDictionary(g => g.Key, g => g.First().text);
         Assert.Equal("13k", texts["Gold"]);
         Assert.Equal("100", texts["Ruby"]);
         Assert.Equal("100", texts["Energy"]);

@@ -293,7 +293,8 @@ public sealed class ShopTests : IDisposable
         {
             EconomyScreens.RegisterNav();
             EconomyScreens.RegisterNav();
-            Assert.Equal(3, HomeNav.Entries.Count - before.Count);
+            foreach (var name in new[] { EconomyScreens.Shop, EconomyScreens.Treasure, EconomyScreens.BlackMarket })
+                Assert.Single(HomeNav.Entries, e => e.Name == name);
             var canvas = UiKit.Canvas("Home", 0);
             var nav = HomeNav.Build(canvas.transform);
             nav.Show(EconomyScreens.Shop);

@@ -35,7 +35,7 @@ public sealed class HomeNav : Component
             var e = Entries[i];
             var x = (i - (count - 1) / 2f) * width;
             var b = UiKit.Button(bar.transform, "Nav" + e.Name, "", x, 0, width - 10, 78, new Color(16, 24, 44), () => nav.Show(e.Name), 18);
-            UiKit.Icon(b.transform, "Icon", e.Icon, 0, -12, 38, e.Accent);
+            UiKit.Icon(b.transform, "Icon", e.Icon, 0, -12, 38);
             UiKit.Label(b.transform, "Label", e.Title, 0, 24, width - 14, 24, 17, Theme.Text, shadow: 1f);
         }
         return nav;
@@ -67,15 +67,21 @@ public sealed class HomeNav : Component
     {
         var layer = UiKit.Canvas("Page" + entry.Name, 20, _root);
         var t = layer.transform;
-        var dim = UiKit.Panel(t, "Dim", 640, 360, 1280, 720, new Color(4, 6, 14, 235));
+        var dim = UiKit.Panel(t, "Dim", 640, 360, 1280, 720, Theme.Night);
         dim.raycastTarget = true; // the page takes every press meant for the home screen behind it
         UiKit.Panel(t, "TitleBar", 640, 40, 1280, 80, Theme.Panel);
-        UiKit.Icon(t, "TitleIcon", entry.Icon, 60, 40, 46, entry.Accent);
+        UiKit.Icon(t, "TitleIcon", entry.Icon, 60, 40, 46);
         UiKit.Label(t, "Title", entry.Title, 330, 40, 480, 60, 40, Theme.Text, TextAnchor.MiddleLeft);
         UiKit.Button(t, "Close", "X", 1230, 40, 64, 56, Theme.Ruby, Close, 32);
         var body = UiKit.Node(t, "Body", 0, 0);
         entry.Build(body.transform);
         return layer;
+    }
+
+    protected override void Start()
+    {
+        // Asked on the command line to open a page straight away (a look at one screen).
+        if (GameApp.StartPage is { } page && Entries.Exists(e => e.Name == page)) Show(page);
     }
 
     protected override void Update()

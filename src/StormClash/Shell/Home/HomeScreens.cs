@@ -1,0 +1,17 @@
+/// <summary>Every menu screen the home bar opens, in bar order.</summary>
+public static class HomeScreens
+{
+    public static void Register()
+    {
+        Add(new HomeNav.Entry("Inventory", "Hero", "icon_energy", Theme.Storm, t => InventoryScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Upgrade", "Upgrade", "icon_gold", Theme.Gold, t => UpgradeScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Craft", "Craft", "icon_skip", Theme.Skip, t => CraftScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Skills", "Skills", "logo_bolt", Theme.Storm, t => SkillTreeScreen.Build(t).gameObject.SetActive(true)));
+        EconomyScreens.RegisterNav();
+    }
+
+    static void Add(HomeNav.Entry entry)
+    {
+        if (!HomeNav.Entries.Exists(e => e.Name == entry.Name)) HomeNav.Entries.Add(entry);
+    }
+}
