@@ -31,9 +31,70 @@ public static class EventScreens
         close.onClick.AddListener(() =>
         {
             SoundManager.playAudio("Back");
-            root.SetActive(false);
+            // Opened as a page of the home bar, the page closes with it and shows it again next time.
+            if (root.transform.parent?.gameObject.GetComponentInParent<HomeNav>() is { Open: not null } nav) nav.Close();
+            else root.SetActive(false);
         });
         return root;
+    }
+
+    // ---- the home bar
+
+    public const string DailyGiftPage = "DailyGift", VideoGiftPage = "VideoGift", VipGiftsPage = "VipGifts",
+        LevelGiftsPage = "LevelGifts", MissionsPage = "Missions", AchievementsPage = "Achievements", SettingsPage = "Settings";
+
+    /// <summary>Adds the gift, mission and settings screens to the home bar, each shown when its page opens.</summary>
+    public static void RegisterNav()
+    {
+        GiftIcons.Register();
+        MissionIcons.Register();
+        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.Gift, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry(LevelGiftsPage, "Levels", MissionIcons.Star, Theme.Gold, t => GrownGifts(t, out _).SetActive(true)));
+        Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry(SettingsPage, "Settings", GiftIcons.Check, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true)));
+    }
+
+    static void Add(HomeNav.Entry entry)
+    {
+        if (!HomeNav.Entries.Exists(e => e.Name == entry.Name)) HomeNav.Entries.Add(entry);
+    }
+
+    /// <summary>
+    /// Puts the red dots on the home bar's buttons (after the bar is built): one notifier of each kind,
+    /// on the button of the screen where its thing is claimed or done. Buttons the bar lacks get none.
+    /// </summary>
+    public static void AddDots(Transform homeRoot)
+    {
+        Dot<DailyGiftNotifier>(homeRoot, DailyGiftPage);
+        Dot<VidGiftNotifier>(homeRoot, VideoGiftPage);
+        Dot<VipGiftNotifier>(homeRoot, VipGiftsPage);
+        Dot<GrownGiftNotifier>(homeRoot, LevelGiftsPage);
+        Dot<MissionNotifer>(homeRoot, MissionsPage);
+        Dot<TreasureNotifier>(homeRoot, EconomyScreens.Treasure);
+        Dot<AccessoriesNotifier>(homeRoot, "Inventory");
+        Dot<UpgradeNotifier>(homeRoot, "Upgrade");
+        Dot<SkillNotifer>(homeRoot, "Skills");
+    }
+
+    /// <summary>A red dot at the top-right corner of a home-bar button, with its notifier.</summary>
+    public static T? Dot<T>(Transform homeRoot, string page) where T : Notifier, new()
+    {
+        var button = homeRoot.Find("NavBar/Nav" + page);
+        if (button == null) return null;
+        var img = button.gameObject.GetComponent<Image>();
+        var half = img?.size / 2f ?? new System.Numerics.Vector2(40, 40);
+        var holder = UiKit.Node(button, "Notifier");
+        holder.SetActive(false);
+        var n = holder.AddComponent<T>();
+        var dot = UiKit.Panel(holder.transform, "RedNote", half.X - 10, -half.Y + 10, 20, 20, Theme.Ruby, outline: Color.White, outlineWidth: 2);
+        dot.circle = true;
+        n.redNote = dot.gameObject;
+        dot.gameObject.SetActive(false);
+        holder.SetActive(true);
+        return n;
     }
 
     /// <summary>A message panel with OK, hidden until a message comes.</summary>

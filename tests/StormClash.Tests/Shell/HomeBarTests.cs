@@ -1,0 +1,56 @@
+using Engine;
+
+/// <summary>The event screens as pages of the home bar, and the red dots on its buttons.</summary>
+[Collection("Game")]
+public sealed class HomeBarTests : IDisposable
+{
+    readonly TestGame _game = TestGame.Start();
+    readonly List<HomeNav.Entry> _before = HomeNav.Entries.ToList();
+
+    public void Dispose()
+    {
+        HomeNav.Entries.Clear();
+        HomeNav.Entries.AddRange(_before);
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void A_page_shows_its_screen_and_the_screens_close_closes_the_page()
+    {
+        EventScreens.RegisterNav();
+        EventScreens.RegisterNav();
+        Assert.Equal(7, HomeNav.Entries.Count - _before.Count);
+        var canvas = UiKit.Canvas("Home", 0);
+        var nav = HomeNav.Build(canvas.transform);
+        nav.Show(EventScreens.DailyGiftPage);
+        var m = canvas.GetComponentInChildren<DailyGiftManager>()!;
+        Assert.True(m.gameObject.activeInHierarchy);
+        m.transform.Find("Centre/Panel/BtnClose")!.gameObject.GetComponent<Button>()!.Click();
+        Assert.Null(nav.Open);
+        Assert.False(m.gameObject.activeInHierarchy);
+        nav.Show(EventScreens.DailyGiftPage);
+        Assert.True(m.gameObject.activeInHierarchy);      // the same screen, shown again
+        nav.Show(EventScreens.MissionsPage);
+        Assert.False(m.gameObject.activeInHierarchy);
+        Assert.True(canvas.GetComponentInChildren<MissionWrapper>()!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_bar_buttons_carry_the_red_dots_of_their_screens()
+    {
+        EventScreens.RegisterNav();
+        EconomyScreens.RegisterNav();
+        var canvas = UiKit.Canvas("Home", 0);
+        HomeNav.Build(canvas.transform);
+        EventScreens.AddDots(canvas.transform);
+        _game.Host.Step();
+        var daily = DailyGiftNotifier.Instance!;
+        Assert.True(daily.redNote!.activeSelf);              // a first start opens day one
+        Assert.Equal("NavDailyGift", daily.transform.parent!.gameObject.name);
+        Assert.False(VidGiftNotifier.Instance is null);
+        Assert.NotNull(TreasureNotifier.Instance);
+        Assert.Null(EventScreens.Dot<SkillNotifer>(canvas.transform, "NoSuchPage"));
+        new GiftSlot.Gift("SILVER-KEY", ShopItemType.KEY, 1).reward();
+        Assert.True(TreasureNotifier.Instance!.redNote!.activeSelf);
+    }
+}
