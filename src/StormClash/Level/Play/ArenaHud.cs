@@ -1,0 +1,255 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The level screen's HUD and on-screen controls, laid out on the 1280x720 reference screen: the hero's
+/// bars top left, the countdown and turn map top centre, the boss bar, the hit counter, pause top right,
+/// the move control bottom left and the attack, jump and skill buttons bottom right.
+/// </summary>
+public static class ArenaHud
+{
+    static readonly Color Hp = new(235, 64, 72), Exp = new(92, 190, 255), Dim = new(8, 12, 24, 200);
+
+    /// <summary>The controls the fight tutorial raises, by the name it gives them.</summary>
+    public sealed class TutorialTargets
+    {
+        public Canvas? joystick, btnAtt, btnJump, btnSkill1, btnSkill2, btnSkill3, btnStorm, Surge;
+    }
+
+    public static TutorialTargets Build(Transform root, GameManager gm)
+    {
+        HeroPanel(root);
+        Bonus(root);
+        TopCentre(root, gm);
+        Combo(root);
+        Banners(root, gm);
+        Pause(root, gm);
+        return Controls(root, gm);
+    }
+
+    static void HeroPanel(Transform root)
+    {
+        var panel = UiKit.Panel(root, "HeroInfo", 230, 58, 420, 92, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
+        var info = panel.gameObject.AddComponent<UIHeroInfo>();
+        var badge = UiKit.Panel(panel.transform, "LevelBadge", -160, 0, 72, 72, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 3f);
+        badge.circle = true;
+        UiKit.Label(badge.transform, "Lv", "LV", 0, -18, 60, 20, 16, Theme.TextDim);
+        info.txtLevel = UiKit.Label(badge.transform, "txtLevel", "1", 0, 8, 64, 36, 30);
+        UiKit.Label(panel.transform, "HPLabel", "HP", -100, -16, 40, 24, 18, Hp);
+        info.imgHP = UiKit.Bar(panel.transform, "HPBar", 60, -16, 290, 26, Hp);
+        info.imgHP.fillAmount = 1f;
+        info.txtHP = UiKit.Label(panel.transform, "txtHP", "100%", 60, -16, 200, 24, 18);
+        UiKit.Label(panel.transform, "EXPLabel", "EXP", -100, 20, 44, 20, 15, Exp);
+        info.imgEXP = UiKit.Bar(panel.transform, "EXPBar", 60, 20, 290, 16, Exp);
+        info.txtEXP = UiKit.Label(panel.transform, "txtEXP", "0%", 60, 20, 200, 18, 13);
+    }
+
+    static void Bonus(Transform root)
+    {
+        var bar = UiKit.Node(root, "BonusIcons", 40, 124);
+        var icons = bar.AddComponent<BonusIconControl>();
+        GameObject Icon(string name, string label, Color c, int i)
+        {
+            var chip = UiKit.Panel(bar.transform, name, i * 58, 0, 52, 30, c.WithAlpha(0.85f), radius: 10, outline: Color.White.WithAlpha(0.5f));
+            UiKit.Label(chip.transform, "Text", label, 0, 0, 50, 28, 15);
+            chip.gameObject.SetActive(false);
+            return chip.gameObject;
+        }
+        icons.coin = Icon("coin", "+G", Theme.Gold.Lerp(Color.Black, 0.35f), 0);
+        icons.exp = Icon("exp", "+XP", Exp.Lerp(Color.Black, 0.35f), 1);
+        icons.mar = Icon("mar", "+MAT", Theme.Energy.Lerp(Color.Black, 0.4f), 2);
+        icons.att = Icon("att", "ATK", Hp.Lerp(Color.Black, 0.3f), 3);
+        icons.def = Icon("def", "DEF", Theme.StormDeep, 4);
+        icons.hp = Icon("hp", "HP", Theme.Energy.Lerp(Color.Black, 0.5f), 5);
+    }
+
+    static void TopCentre(Transform root, GameManager gm)
+    {
+        var clock = UiKit.Panel(root, "Timer", 640, 40, 170, 58, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
+        var timer = clock.gameObject.AddComponent<Timer>();
+        timer._gamemanager = gm;
+        timer.txtTime = UiKit.Label(clock.transform, "txtTime", "3: 0", 0, 2, 160, 52, 38);
+        var pulse = timer.txtTime.gameObject.AddComponent<SpriteAnimator>();
+        pulse.driveTransform = true;
+        pulse.AddState(SpriteAnimations.Pulse("pulse", 0.18f, 1f).Looping());
+        timer._animator = pulse;
+
+        // The turn map: three stretches and a marker that moves along them.
+        var map = UiKit.Node(root, "MapTurn", 640, 94);
+        gm.mapTurnObj = map;
+        UiKit.Panel(map.transform, "Track", 0, 0, 300, 8, Dim, radius: 4);
+        for (var i = 0; i < 3; i++)
+        {
+            var seg = UiKit.Panel(map.transform, "Turn" + (i + 1), -100 + i * 100, 0, 86, 8, Theme.StormDeep, radius: 4);
+            _ = seg;
+            var dot = UiKit.Panel(map.transform, "Dot" + (i + 1), -100 + i * 100, 0, 22, 22, Theme.Panel, outline: Theme.Storm, outlineWidth: 3f);
+            dot.circle = true;
+            UiKit.Label(dot.transform, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 20, 20, 13);
+        }
+        var flag = UiKit.Panel(map.transform, "Flag", 150, 0, 26, 26, Theme.Gold.Lerp(Color.Black, 0.3f), outline: Theme.Gold, outlineWidth: 3f);
+        flag.circle = true;
+        var marker = UiKit.Panel(map.transform, "Marker", -150, -1, 30, 30, Theme.Storm, outline: Color.White, outlineWidth: 3f);
+        marker.circle = true;
+        var point = marker.gameObject.AddComponent<SpriteAnimator>();
+        point.driveTransform = true;
+        for (var i = 1; i <= 4; i++)
+        {
+            // Offsets from the marker's rest at the map's left end: the three dots, then the flag.
+            var target = i == 4 ? 300f : 50f + (i - 1) * 100f;
+            point.AddState(new SpriteAnimation("point" + i, 0.6f).Offset(0, target - 40f, 0).Offset(0.6f, target, 0, KeyCurve.EaseOut)
+                .Scale(0, 1.5f).Scale(0.6f, 1f).Hold());
+        }
+        gm.pointAnimator = point;
+
+        // The boss bar takes the map's place while a boss is on the field.
+        var boss = UiKit.Panel(root, "BossInfo", 640, 100, 460, 44, Theme.Panel, radius: 16, outline: Hp);
+        gm.BossInfoObj = boss.gameObject;
+        var info = boss.gameObject.AddComponent<BossInfo>();
+        var face = UiKit.Icon(boss.transform, "Avatar", ArenaIcons.Skull, -205, 0, 38);
+        info.imgAvatar = face;
+        info.txtName = UiKit.Label(boss.transform, "Name", "", -110, 0, 140, 36, 20, Theme.Text, TextAnchor.MiddleLeft);
+        info.imgHP = UiKit.Bar(boss.transform, "HP", 95, 0, 250, 22, Hp);
+        info.imgHP.fillAmount = 1f;
+        boss.gameObject.SetActive(false);
+    }
+
+    static void Combo(Transform root)
+    {
+        var node = UiKit.Node(root, "Combo", 1140, 210);
+        var text = UiKit.Label(node.transform, "txtCombo", "", 0, 0, 220, 60, 40, Theme.Gold, shadow: 3f);
+        var anim = text.gameObject.AddComponent<SpriteAnimator>();
+        anim.driveTransform = true;
+        anim.AddState(SpriteAnimations.Pulse("count", 0.3f, 0.25f));
+        if (UIHeroInfoOf(root) is { } info)
+        {
+            info.txtCombo = text;
+            info._comboCount = anim;
+        }
+    }
+
+    static UIHeroInfo? UIHeroInfoOf(Transform root) => root.gameObject.GetComponentInChildren<UIHeroInfo>(true);
+
+    static void Banners(Transform root, GameManager gm)
+    {
+        var warn = UiKit.Panel(root, "WarningBoss", 640, 250, 720, 110, new Color(110, 10, 24, 225), radius: 22, outline: Hp, outlineWidth: 4f);
+        UiKit.Icon(warn.transform, "Skull", ArenaIcons.Skull, -300, 0, 64);
+        UiKit.Icon(warn.transform, "Skull2", ArenaIcons.Skull, 300, 0, 64);
+        UiKit.Label(warn.transform, "Text", "WARNING: BOSS INCOMING", 0, -8, 520, 60, 40, Theme.Text, shadow: 3f);
+        UiKit.Label(warn.transform, "Sub", "Get ready!", 0, 32, 400, 28, 20, new Color(255, 190, 190));
+        warn.gameObject.SetActive(false);
+        gm.warningBoss = warn.gameObject;
+
+        var timeOut = UiKit.Panel(root, "TimeOut", 640, 160, 420, 56, new Color(120, 70, 0, 220), radius: 18, outline: Theme.Gold, outlineWidth: 3f);
+        UiKit.Label(timeOut.transform, "Text", "HURRY! TIME IS RUNNING OUT", 0, 0, 400, 50, 24, Theme.Text);
+        timeOut.gameObject.SetActive(false);
+        if (root.gameObject.GetComponentInChildren<Timer>(true) is { } timer) timer.timeOut = timeOut.gameObject;
+
+        // The pointer that invites the player to walk on to the next start box.
+        var hand = UiKit.Node(root, "Hand", 1120, 360);
+        UiKit.Icon(hand.transform, "Arrow", ArenaIcons.Arrow, 40, 0, 110);
+        UiKit.Label(hand.transform, "Go", "GO!", -70, 0, 120, 60, 44, Theme.Gold, shadow: 3f);
+        var bob = hand.AddComponent<SpriteAnimator>();
+        bob.driveTransform = true;
+        bob.defaultState = "go";
+        bob.AddState(new SpriteAnimation("go", 0.8f).Looping().Offset(0, -10, 0, KeyCurve.EaseInOut).Offset(0.4f, 16, 0, KeyCurve.EaseInOut).Offset(0.8f, -10, 0));
+        hand.SetActive(false);
+        gm.hand = hand;
+    }
+
+    static void Pause(Transform root, GameManager gm)
+    {
+        var img = UiKit.Icon(root, "btnPause", ArenaIcons.Pause, 1228, 48, 64);
+        img.raycastTarget = true;
+        var b = img.gameObject.AddComponent<Button>();
+        b.onClick.AddListener(gm.openPopupGamePause);
+    }
+
+    static TutorialTargets Controls(Transform root, GameManager gm)
+    {
+        var t = new TutorialTargets();
+
+        // Move control: a round base with a knob; each half walks its way while pressed.
+        var joy = UiKit.Canvas("Joystick", 0, root);
+        t.joystick = joy.GetComponent<Canvas>();
+        joy.transform.localPosition = new Vector3(170, 590, 0);
+        var baseImg = UiKit.Panel(joy.transform, "Base", 0, 0, 230, 230, Dim, outline: Theme.PanelEdge, outlineWidth: 4f);
+        baseImg.circle = true;
+        UiKit.Label(joy.transform, "L", "<", -78, 0, 40, 60, 44, Theme.TextDim);
+        UiKit.Label(joy.transform, "R", ">", 78, 0, 40, 60, 44, Theme.TextDim);
+        var knob = UiKit.Panel(joy.transform, "Knob", 0, 0, 96, 96, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 4f);
+        knob.circle = true;
+        MoveController Half(string name, float x, bool left)
+        {
+            var half = UiKit.Panel(joy.transform, name, x, 0, 130, 240, Color.Clear);
+            half.raycastTarget = true;
+            var mc = half.gameObject.AddComponent<MoveController>();
+            mc._gameManager = gm;
+            mc.isButtonLeft = left;
+            mc.circleSprite = knob.transform;
+            return mc;
+        }
+        var leftHalf = Half("btnLeft", -65, true);
+        var rightHalf = Half("btnRight", 65, false);
+        leftHalf.other = rightHalf;
+        rightHalf.other = leftHalf;
+
+        var attack = RoundButton(root, "btnAttack", ArenaIcons.Attack, 1160, 610, 150, "V", out var attCanvas);
+        t.btnAtt = attCanvas;
+        attack.onDown.AddListener(gm.attackDown);
+        attack.onUp.AddListener(gm.attackUp);
+
+        var jump = RoundButton(root, "btnJump", ArenaIcons.Jump, 1010, 655, 96, "Up", out var jumpCanvas);
+        t.btnJump = jumpCanvas;
+        jump.onDown.AddListener(gm.jump);
+        jump.onUp.AddListener(gm.jumpUp);
+
+        gm.btnTimeCountDowns[0] = SkillButton(root, "btnSkill1", ArenaIcons.Spin, 985, 540, "A", gm.skillSingle, 8f, out t.btnSkill1);
+        gm.btnTimeCountDowns[1] = SkillButton(root, "btnSkill2", ArenaIcons.FastPunch, 1065, 465, "S", gm.skillUpgrade, 10f, out t.btnSkill2);
+        gm.btnTimeCountDowns[2] = SkillButton(root, "btnSkill3", ArenaIcons.Star1, 1172, 440, "D", gm.skillStarOrb, 14f, out t.btnSkill3);
+        gm.btnTimeCountDowns[3] = SkillButton(root, "btnPet", ArenaIcons.Pet, 880, 540, "G", gm.callPetSupport, 30f, out t.btnStorm);
+        gm.btnTimeCountDowns[4] = SkillButton(root, "btnSurge", ArenaIcons.Surge, 880, 650, "F", gm.surge, 40f, out t.Surge);
+        gm.btnTimeCountDowns[4]!.isActive = true;
+        gm.spr_button = ArenaIcons.ButtonFaces();
+        return t;
+    }
+
+    static HoldButton RoundButton(Transform root, string name, string face, float x, float y, float size, string key, out Canvas canvas)
+    {
+        var holder = UiKit.Canvas(name, 0, root);
+        holder.transform.localPosition = new Vector3(x, y, 0);
+        canvas = holder.GetComponent<Canvas>()!;
+        var img = UiKit.Icon(holder.transform, "Face", face, 0, 0, size);
+        img.raycastTarget = true;
+        var hold = img.gameObject.AddComponent<HoldButton>();
+        KeyHint(holder.transform, key, size);
+        return hold;
+    }
+
+    static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, string key, Action act, float cooldown, out Canvas? canvas)
+    {
+        const float size = 84;
+        var holder = UiKit.Canvas(name, 0, root);
+        holder.transform.localPosition = new Vector3(x, y, 0);
+        canvas = holder.GetComponent<Canvas>();
+        var img = UiKit.Icon(holder.transform, "Face", face, 0, 0, size);
+        img.raycastTarget = true;
+        var hold = img.gameObject.AddComponent<HoldButton>();
+        hold.onDown.AddListener(act);
+        var dial = UiKit.Panel(img.transform, "Dial", 0, 0, size, size, new Color(0, 0, 0, 170));
+        dial.fillMethod = ImageFill.Radial360;
+        dial.fillAmount = 0f;
+        var cd = holder.AddComponent<ButtonTimeCountDown>();
+        cd.time = cooldown;
+        cd.img = dial;
+        cd.txt = UiKit.Label(img.transform, "Seconds", "", 0, 0, size, 40, 26, Theme.Text, shadow: 3f);
+        KeyHint(holder.transform, key, size);
+        return cd;
+    }
+
+    /// <summary>The keyboard key of a control, in a small tag under it.</summary>
+    static void KeyHint(Transform parent, string key, float size)
+    {
+        var tag = UiKit.Panel(parent, "Key", size * 0.36f, size * 0.4f, 30 + key.Length * 6, 24, new Color(8, 12, 24, 220), radius: 8, outline: Theme.PanelEdge);
+        UiKit.Label(tag.transform, "K", key, 0, 0, 40, 22, 15, Theme.TextDim);
+    }
+}

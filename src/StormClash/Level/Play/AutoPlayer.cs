@@ -1,0 +1,154 @@
+using Engine;
+
+/// <summary>
+/// Plays a level through the controller's own actions, as a player would: taps through the fight
+/// tutorial, walks to the start box when the pointer shows, walks up to the nearest enemy, holds attack,
+/// jumps at enemies in the air, fires the skills and Surge when their buttons are ready.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Close enough to punch (units between the hero and the enemy).</summary>
+    public float reach = 1.3f;
+
+    /// <summary>How high above the ground an enemy must be to be jumped at.</summary>
+    public float airborne = 1.2f;
+
+    /// <summary>Frames between taps on the tutorial and the popups, so each one is seen.</summary>
+    public int tapEvery = 20;
+
+    GameManager? _gm;
+    int _arrow, _frames;
+    bool _attacking;
+
+    protected override void Start() => _gm = GetComponent<GameManager>();
+
+    protected override void Update()
+    {
+        var gm = _gm;
+        var hero = gm?.hero;
+        if (gm == null || hero == null) return;
+        _frames++;
+
+        if (pressPopups(gm)) return;
+        if (GameSave.endGame || GameSave.gamePasue) { release(gm); return; }
+
+        var hx = hero.transform.position.X;
+        if (gm.boxGameStart is { activeInHierarchy: true } box && gm.enemiesPlaying.Count == 0)
+        {
+            attack(gm, false);
+            walk(gm, box.transform.position.X > hx ? 1 : -1);
+            return;
+        }
+
+        var target = nearest(gm, hx);
+        if (target == null)
+        {
+            attack(gm, false);
+            // Waiting for the next entry: keep to the middle of the turn.
+            var mid = gm.cam != null ? gm.cam.transform.position.X : hx;
+            walk(gm, MathF.Abs(mid - hx) > 2f ? (mid > hx ? 1 : -1) : 0);
+            return;
+        }
+
+        var ex = target.transform.position.X;
+        var dx = ex - hx;
+        var facing = dx >= 0 ? 1 : -1;
+        if (MathF.Abs(dx) > reach)
+        {
+            attack(gm, false);
+            walk(gm, facing);
+            return;
+        }
+
+        // In reach: turn to it, stand and strike.
+        if (hero.arrow != facing && !facingAlready(hero, facing))
+        {
+            walk(gm, facing);
+            return;
+        }
+        walk(gm, 0);
+        if (target.transform.position.Y > Arena.GroundTop + airborne) gm.jump();
+        else gm.jumpUp();
+        useSkills(gm);
+        attack(gm, true);
+    }
+
+    static bool facingAlready(Hero hero, int facing)
+    {
+        var mirrored = hero.transform.IsMirroredX || (hero.animations?.transform.IsMirroredX ?? false);
+        return facing < 0 ? mirrored : !mirrored;
+    }
+
+    void useSkills(GameManager gm)
+    {
+        if (gm.enemiesPlaying.Count >= 3 && gm.skillReady(4, needActive: false)) { gm.surge(); return; }
+        if (gm.skillReady(2)) { gm.skillStarOrb(); return; }
+        if (gm.skillReady(1)) { gm.skillUpgrade(); return; }
+        if (gm.skillReady(0)) gm.skillSingle();
+    }
+
+    static Enemies? nearest(GameManager gm, float x)
+    {
+        Enemies? best = null;
+        var bestD = float.MaxValue;
+        for (var i = 0; i < gm.enemiesPlaying.Count; i++)
+        {
+            var e = gm.enemiesPlaying[i];
+            if (e.isDie || !e.gameObject.activeInHierarchy) continue;
+            var d = MathF.Abs(e.transform.position.X - x);
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    void walk(GameManager gm, int arrow)
+    {
+        if (arrow == _arrow && (arrow == 0 || gm.hero!.arrow == arrow)) return;
+        _arrow = arrow;
+        if (arrow < 0) gm.moveLeft();
+        else if (arrow > 0) gm.moveRight();
+        else gm.idle();
+    }
+
+    void attack(GameManager gm, bool hold)
+    {
+        if (hold == _attacking)
+        {
+            // A held attack that found the hero busy is pressed again when it is free.
+            if (hold && Hero.heroCanAttack && gm.hero!.checkAction()) gm.attackDown();
+            return;
+        }
+        _attacking = hold;
+        if (hold) gm.attackDown();
+        else gm.attackUp();
+    }
+
+    void release(GameManager gm)
+    {
+        if (_attacking) { _attacking = false; gm.attackUp(); }
+        gm.jumpUp();
+        _arrow = 0;
+    }
+
+    /// <summary>Answers the fight tutorial and its messages; true while one is up.</summary>
+    bool pressPopups(GameManager gm)
+    {
+        var note = NotificationPopup.instance;
+        if (note != null && note.isShown)
+        {
+            if (_frames % tapEvery == 0) note.pressOk();
+            return true;
+        }
+        if (gm.tutorialGroup is { activeInHierarchy: true } layer)
+        {
+            if (_frames % tapEvery == 0) layer.GetComponent<TutorialGamePlay>()?.touchToContinue();
+            return true;
+        }
+        if (LevelUpPopup.instance?.group is { activeInHierarchy: true })
+        {
+            if (_frames % tapEvery == 0) LevelUpPopup.instance.onClose();
+            return true;
+        }
+        return false;
+    }
+}

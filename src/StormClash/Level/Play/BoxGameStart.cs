@@ -1,0 +1,29 @@
+using Engine;
+
+/// <summary>The start box: the hero touching it begins the next turn.</summary>
+public sealed class BoxGameStart : Component
+{
+    public const string BoxName = "boxGameStart";
+
+    public GameManager? _gameManager;
+
+    protected override void OnTriggerEnter2D(Collider other)
+    {
+        if (other.tag != "hero" || name != BoxName) return;
+        (_gameManager ?? GameManager.instance)?.startGame();
+    }
+}
+
+/// <summary>An enemy's attack or skill box: touching the hero hurts it, and a skill box also pushes it away.</summary>
+public sealed class BoxTriggerEvent : Component
+{
+    public Enemies? parrent;
+    public bool is_Skill;
+
+    protected override void OnTriggerEnter2D(Collider other)
+    {
+        if (parrent == null || other.tag != "hero") return;
+        parrent.triggerHero();
+        if (is_Skill) parrent.superSkillHero(transform.position.X);
+    }
+}

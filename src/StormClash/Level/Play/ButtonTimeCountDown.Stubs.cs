@@ -1,0 +1,54 @@
+using System.Globalization;
+// stand-in until the energy engineer's ButtonTimeCountDown lands (same operations)
+using Engine;
+
+/// <summary>
+/// A cooldown dial on a skill button: ready (empty dial, empty label) until used; using it sets
+/// <see cref="timeCount"/> to 0, and the dial then drains over <see cref="time"/> seconds of game time.
+/// </summary>
+public sealed class ButtonTimeCountDown : Component
+{
+    public float timeCount;
+    public float time;
+    public Image? img;
+    public float ratio;
+    public Text? txt;
+    public float timeShow;
+    public bool isActive;
+
+    protected override void Start()
+    {
+        timeCount = time;
+        ratio = 0f;
+        if (img != null) img.fillAmount = 0f;
+        if (txt != null) txt.text = "";
+    }
+
+    /// <summary>The button may act: it is active and its dial is empty.</summary>
+    public bool isReady => isActive && ratio == 0f;
+
+    /// <summary>Begins the cooldown (the button was used).</summary>
+    public void use() => timeCount = 0f;
+
+    protected override void Update()
+    {
+        if (timeCount >= time) return;
+        timeCount += Time.DeltaTime;
+        // A dial without a length is ready at once.
+        var remaining = time > 0 ? time - timeCount : 0f;
+        ratio = time > 0 ? remaining / time : 0f;
+        if (remaining != timeShow)
+        {
+            timeShow = remaining;
+            if (txt != null) txt.text = remaining.ToString("F1", CultureInfo.InvariantCulture);
+        }
+        if (ratio > 1f) ratio = 1f;
+        // The frame that reaches the end leaves the dial exactly empty and the label clear.
+        if (ratio <= 0f)
+        {
+            ratio = 0f;
+            if (txt != null) txt.text = "";
+        }
+        if (img != null) img.fillAmount = ratio;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The camera follows the hero smoothly between the turn's zone bounds; the far background drifts at half speed.</summary>
+public sealed class CameraFollow : Component
+{
+    public static CameraFollow? ins;
+
+    public Transform? target;
+    public float smoothSpeed = 0.08f;
+    public Vector3 offset = new(0, 2, -10);
+    public float zoneLeft = Arena.ZoneLeft[0];
+    public float zoneRight = 20f;
+    public Transform? layerBG2;
+    public bool isMove;
+
+    protected override void Awake() => ins = this;
+
+    protected override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    protected override void Start()
+    {
+        isMove = true;
+        if (target == null) return;
+        // Begin already framed on the hero, within the zone.
+        var p = target.position + offset;
+        transform.position = new Vector3(Math.Clamp(p.X, zoneLeft, zoneRight), p.Y, offset.Z);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isMove || target == null) return;
+        var before = transform.position;
+        var desired = target.position + offset;
+        var smoothed = Vector3.Lerp(before, desired, smoothSpeed);
+        if (before.X >= zoneLeft && before.X <= zoneRight) transform.position = smoothed;
+        var x = transform.position.X;
+        if (x > zoneRight) transform.position = new Vector3(zoneRight, smoothed.Y, -10);
+        else if (x < zoneLeft) transform.position = new Vector3(zoneLeft, smoothed.Y, -10);
+        if (layerBG2 != null)
+        {
+            var m = before.X - transform.position.X;
+            var p = layerBG2.localPosition;
+            layerBG2.localPosition = new Vector3(p.X - 0.5f * m, p.Y, p.Z);
+        }
+    }
+}
+
+/// <summary>Shows the background of the selected chapter.</summary>
+public sealed class BackgroundControl : Component
+{
+    public GameObject[] bg1 = Array.Empty<GameObject>();
+    public GameObject[] bg2 = Array.Empty<GameObject>();
+
+    protected override void Awake() => apply();
+
+    public void apply()
+    {
+        if (DataHolder.selectedMap == 0) DataHolder.selectedMap = 1;
+        foreach (var g in bg1) g.SetActive(DataHolder.selectedMap == 1);
+        foreach (var g in bg2) g.SetActive(DataHolder.selectedMap == 2);
+    }
+}

@@ -1,0 +1,59 @@
+using Engine;
+
+/// <summary>The pause popup: the game stops while it is open; its sliders set and store the sound and music volumes.</summary>
+public sealed class GamePausePopup : Component
+{
+    public SpriteAnimator? _animator;
+    public UiSlider? sliderSound, sliderMusic;
+    public AudioSource? bgAudio;
+    public GameManager? _gameManager;
+
+    GameManager? gm => _gameManager ?? GameManager.instance;
+
+    protected override void Awake()
+    {
+        if (_animator != null) _animator.StateEnd += onStateEnd;
+        sliderSound?.onValueChanged.AddListener(_ => onSoundChange());
+        sliderMusic?.onValueChanged.AddListener(_ => onMusicChange());
+    }
+
+    protected override void OnEnable()
+    {
+        sliderSound?.SetValueWithoutNotify(GameConfig.soundVolume);
+        sliderMusic?.SetValueWithoutNotify(GameConfig.musicVolume);
+        _animator?.Play("popupOpen");
+        pauseGame();
+    }
+
+    void onStateEnd(string state)
+    {
+        if (state == "popupClose") gameResume();
+    }
+
+    public void pauseGame() => world.Time.TimeScale = 0f;
+
+    public void btnResume()
+    {
+        world.Time.TimeScale = 1f;
+        if (_animator != null && _animator.HasState("popupClose")) _animator.Play("popupClose");
+        else gameResume();
+        gm?.setVolumeCharacter(GameConfig.soundVolume);
+    }
+
+    public void gameResume() => gameObject.SetActive(false);
+
+    public void onSoundChange()
+    {
+        if (sliderSound == null) return;
+        GameConfig.soundVolume = sliderSound.value;
+        PlayerPrefs.SetFloat(GameManager.SoundVolumeKey, GameConfig.soundVolume);
+    }
+
+    public void onMusicChange()
+    {
+        if (sliderMusic == null) return;
+        GameConfig.musicVolume = sliderMusic.value;
+        PlayerPrefs.SetFloat(GameManager.MusicVolumeKey, GameConfig.musicVolume);
+        if (bgAudio != null) bgAudio.volume = GameConfig.musicVolume;
+    }
+}

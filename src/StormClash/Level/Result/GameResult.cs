@@ -1,0 +1,454 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The result popup: shows a victory or a defeat, pays out what was gathered since the last pay-out,
+/// rates a victory by the time left, keeps the best record and leads on (next, home, continue, upgrades).
+/// </summary>
+public sealed class GameResult : Component
+{
+    public const string TutorialKey = "gameResultTutorial";
+    public static readonly int[] StarBonus = { 0, 50, 150, 500 };
+    public static readonly string[] StarStates = { "", "oneStar", "twoStar", "threeStar" };
+    public static readonly string[] TutorialTexts =
+    {
+        "If the time left is more 1 minutes , you will get 3 stars.",
+        "If the time left is more 30 seconds, you will get 2 star,",
+        "and  1 star if le time left is less 30 seconds.",
+    };
+
+    /// <summary>Seconds the stars take to show before Next and Home answer.</summary>
+    public const float StarSeconds = 1.2f;
+
+    public static GameResult? ins;
+    public static bool canMove, canGetGift;
+
+    public Text? txtTime, txtRecord, txtGold, txtRuby, txtExp, txtBonus, txtLevel, txtButtonRuby, txtTutorial, txtTitle;
+    public Image? levelSlider;
+    public GameObject? groupWin, groupLose, popup, giftGroup, panelTutorial, btnNextWin, btnRateWin;
+    public SpriteAnimator? groupUpgrade;
+    public bool stateUpgrade;
+    public SpriteAnimator? starAnimator;
+    public Image?[] stars = new Image?[3];
+    public Image? btnWatchVideo, btnRuby, img_btnGift;
+    public Transform? scrollParrent;
+    public Func<Transform, MaterialItemsEat>? child;
+    public Func<Transform, ItemEat>? childItem;
+    public int timeRemaining, numStar, goldBonus, timeRecord;
+    public bool can_click;
+    public List<string> itemEat = new();
+    public int countTutorial;
+    public AudioSource? _audio;
+    public AudioClip? winClip, loseClip;
+
+    /// <summary>The last display was a victory.</summary>
+    public bool lastWin;
+
+    /// <summary>The popup is up.</summary>
+    public bool isShown => popup != null && popup.activeSelf;
+
+    /// <summary>What was already paid into the player record in this level, so a later result pays only the new gains.</summary>
+    int _paidCoin, _paidRuby, _paidExp, _paidScrolls;
+    readonly int[] _paidMaterials = new int[12];
+
+    /// <summary>What the last display paid.</summary>
+    public int paidCoin { get; private set; }
+    public int paidRuby { get; private set; }
+    public int paidExp { get; private set; }
+
+    readonly List<MaterialItemsEat> _materialRows = new();
+    readonly List<ItemEat> _itemRows = new();
+
+    static readonly Color Usable = Color.White, Used = new(120, 120, 120);
+
+    protected override void Awake()
+    {
+        ins = this;
+        canMove = canGetGift = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    GameManager? gm => GameManager.instance;
+
+    public void showStartCoroutine(bool isWin, float delay) => StartRoutine(showLater(isWin, delay));
+
+    IEnumerator<Wait> showLater(bool isWin, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        world.Time.TimeScale = 1f;
+        show(isWin);
+    }
+
+    /// <summary>Takes the popup away (a continue).</summary>
+    public void hide()
+    {
+        popup?.SetActive(false);
+        can_click = false;
+    }
+
+    public void show(bool isWin)
+    {
+        lastWin = isWin;
+        can_click = false;
+        var level = GameSave.levelName ?? GameManager.levelNameOf(DataHolder.selectedMap, DataHolder.selectedlevel);
+        var timeLeft = Timer.ins != null ? Timer.ins.timeCount : HighScore.getInstance().getRecord(level, DataHolder.difficult)?.time ?? 0;
+        timeRemaining = Math.Max(timeLeft, 0);
+
+        gm?.setVolumeCharacter(0f);
+        if (_audio != null) _audio.volume = PlayerPrefs.GetFloat(GameManager.MusicVolumeKey, 0f);
+        popup?.SetActive(true);
+        canGetGift = true;
+
+        payOut();
+
+        if (isWin)
+        {
+            setColorButtonGift();
+            playClip(winClip);
+            groupWin?.SetActive(true);
+            groupLose?.SetActive(false);
+            numStar = starsFor(timeRemaining);
+            if (starAnimator != null && starAnimator.HasState(StarStates[numStar])) starAnimator.Play(StarStates[numStar]);
+            if (DataHolder.HasInstance)
+            {
+                var h = DataHolder.Instance;
+                h.missionData.addDone(null, "PASS-LEVEL", 1);
+                h.achievementData.addDone(null, "PASS-LEVEL", 1);
+                h.playerData.addTotalPassLevel(1);
+                var pending = h.tutorialData.hasTutorial();
+                btnNextWin?.SetActive(!pending);
+                btnRateWin?.SetActive(pending);
+                h.pushScore(timeRemaining, level + "-" + DataHolder.difficult);
+            }
+        }
+        else
+        {
+            playClip(loseClip);
+            groupLose?.SetActive(true);
+            groupWin?.SetActive(false);
+            numStar = 0;
+            checklevelUp();
+            var g = gm;
+            if (btnWatchVideo != null) btnWatchVideo.color = g == null || g.countWatchVideo_playAgain < GameConfig.numPlayAgain_video ? Usable : Used;
+            var price = g?.nextRubyPrice ?? -1;
+            if (btnRuby != null) btnRuby.color = price >= 0 ? Usable : Used;
+            if (txtButtonRuby != null) txtButtonRuby.text = price >= 0 ? "-" + price.ToString(CultureInfo.InvariantCulture) : "";
+        }
+        for (var i = 0; i < stars.Length; i++)
+            if (stars[i] is { } s) s.color = i < numStar ? Theme.Gold : new Color(60, 66, 90);
+        goldBonus = StarBonus[numStar];
+
+        var record = HighScore.getInstance().getRecord(level, DataHolder.difficult);
+        timeRecord = record?.time ?? 0;
+        if (isWin && (timeRecord == 0 || timeRecord < timeRemaining))
+        {
+            HighScore.getInstance().setRecord(level, timeRemaining, numStar, DataHolder.difficult);
+            timeRecord = timeRemaining;
+        }
+
+        if (txtTitle != null) txtTitle.text = isWin ? "VICTORY" : "DEFEAT";
+        if (txtTime != null) txtTime.text = numToTime(timeRemaining);
+        if (txtGold != null) txtGold.text = "+" + paidCoin;
+        if (txtExp != null) txtExp.text = "+" + paidExp;
+        if (txtRuby != null) txtRuby.text = "+" + paidRuby;
+        if (txtBonus != null) txtBonus.text = "+" + goldBonus;
+        if (txtRecord != null) txtRecord.text = numToTime(timeRecord);
+        if (DataHolder.HasInstance)
+        {
+            var p = DataHolder.Instance.playerData;
+            if (txtLevel != null) txtLevel.text = (p.level + 1).ToString(CultureInfo.InvariantCulture);
+            var next = p.getNextLevelExp();
+            if (levelSlider != null) levelSlider.fillAmount = next > 0 ? (float)p.exp / next : 1f;
+            if (UIHeroInfo.ins != null) p.setBestCombo(UIHeroInfo.ins.comboMax);
+            var pendingTutorial = DataHolder.Instance.tutorialData.hasTutorial();
+            groupUpgrade?.gameObject.SetActive(!pendingTutorial);
+            stateUpgrade = !pendingTutorial;
+        }
+
+        // Next and Home answer once the stars have shown, after a defeat as after a victory.
+        StartRoutine(endOfDisplay(isWin ? StarSeconds : 0.3f));
+    }
+
+    public static int starsFor(int timeLeft) => timeLeft >= 61 ? 3 : timeLeft >= 31 ? 2 : 1;
+
+    /// <summary>Gold, rubies, materials and scrolls gathered since the last pay-out go into the player record and the inventory.</summary>
+    void payOut()
+    {
+        paidCoin = GameSave.getCoin - _paidCoin;
+        paidRuby = GameSave.getRuby - _paidRuby;
+        paidExp = GameSave.getExp - _paidExp;
+        _paidCoin = GameSave.getCoin;
+        _paidRuby = GameSave.getRuby;
+        _paidExp = GameSave.getExp;
+        foreach (var r in _materialRows) r.gameObject.SetActive(false);
+        foreach (var r in _itemRows) r.gameObject.SetActive(false);
+        if (!DataHolder.HasInstance) return;
+        var h = DataHolder.Instance;
+        if (paidCoin != 0) h.playerData.addGold(paidCoin);
+        if (paidRuby != 0) h.playerData.addRuby(paidRuby);
+        var rows = 0;
+        var n = Math.Min(GameSave.itemsEat.Length, _paidMaterials.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var amount = GameSave.itemsEat[i] - _paidMaterials[i];
+            _paidMaterials[i] = GameSave.itemsEat[i];
+            if (amount <= 0) continue;
+            materialRow(rows++)?.show(i, amount);
+            if (i < h.mainItemsDefine.resourceItem.Count) h.inventory.pickUpAItem(ItemFactory.makeAResItem(i, amount));
+        }
+        var items = 0;
+        for (var i = _paidScrolls; i < itemEat.Count; i++)
+        {
+            itemRow(items++)?.onShow(itemEat[i]);
+            if (h.mainItemsDefine.getScrollByCode(itemEat[i]) != null) h.inventory.pickUpAItem(ItemFactory.makeAScrollItem(itemEat[i]));
+            else Log.Error($"Picked-up scroll \"{itemEat[i]}\" is not in the catalogue; not added.");
+        }
+        _paidScrolls = itemEat.Count;
+    }
+
+    MaterialItemsEat? materialRow(int i)
+    {
+        if (i < _materialRows.Count) { _materialRows[i].gameObject.SetActive(true); return _materialRows[i]; }
+        if (child == null || scrollParrent == null) return null;
+        var row = child(scrollParrent);
+        _materialRows.Add(row);
+        return row;
+    }
+
+    ItemEat? itemRow(int i)
+    {
+        if (i < _itemRows.Count) { _itemRows[i].gameObject.SetActive(true); return _itemRows[i]; }
+        if (childItem == null || scrollParrent == null) return null;
+        var row = childItem(scrollParrent);
+        _itemRows.Add(row);
+        return row;
+    }
+
+    void playClip(AudioClip? clip)
+    {
+        if (_audio == null || clip == null || _audio.volume <= 0f) return;
+        _audio.clip = clip;
+        _audio.Play();
+    }
+
+    IEnumerator<Wait> endOfDisplay(float seconds)
+    {
+        yield return Wait.Realtime(seconds);
+        activeClick();
+    }
+
+    /// <summary>The display has ended: Next and Home answer, the level-up shows, and the result tutorial runs once.</summary>
+    public void activeClick()
+    {
+        can_click = true;
+        checklevelUp();
+        if (PlayerPrefs.GetInt(TutorialKey, 0) == 0 && world.Scenes.ActiveScene.name != SceneNames.MainMenu) showTutorial();
+    }
+
+    /// <summary>Shows the level-up popup with its bonus when the player rose a level since the last check.</summary>
+    public void checklevelUp()
+    {
+        if (!DataHolder.HasInstance) return;
+        var g = gm;
+        var before = g != null ? g.levelHeroBefore : LevelUpPopup.cacheOldLevel;
+        var now = DataHolder.Instance.playerData.level;
+        if (now <= before) return;
+        // The bonus of a level is paid once, however many results open in the level.
+        if (g != null) g.levelHeroBefore = now;
+        else LevelUpPopup.cacheOldLevel = now;
+        LevelUpPopup.instance?.onShow(before, now);
+    }
+
+    /// <summary>"2: 5" — minutes, ": ", seconds, no leading zeros.</summary>
+    public static string numToTime(int seconds) => seconds / 60 + ": " + seconds % 60;
+
+    public void setColorButtonGift()
+    {
+        if (img_btnGift != null) img_btnGift.color = canGetGift ? Usable : Used;
+    }
+
+    public void showTutorial()
+    {
+        countTutorial++;
+        panelTutorial?.SetActive(true);
+        if (countTutorial <= TutorialTexts.Length)
+        {
+            if (txtTutorial != null) txtTutorial.text = TutorialTexts[countTutorial - 1];
+        }
+        else if (countTutorial == TutorialTexts.Length + 1)
+        {
+            panelTutorial?.SetActive(false);
+            PlayerPrefs.SetInt(TutorialKey, 1);
+        }
+    }
+
+    void leave(string scene)
+    {
+        if (gm is { } g) g.loadScene(scene);
+        else world.Scenes.LoadScene(scene);
+    }
+
+    public void btnNext()
+    {
+        if (!can_click) return;
+        gm?.playAudioClick();
+        _audio?.Stop();
+        var map = DataHolder.selectedMap;
+        var lv = DataHolder.selectedlevel;
+        if (lv < 20) lv++;
+        else { map++; lv = 1; }
+        // Past the last level there is nothing to go on to: the selection stays.
+        if (hasLevel(map, lv)) { DataHolder.selectedMap = map; DataHolder.selectedlevel = lv; }
+        GameSave.isNextGame = true;
+        leave(SceneNames.MainMenu);
+    }
+
+    static bool hasLevel(int map, int level)
+    {
+        if (!DataHolder.HasInstance) return true;
+        var code = GameManager.levelNameOf(map, level);
+        return DataHolder.Instance.levelDatas.Exists(l => l.code == code);
+    }
+
+    public void btnLoadSceneHome()
+    {
+        if (!can_click) return;
+        gm?.playAudioClick();
+        _audio?.Stop();
+        leave(SceneNames.MainMenu);
+    }
+
+    public void btnSkillTree()
+    {
+        gm?.playAudioClick();
+        DataHolder.showUpgradeSkill = true;
+        leave(SceneNames.MainMenu);
+    }
+
+    public void btnItemUpgrade()
+    {
+        gm?.playAudioClick();
+        DataHolder.showUpgradeItem = true;
+        leave(SceneNames.MainMenu);
+    }
+
+    public void btnUpgrade()
+    {
+        stateUpgrade = !stateUpgrade;
+        var state = stateUpgrade ? "openUpgrade" : "closeUpgrade";
+        if (groupUpgrade != null && groupUpgrade.HasState(state)) groupUpgrade.Play(state);
+    }
+
+    public void btnGift()
+    {
+        if (!can_click || !canGetGift) return;
+        gm?.playAudioClick();
+        giftGroup?.SetActive(true);
+    }
+
+    /// <summary>The video gift was watched: the gold and rubies of this pay-out once more.</summary>
+    public void giftRewarded()
+    {
+        if (!canGetGift || !DataHolder.HasInstance) return;
+        var p = DataHolder.Instance.playerData;
+        if (paidCoin > 0) p.addGold(paidCoin);
+        if (paidRuby > 0) p.addRuby(paidRuby);
+        canGetGift = false;
+        setColorButtonGift();
+        giftGroup?.SetActive(false);
+    }
+
+    public void btnRateUs()
+    {
+        gm?.playAudioClick();
+        var url = GameSettings.Current.rateUrl;
+        if (!string.IsNullOrWhiteSpace(url)) world.Application.OpenURL(url);
+    }
+
+    public void dragLeft() => dragRows(1.3f);
+
+    public void dragRight() => dragRows(-1.3f);
+
+    void dragRows(float units)
+    {
+        if (!canMove || scrollParrent == null) return;
+        canMove = false;
+        var p = scrollParrent.localPosition;
+        scrollParrent.MoveLocalTo(new Vector3(p.X + units * 72f, p.Y, p.Z), 0.1f).SetUnscaled().OnComplete(static () => canMove = true);
+    }
+}
+
+/// <summary>The level-up popup: old and new level with their figures, and the bonus paid at once.</summary>
+public sealed class LevelUpPopup : Component
+{
+    public static LevelUpPopup? instance;
+
+    /// <summary>The player's level before a skip (no level controller then).</summary>
+    public static int cacheOldLevel;
+
+    public Text? txtOldLevel, txtNewLevel, txtOldAtt, txtNewAtt, txtOldDef, txtNewDef, txtOldHP, txtNewHP, txtGold, txtRuby;
+    public int rd_coin, rd_ruby;
+    public GameObject? group;
+    public SpriteAnimator? _animator;
+    public AudioSource? _audio;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static int goldBonusFor(int level) => 50 * level + 500;
+    public static int rubyBonusFor(int level) => 5 * level + 25;
+
+    public void onShow(int levelBefore, int levelCurrent)
+    {
+        if (!DataHolder.HasInstance) return;
+        var h = DataHolder.Instance;
+        var d = h.playerDefine;
+        set(txtOldLevel, levelBefore + 1);
+        set(txtNewLevel, levelCurrent + 1);
+        set(txtOldAtt, d.getATK(levelBefore));
+        set(txtNewAtt, d.getATK(levelCurrent));
+        set(txtOldDef, d.getDEF(levelBefore));
+        set(txtNewDef, d.getDEF(levelCurrent));
+        set(txtOldHP, d.getHP(levelBefore));
+        set(txtNewHP, d.getHP(levelCurrent));
+        rd_coin = goldBonusFor(levelCurrent);
+        rd_ruby = rubyBonusFor(levelCurrent);
+        if (txtGold != null) txtGold.text = "+" + rd_coin;
+        if (txtRuby != null) txtRuby.text = "+" + rd_ruby;
+        h.playerData.addGold(rd_coin);
+        h.playerData.addRuby(rd_ruby);
+        group?.SetActive(true);
+        if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
+        if (GameConfig.musicVolume > 0f && _audio != null)
+        {
+            _audio.volume = GameConfig.musicVolume;
+            _audio.Play();
+        }
+    }
+
+    static void set(Text? t, int v)
+    {
+        if (t != null) t.text = v.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void onClose()
+    {
+        if (_animator != null && _animator.HasState("popupClose")) _animator.Play("popupClose");
+        StartRoutine(hideLater());
+    }
+
+    IEnumerator<Wait> hideLater()
+    {
+        yield return Wait.Realtime(0.3f);
+        group?.SetActive(false);
+    }
+}

@@ -1,0 +1,95 @@
+using Engine;
+
+/// <summary>
+/// The fight tutorial of a new player's first level: tap by tap it points at each control, then asks
+/// whether the player is ready and starts the countdown. Clearing turn 1 ends it for good.
+/// </summary>
+public sealed class TutorialGamePlay : Component
+{
+    public const string FirstGamePlayKey = "theFirstGamePlay";
+    public const string ReadyText = "Are you ready?";
+    public const int Raised = 10, Lowered = 0;
+
+    public static readonly (string state, string text)[] Steps =
+    {
+        ("tutorialGP", "Firstly  I will guide you how to fight agaiast."),
+        ("ttgp1", "You can use it to move, just drag left or right."),
+        ("ttgp2", "The attack button to hit the enemy."),
+        ("ttgp3", "The jump button to attack the enemy on air."),
+        ("ttgp4", "These skills buttons with powerful attacks."),
+        ("ttgp5", "You can summon the storm to support."),
+        ("ttgp6", "The special skill, It make you increase: 30% attack, 30% defense within 15 minutes."),
+        ("ttgp7", "Let's go ahead to defeat all enemy."),
+    };
+
+    public Text? txtContent;
+    public SpriteAnimator? _animator;
+    public Canvas? joystick, btnAtt, btnJump, btnSkill1, btnSkill2, btnSkill3, btnStorm, Surge;
+    public int count;
+    public GameObject? handGamePlay;
+
+    /// <summary>The tutorial layer that <see cref="ready"/> hides (the controller's tutorial group).</summary>
+    public GameObject? layer;
+
+    protected override void Start()
+    {
+        count = 0;
+        handGamePlay?.SetActive(false);
+        tutorial();
+    }
+
+    /// <summary>Shows the current step.</summary>
+    public void tutorial()
+    {
+        if (count < Steps.Length)
+        {
+            var (state, text) = Steps[count];
+            if (_animator != null && _animator.HasState(state)) _animator.Play(state);
+            if (txtContent != null) txtContent.text = text;
+        }
+        switch (count)
+        {
+            case 1: raise(joystick); break;
+            case 2: lower(joystick); raise(btnAtt); break;
+            case 3: lower(btnAtt); raise(btnJump); break;
+            case 4: lower(btnJump); raise(btnSkill1); raise(btnSkill2); raise(btnSkill3); break;
+            case 5: lower(btnSkill1); lower(btnSkill2); lower(btnSkill3); raise(btnStorm); break;
+            case 6: lower(btnStorm); raise(Surge); break;
+            case 7: lower(Surge); break;
+            case 8: NotificationPopup.instance?.onShow(ReadyText, ready); break;
+        }
+    }
+
+    /// <summary>The player tapped: the next step (nothing after the last).</summary>
+    public void touchToContinue()
+    {
+        if (count >= Steps.Length) return;
+        count++;
+        tutorial();
+    }
+
+    /// <summary>Straight to the question.</summary>
+    public void skip()
+    {
+        lower(joystick); lower(btnAtt); lower(btnJump); lower(btnSkill1); lower(btnSkill2); lower(btnSkill3); lower(btnStorm); lower(Surge);
+        count = Steps.Length;
+        tutorial();
+    }
+
+    public void ready()
+    {
+        (layer ?? gameObject).SetActive(false);
+        handGamePlay?.SetActive(true);
+        Timer.ins?.startTimeCountDown();
+    }
+
+    static void raise(Canvas? c)
+    {
+        if (c != null) { c.overrideSorting = true; c.sortingOrder = Raised; }
+    }
+
+    static void lower(Canvas? c)
+    {
+        if (c != null) c.sortingOrder = Lowered;
+    }
+}
