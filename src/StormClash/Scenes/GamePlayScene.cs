@@ -23,7 +23,7 @@ public sealed class GamePlayScene : ISceneBuilder
         gmObject.SetActive(false);
         gm._audio = gmObject.AddComponent<AudioSource>();
         gm._audioClick = gmObject.AddComponent<AudioSource>();
-        gm._audioClick.clip = new AudioClip("click");
+        gm._audioClick.clip = SoundSynth.get(SoundSynth.ButtonClick) ?? new AudioClip("click");
         gm.bgAudio = gmObject.AddComponent<AudioSource>();
         gm.bgAudio.loop = true;
         gm.ui_start = new AudioClip("ui_start");

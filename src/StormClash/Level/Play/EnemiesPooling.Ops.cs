@@ -5,7 +5,8 @@ public sealed partial class EnemiesPooling
     protected override void Awake()
     {
         // One pool for the whole run: the one a later scene brings along gives way at once.
-        if (instance != null && !instance.IsDestroyed && instance != this)
+        // (A pool of another world, a finished game run, does not count.)
+        if (instance != null && !instance.IsDestroyed && instance != this && instance.world == world)
         {
             Destroy(gameObject);
             return;

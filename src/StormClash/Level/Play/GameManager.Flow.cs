@@ -58,6 +58,8 @@ public partial class GameManager
     {
         GameConfig.soundVolume = PlayerPrefs.GetFloat(SoundVolumeKey, 0f);
         GameConfig.musicVolume = PlayerPrefs.GetFloat(MusicVolumeKey, 0f);
+        // The level plays its own music over the menu's.
+        SoundManager.Instance?.bgAudioSource?.Stop();
         if (bgAudio != null)
         {
             bgAudio.volume = GameConfig.musicVolume;

@@ -183,6 +183,8 @@ public partial class GameManager
 
         var n = turnList(numGame)!.Count;
         splitEntries(n, out num_1s, out num_2s, out num_die, out num_dieAll);
+        // A last turn of bosses alone: no death would ever call them, so they come at once.
+        if (numGame == 3 && n == 0 && hadBoss && listBoss.Count > 0) bossPass();
     }
 
     /// <summary>How a turn of n enemies enters: at 1 s, at 3 s, one per kill, and all at once when the field empties.</summary>

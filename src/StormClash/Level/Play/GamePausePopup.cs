@@ -4,7 +4,7 @@ using Engine;
 public sealed class GamePausePopup : Component
 {
     public SpriteAnimator? _animator;
-    public UiSlider? sliderSound, sliderMusic;
+    public VolumeSlider? sliderSound, sliderMusic;
     public AudioSource? bgAudio;
     public GameManager? _gameManager;
 

@@ -26,6 +26,7 @@ public sealed class GameResult : Component
 
     public Text? txtTime, txtRecord, txtGold, txtRuby, txtExp, txtBonus, txtLevel, txtButtonRuby, txtTutorial, txtTitle;
     public Image? levelSlider;
+    public SpecialGift? specialGift;
     public GameObject? groupWin, groupLose, popup, giftGroup, panelTutorial, btnNextWin, btnRateWin;
     public SpriteAnimator? groupUpgrade;
     public bool stateUpgrade;
@@ -348,19 +349,15 @@ public sealed class GameResult : Component
     {
         if (!can_click || !canGetGift) return;
         gm?.playAudioClick();
-        giftGroup?.SetActive(true);
+        if (specialGift != null) specialGift.onShow();
+        else giftGroup?.SetActive(true);
     }
 
-    /// <summary>The video gift was watched: the gold and rubies of this pay-out once more.</summary>
-    public void giftRewarded()
+    /// <summary>The video gift was taken: no second one from this result.</summary>
+    public void giftTaken()
     {
-        if (!canGetGift || !DataHolder.HasInstance) return;
-        var p = DataHolder.Instance.playerData;
-        if (paidCoin > 0) p.addGold(paidCoin);
-        if (paidRuby > 0) p.addRuby(paidRuby);
         canGetGift = false;
         setColorButtonGift();
-        giftGroup?.SetActive(false);
     }
 
     public void btnRateUs()

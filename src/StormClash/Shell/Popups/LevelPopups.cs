@@ -49,7 +49,7 @@ public static class LevelPopups
         return pause;
     }
 
-    static UiSlider Slider(Transform parent, string name, float x, float y, float w)
+    static VolumeSlider Slider(Transform parent, string name, float x, float y, float w)
     {
         var track = UiKit.Panel(parent, name, x, y, w, 18, new Color(8, 12, 24, 230), radius: 9, outline: Theme.PanelEdge);
         track.raycastTarget = true;
@@ -57,10 +57,10 @@ public static class LevelPopups
         fill.fillMethod = ImageFill.Horizontal;
         var knob = UiKit.Panel(track.transform, "Knob", 0, 0, 34, 34, Theme.Text, outline: Theme.StormDeep, outlineWidth: 3f);
         knob.circle = true;
-        var s = track.gameObject.AddComponent<UiSlider>();
+        var s = track.gameObject.AddComponent<VolumeSlider>();
         s.track = track;
         s.fill = fill;
-        s.knob = knob.transform;
+        s.handle = knob;
         s.SetValueWithoutNotify(0f);
         return s;
     }
@@ -174,8 +174,8 @@ public static class LevelPopups
         var rate = UiKit.Button(body, "btnRateWin", "Rate us", 180, 240, 220, 70, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
         rate.gameObject.SetActive(false);
         r.btnRateWin = rate.gameObject;
-        var gift = UiKit.Button(body, "btnGift", "Gift", 0, 240, 110, 70, new Color(150, 80, 200), r.btnGift, 24);
-        r.img_btnGift = gift.targetGraphic;
+        var giftButton = UiKit.Button(body, "btnGift", "Gift", 0, 240, 110, 70, new Color(150, 80, 200), r.btnGift, 24);
+        r.img_btnGift = giftButton.targetGraphic;
 
         var upgrade = UiKit.Panel(body, "groupUpgrade", 460, 0, 130, 260, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
         var up = upgrade.gameObject.AddComponent<SpriteAnimator>();
@@ -188,18 +188,12 @@ public static class LevelPopups
         UiKit.Button(upgrade.transform, "btnSkillTree", "Skills", 0, -40, 110, 60, Theme.StormDeep, r.btnSkillTree, 22);
         UiKit.Button(upgrade.transform, "btnItemUpgrade", "Items", 0, 40, 110, 60, Theme.StormDeep, r.btnItemUpgrade, 22);
 
-        // The video gift: the pay-out once more.
-        var giftRoot = Window(holder.transform, "GiftGroup", 560, 300, out var giftBody);
-        UiKit.Label(giftBody, "Text", "Watch a video to get this gold and these rubies once more.", 0, -60, 500, 90, 26);
-        UiKit.Button(giftBody, "btnWatch", "Watch", -120, 80, 200, 64, new Color(40, 140, 90), () =>
-        {
-            var ads = AdsController.Instance;
-            if (ads == null) NotificationPopup.instance?.onShow(GameManager.VideoNotReady);
-            else ads.showRewardVideo(r.giftRewarded, () => NotificationPopup.instance?.onShow(GameManager.VideoNotReady));
-        });
-        UiKit.Button(giftBody, "btnClose", "Close", 120, 80, 200, 64, Theme.StormDeep, () => giftRoot.SetActive(false));
-        giftRoot.SetActive(false);
-        r.giftGroup = giftRoot;
+        // The video gift: the level's gold and rubies once more, taken once per result.
+        var gift = EventScreens.SpecialGift(holder.transform);
+        gift.parrent?.SetActive(false);
+        gift.onGiftTaken = r.giftTaken;
+        r.specialGift = gift;
+        r.giftGroup = gift.parrent;
 
         // The result tutorial, a tap per line.
         var tut = Cover(holder.transform, "PanelTutorial", new Color(0, 0, 0, 120), out var tutDim);

@@ -63,7 +63,7 @@ public sealed class NotificationPopup : PopupsBase
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed) _instance = GameObject.FindObjectOfType<NotificationPopup>();
+            if (_instance == null || _instance.IsDestroyed || _instance.world != World.Current) _instance = GameObject.FindObjectOfType<NotificationPopup>();
             return _instance;
         }
         set => _instance = value;
