@@ -19,6 +19,9 @@ public sealed class BootScene : ISceneBuilder
         ads.AddComponent<FANController>();
         ads.AddComponent<AdsController>().adsManager = adsManager;
         GameObject.DontDestroyOnLoad(ads);
+
+        // Menu sounds and music for the whole run, at the stored volumes.
+        SoundManager.ensure();
         yield return 0.5f;
 
         var canvas = UiKit.Canvas("LoadingCanvas", 100);

@@ -26,6 +26,7 @@ public sealed class MainMenuScene : ISceneBuilder
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
         HomeNav.Build(root);
+        EventScreens.AddDots(root);
         yield return 1f;
     }
 

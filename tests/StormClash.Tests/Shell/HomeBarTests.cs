@@ -19,7 +19,9 @@ public sealed class HomeBarTests : IDisposable
     {
         EventScreens.RegisterNav();
         EventScreens.RegisterNav();
-        Assert.Equal(7, HomeNav.Entries.Count - _before.Count);
+        foreach (var page in new[] { EventScreens.DailyGiftPage, EventScreens.VideoGiftPage, EventScreens.VipGiftsPage, EventScreens.LevelGiftsPage,
+                     EventScreens.MissionsPage, EventScreens.AchievementsPage, EventScreens.SettingsPage })
+            Assert.Single(HomeNav.Entries, e => e.Name == page);
         var canvas = UiKit.Canvas("Home", 0);
         var nav = HomeNav.Build(canvas.transform);
         nav.Show(EventScreens.DailyGiftPage);

@@ -176,6 +176,8 @@ public sealed class NotifierTests : IDisposable
     [Fact]
     public void Refreshes_find_the_dot_of_the_current_screen_and_skip_a_screen_without_one()
     {
+        foreach (var home in _game.World.FindObjectsOfType<Notifier>()) GameObject.Destroy(home.gameObject);
+        _game.Host.Step();
         Notifiers.refreshAll();                      // no dots on this screen: nothing happens
         var dot = Dot<DailyGiftNotifier>();
         Assert.Same(dot, DailyGiftNotifier.Instance);

@@ -8,7 +8,16 @@ public sealed class SoundTests : IDisposable
     readonly TestGame _game = TestGame.Start();
     readonly RecordingAudio _audio = new();
 
-    public SoundTests() => _game.World.Audio = _audio;
+    public SoundTests()
+    {
+        _game.World.Audio = _audio;
+        // The boot makes the sound manager; these tests start from a game that has none yet.
+        if (SoundManager.Instance is { } booted) GameObject.Destroy(booted.gameObject);
+        PlayerPrefs.DeleteKey(SoundManager.SoundKey);
+        PlayerPrefs.DeleteKey(SoundManager.MusicKey);
+        GameConfig.soundVolume = GameConfig.musicVolume = 0f;
+        _game.Host.Step();
+    }
 
     public void Dispose() => _game.Dispose();
 

@@ -11,7 +11,7 @@ public static class EconomyScreens
         EconomyIcons.Register();
         Add(new HomeNav.Entry(Shop, "Shop", "icon_ruby", Theme.Ruby, t => ShopScreen.Build(t)));
         Add(new HomeNav.Entry(Treasure, "Treasure", EconomyIcons.Key, Theme.Gold, t => ChestScreen.Build(t)));
-        Add(new HomeNav.Entry(BlackMarket, "Black Market", "icon_gold", Theme.Energy, t => BlackMarketScreen.Build(t)));
+        Add(new HomeNav.Entry(BlackMarket, "Market", "icon_gold", Theme.Energy, t => BlackMarketScreen.Build(t)));
     }
 
     static void Add(HomeNav.Entry entry)

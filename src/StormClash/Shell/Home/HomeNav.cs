@@ -7,8 +7,8 @@ using Engine;
 /// </summary>
 public sealed class HomeNav : Component
 {
-    /// <summary>One menu screen the bar can open.</summary>
-    public sealed record Entry(string Name, string Title, string Icon, Color Accent, Action<Transform> Build);
+    /// <summary>One menu screen the bar can open; a screen that is its own popup comes without the page's frame.</summary>
+    public sealed record Entry(string Name, string Title, string Icon, Color Accent, Action<Transform> Build, bool Framed = true);
 
     /// <summary>Screens in bar order.</summary>
     public static readonly List<Entry> Entries = new();
@@ -52,6 +52,10 @@ public sealed class HomeNav : Component
             _pages[name] = page;
         }
         page.SetActive(true);
+        // A screen that hid itself with its own close button shows again with its page.
+        var body = page.transform.Find("Body");
+        if (body != null)
+            for (var i = 0; i < body.childCount; i++) body.GetChild(i).gameObject.SetActive(true);
         Open = name;
         SoundManager.playAudio("ButtonClick");
     }
@@ -67,14 +71,20 @@ public sealed class HomeNav : Component
     {
         var layer = UiKit.Canvas("Page" + entry.Name, 20, _root);
         var t = layer.transform;
-        var dim = UiKit.Panel(t, "Dim", 640, 360, 1280, 720, Theme.Night);
-        dim.raycastTarget = true; // the page takes every press meant for the home screen behind it
-        UiKit.Panel(t, "TitleBar", 640, 40, 1280, 80, Theme.Panel);
-        UiKit.Icon(t, "TitleIcon", entry.Icon, 60, 40, 46);
-        UiKit.Label(t, "Title", entry.Title, 330, 40, 480, 60, 40, Theme.Text, TextAnchor.MiddleLeft);
-        UiKit.Button(t, "Close", "X", 1230, 40, 64, 56, Theme.Ruby, Close, 32);
+        if (entry.Framed)
+        {
+            var dim = UiKit.Panel(t, "Dim", 640, 360, 1280, 720, Theme.Night);
+            dim.raycastTarget = true; // the page takes every press meant for the home screen behind it
+            UiKit.Panel(t, "TitleBar", 640, 40, 1280, 80, Theme.Panel);
+            UiKit.Icon(t, "TitleIcon", entry.Icon, 60, 40, 46);
+            UiKit.Label(t, "Title", entry.Title, 330, 40, 480, 60, 40, Theme.Text, TextAnchor.MiddleLeft);
+            UiKit.Button(t, "Close", "X", 1230, 40, 64, 56, Theme.Ruby, Close, 32);
+        }
         var body = UiKit.Node(t, "Body", 0, 0);
         entry.Build(body.transform);
+        // A screen's own close button ("BtnClose") closes its page too.
+        foreach (var b in body.GetComponentsInChildren<Button>(includeInactive: true))
+            if (b.name == "BtnClose") b.onClick.AddListener(Close);
         return layer;
     }
 

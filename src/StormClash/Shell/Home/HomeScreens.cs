@@ -8,6 +8,7 @@ public static class HomeScreens
         Add(new HomeNav.Entry("Craft", "Craft", "icon_skip", Theme.Skip, t => CraftScreen.Build(t).gameObject.SetActive(true)));
         Add(new HomeNav.Entry("Skills", "Skills", "logo_bolt", Theme.Storm, t => SkillTreeScreen.Build(t).gameObject.SetActive(true)));
         EconomyScreens.RegisterNav();
+        EventScreens.RegisterNav();
     }
 
     static void Add(HomeNav.Entry entry)

@@ -48,13 +48,13 @@ public static class EventScreens
     {
         GiftIcons.Register();
         MissionIcons.Register();
-        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.Gift, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry(LevelGiftsPage, "Levels", MissionIcons.Star, Theme.Gold, t => GrownGifts(t, out _).SetActive(true)));
-        Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry(SettingsPage, "Settings", GiftIcons.Check, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.Gift, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(LevelGiftsPage, "Levels", MissionIcons.Star, Theme.Gold, t => GrownGifts(t, out _).SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(SettingsPage, "Settings", GiftIcons.Check, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true), Framed: false));
     }
 
     static void Add(HomeNav.Entry entry)
