@@ -38,9 +38,15 @@ public sealed class PlayGame : IDisposable
         RunToPlay();
     }
 
+    /// <summary>After the level was left for itself: runs until the new level's play begins.</summary>
+    public void RunToNewLevel(GameManager old)
+    {
+        Assert.True(Host.RunUntil(() => GameManager.instance != null && GameManager.instance != old && GameManager.instance.started, 1200), "the level did not start again");
+    }
+
     public void RunToPlay()
     {
-        Assert.True(Host.RunUntil(() => GameManager.instance != null && !GameSave.gamePasue, 600), "the level did not start");
+        Assert.True(Host.RunUntil(() => GameManager.instance != null && GameManager.instance.started, 600), "the level did not start");
     }
 
     /// <summary>What a dying enemy does for the wave rules: report, go back to the pool, leave the field.</summary>

@@ -44,9 +44,14 @@ public partial class GameManager
     /// <summary>Stats of enemies in a test game are kept as set (the developer panel's choice).</summary>
     public static bool isTestGame;
 
+    /// <summary>The start sequence has ended: the player has control.</summary>
+    public bool started { get; private set; }
+
     protected override void Awake()
     {
         instance = this;
+        // No action of the level before it has started, even from the scene's first frame.
+        GameSave.gamePasue = true;
     }
 
     protected override void OnDestroy()
@@ -149,6 +154,7 @@ public partial class GameManager
         }
         GameSave.gamePasue = false;
         if (tutorialDone) Timer.ins?.startTimeCountDown();
+        started = true;
     }
 
     bool blocked => GameSave.gamePasue || GameSave.endGame;

@@ -38,7 +38,8 @@ public sealed class GameResult : Component
     public Func<Transform, ItemEat>? childItem;
     public int timeRemaining, numStar, goldBonus, timeRecord;
     public bool can_click;
-    public List<string> itemEat = new();
+    /// <summary>Scroll codes picked up in this level (the pickups add to it; cleared when a result popup starts).</summary>
+    public static List<string> itemEat = new();
     public int countTutorial;
     public AudioSource? _audio;
     public AudioClip? winClip, loseClip;
@@ -67,6 +68,7 @@ public sealed class GameResult : Component
     {
         ins = this;
         canMove = canGetGift = true;
+        itemEat.Clear();
     }
 
     protected override void OnDestroy()

@@ -11,6 +11,9 @@ public class PopupsBase : Component
 
     GameObject root => parrent ?? gameObject;
 
+    /// <summary>The pending hide of a close, cancelled when the popup is shown again first.</summary>
+    protected Routine? closing;
+
     protected override void OnEnable()
     {
         if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
@@ -21,7 +24,8 @@ public class PopupsBase : Component
         if (_animator != null && _animator.HasState("popupClose")) _animator.Play("popupClose");
         audioClick();
         // Real time: a popup closes the same while the game is paused.
-        if (root.activeInHierarchy) StartRoutine(hideLater());
+        StopRoutine(closing);
+        closing = root.activeInHierarchy ? StartRoutine(hideLater()) : null;
     }
 
     IEnumerator<Wait> hideLater()
@@ -86,6 +90,9 @@ public sealed class NotificationPopup : PopupsBase
 
     void open(string content, string value, Sprite? image)
     {
+        // Shown again while closing: the close must not take the new message away.
+        StopRoutine(closing);
+        closing = null;
         btnOk?.onClick.RemoveAllListeners();
         if (txtContent != null) txtContent.text = content;
         if (txtValue != null) txtValue.text = value;

@@ -1,0 +1,168 @@
+using Engine;
+
+/// <summary>The result popup: stars and records, pay-out, the buttons after either ending, the level-up bonus, and the countdown.</summary>
+[Collection("Game")]
+public sealed class ResultTests
+{
+    [Theory]
+    [InlineData(180, 3)]
+    [InlineData(61, 3)]
+    [InlineData(60, 2)]
+    [InlineData(31, 2)]
+    [InlineData(30, 1)]
+    [InlineData(1, 1)]
+    public void Stars_follow_the_time_left(int timeLeft, int stars) => Assert.Equal(stars, GameResult.starsFor(timeLeft));
+
+    [Theory]
+    [InlineData(9, "0: 9")]
+    [InlineData(120, "2: 0")]
+    [InlineData(61, "1: 1")]
+    [InlineData(180, "3: 0")]
+    public void Times_read_without_leading_zeros(int seconds, string text) => Assert.Equal(text, GameResult.numToTime(seconds));
+
+    static void Win(PlayGame play, int timeLeft)
+    {
+        Timer.ins!.timeCount = timeLeft;
+        play.Gm.gameVictory();
+        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+    }
+
+    static void Lose(PlayGame play)
+    {
+        play.Gm.gameLose();
+        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+    }
+
+    [Fact]
+    public void A_victory_rates_its_stars_and_keeps_only_a_better_record()
+    {
+        using (var play = PlayGame.Start("1-1", 1))
+        {
+            Win(play, 40);
+            var r = GameResult.ins!;
+            Assert.Equal(2, r.numStar);
+            Assert.Equal(150, r.goldBonus);
+            Assert.Equal("+150", r.txtBonus!.text);
+            Assert.Equal("0: 40", r.txtTime!.text);
+            Assert.Equal("0: 40", r.txtRecord!.text);
+            Assert.True(r.groupWin!.activeSelf);
+            Assert.False(r.groupLose!.activeSelf);
+            var record = HighScore.getInstance().getRecord("1-1", 1)!;
+            Assert.Equal((40, 2), (record.time, record.numStar));
+        }
+        using (var play = PlayGame.Start("1-1", 0))
+        {
+            // The default entry of 1-1 at Easy (time 0) gives way to the first victory, however slow.
+            Assert.Equal(0, HighScore.getInstance().getRecord("1-1", 0)!.time);
+            Win(play, 12);
+            Assert.Equal((12, 1), (HighScore.getInstance().getRecord("1-1", 0)!.time, HighScore.getInstance().getRecord("1-1", 0)!.numStar));
+            var old = play.Gm;
+            old.loadScene(SceneNames.GamePlay);
+            play.RunToNewLevel(old);
+            Win(play, 8);
+            Assert.Equal(12, HighScore.getInstance().getRecord("1-1", 0)!.time);
+            Assert.Equal("0: 12", GameResult.ins!.txtRecord!.text);
+        }
+    }
+
+    [Fact]
+    public void After_a_continue_a_later_result_pays_only_what_was_gathered_since()
+    {
+        using var play = PlayGame.Start();
+        var p = play.Game.Player;
+        p.addRuby(500 - p.ruby);
+        var gold0 = p.gold;
+        GameSave.getCoin = 100;
+        GameSave.getRuby = 5;
+        GameSave.itemsEat[0] = 3;
+        Lose(play);
+        Assert.Equal(gold0 + 100, p.gold);
+        Assert.Equal(505, p.ruby);
+        Assert.Equal("+100", GameResult.ins!.txtGold!.text);
+        var material = DataHolder.Instance.mainItemsDefine.resourceItem[0].code;
+        Assert.Equal(3, DataHolder.Instance.inventory.getAllResByCode(material));
+
+        play.Gm.continueRuby();
+        Assert.True(play.RunUntil(() => !GameSave.endGame && !GameResult.ins.isShown, 2f));
+        Assert.Equal(475, p.ruby);
+        GameSave.getCoin = 160;
+        Win(play, 100);
+        Assert.Equal(gold0 + 160, p.gold);
+        Assert.Equal(475, p.ruby);
+        Assert.Equal("+60", GameResult.ins.txtGold.text);
+        Assert.Equal(3, DataHolder.Instance.inventory.getAllResByCode(material));
+    }
+
+    [Fact]
+    public void Home_and_Next_answer_after_a_defeat_once_the_display_has_ended()
+    {
+        using var play = PlayGame.Start("1-20");
+        Lose(play);
+        var r = GameResult.ins!;
+        Assert.False(r.can_click);
+        r.btnLoadSceneHome();
+        play.Seconds(0.1f);
+        Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveScene.name);
+        Assert.True(play.RunUntil(() => r.can_click, 2f));
+        Assert.True(r.btnNextWin!.activeInHierarchy);
+        r.btnNext();
+        Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.name == SceneNames.MainMenu, 5f));
+        Assert.True(GameSave.isNextGame);
+        Assert.Equal((2, 1), (DataHolder.selectedMap, DataHolder.selectedlevel));
+        play.Enter("1-3");
+        Lose(play);
+        Assert.True(play.RunUntil(() => GameResult.ins!.can_click, 2f));
+        GameResult.ins!.btnLoadSceneHome();
+        Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.name == SceneNames.MainMenu, 5f));
+    }
+
+    [Fact]
+    public void Next_after_the_last_level_keeps_the_selection()
+    {
+        using var play = PlayGame.Start("2-20");
+        Win(play, 90);
+        Assert.True(play.RunUntil(() => GameResult.ins!.can_click, 3f));
+        GameResult.ins!.btnNext();
+        Assert.Equal((2, 20), (DataHolder.selectedMap, DataHolder.selectedlevel));
+    }
+
+    [Fact]
+    public void A_level_up_during_a_lost_level_shows_once_and_pays_its_bonus_once()
+    {
+        using var play = PlayGame.Start();
+        var p = play.Game.Player;
+        var before = p.level;
+        p.addExp(p.getNextLevelExp() - p.exp + 1);
+        Assert.Equal(before + 1, p.level);
+        var gold = p.gold;
+        var ruby = p.ruby;
+        Lose(play);
+        Assert.True(LevelUpPopup.instance!.group!.activeSelf);
+        Assert.True(play.RunUntil(() => GameResult.ins!.can_click, 2f));
+        Assert.Equal(gold + LevelUpPopup.goldBonusFor(before + 1), p.gold);
+        Assert.Equal(ruby + LevelUpPopup.rubyBonusFor(before + 1), p.ruby);
+        Assert.Equal((before + 1 + 1).ToString(), LevelUpPopup.instance.txtNewLevel!.text);
+    }
+
+    [Fact]
+    public void The_countdown_turns_short_at_30_warns_at_15_and_loses_at_0()
+    {
+        using var play = PlayGame.Start();
+        var timer = Timer.ins!;
+        Assert.True(timer.isRunning);
+        Assert.Equal("3: 0", timer.txtTime!.text);
+        timer.startTimeCountDown(32);
+        play.Seconds(2.05f);
+        Assert.Equal("0: 30", timer.txtTime.text);
+        Assert.True(play.Gm.isHeroDyingOut);
+        Assert.Equal(timer.shortTime, timer.txtTime.color);
+        Assert.False(timer.timeOut!.activeSelf);
+        play.Seconds(15f);
+        Assert.True(timer.timeOut.activeSelf);
+        play.Seconds(15.1f);
+        Assert.True(GameSave.endGame);
+        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.False(GameResult.ins!.lastWin);
+        Assert.Equal(0, GameResult.ins.numStar);
+    }
+}

@@ -1,0 +1,76 @@
+using Engine;
+
+/// <summary>A new player's first level: the fight tutorial, its question, and clearing turn 1 restarting the level for real.</summary>
+[Collection("Game")]
+public sealed class TutorialTests
+{
+    [Fact]
+    public void The_first_level_teaches_the_controls_then_starts_the_clock_and_restarts_for_real_after_turn_one()
+    {
+        using var play = PlayGame.Start("1-1", tutorialDone: false);
+        var gm = play.Gm;
+        Assert.False(gm.tutorialDone);
+        Assert.True(gm.tutorialGroup!.activeSelf);
+        Assert.False(gm.hand!.activeSelf);
+        Assert.False(gm.mapTurnObj!.activeSelf);
+        Assert.False(Timer.ins!.isRunning);
+        for (var i = 0; i < 3; i++) Assert.True(gm.btnTimeCountDowns[i]!.isActive && gm.btnTimeCountDowns[i]!.gameObject.activeSelf);
+        Assert.Equal(1, gm.hero!.numSKillActive);
+        Assert.Equal(2 * GameSave.damageAtt, GameSave.damageSkill2);
+        Assert.Equal(3 * GameSave.damageAtt, GameSave.damageSkill3);
+
+        var tutorial = gm.tutorialGroup.GetComponent<TutorialGamePlay>()!;
+        Assert.Equal(TutorialGamePlay.Steps[0].text, tutorial.txtContent!.text);
+        for (var i = 1; i <= 8; i++) tutorial.touchToContinue();
+        Assert.Equal(TutorialGamePlay.Steps[7].text, tutorial.txtContent.text);
+        var note = NotificationPopup.instance!;
+        Assert.True(note.isShown);
+        Assert.Equal(TutorialGamePlay.ReadyText, note.txtContent!.text);
+        tutorial.touchToContinue();
+        Assert.Equal(8, tutorial.count);
+        note.pressOk();
+        Assert.False(gm.tutorialGroup.activeSelf);
+        Assert.True(gm.hand.activeSelf);
+        Assert.True(Timer.ins.isRunning);
+        Assert.Equal(180, Timer.ins.timeCount);
+
+        play.StartTurn();
+        Assert.True(play.RunUntil(() =>
+        {
+            play.KillAllOnField();
+            return gm.enemiesTurn1.Count == 0 && gm.enemiesPlaying.Count == 0;
+        }, 20f));
+        Assert.Equal(1, PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey));
+        Assert.False(Timer.ins.isRunning);
+        Assert.Equal(0.5f, play.World.Time.TimeScale);
+        // Turn 1 closes the tutorial instead of opening turn 2, and nothing was paid.
+        Assert.False(gm.hand.activeSelf);
+        Assert.Equal(0, GameSave.getRuby);
+        Assert.True(play.RunUntil(() => note.isShown && note.txtContent.text == GameManager.TutorialDoneText, 6f));
+        Assert.Equal(1f, play.World.Time.TimeScale);
+        note.pressOk();
+        play.RunToNewLevel(gm);
+        Assert.True(GameManager.instance!.tutorialDone);
+        Assert.False(GameManager.instance.tutorialGroup!.activeSelf);
+        Assert.True(Timer.ins!.isRunning);
+    }
+
+    [Fact]
+    public void Each_step_raises_the_control_it_points_at_and_lowers_the_one_before()
+    {
+        using var play = PlayGame.Start("1-1", tutorialDone: false);
+        var t = play.Gm.tutorialGroup!.GetComponent<TutorialGamePlay>()!;
+        t.touchToContinue();
+        Assert.Equal(TutorialGamePlay.Raised, t.joystick!.sortingOrder);
+        t.touchToContinue();
+        Assert.Equal(TutorialGamePlay.Lowered, t.joystick.sortingOrder);
+        Assert.Equal(TutorialGamePlay.Raised, t.btnAtt!.sortingOrder);
+        t.touchToContinue();
+        t.touchToContinue();
+        Assert.Equal(TutorialGamePlay.Lowered, t.btnJump!.sortingOrder);
+        Assert.True(new[] { t.btnSkill1, t.btnSkill2, t.btnSkill3 }.All(c => c!.sortingOrder == TutorialGamePlay.Raised));
+        t.skip();
+        Assert.True(new[] { t.joystick, t.btnAtt, t.btnJump, t.btnSkill1, t.btnSkill2, t.btnSkill3, t.btnStorm, t.Surge }.All(c => c!.sortingOrder == TutorialGamePlay.Lowered));
+        Assert.Equal(TutorialGamePlay.ReadyText, NotificationPopup.instance!.txtContent!.text);
+    }
+}
