@@ -2,46 +2,17 @@ using System.Globalization;
 
 /// <summary>Lifetime achievement progress: the tiers claimed, the count so far and the claim state.</summary>
 [Serializable]
-public class AchievementData : DataModel
+public class AchievementData : ProgressListData<AchievementSave>
 {
     public const string ReachLevel = "REACH-LEVEL";
 
     public AchievementSave[] achievements = Array.Empty<AchievementSave>();
 
-    /// <summary>A new player: every entry at tier 0, nothing counted, in progress; one entry per defined achievement.</summary>
-    public override void initFirstTime()
-    {
-        addMissing();
-        foreach (var s in achievements)
-        {
-            s.curStep = 0;
-            s.done = 0;
-            s.status = -1;
-        }
-    }
+    protected override AchievementSave[] entries { get => achievements; set => achievements = value; }
 
-    /// <summary>A save written before an achievement was added to the content gets it at once, at tier 0.</summary>
-    public override void loadFromPref()
-    {
-        base.loadFromPref();
-        if (addMissing()) save();
-    }
+    protected override IReadOnlyList<Mission>? definitions => DataHolder.Instance.achievementDefine?.achievements;
 
-    /// <summary>Adds a tier-0 entry for each defined achievement the list lacks; true when one was added.</summary>
-    bool addMissing()
-    {
-        if (!DataHolder.HasInstance || DataHolder.Instance.achievementDefine is not { } define) return false;
-        var list = new List<AchievementSave>(achievements);
-        foreach (var a in define.achievements)
-            if (!list.Exists(s => s.code == a.code)) list.Add(new AchievementSave { code = a.code });
-        if (list.Count == achievements.Length) return false;
-        achievements = list.ToArray();
-        return true;
-    }
-
-    public override void loadFromFireBase() { }
-
-    public AchievementSave? getAchievementSave(string code) => Array.Find(achievements, a => a.code == code);
+    public AchievementSave? getAchievementSave(string code) => find(code);
 
     /// <summary>Counts events of <paramref name="code"/>; a code without an entry or definition counts nothing. Saves.</summary>
     public void addDone(Achievement? mission, string code, int amount)
@@ -51,8 +22,7 @@ public class AchievementData : DataModel
         mission ??= DataHolder.Instance.achievementDefine.getAchievement(code);
         if (mission == null) return;
         save.addDone(mission, amount);
-        Notifiers.refreshMissionBadge();
-        this.save();
+        changed();
     }
 
     /// <summary>Claims the current tier of <paramref name="achievement"/>. Saves.</summary>
@@ -66,12 +36,18 @@ public class AchievementData : DataModel
 
 /// <summary>One achievement's progress: -1 in progress, 0 claimable, 1 the last reached tier claimed.</summary>
 [Serializable]
-public class AchievementSave
+public class AchievementSave : ProgressSave
 {
-    public string code = "";
     public int curStep;
     public int done;
     public int status = -1;
+
+    public override void restart()
+    {
+        curStep = 0;
+        done = 0;
+        status = -1;
+    }
 
     public int getCurNumber(Achievement a) => a.number + curStep * a.numberStep;
 
@@ -86,8 +62,7 @@ public class AchievementSave
 
     public float getCurProcessFloat(Achievement a) => (float)done / getCurNumber(a);
 
-    public string getCurProcessString(Achievement a) =>
-        done.ToString(CultureInfo.InvariantCulture) + "/" + getCurNumber(a).ToString(CultureInfo.InvariantCulture);
+    public string getCurProcessString(Achievement a) => ratio(done, getCurNumber(a));
 
     public bool canReward(Achievement a) => done >= getCurNumber(a);
 

@@ -1,49 +1,16 @@
-using System.Globalization;
-
 /// <summary>Today's mission progress, one entry per mission code, in list order; wiped every new day.</summary>
 [Serializable]
-public class MissionData : DataModel
+public class MissionData : ProgressListData<MissionSave>
 {
     public const string CompleteAll = "COMPLETE-ALL";
 
     public MissionSave[] missions = Array.Empty<MissionSave>();
 
-    /// <summary>
-    /// The day's mission set: every entry back to 0 and in progress, and an entry for each defined
-    /// mission the list lacks (content that grew after the save was written).
-    /// </summary>
-    public override void initFirstTime()
-    {
-        addMissing();
-        foreach (var s in missions)
-        {
-            s.done = 0;
-            s.status = -1;
-        }
-    }
+    protected override MissionSave[] entries { get => missions; set => missions = value; }
 
-    /// <summary>A save written before a mission was added to the content gets that mission at once, in progress.</summary>
-    public override void loadFromPref()
-    {
-        base.loadFromPref();
-        if (addMissing()) save();
-    }
+    protected override IReadOnlyList<Mission>? definitions => DataHolder.Instance.missionDefine?.missions;
 
-    /// <summary>Adds an in-progress entry for each defined mission the list lacks; true when one was added.</summary>
-    bool addMissing()
-    {
-        if (!DataHolder.HasInstance || DataHolder.Instance.missionDefine is not { } define) return false;
-        var list = new List<MissionSave>(missions);
-        foreach (var m in define.missions)
-            if (!list.Exists(s => s.code == m.code)) list.Add(new MissionSave { code = m.code });
-        if (list.Count == missions.Length) return false;
-        missions = list.ToArray();
-        return true;
-    }
-
-    public override void loadFromFireBase() { }
-
-    public MissionSave? getMission(string code) => Array.Find(missions, m => m.code == code);
+    public MissionSave? getMission(string code) => find(code);
 
     /// <summary>Counts <paramref name="amount"/> events of <paramref name="code"/>; a code without an entry counts nothing. Saves.</summary>
     public void addDone(Mission? mission, string code, int amount)
@@ -51,8 +18,7 @@ public class MissionData : DataModel
         var save = getMission(code);
         if (save == null) return;
         save.addDone(mission, amount);
-        Notifiers.refreshMissionBadge();
-        this.save();
+        changed();
     }
 
     public void reward(string code)
@@ -60,18 +26,22 @@ public class MissionData : DataModel
         var save = getMission(code);
         if (save == null) return;
         save.status = 1;
-        Notifiers.refreshMissionBadge();
-        this.save();
+        changed();
     }
 }
 
 /// <summary>One mission's progress: -1 in progress, 0 complete and claimable, 1 claimed.</summary>
 [Serializable]
-public class MissionSave
+public class MissionSave : ProgressSave
 {
-    public string code = "";
     public int done;
     public int status = -1;
+
+    public override void restart()
+    {
+        done = 0;
+        status = -1;
+    }
 
     /// <summary>
     /// Counts while in progress; reaching the target completes it (held at the target) and counts one
@@ -93,6 +63,5 @@ public class MissionSave
 
     public bool canReward(Mission mission) => done >= mission.number && status != 1;
 
-    public string getProcessString(Mission mission) =>
-        done.ToString(CultureInfo.InvariantCulture) + "/" + mission.number.ToString(CultureInfo.InvariantCulture);
+    public string getProcessString(Mission mission) => ratio(done, mission.number);
 }

@@ -1,3 +1,5 @@
+using Engine.Services;
+
 [Collection("Game")]
 public sealed class MissionTests
 {
@@ -70,6 +72,26 @@ public sealed class MissionTests
         for (var i = 0; i < 15; i++) _h.achievementData.addDone(null, "KILL-MONSTER", 1);
         Assert.Equal(0, s.status);
         Assert.Contains("\"curStep\":2", PlayerPrefs.GetString("AchievementData"));
+    }
+
+    [Fact]
+    public void Progress_keeps_its_stored_layout_and_reads_back_the_same()
+    {
+        _h.missionData.addDone(null, "KILL-MONS", 2);
+        _h.achievementData.addDone(null, "KILL-MONSTER", 3);
+        Assert.Contains("{\"code\":\"KILL-MONS\",\"done\":2,\"status\":-1}", PlayerPrefs.GetString("MissionData"));
+        Assert.Contains("{\"code\":\"KILL-MONSTER\",\"curStep\":0,\"done\":3,\"status\":-1}", PlayerPrefs.GetString("AchievementData"));
+        Assert.StartsWith("{\"missions\":[", PlayerPrefs.GetString("MissionData"));
+        Assert.StartsWith("{\"achievements\":[", PlayerPrefs.GetString("AchievementData"));
+
+        var missions = new MissionData();
+        missions.loadFromPref();
+        var achievements = new AchievementData();
+        achievements.loadFromPref();
+        Assert.Equal(Json.Serialize(_h.missionData), Json.Serialize(missions));
+        Assert.Equal(Json.Serialize(_h.achievementData), Json.Serialize(achievements));
+        Assert.Equal(2, missions.getMission("KILL-MONS")!.done);
+        Assert.Equal(3, achievements.getAchievementSave("KILL-MONSTER")!.done);
     }
 
     [Fact]

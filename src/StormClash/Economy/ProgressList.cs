@@ -1,0 +1,66 @@
+using System.Globalization;
+
+/// <summary>
+/// A persisted list of progress entries, one per defined code: the daily missions and the achievements.
+/// Content that grew after a save was written gets its entries on the next load.
+/// </summary>
+[Serializable]
+public abstract class ProgressListData<TSave> : DataModel where TSave : ProgressSave, new()
+{
+    /// <summary>The model's own list field, which keeps its stored name.</summary>
+    protected abstract TSave[] entries { get; set; }
+
+    /// <summary>The definitions the list follows; null before the boot object has them.</summary>
+    protected abstract IReadOnlyList<Mission>? definitions { get; }
+
+    /// <summary>Every entry back to its start, and an entry for each definition the list lacks.</summary>
+    public override void initFirstTime()
+    {
+        addMissing();
+        foreach (var s in entries) s.restart();
+    }
+
+    /// <summary>A save written before a definition was added gets its entry at once.</summary>
+    public override void loadFromPref()
+    {
+        base.loadFromPref();
+        if (addMissing()) save();
+    }
+
+    public override void loadFromFireBase() { }
+
+    protected TSave? find(string code) => Array.Find(entries, s => s.code == code);
+
+    /// <summary>Progress moved: the home screen's mission dot follows, and the list is saved.</summary>
+    protected void changed()
+    {
+        Notifiers.refreshMissionBadge();
+        save();
+    }
+
+    /// <summary>Adds a fresh entry for each definition the list lacks; true when one was added.</summary>
+    bool addMissing()
+    {
+        if (!DataHolder.HasInstance || definitions is not { } defs) return false;
+        var list = new List<TSave>(entries);
+        foreach (var d in defs)
+            if (!list.Exists(s => s.code == d.code)) list.Add(new TSave { code = d.code });
+        if (list.Count == entries.Length) return false;
+        entries = list.ToArray();
+        return true;
+    }
+}
+
+/// <summary>One entry of a <see cref="ProgressListData{TSave}"/>; its own fields follow the code in the save.</summary>
+[Serializable]
+public abstract class ProgressSave
+{
+    public string code = "";
+
+    /// <summary>Back to the first-run state.</summary>
+    public abstract void restart();
+
+    /// <summary>"done/target", as the lists show it.</summary>
+    protected static string ratio(int done, int target) =>
+        done.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture);
+}
