@@ -101,3 +101,15 @@ public interface IPointerEnterHandler { void OnPointerEnter(PointerEvent e); }
 public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }
 public interface IDragHandler { void OnDrag(PointerEvent e); }
 public interface IScrollHandler { void OnScroll(PointerEvent e); }
+
+/// <summary>A drag has begun: the pointer moved past the threshold while pressed on this element.</summary>
+public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }
+
+/// <summary>A drag that began on this element ended: the pointer was released.</summary>
+public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }
+
+/// <summary>The element became the selected one (it reads keys while selected).</summary>
+public interface ISelectHandler { void OnSelect(); }
+
+/// <summary>The element stopped being the selected one.</summary>
+public interface IDeselectHandler { void OnDeselect(); }

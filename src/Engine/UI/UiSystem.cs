@@ -4,7 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Draws the canvases in sorting order and routes the pointer to the top-most element under it:
-/// press, release, click (release over the pressed element), enter/exit, drag and wheel.
+/// press, release, click (release over the pressed element), enter/exit, drag and wheel. A
+/// <see cref="RectMask"/> clips what is under it, for drawing and for the pointer alike. A drag begins
+/// once the pointer has moved <see cref="DragThreshold"/> from where it was pressed; a press that became
+/// a drag is no click. The last element pressed that takes the selection is <see cref="Selected"/>.
 /// </summary>
 public sealed class UiSystem
 {
@@ -14,12 +17,24 @@ public sealed class UiSystem
     readonly World _world;
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _sorted = new();
-    readonly List<Widget> _pick = new();
-    readonly List<bool> _pickInert = new();
+    readonly List<Pick> _pick = new();
     readonly PointerEvent _event = new();
     int _sequence;
     GameObject? _pressed, _hover, _dragTarget;
+    bool _dragging;
     Vector2 _lastPointer;
+
+    /// <summary>One element that takes the pointer, with what covers or clips it.</summary>
+    readonly record struct Pick(Widget Widget, bool Inert, bool Clipped, Rect Clip);
+
+    /// <summary>How far (reference pixels) the pointer moves from its press before a drag begins.</summary>
+    public float DragThreshold = 6f;
+
+    /// <summary>The selected element (a slider or a text field the player pressed last), or null.</summary>
+    public GameObject? Selected { get; private set; }
+
+    /// <summary>A drag is under way: the pointer moved past the threshold since it was pressed.</summary>
+    public bool IsDragging => _dragging;
 
     internal UiSystem(World world) { _world = world; }
 
@@ -49,8 +64,37 @@ public sealed class UiSystem
     /// <summary>Draws every live canvas.</summary>
     public void Draw(IRenderer r)
     {
-        // A canvas lifted out of its parent's layer still fades with the groups above it.
-        foreach (var c in Layers()) DrawTree(r, c.gameObject, AncestorAlpha(c.gameObject), isLayerRoot: true);
+        // A canvas lifted out of its parent's layer still fades with the groups, and is clipped by the masks, above it.
+        foreach (var c in Layers())
+        {
+            var clipped = AncestorClip(c.gameObject, out var clip);
+            if (clipped) r.PushClip(clip);
+            DrawTree(r, c.gameObject, AncestorAlpha(c.gameObject), isLayerRoot: true);
+            if (clipped) r.PopClip();
+        }
+    }
+
+    static bool AncestorClip(GameObject layerRoot, out Rect clip)
+    {
+        var clipped = false;
+        clip = default;
+        for (var t = layerRoot.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<RectMask>() is not { enabled: true } m) continue;
+            clip = clipped ? Intersect(clip, m.WorldRect) : m.WorldRect;
+            clipped = true;
+        }
+        return clipped;
+    }
+
+    /// <summary>The overlap of two rectangles (empty when they do not meet).</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.Right, b.Right);
+        var y1 = MathF.Min(a.Bottom, b.Bottom);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     static float AncestorAlpha(GameObject layerRoot)
@@ -73,10 +117,17 @@ public sealed class UiSystem
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
         if (alpha <= 0.001f) return;
+        RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is Widget w && w.enabled) w.Draw(r, alpha);
+            else if (comps[i] is RectMask { enabled: true } m) mask = m;
+        }
         var t = go.transform;
+        if (t.childCount == 0) return;
+        if (mask != null) r.PushClip(mask.WorldRect);
         for (var i = 0; i < t.childCount; i++) DrawTree(r, t.GetChild(i).gameObject, alpha, false);
+        if (mask != null) r.PopClip();
     }
 
     /// <summary>The top-most element that takes the pointer at a point, or null.</summary>
@@ -89,14 +140,18 @@ public sealed class UiSystem
     Widget? HitTest(Vector2 p, out bool inert)
     {
         _pick.Clear();
-        _pickInert.Clear();
         foreach (var c in Layers())
         {
             AncestorGroups(c.gameObject, out var raycasts, out var interactable);
-            if (raycasts) CollectPick(c.gameObject, true, !interactable);
+            if (!raycasts) continue;
+            var clipped = AncestorClip(c.gameObject, out var clip);
+            CollectPick(c.gameObject, true, !interactable, clipped, clip);
         }
         for (var i = _pick.Count - 1; i >= 0; i--)
-            if (_pick[i].WorldRect.Contains(p)) { inert = _pickInert[i]; return _pick[i]; }
+        {
+            var k = _pick[i];
+            if (k.Widget.WorldRect.Contains(p) && (!k.Clipped || k.Clip.Contains(p))) { inert = k.Inert; return k.Widget; }
+        }
         inert = false;
         return null;
     }
@@ -116,7 +171,7 @@ public sealed class UiSystem
         }
     }
 
-    void CollectPick(GameObject go, bool isLayerRoot, bool inert)
+    void CollectPick(GameObject go, bool isLayerRoot, bool inert, bool clipped, Rect clip)
     {
         if (!go.activeInHierarchy) return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
@@ -127,10 +182,34 @@ public sealed class UiSystem
             if (!g.blocksRaycasts) return;
             if (!g.interactable) inert = true;
         }
+        RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget w && w.enabled && w.raycastTarget) { _pick.Add(w); _pickInert.Add(inert); }
+        {
+            if (comps[i] is Widget w && w.enabled && w.raycastTarget) _pick.Add(new Pick(w, inert, clipped, clip));
+            else if (comps[i] is RectMask { enabled: true } m) mask = m;
+        }
         var t = go.transform;
-        for (var i = 0; i < t.childCount; i++) CollectPick(t.GetChild(i).gameObject, false, inert);
+        if (t.childCount == 0) return;
+        if (mask != null)
+        {
+            // What lies outside the mask is not drawn, so it takes no pointer either.
+            clip = clipped ? Intersect(clip, mask.WorldRect) : mask.WorldRect;
+            clipped = true;
+        }
+        for (var i = 0; i < t.childCount; i++) CollectPick(t.GetChild(i).gameObject, false, inert, clipped, clip);
+    }
+
+    /// <summary>
+    /// Selects an element (null: none): the one selected before hears <see cref="IDeselectHandler"/>,
+    /// the new one <see cref="ISelectHandler"/>.
+    /// </summary>
+    public void SetSelected(GameObject? go)
+    {
+        if (go == Selected) return;
+        var old = Selected;
+        Selected = go;
+        if (old != null && !old.IsDestroyed) old.GetComponent<IDeselectHandler>()?.OnDeselect();
+        go?.GetComponent<ISelectHandler>()?.OnSelect();
     }
 
     static GameObject? HandlerOf<T>(GameObject? from) where T : class
@@ -169,22 +248,38 @@ public sealed class UiSystem
         {
             _event.PressPosition = pos;
             _pressed = HandlerOf<IPointerClickHandler>(hit) ?? HandlerOf<IPointerDownHandler>(hit);
+            // Pressing anywhere moves the selection: to what takes it, else to nothing.
+            SetSelected(HandlerOf<ISelectHandler>(hit));
             HandlerOf<IPointerDownHandler>(hit)?.GetComponent<IPointerDownHandler>()!.OnPointerDown(_event);
             _dragTarget = HandlerOf<IDragHandler>(hit);
+            _dragging = false;
         }
         else if (input.PointerHeld && moved && _dragTarget != null && _dragTarget.activeInHierarchy)
         {
-            _dragTarget.GetComponent<IDragHandler>()!.OnDrag(_event);
+            if (!_dragging && Vector2.DistanceSquared(pos, _event.PressPosition) >= DragThreshold * DragThreshold)
+            {
+                _dragging = true;
+                // The first step of a drag carries the whole way from the press, so nothing is lost to the threshold.
+                _event.Delta = pos - _event.PressPosition;
+                _dragTarget.GetComponent<IBeginDragHandler>()?.OnBeginDrag(_event);
+            }
+            if (_dragging) _dragTarget.GetComponent<IDragHandler>()!.OnDrag(_event);
         }
         if (input.PointerReleased)
         {
             var pressed = _pressed;
+            var dragTarget = _dragTarget;
+            var dragged = _dragging;
             _pressed = null;
             _dragTarget = null;
+            _dragging = false;
+            if (dragged && dragTarget != null && dragTarget.activeInHierarchy)
+                dragTarget.GetComponent<IEndDragHandler>()?.OnEndDrag(_event);
             if (pressed != null && pressed.activeInHierarchy)
             {
                 pressed.GetComponent<IPointerUpHandler>()?.OnPointerUp(_event);
-                if (HandlerOf<IPointerClickHandler>(hit) == pressed)
+                // A press that turned into a drag (a scrolled list) clicks nothing on release.
+                if (!dragged && HandlerOf<IPointerClickHandler>(hit) == pressed)
                     pressed.GetComponent<IPointerClickHandler>()?.OnPointerClick(_event);
             }
         }

@@ -1,0 +1,96 @@
+namespace Engine;
+
+/// <summary>
+/// An on/off switch: a click flips <see cref="isOn"/> while <see cref="interactable"/> (Enter or Space
+/// while selected too), <see cref="graphic"/> shows the on state, and each change is reported. In a
+/// <see cref="ToggleGroup"/> at most one is on.
+/// </summary>
+public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler
+{
+    public bool interactable = true;
+
+    /// <summary>Shown while on (a check mark).</summary>
+    public GameObject? graphic;
+
+    public ToggleGroup? group;
+    public readonly UiEvent<bool> onValueChanged = new();
+
+    bool _on;
+
+    public bool isOn { get => _on; set => Set(value, true); }
+
+    public void SetIsOnWithoutNotify(bool on) => Set(on, false);
+
+    void Set(bool on, bool notify)
+    {
+        if (on == _on) { Show(); return; }
+        // A group that must keep one on refuses to switch its last one off.
+        if (!on && group != null && !group.allowSwitchOff && group.Current == this) { Show(); return; }
+        _on = on;
+        if (on) group?.TurnedOn(this, notify);
+        else group?.TurnedOff(this);
+        Show();
+        if (notify) onValueChanged.Invoke(on);
+    }
+
+    void Show() => graphic?.SetActive(_on);
+
+    protected override void Start()
+    {
+        // Wired after it was made: join the group and show the state once the fields are set.
+        group?.Add(this);
+        Show();
+    }
+
+    public void OnPointerClick(PointerEvent e) => Click();
+
+    public void OnSelect() { }
+
+    /// <summary>Flips the switch as a click does.</summary>
+    public void Click()
+    {
+        if (interactable && isActiveAndEnabled) isOn = !_on;
+    }
+
+    protected override void Update()
+    {
+        if (world.Ui.Selected != gameObject) return;
+        var input = world.Input;
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.South)) Click();
+    }
+}
+
+/// <summary>Keeps at most one of its toggles on.</summary>
+public sealed class ToggleGroup : Component
+{
+    /// <summary>The one that is on may be switched off, leaving none on.</summary>
+    public bool allowSwitchOff;
+
+    readonly List<Toggle> _toggles = new();
+
+    /// <summary>The toggle that is on, or null.</summary>
+    public Toggle? Current { get; private set; }
+
+    internal void Add(Toggle t)
+    {
+        if (!_toggles.Contains(t)) _toggles.Add(t);
+        if (t.isOn) TurnedOn(t, notify: false);
+    }
+
+    internal void TurnedOn(Toggle t, bool notify)
+    {
+        if (!_toggles.Contains(t)) _toggles.Add(t);
+        var before = Current;
+        Current = t;
+        if (before != null && before != t)
+        {
+            if (notify) before.isOn = false;
+            else before.SetIsOnWithoutNotify(false);
+        }
+    }
+
+    internal void TurnedOff(Toggle t)
+    {
+        if (Current == t) Current = null;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+public class ToolkitInputFieldTests
+{
+    /// <summary>A 300x50 field centred at (400, 200) with a placeholder, and the texts its events carry.</summary>
+    static (ToolkitSim ui, InputField field, List<string> log) Make(int limit = 0)
+    {
+        var ui = new ToolkitSim();
+        var go = ui.Object("field", null, 400, 200);
+        go.AddComponent<Image>().size = new Vector2(300, 50);
+        var field = go.AddComponent<InputField>();
+        field.size = new Vector2(300, 50);
+        field.characterLimit = limit;
+        var hint = ui.Object("hint", go).AddComponent<Text>();
+        hint.text = "Your name";
+        field.placeholder = hint;
+        var log = new List<string>();
+        field.onValueChanged.AddListener(t => log.Add("change " + t));
+        field.onSubmit.AddListener(t => log.Add("submit " + t));
+        field.onEndEdit.AddListener(t => log.Add("end " + t));
+        ui.Step();
+        return (ui, field, log);
+    }
+
+    static void Press(ToolkitSim ui, Vector2 at)
+    {
+        ui.Pointer(at, true);
+        ui.Pointer(at, false);
+    }
+
+    [Fact]
+    public void TypingGoesInAtTheCaretAndEnterSubmitsAndEnds()
+    {
+        var (ui, field, log) = Make();
+        ui.Type("ab");
+        Assert.Equal("", field.text); // not selected: typing goes nowhere
+
+        Press(ui, new Vector2(400, 200));
+        Assert.True(field.isFocused);
+        ui.Type("Kai");
+        ui.Key(Key.Left);
+        ui.Key(Key.Left);
+        ui.Type("r");
+        ui.Key(Key.Backspace);
+        ui.Key(Key.Backspace);
+        ui.Type("Ki");
+        Assert.Equal("Kiai", field.text);
+        Assert.Equal(2, field.caretPosition);
+        ui.Key(Key.Enter);
+        Assert.False(field.isFocused);
+        Assert.Null(ui.World.Ui.Selected);
+        Assert.Equal(new[] { "change Kai", "change Krai", "change Kai", "change ai", "change Kiai", "submit Kiai", "end Kiai" }, log);
+    }
+
+    [Fact]
+    public void EscapeEndsWithTheTextItBeganWithAndAPressElsewhereKeepsTheText()
+    {
+        var (ui, field, log) = Make();
+        field.text = "Mara";
+        Press(ui, new Vector2(400, 200));
+        ui.Type("xx");
+        ui.Key(Key.Escape);
+        Assert.Equal("Mara", field.text);
+        Assert.Equal("end Mara", log[^1]);
+
+        log.Clear();
+        Press(ui, new Vector2(400, 200));
+        ui.Type("!");
+        Press(ui, new Vector2(900, 600));
+        Assert.Equal("Mara!", field.text);
+        Assert.Equal(new[] { "change Mara!", "end Mara!" }, log);
+        Assert.False(field.isFocused);
+    }
+
+    [Fact]
+    public void TheLimitHoldsForTypingAndForTextSetInCode()
+    {
+        var (ui, field, _) = Make(limit: 5);
+        field.ActivateInputField();
+        ui.Type("Guest12345");
+        Assert.Equal("Guest", field.text);
+        field.text = "Stormbringer";
+        Assert.Equal("Storm", field.text);
+        field.text = "a\nb\tc"; // one line only
+        Assert.Equal("abc", field.text);
+    }
+
+    [Fact]
+    public void ACharacterOfTwoHalvesIsTypedAndTakenBackWhole()
+    {
+        var (ui, field, _) = Make(limit: 3);
+        field.ActivateInputField();
+        ui.Type("a\U0001F600");
+        Assert.Equal(3, field.text.Length);
+        ui.Type("\U0001F600"); // no room for both halves: nothing goes in
+        Assert.Equal("a\U0001F600", field.text);
+        ui.Key(Key.Backspace);
+        Assert.Equal("a", field.text);
+    }
+
+    [Fact]
+    public void HidingTheFieldEndsTheEditingAndThePlaceholderShowsWhileEmpty()
+    {
+        var (ui, field, log) = Make();
+        Assert.True(field.placeholder!.gameObject.activeSelf);
+        field.ActivateInputField();
+        ui.Type("Z");
+        Assert.False(field.placeholder.gameObject.activeSelf);
+        field.gameObject.SetActive(false);
+        Assert.Equal("end Z", log[^1]);
+        Assert.Null(ui.World.Ui.Selected);
+        field.gameObject.SetActive(true);
+        ui.Type("q");
+        Assert.Equal("Z", field.text);
+    }
+
+    [Fact]
+    public void TheTextIsDrawnInsideTheFieldWithItsEndInViewAsItGrows()
+    {
+        var (ui, field, _) = Make();
+        field.ActivateInputField();
+        ui.Type(new string('w', 60));
+        var log = new ClipLog();
+        ui.World.Render(log);
+        var (text, at) = Assert.Single(log.Texts, t => t.Text.StartsWith('w'));
+        var width = new NullRenderer().MeasureText(text, field.fontSize).X;
+        var clip = log.Clips.Last();
+        // The text's end (and the caret) sits at the field's right edge; its start is scrolled out to the left.
+        Assert.InRange(at.X + width, clip.Right - 6, clip.Right);
+        Assert.True(at.X < clip.X);
+    }
+}
