@@ -17,6 +17,9 @@ public sealed class CommandLine
           --screenshot PATH    render some frames, write them to PATH as a PNG and exit
           --frames N           frames rendered before --screenshot (default 60)
           --seed N             seed of the game's random numbers
+          --headless           run without a window (with --autoplay)
+          --autoplay LEVEL     play LEVEL (e.g. 1-1) with the automatic player and print the outcome;
+                               "all" plays every level and prints a table (with --headless)
           --dev                development keys on
           --test-card          show the renderer's test card instead of the game
           -h, --help           show this text
@@ -34,6 +37,8 @@ public sealed class CommandLine
     public string? Scene;
     public string? Page;
     public bool TestCard;
+    public bool Headless;
+    public string? AutoPlay;
     public bool Help;
 
     /// <summary>Why the arguments were refused, or null.</summary>
@@ -114,6 +119,14 @@ public sealed class CommandLine
                     if (scene != null && !GameApp.IsScene(scene)) Fail($"--scene wants one of {string.Join(", ", GameApp.SceneList)}, not '{scene}'.");
                     else cl.Scene = scene;
                     break;
+                case "--headless":
+                    cl.Headless = true;
+                    break;
+                case "--autoplay":
+                    var auto = Value();
+                    if (auto != null && auto != "all" && !IsLevelCode(auto)) Fail($"--autoplay wants a level code such as 1-1 or all, not '{auto}'.");
+                    else cl.AutoPlay = auto;
+                    break;
                 case "--test-card":
                     cl.TestCard = true;
                     break;
@@ -122,6 +135,7 @@ public sealed class CommandLine
                     break;
             }
         }
+        if (cl.Error == null && cl.Headless && cl.AutoPlay == null) cl.Error = "--headless runs the automatic player: give --autoplay LEVEL or all.";
         return cl;
     }
 

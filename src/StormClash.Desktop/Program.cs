@@ -16,6 +16,8 @@ if (cl.Help)
     return 0;
 }
 
+if (cl.Headless) return AutoPlayCommand.Run(cl);
+
 var dataDir = Path.GetFullPath(cl.DataDir ?? GameApp.DefaultDataDir());
 var options = new GameOptions
 {
@@ -26,6 +28,12 @@ var options = new GameOptions
     StartScene = cl.Scene,
     StartPage = cl.Page,
 };
+// In the window the automatic player plays the level asked for.
+if (cl.AutoPlay != null)
+{
+    options.Level = cl.AutoPlay == "all" ? "1-1" : cl.AutoPlay;
+    GamePlayScene.AutoPlay = true;
+}
 if (cl.Seed is int seed) options.Seed = seed;
 
 var host = new HostOptions

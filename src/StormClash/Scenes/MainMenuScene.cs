@@ -25,6 +25,7 @@ public sealed class MainMenuScene : ISceneBuilder
         home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
+        LevelChooser.Build(root);
         HomeNav.Build(root);
         EventScreens.AddDots(root);
         yield return 1f;

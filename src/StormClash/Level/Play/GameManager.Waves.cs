@@ -239,7 +239,7 @@ public partial class GameManager
     /// <summary>A dying enemy reports here before it returns to the pool: turn ends, victory, ruby, further entries.</summary>
     public void checkGame(Enemies enemy)
     {
-        enemiesPlaying.Remove(enemy);
+        if (enemiesPlaying.Remove(enemy)) kills++;
 
         if (enemiesTurn1.Count == 0 && enemiesPlaying.Count == 0 && numGame == 1)
         {

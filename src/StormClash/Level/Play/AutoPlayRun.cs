@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.Services;
+
+/// <summary>
+/// Plays whole levels on the headless host with the automatic player: a fresh save per level (starter
+/// equipment, the fight tutorial already behind it), a fixed seed, until the result popup opens.
+/// </summary>
+public static class AutoPlayRun
+{
+    /// <summary>One level played: how it ended and what it yielded.</summary>
+    public sealed record Outcome(string Level, int Difficulty, int Seed, bool Won, bool Finished, int TimeLeft, int Stars, int Kills, int Gold, int Rubies, int Exp, long Frames, double GameSeconds, double WallSeconds)
+    {
+        public string Result => !Finished ? "unfinished" : Won ? "won" : "lost";
+
+        /// <summary>Game time simulated per second of wall time.</summary>
+        public double Speed => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+
+        public string Line() => string.Create(CultureInfo.InvariantCulture,
+            $"{Level} {LevelChooser.DifficultyNames[Difficulty]} seed {Seed}: {Result}, time left {GameResult.numToTime(TimeLeft)} ({TimeLeft} s), {Stars} stars, {Kills} kills, gold {Gold}, rubies {Rubies}, experience {Exp}, {Frames} frames");
+    }
+
+    /// <summary>Frames a level may take at most: its 180 s, the slow motion of its ending and the opening, with room to spare.</summary>
+    public const int MaxFrames = 60 * 260;
+
+    /// <summary>Plays <paramref name="level"/> in a fresh save under <paramref name="dataDir"/> (a temporary folder when null, removed after).</summary>
+    public static Outcome Play(string level, int difficulty, int seed, string? dataDir = null, bool tutorialDone = true, Action<World>? setUp = null)
+    {
+        var ownDir = dataDir == null;
+        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "stormclash-autoplay-" + Guid.NewGuid().ToString("N"));
+        var wasConsole = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        GamePlayScene.AutoPlay = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, Level = level, Difficulty = difficulty, Seed = seed, NoLogFile = true, Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
+            if (tutorialDone) PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
+            setUp?.Invoke(world);
+            var host = new HeadlessHost(world);
+            var finished = host.RunUntil(() => GameResult.ins is { isShown: true } && GameManager.instance is { } g && (g.isVictory || GameSave.endGame), MaxFrames);
+            var gm = GameManager.instance;
+            var result = GameResult.ins;
+            var outcome = new Outcome(level, difficulty, seed,
+                Won: finished && (gm?.isVictory ?? false),
+                Finished: finished,
+                TimeLeft: Timer.ins?.timeCount ?? 0,
+                Stars: finished && gm is { isVictory: true } ? result?.numStar ?? 0 : 0,
+                Kills: gm?.kills ?? 0,
+                Gold: GameSave.getCoin,
+                Rubies: GameSave.getRuby,
+                Exp: GameSave.getExp,
+                Frames: host.Frames,
+                GameSeconds: world.Time.Time,
+                WallSeconds: clock.Elapsed.TotalSeconds);
+            return outcome;
+        }
+        finally
+        {
+            GamePlayScene.AutoPlay = false;
+            GameApp.Shutdown();
+            GameApp.ResetStatics();
+            Log.ConsoleEnabled = wasConsole;
+            if (ownDir)
+            {
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    /// <summary>Every level of the content, in order ("1-1" ... "2-20").</summary>
+    public static List<string> AllLevels() => DataHolder.LoadLevelDefinitions().ConvertAll(l => l.code);
+
+    /// <summary>A balance table of many outcomes.</summary>
+    public static string Table(IReadOnlyList<Outcome> outcomes)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("level  result      left  stars  kills   gold  rubies    exp   frames");
+        foreach (var o in outcomes)
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"{o.Level,-6} {o.Result,-10} {o.TimeLeft,5}  {o.Stars,5}  {o.Kills,5}  {o.Gold,5}  {o.Rubies,6}  {o.Exp,5}  {o.Frames,7}"));
+        var won = outcomes.Count(o => o.Won);
+        sb.Append(string.Create(CultureInfo.InvariantCulture, $"won {won} of {outcomes.Count}"));
+        return sb.ToString();
+    }
+}
