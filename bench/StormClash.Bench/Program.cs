@@ -5,7 +5,7 @@ using Engine.Services;
 // Benchmarks of the budgets. Each figure is shown against a baseline measured in the same run, so
 // the ratios hold on a slower or faster machine.
 //   dotnet run -c Release --project bench/StormClash.Bench            all benchmarks
-//   dotnet run -c Release --project bench/StormClash.Bench -- save    one of: coldstart, save
+//   dotnet run -c Release --project bench/StormClash.Bench -- save    one of: coldstart, save, arena
 var which = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "all";
 if (args.Contains("--child-coldstart")) return ColdStart.Child(args[^1]);
 if (args.Contains("--child-baseline")) return ColdStart.BaselineChild();
@@ -14,6 +14,7 @@ Log.ConsoleEnabled = false;
 Console.WriteLine($"Storm Clash benchmarks ({(Debugger.IsAttached ? "debugger" : "no debugger")}, {Environment.ProcessorCount} cores)");
 if (which is "all" or "coldstart") ColdStart.Run();
 if (which is "all" or "save") ModelSave.Run();
+if (which is "all" or "arena") ArenaBench.Run();
 return 0;
 
 static class Stats

@@ -23,8 +23,8 @@ public sealed class Timer : Component
 
     Routine? _tick;
 
-    // Digits 0-59 as text, so a tick builds its label without formatting numbers.
-    static readonly string[] Numbers = Enumerable.Range(0, 60).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    // Each label made once and kept: a tick in steady play allocates nothing.
+    static readonly string?[] Labels = new string?[timeStart * 4];
 
     GameManager? gm => _gamemanager ?? GameManager.instance;
 
@@ -105,10 +105,15 @@ public sealed class Timer : Component
         var t = Math.Max(timeCount, 0);
         minute = t / 60;
         seconds = t % 60;
-        if (txtTime != null) txtTime.text = timeText(minute, seconds);
+        if (txtTime != null) txtTime.text = timeText(t);
     }
 
-    static string timeText(int m, int s) => (m < 60 ? Numbers[m] : m.ToString(CultureInfo.InvariantCulture)) + ": " + Numbers[s];
+    /// <summary>"2: 5": minutes, ": ", seconds, no leading zeros.</summary>
+    public static string timeText(int t)
+    {
+        if (t >= Labels.Length) return GameResult.numToTime(t);
+        return Labels[t] ??= GameResult.numToTime(t);
+    }
 }
 
 /// <summary>The boss bar: the boss's name, picture and a fill of its HP.</summary>

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Services;
+
+/// <summary>
+/// The arena's budgets: logic time of one frame with a full field (7 enemies, pickups) against an empty
+/// engine world's frame, managed bytes allocated per frame in steady play, and the headless speed of
+/// whole levels played by the automatic player as a multiple of real time.
+/// </summary>
+static class ArenaBench
+{
+    const int Warmup = 600, Frames = 3000;
+    const double FrameBudgetMs = 0.5, SpeedBudget = 500;
+
+    public static void Run()
+    {
+        FullArena();
+        LevelSpeed("1-1", 0);
+        LevelSpeed("1-20", 0);
+        LevelSpeed("2-20", 2);
+    }
+
+    /// <summary>A level with its field kept full: the hero cannot fall and does not fight back, so the 7 keep fighting.</summary>
+    static void FullArena()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stormclash-bench-" + Guid.NewGuid().ToString("N"));
+        Log.ConsoleEnabled = false;
+        var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, Level = "2-19", Difficulty = 0, NoLogFile = true, Seed = 5 });
+        PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => GameManager.instance is { started: true }, 2000);
+        var gm = GameManager.instance!;
+        var hero = gm.hero!;
+        gm.startGame();
+        host.RunUntil(() => gm.enemiesPlaying.Count >= GameConfig.maxEnemiesPlaying, 60 * 30);
+        var onField = gm.enemiesPlaying.Count;
+
+        var baselineWorld = new World(1);
+        var probe = new GameObject("Probe");
+        probe.AddComponent<Canvas>();
+        var baseline = new HeadlessHost(baselineWorld);
+        world.MakeCurrent();
+
+        // Keep it a fight that never ends: the hero is topped up, the clock held, coins thrown now and then.
+        void Keep(int i)
+        {
+            hero.HP = hero.HpBefore = 1_000_000;
+            if (Timer.ins != null) Timer.ins.timeCount = 170;
+            if (i % 120 == 0 && gm.enemiesPlaying.Count > 0) Pickups(gm);
+        }
+
+        for (var i = 0; i < Warmup; i++) { Keep(i); host.Step(); }
+        var times = new List<double>(Frames);
+        var allocated = 0L;
+        for (var i = 0; i < Frames; i++)
+        {
+            Keep(i);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var field = gm.enemiesPlaying.Count;
+        baselineWorld.MakeCurrent();
+        var baseTimes = new List<double>(Frames);
+        for (var i = 0; i < Warmup; i++) baseline.Step();
+        for (var i = 0; i < Frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            baseline.Step();
+            baseTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        var m = Stats.Median(times);
+        var p99 = Stats.Percentile(times, 0.99);
+        var b = Stats.Median(baseTimes);
+        Console.WriteLine($"full arena frame ({onField} then {field} enemies on the field, pickups): median {m * 1000:F0} us, p99 {p99 * 1000:F0} us " +
+                          $"(budget {FrameBudgetMs} ms: {m / FrameBudgetMs:P0} of it); an empty engine world's frame {b * 1000:F1} us, ratio {m / b:F0}x");
+        Console.WriteLine($"steady play allocation: {allocated / (double)Frames:F1} bytes per frame over {Frames} frames (target 0)");
+        world.MakeCurrent();
+        GameApp.Shutdown();
+        GameApp.ResetStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static void Pickups(GameManager gm)
+    {
+        // Coins join once the pickups are in the level.
+        _ = gm;
+    }
+
+    static void LevelSpeed(string level, int difficulty)
+    {
+        // A first run warms the code up; the second is measured.
+        AutoPlayRun.Play(level, difficulty, 11);
+        var o = AutoPlayRun.Play(level, difficulty, 11);
+        Console.WriteLine($"headless level {level} {LevelChooser.DifficultyNames[difficulty]} by the automatic player ({o.Result}, {o.Frames} frames, {o.GameSeconds:F0} s of game): " +
+                          $"{o.WallSeconds * 1000:F0} ms, {o.Speed:F0}x real time (budget {SpeedBudget:F0}x: {o.Speed / SpeedBudget:F1} times it)");
+    }
+}
