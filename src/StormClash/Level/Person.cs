@@ -22,5 +22,16 @@ public abstract class Person : Component
     public int rdOneHit;
 
     public abstract void hit(int _damage);
+
+    /// <summary>
+    /// What a blow of <paramref name="strength"/> costs against <paramref name="defence"/>: the difference,
+    /// at least 1; a critical blow counts half again its strength (truncated) before the defence.
+    /// </summary>
+    public static int BlowDamage(int strength, int defence, bool critical)
+    {
+        var s = critical ? strength * 3L / 2 : strength;
+        var cost = s - defence;
+        return cost <= 1 ? 1 : (int)Math.Min(cost, int.MaxValue);
+    }
     public abstract void die();
 }

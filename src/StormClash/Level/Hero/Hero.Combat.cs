@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>Blows the hero takes, knock-backs, death and regeneration.</summary>
+public partial class Hero
+{
+    /// <summary>Seconds the hurt cry may ring on after death before it is cut.</summary>
+    public const float silenceAfterDeath = 3f;
+
+    /// <summary>
+    /// Takes a blow of strength <paramref name="_damage"/>: one in ten is critical (half again as strong,
+    /// red digits); defence is subtracted and at least 1 is lost. A blow does not stop the current action.
+    /// </summary>
+    public override void hit(int _damage)
+    {
+        // A dead hero takes no more blows, so death and its report happen once per life.
+        if (GameSave.gamePasue || GameSave.endGame || isDie) return;
+        rdOneHit = world.Random.Range(0, 100);
+        var critical = rdOneHit < GameSave.heroGetOneHit;
+        damageHit = BlowDamage(_damage, defend, critical);
+        if (critical) oneHitEffect?.showEffectOneHit(damageHit);
+        else hitEffect?.showEffect(damageHit);
+        HP -= damageHit;
+        Restart(bgHitEffect);
+        if (HP > 0)
+        {
+            var ui = UIHeroInfo.ins;
+            ui?.updateUIHP(HP);
+            ui?.comborestart();
+            if (hitAnimator != null && hitAnimator.HasState("heroHit")) hitAnimator.Play("heroHit");
+            if (_audioSourceHitObj != null && !_audioSourceHitObj.isPlaying)
+            {
+                rdOneHit = world.Random.Range(0, 3);
+                var g = _audioGame;
+                playAudio(_audioSourceHitObj, rdOneHit switch { 0 => g?.hit1, 1 => g?.hit2, _ => g?.hit3 });
+            }
+            if (HP < HpDyingOut) _gameManager?.soundBgHeroDyingOutControl();
+        }
+        else die();
+    }
+
+    /// <summary>Knocked back away from <paramref name="posX"/> by a heavy blow (no damage of its own).</summary>
+    public void superHit(float posX)
+    {
+        if (GameSave.gamePasue || GameSave.endGame || isDie || is_longRotation || jumping) return;
+        if (CameraFollow.ins is { } cam) cam.isMove = false;
+        var p = transform.position;
+        var camX = CameraX;
+        if (p.X <= posX)
+        {
+            if (camX - p.X >= distanceNoPush) return;
+            transform.MoveTo(new Vector3(p.X - knockDistance, p.Y, 0f), knockTime);
+        }
+        else
+        {
+            if (p.X - camX >= distanceNoPush) return;
+            transform.MoveTo(new Vector3(p.X + knockDistance, p.Y, 0f), knockTime);
+        }
+    }
+
+    public override void die()
+    {
+        isDie = true;
+        UIHeroInfo.ins?.updateUIHP(0);
+        SetShown(dieEffectPar, true);
+        animations?.playAnimation(animations.dead, false);
+        _gameManager?.gameLose();
+        // Delayed voice lines of the last action would break the silence.
+        ClearPendingSounds();
+        playAudio(_audioSourceHitObj, _audioGame?.die);
+        StartRoutine(silence());
+        if (is_Surge_up)
+        {
+            SetShown(surgeEffect, false);
+            SetShown(surgeEffect2, false);
+        }
+        foreach (var box in allBoxAttack) box.SetActive(false);
+    }
+
+    IEnumerator<Wait> silence()
+    {
+        _audio?.Stop();
+        _audioSoundImpact?.Stop();
+        _audioGame?.run?.Stop();
+        yield return Wait.Seconds(silenceAfterDeath);
+        _audioSourceHitObj?.Stop();
+    }
+
+    /// <summary>Every 5 s for the whole level: a living, hurt hero gets back <see cref="numHpRestore"/> HP, up to full.</summary>
+    IEnumerator<Wait> restoreHp()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(restoreHpEvery);
+            if (isDie || GameSave.gamePasue || GameSave.endGame || !TutorialDone || HP >= HpBefore) continue;
+            HP = Math.Min(HP + numHpRestore, HpBefore);
+            UIHeroInfo.ins?.updateUIHP(HP);
+        }
+    }
+
+    bool TutorialDone => _gameManager != null ? _gameManager.tutorialDone : PlayerPrefs.GetInt("theFirstGamePlay", 0) != 0;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Makes the hero object of a level: a rigid body that stands on the ground tagged "platform" on a thin
+/// solid sole (it only falls and lands; code and tweens move it sideways), the trigger tagged "hero" that
+/// enemy boxes look for, the skeleton body with its punch, landing and spin boxes, the skill effects with
+/// their tagged boxes, the two Surge auras, death particles, the hurt flash, the damage numbers and the
+/// sound sources. Everything is wired while the object is asleep, so the hero wakes complete.
+/// </summary>
+public static class HeroFactory
+{
+    /// <summary>Size of the hero's own collider: the body from the feet up.</summary>
+    public static readonly Vector2 BodySize = new(0.8f, 2.0f);
+
+    /// <summary>Draw order of the body among the characters (in front of the enemies).</summary>
+    public const int BodyOrder = 10;
+
+    public static Hero Create(Transform? parent, GameManager? gm, Vector2 position = default)
+    {
+        var go = new GameObject("Hero", parent);
+        go.SetActive(false);
+        go.tag = "hero";
+        go.transform.localPosition = new Vector3(position, 0f);
+
+        // Voice first: the hero takes the first sound source of its own object as its voice.
+        var voice = go.AddComponent<AudioSource>();
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
+        rb.friction = 0f;
+        // The body is a trigger: enemy boxes, shots and pickups touch it, nothing shoves it.
+        var col = go.AddComponent<BoxCollider2D>();
+        col.isTrigger = true;
+        col.size = BodySize;
+        col.offset = new Vector2(0f, BodySize.Y / 2f);
+        // A thin solid sole is what stands on the ground.
+        var feet = new GameObject("Feet", go.transform).AddComponent<BoxCollider2D>();
+        feet.size = new Vector2(0.3f, 0.06f);
+        feet.offset = new Vector2(0f, 0.03f);
+
+        var bodyGo = new GameObject("Body", go.transform);
+        var skeleton = bodyGo.AddComponent<SkeletonAnimation>();
+        skeleton.Initialize(HeroSkeleton.Load(), animation: "idle");
+        skeleton.sortingOrder = BodyOrder;
+        skeleton.castShadow = true;
+        skeleton.shadowSize = new Vector2(1.25f, 0.28f);
+        var flash = bodyGo.AddComponent<SpriteAnimator>();
+        flash.AddState(HeroFx.HurtFlash());
+        var anim = bodyGo.AddComponent<HeroAnimationsControl>();
+
+        var hero = go.AddComponent<Hero>();
+        hero.animations = anim;
+        hero._gameManager = gm;
+        hero._audio = voice;
+        hero.hitAnimator = flash;
+        anim.hero = hero;
+        anim._gameManager = gm;
+        anim.state = skeleton;
+
+        anim.boxFake = HeroFx.PunchBox(bodyGo.transform);
+        anim.boxLand = HeroFx.LandBox(bodyGo.transform);
+        anim.boxRotation = HeroFx.SpinBox(bodyGo.transform);
+        hero.fakeMutilAtt = HeroFx.Flurry(bodyGo.transform);
+        hero.fakeSkill3 = HeroFx.Shots(bodyGo.transform);
+        hero.fakeZanbeam = HeroFx.Beam(bodyGo.transform);
+        hero.fakeCircle = HeroFx.Sphere(bodyGo.transform);
+        hero.allBoxAttack.Add(anim.boxFake);
+        hero.allBoxAttack.Add(anim.boxLand);
+        hero.allBoxAttack.Add(anim.boxRotation);
+        foreach (var fx in new[] { hero.fakeMutilAtt, hero.fakeSkill3, hero.fakeZanbeam, hero.fakeCircle })
+            foreach (var box in fx.GetComponentsInChildren<Collider>(includeInactive: true))
+                hero.allBoxAttack.Add(box.gameObject);
+
+        hero.surgeEffect = HeroFx.SurgeBack(go.transform);
+        hero.surgeEffect2 = HeroFx.SurgeFront(go.transform);
+        hero.dieEffectPar = HeroFx.Death(go.transform);
+        hero.bgHitEffect = ScreenFlash.Create();
+
+        var numbers = ScoreEffect.Create(go.transform, "HitNumbers", 2.5f);
+        hero.hitEffect = numbers;
+        hero.oneHitEffect = numbers;
+
+        var sounds = go.AddComponent<AudioGame>();
+        sounds.run = Source(go.transform, "Footsteps", loop: true);
+        hero._audioGame = sounds;
+        hero._audioSourceHitObj = Source(go.transform, "HurtVoice");
+        hero._audioSoundImpact = Source(go.transform, "Impact");
+        HeroSounds.Fill(sounds);
+        hero._audioSoundImpact.clip = HeroSounds.Get("hero_impact");
+
+        if (gm != null) gm.hero = hero;
+        go.SetActive(true);
+        return hero;
+    }
+
+    static AudioSource Source(Transform parent, string name, bool loop = false)
+    {
+        var s = new GameObject(name, parent).AddComponent<AudioSource>();
+        s.loop = loop;
+        return s;
+    }
+}

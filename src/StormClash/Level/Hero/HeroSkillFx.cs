@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>Where one part of an effect is at a moment: offset, scale, opacity and turn.</summary>
+public readonly record struct FxFrame(Vector2 Position, Vector2 Scale, float Alpha, float Rotation = 0f)
+{
+    public static FxFrame Hidden => new(Vector2.Zero, Vector2.Zero, 0f);
+}
+
+/// <summary>One moving picture of an effect, with an optional box of its own that hits while it flies.</summary>
+public sealed class FxPart
+{
+    public required Transform Node;
+    public required Renderable[] Renderers;
+    public required Func<float, FxFrame> At;
+    public Collider? Box;
+    public float HitFrom, HitTo;
+}
+
+/// <summary>
+/// A skill's effect: shown by the hero to fire the skill, it plays its parts on its own clock, renews
+/// its attack box at each of <see cref="hitTimes"/> (a box that stays in contact hits only once), and
+/// hides itself after <see cref="lifetime"/> seconds (0: it plays until its owner hides it).
+/// </summary>
+public sealed class HeroSkillFx : Component
+{
+    public float lifetime;
+    public Collider? box;
+    public float[] hitTimes = Array.Empty<float>();
+
+    /// <summary>Seconds each renewed contact of <see cref="box"/> lasts.</summary>
+    public float hitWindow = 0.08f;
+
+    public readonly List<FxPart> parts = new();
+
+    float _age, _boxOffAt;
+    int _nextHit;
+
+    /// <summary>Seconds since the effect was shown.</summary>
+    public float Age => _age;
+
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        _nextHit = 0;
+        if (box != null)
+        {
+            // The hero's death hides every attack box; a new showing brings it back.
+            if (box.gameObject != gameObject) box.gameObject.SetActive(true);
+            box.enabled = false;
+        }
+        foreach (var p in parts)
+            if (p.Box != null)
+            {
+                if (p.Box.gameObject != p.Node.gameObject) p.Box.gameObject.SetActive(true);
+                p.Box.enabled = false;
+            }
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        if (box != null)
+        {
+            while (_nextHit < hitTimes.Length && _age >= hitTimes[_nextHit])
+            {
+                box.enabled = false;
+                box.enabled = true;
+                _boxOffAt = hitTimes[_nextHit] + hitWindow;
+                _nextHit++;
+            }
+            if (box.enabled && _age >= _boxOffAt) box.enabled = false;
+        }
+        Apply();
+        if (lifetime > 0f && _age >= lifetime) gameObject.SetActive(false);
+    }
+
+    void Apply()
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            var f = p.At(_age);
+            var shown = f.Alpha > 0.003f && f.Scale.X != 0f && f.Scale.Y != 0f;
+            p.Node.localPosition = new Vector3(f.Position, 0f);
+            p.Node.localScale = shown ? new Vector3(f.Scale, 1f) : new Vector3(0.001f, 0.001f, 1f);
+            p.Node.localRotationZ = f.Rotation;
+            var c = Color.White.WithAlpha(shown ? Math.Clamp(f.Alpha, 0f, 1f) : 0f);
+            for (var k = 0; k < p.Renderers.Length; k++) p.Renderers[k].color = c;
+            if (p.Box != null) p.Box.enabled = _age >= p.HitFrom && _age < p.HitTo;
+        }
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The hero's actions as the animation events drive them: combo, lunge, walking, jump and air spin, skills.</summary>
+[Collection("Game")]
+public class HeroActionTests
+{
+    [Fact]
+    public void Holding_attack_chains_the_five_step_combo_and_starts_it_again()
+    {
+        var a = HeroArena.Start();
+        Hero.is_loopCombo = true;
+        a.Hero.attack();
+        var chain = new List<string> { a.Playing! };
+        chain.AddRange(a.Record(3.4f));
+
+        Assert.Equal(new[] { "punch1", "punch2", "punch1", "punch3", "punchCombo", "punch1", "punch2" }, chain.Take(7));
+        Hero.is_loopCombo = false;
+        a.RunUntilPlaying("idle");
+        Assert.True(a.Hero.checkAction());
+    }
+
+    [Theory]
+    [InlineData(1.9f, "punch2")]
+    [InlineData(2.0f, "punch1")]
+    [InlineData(3.5f, "punch1")]
+    public void A_pause_of_two_seconds_restarts_the_combo(float gap, string next)
+    {
+        var a = HeroArena.Start();
+        a.Hero.attack();
+        Assert.Equal("punch1", a.Playing);
+        a.RunUntilFree();
+        a.Hero.timeOutAttack = gap;
+        a.Hero.attack();
+        Assert.Equal(next, a.Playing);
+    }
+
+    [Fact]
+    public void The_punch_box_is_out_only_during_the_blow()
+    {
+        var a = HeroArena.Start();
+        var box = a.Anim.boxFake!;
+        var shownFor = 0;
+        a.Hero.attack();
+        for (var i = 0; i < 40; i++)
+        {
+            a.Step();
+            if (box.activeSelf) shownFor++;
+        }
+        Assert.InRange(shownFor, 4, 12);
+        Assert.False(box.activeSelf);
+        Assert.Equal("heroAtt", box.tag);
+    }
+
+    [Fact]
+    public void Each_punch_lunges_toward_its_facing_unless_far_past_the_camera()
+    {
+        var a = HeroArena.Start();
+        a.Hero.attack();
+        a.Seconds(0.25f);
+        Assert.Equal(2f, a.X, 3);
+        a.Seconds(0.35f);
+        Assert.Equal(2.3f, a.X, 3);
+
+        a.RunUntilFree();
+        a.Hero.moveLeft();
+        a.Hero.idle();
+        a.Hero.attack();
+        a.Seconds(0.6f);
+        Assert.Equal(2.0f, a.X, 3);
+
+        a.RunUntilFree();
+        a.Hero.transform.position = new Vector3(9f, a.Hero.transform.position.Y, 0f);
+        a.Hero.moveRight();
+        a.Hero.idle();
+        a.Hero.attack();
+        a.Seconds(0.6f);
+        Assert.Equal(9f, a.X, 3);
+    }
+
+    [Fact]
+    public void Walking_follows_the_held_direction_within_the_camera_band()
+    {
+        var a = HeroArena.Start();
+        a.Hero.moveRight();
+        Assert.Equal("move", a.Playing);
+        a.Seconds(0.5f);
+        Assert.Equal(2f + 10f * 0.5f, a.X, 1);
+        a.Seconds(3f);
+        Assert.Equal(a.Cam.zoneRight + Hero.distanceWithCam, a.X, 3);
+
+        a.Hero.moveLeft();
+        Assert.True(a.Hero.animations!.transform.IsMirroredX);
+        a.Seconds(6f);
+        Assert.Equal(a.Cam.zoneLeft - Hero.distanceWithCam, a.X, 3);
+        a.Hero.idle();
+        a.Step();
+        Assert.Equal("idle", a.Playing);
+    }
+
+    [Fact]
+    public void A_punch_holds_the_hero_still_and_the_walk_resumes_after_it()
+    {
+        var a = HeroArena.Start();
+        a.Hero.moveRight();
+        a.Hero.attack();
+        a.Step();
+        var x = a.X;
+        a.Seconds(0.25f);
+        Assert.Equal(x, a.X, 3);
+        a.RunUntilPlaying("move");
+        var resumed = a.X;
+        a.Seconds(0.3f);
+        Assert.True(a.X > resumed + 2f, "the walk did not resume after the punch");
+    }
+
+    [Fact]
+    public void A_jump_lands_with_the_landing_box_and_frees_the_hero()
+    {
+        var a = HeroArena.Start();
+        a.Hero.jump();
+        Assert.True(Hero.jumping);
+        Assert.False(a.Hero.checkAction());
+        var landed = false;
+        for (var i = 0; i < 70 && !landed; i++)
+        {
+            a.Step();
+            landed = a.Anim.boxLand!.activeSelf;
+        }
+        Assert.True(landed, "the jump never landed");
+        a.RunUntilPlaying("idle");
+        Assert.False(Hero.jumping);
+        Assert.True(a.Hero.checkAction());
+        a.Seconds(1f);
+        Assert.False(a.Anim.boxLand.activeSelf);
+    }
+
+    [Fact]
+    public void The_hero_walks_while_jumping()
+    {
+        var a = HeroArena.Start();
+        a.Hero.jump();
+        a.Step(10);
+        a.Hero.moveRight();
+        Assert.Equal("jump", a.Playing);
+        a.Seconds(0.3f);
+        Assert.True(a.X > 4f, "no walking in the air");
+    }
+
+    [Fact]
+    public void Attack_in_the_air_spins_and_hits_with_the_tornado_box()
+    {
+        var a = HeroArena.Start();
+        a.Hero.jump();
+        a.Step(15);
+        a.Hero.attack();
+        Assert.Equal("sortRotation", a.Playing);
+        Assert.False(Hero.jumping);
+        var spun = false;
+        for (var i = 0; i < 40; i++)
+        {
+            a.Step();
+            spun |= a.Anim.boxRotation!.activeSelf;
+        }
+        Assert.True(spun, "the air spin showed no spin box");
+        a.RunUntilPlaying("idle");
+        Assert.True(a.Hero.checkAction());
+        Assert.False(a.Anim.boxRotation.activeSelf);
+    }
+
+    [Fact]
+    public void Holding_jump_jumps_again_on_landing()
+    {
+        var a = HeroArena.Start();
+        Hero.jumpLoop = true;
+        a.Hero.jump();
+        var seen = a.Record(1.2f, () => { if (Hero.jumpLoop) a.Hero.jump(); });
+        Assert.DoesNotContain("idle", seen);
+        Assert.True(Hero.jumping);
+        Hero.jumpLoop = false;
+        a.RunUntilPlaying("idle");
+    }
+
+    [Fact]
+    public void The_spin_skill_whirls_for_its_length_and_lets_the_hero_steer()
+    {
+        var a = HeroArena.Start(h => HeroArena.Learn(h, "TORNADO"));
+        a.Hero.skill_rotation();
+        Assert.True(Hero.is_longRotation);
+        a.Seconds(0.3f);
+        Assert.True(a.Anim.boxRotation!.activeSelf);
+        Assert.Equal("tornado", a.Anim.boxRotation.tag);
+        a.Hero.moveRight();
+        Assert.Equal("longRotation", a.Playing);
+        a.Seconds(0.5f);
+        Assert.True(a.X > 5f, "the spin could not be steered");
+        a.Hero.idle();
+        a.Seconds(3.0f);
+        Assert.False(Hero.is_longRotation);
+        Assert.False(a.Anim.boxRotation.activeSelf);
+        a.RunUntilPlaying("idle");
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "skill3")]
+    [InlineData(2, "skill2")]
+    [InlineData(3, "skill4")]
+    public void The_third_skill_fires_its_tier(int tier, string? animation)
+    {
+        var a = HeroArena.Start();
+        a.Hero.numSKillActive = tier;
+        a.Hero.skill_3();
+        var effects = new[] { a.Hero.fakeSkill3, a.Hero.fakeZanbeam, a.Hero.fakeCircle };
+        if (animation == null)
+        {
+            Assert.True(a.Hero.checkAction(), "a skill with no tier locked the hero");
+            Assert.All(effects, e => Assert.False(e!.activeSelf));
+            return;
+        }
+        Assert.Equal(animation, a.Playing);
+        var shown = effects[tier - 1]!;
+        Assert.True(shown.activeSelf);
+        Assert.All(shown.GetComponentsInChildren<Collider>(true), c => Assert.Equal("circle", c.tag));
+        a.RunUntilFree();
+        a.Step();
+        Assert.False(shown.activeSelf, "the effect did not hide itself");
+    }
+
+    [Fact]
+    public void The_flurry_hits_again_and_again()
+    {
+        var a = HeroArena.Start(h => HeroArena.Learn(h, "FAST-PUNCH"));
+        var enemy = new GameObject("Dummy");
+        enemy.transform.localPosition = new Vector3(3.4f, 0f, 0f);
+        var counter = enemy.AddComponent<TouchCounter>();
+        var body = enemy.AddComponent<BoxCollider2D>();
+        body.isTrigger = true;
+        body.size = new Vector2(0.8f, 2f);
+        body.offset = new Vector2(0f, 1f);
+
+        a.Hero.skill_2();
+        Assert.Equal("skill1", a.Playing);
+        a.RunUntilFree();
+        Assert.True(counter.Touches("mutilSkill") >= 6, $"the flurry touched {counter.Touches("mutilSkill")} times");
+    }
+
+    [Fact]
+    public void Surge_raises_blows_and_defence_until_fifteen_point_seven_seconds_later()
+    {
+        var a = HeroArena.Start(h => h.playerData.def = 7);
+        GameSave.damageAtt = 85;
+        a.Hero.dameAttackNormal = 85;
+
+        a.Hero.Surge();
+        Assert.Equal(110, GameSave.damageAtt);
+        Assert.Equal(10, a.Hero.defend);
+        Assert.True(a.Hero.is_Surge_up);
+        Assert.True(a.Icons.att!.activeSelf && a.Icons.def!.activeSelf);
+        a.Seconds(0.65f);
+        Assert.False(a.Hero.surgeEffect!.activeSelf);
+        a.Seconds(0.1f);
+        Assert.True(a.Hero.surgeEffect.activeSelf && a.Hero.surgeEffect2!.activeSelf);
+
+        a.Seconds(15.6f - 0.75f);
+        Assert.Equal(110, GameSave.damageAtt);
+        Assert.True(a.Hero.is_Surge_up);
+        a.Seconds(0.15f);
+        Assert.Equal(85, GameSave.damageAtt);
+        Assert.Equal(7, a.Hero.defend);
+        Assert.False(a.Hero.is_Surge_up);
+        Assert.False(a.Hero.surgeEffect.activeSelf);
+        Assert.False(a.Icons.att.activeSelf || a.Icons.def.activeSelf);
+    }
+
+    [Fact]
+    public void Surge_outlasts_actions_and_comes_back_after_a_spin()
+    {
+        var a = HeroArena.Start(h => HeroArena.Learn(h, "TORNADO"));
+        a.Hero.Surge();
+        a.RunUntilFree();
+        a.Seconds(0.2f);
+        a.Hero.skill_rotation();
+        Assert.False(a.Hero.surgeEffect!.activeSelf);
+        a.RunUntilPlaying("idle");
+        Assert.True(a.Hero.surgeEffect.activeSelf);
+    }
+
+    [Fact]
+    public void Surge_with_the_video_bonus_ends_on_the_boosted_figures()
+    {
+        var a = HeroArena.Start(h => { DataHolder.watchedVideoAddStat = true; h.playerData.def = 20; });
+        var att = GameSave.damageAtt;
+        a.Hero.Surge();
+        a.Seconds(16f);
+        Assert.Equal(att, GameSave.damageAtt);
+        Assert.Equal(22, a.Hero.defend);
+        Assert.True(a.Icons.att!.activeSelf, "the video bonus icon went out with the Surge");
+    }
+
+    /// <summary>Counts trigger contacts by the other side's tag, as an enemy would.</summary>
+    sealed class TouchCounter : Component
+    {
+        readonly Dictionary<string, int> _touches = new();
+
+        public int Touches(string tag) => _touches.GetValueOrDefault(tag);
+
+        protected override void OnTriggerEnter2D(Collider other) => _touches[other.tag] = Touches(other.tag) + 1;
+    }
+}
