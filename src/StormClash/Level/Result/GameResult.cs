@@ -132,6 +132,9 @@ public sealed class GameResult : Component
         else
         {
             playClip(loseClip);
+            // Next and Home lead on after a defeat as after a victory.
+            btnNextWin?.SetActive(true);
+            btnRateWin?.SetActive(false);
             groupLose?.SetActive(true);
             groupWin?.SetActive(false);
             numStar = 0;

@@ -72,6 +72,8 @@ public static class LevelPopups
         var root = Window(holder.transform, "Window", 620, 340, out var body);
         popup.parrent = root;
         popup._animator = PopupsBase.AddAnimator(body.gameObject);
+        popup._audio = holder.AddComponent<AudioSource>();
+        popup._audio.clip = SoundSynth.get(SoundSynth.ButtonClick);
         popup.txtContent = UiKit.Label(body, "txtContent", "", 0, -70, 560, 130, 28);
         popup.img = UiKit.Panel(body, "img", -40, 40, 56, 56, Color.White);
         popup.txtValue = UiKit.Label(body, "txtValue", "", 40, 40, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft);
