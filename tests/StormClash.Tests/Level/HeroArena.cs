@@ -46,7 +46,12 @@ public sealed class HeroArena
         cam.zoneLeft = 0f;
         cam.zoneRight = 20f;
 
-        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        // The level controller is there for the hero to report to, but does not run a level of its own.
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false);
+        var gm = gmGo.AddComponent<GameManager>();
+        gm.enabled = false;
+        gmGo.SetActive(true);
         gm.tutorialDone = tutorialDone;
 
         var canvas = UiKit.Canvas("Hud", 10);

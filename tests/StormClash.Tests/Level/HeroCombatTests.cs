@@ -143,6 +143,7 @@ public class HeroCombatTests
         var a = Arena(hp: 1001, def: 0);
         a.Hero.hit(5000);
         a.Seconds(1f);
+        a.World.Time.TimeScale = 1f;
 
         // What the level controller's continue does.
         a.Hero.isDie = false;
@@ -239,6 +240,7 @@ public class HeroCombatTests
         GameSave.gamePasue = false;
         a.Hero.hit(600);
         GameSave.endGame = false;
+        a.World.Time.TimeScale = 1f;
         a.Seconds(10f);
         Assert.Equal(-100, a.Hero.HP);
     }

@@ -84,8 +84,13 @@ public partial class Hero : Person
         canMove = true;
     }
 
-    // Set-up runs before the level screen may exist; draw its bars once everything is up.
-    protected override void Start() => updateUIHero();
+    // Set-up runs before the level screen may be awake: draw its bars once everything is up, and show the
+    // regeneration icon again in case the header's own start cleared its boost icons.
+    protected override void Start()
+    {
+        updateUIHero();
+        if (_restoreRoutine != null) SetIcon(BonusIconControl.ins?.hp, true);
+    }
 
     /// <summary>The level's stats from the player record and the learned skills; publishes the damage figures.</summary>
     public void readHeroData()

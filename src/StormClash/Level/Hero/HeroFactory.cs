@@ -100,3 +100,9 @@ public static class HeroFactory
         return s;
     }
 }
+
+/// <summary>The level scene's name for the hero's prefab: <see cref="HeroFactory.Create"/> under the level controller.</summary>
+public static class HeroPrefab
+{
+    public static Hero Create(Transform? parent = null) => HeroFactory.Create(parent, GameManager.instance);
+}
