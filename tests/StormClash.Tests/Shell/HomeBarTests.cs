@@ -55,4 +55,21 @@ public sealed class HomeBarTests : IDisposable
         new GiftSlot.Gift("SILVER-KEY", ShopItemType.KEY, 1).reward();
         Assert.True(TreasureNotifier.Instance!.redNote!.activeSelf);
     }
+
+    [Fact]
+    public void Every_page_names_only_pictures_that_are_drawn()
+    {
+        HomeScreens.Register();
+        var canvas = UiKit.Canvas("Home", 0);
+        var nav = HomeNav.Build(canvas.transform);
+        foreach (var page in HomeNav.Entries.Select(e => e.Name).ToList())
+        {
+            nav.Show(page);
+            _game.Host.Step();
+            var missing = canvas.GetComponentsInChildren<Image>(includeInactive: true)
+                .Where(i => i.sprite != null && !SpriteLibrary.Has(i.sprite.name))
+                .Select(i => i.gameObject.name + ":" + i.sprite!.name);
+            Assert.True(!missing.Any(), page + " names undrawn pictures: " + string.Join(", ", missing));
+        }
+    }
 }

@@ -1,18 +1,17 @@
 using System.Numerics;
 using Engine;
+using static Shapes;
 
 /// <summary>Shape-drawn pictures of the mission and achievement kinds, by event code.</summary>
 public static class MissionIcons
 {
     public const string Sword = "icon_m_sword", Crown = "icon_m_crown", Star = "icon_m_star", Hammer = "icon_m_hammer", Flag = "icon_m_flag";
 
-    static bool _registered;
+    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
+    public static void Register() => Icons.Register();
 
-    public static void Register()
+    internal static void RegisterPainters()
     {
-        GiftIcons.Register();
-        if (_registered) return;
-        _registered = true;
         SpriteLibrary.Register(Sword, DrawSword);
         SpriteLibrary.Register(Crown, DrawCrown);
         SpriteLibrary.Register(Star, DrawStar);
@@ -35,12 +34,9 @@ public static class MissionIcons
         _ => GiftIcons.Gift,
     };
 
-    static Color T(Color c, Color tint) => c.Multiply(tint);
-
     static void DrawSword(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.DrawLine(c + new Vector2(-s * 0.6f, s * 0.6f), c + new Vector2(s * 0.75f, -s * 0.75f), s * 0.2f, T(new Color(210, 220, 240), tint));
         r.DrawLine(c + new Vector2(-s * 0.65f, s * 0.15f), c + new Vector2(-s * 0.15f, s * 0.65f), s * 0.16f, T(Theme.Gold, tint));
         r.DrawLine(c + new Vector2(-s * 0.45f, s * 0.45f), c + new Vector2(-s * 0.8f, s * 0.8f), s * 0.14f, T(new Color(120, 70, 40), tint));
@@ -48,21 +44,14 @@ public static class MissionIcons
 
     static void DrawCrown(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        Span<Vector2> crown = stackalloc Vector2[]
-        {
-            c + new Vector2(-s * 0.8f, s * 0.5f), c + new Vector2(-s * 0.8f, -s * 0.5f), c + new Vector2(-s * 0.4f, -s * 0.05f),
-            c + new Vector2(0, -s * 0.7f), c + new Vector2(s * 0.4f, -s * 0.05f), c + new Vector2(s * 0.8f, -s * 0.5f), c + new Vector2(s * 0.8f, s * 0.5f),
-        };
-        r.FillPolygon(crown, T(Theme.Gold, tint));
+        var (c, s) = Fit(rect);
+        Shapes.Crown(r, c, s, T(Theme.Gold, tint));
         r.FillCircle(c + new Vector2(0, s * 0.2f), s * 0.14f, T(Theme.Ruby, tint));
     }
 
     static void DrawStar(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         var color = T(Theme.Gold, tint);
         for (var i = 0; i < 5; i++)
         {
@@ -77,16 +66,14 @@ public static class MissionIcons
 
     static void DrawHammer(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.DrawLine(c + new Vector2(-s * 0.55f, s * 0.75f), c + new Vector2(s * 0.25f, -s * 0.2f), s * 0.18f, T(new Color(150, 96, 50), tint));
         r.FillRect(new Rect(c.X - s * 0.05f, c.Y - s * 0.85f, s * 0.8f, s * 0.5f), T(new Color(170, 180, 200), tint), s * 0.08f);
     }
 
     static void DrawFlag(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.FillRect(new Rect(c.X - s * 0.6f, c.Y - s * 0.85f, s * 0.14f, s * 1.7f), T(new Color(200, 200, 210), tint));
         r.FillTriangle(c + new Vector2(-s * 0.46f, -s * 0.85f), c + new Vector2(-s * 0.46f, s * 0.05f), c + new Vector2(s * 0.8f, -s * 0.4f), T(Theme.Storm, tint));
     }

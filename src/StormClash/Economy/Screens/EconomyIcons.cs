@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Shapes;
 
 /// <summary>
 /// The shape-drawn pictures of the shop, chests and black market (keys, materials, scrolls, chests,
@@ -36,13 +37,11 @@ public static class EconomyIcons
         new(92, 224, 122), new(59, 167, 255), new(120, 220, 255), new(200, 206, 224), new(181, 123, 255), new(255, 200, 61),
     };
 
-    static bool _registered;
+    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
+    public static void Register() => Icons.Register();
 
-    public static void Register()
+    internal static void RegisterPainters()
     {
-        if (_registered) return;
-        _registered = true;
-        Icons.Register();
         SpriteLibrary.Register(Key, DrawKey);
         SpriteLibrary.Register(Material, DrawMaterial);
         SpriteLibrary.Register(Scroll, DrawScroll);
@@ -101,7 +100,7 @@ public static class EconomyIcons
     /// <summary>Puts a reward's picture on an image: the table's when it has one, else the shape of its kind in its rarity colour.</summary>
     public static void Apply(Image image, ItemTypeUI type, string code, Common.ItemDefine? define = null)
     {
-        Register();
+        Icons.Register();
         var sprite = (define ?? DataHolder.Instance.shopItemDefine).getIcon(type, code);
         image.sprite = sprite != null && SpriteLibrary.Has(sprite.name) ? sprite : new Sprite(SpriteOf(type));
         image.color = TintOf(type, code);
@@ -123,72 +122,36 @@ public static class EconomyIcons
         };
     }
 
-    static Color Tint(Color c, Color tint) => c.Multiply(tint);
-
     static void DrawKey(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        var metal = Tint(new Color(240, 236, 224), tint);
-        var dark = Tint(new Color(120, 110, 96), tint);
-        var bow = c + new Vector2(-s * 0.45f, -s * 0.2f);
-        r.FillCircle(bow, s * 0.42f, dark);
-        r.FillCircle(bow, s * 0.34f, metal);
-        r.FillCircle(bow, s * 0.14f, new Color(14, 20, 36));
-        r.FillRect(new Rect(c.X - s * 0.1f, c.Y - s * 0.32f, s * 0.95f, s * 0.22f), metal, s * 0.05f);
-        r.FillRect(new Rect(c.X + s * 0.55f, c.Y - s * 0.12f, s * 0.16f, s * 0.42f), metal);
-        r.FillRect(new Rect(c.X + s * 0.28f, c.Y - s * 0.12f, s * 0.16f, s * 0.3f), metal);
+        var (c, s) = Fit(rect);
+        Shapes.Key(r, c, s, T(new Color(240, 236, 224), tint), T(new Color(120, 110, 96), tint), new Color(14, 20, 36));
     }
 
     static void DrawMaterial(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        Span<Vector2> gem = stackalloc Vector2[]
-        {
-            c + new Vector2(0, -s * 0.9f), c + new Vector2(s * 0.8f, -s * 0.3f), c + new Vector2(s * 0.55f, s * 0.75f),
-            c + new Vector2(-s * 0.55f, s * 0.75f), c + new Vector2(-s * 0.8f, -s * 0.3f),
-        };
-        r.FillPolygon(gem, Tint(new Color(110, 110, 120), tint));
-        Span<Vector2> face = stackalloc Vector2[]
-        {
-            c + new Vector2(0, -s * 0.62f), c + new Vector2(s * 0.52f, -s * 0.2f), c + new Vector2(s * 0.34f, s * 0.5f),
-            c + new Vector2(-s * 0.34f, s * 0.5f), c + new Vector2(-s * 0.52f, -s * 0.2f),
-        };
-        r.FillPolygon(face, Tint(new Color(230, 230, 236), tint));
-        r.FillCircle(c + new Vector2(-s * 0.2f, -s * 0.25f), s * 0.12f, new Color(255, 255, 255, 200));
+        var (c, s) = Fit(rect);
+        Gem(r, c, s, T(new Color(110, 110, 120), tint), T(new Color(230, 230, 236), tint), new Color(255, 255, 255, 200));
     }
 
+    /// <summary>Paper and ink stay as they are; the rods take the rarity.</summary>
     static void DrawScroll(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        var paper = new Color(240, 226, 190);
-        r.FillRect(new Rect(c.X - s * 0.6f, c.Y - s * 0.75f, s * 1.2f, s * 1.5f), paper, s * 0.08f);
-        var rod = Tint(new Color(230, 230, 236), tint);
-        r.FillRect(new Rect(c.X - s * 0.8f, c.Y - s * 0.9f, s * 1.6f, s * 0.26f), rod, s * 0.12f);
-        r.FillRect(new Rect(c.X - s * 0.8f, c.Y + s * 0.64f, s * 1.6f, s * 0.26f), rod, s * 0.12f);
-        var ink = new Color(120, 90, 60);
-        for (var i = 0; i < 3; i++) r.FillRect(new Rect(c.X - s * 0.4f, c.Y - s * 0.35f + i * s * 0.3f, s * 0.8f, s * 0.08f), ink);
+        var (c, s) = Fit(rect);
+        Shapes.Scroll(r, c, s, new Color(240, 226, 190), T(new Color(230, 230, 236), tint), new Color(120, 90, 60));
     }
 
     static void DrawArmor(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        Span<Vector2> body = stackalloc Vector2[]
-        {
-            c + new Vector2(-s * 0.8f, -s * 0.6f), c + new Vector2(s * 0.8f, -s * 0.6f), c + new Vector2(s * 0.6f, s * 0.8f), c + new Vector2(-s * 0.6f, s * 0.8f),
-        };
-        r.FillPolygon(body, Tint(new Color(200, 204, 214), tint));
-        r.FillCircle(c + new Vector2(0, -s * 0.62f), s * 0.28f, new Color(14, 20, 36));
+        var (c, s) = Fit(rect);
+        Shapes.Armor(r, c, s, T(new Color(150, 156, 170), tint), T(new Color(214, 218, 228), tint), T(new Color(150, 156, 170), tint));
     }
 
     static void DrawChestBody(IRenderer r, Rect rect, Color tint, Color trim)
     {
-        var wood = Tint(new Color(150, 96, 52), tint);
-        var band = Tint(trim, tint);
-        r.FillRect(rect, Tint(new Color(70, 42, 22), tint), rect.Height * 0.12f);
+        var wood = T(new Color(150, 96, 52), tint);
+        var band = T(trim, tint);
+        r.FillRect(rect, T(new Color(70, 42, 22), tint), rect.Height * 0.12f);
         r.FillRect(rect.Inflate(-rect.Height * 0.08f), wood, rect.Height * 0.08f);
         r.FillRect(new Rect(rect.X, rect.Y, rect.Width, rect.Height * 0.16f), band);
         r.FillRect(new Rect(rect.Center.X - rect.Width * 0.08f, rect.Y, rect.Width * 0.16f, rect.Height * 0.5f), band, rect.Height * 0.04f);
@@ -197,31 +160,21 @@ public static class EconomyIcons
 
     static void DrawChestLid(IRenderer r, Rect rect, Color tint, Color trim)
     {
-        var wood = Tint(new Color(170, 110, 60), tint);
-        var band = Tint(trim, tint);
-        r.FillRect(rect, Tint(new Color(70, 42, 22), tint), rect.Height * 0.45f);
+        var wood = T(new Color(170, 110, 60), tint);
+        var band = T(trim, tint);
+        r.FillRect(rect, T(new Color(70, 42, 22), tint), rect.Height * 0.45f);
         r.FillRect(rect.Inflate(-rect.Height * 0.1f), wood, rect.Height * 0.38f);
         r.FillRect(new Rect(rect.Center.X - rect.Width * 0.08f, rect.Y, rect.Width * 0.16f, rect.Height), band, rect.Height * 0.08f);
     }
 
     static void DrawVip(IRenderer r, Rect rect, Color tint, bool lit)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         var rim = lit ? new Color(176, 110, 14) : new Color(40, 46, 64);
         var face = lit ? Theme.Gold : new Color(70, 78, 100);
-        r.FillCircle(c, s, Tint(rim, tint));
-        r.FillCircle(c, s * 0.84f, Tint(face, tint));
-        Span<Vector2> crown = stackalloc Vector2[]
-        {
-            c + new Vector2(-s * 0.5f, s * 0.3f), c + new Vector2(-s * 0.55f, -s * 0.3f), c + new Vector2(-s * 0.22f, -s * 0.05f),
-            c + new Vector2(0, -s * 0.45f), c + new Vector2(s * 0.22f, -s * 0.05f), c + new Vector2(s * 0.55f, -s * 0.3f), c + new Vector2(s * 0.5f, s * 0.3f),
-        };
         var top = lit ? new Color(255, 246, 200) : new Color(120, 128, 150);
-        r.FillTriangle(crown[0], crown[1], crown[2], Tint(top, tint));
-        r.FillTriangle(crown[2], crown[3], crown[4], Tint(top, tint));
-        r.FillTriangle(crown[4], crown[5], crown[6], Tint(top, tint));
-        r.FillRect(new Rect(c.X - s * 0.5f, c.Y - s * 0.06f, s, s * 0.36f), Tint(top, tint));
+        Disc(r, c, s, T(rim, tint), T(face, tint));
+        Crown(r, c, s * 0.65f, T(top, tint));
     }
 
     static void DrawRibbon(IRenderer r, Rect rect, Color colour)
@@ -233,10 +186,5 @@ public static class EconomyIcons
         r.FillRect(new Rect(rect.X + notch * 0.6f, rect.Y, rect.Width - notch * 1.2f, rect.Height * 0.3f), colour.Lerp(Color.White, 0.3f), rect.Height * 0.15f);
     }
 
-    static void DrawSlotFrame(IRenderer r, Rect rect, Color tint)
-    {
-        var radius = MathF.Min(rect.Width, rect.Height) * 0.16f;
-        r.FillRect(rect, new Color(8, 12, 24, 230), radius);
-        r.StrokeRect(rect.Inflate(-2), 4f, tint, radius);
-    }
+    static void DrawSlotFrame(IRenderer r, Rect rect, Color tint) => Slot(r, rect, new Color(8, 12, 24, 230), tint, 4f);
 }

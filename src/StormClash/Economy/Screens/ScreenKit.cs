@@ -10,7 +10,7 @@ public static class ScreenKit
     /// </summary>
     public static GameObject Frame(string name, string title, Transform? parent, int sortingOrder, out Transform panel)
     {
-        EconomyIcons.Register();
+        Icons.Register();
         GameObject root;
         Transform chipParent;
         if (parent != null)

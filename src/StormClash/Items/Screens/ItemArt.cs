@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Shapes;
 
 /// <summary>
 /// Shape-drawn pictures for items and skills, used wherever a definition carries no picture of its
@@ -11,13 +12,11 @@ public static class ItemArt
     public const string SkillActive = "skill_active", SkillPassive = "skill_passive", LightOrb = "light_orb";
     public const string SlotLight = "slot_light", SlotDark = "slot_dark", Lock = "slot_lock";
 
-    static bool _registered;
+    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
+    public static void Register() => Icons.Register();
 
-    public static void Register()
+    internal static void RegisterPainters()
     {
-        if (_registered) return;
-        _registered = true;
-        Icons.Register();
         SpriteLibrary.Register(KindSprite(MainItemType.ARMOR), Armor);
         SpriteLibrary.Register(KindSprite(MainItemType.RING), Ring);
         SpriteLibrary.Register(KindSprite(MainItemType.GLOVER), Glove);
@@ -43,17 +42,11 @@ public static class ItemArt
     /// <summary>The scroll picture of one rarity.</summary>
     public static string ScrollLevel(ItemColor color) => Scroll + "_" + (int)color;
 
-    static void SlotBack(IRenderer r, Rect rect, Color tint, Color fill, Color edge)
-    {
-        var radius = MathF.Min(rect.Width, rect.Height) * 0.14f;
-        r.FillRect(rect, T(fill, tint), radius);
-        r.StrokeRect(rect, 2f, T(edge, tint), radius);
-    }
+    static void SlotBack(IRenderer r, Rect rect, Color tint, Color fill, Color edge) => Slot(r, rect, T(fill, tint), T(edge, tint), 2f);
 
     static void Padlock(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.FillRect(rect, T(new Color(10, 14, 24), tint), s * 0.28f);
         r.StrokeCircle(c + new Vector2(0, -s * 0.18f), s * 0.28f, s * 0.1f, T(Theme.TextDim, tint));
         r.FillRect(new Rect(c.X - s * 0.4f, c.Y - s * 0.1f, s * 0.8f, s * 0.6f), T(Theme.TextDim, tint), s * 0.1f);
@@ -92,36 +85,24 @@ public static class ItemArt
         _ => Color.White,
     };
 
-    static Color T(Color c, Color tint) => c.Multiply(tint);
-
     static readonly Color Steel = new(170, 184, 206), SteelDark = new(96, 110, 136), Leather = new(150, 98, 60);
 
     static void Armor(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        Span<Vector2> body = stackalloc Vector2[]
-        {
-            c + new Vector2(-s * 0.9f, -s * 0.55f), c + new Vector2(-s * 0.35f, -s * 0.8f), c + new Vector2(s * 0.35f, -s * 0.8f),
-            c + new Vector2(s * 0.9f, -s * 0.55f), c + new Vector2(s * 0.6f, s * 0.85f), c + new Vector2(-s * 0.6f, s * 0.85f),
-        };
-        r.FillPolygon(body, T(SteelDark, tint));
-        r.FillRect(new Rect(c.X - s * 0.45f, c.Y - s * 0.55f, s * 0.9f, s * 1.25f), T(Steel, tint), s * 0.15f);
-        r.FillRect(new Rect(c.X - s * 0.06f, c.Y - s * 0.5f, s * 0.12f, s * 1.1f), T(SteelDark, tint));
+        var (c, s) = Fit(rect);
+        Shapes.Armor(r, c, s, T(SteelDark, tint), T(Steel, tint), T(SteelDark, tint));
     }
 
     static void Ring(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.StrokeCircle(c + new Vector2(0, s * 0.15f), s * 0.6f, s * 0.2f, T(Theme.Gold, tint));
         r.FillCircle(c + new Vector2(0, -s * 0.5f), s * 0.3f, T(Theme.Storm, tint));
     }
 
     static void Glove(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.FillRect(new Rect(c.X - s * 0.55f, c.Y - s * 0.45f, s * 1.1f, s * 0.95f), T(Leather, tint), s * 0.35f);
         r.FillRect(new Rect(c.X - s * 0.5f, c.Y + s * 0.4f, s * 1.0f, s * 0.45f), T(SteelDark, tint), s * 0.1f);
         r.FillCircle(c + new Vector2(s * 0.62f, -s * 0.05f), s * 0.22f, T(Leather, tint));
@@ -129,8 +110,7 @@ public static class ItemArt
 
     static void Amulet(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.DrawLine(c + new Vector2(-s * 0.6f, -s * 0.85f), c + new Vector2(0, s * 0.1f), s * 0.1f, T(Theme.Gold, tint));
         r.DrawLine(c + new Vector2(s * 0.6f, -s * 0.85f), c + new Vector2(0, s * 0.1f), s * 0.1f, T(Theme.Gold, tint));
         r.FillCircle(c + new Vector2(0, s * 0.4f), s * 0.42f, T(Theme.Gold, tint));
@@ -139,8 +119,7 @@ public static class ItemArt
 
     static void Pants(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.FillRect(new Rect(c.X - s * 0.6f, c.Y - s * 0.85f, s * 1.2f, s * 0.4f), T(Leather, tint), s * 0.08f);
         r.FillRect(new Rect(c.X - s * 0.6f, c.Y - s * 0.5f, s * 0.52f, s * 1.35f), T(SteelDark, tint), s * 0.1f);
         r.FillRect(new Rect(c.X + s * 0.08f, c.Y - s * 0.5f, s * 0.52f, s * 1.35f), T(SteelDark, tint), s * 0.1f);
@@ -148,8 +127,7 @@ public static class ItemArt
 
     static void Shoe(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.FillRect(new Rect(c.X - s * 0.55f, c.Y - s * 0.8f, s * 0.6f, s * 1.2f), T(Leather, tint), s * 0.12f);
         r.FillRect(new Rect(c.X - s * 0.55f, c.Y + s * 0.1f, s * 1.35f, s * 0.5f), T(Leather, tint), s * 0.22f);
         r.FillRect(new Rect(c.X - s * 0.6f, c.Y + s * 0.52f, s * 1.45f, s * 0.2f), T(SteelDark, tint), s * 0.08f);
@@ -157,56 +135,34 @@ public static class ItemArt
 
     static void Gem(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        Span<Vector2> gem = stackalloc Vector2[]
-        {
-            c + new Vector2(0, -s * 0.85f), c + new Vector2(s * 0.7f, -s * 0.2f), c + new Vector2(s * 0.4f, s * 0.75f),
-            c + new Vector2(-s * 0.4f, s * 0.75f), c + new Vector2(-s * 0.7f, -s * 0.2f),
-        };
-        r.FillPolygon(gem, T(new Color(220, 230, 245), tint));
-        r.FillTriangle(c + new Vector2(0, -s * 0.85f), c + new Vector2(-s * 0.7f, -s * 0.2f), c + new Vector2(0, -s * 0.1f), T(Color.White, tint));
+        var (c, s) = Fit(rect);
+        Shapes.Gem(r, c, s, T(new Color(150, 162, 186), tint), T(new Color(220, 230, 245), tint), T(Color.White, tint));
     }
 
     static void ScrollRoll(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        r.FillRect(new Rect(c.X - s * 0.6f, c.Y - s * 0.7f, s * 1.2f, s * 1.4f), T(new Color(240, 224, 180), tint), s * 0.08f);
-        r.FillRect(new Rect(c.X - s * 0.8f, c.Y - s * 0.85f, s * 1.6f, s * 0.28f), T(new Color(176, 130, 70), tint), s * 0.14f);
-        r.FillRect(new Rect(c.X - s * 0.8f, c.Y + s * 0.57f, s * 1.6f, s * 0.28f), T(new Color(176, 130, 70), tint), s * 0.14f);
-        for (var i = 0; i < 3; i++)
-            r.FillRect(new Rect(c.X - s * 0.4f, c.Y - s * 0.32f + i * s * 0.28f, s * 0.8f, s * 0.08f), T(new Color(140, 110, 70), tint));
+        var (c, s) = Fit(rect);
+        Shapes.Scroll(r, c, s, T(new Color(240, 224, 180), tint), T(new Color(176, 130, 70), tint), T(new Color(140, 110, 70), tint));
     }
 
     static void KeyShape(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        r.StrokeCircle(c + new Vector2(-s * 0.4f, 0), s * 0.35f, s * 0.16f, T(Theme.Gold, tint));
-        r.FillRect(new Rect(c.X - s * 0.05f, c.Y - s * 0.08f, s * 0.9f, s * 0.16f), T(Theme.Gold, tint));
-        r.FillRect(new Rect(c.X + s * 0.55f, c.Y, s * 0.14f, s * 0.35f), T(Theme.Gold, tint));
-        r.FillRect(new Rect(c.X + s * 0.3f, c.Y, s * 0.14f, s * 0.25f), T(Theme.Gold, tint));
+        var (c, s) = Fit(rect);
+        var dark = T(new Color(150, 104, 24), tint);
+        Shapes.Key(r, c, s, T(Theme.Gold, tint), dark, dark);
     }
 
     static void Fist(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        r.FillCircle(c, s, T(Theme.StormDeep, tint));
-        r.FillCircle(c, s * 0.85f, T(Theme.Storm, tint));
-        Span<Vector2> bolt = stackalloc Vector2[] { c + new Vector2(s * 0.15f, -s * 0.65f), c + new Vector2(s * 0.1f, -s * 0.05f), c + new Vector2(-s * 0.4f, s * 0.05f) };
-        r.FillPolygon(bolt, T(Color.White, tint));
-        Span<Vector2> bolt2 = stackalloc Vector2[] { c + new Vector2(s * 0.4f, -s * 0.05f), c + new Vector2(-s * 0.15f, s * 0.65f), c + new Vector2(-s * 0.1f, s * 0.05f) };
-        r.FillPolygon(bolt2, T(Color.White, tint));
+        var (c, s) = Fit(rect);
+        Disc(r, c, s, T(Theme.StormDeep, tint), T(Theme.Storm, tint));
+        Bolt(r, c, s * 0.62f, T(Color.White, tint));
     }
 
     static void Shield(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
-        r.FillCircle(c, s, T(new Color(150, 104, 20), tint));
-        r.FillCircle(c, s * 0.85f, T(Theme.Gold, tint));
+        var (c, s) = Fit(rect);
+        Disc(r, c, s, T(new Color(150, 104, 20), tint), T(Theme.Gold, tint));
         Span<Vector2> shield = stackalloc Vector2[]
         {
             c + new Vector2(-s * 0.45f, -s * 0.5f), c + new Vector2(s * 0.45f, -s * 0.5f), c + new Vector2(s * 0.4f, s * 0.1f), c + new Vector2(0, s * 0.6f), c + new Vector2(-s * 0.4f, s * 0.1f),
@@ -216,8 +172,7 @@ public static class ItemArt
 
     static void Orb(IRenderer r, Rect rect, Color tint)
     {
-        var c = rect.Center;
-        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        var (c, s) = Fit(rect);
         r.FillCircle(c, s, T(Theme.Storm.WithAlpha(0.3f), tint));
         r.FillCircle(c, s * 0.6f, T(Theme.Storm.WithAlpha(0.7f), tint));
         r.FillCircle(c, s * 0.3f, T(Color.White, tint));

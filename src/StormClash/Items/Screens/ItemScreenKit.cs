@@ -19,7 +19,7 @@ public static class ItemScreenKit
     /// </summary>
     public static GameObject Screen(Transform parent, string name)
     {
-        ItemArt.Register();
+        Icons.Register();
         // A plain node, so the screen draws inside whatever layer hosts it (a menu page, the home canvas).
         var root = UiKit.Node(parent, name);
         var size = UiSystem.ReferenceSize;

@@ -16,8 +16,7 @@ public static class EventScreens
     /// </summary>
     public static GameObject Popup(Transform parent, string name, string title, float w, float h, out Transform panel)
     {
-        GiftIcons.Register();
-        MissionIcons.Register();
+        Icons.Register();
         var root = UiKit.Canvas(name, PopupOrder, parent);
         root.SetActive(false);
         var centre = UiKit.Node(root.transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
@@ -46,8 +45,7 @@ public static class EventScreens
     /// <summary>Adds the gift, mission and settings screens to the home bar, each shown when its page opens.</summary>
     public static void RegisterNav()
     {
-        GiftIcons.Register();
-        MissionIcons.Register();
+        Icons.Register();
         Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.Gift, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true), Framed: false));
