@@ -20,6 +20,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var gmObject = new GameObject("GameManager");
         var gm = gmObject.AddComponent<GameManager>();
+        gm.runLevel = true;
         gmObject.SetActive(false);
         gm._audio = gmObject.AddComponent<AudioSource>();
         gm._audioClick = gmObject.AddComponent<AudioSource>();
@@ -50,9 +51,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var targets = ArenaHud.Build(hud.transform, gm);
         yield return 0.5f;
 
-        var hero = HeroPrefab.Create();
-        hero.transform.position = new Vector3(Arena.HeroStartX, Arena.GroundTop, 0);
-        hero._gameManager = gm;
+        var hero = HeroFactory.Create(null, gm, new Vector2(Arena.HeroStartX, Arena.GroundTop));
         gm.hero = hero;
         yield return 0.6f;
 

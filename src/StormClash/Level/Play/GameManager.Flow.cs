@@ -47,11 +47,17 @@ public partial class GameManager
     /// <summary>The start sequence has ended: the player has control.</summary>
     public bool started { get; private set; }
 
+    /// <summary>
+    /// The level scene's controller runs the level; a bare one (a bench for the hero or an enemy in a
+    /// test) only answers the calls made on it.
+    /// </summary>
+    public bool runLevel;
+
     protected override void Awake()
     {
         instance = this;
         // No action of the level before it has started, even from the scene's first frame.
-        GameSave.gamePasue = true;
+        if (runLevel) GameSave.gamePasue = true;
     }
 
     protected override void OnDestroy()
@@ -61,6 +67,7 @@ public partial class GameManager
 
     protected override void Start()
     {
+        if (!runLevel) return;
         GameConfig.soundVolume = PlayerPrefs.GetFloat(SoundVolumeKey, 0f);
         GameConfig.musicVolume = PlayerPrefs.GetFloat(MusicVolumeKey, 0f);
         // The level plays its own music over the menu's.
@@ -107,6 +114,7 @@ public partial class GameManager
 
     protected override void Update()
     {
+        if (!runLevel) return;
         framesPlayed++;
         readKeyboard();
     }

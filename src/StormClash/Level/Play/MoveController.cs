@@ -128,9 +128,10 @@ public sealed class BonusIconControl : Component
 
     protected override void Start()
     {
-        var boost = DataHolder.watchedVideoAddStat;
-        att?.SetActive(boost);
-        def?.SetActive(boost);
-        hp?.SetActive(boost);
+        // Shown for the video's stat boost; otherwise left as the hero set them (regeneration shows hp).
+        if (!DataHolder.watchedVideoAddStat) return;
+        att?.SetActive(true);
+        def?.SetActive(true);
+        hp?.SetActive(true);
     }
 }
