@@ -14,6 +14,16 @@ public class MainItemsDefine
     public ScrollItem? getScrollByCode(string code) => scrollItems.Find(i => i.code == code);
     public AttritionItem? getAttrByCode(string code) => attritionItems.Find(i => i.code == code);
 
+    /// <summary>The definition a reward of <paramref name="type"/> names; null for kinds without one (currencies) or an unknown code.</summary>
+    public NItem? getByKind(ItemTypeUI type, string code) => type switch
+    {
+        ItemTypeUI.RES => getResByCode(code),
+        ItemTypeUI.KEY => getAttrByCode(code),
+        ItemTypeUI.SCROLL => getScrollByCode(code),
+        ItemTypeUI.MAINITEM => getMainByCode(code),
+        _ => null,
+    };
+
     public int getIDScrollByCode(string code) => scrollItems.FindIndex(i => i.code == code);
 
     /// <summary>The definition list of one item kind.</summary>

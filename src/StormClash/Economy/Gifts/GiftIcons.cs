@@ -42,22 +42,11 @@ public static class GiftIcons
     /// <summary>A reward's name when the picture table gives none: the catalogue's, else the kind's.</summary>
     public static string kindName(Common.Item item)
     {
-        var catalogue = DataHolder.HasInstance ? DataHolder.Instance.mainItemsDefine : null;
-        NItem? def = item.type switch
-        {
-            ItemTypeUI.RES => catalogue?.getResByCode(item.code),
-            ItemTypeUI.KEY => catalogue?.getAttrByCode(item.code),
-            ItemTypeUI.SCROLL => catalogue?.getScrollByCode(item.code),
-            ItemTypeUI.MAINITEM => catalogue?.getMainByCode(item.code),
-            _ => null,
-        };
+        var def = DataHolder.HasInstance ? DataHolder.Instance.mainItemsDefine?.getByKind(item.type, item.code) : null;
         if (def != null && def.name.Length > 0) return def.name;
+        if (EconomyIcons.CurrencyName(item.type) is { } currency) return currency;
         return item.type switch
         {
-            ItemTypeUI.GOLD => "Gold",
-            ItemTypeUI.RUBY => "Ruby",
-            ItemTypeUI.ENERGY => "Energy",
-            ItemTypeUI.SKIP => "Skip ticket",
             ItemTypeUI.SCROLL_RANDOM when int.TryParse(item.code, out var c) && c >= 0 && c < Rarity.Length => Rarity[c] + " Scroll",
             _ => item.code,
         };

@@ -70,15 +70,7 @@ public static class EconomyIcons
     /// <summary>The colour of an item's rarity; white for currencies.</summary>
     public static Color TintOf(ItemTypeUI type, string code)
     {
-        var c = DataHolder.Instance.mainItemsDefine;
-        NItem? def = type switch
-        {
-            ItemTypeUI.RES => c.getResByCode(code),
-            ItemTypeUI.KEY => c.getAttrByCode(code),
-            ItemTypeUI.SCROLL => c.getScrollByCode(code),
-            ItemTypeUI.MAINITEM => c.getMainByCode(code),
-            _ => null,
-        };
+        var def = DataHolder.Instance.mainItemsDefine.getByKind(type, code);
         if (def != null) return RarityColor(def.color);
         if (type == ItemTypeUI.SCROLL_RANDOM && int.TryParse(code, out var colour) && colour is >= 0 and <= 5) return RarityColor((ItemColor)colour);
         return Color.White;
@@ -111,16 +103,19 @@ public static class EconomyIcons
     {
         var name = (define ?? DataHolder.Instance.shopItemDefine).getName(type, code);
         if (name != "") return name;
-        return type switch
-        {
-            ItemTypeUI.GOLD => "Gold",
-            ItemTypeUI.RUBY => "Ruby",
-            ItemTypeUI.ENERGY => "Energy",
-            ItemTypeUI.SKIP => "Skip ticket",
-            ItemTypeUI.SCROLL => DataHolder.Instance.mainItemsDefine.getScrollByCode(code)?.name ?? "Scroll",
-            _ => "",
-        };
+        if (CurrencyName(type) is { } currency) return currency;
+        return type == ItemTypeUI.SCROLL ? DataHolder.Instance.mainItemsDefine.getScrollByCode(code)?.name ?? "Scroll" : "";
     }
+
+    /// <summary>The plain word for a currency; null for the kinds that are items.</summary>
+    public static string? CurrencyName(ItemTypeUI type) => type switch
+    {
+        ItemTypeUI.GOLD => "Gold",
+        ItemTypeUI.RUBY => "Ruby",
+        ItemTypeUI.ENERGY => "Energy",
+        ItemTypeUI.SKIP => "Skip ticket",
+        _ => null,
+    };
 
     static void DrawKey(IRenderer r, Rect rect, Color tint)
     {

@@ -175,10 +175,7 @@ public static class ShopGrant
         var c = DataHolder.Instance.mainItemsDefine;
         return item.type switch
         {
-            ItemTypeUI.RES => c.getResByCode(item.code) != null,
-            ItemTypeUI.KEY => c.getAttrByCode(item.code) != null,
-            ItemTypeUI.SCROLL => c.getScrollByCode(item.code) != null,
-            ItemTypeUI.MAINITEM => c.getMainByCode(item.code) != null,
+            ItemTypeUI.RES or ItemTypeUI.KEY or ItemTypeUI.SCROLL or ItemTypeUI.MAINITEM => c.getByKind(item.type, item.code) != null,
             ItemTypeUI.SCROLL_RANDOM => int.TryParse(item.code, out var colour) && colour is >= 0 and <= (int)ItemColor.RED,
             _ => true,
         };
