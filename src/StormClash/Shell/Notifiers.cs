@@ -36,17 +36,6 @@ public abstract class Notifier : Component
         if (_started) setUI();
     }
 
-    /// <summary>
-    /// The remembered instance while it is live in the current world, else the live one of the current
-    /// screen (remembered from then on); null when the screen has none.
-    /// </summary>
-    protected static T? Live<T>(ref T? cache) where T : Notifier
-    {
-        if (cache != null && !cache.IsDestroyed && cache.world == World.Current) return cache;
-        cache = World.Current == null ? null : GameObject.FindObjectOfType<T>();
-        return cache;
-    }
-
     // ---- the rules, shared by the kinds that combine them
 
     internal static int CountState(int[] states, int state)
@@ -74,59 +63,53 @@ public abstract class Notifier : Component
     }
 }
 
-/// <summary>Some day of the login calendar can be claimed.</summary>
-public sealed class DailyGiftNotifier : Notifier
+/// <summary>
+/// A red dot of one kind, reached through <see cref="Instance"/>: the remembered one while it is live in the
+/// current world, else the one of the current screen (remembered from then on); null when the screen has none.
+/// </summary>
+public abstract class Notifier<TSelf> : Notifier where TSelf : Notifier<TSelf>
 {
-    static DailyGiftNotifier? _instance;
-    public static DailyGiftNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
+    static TSelf? _instance;
+
+    public static TSelf? Instance => LiveInstance.Find(ref _instance);
+
+    protected override void Awake() => _instance = (TSelf)this;
+}
+
+/// <summary>Some day of the login calendar can be claimed.</summary>
+public sealed class DailyGiftNotifier : Notifier<DailyGiftNotifier>
+{
     protected override int count(DataHolder h) => ClaimableDaily(h.playerData);
 }
 
 /// <summary>Some level-reward gift can be claimed.</summary>
-public sealed class GrownGiftNotifier : Notifier
+public sealed class GrownGiftNotifier : Notifier<GrownGiftNotifier>
 {
-    static GrownGiftNotifier? _instance;
-    public static GrownGiftNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
     protected override int count(DataHolder h) => ClaimableGrown(h.playerData);
 }
 
 /// <summary>The player has a VIP level and that level's gift can be claimed.</summary>
-public sealed class VipGiftNotifier : Notifier
+public sealed class VipGiftNotifier : Notifier<VipGiftNotifier>
 {
-    static VipGiftNotifier? _instance;
-    public static VipGiftNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
     protected override int count(DataHolder h) => ClaimableVip(h.playerData);
 }
 
 /// <summary>Some entry of the video track can be claimed today.</summary>
-public sealed class VidGiftNotifier : Notifier
+public sealed class VidGiftNotifier : Notifier<VidGiftNotifier>
 {
-    static VidGiftNotifier? _instance;
-    public static VidGiftNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
     protected override int count(DataHolder h) => VideoGift.claimableCount(h.videoGiftData);
 }
 
 /// <summary>The event menu: a claimable level gift, VIP gift of the current level or calendar day.</summary>
-public sealed class EventNotifier : Notifier
+public sealed class EventNotifier : Notifier<EventNotifier>
 {
-    static EventNotifier? _instance;
-    public static EventNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
     protected override int count(DataHolder h) =>
         ClaimableGrown(h.playerData) + ClaimableVip(h.playerData) + ClaimableDaily(h.playerData);
 }
 
 /// <summary>Claimable missions plus claimable achievement tiers.</summary>
-public sealed class MissionNotifer : Notifier
+public sealed class MissionNotifer : Notifier<MissionNotifer>
 {
-    static MissionNotifer? _instance;
-    public static MissionNotifer? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
-
     protected override int count(DataHolder h)
     {
         var n = 0;
@@ -139,30 +122,20 @@ public sealed class MissionNotifer : Notifier
 }
 
 /// <summary>The player holds a chest key, or a free chest opening is available.</summary>
-public sealed class TreasureNotifier : Notifier
+public sealed class TreasureNotifier : Notifier<TreasureNotifier>
 {
-    static TreasureNotifier? _instance;
-    public static TreasureNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
     protected override int count(DataHolder h) => TreasureCount(h.inventory);
 }
 
 /// <summary>The accessories button: the same rule as the treasure dot.</summary>
-public sealed class AccessoriesNotifier : Notifier
+public sealed class AccessoriesNotifier : Notifier<AccessoriesNotifier>
 {
-    static AccessoriesNotifier? _instance;
-    public static AccessoriesNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
     protected override int count(DataHolder h) => TreasureCount(h.inventory);
 }
 
 /// <summary>Skills that can be upgraded now, with gold or with rubies.</summary>
-public sealed class SkillNotifer : Notifier
+public sealed class SkillNotifer : Notifier<SkillNotifer>
 {
-    static SkillNotifer? _instance;
-    public static SkillNotifer? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
-
     // The level requirements may have been met since the skill data was last saved.
     protected override void Start()
     {
@@ -174,7 +147,6 @@ public sealed class SkillNotifer : Notifier
         }
         base.Start();
     }
-
     protected override int count(DataHolder h)
     {
         var n = 0;
@@ -185,14 +157,9 @@ public sealed class SkillNotifer : Notifier
 }
 
 /// <summary>Equipped armour, gloves, shoes and pants that can be upgraded now, with gold or with rubies.</summary>
-public sealed class UpgradeNotifier : Notifier
+public sealed class UpgradeNotifier : Notifier<UpgradeNotifier>
 {
     static readonly MainItemType[] Slots = { MainItemType.ARMOR, MainItemType.GLOVER, MainItemType.SHOE, MainItemType.PANTS };
-
-    static UpgradeNotifier? _instance;
-    public static UpgradeNotifier? Instance => Live(ref _instance);
-    protected override void Awake() => _instance = this;
-
     protected override int count(DataHolder h)
     {
         var n = 0;

@@ -21,15 +21,7 @@ public sealed class SoundManager : Component
     bool _deviceFailed;
 
     /// <summary>The live sound manager, or null when none was made.</summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            if (_instance != null && !_instance.IsDestroyed && _instance.world == World.Current) return _instance;
-            _instance = World.Current == null ? null : GameObject.FindObjectOfType<SoundManager>();
-            return _instance;
-        }
-    }
+    public static SoundManager? Instance => LiveInstance.Find(ref _instance);
 
     /// <summary>The live sound manager; made, with its two sources, clips and the menu music, when there is none.</summary>
     public static SoundManager ensure()
@@ -73,10 +65,7 @@ public sealed class SoundManager : Component
         if (bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => LiveInstance.Forget(ref _instance, this);
 
     /// <summary>The stored volumes take effect again (the settings were saved).</summary>
     public void onChangeVolume() => applyVolumes();

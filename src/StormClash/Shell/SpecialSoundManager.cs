@@ -14,10 +14,8 @@ public sealed class SpecialSoundManager : Component
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && _instance.world == World.Current) return _instance;
-            if (World.Current == null) return _instance = null;
-            _instance = GameObject.FindObjectOfType<SpecialSoundManager>() ?? Make();
-            return _instance;
+            if (LiveInstance.Find(ref _instance) is { } live) return live;
+            return World.Current == null ? null : _instance = Make();
         }
     }
 

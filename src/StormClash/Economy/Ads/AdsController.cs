@@ -15,11 +15,7 @@ public sealed partial class AdsController : Component
     /// <summary>The live facade (found when not yet remembered); null where none was made.</summary>
     public static AdsController? Instance
     {
-        get
-        {
-            if (!IsLive(_instance)) _instance = GameObject.FindObjectOfType<AdsController>();
-            return _instance;
-        }
+        get => LiveInstance.Find(ref _instance);
         set => _instance = value;
     }
 
@@ -28,24 +24,10 @@ public sealed partial class AdsController : Component
 
     AdsManager? Manager => adsManager ??= GetComponent<AdsManager>() ?? AdsManager.adsManager;
 
-    static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.world == World.Current;
+    // One facade per run: a second copy (a scene built twice) goes away.
+    protected override void Awake() => LiveInstance.Keep(ref _instance, this);
 
-    protected override void Awake()
-    {
-        if (IsLive(_instance) && _instance != this)
-        {
-            // One facade per run: a second copy (a scene built twice) goes away.
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => LiveInstance.Forget(ref _instance, this);
 
     /// <summary>Shows a rewarded video: <paramref name="onReward"/> runs once after it was watched and closed;
     /// <paramref name="onFail"/> runs at once when no video is ready (and a new one is asked for).</summary>

@@ -21,9 +21,7 @@ public sealed class IAPBuy : Component
     {
         get
         {
-            if (IsLive(_instance)) return _instance!;
-            _instance = GameObject.FindObjectOfType<IAPBuy>();
-            if (IsLive(_instance)) return _instance!;
+            if (LiveInstance.Find(ref _instance) is { } live) return live;
             var go = new GameObject("IAPBuy");
             GameObject.DontDestroyOnLoad(go);
             go.AddComponent<Purchaser>();
@@ -47,18 +45,7 @@ public sealed class IAPBuy : Component
     /// <summary>The store adapter's buy operation for each whole-unit price.</summary>
     public readonly Dictionary<int, Action> buyByPrice = new();
 
-    static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.world == World.Current;
-
-    protected override void Awake()
-    {
-        if (IsLive(_instance) && _instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => LiveInstance.Keep(ref _instance, this);
 
     protected override void Start()
     {
@@ -72,10 +59,7 @@ public sealed class IAPBuy : Component
         for (var i = 0; i < prices.Length; i++) buyByPrice[prices[i]] = buys[i];
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => LiveInstance.Forget(ref _instance, this);
 
     /// <summary>Asks for a rewarded video; once watched, grants <paramref name="items"/>. No video: nothing happens.</summary>
     public void onClickBuy(Common.Item[] items, int price) => onClickBuy(items, price, null);

@@ -27,18 +27,15 @@ public sealed class Purchaser : Component
     {
         get
         {
-            if (_inctance != null && !_inctance.IsDestroyed && _inctance.world == World.Current) return _inctance;
-            _inctance = GameObject.FindObjectOfType<Purchaser>() ?? IAPBuy.Instance.GetComponent<Purchaser>() ?? IAPBuy.Instance.gameObject.AddComponent<Purchaser>();
+            if (LiveInstance.Find(ref _inctance) is { } live) return live;
+            _inctance = IAPBuy.Instance.GetComponent<Purchaser>() ?? IAPBuy.Instance.gameObject.AddComponent<Purchaser>();
             return _inctance;
         }
     }
 
     protected override void Awake() => _inctance ??= this;
 
-    protected override void OnDestroy()
-    {
-        if (_inctance == this) _inctance = null;
-    }
+    protected override void OnDestroy() => LiveInstance.Forget(ref _inctance, this);
 
     public void InitializePurchasing() { }
 
