@@ -73,7 +73,8 @@ public sealed class PlayWaveTests
         play.Seconds(3f);
         Assert.Equal(4, gm.enemiesPlaying.Count);
         Assert.All(gm.enemiesPlaying, e => Assert.True(e.gameObject.activeSelf));
-        Assert.All(gm.enemiesPlaying, e => Assert.Contains(e.transform.position.X, new[] { -5.5f, 22.5f }));
+        // Each came in at a door and has since walked at most its first stretch inwards.
+        Assert.All(gm.enemiesPlaying, e => Assert.True(Math.Min(Math.Abs(e.transform.position.X + 5.5f), Math.Abs(e.transform.position.X - 22.5f)) <= 2.5f));
         play.Kill(gm.enemiesPlaying[0]);
         Assert.Equal(4, gm.enemiesPlaying.Count);
         Assert.Single(gm.enemiesTurn1);
