@@ -75,15 +75,7 @@ public sealed class ChestManager : Component
     {
         // Only a kind with a timer, and only while its free opening waits.
         if (kind < 0 || kind >= TimedKinds || Bag.freeKey[kind] != 1) return;
-        if (Bag.getFreeSlotResource() < 1)
-        {
-            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X1, null);
-            return;
-        }
-        if (!canDraw(kind)) return;
-        SoundManager.playAudio("ButtonClick");
-        setChestImage(kind);
-        openChest?.SetActive(true);
+        if (!StartX1(kind)) return;
         Bag.pickUpAItem(draw(kind, x1Item));
         DatePassHelper.saveNowToPref(ChestCountDown.timerKey(kind), DatePassHelper.DateFormat.ddMMyyyyhhmmss);
         Bag.addFreeKey(kind, 0);
@@ -94,15 +86,7 @@ public sealed class ChestManager : Component
     public void useX1Key(int kind)
     {
         if (TutorialManager.isTutorialing || !IsKind(kind) || keysOf(kind) < 1) return;
-        if (Bag.getFreeSlotResource() < 1)
-        {
-            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X1, null);
-            return;
-        }
-        if (!canDraw(kind)) return;
-        SoundManager.playAudio("ButtonClick");
-        setChestImage(kind);
-        openChest?.SetActive(true);
+        if (!StartX1(kind)) return;
         var item = draw(kind, x1Item);
         Bag.minusAttrItem(KeyCodes[kind], 1);
         Bag.pickUpAItem(item);
@@ -114,12 +98,7 @@ public sealed class ChestManager : Component
     {
         if (!IsKind(kind)) return;
         setChestImage(kind);
-        if (Bag.getFreeSlotResource() < 1)
-        {
-            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X1, null);
-            return;
-        }
-        if (!canDraw(kind) || !Spend(PriceX1[kind])) return;
+        if (!HasRoom(1) || !canDraw(kind) || !Spend(PriceX1[kind])) return;
         openChest?.SetActive(true);
         Bag.pickUpAItem(draw(kind, x1Item));
         SoundManager.playAudio("PayRuby");
@@ -132,12 +111,7 @@ public sealed class ChestManager : Component
         if (!IsKind(kind)) return;
         SoundManager.playAudio("ButtonClick");
         setChestImage(kind);
-        if (Bag.getFreeSlotResource() < X10)
-        {
-            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X10, null);
-            return;
-        }
-        if (keysOf(kind) < X10 || !canDraw(kind)) return;
+        if (!HasRoom(X10) || keysOf(kind) < X10 || !canDraw(kind)) return;
         openx10Chest?.SetActive(true);
         for (var i = 0; i < X10; i++)
         {
@@ -154,12 +128,7 @@ public sealed class ChestManager : Component
     {
         if (!IsKind(kind)) return;
         setChestImage(kind);
-        if (Bag.getFreeSlotResource() < X10)
-        {
-            outOfSlot?.init(OutOfSlotItem.TypeOut.CHEST_X10, null);
-            return;
-        }
-        if (!canDraw(kind) || !Spend(PriceX10[kind])) return;
+        if (!HasRoom(X10) || !canDraw(kind) || !Spend(PriceX10[kind])) return;
         openx10Chest?.SetActive(true);
         for (var i = 0; i < X10; i++)
         {
@@ -171,6 +140,24 @@ public sealed class ChestManager : Component
     }
 
     static bool IsKind(int kind) => kind >= 0 && kind < Kinds;
+
+    /// <summary>True when the bag has room for <paramref name="draws"/> items; else the out-of-slot notice shows.</summary>
+    bool HasRoom(int draws)
+    {
+        if (Bag.getFreeSlotResource() >= draws) return true;
+        outOfSlot?.init(draws == 1 ? OutOfSlotItem.TypeOut.CHEST_X1 : OutOfSlotItem.TypeOut.CHEST_X10, null);
+        return false;
+    }
+
+    /// <summary>The start of a single opening with a key or a free key: room and content checked, the chest shown open.</summary>
+    bool StartX1(int kind)
+    {
+        if (!HasRoom(1) || !canDraw(kind)) return false;
+        SoundManager.playAudio("ButtonClick");
+        setChestImage(kind);
+        openChest?.SetActive(true);
+        return true;
+    }
 
     bool Spend(int price)
     {
