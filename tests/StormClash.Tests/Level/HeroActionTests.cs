@@ -99,6 +99,20 @@ public class HeroActionTests
     }
 
     [Fact]
+    public void Walking_may_cut_the_entrance_short()
+    {
+        var a = HeroArena.Start();
+        GameSave.gamePasue = true;
+        a.Hero.heroStart();
+        Assert.Equal("start", a.Playing);
+        a.Seconds(0.5f);
+        GameSave.gamePasue = false;
+        a.Hero.moveRight();
+        a.Seconds(0.5f);
+        Assert.True(a.X > 5f, "the hero could not walk after an interrupted entrance");
+    }
+
+    [Fact]
     public void A_punch_holds_the_hero_still_and_the_walk_resumes_after_it()
     {
         var a = HeroArena.Start();
@@ -296,6 +310,41 @@ public class HeroActionTests
         Assert.Equal(att, GameSave.damageAtt);
         Assert.Equal(22, a.Hero.defend);
         Assert.True(a.Icons.att!.activeSelf, "the video bonus icon went out with the Surge");
+    }
+
+    [Fact]
+    public void Steady_fighting_allocates_nothing()
+    {
+        var a = HeroArena.Start(h =>
+        {
+            h.playerData.hp = 1_000_000;
+            HeroArena.Learn(h, "FAST-PUNCH");
+            HeroArena.Learn(h, "ZANBEAM");
+        });
+        GameConfig.soundVolume = 0.5f;
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                switch (i % 240)
+                {
+                    case 0: Hero.is_loopCombo = true; a.Hero.attack(); break;
+                    case 120: Hero.is_loopCombo = false; a.Hero.moveRight(); break;
+                    case 160: a.Hero.moveLeft(); break;
+                    case 200: a.Hero.idle(); a.Hero.jump(); break;
+                    case 215: a.Hero.attack(); break;
+                }
+                if (i % 30 == 0) a.Hero.hit(20);
+                if (i % 600 == 300) a.Hero.skill_2();
+                if (i % 600 == 450) a.Hero.skill_3();
+                if (i % 40 == 0) a.Ui.comboCount();
+                a.Step();
+            }
+        }
+        Play(1200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(1200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     /// <summary>Counts trigger contacts by the other side's tag, as an enemy would.</summary>

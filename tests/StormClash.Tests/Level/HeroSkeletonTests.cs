@@ -64,6 +64,14 @@ public class HeroSkeletonTests
             Assert.True(TimeOf(spin, "rotation_start") < TimeOf(spin, "rotation_end") && TimeOf(spin, "rotation_end") < TimeOf(spin, "done"));
         // The spin skill's box lives as long as its sound (0.1 s to 3.7 s after the press).
         Assert.InRange(TimeOf("longRotation", "rotation_end") - TimeOf("longRotation", "rotation_start"), 3.2f, 3.6f);
+        // Walking is blocked only where nothing can cut the animation short before it is released.
+        foreach (var anim in Data.Animations)
+        {
+            var names = anim.Events.Select(e => e.Name).ToList();
+            if (!names.Contains("cant_move")) continue;
+            Assert.Contains(anim.Name, new[] { "jump", "sortRotation" });
+            Assert.True(TimeOf(anim.Name, "cant_move") < TimeOf(anim.Name, "can_move"), anim.Name + " blocks walking for good");
+        }
         // Idle frees the hero every loop; a death holds (nothing may follow it).
         Assert.Equal(new[] { "start" }, Events("idle"));
         Assert.Equal(0f, TimeOf("idle", "start"));

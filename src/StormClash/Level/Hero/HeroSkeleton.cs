@@ -535,7 +535,8 @@ public static class HeroSkeleton
         K(a, 1.0f, Guard);
         HeroRig.Scarf(a, 0f, 0.3f, -60f, 8f, 1, liftEnd: -40f);
         HeroRig.Scarf(a, 0.3f, 1.0f, 20f, 10f, 2, liftEnd: 0f);
-        a.Event(0f, "cant_move").Event(0.3f, "box_land").Event(0.9f, "can_move").Event(1.0f, "done");
+        // No "cant_move" here: play may begin before the entrance ends, and a walk then replaces it.
+        a.Event(0.3f, "box_land").Event(1.0f, "done");
     }
 
     static void Dead(AnimationBuilder a)
