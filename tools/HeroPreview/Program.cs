@@ -7,7 +7,8 @@ using Engine.Services;
 // or the live hero played by the keyboard (arrows walk, Up jumps, V punches, 1 spin, 2 flurry, 3 third
 // skill, 4 Surge, H takes a hit, T changes the third skill's tier).
 //   dotnet run --project tools/HeroPreview -- [--sheet | --demo NAME] [--screenshot PATH --frames N]
-var sheet = args.Contains("--sheet");
+var strips = ArgAfter("--strips");
+var sheet = args.Contains("--sheet") || strips != null;
 var demo = ArgAfter("--demo");
 var shot = ArgAfter("--screenshot");
 var frames = int.TryParse(ArgAfter("--frames"), out var f) ? f : 120;
@@ -26,7 +27,8 @@ var camera = camGo.AddComponent<Camera2D>();
 camera.orthographicSize = sheet ? 6.2f : 5f;
 Stage();
 
-if (sheet) Sheet();
+if (strips != null) Strips(strips.Split(','));
+else if (sheet) Sheet();
 else
 {
     var follow = camGo.AddComponent<CameraFollow>();
@@ -115,6 +117,34 @@ void Sheet()
         sa.timeScale = 0f;
         var screen = camera.WorldToScreen(new Vector2(x, y - 0.45f));
         UiKit.Label(canvas.transform, label, label, screen.X, screen.Y, 200, 24, 18, new Color(230, 236, 255));
+    }
+}
+
+void Strips(string[] names)
+{
+    // Each animation in a row of eight moments from its start to its end.
+    var data = HeroSkeleton.Load();
+    var canvas = UiKit.Canvas("Labels", 10);
+    for (var r = 0; r < names.Length && r < 3; r++)
+    {
+        var anim = data.FindAnimation(names[r]);
+        if (anim == null) { Log.Warn("no animation " + names[r]); continue; }
+        for (var k = 0; k < 8; k++)
+        {
+            var t = anim.Duration * k / 7f;
+            var x = -9.6f + k * 2.75f;
+            var y = 4.4f - r * 4.3f;
+            var go = new GameObject(names[r] + k);
+            go.transform.localPosition = new Vector3(x, y, 0f);
+            var sa = go.AddComponent<SkeletonAnimation>();
+            sa.Initialize(data, animation: names[r], loop: false);
+            sa.castShadow = true;
+            sa.state.Update(t);
+            sa.Refresh();
+            sa.timeScale = 0f;
+            var screen = camera.WorldToScreen(new Vector2(x, y - 0.45f));
+            UiKit.Label(canvas.transform, "t" + k, names[r] + " " + t.ToString("0.00"), screen.X, screen.Y, 200, 24, 16, new Color(230, 236, 255));
+        }
     }
 }
 

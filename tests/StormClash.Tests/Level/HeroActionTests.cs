@@ -288,6 +288,22 @@ public class HeroActionTests
     }
 
     [Fact]
+    public void A_hero_that_falls_during_surge_shows_no_aura_and_the_figures_still_come_back()
+    {
+        var a = HeroArena.Start(h => h.playerData.hp = 10);
+        var att = GameSave.damageAtt;
+        a.Hero.Surge();
+        a.Hero.hit(500);
+        GameSave.endGame = false;
+        a.World.Time.TimeScale = 1f;
+        a.Seconds(1f);
+        Assert.False(a.Hero.surgeEffect!.activeSelf || a.Hero.surgeEffect2!.activeSelf, "an aura on a fallen hero");
+        a.Seconds(15f);
+        Assert.Equal(att, GameSave.damageAtt);
+        Assert.False(a.Hero.is_Surge_up);
+    }
+
+    [Fact]
     public void Surge_outlasts_actions_and_comes_back_after_a_spin()
     {
         var a = HeroArena.Start(h => HeroArena.Learn(h, "TORNADO"));

@@ -207,8 +207,12 @@ public partial class Hero
     IEnumerator<Wait> showEffectSurge()
     {
         yield return Wait.Seconds(surgeAuraDelay);
-        SetShown(surgeEffect, true);
-        SetShown(surgeEffect2, true);
+        // A hero that fell in the meantime shows no aura; the figures still come back at the end.
+        if (!isDie)
+        {
+            SetShown(surgeEffect, true);
+            SetShown(surgeEffect2, true);
+        }
         yield return Wait.Seconds(surgeLength);
         SetShown(surgeEffect, false);
         SetShown(surgeEffect2, false);

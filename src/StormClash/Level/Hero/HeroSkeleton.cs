@@ -266,7 +266,7 @@ public static class HeroSkeleton
                 FistB = new Vector2(0.08f + 0.22f * MathF.Cos(w), 0.32f - 0.06f * MathF.Sin(w)),
             }, KeyCurve.Linear);
         }
-        HeroRig.Scarf(a, 0f, 0.44f, -22f, 9f, 2);
+        HeroRig.Scarf(a, 0f, 0.44f, -8f, 9f, 2);
     }
 
     static void Punch1(AnimationBuilder a)
@@ -499,7 +499,8 @@ public static class HeroSkeleton
     {
         // Gather, arms crossed and head down, then burst upright with the eyes ablaze.
         var gather = Guard with { HipY = 0.8f, TorsoRot = -14f, HeadRot = -16f, FootF = new(0.26f, G), FootB = new(-0.26f, G), FistF = new(0.24f, 0.34f), FistB = new(0.3f, 0.42f) };
-        var burst = Guard with { RootY = 0.05f, HipY = 0.98f, TorsoRot = 8f, HeadRot = 14f, FootF = new(0.32f, G), FootB = new(-0.32f, G), FistF = new(0.46f, 0.06f), FistB = new(-0.42f, 0.08f) };
+        // The burst: chest out, fists clenched low at the sides, elbows flared.
+        var burst = Guard with { RootY = 0.05f, HipY = 0.95f, TorsoRot = 6f, HeadRot = 16f, FootF = new(0.3f, G), FootB = new(-0.3f, G), FistF = new(0.34f, 0.2f), FistB = new(-0.3f, 0.22f) };
         K(a, 0f, Guard);
         K(a, 0.4f, gather);
         K(a, 0.55f, gather with { HipY = 0.78f }, KeyCurve.EaseIn);
