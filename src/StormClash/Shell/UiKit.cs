@@ -86,6 +86,38 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
+    public static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;
+
+    /// <summary>
+    /// A full-screen shade that takes the pointer, so nothing behind it is pressed; centred at (x, y),
+    /// the middle of the screen unless given.
+    /// </summary>
+    public static Image Cover(Transform parent, string name, Color color, float? x = null, float? y = null)
+    {
+        var size = UiSystem.ReferenceSize;
+        var cover = Panel(parent, name, x ?? size.X / 2, y ?? size.Y / 2, size.X, size.Y, color);
+        cover.raycastTarget = true;
+        return cover;
+    }
+
+    /// <summary>The panel of a popup or message, centred at (x, y): rounded, outlined, taking the pointer.</summary>
+    public static Image Window(Transform parent, string name, float x, float y, float w, float h, Color? color = null, float radius = 24, Color? outline = null)
+    {
+        var panel = Panel(parent, name, x, y, w, h, color ?? Theme.Panel, radius, outline ?? Theme.PanelEdge, 3f);
+        panel.raycastTarget = true;
+        return panel;
+    }
+
+    /// <summary>A message window centred at (x, y): the message and an OK button, whose action the caller adds.</summary>
+    public static Image MessageBox(Transform parent, string name, float x, float y, Color okColor, out Text message, out Button ok, Color? color = null)
+    {
+        var box = Window(parent, name, x, y, 600, 250, color, radius: 20, outline: Theme.Storm);
+        message = Label(box.transform, "Message", "", 0, -35, 540, 120, 26);
+        ok = Button(box.transform, "Ok", "OK", 0, 75, 180, 56, okColor);
+        return box;
+    }
+
     /// <summary>A progress bar: a rounded track and a horizontally filled bar inside it.</summary>
     public static Image Bar(Transform parent, string name, float x, float y, float w, float h, Color fill, Color? track = null)
     {

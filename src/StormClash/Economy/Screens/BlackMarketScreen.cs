@@ -16,7 +16,7 @@ public static class BlackMarketScreen
         var timer = UiKit.Panel(canvas, "Timer", 640, 132, 300, 50, new Color(8, 12, 24, 210), radius: 25, outline: Theme.Energy);
         stall.countDown_txt = UiKit.Label(timer.transform, "CountDown", "", 0, 0, 290, 46, 28, Theme.Energy);
         var refresh = UiKit.Button(canvas, "RefreshButton", "", 1030, 132, 260, 56, Theme.Ruby.Lerp(Theme.Night, 0.25f), stall.refresh);
-        refresh.GetComponentInChildren<Text>(true)!.gameObject.SetActive(false);
+        UiKit.Caption(refresh).gameObject.SetActive(false);
         UiKit.Label(refresh.transform, "Caption", "Refresh", -40, 0, 140, 44, 26);
         UiKit.Icon(refresh.transform, "RubyIcon", "icon_ruby", 50, 0, 30);
         UiKit.Label(refresh.transform, "Price", BlackMarket.RefreshPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 95, 0, 60, 44, 26);
@@ -33,9 +33,7 @@ public static class BlackMarketScreen
             stall.productIcons[i] = UiKit.Panel(t, "Product", 38, -8, 40, 40, Color.White);
             stall.amounts[i] = UiKit.Label(t, "Amount", "", 0, 30, 170, 30, 24, Theme.Gold);
             var buy = UiKit.Button(t, "BuyButton", "", 0, 78, 150, 48, Theme.StormDeep, () => stall.buy(index));
-            buy.GetComponentInChildren<Text>(true)!.gameObject.SetActive(false);
-            UiKit.Icon(buy.transform, "RubyIcon", "icon_ruby", -36, 0, 28);
-            stall.prices[i] = UiKit.Label(buy.transform, "Price", "", 16, 0, 90, 40, 26);
+            stall.prices[i] = ScreenKit.RubyPrice(buy, 150);
             stall.buyBtns[i] = buy.gameObject;
             var sold = UiKit.Panel(t, "SoldOut", 0, 0, 176, 216, new Color(0, 0, 0, 170), radius: 18);
             UiKit.Label(sold.transform, "Text", "SOLD OUT", 0, 0, 170, 40, 28, Theme.Ruby);

@@ -68,7 +68,7 @@ public static class ChestScreen
     static GameObject RubyButton(Transform card, string name, int price, string count, float y, Action onClick)
     {
         var b = UiKit.Button(card, name, "", 0, y, 210, 64, Theme.Ruby.Lerp(Theme.Night, 0.25f), onClick);
-        b.GetComponentInChildren<Text>(true)!.gameObject.SetActive(false);
+        UiKit.Caption(b).gameObject.SetActive(false);
         UiKit.Label(b.transform, "Count", count, -70, 0, 60, 40, 24, Theme.TextDim);
         UiKit.Icon(b.transform, "RubyIcon", "icon_ruby", -20, 0, 30);
         UiKit.Label(b.transform, "Price", CustomInt.toString(price), 40, 0, 90, 40, 28);
@@ -78,8 +78,7 @@ public static class ChestScreen
     static GameObject OpeningPanel(Transform canvas, string name, List<Image> bodies, List<Image> lids, out Transform holder)
     {
         var root = UiKit.Node(canvas, name);
-        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(0, 0, 0, 170));
-        cover.raycastTarget = true;
+        UiKit.Cover(root.transform, "Cover", new Color(0, 0, 0, 170));
         var box = UiKit.Panel(root.transform, "Box", 640, 370, 900, 560, Theme.Panel, radius: 24, outline: Theme.Gold, outlineWidth: 3f);
         var body = UiKit.Icon(box.transform, "Body", EconomyIcons.ChestBody + 0, 0, -190, 120);
         body.size = new Vector2(150, 90);

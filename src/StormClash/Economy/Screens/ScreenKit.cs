@@ -21,9 +21,8 @@ public static class ScreenKit
         else
         {
             root = UiKit.Canvas(name, sortingOrder);
-            var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(4, 6, 12, 235));
-            cover.raycastTarget = true;
-            var frame = UiKit.Panel(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f), radius: 24, outline: Theme.PanelEdge, outlineWidth: 3f);
+            UiKit.Cover(root.transform, "Cover", new Color(4, 6, 12, 235));
+            var frame = UiKit.Window(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f));
             UiKit.Label(frame.transform, "Title", title, -330, -310, 500, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
             UiKit.Button(frame.transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
             {
@@ -45,11 +44,8 @@ public static class ScreenKit
     public static EconomyNotice Notice(Transform parent, string name)
     {
         var root = UiKit.Node(parent, name);
-        var cover = UiKit.Panel(root.transform, "Cover", 640, 360, 1280, 720, new Color(0, 0, 0, 150));
-        cover.raycastTarget = true;
-        var box = UiKit.Panel(root.transform, "Box", 640, 360, 620, 260, Theme.Panel, radius: 22, outline: Theme.Storm, outlineWidth: 3f);
-        var message = UiKit.Label(box.transform, "Message", "", 0, -40, 560, 130, 28);
-        var ok = UiKit.Button(box.transform, "OkButton", "OK", 0, 80, 180, 60, Theme.StormDeep);
+        UiKit.Cover(root.transform, "Cover", new Color(0, 0, 0, 150));
+        UiKit.MessageBox(root.transform, "Box", 640, 360, Theme.StormDeep, out var message, out var ok);
         var notice = root.AddComponent<EconomyNotice>();
         notice.message = message;
         notice.okButton = ok;
@@ -58,11 +54,12 @@ public static class ScreenKit
         return notice;
     }
 
-    /// <summary>A price on a button: a ruby and the number.</summary>
-    public static Text RubyPrice(Transform button, float width)
+    /// <summary>A price on a button in place of its caption: a ruby and the number.</summary>
+    public static Text RubyPrice(Button button, float width)
     {
-        UiKit.Icon(button, "RubyIcon", "icon_ruby", -width / 2 + 30, 0, 30);
-        return UiKit.Label(button, "Price", "", 16, 0, width - 60, 40, 26);
+        UiKit.Caption(button).gameObject.SetActive(false);
+        UiKit.Icon(button.transform, "RubyIcon", "icon_ruby", -width / 2 + 30, 0, 30);
+        return UiKit.Label(button.transform, "Price", "", 16, 0, width - 60, 40, 26);
     }
 }
 

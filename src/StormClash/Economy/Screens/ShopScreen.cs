@@ -84,7 +84,7 @@ public sealed class ShopScreen : Component
         {
             // Page i sits where the centre of the screen is once the holder reaches posx[i].
             var x = 640 - pager.posx[i];
-            var card = UiKit.Panel(holder.transform, kinds[i], x, 0, 396, 450, Theme.NightHigh, radius: 22, outline: Theme.PanelEdge, outlineWidth: 3f);
+            var card = Card(holder.transform, kinds[i], x, 0, 396, 450, Theme.PanelEdge);
             card.gameObject.name = kinds[i];
             var title = UiKit.Panel(card.transform, "Title", 0, -180, 372, 64, Color.White);
             UiKit.Label(title.transform, "TitleText", BundleTitles[i], 0, -4, 340, 56, 32, Theme.Text, shadow: 3f);
@@ -92,7 +92,7 @@ public sealed class ShopScreen : Component
             var priceTxt = UiKit.Label(card.transform, "ListPrice", "", 0, 80, 380, 36, 22, Theme.TextDim);
             var saleTxt = UiKit.Label(card.transform, "Sale", "", 150, -130, 100, 30, 20, Theme.Gold);
             var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 160, 260, 70, Theme.Ruby);
-            var realPrice = buy.GetComponentInChildren<Text>(true)!;
+            var realPrice = UiKit.Caption(buy);
             var slot = card.gameObject.AddComponent<PackageSlot>();
             slot.title = title;
             slot.titleSprites = ribbons;
@@ -119,8 +119,7 @@ public sealed class ShopScreen : Component
         var slots = new RubyTabSlot[n];
         for (var i = 0; i < n; i++)
         {
-            var x = 640 + (i - (n - 1) / 2f) * 280;
-            var card = UiKit.Panel(tab, "RubyPack" + i, x, 430, 250, 420, Theme.NightHigh, radius: 22, outline: Theme.Ruby.WithAlpha(0.7f), outlineWidth: 3f);
+            var card = Card(tab, "RubyPack" + i, RowX(i, n, 280), 430, 250, 420, Theme.Ruby.WithAlpha(0.7f));
             var title = UiKit.Label(card.transform, "Title", "", 0, -170, 230, 40, 26);
             var view = RewardTile<ShopRewardView>(card.transform, 130);
             view.transform.localPosition = new Vector3(0, -40, 0);
@@ -138,7 +137,7 @@ public sealed class ShopScreen : Component
             slot.firstTimeBanner = banner.gameObject;
             slot.title_txt = title;
             slot.amount_txt = amount;
-            slot.realPrice_txt = buy.GetComponentInChildren<Text>(true);
+            slot.realPrice_txt = UiKit.Caption(buy);
             slot.buyButton = buy;
             buy.onClick.AddListener(slot.onBuy);
             slots[i] = slot;
@@ -155,7 +154,7 @@ public sealed class ShopScreen : Component
         shelf.outOfSlot = screen.outOfSlot;
         shelf.makeSlot = parent =>
         {
-            var card = UiKit.Panel(parent, "SingleItem", 0, 0, 240, 360, Theme.NightHigh, radius: 22, outline: Theme.PanelEdge, outlineWidth: 3f);
+            var card = Card(parent, "SingleItem", 0, 0, 240, 360, Theme.PanelEdge);
             var slot = card.gameObject.AddComponent<SlotItemInShop>();
             var frame = UiKit.Icon(card.transform, "Frame", EconomyIcons.SlotFrame, 0, -60, 150, Theme.Storm);
             slot.icon = UiKit.Panel(frame.transform, "Icon", 0, 0, 96, 96, Color.White);
@@ -163,7 +162,7 @@ public sealed class ShopScreen : Component
             slot.name = UiKit.Label(card.transform, "Name", "", 0, 50, 220, 36, 24);
             slot.number = UiKit.Label(card.transform, "Number", "", 0, 90, 220, 36, 28, Theme.Gold);
             var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 145, 190, 56, Theme.Ruby);
-            slot.price_txt = buy.GetComponentInChildren<Text>(true);
+            slot.price_txt = UiKit.Caption(buy);
             // The price keeps its size 10 of a smaller canvas; the label is scaled to read on ours.
             slot.price_txt!.transform.localScale = new Vector3(PriceLabelScale, PriceLabelScale, 1);
             slot.price_txt.size = new Vector2(180 / PriceLabelScale, 50 / PriceLabelScale);
@@ -180,15 +179,13 @@ public sealed class ShopScreen : Component
         var slots = new RubySlot[n];
         for (var i = 0; i < n; i++)
         {
-            var x = 640 + (i - (n - 1) / 2f) * 320;
-            var card = UiKit.Panel(tab, "Stamina" + i, x, 430, 290, 420, Theme.NightHigh, radius: 22, outline: Theme.Energy.WithAlpha(0.7f), outlineWidth: 3f);
+            var card = Card(tab, "Stamina" + i, RowX(i, n, 320), 430, 290, 420, Theme.Energy.WithAlpha(0.7f));
             UiKit.Icon(card.transform, "Icon", "icon_energy", 0, -60, 130);
             var amount = UiKit.Label(card.transform, "Amount", "", 0, 50, 270, 50, 38);
             var banner = UiKit.Panel(card.transform, "Bonus", 0, -165, 250, 40, new Color(8, 12, 24, 220), radius: 12, outline: Theme.Energy);
             var bonus = UiKit.Label(banner.transform, "Text", "", 0, 0, 240, 38, 24);
             var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 150, 220, 64, Theme.StormDeep);
-            buy.GetComponentInChildren<Text>(true)!.gameObject.SetActive(false);
-            var price = ScreenKit.RubyPrice(buy.transform, 220);
+            var price = ScreenKit.RubyPrice(buy, 220);
             var slot = card.gameObject.AddComponent<RubySlot>();
             slot.id = i;
             slot.amount_txt = amount;
@@ -202,6 +199,13 @@ public sealed class ShopScreen : Component
         }
         screen.rubySlots = slots;
     }
+
+    /// <summary>A shop card: a raised panel with an edge in the colour of its shelf.</summary>
+    static Image Card(Transform parent, string name, float x, float y, float w, float h, Color edge) =>
+        UiKit.Panel(parent, name, x, y, w, h, Theme.NightHigh, radius: 22, outline: edge, outlineWidth: 3f);
+
+    /// <summary>Where card <paramref name="i"/> of <paramref name="n"/> sits in a row centred on the screen.</summary>
+    static float RowX(int i, int n, float spacing) => 640 + (i - (n - 1) / 2f) * spacing;
 
     /// <summary>The spending bar: the total, a bar to the last threshold, the five VIP icons and the next goal.</summary>
     public static IAPStackGift BuildSpendingBar(Transform parent, float x, float y)

@@ -109,7 +109,7 @@ public static class CraftScreen
     {
         var button = UiKit.Button(root, name, "", x, y, 240, 62, color, craft, 26);
         UiKit.Icon(button.transform, "Currency", icon, -80, 0, 36);
-        var price = ItemScreenKit.Caption(button);
+        var price = UiKit.Caption(button);
         price.transform.localPosition = new Vector3(20, 0, 0);
         return price;
     }

@@ -183,7 +183,7 @@ public static class InventoryScreen
         pop.desTxt = DescriptionLine(panel, "Description", 100, 580);
         pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", -170, 200, 260, 30, 20, Theme.Gold, TextAnchor.MiddleLeft);
         pop.equipBtn = UiKit.Button(panel, "Equip", MainItemInfoPop.EquipText, 90, 200, 170, 56, ItemScreenKit.Confirm, pop.onEquip, 24);
-        pop.equipTxt = ItemScreenKit.Caption(pop.equipBtn);
+        pop.equipTxt = UiKit.Caption(pop.equipBtn);
         pop.sellBtn = UiKit.Button(panel, "Sell", "Sell", 250, 200, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
         return pop;
     }

@@ -42,10 +42,8 @@ public static class ItemScreenKit
     {
         var size = UiSystem.ReferenceSize;
         var root = UiKit.Node(parent, name);
-        var dim = UiKit.Panel(root.transform, "Dim", size.X / 2, size.Y / 2, size.X, size.Y, Dim);
-        dim.raycastTarget = true;
-        var panel = UiKit.Panel(root.transform, "Panel", size.X / 2, size.Y / 2, w, h, Theme.Panel, radius: 20, outline: Theme.PanelEdge, outlineWidth: 3);
-        panel.raycastTarget = true;
+        UiKit.Cover(root.transform, "Dim", Dim);
+        var panel = UiKit.Window(root.transform, "Panel", size.X / 2, size.Y / 2, w, h, radius: 20);
         if (title.Length > 0) UiKit.Label(panel.transform, "Title", title, 0, -h / 2 + 34, w - 120, 44, 30);
         if (closeButton) UiKit.Button(panel.transform, "Close", "X", w / 2 - 36, -h / 2 + 34, 48, 44, Cancel, () => root.SetActive(false), 24);
         root.SetActive(false);
@@ -58,16 +56,18 @@ public static class ItemScreenKit
     /// <summary>A popup with one message and an OK button that closes it.</summary>
     public static GameObject Notice(Transform parent, string name, string message)
     {
-        var panel = Popup(parent, name, 560, 260, "", closeButton: false);
-        var root = RootOf(panel);
-        var text = UiKit.Label(panel, "Message", message, 0, -30, 500, 120, 26);
-        text.wrap = true;
-        UiKit.Button(panel, "Ok", "OK", 0, 80, 180, 56, Confirm, () => root.SetActive(false));
+        var size = UiSystem.ReferenceSize;
+        var root = UiKit.Node(parent, name);
+        UiKit.Cover(root.transform, "Dim", Dim);
+        UiKit.MessageBox(root.transform, "Panel", size.X / 2, size.Y / 2, Confirm, out var text, out var ok);
+        text.text = message;
+        ok.onClick.AddListener(() => root.SetActive(false));
+        root.SetActive(false);
         return root;
     }
 
-    /// <summary>The caption label of a button made by <see cref="UiKit.Button"/>.</summary>
-    public static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;
+    /// <summary>The caption label of a button made by <see cref="UiKit.Button"/> (<see cref="UiKit.Caption"/>).</summary>
+    public static Text Caption(Button button) => UiKit.Caption(button);
 
     /// <summary>A framed square slot centred at (x, y), with a clickable background.</summary>
     public static Image SlotFrame(Transform parent, string name, float x, float y, float size)

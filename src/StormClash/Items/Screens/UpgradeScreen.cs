@@ -51,7 +51,7 @@ public static class UpgradeScreen
     {
         var button = UiKit.Button(card, name, "", x, y, 175, 58, color, buy, 24);
         UiKit.Icon(button.transform, "Currency", icon, -58, 0, 32);
-        price = ItemScreenKit.Caption(button);
+        price = UiKit.Caption(button);
         price.transform.localPosition = new System.Numerics.Vector3(16, 0, 0);
         group = button.gameObject.AddComponent<CanvasGroup>();
         return button;

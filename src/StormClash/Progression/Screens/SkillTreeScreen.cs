@@ -128,10 +128,10 @@ public static class SkillTreeScreen
 
         stm.upgradeGoldBtn = UiKit.Button(panel, "UpgradeGold", "", 330, -25, 230, 60, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
         UiKit.Icon(stm.upgradeGoldBtn.transform, "GoldIcon", "icon_gold", -80, 0, 34);
-        stm.goldTxt = ItemScreenKit.Caption(stm.upgradeGoldBtn);
+        stm.goldTxt = UiKit.Caption(stm.upgradeGoldBtn);
         stm.upgradeRubyBtn = UiKit.Button(panel, "UpgradeRuby", "", 330, 50, 230, 60, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
         UiKit.Icon(stm.upgradeRubyBtn.transform, "RubyIcon", "icon_ruby", -80, 0, 34);
-        stm.rubyTxt = ItemScreenKit.Caption(stm.upgradeRubyBtn);
+        stm.rubyTxt = UiKit.Caption(stm.upgradeRubyBtn);
         UiKit.Label(panel, "UpgradeTitle", "Learn / Upgrade", 330, -75, 230, 26, 18, Theme.TextDim);
         var require = UiKit.Label(panel, "Requirement", "", 450, 10, 300, 120, 22, Theme.Ruby);
         require.wrap = true;

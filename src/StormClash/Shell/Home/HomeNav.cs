@@ -73,8 +73,7 @@ public sealed class HomeNav : Component
         var t = layer.transform;
         if (entry.Framed)
         {
-            var dim = UiKit.Panel(t, "Dim", 640, 360, 1280, 720, Theme.Night);
-            dim.raycastTarget = true; // the page takes every press meant for the home screen behind it
+            UiKit.Cover(t, "Dim", Theme.Night); // the page takes every press meant for the home screen behind it
             UiKit.Panel(t, "TitleBar", 640, 40, 1280, 80, Theme.Panel);
             UiKit.Icon(t, "TitleIcon", entry.Icon, 60, 40, 46);
             UiKit.Label(t, "Title", entry.Title, 330, 40, 480, 60, 40, Theme.Text, TextAnchor.MiddleLeft);

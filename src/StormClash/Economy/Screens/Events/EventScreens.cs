@@ -20,10 +20,8 @@ public static class EventScreens
         var root = UiKit.Canvas(name, PopupOrder, parent);
         root.SetActive(false);
         var centre = UiKit.Node(root.transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
-        var cover = UiKit.Panel(centre.transform, "Cover", 0, 0, UiSystem.ReferenceSize.X, UiSystem.ReferenceSize.Y, new Color(0, 0, 0, 200));
-        cover.raycastTarget = true;
-        var body = UiKit.Panel(centre.transform, "Panel", 0, 0, w, h, Theme.Panel.WithAlpha(1f), radius: 24, outline: Theme.PanelEdge, outlineWidth: 3);
-        body.raycastTarget = true;
+        UiKit.Cover(centre.transform, "Cover", new Color(0, 0, 0, 200), 0, 0);
+        var body = UiKit.Window(centre.transform, "Panel", 0, 0, w, h, Theme.Panel.WithAlpha(1f));
         panel = body.transform;
         UiKit.Label(panel, "Title", title, 0, -h / 2 + 40, w - 160, 50, 36, Theme.Text);
         var close = UiKit.Button(panel, "BtnClose", "X", w / 2 - 44, -h / 2 + 40, 56, 56, Theme.Ruby, fontSize: 30);
@@ -100,12 +98,11 @@ public static class EventScreens
     {
         var holder = UiKit.Node(panel, "Notice");
         var notice = holder.AddComponent<NoticePanel>();
-        var box = UiKit.Panel(holder.transform, "NoticeBox", 0, 0, 640, 240, new Color(16, 22, 40, 250), radius: 20, outline: Theme.Storm, outlineWidth: 3);
-        box.raycastTarget = true;
+        var box = UiKit.MessageBox(holder.transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
         notice.panel = box.gameObject;
-        notice.txtContent = UiKit.Label(box.transform, "Content", "", 0, -30, 580, 120, 26);
-        notice.btnOk = UiKit.Button(box.transform, "BtnOk", "OK", 0, 70, 180, 56, Theme.StormDeep);
-        notice.btnOk.onClick.AddListener(notice.ok);
+        notice.txtContent = content;
+        notice.btnOk = ok;
+        ok.onClick.AddListener(notice.ok);
         box.gameObject.SetActive(false);
         return notice;
     }
