@@ -157,62 +157,56 @@ public static class InventoryScreen
 
     // ---- panels
 
-    static void Describe(ItemInfoPop pop, Transform panel, float top)
+    /// <summary>
+    /// An item's popup: its picture, name and rarity at the top, the description at <paramref name="descY"/>
+    /// and the sell value with its button at <paramref name="sellY"/>; the kind's own lines go on <paramref name="panel"/>.
+    /// </summary>
+    static T InfoPop<T>(Transform root, string name, float w, float h, float descY, float sellY, out Transform panel, float valueX = -100, float valueW = 300)
+        where T : ItemInfoPop, new()
     {
+        panel = ItemScreenKit.Popup(root, name, w, h, "");
+        var pop = ItemScreenKit.RootOf(panel).AddComponent<T>();
+        var top = -h / 2 + 10;
         pop.icon = UiKit.Icon(panel, "Icon", ItemArt.Material, -200, top + 70, 110);
         pop.nameTxt = UiKit.Label(panel, "Name", "", 60, top + 40, 380, 40, 30, Theme.Text, TextAnchor.MiddleLeft);
         pop.rarityTxt = UiKit.Label(panel, "Rarity", "", 60, top + 80, 380, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        pop.desTxt = UiKit.Label(panel, "Description", "", 0, descY, w - 80, 56, 18, Theme.TextDim);
+        pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", valueX, sellY, valueW, 30, 20, Theme.Gold, TextAnchor.MiddleLeft);
+        pop.sellBtn = UiKit.Button(panel, "Sell", "Sell", w / 2 - 80, sellY, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
+        return pop;
     }
 
-    static Text DescriptionLine(Transform panel, string name, float y, float w)
+    /// <summary>Lines of text one under another, from <paramref name="y"/> down by <paramref name="step"/>.</summary>
+    static Text[] Lines(Transform panel, string name, int count, float y, float step, float w, float h)
     {
-        var text = UiKit.Label(panel, name, "", 0, y, w, 56, 18, Theme.TextDim);
-        text.wrap = true;
-        return text;
+        var lines = new Text[count];
+        for (var i = 0; i < count; i++) lines[i] = UiKit.Label(panel, name + i, "", 0, y + i * step, w, h, 20, Theme.Text, TextAnchor.MiddleLeft);
+        return lines;
     }
 
     static MainItemInfoPop MainInfo(Transform root)
     {
-        var panel = ItemScreenKit.Popup(root, "MainItemInfo", 660, 520, "");
-        var pop = ItemScreenKit.RootOf(panel).AddComponent<MainItemInfoPop>();
-        Describe(pop, panel, -250);
+        var pop = InfoPop<MainItemInfoPop>(root, "MainItemInfo", 660, 520, 100, 200, out var panel, valueX: -170, valueW: 260);
         pop.levelTxt = UiKit.Label(panel, "Level", "", 60, -135, 380, 30, 22, Theme.Gold, TextAnchor.MiddleLeft);
-        var lines = new List<Text>();
-        for (var i = 0; i < 4; i++) lines.Add(UiKit.Label(panel, "Option" + i, "", 0, -70 + i * 36, 580, 32, 20, Theme.Text, TextAnchor.MiddleLeft));
-        pop.optionLines = lines.ToArray();
-        pop.desTxt = DescriptionLine(panel, "Description", 100, 580);
-        pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", -170, 200, 260, 30, 20, Theme.Gold, TextAnchor.MiddleLeft);
+        pop.optionLines = Lines(panel, "Option", 4, -70, 36, 580, 32);
         pop.equipBtn = UiKit.Button(panel, "Equip", MainItemInfoPop.EquipText, 90, 200, 170, 56, ItemScreenKit.Confirm, pop.onEquip, 24);
         pop.equipTxt = UiKit.Caption(pop.equipBtn);
-        pop.sellBtn = UiKit.Button(panel, "Sell", "Sell", 250, 200, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
         return pop;
     }
 
     static StackItemInfoPop StackInfo(Transform root, string name)
     {
-        var panel = ItemScreenKit.Popup(root, name, 600, 420, "");
-        var pop = ItemScreenKit.RootOf(panel).AddComponent<StackItemInfoPop>();
-        Describe(pop, panel, -200);
+        var pop = InfoPop<StackItemInfoPop>(root, name, 600, 420, 20, 150, out var panel);
         pop.numberTxt = UiKit.Label(panel, "Amount", "", 60, -80, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft);
-        pop.desTxt = DescriptionLine(panel, "Description", 20, 520);
-        pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", -100, 150, 300, 30, 20, Theme.Gold, TextAnchor.MiddleLeft);
-        pop.sellBtn = UiKit.Button(panel, "Sell", "Sell", 200, 150, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
         return pop;
     }
 
     static ScrollItemInfoPop ScrollInfo(Transform root)
     {
-        var panel = ItemScreenKit.Popup(root, "ScrollInfo", 640, 500, "");
-        var pop = ItemScreenKit.RootOf(panel).AddComponent<ScrollItemInfoPop>();
-        Describe(pop, panel, -240);
+        var pop = InfoPop<ScrollItemInfoPop>(root, "ScrollInfo", 640, 500, 90, 190, out var panel);
         pop.productIcon = UiKit.Icon(panel, "Product", ItemArt.Material, -160, -130, 56);
         pop.productTxt = UiKit.Label(panel, "Makes", "", 60, -120, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft);
-        var lines = new List<Text>();
-        for (var i = 0; i < 3; i++) lines.Add(UiKit.Label(panel, "Needs" + i, "", 0, -60 + i * 34, 560, 30, 20, Theme.Text, TextAnchor.MiddleLeft));
-        pop.requireLines = lines.ToArray();
-        pop.desTxt = DescriptionLine(panel, "Description", 90, 560);
-        pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", -100, 190, 300, 30, 20, Theme.Gold, TextAnchor.MiddleLeft);
-        pop.sellBtn = UiKit.Button(panel, "Sell", "Sell", 220, 190, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
+        pop.requireLines = Lines(panel, "Needs", 3, -60, 34, 560, 30);
         return pop;
     }
 
