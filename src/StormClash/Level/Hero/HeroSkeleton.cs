@@ -218,7 +218,7 @@ public static class HeroSkeleton
         Sphere(b.Animation("skill4", 2.0f));
         Surge(b.Animation("surge", 1.1f));
         Hit(b.Animation("hit", 0.35f));
-        Entrance(b.Animation("start", 1.0f));
+        Entrance(b.Animation("start", 1.1f));
         Dead(b.Animation("dead", 1.2f));
     }
 
@@ -526,18 +526,23 @@ public static class HeroSkeleton
 
     static void Entrance(AnimationBuilder a)
     {
-        // Dropping in from above into a three-point landing, then rising into the stance.
-        var fall = Guard with { RootY = 5f, HipY = 1.0f, TorsoRot = -4f, FootF = new(0.16f, 0.0f), FootB = new(-0.14f, 0.1f), FootFRot = -20f, FootBRot = -30f, FistF = new(0.3f, 0.9f), FistB = new(0.0f, 0.95f) };
+        // The opening: a crouch, a leap high into the air, and a slam into a three-point landing that
+        // shakes the ground ("box_land"); then the hero rises into the stance.
+        var leap = Tuck with { RootY = 3.0f, TorsoRot = -16f, HeadRot = 10f, FistF = new(0.36f, 0.96f), FistB = new(0.0f, 0.5f) };
         var land = Guard with { HipY = 0.62f, TorsoRot = -32f, HeadRot = 20f, FootF = new(0.34f, G), FootB = new(-0.4f, G + 0.02f), FootBRot = -20f, FistF = new(0.36f, 0.02f), FistB = new(-0.2f, 0.3f) };
-        K(a, 0f, fall, KeyCurve.EaseIn);
-        K(a, 0.3f, land, KeyCurve.EaseOut);
-        K(a, 0.6f, land with { HipY = 0.64f });
-        K(a, 0.85f, Guard with { HipY = 0.95f, TorsoRot = -4f });
-        K(a, 1.0f, Guard);
-        HeroRig.Scarf(a, 0f, 0.3f, -60f, 8f, 1, liftEnd: -40f);
-        HeroRig.Scarf(a, 0.3f, 1.0f, 20f, 10f, 2, liftEnd: 0f);
+        K(a, 0f, Guard);
+        K(a, 0.12f, Crouch with { HipY = 0.74f, FistF = new(0.0f, 0.24f), FistB = new(-0.16f, 0.22f) }, KeyCurve.EaseIn);
+        K(a, 0.34f, leap, KeyCurve.EaseOut);
+        K(a, 0.4f, leap with { RootY = 3.1f, FistF = new(0.5f, 0.7f) }, KeyCurve.EaseIn);
+        K(a, 0.58f, land, KeyCurve.EaseOut);
+        K(a, 0.82f, land with { HipY = 0.64f });
+        K(a, 0.98f, Guard with { HipY = 0.95f, TorsoRot = -4f });
+        K(a, 1.1f, Guard);
+        HeroRig.Scarf(a, 0f, 0.34f, 10f, 8f, 1, liftEnd: 35f);
+        HeroRig.Scarf(a, 0.4f, 0.58f, -50f, 8f, 1, liftEnd: -30f);
+        HeroRig.Scarf(a, 0.6f, 1.1f, 20f, 10f, 2, liftEnd: 0f);
         // No "cant_move" here: play may begin before the entrance ends, and a walk then replaces it.
-        a.Event(0.3f, "box_land").Event(1.0f, "done");
+        a.Event(0.58f, "box_land").Event(1.1f, "done");
     }
 
     static void Dead(AnimationBuilder a)
