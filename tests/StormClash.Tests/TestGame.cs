@@ -79,3 +79,17 @@ public sealed class TestGame : IDisposable
         return new World(7, new ManualClock(now ?? DefaultStart));
     }
 }
+
+/// <summary>
+/// A test class on a game booted to the home screen for each test and closed after it, with short names
+/// for the player record and the boot object.
+/// </summary>
+public abstract class GameTests : IDisposable
+{
+    protected readonly TestGame _game = TestGame.Start();
+
+    protected PlayerData P => _game.Player;
+    protected static DataHolder H => DataHolder.Instance;
+
+    public virtual void Dispose() => _game.Dispose();
+}

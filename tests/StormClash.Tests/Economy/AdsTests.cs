@@ -2,9 +2,8 @@ using Engine;
 
 /// <summary>The advertising facade on a booted game, over the engine's house-ad service.</summary>
 [Collection("Game")]
-public sealed class AdsTests : IDisposable
+public sealed class AdsTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
     readonly AdService _ads;
 
     public AdsTests()
@@ -15,8 +14,6 @@ public sealed class AdsTests : IDisposable
         _ads.InterstitialSeconds = 0;
         _ads.FinishLoading();
     }
-
-    public void Dispose() => _game.Dispose();
 
     static AdsController Ads => AdsController.Instance!;
 

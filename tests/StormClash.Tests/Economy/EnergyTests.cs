@@ -3,13 +3,9 @@ using static EventTestKit;
 
 /// <summary>Energy regeneration on the menu's energy counter, over periods and restarts, and the skill cooldown dial.</summary>
 [Collection("Game")]
-public sealed class EnergyTests : IDisposable
+public sealed class EnergyTests : GameTests
 {
     const string Key = CountDownEnergy.RestoreKey;
-    readonly TestGame _game = TestGame.Start();
-    PlayerData P => _game.Player;
-
-    public void Dispose() => _game.Dispose();
 
     /// <summary>A hidden energy counter, so a test can set the stage before it is shown.</summary>
     static CountDownEnergy Counter()

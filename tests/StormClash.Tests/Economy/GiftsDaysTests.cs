@@ -3,14 +3,8 @@ using static EventTestKit;
 
 /// <summary>Whole days on the settable clock: the game is closed and started again, and the gifts follow the calendar.</summary>
 [Collection("Game")]
-public sealed class GiftsDaysTests : IDisposable
+public sealed class GiftsDaysTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
-    PlayerData P => _game.Player;
-    static DataHolder H => DataHolder.Instance;
-
-    public void Dispose() => _game.Dispose();
-
     static int[] Days(PlayerData p, int n) => p.dailyGift.Take(n).ToArray();
 
     [Fact]

@@ -3,16 +3,11 @@ using static EventTestKit;
 
 /// <summary>The gift screens on a booted game: what each shows, what a claim pays and when it refuses.</summary>
 [Collection("Game")]
-public sealed class GiftsTests : IDisposable
+public sealed class GiftsTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
     readonly VideoKit _video;
-    PlayerData P => _game.Player;
 
     public GiftsTests() => _video = new VideoKit(_game);
-    static DataHolder H => DataHolder.Instance;
-
-    public void Dispose() => _game.Dispose();
 
     // ---- daily calendar
 

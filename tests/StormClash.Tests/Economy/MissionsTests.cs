@@ -4,14 +4,8 @@ using static EventTestKit;
 
 /// <summary>The mission and achievement lists on a booted game: what the slots show, their order, and claims.</summary>
 [Collection("Game")]
-public sealed class MissionsScreenTests : IDisposable
+public sealed class MissionsScreenTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
-    PlayerData P => _game.Player;
-    static DataHolder H => DataHolder.Instance;
-
-    public void Dispose() => _game.Dispose();
-
     static MissionSlot Slot(MissionWrapper w, string code) => w.slots.Single(s => s.code == code);
 
     [Fact]

@@ -145,14 +145,21 @@ public sealed class InventoryScreenTests
         Assert.Null(_g.Player.getItemByType(MainItemType.RING));
     }
 
-    [Fact]
-    public void Part_of_a_stack_sells_for_its_share()
+    /// <summary>A stack of 20 of one material, its unit value, the gold before, and the sale panel open on it.</summary>
+    (ResourceItemInven stack, int unit, int gold) SellTwentyLogs()
     {
         new Common.Item("VAI-THO", ItemTypeUI.RES, 20).reward(1);
         var stack = _g.Inv.resourceItems[0];
         var unit = _g.H.mainItemsDefine.getResByCode("VAI-THO")!.sellValue;
         var gold = _g.Player.gold;
         _m.showSellPop(stack);
+        return (stack, unit, gold);
+    }
+
+    [Fact]
+    public void Part_of_a_stack_sells_for_its_share()
+    {
+        var (stack, unit, gold) = SellTwentyLogs();
         var sell = _m.sellPop!;
         Assert.True(sell.numberPicker!.activeSelf);
         Assert.Equal(("20", "Sell for :" + 20 * unit), (sell.numberTxt!.text, sell.sellValueTxt!.text));
@@ -173,11 +180,7 @@ public sealed class InventoryScreenTests
     [Fact]
     public void A_stale_sale_pays_only_for_what_is_held()
     {
-        new Common.Item("VAI-THO", ItemTypeUI.RES, 20).reward(1);
-        var stack = _g.Inv.resourceItems[0];
-        var unit = _g.H.mainItemsDefine.getResByCode("VAI-THO")!.sellValue;
-        var gold = _g.Player.gold;
-        _m.showSellPop(stack);
+        var (stack, unit, gold) = SellTwentyLogs();
         _g.Inv.minusResourceItem("VAI-THO", 12); // spent elsewhere while the panel was open
         _m.sellPop!.sell();
         Assert.Equal(gold + 8 * unit, _g.Player.gold);

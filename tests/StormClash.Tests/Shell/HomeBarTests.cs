@@ -2,16 +2,15 @@ using Engine;
 
 /// <summary>The event screens as pages of the home bar, and the red dots on its buttons.</summary>
 [Collection("Game")]
-public sealed class HomeBarTests : IDisposable
+public sealed class HomeBarTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
     readonly List<HomeNav.Entry> _before = HomeNav.Entries.ToList();
 
-    public void Dispose()
+    public override void Dispose()
     {
         HomeNav.Entries.Clear();
         HomeNav.Entries.AddRange(_before);
-        _game.Dispose();
+        base.Dispose();
     }
 
     [Fact]

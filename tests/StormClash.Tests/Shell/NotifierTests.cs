@@ -3,14 +3,8 @@ using static EventTestKit;
 
 /// <summary>The red dots: each kind's rule, and the refreshes that model changes and claims send them.</summary>
 [Collection("Game")]
-public sealed class NotifierTests : IDisposable
+public sealed class NotifierTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
-    PlayerData P => _game.Player;
-    static DataHolder H => DataHolder.Instance;
-
-    public void Dispose() => _game.Dispose();
-
     /// <summary>A notifier of kind T on the current screen, with its dot.</summary>
     static T Dot<T>() where T : Notifier, new()
     {

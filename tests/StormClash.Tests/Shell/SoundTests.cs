@@ -3,9 +3,8 @@ using static EventTestKit;
 
 /// <summary>Volumes, named sounds, the settings popup and the synthesised clips, on a booted game.</summary>
 [Collection("Game")]
-public sealed class SoundTests : IDisposable
+public sealed class SoundTests : GameTests
 {
-    readonly TestGame _game = TestGame.Start();
     readonly RecordingAudio _audio = new();
 
     public SoundTests()
@@ -18,8 +17,6 @@ public sealed class SoundTests : IDisposable
         GameConfig.soundVolume = GameConfig.musicVolume = 0f;
         _game.Host.Step();
     }
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_first_run_stores_full_volumes_and_plays_at_them()
@@ -137,8 +134,6 @@ public sealed class SoundTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Text.Contains("listener failed"));
         Assert.Equal(0.4f, PlayerPrefs.GetFloat(SoundManager.MusicKey));
     }
-
-    PlayerData P => _game.Player;
 
     [Fact]
     public void The_shop_player_plays_the_click_for_purchases_and_nothing_for_other_names()
