@@ -10,14 +10,20 @@ using Engine.Services;
 /// </summary>
 static class ArenaBench
 {
-    const int Warmup = 600, Frames = 3000;
+    // The warm-up runs long enough for the runtime to finish optimising the frame's code (tiered compilation).
+    const int Warmup = 20000, Frames = 5000;
     const double FrameBudgetMs = 0.5, SpeedBudget = 500;
 
     public static void Run()
     {
         FullArena();
+        // The first level of a fresh process runs much of its code before the runtime has optimised it.
+        var cold = AutoPlayRun.Play("1-1", 0, 11);
+        Console.WriteLine($"headless level 1-1 Easy, first in a fresh process: {cold.WallSeconds * 1000:F0} ms for {cold.GameSeconds:F0} s of game, {cold.Speed:F0}x real time");
+        for (var i = 0; i < 3; i++) AutoPlayRun.Play("1-14", 0, 11 + i);
         LevelSpeed("1-1", 0);
         LevelSpeed("1-20", 0);
+        LevelSpeed("2-10", 1);
         LevelSpeed("2-20", 2);
     }
 
@@ -32,20 +38,27 @@ static class ArenaBench
         host.RunUntil(() => GameManager.instance is { started: true }, 2000);
         var gm = GameManager.instance!;
         var hero = gm.hero!;
+
+        // The baseline: the same level before its first turn (hero, HUD, camera, no enemy).
+        for (var i = 0; i < Warmup; i++) { Timer.ins!.timeCount = 170; host.Step(); }
+        var baseTimes = new List<double>(Frames);
+        for (var i = 0; i < Frames; i++)
+        {
+            Timer.ins!.timeCount = 170;
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            baseTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
         gm.startGame();
         host.RunUntil(() => gm.enemiesPlaying.Count >= GameConfig.maxEnemiesPlaying, 60 * 30);
         var onField = gm.enemiesPlaying.Count;
 
-        var baselineWorld = new World(1);
-        var probe = new GameObject("Probe");
-        probe.AddComponent<Canvas>();
-        var baseline = new HeadlessHost(baselineWorld);
-        world.MakeCurrent();
-
         // Keep it a fight that never ends: the hero is topped up, the clock held, coins thrown now and then.
         void Keep(int i)
         {
-            hero.HP = hero.HpBefore = 1_000_000;
+            // Every blow costs 1 and the HP is topped up: the hero stands, as in the tutorial.
+            hero.defend = 99999;
+            hero.HP = hero.HpBefore;
             if (Timer.ins != null) Timer.ins.timeCount = 170;
             if (i % 120 == 0 && gm.enemiesPlaying.Count > 0) Pickups(gm);
         }
@@ -63,20 +76,11 @@ static class ArenaBench
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         var field = gm.enemiesPlaying.Count;
-        baselineWorld.MakeCurrent();
-        var baseTimes = new List<double>(Frames);
-        for (var i = 0; i < Warmup; i++) baseline.Step();
-        for (var i = 0; i < Frames; i++)
-        {
-            var t = Stopwatch.GetTimestamp();
-            baseline.Step();
-            baseTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
         var m = Stats.Median(times);
         var p99 = Stats.Percentile(times, 0.99);
         var b = Stats.Median(baseTimes);
         Console.WriteLine($"full arena frame ({onField} then {field} enemies on the field, pickups): median {m * 1000:F0} us, p99 {p99 * 1000:F0} us " +
-                          $"(budget {FrameBudgetMs} ms: {m / FrameBudgetMs:P0} of it); an empty engine world's frame {b * 1000:F1} us, ratio {m / b:F0}x");
+                          $"(budget {FrameBudgetMs} ms: {m / FrameBudgetMs:P0} of it); the same level before its first turn {b * 1000:F1} us, ratio {m / b:F1}x");
         Console.WriteLine($"steady play allocation: {allocated / (double)Frames:F1} bytes per frame over {Frames} frames (target 0)");
         world.MakeCurrent();
         GameApp.Shutdown();
@@ -86,16 +90,15 @@ static class ArenaBench
 
     static void Pickups(GameManager gm)
     {
-        // Coins join once the pickups are in the level.
-        _ = gm;
+        var x = gm.enemiesPlaying[0].transform.position;
+        ListCoins.ins?.showCoin(new Vector3(x.X, x.Y + 1f, 0));
     }
 
     static void LevelSpeed(string level, int difficulty)
     {
-        // A first run warms the code up; the second is measured.
-        AutoPlayRun.Play(level, difficulty, 11);
         var o = AutoPlayRun.Play(level, difficulty, 11);
         Console.WriteLine($"headless level {level} {LevelChooser.DifficultyNames[difficulty]} by the automatic player ({o.Result}, {o.Frames} frames, {o.GameSeconds:F0} s of game): " +
-                          $"{o.WallSeconds * 1000:F0} ms, {o.Speed:F0}x real time (budget {SpeedBudget:F0}x: {o.Speed / SpeedBudget:F1} times it)");
+                          $"{o.WallSeconds * 1000:F0} ms, {o.Speed:F0}x real time (budget {SpeedBudget:F0}x: {o.Speed / SpeedBudget:F1} times it); " +
+                          $"with the boot before it {o.TotalWallSeconds * 1000:F0} ms, {o.GameSeconds / o.TotalWallSeconds:F0}x");
     }
 }

@@ -101,5 +101,6 @@ public static partial class GameApp
         InventoryManager.ResetStatics();
         CrafItem.ResetStatics();
         Hero.ResetStatics();
+        GameManager.ResetStatics();
     }
 }

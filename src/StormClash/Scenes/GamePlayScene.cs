@@ -44,6 +44,7 @@ public sealed class GamePlayScene : ISceneBuilder
         gm.doorLeft = Door(arena.transform, "DoorLeft", Arena.DoorLeft[0]);
         gm.doorRight = Door(arena.transform, "DoorRight", Arena.DoorRight[0]);
         gm.boxGameStart = StartBox(arena.transform, gm);
+        DropSets.build(gm, arena.transform);
         yield return 0.35f;
 
         // The HUD before the hero, so the hero finds its bars when it sets itself up.

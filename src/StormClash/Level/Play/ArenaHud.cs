@@ -171,16 +171,16 @@ public static class ArenaHud
         // Move control: a round base with a knob; each half walks its way while pressed.
         var joy = UiKit.Canvas("Joystick", 0, root);
         t.joystick = joy.GetComponent<Canvas>();
-        joy.transform.localPosition = new Vector3(170, 590, 0);
-        var baseImg = UiKit.Panel(joy.transform, "Base", 0, 0, 230, 230, Dim, outline: Theme.PanelEdge, outlineWidth: 4f);
+        joy.transform.localPosition = new Vector3(150, 612, 0);
+        var baseImg = UiKit.Panel(joy.transform, "Base", 0, 0, 200, 200, Dim.WithAlpha(0.6f), outline: Theme.PanelEdge, outlineWidth: 4f);
         baseImg.circle = true;
-        UiKit.Label(joy.transform, "L", "<", -78, 0, 40, 60, 44, Theme.TextDim);
-        UiKit.Label(joy.transform, "R", ">", 78, 0, 40, 60, 44, Theme.TextDim);
-        var knob = UiKit.Panel(joy.transform, "Knob", 0, 0, 96, 96, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 4f);
+        UiKit.Label(joy.transform, "L", "<", -68, 0, 40, 60, 40, Theme.TextDim);
+        UiKit.Label(joy.transform, "R", ">", 68, 0, 40, 60, 40, Theme.TextDim);
+        var knob = UiKit.Panel(joy.transform, "Knob", 0, 0, 84, 84, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 4f);
         knob.circle = true;
         MoveController Half(string name, float x, bool left)
         {
-            var half = UiKit.Panel(joy.transform, name, x, 0, 130, 240, Color.Clear);
+            var half = UiKit.Panel(joy.transform, name, x, 0, 120, 210, Color.Clear);
             half.raycastTarget = true;
             var mc = half.gameObject.AddComponent<MoveController>();
             mc._gameManager = gm;
@@ -188,8 +188,8 @@ public static class ArenaHud
             mc.circleSprite = knob.transform;
             return mc;
         }
-        var leftHalf = Half("btnLeft", -65, true);
-        var rightHalf = Half("btnRight", 65, false);
+        var leftHalf = Half("btnLeft", -60, true);
+        var rightHalf = Half("btnRight", 60, false);
         leftHalf.other = rightHalf;
         rightHalf.other = leftHalf;
 

@@ -14,8 +14,11 @@ public static class AutoPlayRun
     {
         public string Result => !Finished ? "unfinished" : Won ? "won" : "lost";
 
-        /// <summary>Game time simulated per second of wall time.</summary>
+        /// <summary>Game time of the level scene simulated per second of wall time (the boot before it not counted).</summary>
         public double Speed => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+
+        /// <summary>Wall seconds of the whole run, the boot included.</summary>
+        public double TotalWallSeconds { get; init; }
 
         public string Line() => string.Create(CultureInfo.InvariantCulture,
             $"{Level} {LevelChooser.DifficultyNames[Difficulty]} seed {Seed}: {Result}, time left {GameResult.numToTime(TimeLeft)} ({TimeLeft} s), {Stars} stars, {Kills} kills, gold {Gold}, rubies {Rubies}, experience {Exp}, {Frames} frames");
@@ -39,7 +42,11 @@ public static class AutoPlayRun
             if (tutorialDone) PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
             setUp?.Invoke(world);
             var host = new HeadlessHost(world);
-            var finished = host.RunUntil(() => GameResult.ins is { isShown: true } && GameManager.instance is { } g && (g.isVictory || GameSave.endGame), MaxFrames);
+            // The level's own time starts with its scene; the boot before it is the cold start's business.
+            host.RunUntil(() => GameManager.instance is { } first && first.world == world, MaxFrames);
+            var levelClock = System.Diagnostics.Stopwatch.StartNew();
+            var gameStart = world.Time.Time;
+            var finished = host.RunUntil(() => GameResult.ins is { isShown: true } r && r.world == world && GameManager.instance is { } g && (g.isVictory || GameSave.endGame), MaxFrames);
             var gm = GameManager.instance;
             var result = GameResult.ins;
             var outcome = new Outcome(level, difficulty, seed,
@@ -52,8 +59,8 @@ public static class AutoPlayRun
                 Rubies: GameSave.getRuby,
                 Exp: GameSave.getExp,
                 Frames: host.Frames,
-                GameSeconds: world.Time.Time,
-                WallSeconds: clock.Elapsed.TotalSeconds);
+                GameSeconds: world.Time.Time - gameStart,
+                WallSeconds: levelClock.Elapsed.TotalSeconds) { TotalWallSeconds = clock.Elapsed.TotalSeconds };
             return outcome;
         }
         finally

@@ -219,24 +219,14 @@ public static class LevelPopups
         return UiKit.Label(parent, label + "Value", "+0", x + 200, y, 120, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
     }
 
-    static int _rowCount;
+    // Rows sit side by side under the gathered figures, scrolled by the drag buttons.
+    const float RowStep = 104f;
 
-    static MaterialItemsEat MaterialRow(Transform parent)
-    {
-        var i = parent.childCount;
-        var chip = UiKit.Panel(parent, "Material" + _rowCount++, i * 84, 0, 76, 44, new Color(24, 60, 40, 230), radius: 12, outline: Theme.Energy.WithAlpha(0.7f));
-        var row = chip.gameObject.AddComponent<MaterialItemsEat>();
-        row.txt = UiKit.Label(chip.transform, "txt", "", 0, 0, 72, 40, 22);
-        return row;
-    }
+    static MaterialItemsEat MaterialRow(Transform parent) =>
+        MaterialItemsEat.build(parent, "Material" + parent.childCount, parent.childCount * RowStep, 0);
 
-    static ItemEat ScrollRow(Transform parent)
-    {
-        var i = parent.childCount;
-        var chip = UiKit.Panel(parent, "Scroll" + _rowCount++, i * 84, 0, 76, 44, new Color(70, 40, 90, 230), radius: 12, outline: Theme.Skip.WithAlpha(0.7f));
-        UiKit.Label(chip.transform, "txt", "Scroll", 0, 0, 72, 40, 18);
-        return chip.gameObject.AddComponent<ItemEat>();
-    }
+    static ItemEat ScrollRow(Transform parent) =>
+        ItemEat.build(parent, "Scroll" + parent.childCount, parent.childCount * RowStep, 0);
 
     public static LevelUpPopup LevelUp(Transform canvas)
     {

@@ -1,0 +1,44 @@
+using Engine;
+
+/// <summary>Whole levels played by the automatic player on the headless host with fixed seeds.</summary>
+[Collection("Game")]
+public sealed class PlayLevelTests
+{
+    [Fact]
+    public void A_new_player_runs_the_fight_tutorial_then_wins_the_first_level_for_real()
+    {
+        using var play = PlayGame.Start("1-1", tutorialDone: false, autoPlay: true);
+        var tutorialLevel = play.Gm;
+        var gold = play.Game.Player.gold;
+        Assert.False(tutorialLevel.tutorialDone);
+        Assert.True(play.RunUntil(() => GameManager.instance != tutorialLevel && GameManager.instance is { started: true }, 200f), "the tutorial never ended");
+        Assert.Equal(1, PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey));
+        // The tutorial's kills paid nothing; the hero could not fall.
+        Assert.Equal(gold, play.Game.Player.gold);
+        Assert.True(tutorialLevel.IsDestroyed);
+        var real = GameManager.instance!;
+        Assert.True(real.tutorialDone);
+        Assert.True(play.RunUntil(() => GameResult.ins is { isShown: true }, 240f), "the level never ended");
+        Assert.True(real.isVictory, $"lost 1-1 at turn {GameManager.numGame}");
+        Assert.True(play.Game.Player.gold > gold);
+        Assert.True(GameResult.ins!.numStar >= 1);
+    }
+
+    [Fact]
+    public void The_automatic_player_wins_the_first_level_on_easy_with_the_starter_equipment()
+    {
+        var o = AutoPlayRun.Play("1-1", 0, 7);
+        Assert.True(o.Won, o.Line());
+        Assert.Equal(10, o.Kills);
+        Assert.True(o.Stars >= 2, o.Line());
+        Assert.True(o.Gold > 0 && o.Exp > 0, o.Line());
+    }
+
+    [Fact]
+    public void The_starter_equipment_loses_a_hard_late_level()
+    {
+        var o = AutoPlayRun.Play("2-18", 2, 7);
+        Assert.True(o.Finished, o.Line());
+        Assert.False(o.Won, o.Line());
+    }
+}
