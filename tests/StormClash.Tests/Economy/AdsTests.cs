@@ -4,28 +4,18 @@ using Engine;
 [Collection("Game")]
 public sealed class AdsTests : GameTests
 {
+    readonly VideoKit _video;
     readonly AdService _ads;
 
     public AdsTests()
     {
-        _ads = AdService.Of(_game.World);
-        _ads.LoadSeconds = 0;
-        _ads.VideoSeconds = 0;
-        _ads.InterstitialSeconds = 0;
-        _ads.FinishLoading();
+        _video = new VideoKit(_game);
+        _ads = _video.Ads;
     }
 
     static AdsController Ads => AdsController.Instance!;
 
-    /// <summary>Plays the video on screen to its end and presses close.</summary>
-    void WatchAndClose()
-    {
-        _game.Host.Step();
-        var shown = _ads.Showing!;
-        Assert.True(shown.Finished);
-        shown.CloseButton.Click();
-        _game.Host.Step();
-    }
+    void WatchAndClose() => _video.WatchAndClose();
 
     [Fact]
     public void The_facade_lives_for_the_whole_run_and_asks_for_rated_interstitials()

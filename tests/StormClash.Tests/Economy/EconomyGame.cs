@@ -16,13 +16,7 @@ public sealed class EconomyGame : IDisposable
     public PlayerData Player => Holder.playerData;
     public Inventory Bag => Holder.inventory;
 
-    void Instant()
-    {
-        Ads.LoadSeconds = 0;
-        Ads.VideoSeconds = 0;
-        Ads.InterstitialSeconds = 0;
-        Ads.FinishLoading();
-    }
+    void Instant() => VideoKit.Instant(Ads);
 
     /// <summary>Closes the game and opens it again <paramref name="later"/>, ads answering at once again.</summary>
     public void Restart(TimeSpan later)

@@ -96,11 +96,17 @@ public sealed class VideoKit
     public VideoKit(TestGame game)
     {
         _game = game;
-        Ads = AdService.Of(game.World);
-        Ads.LoadSeconds = 0;
-        Ads.VideoSeconds = 0;
-        Ads.InterstitialSeconds = 0;
-        Ads.FinishLoading();
+        Ads = Instant(AdService.Of(game.World));
+    }
+
+    /// <summary>The service with no waits: loads, videos and interstitials answer at once, and both are loaded now.</summary>
+    public static AdService Instant(AdService ads)
+    {
+        ads.LoadSeconds = 0;
+        ads.VideoSeconds = 0;
+        ads.InterstitialSeconds = 0;
+        ads.FinishLoading();
+        return ads;
     }
 
     /// <summary>No video from now on: the one already loaded is used up.</summary>
