@@ -65,7 +65,7 @@ public sealed class DropsCoinTests
             if (falling && v > 0.5f) bounces++;
             falling = v < -0.5f;
         }
-        Assert.True(top > EnemyTemplates.GroundY + 1.5f, "thrown up");
+        Assert.True(top > EnemyTemplates.GroundY + 0.6f, "thrown up");
         Assert.True(bounces >= 1, "bounced on the ground");
         Assert.True(coin.rigid.IsSleeping, "came to rest");
         Assert.InRange(coin.transform.position.Y, EnemyTemplates.GroundY + 0.1f, EnemyTemplates.GroundY + 0.25f);
@@ -73,6 +73,18 @@ public sealed class DropsCoinTests
 
         a.seconds(30f);
         Assert.True(coin.cantGetCoin, "a coin has no time limit");
+    }
+
+    [Fact]
+    public void A_coin_thrown_at_the_heros_feet_is_taken_as_it_comes_down()
+    {
+        using var a = new EnemiesArena();
+        var coin = ListCoins.ins!.coins[0];
+        coin.OnShow(a.hero.transform.position);
+        a.step(2);
+        Assert.True(coin.cantGetCoin, "still flying up");
+        Assert.True(a.host.RunUntil(() => !coin.cantGetCoin, 120));
+        Assert.Equal(coin.getCoin, GameSave.getCoin);
     }
 
     [Fact]
@@ -273,22 +285,25 @@ public sealed class DropsSteadyPlayTests
     {
         using var a = new EnemiesArena();
         var codes = new[] { "Goblin", "Orc", "Archer", "Bat", "Troll", "Harpy", "Marshclaw" };
-        var enemies = new List<Enemies>();
         for (var i = 0; i < codes.Length; i++)
         {
-            var e = a.enter(codes[i], i % 2 == 0 ? 3f + i : 13f - i);
+            // Each starts deciding next to the hero, so the field fights from the first second.
+            var side = i % 2 == 0 ? -1 : 1;
+            var e = a.enter(codes[i], EnemiesArena.HeroX + side * (1f + 0.3f * i));
             e.HP = int.MaxValue / 2;
-            enemies.Add(e);
+            EnemiesArena.hold(e);
+            e.control();
         }
         ListCoins.ins!.showCoin(new Vector3(6f, 0f, 0f));
         ListCoins.ins.showCoin(new Vector3(10f, 0f, 0f));
-        // Warm up: walks, decisions, attacks and their pools all run once.
-        a.seconds(20f);
+        // Warm up: walks, decisions, attacks, blows and their pools all run for a while.
+        a.seconds(30f);
+        var blows = a.hero.blows.Count;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         a.seconds(10f);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(a.hero.blows.Count > 0, "the enemies fought");
+        Assert.True(a.hero.blows.Count > blows, "the enemies fought");
         Assert.Equal(0, allocated);
     }
 }

@@ -53,8 +53,16 @@ public sealed class Coin : Component
 
     protected override void OnTriggerEnter2D(Collider other)
     {
-        if (other.tag == TagHero) collect();
+        if (other.tag == TagHero && !rising) collect();
     }
+
+    // A coin thrown up at the hero's feet is taken as it comes down, so it is seen flying first.
+    protected override void OnTriggerStay2D(Collider other)
+    {
+        if (cantGetCoin && other.tag == TagHero && !rising) collect();
+    }
+
+    bool rising => rigid != null && rigid.velocity.Y > 0.5f;
 
     /// <summary>The hero picks it up: the value goes to the level's gold tally.</summary>
     public void collect()

@@ -102,6 +102,8 @@ public static class DropSets
         c._animator = go.AddComponent<SpriteAnimator>();
         c._animator.AddState(SpriteAnimations.CoinSpin(Coin.CoinAnimation, period: 0.7f, bob: 0f));
         c.rigid = go.AddComponent<Rigidbody2D>();
+        // Heavier than the world's gravity, so a coin's arc is quick and low enough to follow.
+        c.rigid.gravityScale = 2.2f;
         c.rigid.bounciness = 0.45f;
         c.rigid.friction = 0.8f;
         c.rigid.freezeRotation = true;
