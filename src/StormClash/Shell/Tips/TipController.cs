@@ -29,18 +29,12 @@ public sealed class TipController : Component
     /// <summary>"Tip: " followed by the tip of that number (0-based).</summary>
     public static string textOf(int index) => "Tip: " + tipTemplates[index];
 
-    bool _started;
+    // Each showing draws one (a loading cover used twice shows another); one made visible draws when its text is wired.
+    protected override void OnEnable() => pick();
 
     protected override void Start()
     {
-        _started = true;
-        pick();
-    }
-
-    // Shown again later (a loading cover used twice): another tip.
-    protected override void OnEnable()
-    {
-        if (_started) pick();
+        if (contentTxt != null && contentTxt.text.Length == 0) pick();
     }
 
     void pick()

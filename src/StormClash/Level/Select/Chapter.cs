@@ -1,0 +1,78 @@
+using Engine;
+
+/// <summary>
+/// One chapter's view on the level select: its twenty level buttons (spread over two pages), each
+/// drawn from its record at the chosen difficulty, locked until the level before it has a star.
+/// </summary>
+public sealed class Chapter : Component
+{
+    public List<Level> levels = new();
+
+    /// <summary>The chapter number as text ("1", "2").</summary>
+    public string chapterName = "1";
+
+    public Sprite? lightLineSprite, darkLineSprite;
+
+    /// <summary>One level's button on the map.</summary>
+    public sealed class Level
+    {
+        public string name = "";
+
+        /// <summary>The lit stars, first to third.</summary>
+        public GameObject?[] stars = Array.Empty<GameObject?>();
+
+        /// <summary>The path from the level before (none for a chapter's first level).</summary>
+        public Image? prevLine;
+
+        /// <summary>The marker of the next level to play.</summary>
+        public GameObject? selected;
+
+        public GameObject? locked;
+        public Text? textLevel;
+        public Button? btn;
+
+        /// <summary>
+        /// Shows the level from <paramref name="record"/> (its own, or null): locked unless the level
+        /// before has a star at the chosen difficulty ("1-20" for a second chapter's first level; the
+        /// first level of the first chapter is always open), its stars when it has a record.
+        /// </summary>
+        public void setUI(HighScoreLevel? record, Sprite? darkSprite, Sprite? lightSprite, int level, string chapterName)
+        {
+            foreach (var s in stars) s?.SetActive(false);
+            if (prevLine != null) prevLine.sprite = darkSprite;
+            textLevel?.gameObject.SetActive(false);
+            selected?.SetActive(false);
+            locked?.SetActive(true);
+
+            var previousName = chapterName == "2" && level == 1 ? "1-20" : chapterName + "-" + (level - 1);
+            var previous = HighScore.getInstance().getRecord(previousName, DataHolder.difficult);
+            var open = previous == null ? chapterName == "1" && level == 1 : previous.numStar >= 1;
+            if (previous is { numStar: >= 1 } && prevLine != null) prevLine.sprite = lightSprite;
+            if (open)
+            {
+                textLevel?.gameObject.SetActive(true);
+                selected?.SetActive(true);
+                locked?.SetActive(false);
+            }
+            if (btn != null) btn.interactable = locked == null || !locked.activeSelf;
+
+            if (record == null) return;
+            locked?.SetActive(false);
+            textLevel?.gameObject.SetActive(true);
+            if (btn != null) btn.interactable = true;
+            // A level won is no longer the one to play next; the starless record a new game begins with still is.
+            if (record.numStar >= 1) selected?.SetActive(false);
+            for (var i = 0; i < stars.Length && i < record.numStar; i++) stars[i]?.SetActive(true);
+        }
+    }
+
+    protected override void Start() => setUI();
+
+    /// <summary>Redraws every level button from the records at the chosen difficulty.</summary>
+    public void setUI()
+    {
+        var scores = HighScore.getInstance();
+        for (var i = 1; i <= levels.Count; i++)
+            levels[i - 1].setUI(scores.getRecord(chapterName + "-" + i, DataHolder.difficult), darkLineSprite, lightLineSprite, i, chapterName);
+    }
+}

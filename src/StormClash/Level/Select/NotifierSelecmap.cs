@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>The level select's message panel (a harder difficulty still locked).</summary>
+public sealed class NotifierSelecmap : Component
+{
+    public Text? content_txt;
+
+    /// <summary>Shows the panel with <paramref name="content"/>.</summary>
+    public void init(string content)
+    {
+        if (content_txt != null) content_txt.text = content;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>The OK button.</summary>
+    public void close() => gameObject.SetActive(false);
+}
