@@ -363,6 +363,63 @@ public class HeroActionTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    public enum Blow { Punch, Landing, AirSpin, Spin, Flurry, Shots, Beam, Sphere }
+
+    [Theory]
+    [InlineData(Blow.Punch, 1, 1)]
+    [InlineData(Blow.Landing, 1, 1)]
+    [InlineData(Blow.AirSpin, 2, 3)]
+    [InlineData(Blow.Spin, 8, 13)]
+    [InlineData(Blow.Flurry, 6, 7)]
+    [InlineData(Blow.Shots, 6, 8)]
+    [InlineData(Blow.Beam, 5, 6)]
+    [InlineData(Blow.Sphere, 3, 3)]
+    public void Each_blow_lands_on_an_enemy_in_reach_with_its_own_figure(Blow blow, int least, int most)
+    {
+        var a = HeroArena.Start(h => h.playerData.atk = 40);
+        GameSave.heroOneHit = 0;
+        GameSave.damageSkill2 = 70;
+        GameSave.damageSkill3 = 90;
+        var figure = blow switch
+        {
+            Blow.Punch or Blow.Landing => GameSave.damageAtt,
+            Blow.AirSpin or Blow.Spin => GameSave.damageRotation,
+            Blow.Flurry => GameSave.damageSkill2,
+            _ => GameSave.damageSkill3,
+        };
+        var foe = new GameObject("Foe");
+        foe.transform.localPosition = new Vector3(a.X + (blow == Blow.Sphere ? 3.2f : 1.2f), 0f, 0f);
+        var body = foe.AddComponent<BoxCollider2D>();
+        body.isTrigger = true;
+        body.size = new Vector2(0.8f, 1.8f);
+        body.offset = new Vector2(0f, 0.9f);
+        var enemy = foe.AddComponent<Enemies>();
+        enemy.hero = a.Hero;
+        enemy.HP = 1_000_000;
+
+        switch (blow)
+        {
+            case Blow.Punch: a.Hero.attack(); break;
+            case Blow.Landing: a.Hero.jump(); break;
+            case Blow.AirSpin: a.Hero.jump(); a.Step(12); a.Hero.attack(); break;
+            case Blow.Spin: a.Hero.skill_rotation(); break;
+            case Blow.Flurry: a.Hero.skill_2(); break;
+            default:
+                a.Hero.numSKillActive = blow == Blow.Shots ? 1 : blow == Blow.Beam ? 2 : 3;
+                a.Hero.skill_3();
+                break;
+        }
+        a.RunUntilFree();
+        a.Seconds(0.3f);
+
+        var lost = 1_000_000 - enemy.HP;
+        // The air spin ends in a ground pound: one landing blow besides the spin's.
+        if (blow == Blow.AirSpin) lost -= GameSave.damageAtt;
+        Assert.True(lost % figure == 0, $"lost {lost}, not a whole number of {figure}");
+        Assert.InRange(lost / figure, least, most);
+        Assert.Equal(lost / figure + (blow == Blow.AirSpin ? 1 : 0), a.Ui.comboMax);
+    }
+
     /// <summary>Counts trigger contacts by the other side's tag, as an enemy would.</summary>
     sealed class TouchCounter : Component
     {

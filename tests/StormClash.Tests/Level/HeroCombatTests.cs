@@ -259,15 +259,25 @@ public class HeroCombatTests
         Assert.Equal(left, a.Hero.HP);
     }
 
-    [Fact]
-    public void Returned_damage_comes_from_the_skill()
+    [Theory]
+    [InlineData(30, 30)]
+    [InlineData(0, 0)]
+    public void An_enemy_that_strikes_the_hero_takes_back_the_returned_share(int percent, int enemyLoses)
     {
-        var a = HeroArena.Start(h => HeroArena.Effect(h, "RETURN-DAMAGE", 30));
-        Assert.True(a.Hero.returnDamage);
-        Assert.Equal(0.3f, a.Hero.percentReturnDamage, 5);
+        var a = Arena(hp: 1000, def: 0, more: h => { if (percent > 0) HeroArena.Effect(h, "RETURN-DAMAGE", percent); });
+        Assert.Equal(percent > 0, a.Hero.returnDamage);
+        GameSave.heroGetOneHit = 0;
+        GameSave.heroOneHit = 0;
+        var foe = new GameObject("Foe").AddComponent<Enemies>();
+        foe.hero = a.Hero;
+        foe.damage = 100;
+        foe.defend = 50;
+        foe.HP = 1000;
 
-        var b = HeroArena.Start();
-        Assert.False(b.Hero.returnDamage);
-        Assert.Equal(0f, b.Hero.percentReturnDamage);
+        foe.triggerHero();
+
+        Assert.Equal(900, a.Hero.HP);
+        Assert.Equal(1000 - enemyLoses, foe.HP);
     }
+
 }

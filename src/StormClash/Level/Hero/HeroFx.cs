@@ -141,7 +141,8 @@ public static class HeroFx
         var go = Node(body, "FlurryFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.3f;
-        fx.box = Box(Node(go.transform, "Box"), TagFlurry, new Vector2(1.8f, 1.4f), new Vector2(1.45f, 1.3f));
+        // Each blow pushes the enemy half a unit on, so the box reaches far enough to follow it to the last blow.
+        fx.box = Box(Node(go.transform, "Box"), TagFlurry, new Vector2(3.8f, 1.4f), new Vector2(2.4f, 1.3f));
         fx.hitTimes = new[] { 0.2f, 0.34f, 0.48f, 0.62f, 0.76f, 0.9f, 1.06f };
         for (var i = 0; i < 11; i++)
         {
@@ -151,8 +152,8 @@ public static class HeroFx
                 Glow(Shape.Circle(0.2f), Storm, 0.4f),
                 Glow(Shape.Circle(0.1f), Core, 1f));
             var start = 0.18f + i * 0.082f;
-            // Spread over the reach of the fists, the same pattern every time.
-            var at = new Vector2(0.95f + (i * 0.37f % 1f), 1.0f + (i * 0.61f % 0.7f));
+            // Scattered over the reach of the fists and drifting on with the pushed enemy, the same pattern every time.
+            var at = new Vector2(0.95f + 0.2f * i + 0.5f * (i * 0.37f % 1f), 1.0f + (i * 0.61f % 0.7f));
             var turn = i * 37f;
             var big = i == 10 ? 1.9f : 1.2f;
             fx.parts.Add(new FxPart
