@@ -12,9 +12,6 @@ public sealed class SelectGame : IDisposable
 
     public SelectGame(DateTime? now = null)
     {
-        // A level scene of an earlier test's world is never torn down: its countdown would pass for this home screen's.
-        Timer.ins = null;
-        GameManager.instance = null;
         Game = TestGame.Start(now);
         Open();
     }

@@ -182,4 +182,25 @@ public sealed class SelectPrePlayTests : IDisposable
         Assert.True(P.vidNotReady!.activeSelf);
         Assert.False(DataHolder.watchedVideoAddStat);
     }
+
+    [Fact]
+    public void Enter_plays_and_then_answers_the_message_on_top()
+    {
+        _g.Player.addEnergy(-_g.Player.energy + 4);
+        Choose(1);
+        var input = _g.World.Input;
+        void Enter()
+        {
+            input.SetKey(Key.Enter, true);
+            _g.Step();
+            input.SetKey(Key.Enter, false);
+            _g.Step();
+        }
+        Enter();
+        Assert.True(P.notEnoughtStamina!.activeSelf);
+        Enter();
+        Assert.False(P.notEnoughtStamina.activeSelf);
+        Assert.True(P.gameObject.activeSelf);
+        Assert.Equal(4, _g.Player.energy);
+    }
 }

@@ -28,7 +28,7 @@ public static class HomeResult
         var root = UiKit.Node(holder.transform, "Popup");
         var size = UiSystem.ReferenceSize;
         UiKit.Panel(root.transform, "Dim", size.X / 2, size.Y / 2, size.X, size.Y, new Color(0, 0, 0, 170)).raycastTarget = true;
-        var panel = UiKit.Panel(root.transform, "Panel", 640, 360, 760, 580, Theme.Panel.WithAlpha(1f), radius: 26, outline: Theme.Gold.WithAlpha(0.8f), outlineWidth: 3f);
+        var panel = UiKit.Panel(root.transform, "Panel", 640, 360, 760, 660, Theme.Panel.WithAlpha(1f), radius: 26, outline: Theme.Gold.WithAlpha(0.8f), outlineWidth: 3f);
         panel.raycastTarget = true;
         var body = panel.transform;
         r.popup = root;
@@ -36,10 +36,10 @@ public static class HomeResult
         r._audio = holder.AddComponent<AudioSource>();
         r.winClip = new AudioClip("result_win");
 
-        r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -244, 500, 60, 50, Theme.Gold, shadow: 4f);
-        UiKit.Label(body, "Subtitle", "Level skipped", 0, -202, 400, 28, 20, Theme.TextDim);
+        r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -284, 500, 60, 50, Theme.Gold, shadow: 4f);
+        UiKit.Label(body, "Subtitle", "Level skipped", 0, -244, 400, 28, 20, Theme.TextDim);
 
-        var win = UiKit.Node(body, "groupWin", 0, -128);
+        var win = UiKit.Node(body, "groupWin", 0, -170);
         r.groupWin = win;
         var row = UiKit.Node(win.transform, "Stars");
         for (var i = 0; i < 3; i++)
@@ -61,7 +61,7 @@ public static class HomeResult
         UiKit.Label(win.transform, "RecordLabel", "Best", 140, 62, 200, 30, 20, Theme.TextDim);
         r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 140, 92, 200, 40, 32, Theme.Gold);
 
-        var rows = UiKit.Panel(body, "Gathered", 0, 52, 680, 124, new Color(8, 12, 24, 170), radius: 18);
+        var rows = UiKit.Panel(body, "Gathered", 0, 6, 680, 124, new Color(8, 12, 24, 170), radius: 18);
         r.txtGold = Row(rows.transform, "icon_gold", "Gold", -300, -34);
         r.txtRuby = Row(rows.transform, "icon_ruby", "Rubies", -300, 6);
         r.txtExp = Row(rows.transform, null, "EXP", -300, 44);
@@ -70,17 +70,17 @@ public static class HomeResult
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 110, 8, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
         r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 280, 14, new Color(92, 190, 255));
 
-        r.scrollParrent = UiKit.Node(body, "Rows", -300, 152).transform;
+        r.scrollParrent = UiKit.Node(body, "Rows", -290, 148).transform;
         r.child = MaterialRow;
         r.childItem = ScrollRow;
 
-        UiKit.Button(body, "btnHome", "Home", -190, 232, 220, 68, Theme.StormDeep, r.btnLoadSceneHome);
-        var next = UiKit.Button(body, "btnNext", "Next", 190, 232, 220, 68, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
+        UiKit.Button(body, "btnHome", "Home", -190, 272, 220, 68, Theme.StormDeep, r.btnLoadSceneHome);
+        var next = UiKit.Button(body, "btnNext", "Next", 190, 272, 220, 68, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
         r.btnNextWin = next.gameObject;
-        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 190, 232, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
+        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 190, 272, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
         rate.gameObject.SetActive(false);
         r.btnRateWin = rate.gameObject;
-        var gift = UiKit.Button(body, "btnGift", "", 0, 232, 110, 68, new Color(150, 80, 200), r.btnGift, 24);
+        var gift = UiKit.Button(body, "btnGift", "", 0, 272, 110, 68, new Color(150, 80, 200), r.btnGift, 24);
         // The result greys this picture once the gift is taken; the button keeps its colour.
         r.img_btnGift = UiKit.Icon(gift.transform, "img_btnGift", GiftIcons.Gift, 0, 0, 50);
 
@@ -102,21 +102,11 @@ public static class HomeResult
         return UiKit.Label(parent, label + "Value", "+0", x + 200, y, 110, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
     }
 
-    static MaterialItemsEat MaterialRow(Transform parent)
-    {
-        var i = parent.childCount;
-        var chip = UiKit.Panel(parent, "Material" + i, i * 86, 0, 78, 40, new Color(24, 60, 40, 230), radius: 12, outline: Theme.Energy.WithAlpha(0.7f));
-        UiKit.Icon(chip.transform, "Icon", ItemArt.Material, -20, 0, 26);
-        var row = chip.gameObject.AddComponent<MaterialItemsEat>();
-        row.txt = UiKit.Label(chip.transform, "txt", "", 14, 0, 50, 36, 20);
-        return row;
-    }
+    const float RowStep = 104f;
 
-    static ItemEat ScrollRow(Transform parent)
-    {
-        var i = parent.childCount;
-        var chip = UiKit.Panel(parent, "Scroll" + i, i * 86, 0, 78, 40, new Color(70, 40, 90, 230), radius: 12, outline: Theme.Skip.WithAlpha(0.7f));
-        UiKit.Icon(chip.transform, "Icon", ItemArt.Scroll, 0, 0, 32);
-        return chip.gameObject.AddComponent<ItemEat>();
-    }
+    static MaterialItemsEat MaterialRow(Transform parent) =>
+        MaterialItemsEat.build(parent, "Material" + parent.childCount, parent.childCount * RowStep, 0);
+
+    static ItemEat ScrollRow(Transform parent) =>
+        ItemEat.build(parent, "Scroll" + parent.childCount, parent.childCount * RowStep, 0);
 }

@@ -14,4 +14,9 @@ public sealed class NotifierSelecmap : Component
 
     /// <summary>The OK button.</summary>
     public void close() => gameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (world.Input.GetKeyDown(Key.Enter) || world.Input.GetPadDown(PadButton.South)) close();
+    }
 }

@@ -108,7 +108,8 @@ public sealed class PrePlay : Component
                 continue;
             }
             var res = items.resourceItem[code - 1];
-            Show(materialIcons, materialNames, materialFrames, shown++, ItemArt.SpriteOf(res), res.name, ItemArt.RarityColor(res.color));
+            // Drawn as the result popup draws the same material.
+            Show(materialIcons, materialNames, materialFrames, shown++, res.icon ?? new Sprite(GiftIcons.Material), res.name, res.icon != null ? Color.White : Pickups.rarityColor(res.color));
         }
         for (var i = shown; i < materialIcons.Length; i++) Hide(materialIcons, materialNames, materialFrames, i);
 
@@ -327,6 +328,28 @@ public sealed class PrePlay : Component
         player.addExp(exp);
         Log.Info($"Skipped {def.code}: +{exp} exp, +{gold} gold, +{ruby} ruby");
         result?.show(true);
+    }
+
+    bool panelOpen(out GameObject? panel)
+    {
+        panel = notEnoughtStamina is { activeSelf: true } ? notEnoughtStamina
+            : notEnoughtSkip is { activeSelf: true } ? notEnoughtSkip
+            : vidNotReady is { activeSelf: true } ? vidNotReady : null;
+        return panel != null || (outSlotItems != null && outSlotItems.gameObject.activeSelf) || (canvasLoading != null && canvasLoading.activeSelf)
+            || (gameResult != null && gameResult.isShown);
+    }
+
+    protected override void Update()
+    {
+        // Enter (or the pad's A) answers the message on top, else plays.
+        var input = world.Input;
+        if (!input.GetKeyDown(Key.Enter) && !input.GetPadDown(PadButton.South)) return;
+        if (panelOpen(out var panel))
+        {
+            panel?.SetActive(false);
+            return;
+        }
+        play();
     }
 
     /// <summary>The stat video: once watched, the next level gives the hero a boost and the button goes.</summary>
