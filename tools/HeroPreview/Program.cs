@@ -8,7 +8,7 @@ using Engine.Services;
 // skill, 4 Surge, H takes a hit, T changes the third skill's tier).
 //   dotnet run --project tools/HeroPreview -- [--sheet | --demo NAME] [--screenshot PATH --frames N]
 var strips = ArgAfter("--strips");
-var sheet = args.Contains("--sheet") || strips != null;
+var sheet = args.Contains("--sheet") || strips != null || args.Contains("--close");
 var demo = ArgAfter("--demo");
 var shot = ArgAfter("--screenshot");
 var frames = int.TryParse(ArgAfter("--frames"), out var f) ? f : 120;
@@ -25,9 +25,17 @@ var camGo = new GameObject("Camera");
 camGo.transform.localPosition = new Vector3(sheet ? 0f : 4f, sheet ? 1.6f : 3.2f, -10f);
 var camera = camGo.AddComponent<Camera2D>();
 camera.orthographicSize = sheet ? 6.2f : 5f;
+// A close look at one pose: --close ANIM@TIME.
+var close = ArgAfter("--close");
+if (close != null)
+{
+    camera.orthographicSize = 1.5f;
+    camGo.transform.localPosition = new Vector3(0.1f, 1.2f, -10f);
+}
 Stage();
 
-if (strips != null) Strips(strips.Split(','));
+if (close != null) Close(close);
+else if (strips != null) Strips(strips.Split(','));
 else if (sheet) Sheet();
 else
 {
@@ -118,6 +126,17 @@ void Sheet()
         var screen = camera.WorldToScreen(new Vector2(x, y - 0.45f));
         UiKit.Label(canvas.transform, label, label, screen.X, screen.Y, 200, 24, 18, new Color(230, 236, 255));
     }
+}
+
+void Close(string what)
+{
+    var parts = what.Split('@');
+    var sa = new GameObject("Close").AddComponent<SkeletonAnimation>();
+    sa.Initialize(HeroSkeleton.Load(), animation: parts[0], loop: false);
+    sa.state.Update(parts.Length > 1 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : 0f);
+    sa.Refresh();
+    sa.timeScale = 0f;
+    sa.castShadow = true;
 }
 
 void Strips(string[] names)

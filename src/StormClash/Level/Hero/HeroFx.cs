@@ -87,6 +87,9 @@ public static class HeroFx
         dust.spread = 160f;
         dust.size = new Vector2(0.2f, 0.4f);
         dust.lifetime = new Vector2(0.35f, 0.6f);
+        // Behind the hero, so the dust frames the feet rather than hiding them.
+        dust.sortingLayer = SortingLayer.Default;
+        dust.sortingOrder = HeroFactory.BodyOrder - 1;
         go.SetActive(false);
         return go;
     }

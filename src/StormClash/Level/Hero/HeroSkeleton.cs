@@ -119,12 +119,15 @@ public static class HeroSkeleton
     static void Slots(SkeletonBuilder b)
     {
         // Back to front: the scarf trails behind everything, the far limbs behind the body, the near arm in front.
-        b.Slot("scarf4", "scarf4", "scarf").Slot("scarf3", "scarf3", "scarf").Slot("scarf2", "scarf2", "scarf").Slot("scarf1", "scarf1", "scarf")
+        // The scarf twice: outlined links behind, then plain fills over them, so it reads as one cloth
+        // with no seams between its links.
+        b.Slot("scarf4o", "scarf4", "scarf").Slot("scarf3o", "scarf3", "scarf").Slot("scarf2o", "scarf2", "scarf").Slot("scarf1o", "scarf1", "scarf")
+         .Slot("scarf4", "scarf4", "scarf").Slot("scarf3", "scarf3", "scarf").Slot("scarf2", "scarf2", "scarf").Slot("scarf1", "scarf1", "scarf")
          .Slot("upper_b", "upper_b", "sleeve").Slot("fore_b", "fore_b", "arm").Slot("glow_b", "fist_b").Slot("fist_b", "fist_b", "fist")
          .Slot("thigh_b", "thigh_b", "thigh").Slot("shin_b", "shin_b", "shin").Slot("foot_b", "foot_b", "boot")
          .Slot("pelvis", "hip", "pelvis")
          .Slot("thigh_f", "thigh_f", "thigh").Slot("shin_f", "shin_f", "shin").Slot("foot_f", "foot_f", "boot")
-         .Slot("torso", "torso", "jacket").Slot("trim", "torso", "trim").Slot("emblem", "torso", "emblem").Slot("belt", "torso", "belt")
+         .Slot("torso", "torso", "jacket").Slot("shade", "torso", "shade").Slot("trim", "torso", "trim").Slot("emblem", "torso", "emblem").Slot("belt", "torso", "belt")
          .Slot("collar", "torso", "collar")
          .Slot("spike1", "head", "spike").Slot("spike2", "head", "spike").Slot("spike3", "head", "spike")
          .Slot("head", "head", "head").Slot("hair", "head", "hair").Slot("ear", "head", "ear")
@@ -142,7 +145,8 @@ public static class HeroSkeleton
                 ? Shape.Limb(w).Filled(p.Scarf)
                 // The tip tapers to a slanted end.
                 : Shape.Polygon(new(0f, w / 2f), new(0.22f, w * 0.35f), new(0.27f, -w * 0.25f), new(0f, -w / 2f)).Filled(p.Scarf);
-            b.Attach("scarf" + k, "scarf", shape);
+            b.Attach("scarf" + k + "o", "scarf", shape);
+            b.Attach("scarf" + k, "scarf", shape.Clone().NoOutline());
         }
         b.Attach("collar", "collar", Shape.Capsule(0.38f, 0.15f).At(0f, 0.6f).Rotated(-8f).Filled(p.Scarf));
         foreach (var side in new[] { "_f", "_b" })
@@ -153,6 +157,9 @@ public static class HeroSkeleton
             b.Attach("thigh" + side, "thigh", Shape.Limb(0.21f).Filled(F(p.Pants)));
         }
         b.Attach("torso", "jacket", Shape.Box(0.52f, 0.6f, 0.2f).At(0f, 0.33f).Filled(p.Jacket));
+        // The back of the jacket a shade darker, for roundness.
+        b.Attach("shade", "shade", Shape.Polygon(new(-0.12f, 0.61f), new(-0.2f, 0.58f), new(-0.245f, 0.48f), new(-0.245f, 0.18f), new(-0.2f, 0.08f), new(-0.12f, 0.05f))
+            .Filled(Shape.Shade(p.Jacket, 0.8f)).NoOutline());
         b.Attach("trim", "trim", Shape.Polygon(new(0.05f, 0.6f), new(0.2f, 0.6f), new(0.02f, 0.2f), new(-0.06f, 0.28f)).Filled(p.Trim).NoOutline());
         b.Attach("emblem", "emblem", Shape.Polygon(new(0.11f, 0.47f), new(0.17f, 0.39f), new(0.11f, 0.31f), new(0.05f, 0.39f)).Filled(p.Belt));
         b.Attach("pelvis", "pelvis", Shape.Box(0.46f, 0.26f, 0.1f).At(0f, -0.06f).Filled(p.Pants));
@@ -176,7 +183,7 @@ public static class HeroSkeleton
         }
         b.Attach("belt", "belt", Shape.Box(0.56f, 0.1f, 0.04f).At(0f, 0.05f).Filled(p.Belt));
         b.Attach("head", "head", Shape.Circle(0.26f).At(0.03f, 0.24f).Filled(p.Skin));
-        b.Attach("ear", "ear", Shape.Ellipse(0.09f, 0.12f).At(-0.05f, 0.22f).Filled(Shape.Shade(p.Skin, 0.9f)));
+        b.Attach("ear", "ear", Shape.Ellipse(0.075f, 0.1f).At(-0.05f, 0.22f).Filled(Shape.Shade(p.Skin, 0.92f)).Outlined(Shape.Shade(p.Skin, 0.7f), 0.02f));
         b.Attach("nose", "nose", Shape.Circle(0.04f).At(0.28f, 0.2f).Filled(p.Skin).NoOutline());
         b.Attach("eye", "eye", Shape.Ellipse(0.07f, 0.12f).At(0.17f, 0.26f).Filled(Ink).NoOutline());
         b.Attach("eye", "eye_closed", Shape.Box(0.09f, 0.025f).At(0.17f, 0.25f).Filled(Ink).NoOutline());
