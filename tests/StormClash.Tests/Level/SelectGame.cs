@@ -31,7 +31,7 @@ public sealed class SelectGame : IDisposable
         Ads.InterstitialSeconds = 0;
         Ads.FinishLoading();
         var canvas = UiKit.Canvas("SelectTestCanvas", 20);
-        Select = SelectLevelScreen.Build(canvas.transform);
+        Select = SelectLevelScreen.Create(canvas.transform);
         Step();
     }
 

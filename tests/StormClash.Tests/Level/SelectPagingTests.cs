@@ -133,4 +133,32 @@ public sealed class SelectPagingTests : IDisposable
         Assert.False(_g.Pre.gameObject.activeSelf);
         Assert.False(S.notiferPanel!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void On_the_home_bar_a_next_opens_the_page_on_the_selected_level_and_otherwise_nothing_opens()
+    {
+        var added = !HomeNav.Entries.Exists(e => e.Name == SelectLevelScreen.PageName);
+        if (added) HomeNav.Entries.Add(SelectLevelScreen.Entry);
+        try
+        {
+            var nav = HomeNav.Build(UiKit.Canvas("Home", 0).transform);
+            SelectLevelScreen.ShowNextGame(nav);
+            Assert.Null(nav.Open);
+
+            DataHolder.selectedMap = 1;
+            DataHolder.selectedlevel = 14;
+            GameSave.isNextGame = true;
+            SelectLevelScreen.ShowNextGame(nav);
+            _g.Step(2);
+            Assert.Equal(SelectLevelScreen.PageName, nav.Open);
+            var page = SelectLevel.Instance!;
+            Assert.NotSame(S, page);
+            Assert.Equal(1, page.curLevelStack);
+            Assert.Equal("1-14", page.prePlay!.name!.text);
+        }
+        finally
+        {
+            if (added) HomeNav.Entries.RemoveAll(e => e.Name == SelectLevelScreen.PageName);
+        }
+    }
 }

@@ -24,10 +24,24 @@ public static class SelectLevelScreen
     const float RowTop = -92, RowBottom = 122, Spacing = 220, NodeSize = 92, BossSize = 108;
 
     /// <summary>The home bar's entry for this screen.</summary>
-    public static HomeNav.Entry Entry => new(PageName, "Play", "logo_bolt", SelectArt.Easy, t => Build(t), Framed: false);
+    public static HomeNav.Entry Entry => new(PageName, "Play", "logo_bolt", SelectArt.Easy, Build, Framed: false);
+
+    /// <summary>Builds the screen under <paramref name="parent"/> (the home bar's page).</summary>
+    public static void Build(Transform parent) => Create(parent);
+
+    /// <summary>
+    /// After a "Next" from a result, opens the screen's page on the home bar at the selected level and
+    /// its pre-level popup; otherwise does nothing. The home screen calls it once its bar is built.
+    /// </summary>
+    public static void ShowNextGame(HomeNav nav)
+    {
+        if (!GameSave.isNextGame || !HomeNav.Entries.Exists(e => e.Name == PageName)) return;
+        nav.Show(PageName);
+        SelectLevel.Instance?.showNextGame();
+    }
 
     /// <summary>Builds the screen under <paramref name="parent"/>; it opens on the page and difficulty shown last.</summary>
-    public static SelectLevel Build(Transform parent)
+    public static SelectLevel Create(Transform parent)
     {
         SelectArt.Register();
         var root = UiKit.Node(parent, "SelectLevel");
