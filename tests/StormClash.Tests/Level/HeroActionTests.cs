@@ -353,6 +353,8 @@ public class HeroActionTests
                 if (i % 30 == 0) a.Hero.hit(20);
                 if (i % 600 == 300) a.Hero.skill_2();
                 if (i % 600 == 450) a.Hero.skill_3();
+                if (i % 1200 == 650) a.Hero.Surge();
+                if (i % 1200 == 1000) a.Hero.skill_rotation();
                 if (i % 40 == 0) a.Ui.comboCount();
                 a.Step();
             }

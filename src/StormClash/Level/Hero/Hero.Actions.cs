@@ -10,8 +10,6 @@ public partial class Hero
     /// <summary>Knock-back of a heavy blow: distance and seconds.</summary>
     public const float knockDistance = 0.5f, knockTime = 0.2f;
 
-    Routine? _surgeRoutine;
-
     public void moveLeft() => Move(-1);
 
     public void moveRight() => Move(1);
@@ -192,7 +190,7 @@ public partial class Hero
         animations?.playAnimation(animations.surge, false);
         animationDone = false;
         heroCanAttack = false;
-        _surgeRoutine = StartRoutine(showEffectSurge());
+        showEffectSurge();
         GameSave.damageAtt += (int)(GameSave.damageAtt * 3L / 10);
         GameSave.damageSkill2 += (int)(GameSave.damageSkill2 * 3L / 10);
         GameSave.damageSkill3 += (int)(GameSave.damageSkill3 * 3L / 10);
@@ -204,16 +202,32 @@ public partial class Hero
         playAudio(_audioGame?.surge, 0.1f);
     }
 
-    IEnumerator<Wait> showEffectSurge()
+    // The Surge's timeline, kept as two due times checked each frame (no routine to allocate per Surge).
+    double _surgeAurasAt = double.NaN, _surgeEndsAt = double.NaN;
+
+    /// <summary>The Surge timeline: the auras after 0.7 s, the figures back 15 s later.</summary>
+    void showEffectSurge()
     {
-        yield return Wait.Seconds(surgeAuraDelay);
-        // A hero that fell in the meantime shows no aura; the figures still come back at the end.
-        if (!isDie)
+        var now = Time.Time;
+        _surgeAurasAt = now + surgeAuraDelay;
+        _surgeEndsAt = now + surgeAuraDelay + surgeLength;
+    }
+
+    void UpdateSurge()
+    {
+        var now = Time.Time + 1e-5;
+        if (now >= _surgeAurasAt)
         {
-            SetShown(surgeEffect, true);
-            SetShown(surgeEffect2, true);
+            _surgeAurasAt = double.NaN;
+            // A hero that fell in the meantime shows no aura; the figures still come back at the end.
+            if (!isDie)
+            {
+                SetShown(surgeEffect, true);
+                SetShown(surgeEffect2, true);
+            }
         }
-        yield return Wait.Seconds(surgeLength);
+        if (!(now >= _surgeEndsAt)) return;
+        _surgeEndsAt = double.NaN;
         SetShown(surgeEffect, false);
         SetShown(surgeEffect2, false);
         GameSave.damageAtt = dameAttackNormal;

@@ -90,6 +90,22 @@ public partial class Hero : Person
     {
         updateUIHero();
         if (_restoreRoutine != null) SetIcon(BonusIconControl.ins?.hp, true);
+        Prewarm();
+    }
+
+    /// <summary>
+    /// Wakes every hidden effect once, so the first landing, skill or Surge of the level does not set up
+    /// its particles and lists in the middle of the fight.
+    /// </summary>
+    void Prewarm()
+    {
+        var a = animations;
+        foreach (var fx in new[] { surgeEffect, surgeEffect2, dieEffectPar, bgHitEffect, fakeCircle, fakeZanbeam, fakeMutilAtt, fakeSkill3, a?.boxFake, a?.boxLand, a?.boxRotation })
+        {
+            if (fx == null || fx.activeSelf) continue;
+            fx.SetActive(true);
+            fx.SetActive(false);
+        }
     }
 
     /// <summary>The level's stats from the player record and the learned skills; publishes the damage figures.</summary>
@@ -210,6 +226,7 @@ public partial class Hero : Person
         }
         timeOutAttack += dt;
         UpdateSounds();
+        UpdateSurge();
     }
 
     // ---- small helpers
