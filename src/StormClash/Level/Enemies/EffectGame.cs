@@ -56,6 +56,46 @@ public sealed class EffectGame : Component
         }
     }
 
+    /// <summary>An unarmed projectile: a fireball with a trail, its two bursts and its three sounds.</summary>
+    public static EffectGame Create(Transform? parent = null)
+    {
+        var go = new GameObject("EffectGame", parent);
+        var fx = go.AddComponent<EffectGame>();
+        var hit = go.AddComponent<CircleCollider2D>();
+        hit.isTrigger = true;
+        hit.radius = 0.3f;
+
+        fx.eff = new GameObject("Fireball", go.transform);
+        var ball = fx.eff.AddComponent<ShapeRenderer>();
+        ball.sortingLayer = SortingLayer.Effects;
+        ball.Add(Shape.Circle(0.45f).Filled(new Color(255, 120, 30, 90)).NoOutline(),
+                 Shape.Circle(0.28f).Filled(new Color(255, 170, 50)).Outlined(new Color(200, 60, 20), 0.04f),
+                 Shape.Circle(0.13f).Filled(new Color(255, 245, 200)).NoOutline());
+        var trail = new GameObject("Trail", fx.eff.transform).AddComponent<ParticleSystem2D>();
+        trail.AsAura(new Color(255, 140, 40), 0.2f);
+        trail.worldSpace = true;
+        trail.emissionRate = 50f;
+        fx.eff.SetActive(false);
+
+        fx.effImpact = burst(go.transform, "Impact", new Color(255, 160, 60));
+        fx.effImpactGround = burst(go.transform, "ImpactGround", new Color(170, 150, 120));
+        fx._audioEff = go.AddComponent<AudioSource>();
+        fx._audioEff.clip = FightSounds.get(FightSounds.Screech);
+        fx._audioEffImpact = go.AddComponent<AudioSource>();
+        fx._audioEffImpact.clip = FightSounds.get(FightSounds.Heavy);
+        fx._audioImpactGround = go.AddComponent<AudioSource>();
+        fx._audioImpactGround.clip = FightSounds.get(FightSounds.Heavy);
+        return fx;
+    }
+
+    static GameObject burst(Transform parent, string name, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<ParticleSystem2D>().AsDeathPuff(color);
+        go.SetActive(false);
+        return go;
+    }
+
     void stop()
     {
         isMove = canPhysics = false;

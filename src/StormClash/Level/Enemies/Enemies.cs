@@ -61,8 +61,12 @@ public partial class Enemies : Person
 
     const double Never = double.NaN;
     double _walkEndAt = Never, _retreatAt = Never, _fightbackAt = Never, _effShowAt = Never, _effHideAt = Never;
-    double _sparksHideAt = Never, _audioAt = Never, _removeAt = Never;
-    AudioClip? _delayedClip;
+    double _sparksHideAt = Never, _removeAt = Never;
+
+    /// <summary>Sounds waiting for their delay; a few may be pending at once (a special kind chains them).</summary>
+    const int DelayedSounds = 4;
+    readonly AudioClip?[] _delayedClip = new AudioClip?[DelayedSounds];
+    readonly double[] _audioAt = { Never, Never, Never, Never };
 
     double Now => Time.Time;
 
@@ -77,7 +81,14 @@ public partial class Enemies : Person
         if (Due(_effShowAt, now)) { _effShowAt = Never; attEffect?.SetActive(true); }
         if (Due(_effHideAt, now)) { _effHideAt = Never; attEffect?.SetActive(false); }
         if (Due(_sparksHideAt, now)) { _sparksHideAt = Never; hitEffectParticle?.SetActive(false); }
-        if (Due(_audioAt, now)) { _audioAt = Never; playAudio(_delayedClip); _delayedClip = null; }
+        for (var i = 0; i < DelayedSounds; i++)
+        {
+            if (!Due(_audioAt[i], now)) continue;
+            var clip = _delayedClip[i];
+            _audioAt[i] = Never;
+            _delayedClip[i] = null;
+            playAudio(clip);
+        }
         if (Due(_removeAt, now)) { _removeAt = Never; gameObject.SetActive(false); }
     }
 
@@ -85,8 +96,9 @@ public partial class Enemies : Person
 
     void clearTimers()
     {
-        _walkEndAt = _retreatAt = _fightbackAt = _effShowAt = _effHideAt = _sparksHideAt = _audioAt = _removeAt = Never;
-        _delayedClip = null;
+        _walkEndAt = _retreatAt = _fightbackAt = _effShowAt = _effHideAt = _sparksHideAt = _removeAt = Never;
+        Array.Fill(_audioAt, Never);
+        Array.Clear(_delayedClip);
     }
 
     /// <summary>The enemy enters: scaled stats, first animation, the walk in from its door.</summary>
@@ -449,8 +461,15 @@ public partial class Enemies : Person
 
     public void playAudio(AudioClip? clip, float timeDelay)
     {
-        _delayedClip = clip;
-        _audioAt = Now + timeDelay;
+        // The slot due soonest gives way when all are taken: the newest sound is the one asked for last.
+        var slot = 0;
+        for (var i = 0; i < DelayedSounds; i++)
+        {
+            if (double.IsNaN(_audioAt[i])) { slot = i; break; }
+            if (_audioAt[i] < _audioAt[slot]) slot = i;
+        }
+        _delayedClip[slot] = clip;
+        _audioAt[slot] = Now + timeDelay;
     }
 }
 

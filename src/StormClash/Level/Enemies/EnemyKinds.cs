@@ -25,6 +25,9 @@ public sealed class EnemyKind
     /// <summary>A later issue gives this kind behaviour of its own; until then it fights as a plain enemy.</summary>
     public bool special;
 
+    /// <summary>Built as a boss: drawn over the grunts, with a heavier death.</summary>
+    public bool boss;
+
     /// <summary>Size against a grunt of 1 (about 1.9 units tall).</summary>
     public float scale = 1f;
 
@@ -112,39 +115,39 @@ public static class EnemyKinds
             distanceMin = 1.0f, distanceMax = 2.4f, fightback = true, speed = 1.9f, idleTime = 1.2f },
 
         // Bosses and special kinds: bigger, richer, each with its own colours.
-        new() { code = "Vorgath", displayName = "Vorgath", special = true, scale = 1.45f, torsoWidth = 0.66f, armWidth = 0.22f, legWidth = 0.24f,
+        new() { code = "Vorgath", boss = true, displayName = "Vorgath", special = true, scale = 1.45f, torsoWidth = 0.66f, armWidth = 0.22f, legWidth = 0.24f,
             skin = C(164, 44, 44), cloth = C(52, 40, 54), cloth2 = C(36, 28, 40), trim = C(226, 176, 64), eye = C(255, 200, 60),
             metal = C(98, 96, 118), accent = C(255, 90, 40),
             features = BodyFeature.Horns | BodyFeature.Cape, weapon = WeaponKind.Greatsword, style = AttackStyle.Smash,
             impactEffect = true, impactColor = C(255, 120, 40), distanceMin = 1.2f, distanceMax = 2.8f, fightback = true, speed = 1.6f, idleTime = 0.9f },
-        new() { code = "Frostek", displayName = "Frostek", special = true, scale = 1.5f, torsoWidth = 0.7f, armWidth = 0.25f, legWidth = 0.26f,
+        new() { code = "Frostek", boss = true, displayName = "Frostek", special = true, scale = 1.5f, torsoWidth = 0.7f, armWidth = 0.25f, legWidth = 0.26f,
             skin = C(176, 222, 246), cloth = C(90, 170, 230), cloth2 = C(60, 120, 190), trim = C(220, 246, 255), eye = C(80, 250, 255),
             accent = C(200, 240, 255), features = BodyFeature.Crystals, weapon = WeaponKind.None, style = AttackStyle.Smash,
             impactEffect = true, impactColor = C(190, 240, 255), distanceMin = 1.0f, distanceMax = 2.6f, fightback = true, speed = 1.5f, idleTime = 0.9f },
-        new() { code = "SpearKnight", displayName = "Spear Knight", special = true, scale = 1.35f,
+        new() { code = "SpearKnight", boss = true, displayName = "Spear Knight", special = true, scale = 1.35f,
             skin = C(226, 186, 150), cloth = C(210, 170, 72), cloth2 = C(50, 80, 172), trim = C(250, 220, 120), eye = C(40, 40, 60),
             metal = C(220, 226, 236), accent = C(210, 40, 40),
             features = BodyFeature.Helmet | BodyFeature.Plume, weapon = WeaponKind.Spear, style = AttackStyle.Thrust,
             distanceMin = 1.5f, distanceMax = 3.2f, fightback = true, speed = 2f, idleTime = 0.8f },
-        new() { code = "Golemite", displayName = "Golemite", special = true, scale = 1.55f, torsoWidth = 0.8f, head = 0.22f, armWidth = 0.3f, legWidth = 0.3f, arm = 0.74f,
+        new() { code = "Golemite", boss = true, displayName = "Golemite", special = true, scale = 1.55f, torsoWidth = 0.8f, head = 0.22f, armWidth = 0.3f, legWidth = 0.3f, arm = 0.74f,
             skin = C(132, 118, 102), cloth = C(112, 100, 88), cloth2 = C(92, 82, 74), trim = C(255, 142, 40), eye = C(255, 170, 50),
             features = BodyFeature.Cracks, weapon = WeaponKind.None, style = AttackStyle.Smash, impactEffect = true,
             distanceMin = 1.0f, distanceMax = 2.6f, fightback = true, speed = 1.2f, idleTime = 1.1f },
-        new() { code = "ShieldManBoss", displayName = "Shield Warden", special = true, scale = 1.5f, torsoWidth = 0.64f,
+        new() { code = "ShieldManBoss", boss = true, displayName = "Shield Warden", special = true, scale = 1.5f, torsoWidth = 0.64f,
             skin = C(214, 176, 146), cloth = C(72, 82, 104), cloth2 = C(44, 50, 68), trim = C(226, 180, 70), eye = C(250, 80, 60),
             metal = C(150, 160, 178), accent = C(226, 180, 70),
             features = BodyFeature.Helmet | BodyFeature.Horns | BodyFeature.TowerShield, weapon = WeaponKind.Sword, style = AttackStyle.Bash,
             distanceMin = 1.0f, distanceMax = 2.3f, fightback = true, speed = 1.5f, idleTime = 1f },
-        new() { code = "Vesk", displayName = "Vesk", special = true, scale = 1.25f, torsoWidth = 0.5f,
+        new() { code = "Vesk", boss = true, displayName = "Vesk", special = true, scale = 1.25f, torsoWidth = 0.5f,
             skin = C(204, 192, 214), cloth = C(92, 42, 124), cloth2 = C(56, 26, 80), trim = C(210, 196, 96), eye = C(130, 255, 130),
             wood = C(70, 50, 60), accent = C(120, 240, 120),
             features = BodyFeature.Hood | BodyFeature.Cape, weapon = WeaponKind.Staff, style = AttackStyle.Cast,
             distanceMin = 2.8f, distanceMax = 5.6f, avoid = true, speed = 1.8f, idleTime = 1f },
-        new() { code = "Grolm", displayName = "Grolm", special = true, scale = 1.6f, torsoWidth = 0.78f, armWidth = 0.26f, legWidth = 0.28f, hunch = 10f,
+        new() { code = "Grolm", boss = true, displayName = "Grolm", special = true, scale = 1.6f, torsoWidth = 0.78f, armWidth = 0.26f, legWidth = 0.28f, hunch = 10f,
             skin = C(126, 134, 62), cloth = C(104, 72, 42), cloth2 = C(80, 90, 44), trim = C(170, 160, 140), eye = C(255, 120, 60),
             wood = C(110, 104, 96), features = BodyFeature.Belly | BodyFeature.Tusks | BodyFeature.Hair, weapon = WeaponKind.SpikedClub,
             style = AttackStyle.Smash, impactEffect = true, distanceMin = 1.2f, distanceMax = 2.8f, fightback = true, speed = 1.3f, idleTime = 1f },
-        new() { code = "ChaosBoss", displayName = "Chaos Lord", special = true, scale = 1.7f, torsoWidth = 0.7f, armWidth = 0.23f, legWidth = 0.25f,
+        new() { code = "ChaosBoss", boss = true, displayName = "Chaos Lord", special = true, scale = 1.7f, torsoWidth = 0.7f, armWidth = 0.23f, legWidth = 0.25f,
             skin = C(60, 44, 70), cloth = C(42, 30, 52), cloth2 = C(28, 20, 36), trim = C(236, 56, 206), eye = C(255, 80, 230),
             metal = C(40, 30, 50), accent = C(236, 56, 206),
             features = BodyFeature.Horns | BodyFeature.Cape | BodyFeature.Crystals, weapon = WeaponKind.Greatsword, style = AttackStyle.Smash,

@@ -40,7 +40,7 @@ public static class EnemyTemplates
         body.Initialize(EnemyRig.of(k), animation: "idle");
         body.castShadow = true;
         body.shadowSize = new Vector2(0.95f * k.scale * (k.torsoWidth / 0.52f) + 0.2f, 0.22f * k.scale);
-        body.sortingOrder = k.special ? 2 : 1;
+        body.sortingOrder = k.boss ? 2 : 1;
 
         var flash = go.AddComponent<SpriteAnimator>();
         flash.AddState(SpriteAnimations.HurtFlash(Enemies.EnemyHitState, Color.White, 0.2f));
@@ -90,7 +90,7 @@ public static class EnemyTemplates
             AttackStyle.Swoop or AttackStyle.Talon => FightSounds.Screech,
             _ => FightSounds.Swing,
         });
-        e.audioDie = FightSounds.get(k.special ? FightSounds.BossDie : FightSounds.Die);
+        e.audioDie = FightSounds.get(k.boss ? FightSounds.BossDie : FightSounds.Die);
 
         e.hitEffectParticle = sparks(go.transform, k, height);
         var numbersAt = (k.isFlyer ? k.hover + 1.2f : height) + 0.35f;
