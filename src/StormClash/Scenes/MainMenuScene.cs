@@ -25,9 +25,12 @@ public sealed class MainMenuScene : ISceneBuilder
         home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
-        LevelChooser.Build(root);
-        HomeNav.Build(root);
+        var nav = HomeNav.Build(root);
+        var play = UiKit.Button(root, "PlayButton", "PLAY", 640, 505, 340, 88, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 44);
+        UiKit.Icon(play.transform, "PlayIcon", "icon_energy", -118, 0, 46);
         EventScreens.AddDots(root);
+        // After "Next" on a result, the level select opens on the next level's pre-level popup.
+        canvas.AddComponent<NextGameOpener>().nav = nav;
         yield return 1f;
     }
 
@@ -37,6 +40,17 @@ public sealed class MainMenuScene : ISceneBuilder
         var chip = UiKit.Panel(header, name + "Chip", x, 0, 250, 50, new Color(8, 12, 24, 200), radius: 25, outline: accent.WithAlpha(0.8f));
         UiKit.Icon(chip.transform, name + "Icon", icon, -98, 0, 40);
         UiKit.Label(chip.transform, name, "0", 18, 0, 180, 44, 30, Theme.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<Counter>();
+    }
+}
+
+/// <summary>Opens the level select on the chosen level once the home screen is up, after a "Next".</summary>
+public sealed class NextGameOpener : Component
+{
+    public HomeNav? nav;
+
+    protected override void Start()
+    {
+        if (nav != null) SelectLevelScreen.ShowNextGame(nav);
     }
 }
 

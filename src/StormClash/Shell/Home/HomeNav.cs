@@ -8,7 +8,11 @@ using Engine;
 public sealed class HomeNav : Component
 {
     /// <summary>One menu screen the bar can open; a screen that is its own popup comes without the page's frame.</summary>
-    public sealed record Entry(string Name, string Title, string Icon, Color Accent, Action<Transform> Build, bool Framed = true);
+    public sealed record Entry(string Name, string Title, string Icon, Color Accent, Action<Transform> Build, bool Framed = true)
+    {
+        /// <summary>Has a button of its own on the bar (the level select opens from the big Play button instead).</summary>
+        public bool InBar { get; init; } = true;
+    }
 
     /// <summary>Screens in bar order.</summary>
     public static readonly List<Entry> Entries = new();
@@ -26,13 +30,14 @@ public sealed class HomeNav : Component
     {
         var nav = root.gameObject.AddComponent<HomeNav>();
         nav._root = root;
-        var count = Entries.Count;
+        var inBar = Entries.FindAll(e => e.InBar);
+        var count = inBar.Count;
         if (count == 0) return nav;
         var bar = UiKit.Panel(root, "NavBar", 640, BarY, 1260, 92, Theme.Panel, radius: 22, outline: Theme.PanelEdge);
         var width = MathF.Min(140f, 1220f / count);
         for (var i = 0; i < count; i++)
         {
-            var e = Entries[i];
+            var e = inBar[i];
             var x = (i - (count - 1) / 2f) * width;
             var b = UiKit.Button(bar.transform, "Nav" + e.Name, "", x, 0, width - 10, 78, new Color(16, 24, 44), () => nav.Show(e.Name), 18);
             UiKit.Icon(b.transform, "Icon", e.Icon, 0, -12, 38);

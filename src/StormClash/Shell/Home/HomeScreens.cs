@@ -3,6 +3,7 @@ public static class HomeScreens
 {
     public static void Register()
     {
+        Add(SelectLevelScreen.Entry with { InBar = false });
         Add(new HomeNav.Entry("Inventory", "Hero", "icon_energy", Theme.Storm, t => InventoryScreen.Build(t).gameObject.SetActive(true)));
         Add(new HomeNav.Entry("Upgrade", "Upgrade", "icon_gold", Theme.Gold, t => UpgradeScreen.Build(t).gameObject.SetActive(true)));
         Add(new HomeNav.Entry("Craft", "Craft", "icon_skip", Theme.Skip, t => CraftScreen.Build(t).gameObject.SetActive(true)));
