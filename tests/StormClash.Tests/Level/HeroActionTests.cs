@@ -146,7 +146,7 @@ public class HeroActionTests
         Assert.False(Hero.jumping);
         Assert.True(a.Hero.checkAction());
         a.Seconds(1f);
-        Assert.False(a.Anim.boxLand.activeSelf);
+        Assert.False(a.Anim.boxLand!.activeSelf);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public class HeroActionTests
         Assert.True(spun, "the air spin showed no spin box");
         a.RunUntilPlaying("idle");
         Assert.True(a.Hero.checkAction());
-        Assert.False(a.Anim.boxRotation.activeSelf);
+        Assert.False(a.Anim.boxRotation!.activeSelf);
     }
 
     [Fact]
