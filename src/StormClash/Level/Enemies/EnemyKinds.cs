@@ -145,7 +145,7 @@ public static class EnemyKinds
             distanceMin = 2.8f, distanceMax = 5.6f, avoid = true, speed = 1.8f, idleTime = 1f },
         new() { code = "Grolm", boss = true, displayName = "Grolm", special = true, scale = 1.6f, torsoWidth = 0.78f, armWidth = 0.26f, legWidth = 0.28f, hunch = 10f,
             skin = C(126, 134, 62), cloth = C(104, 72, 42), cloth2 = C(80, 90, 44), trim = C(170, 160, 140), eye = C(255, 120, 60),
-            wood = C(110, 104, 96), features = BodyFeature.Belly | BodyFeature.Tusks | BodyFeature.Hair, weapon = WeaponKind.SpikedClub,
+            wood = C(110, 104, 96), accent = C(74, 52, 34), features = BodyFeature.Belly | BodyFeature.Tusks | BodyFeature.Hair, weapon = WeaponKind.SpikedClub,
             style = AttackStyle.Smash, impactEffect = true, distanceMin = 1.2f, distanceMax = 2.8f, fightback = true, speed = 1.3f, idleTime = 1f },
         new() { code = "ChaosBoss", boss = true, displayName = "Chaos Lord", special = true, scale = 1.7f, torsoWidth = 0.7f, armWidth = 0.23f, legWidth = 0.25f,
             skin = C(60, 44, 70), cloth = C(42, 30, 52), cloth2 = C(28, 20, 36), trim = C(236, 56, 206), eye = C(255, 80, 230),

@@ -266,7 +266,7 @@ public static class EnemyRig
         if (k.has(BodyFeature.Horns))
             slot(b, "hornF", Head, Shape.Polygon(V(R * 1.7f, R * 0.25f), V(R * 1.45f, -R * 0.25f), V(R * 2.9f, -R * 0.85f)).Filled(hornColor(k)));
         if (k.code == "Grolm")
-            slot(b, "topknot", Head, Shape.Circle(R * 0.45f).At(R * 2.05f, -R * 0.35f).Filled(k.accent == Color.White ? Dark(k.cloth, 0.7f) : Dark(k.cloth, 0.7f)));
+            slot(b, "topknot", Head, Shape.Circle(R * 0.45f).At(R * 2.05f, -R * 0.35f).Filled(k.accent));
     }
 
     static Color hornColor(EnemyKind k) => k.code switch
