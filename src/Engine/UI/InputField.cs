@@ -9,7 +9,7 @@ namespace Engine;
 /// own text (in <see cref="Widget.color"/>, left-aligned, scrolled so the caret stays in view) and a
 /// blinking caret; <see cref="placeholder"/> shows while the text is empty.
 /// </summary>
-public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, IDeselectHandler
+public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, IDeselectHandler, ISelectable
 {
     string _text = "";
     string _beforeCaret = "";
@@ -17,6 +17,7 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     bool _editing;
     string _atStart = "";
     float _blink, _repeat, _scroll;
+    long _selectedFrame = -1;
 
     public float fontSize = 26f;
 
@@ -84,6 +85,7 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     {
         if (!interactable) return;
         _editing = true;
+        _selectedFrame = world.Time.FrameCount;
         _atStart = _text;
         _caret = _text.Length;
         _blink = 0f;
@@ -91,6 +93,8 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     }
 
     public void OnDeselect() => EndEdit();
+
+    bool ISelectable.CanSelect => interactable && enabled;
 
     void EndEdit()
     {
@@ -131,6 +135,8 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     {
         if (!_editing) return;
         if (!interactable) { DeactivateInputField(); return; }
+        // The key that stepped onto the field (an arrow, Enter) is not its own.
+        if (world.Time.FrameCount == _selectedFrame) return;
         var input = world.Input;
         var dt = world.Time.UnscaledDeltaTime;
         _blink += dt;

@@ -155,6 +155,36 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Report();
     }
 
+    /// <summary>
+    /// Moves the content the least that shows <paramref name="worldRect"/> (a part of the content, on
+    /// the reference screen) inside the viewport, within the bounds; a part larger than the viewport
+    /// shows its start. Any glide stops.
+    /// </summary>
+    public void ScrollIntoView(Rect worldRect)
+    {
+        if (content == null) return;
+        var p = transform.position;
+        var s = transform.lossyScale;
+        var view = ViewSize;
+        var viewRect = Rect.FromCenter(new Vector2(p.X, p.Y), new Vector2(MathF.Abs(view.X * s.X), MathF.Abs(view.Y * s.Y)));
+        var move = Vector2.Zero;
+        if (horizontal) move.X = Reveal(worldRect.Left, worldRect.Right, viewRect.Left, viewRect.Right);
+        if (vertical) move.Y = Reveal(worldRect.Top, worldRect.Bottom, viewRect.Top, viewRect.Bottom);
+        if (move == Vector2.Zero) return;
+        var target = Position + move / ParentScale();
+        if (movementType != ScrollMovement.Unrestricted) target += OffsetOf(target);
+        velocity = Vector2.Zero;
+        Position = target;
+        Report();
+    }
+
+    /// <summary>The shift that brings the span [a0, a1] inside [v0, v1] (its start first when it does not fit).</summary>
+    static float Reveal(float a0, float a1, float v0, float v1)
+    {
+        if (a0 < v0 || a1 - a0 > v1 - v0) return v0 - a0;
+        return a1 > v1 ? v1 - a1 : 0f;
+    }
+
     public void OnPointerDown(PointerEvent e)
     {
         // Touching a gliding list stops it where it is.

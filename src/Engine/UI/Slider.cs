@@ -11,7 +11,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, TopToBottom, BottomToTop
 /// from the player or from code is reported through <see cref="onValueChanged"/>, except through
 /// <see cref="SetValueWithoutNotify"/>.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISelectHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISelectHandler, ISelectable
 {
     /// <summary>The area the pointer maps onto; the widget on this object when not set.</summary>
     public Widget? track;
@@ -35,6 +35,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
     float _min, _max = 1f, _value;
     bool _whole;
     float _repeat;
+    bool _waitRelease;
 
     public float minValue { get => _min; set { _min = Finite(value); Set(_value, true); } }
     public float maxValue { get => _max; set { _max = Finite(value); Set(_value, true); } }
@@ -97,7 +98,30 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
 
     public void OnDrag(PointerEvent e) => SetFromPointer(e.Position);
 
-    public void OnSelect() => _repeat = 0f;
+    public void OnSelect()
+    {
+        _repeat = 0f;
+        // The arrow that stepped onto the slider moves nothing: it must be let go first.
+        ReadKeys(out var less, out var more);
+        _waitRelease = less || more;
+    }
+
+    void ReadKeys(out bool less, out bool more)
+    {
+        var input = world.Input;
+        if (direction is SliderDirection.TopToBottom or SliderDirection.BottomToTop)
+        {
+            less = input.GetKey(Key.Down) || input.GetPad(PadButton.DpadDown);
+            more = input.GetKey(Key.Up) || input.GetPad(PadButton.DpadUp);
+        }
+        else
+        {
+            less = input.GetKey(Key.Left) || input.GetPad(PadButton.DpadLeft);
+            more = input.GetKey(Key.Right) || input.GetPad(PadButton.DpadRight);
+        }
+    }
+
+    bool ISelectable.CanSelect => interactable && enabled;
 
     void SetFromPointer(Vector2 at)
     {
@@ -118,20 +142,9 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
     protected override void Update()
     {
         if (!interactable || world.Ui.Selected != gameObject) return;
-        var input = world.Input;
-        var vertical = direction is SliderDirection.TopToBottom or SliderDirection.BottomToTop;
-        bool less, more;
-        if (vertical)
-        {
-            less = input.GetKey(Key.Down) || input.GetPad(PadButton.DpadDown);
-            more = input.GetKey(Key.Up) || input.GetPad(PadButton.DpadUp);
-        }
-        else
-        {
-            less = input.GetKey(Key.Left) || input.GetPad(PadButton.DpadLeft);
-            more = input.GetKey(Key.Right) || input.GetPad(PadButton.DpadRight);
-        }
-        if (less == more) { _repeat = 0f; return; }
+        ReadKeys(out var less, out var more);
+        if (less == more) { _repeat = 0f; _waitRelease = false; return; }
+        if (_waitRelease) return;
         // The first frame of a press steps at once; a held key steps again after the delay, then steadily.
         var first = _repeat == 0f;
         _repeat += MathF.Max(world.Time.UnscaledDeltaTime, 1e-6f);

@@ -5,7 +5,7 @@ namespace Engine;
 /// while selected too), <see cref="graphic"/> shows the on state, and each change is reported. In a
 /// <see cref="ToggleGroup"/> at most one is on.
 /// </summary>
-public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler
+public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler, ISelectable, ISubmitHandler
 {
     public bool interactable = true;
 
@@ -52,12 +52,9 @@ public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler
         if (interactable && isActiveAndEnabled) isOn = !_on;
     }
 
-    protected override void Update()
-    {
-        if (world.Ui.Selected != gameObject) return;
-        var input = world.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.South)) Click();
-    }
+    bool ISelectable.CanSelect => interactable && enabled;
+
+    void ISubmitHandler.OnSubmit() => Click();
 }
 
 /// <summary>Keeps at most one of its toggles on.</summary>

@@ -36,7 +36,14 @@ public sealed class UiSystem
     /// <summary>A drag is under way: the pointer moved past the threshold since it was pressed.</summary>
     public bool IsDragging => _dragging;
 
-    internal UiSystem(World world) { _world = world; }
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Navigation = new UiNavigation(world, this);
+    }
+
+    /// <summary>The keys' and the pad's way through the selectable elements.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>The element under the pointer last frame, if any.</summary>
     public GameObject? Hovered => _hover;
@@ -52,7 +59,7 @@ public sealed class UiSystem
         _canvases.Remove(c);
     }
 
-    List<Canvas> Layers()
+    internal List<Canvas> Layers()
     {
         // Sorting orders can change at any time (tutorial highlights), so sort every frame; it is cheap.
         _sorted.Clear();
@@ -72,9 +79,10 @@ public sealed class UiSystem
             DrawTree(r, c.gameObject, AncestorAlpha(c.gameObject), isLayerRoot: true);
             if (clipped) r.PopClip();
         }
+        Navigation.DrawRing(r);
     }
 
-    static bool AncestorClip(GameObject layerRoot, out Rect clip)
+    internal static bool AncestorClip(GameObject layerRoot, out Rect clip)
     {
         var clipped = false;
         clip = default;
@@ -130,7 +138,6 @@ public sealed class UiSystem
         if (mask != null) r.PopClip();
     }
 
-    /// <summary>The top-most element that takes the pointer at a point, or null.</summary>
     /// <summary>
     /// The top-most element that takes the pointer at a point, or null. An element under a group that
     /// is not interactable still takes the pointer, so nothing behind it is pressed.
@@ -156,7 +163,7 @@ public sealed class UiSystem
         return null;
     }
 
-    static void AncestorGroups(GameObject layerRoot, out bool raycasts, out bool interactable)
+    internal static void AncestorGroups(GameObject layerRoot, out bool raycasts, out bool interactable)
     {
         raycasts = interactable = true;
         for (var t = layerRoot.transform.parent; t != null; t = t.parent)
@@ -224,7 +231,13 @@ public sealed class UiSystem
         var input = _world.Input;
         var pos = input.PointerPosition;
         var moved = pos != _lastPointer;
-        if (_canvases.Count == 0 && _pressed == null) { _lastPointer = pos; return; }
+        var pointerUsed = moved || input.PointerPressed;
+        if (_canvases.Count == 0 && _pressed == null)
+        {
+            _lastPointer = pos;
+            Navigation.Process(pointerUsed);
+            return;
+        }
         var hit = _hover;
         if (moved || input.PointerPressed || input.PointerReleased || input.Wheel != 0)
         {
@@ -248,8 +261,12 @@ public sealed class UiSystem
         {
             _event.PressPosition = pos;
             _pressed = HandlerOf<IPointerClickHandler>(hit) ?? HandlerOf<IPointerDownHandler>(hit);
-            // Pressing anywhere moves the selection: to what takes it, else to nothing.
-            SetSelected(HandlerOf<ISelectHandler>(hit));
+            // A press moves the selection to what takes it (a field, a slider), or ends one's hold on the keys;
+            // a button chosen by the keys stays chosen, so Enter still confirms the popup around it.
+            var takes = HandlerOf<ISelectHandler>(hit);
+            var selectable = HandlerOf<ISelectable>(hit);
+            if (takes != null || selectable != null || Selected?.GetComponent<ISelectHandler>() != null) SetSelected(takes);
+            Navigation.PointerPressed(selectable);
             HandlerOf<IPointerDownHandler>(hit)?.GetComponent<IPointerDownHandler>()!.OnPointerDown(_event);
             _dragTarget = HandlerOf<IDragHandler>(hit);
             _dragging = false;
@@ -289,5 +306,6 @@ public sealed class UiSystem
             HandlerOf<IScrollHandler>(hit)?.GetComponent<IScrollHandler>()!.OnScroll(_event);
         }
         _lastPointer = pos;
+        Navigation.Process(pointerUsed);
     }
 }

@@ -13,6 +13,12 @@ public sealed class Canvas : Component
     /// <summary>Drawn as its own layer at <see cref="sortingOrder"/> even when nested.</summary>
     public bool overrideSorting;
 
+    /// <summary>
+    /// The keys and the pad move a selection across this layer (and the layers nested in it). Off for a
+    /// layer whose keys play the game, such as a level's on-screen controls.
+    /// </summary>
+    public bool navigation = true;
+
     internal int Sequence;
 
     protected override void OnEnable() => world.Ui.AddCanvas(this);
@@ -160,9 +166,10 @@ public static class SpriteLibrary
 
 /// <summary>
 /// A button: clicks call <see cref="onClick"/> while <see cref="interactable"/>. It tints its image
-/// while pressed or disabled, without touching the image's own colour.
+/// while pressed or disabled, without touching the image's own colour. Selected by the keys, Enter,
+/// Space or the pad's South button click it.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISelectable, ISubmitHandler
 {
     public readonly UiEvent onClick = new();
 
@@ -209,6 +216,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (_interactable && isActiveAndEnabled) onClick.Invoke();
     }
+
+    bool ISelectable.CanSelect => _interactable && enabled;
+
+    void ISubmitHandler.OnSubmit() => Click();
 
     protected override void OnDisable()
     {

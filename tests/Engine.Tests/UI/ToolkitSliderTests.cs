@@ -103,12 +103,12 @@ public class ToolkitSliderTests
         ui.Key(Key.Left, frames: 60);
         Assert.Equal(0f, slider.value);
 
-        // Pressing elsewhere takes the selection away.
+        // Pressing elsewhere takes the selection away; the arrow that brings the keys back moves nothing.
         ui.Pointer(new Vector2(900, 600), true);
         ui.Pointer(new Vector2(900, 600), false);
+        Assert.Null(ui.World.Ui.Selected);
         ui.Key(Key.Right);
         Assert.Equal(0f, slider.value);
-        Assert.Null(ui.World.Ui.Selected);
     }
 
     [Fact]

@@ -1,0 +1,436 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>An element the keys and the pad can select: a button, a toggle, a slider, a text field.</summary>
+public interface ISelectable
+{
+    /// <summary>It takes the selection now: enabled and interactable (being shown is checked apart).</summary>
+    bool CanSelect { get; }
+}
+
+/// <summary>The selected element was confirmed: Enter, Space or the pad's South button.</summary>
+public interface ISubmitHandler { void OnSubmit(); }
+
+public enum NavDirection { None, Left, Right, Up, Down }
+
+/// <summary>
+/// Moves the <see cref="UiSystem.Selected"/> element with the keys and the pad. The arrow keys, the
+/// d-pad and the left stick step to the nearest selectable in that direction; Enter, Space and the pad's
+/// South button confirm it. Only the top-most layer that holds anything selectable takes part (so a
+/// popup captures the keys), and within a layer a full-screen element that takes the pointer (a dim
+/// cover) hides what was drawn before it, as it does from the pointer. When that part changes (a popup
+/// opened or closed) the selection moves into it: back to where it was in that part, else to the
+/// default the game chooses (<see cref="chooseDefault"/>), else, once keys are in use, to the first
+/// element in reading order. A ring shows the selection once keys or a pad were used, until the
+/// pointer moves. A text field being edited keeps Space, Enter and its left and right keys; a
+/// selected slider keeps the keys along its axis.
+/// </summary>
+public sealed class UiNavigation
+{
+    /// <summary>A held direction repeats after this delay, then every <see cref="RepeatSeconds"/> (real time).</summary>
+    public const float RepeatDelay = 0.4f, RepeatSeconds = 0.12f;
+
+    /// <summary>Stick travel that counts as a push.</summary>
+    public const float StickThreshold = 0.5f;
+
+    /// <summary>Two elements whose tops are this close (reference pixels) share a row in reading order.</summary>
+    const float RowTolerance = 8f;
+
+    /// <summary>Selections remembered per part of the screen, for going back to them.</summary>
+    const int Remembered = 8;
+
+    readonly World _world;
+    readonly UiSystem _ui;
+    readonly List<Candidate> _candidates = new();
+    readonly List<GameObject> _objects = new();
+    readonly Memory[] _memory = new Memory[Remembered];
+    Canvas? _layer;
+    Widget? _cover;
+    bool _scopeFound;
+    NavDirection _held;
+    float _repeatLeft;
+    GameObject? _last;
+
+    readonly record struct Candidate(GameObject Go, Widget Widget, ScrollView? Scroll);
+
+    record struct Memory(Canvas? Layer, Widget? Cover, GameObject? Selection);
+
+    internal UiNavigation(World world, UiSystem ui)
+    {
+        _world = world;
+        _ui = ui;
+    }
+
+    /// <summary>Keys and pads move the selection (on by default).</summary>
+    public bool enabled = true;
+
+    /// <summary>
+    /// Picks the element a part of the screen starts with, from its selectables in drawing order (a
+    /// popup's OK); null for none. Without it, nothing is chosen until keys are used.
+    /// </summary>
+    public Func<IReadOnlyList<GameObject>, GameObject?>? chooseDefault;
+
+    public Color ringColor = new(255, 214, 80);
+    public Color ringShade = new(10, 14, 26, 200);
+
+    /// <summary>Keys or a pad moved or confirmed since the pointer was last used: the ring shows.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Escape or the pad's East button was pressed this frame and no text field took it.</summary>
+    public bool Cancelled { get; private set; }
+
+    /// <summary>A text field had the keys when this frame began.</summary>
+    public bool TextEntryActive { get; private set; }
+
+    /// <summary>The layer the keys act on now, or null.</summary>
+    public Canvas? Layer => _layer;
+
+    /// <summary>The full-screen element of <see cref="Layer"/> that hides what is under it, or null.</summary>
+    public Widget? Cover => _cover;
+
+    /// <summary>The elements the keys can reach now, in drawing order.</summary>
+    public IReadOnlyList<GameObject> Candidates => _objects;
+
+    internal void Process(bool pointerUsed)
+    {
+        var input = _world.Input;
+        if (pointerUsed) FocusVisible = false;
+        var sel = _ui.Selected;
+        // A selection that was hidden or destroyed is no selection.
+        if (sel != null && !sel.activeInHierarchy)
+        {
+            _ui.SetSelected(null);
+            sel = null;
+        }
+        if (!enabled)
+        {
+            Cancelled = false;
+            TextEntryActive = false;
+            return;
+        }
+        var layer = _layer;
+        var cover = _cover;
+        var found = _scopeFound;
+        FindScope();
+        if (layer != _layer || cover != _cover || found != _scopeFound) ScopeChanged(layer, cover);
+
+        sel = _ui.Selected;
+        var field = sel?.GetComponent<InputField>();
+        var typing = field is { isFocused: true };
+        TextEntryActive = typing;
+        Cancelled = !typing && (input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.East));
+
+        var dir = ReadDirection(input);
+        if (dir != NavDirection.None && !Owns(sel, field, typing, dir))
+        {
+            FocusVisible = true;
+            Move(dir);
+        }
+        var submit = input.GetPadDown(PadButton.South) || (!typing && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)));
+        if (submit)
+        {
+            FocusVisible = true;
+            sel = _ui.Selected;
+            if (sel == null) Begin();
+            else sel.GetComponent<ISubmitHandler>()?.OnSubmit();
+        }
+    }
+
+    /// <summary>The selected element reads this direction itself (a slider along its axis, a field's caret).</summary>
+    static bool Owns(GameObject? sel, InputField? field, bool typing, NavDirection dir)
+    {
+        if (sel == null) return false;
+        var sideways = dir is NavDirection.Left or NavDirection.Right;
+        if (typing) return sideways;
+        if (sel.GetComponent<Slider>() is { interactable: true } s)
+            return sideways == (s.direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft);
+        return false;
+    }
+
+    NavDirection ReadDirection(Input input)
+    {
+        var stick = input.PadStick;
+        var d = NavDirection.None;
+        if (input.GetKey(Key.Left) || input.GetPad(PadButton.DpadLeft)) d = NavDirection.Left;
+        else if (input.GetKey(Key.Right) || input.GetPad(PadButton.DpadRight)) d = NavDirection.Right;
+        else if (input.GetKey(Key.Up) || input.GetPad(PadButton.DpadUp)) d = NavDirection.Up;
+        else if (input.GetKey(Key.Down) || input.GetPad(PadButton.DpadDown)) d = NavDirection.Down;
+        else if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickThreshold)
+            d = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? (stick.X < 0 ? NavDirection.Left : NavDirection.Right) : (stick.Y < 0 ? NavDirection.Up : NavDirection.Down);
+        if (d == NavDirection.None) { _held = d; return d; }
+        if (d != _held)
+        {
+            _held = d;
+            _repeatLeft = RepeatDelay;
+            return d;
+        }
+        _repeatLeft -= _world.Time.UnscaledDeltaTime;
+        if (_repeatLeft > 0f) return NavDirection.None;
+        _repeatLeft += RepeatSeconds;
+        return d;
+    }
+
+    /// <summary>Moves the selection one step, as the keys do.</summary>
+    public void Move(NavDirection dir)
+    {
+        var sel = _ui.Selected;
+        var from = IndexOf(sel);
+        if (from < 0) { Begin(); return; }
+        var r = _candidates[from].Widget.WorldRect;
+        var best = -1;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (i == from) continue;
+            var score = Score(r, _candidates[i].Widget.WorldRect, dir);
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        if (best >= 0) Select(best);
+    }
+
+    /// <summary>
+    /// How far a step from <paramref name="from"/> to <paramref name="to"/> goes (lower is nearer), or
+    /// infinity when <paramref name="to"/> does not lie that way. The gap along the direction counts once,
+    /// a sideways miss of the two rectangles three times, and their centres' sideways offset a little, so
+    /// a grid steps to its next cell rather than to a diagonal one.
+    /// </summary>
+    static float Score(Rect from, Rect to, NavDirection dir)
+    {
+        var fc = from.Center;
+        var tc = to.Center;
+        float ahead, gap, miss, offset;
+        switch (dir)
+        {
+            case NavDirection.Right: ahead = tc.X - fc.X; gap = to.Left - from.Right; miss = Apart(from.Top, from.Bottom, to.Top, to.Bottom); offset = tc.Y - fc.Y; break;
+            case NavDirection.Left: ahead = fc.X - tc.X; gap = from.Left - to.Right; miss = Apart(from.Top, from.Bottom, to.Top, to.Bottom); offset = tc.Y - fc.Y; break;
+            case NavDirection.Down: ahead = tc.Y - fc.Y; gap = to.Top - from.Bottom; miss = Apart(from.Left, from.Right, to.Left, to.Right); offset = tc.X - fc.X; break;
+            case NavDirection.Up: ahead = fc.Y - tc.Y; gap = from.Top - to.Bottom; miss = Apart(from.Left, from.Right, to.Left, to.Right); offset = tc.X - fc.X; break;
+            default: return float.MaxValue;
+        }
+        if (ahead <= 0.5f) return float.MaxValue;
+        return MathF.Max(0f, gap) + 3f * miss + 0.1f * MathF.Abs(offset);
+    }
+
+    /// <summary>The distance between two spans, 0 when they overlap.</summary>
+    static float Apart(float a0, float a1, float b0, float b1) => b0 > a1 ? b0 - a1 : a0 > b1 ? a0 - b1 : 0f;
+
+    /// <summary>With nothing selected: the element last used, else the default, else the first in reading order.</summary>
+    void Begin()
+    {
+        var at = IndexOf(_last);
+        if (at < 0) at = IndexOf(chooseDefault?.Invoke(_objects));
+        if (at < 0) at = FirstInReadingOrder();
+        if (at >= 0) Select(at);
+    }
+
+    int FirstInReadingOrder()
+    {
+        var best = -1;
+        Rect b = default;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var r = _candidates[i].Widget.WorldRect;
+            if (best < 0 || r.Top < b.Top - RowTolerance || (MathF.Abs(r.Top - b.Top) <= RowTolerance && r.Left < b.Left)) { best = i; b = r; }
+        }
+        return best;
+    }
+
+    void Select(int i)
+    {
+        var c = _candidates[i];
+        _ui.SetSelected(c.Go);
+        _last = c.Go;
+        c.Scroll?.ScrollIntoView(c.Widget.WorldRect);
+    }
+
+    int IndexOf(GameObject? go)
+    {
+        if (go == null) return -1;
+        for (var i = 0; i < _candidates.Count; i++) if (_candidates[i].Go == go) return i;
+        return -1;
+    }
+
+    /// <summary>The element the pointer pressed last: the keys start from it.</summary>
+    internal void PointerPressed(GameObject? selectable)
+    {
+        if (selectable != null) _last = selectable;
+    }
+
+    void ScopeChanged(Canvas? oldLayer, Widget? oldCover)
+    {
+        var sel = _ui.Selected;
+        if (sel != null) Remember(oldLayer, oldCover, sel);
+        if (IndexOf(sel) >= 0) return;
+        var at = IndexOf(Recall(_layer, _cover));
+        if (at < 0) at = IndexOf(chooseDefault?.Invoke(_objects));
+        if (at < 0 && FocusVisible) at = FirstInReadingOrder();
+        if (at >= 0) Select(at);
+        // What is left behind a popup takes no keys.
+        else _ui.SetSelected(null);
+    }
+
+    void Remember(Canvas? layer, Widget? cover, GameObject sel)
+    {
+        var slot = Remembered - 1;
+        for (var i = 0; i < Remembered; i++)
+            if (_memory[i].Layer == layer && _memory[i].Cover == cover) { slot = i; break; }
+        // Newest first; the oldest drops off the end.
+        for (var i = slot; i > 0; i--) _memory[i] = _memory[i - 1];
+        _memory[0] = new Memory(layer, cover, sel);
+    }
+
+    GameObject? Recall(Canvas? layer, Widget? cover)
+    {
+        for (var i = 0; i < Remembered; i++)
+        {
+            var m = _memory[i];
+            if (m.Selection == null || m.Layer != layer || m.Cover != cover) continue;
+            _memory[i].Selection = null;
+            return m.Selection.IsDestroyed ? null : m.Selection;
+        }
+        return null;
+    }
+
+    // ---- the part of the screen the keys act on
+
+    void FindScope()
+    {
+        _candidates.Clear();
+        _objects.Clear();
+        _layer = null;
+        _cover = null;
+        _scopeFound = false;
+        var layers = _ui.Layers();
+        for (var i = layers.Count - 1; i >= 0; i--)
+        {
+            var c = layers[i];
+            if (!Navigable(c)) continue;
+            UiSystem.AncestorGroups(c.gameObject, out var raycasts, out var interactable);
+            if (!raycasts) continue;
+            var clipped = UiSystem.AncestorClip(c.gameObject, out var clip);
+            Collect(c.gameObject, true, !interactable, clipped, clip, null);
+            if (!_scopeFound) continue;
+            _layer = c;
+            break;
+        }
+        for (var i = 0; i < _candidates.Count; i++) _objects.Add(_candidates[i].Go);
+    }
+
+    /// <summary>A layer takes the keys unless it or a canvas it sits in turned them off.</summary>
+    static bool Navigable(Canvas c)
+    {
+        if (!c.navigation) return false;
+        for (var t = c.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { navigation: false }) return false;
+        return true;
+    }
+
+    void Collect(GameObject go, bool isLayerRoot, bool inert, bool clipped, Rect clip, ScrollView? scroll)
+    {
+        if (!go.activeInHierarchy) return;
+        if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup { enabled: true } g) continue;
+            if (!g.blocksRaycasts) return;
+            if (!g.interactable) inert = true;
+        }
+        Widget? widget = null;
+        ISelectable? selectable = null;
+        RectMask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp is Widget { enabled: true } w)
+            {
+                widget ??= w;
+                if (w.raycastTarget && CoversScreen(w, clipped, clip))
+                {
+                    // Whatever was drawn before a full-screen cover is out of reach.
+                    _candidates.Clear();
+                    _cover = w;
+                    _scopeFound = true;
+                }
+            }
+            if (comp is ISelectable s && comp.enabled) selectable ??= s;
+            if (comp is RectMask { enabled: true } m) mask = m;
+            if (comp is ScrollView { enabled: true } v) scroll = v;
+        }
+        if (selectable != null && widget != null)
+        {
+            var r = widget.WorldRect;
+            // Scrolled out of its view it is still reached (and scrolled back in); clipped otherwise, it is not shown.
+            var seen = clipped ? UiSystem.Intersect(clip, r) : r;
+            if (seen.Width * seen.Height > 0f || scroll != null)
+            {
+                _scopeFound = true;
+                if (!inert && selectable.CanSelect) _candidates.Add(new Candidate(go, widget, scroll));
+            }
+        }
+        var t = go.transform;
+        if (t.childCount == 0) return;
+        if (mask != null)
+        {
+            clip = clipped ? UiSystem.Intersect(clip, mask.WorldRect) : mask.WorldRect;
+            clipped = true;
+        }
+        for (var i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject, false, inert, clipped, clip, scroll);
+    }
+
+    static bool CoversScreen(Widget w, bool clipped, Rect clip)
+    {
+        var r = w.WorldRect;
+        if (clipped) r = UiSystem.Intersect(r, clip);
+        var s = UiSystem.ReferenceSize;
+        return r.X <= 1f && r.Y <= 1f && r.Right >= s.X - 1f && r.Bottom >= s.Y - 1f;
+    }
+
+    // ---- the ring
+
+    internal void DrawRing(IRenderer r)
+    {
+        var sel = _ui.Selected;
+        if (!FocusVisible || sel == null || !sel.activeInHierarchy) return;
+        var w = sel.GetComponent<Widget>();
+        if (w == null) return;
+        var alpha = 1f;
+        var clipped = false;
+        Rect clip = default;
+        for (var t = sel.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is CanvasGroup { enabled: true } g) alpha *= g.alpha;
+                // Its own mask clips what is inside it, not the ring around it.
+                else if (comps[i] is RectMask { enabled: true } m && t != sel.transform)
+                {
+                    clip = clipped ? UiSystem.Intersect(clip, m.WorldRect) : m.WorldRect;
+                    clipped = true;
+                }
+            }
+        }
+        if (alpha <= 0.001f) return;
+        // A slow pulse, on real time so it beats in a paused game too.
+        var pulse = 0.8f + 0.2f * MathF.Sin((float)(_world.Time.RealTime * 5.0));
+        var rect = w.WorldRect.Inflate(5f);
+        var shade = ringShade.WithAlpha(ringShade.A / 255f * alpha);
+        var ring = ringColor.WithAlpha(ringColor.A / 255f * alpha * pulse);
+        if (clipped) r.PushClip(clip.Inflate(6f));
+        if (w is Image { circle: true })
+        {
+            var rad = MathF.Min(rect.Width, rect.Height) / 2f;
+            r.StrokeCircle(rect.Center, rad + 1.5f, 6f, shade);
+            r.StrokeCircle(rect.Center, rad, 3f, ring);
+        }
+        else
+        {
+            var radius = (w is Image img ? img.cornerRadius : 0f) + 5f;
+            r.StrokeRect(rect.Inflate(1.5f), 6f, shade, radius + 1.5f);
+            r.StrokeRect(rect, 3f, ring, radius);
+        }
+        if (clipped) r.PopClip();
+    }
+}
