@@ -156,6 +156,9 @@ public sealed class PlayWaveTests
         {
             Assert.Equal(expected, gm.enemiesPlaying.Count);
             Assert.All(gm.enemiesPlaying, b => Assert.True(b.isBoss));
+            // The boss bar's controller is awake while the bar is hidden, so the entering boss sets it up.
+            Assert.True(BossInfo.instance!.fullHP > 0);
+            Assert.True(gm.BossInfoObj!.activeSelf);
             Assert.True(gm.warningBoss!.activeSelf);
             Assert.False(gm.isVictory);
             play.KillAllOnField();

@@ -101,10 +101,12 @@ public static class ArenaHud
         }
         gm.pointAnimator = point;
 
-        // The boss bar takes the map's place while a boss is on the field.
-        var boss = UiKit.Panel(root, "BossInfo", 640, 100, 460, 44, Theme.Panel, radius: 16, outline: Hp);
+        // The boss bar takes the map's place while a boss is on the field; its controller stays awake
+        // on a holder so a boss entering finds it.
+        var holder = UiKit.Node(root, "BossInfo");
+        var info = holder.AddComponent<BossInfo>();
+        var boss = UiKit.Panel(holder.transform, "BossBar", 640, 100, 460, 44, Theme.Panel, radius: 16, outline: Hp);
         gm.BossInfoObj = boss.gameObject;
-        var info = boss.gameObject.AddComponent<BossInfo>();
         var face = UiKit.Icon(boss.transform, "Avatar", ArenaIcons.Skull, -205, 0, 38);
         info.imgAvatar = face;
         info.txtName = UiKit.Label(boss.transform, "Name", "", -110, 0, 140, 36, 20, Theme.Text, TextAnchor.MiddleLeft);

@@ -5,7 +5,7 @@ using Engine;
 public static class ArenaIcons
 {
     public const string Spin = "btn_spin", FastPunch = "btn_fastpunch", Star1 = "btn_star1", Star2 = "btn_star2", Star3 = "btn_star3",
-        Pet = "btn_pet", Surge = "btn_surge", Attack = "btn_attack", Jump = "btn_jump", Pause = "btn_pause", Arrow = "hand_arrow", Skull = "icon_skull";
+        Pet = "btn_pet", Surge = "btn_surge", Attack = "btn_attack", Jump = "btn_jump", Pause = "btn_pause", Arrow = "hand_arrow", Skull = "icon_skull", Star = "icon_star";
 
     static bool _registered;
 
@@ -25,6 +25,7 @@ public static class ArenaIcons
         SpriteLibrary.Register(Pause, PauseFace);
         SpriteLibrary.Register(Arrow, ArrowFace);
         SpriteLibrary.Register(Skull, SkullFace);
+        SpriteLibrary.Register(Star, PlainStar);
     }
 
     /// <summary>The button faces in the order the level controller uses them.</summary>
@@ -159,6 +160,24 @@ public static class ArenaIcons
         for (var i = 0; i < arrow.Length; i++) r.DrawLine(arrow[i], arrow[(i + 1) % arrow.Length], s * 0.16f, edge);
         r.FillRect(new Rect(c.X - s * 0.9f, c.Y - s * 0.3f, s * 1.02f, s * 0.6f), fill);
         r.FillTriangle(c + new Vector2(s * 0.1f, -s * 0.75f), c + new Vector2(s * 0.95f, 0), c + new Vector2(s * 0.1f, s * 0.75f), fill);
+    }
+
+    /// <summary>A five-pointed star in the tint's colour with a lighter heart.</summary>
+    static void PlainStar(IRenderer r, Rect rect, Color tint)
+    {
+        var c = rect.Center + new Vector2(0, MathF.Min(rect.Width, rect.Height) * 0.04f);
+        var s = MathF.Min(rect.Width, rect.Height) / 2f;
+        Span<Vector2> pts = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var rr = i % 2 == 0 ? s : s * 0.45f;
+            pts[i] = c + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
+        }
+        var edge = Shape.Shade(tint, 0.6f);
+        for (var i = 0; i < 10; i++) r.DrawLine(pts[i], pts[(i + 1) % 10], s * 0.12f, edge);
+        for (var i = 0; i < 10; i++) r.FillTriangle(c, pts[i], pts[(i + 1) % 10], tint);
+        r.FillCircle(c - new Vector2(s * 0.12f, s * 0.12f), s * 0.18f, tint.Lerp(Color.White, 0.45f));
     }
 
     static void SkullFace(IRenderer r, Rect rect, Color tint)

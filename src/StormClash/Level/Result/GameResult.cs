@@ -62,10 +62,16 @@ public sealed class GameResult : Component
     readonly List<MaterialItemsEat> _materialRows = new();
     readonly List<ItemEat> _itemRows = new();
 
-    static readonly Color Usable = Color.White, Used = new(120, 120, 120);
+    static readonly Color Used = new(96, 96, 104);
+
+    // The buttons' own colours: shown while usable, greyed when not.
+    Color _videoColor, _rubyColor, _giftColor;
 
     protected override void Awake()
     {
+        _videoColor = btnWatchVideo?.color ?? Color.White;
+        _rubyColor = btnRuby?.color ?? Color.White;
+        _giftColor = img_btnGift?.color ?? Color.White;
         ins = this;
         canMove = canGetGift = true;
         itemEat.Clear();
@@ -140,9 +146,9 @@ public sealed class GameResult : Component
             numStar = 0;
             checklevelUp();
             var g = gm;
-            if (btnWatchVideo != null) btnWatchVideo.color = g == null || g.countWatchVideo_playAgain < GameConfig.numPlayAgain_video ? Usable : Used;
+            if (btnWatchVideo != null) btnWatchVideo.color = g == null || g.countWatchVideo_playAgain < GameConfig.numPlayAgain_video ? _videoColor : Used;
             var price = g?.nextRubyPrice ?? -1;
-            if (btnRuby != null) btnRuby.color = price >= 0 ? Usable : Used;
+            if (btnRuby != null) btnRuby.color = price >= 0 ? _rubyColor : Used;
             if (txtButtonRuby != null) txtButtonRuby.text = price >= 0 ? "-" + price.ToString(CultureInfo.InvariantCulture) : "";
         }
         for (var i = 0; i < stars.Length; i++)
@@ -275,7 +281,7 @@ public sealed class GameResult : Component
 
     public void setColorButtonGift()
     {
-        if (img_btnGift != null) img_btnGift.color = canGetGift ? Usable : Used;
+        if (img_btnGift != null) img_btnGift.color = canGetGift ? _giftColor : Used;
     }
 
     public void showTutorial()

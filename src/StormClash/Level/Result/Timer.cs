@@ -135,7 +135,7 @@ public sealed class BossInfo : Component
     public void onSetup(string nameBoss, int HP, Sprite? avatar)
     {
         fullHP = HP;
-        if (txtName != null) txtName.text = nameBoss;
+        if (txtName != null) txtName.text = string.IsNullOrEmpty(nameBoss) ? "BOSS" : nameBoss;
         if (imgAvatar != null && avatar != null) imgAvatar.sprite = avatar;
         if (imgHP != null) imgHP.fillAmount = 1f;
     }

@@ -112,25 +112,23 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "GameResult");
         var r = holder.AddComponent<GameResult>();
-        var root = Window(holder.transform, "Popup", 760, 600, out var body);
+        var root = Window(holder.transform, "Popup", 780, 640, out var body);
         r.popup = root;
         PopupsBase.AddAnimator(body.gameObject).defaultState = "popupOpen";
         r._audio = holder.AddComponent<AudioSource>();
         r.winClip = new AudioClip("result_win");
         r.loseClip = new AudioClip("result_lose");
 
-        r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -255, 500, 64, 52, Theme.Gold, shadow: 4f);
+        r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -272, 500, 64, 52, Theme.Gold, shadow: 4f);
 
         // Victory: the stars, the time left and the record.
-        var win = UiKit.Node(body, "groupWin", 0, -170);
+        var win = UiKit.Node(body, "groupWin", 0, -195);
         r.groupWin = win;
         var starRow = UiKit.Node(win.transform, "Stars");
         for (var i = 0; i < 3; i++)
         {
-            var star = UiKit.Panel(starRow.transform, "Star" + (i + 1), (i - 1) * 90, i == 1 ? -8 : 4, i == 1 ? 76 : 64, i == 1 ? 76 : 64, new Color(60, 66, 90), outline: Theme.Gold.WithAlpha(0.6f), outlineWidth: 3f);
-            star.circle = true;
-            UiKit.Label(star.transform, "S", "*", 0, 6, 60, 60, 52, Color.White.WithAlpha(0.9f));
-            r.stars[i] = star;
+            var big = i == 1 ? 84 : 68;
+            r.stars[i] = UiKit.Icon(starRow.transform, "Star" + (i + 1), ArenaIcons.Star, (i - 1) * 92, i == 1 ? -8 : 6, big, new Color(60, 66, 90));
         }
         var starAnim = starRow.AddComponent<SpriteAnimator>();
         starAnim.driveTransform = true;
@@ -138,13 +136,13 @@ public static class LevelPopups
         for (var n = 1; n <= 3; n++)
             starAnim.AddState(new SpriteAnimation(GameResult.StarStates[n], 0.6f).Scale(0, 0.3f, KeyCurve.EaseOut).Scale(0.4f, 1.2f).Scale(0.6f, 1f));
         r.starAnimator = starAnim;
-        UiKit.Label(win.transform, "TimeLabel", "Time left", -150, 70, 200, 34, 22, Theme.TextDim);
-        r.txtTime = UiKit.Label(win.transform, "txtTime", "", -150, 100, 200, 40, 32);
-        UiKit.Label(win.transform, "RecordLabel", "Best", 150, 70, 200, 34, 22, Theme.TextDim);
-        r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 150, 100, 200, 40, 32, Theme.Gold);
+        UiKit.Label(win.transform, "TimeLabel", "Time left", -160, 62, 200, 30, 22, Theme.TextDim);
+        r.txtTime = UiKit.Label(win.transform, "txtTime", "", -160, 92, 200, 36, 32);
+        UiKit.Label(win.transform, "RecordLabel", "Best", 160, 62, 200, 30, 22, Theme.TextDim);
+        r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 160, 92, 200, 36, 32, Theme.Gold);
 
         // Defeat: the two ways to continue.
-        var lose = UiKit.Node(body, "groupLose", 0, -150);
+        var lose = UiKit.Node(body, "groupLose", 0, -175);
         r.groupLose = lose;
         UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, -20, 640, 40, 24, Theme.TextDim);
         var video = UiKit.Button(lose.transform, "btnWatchVideo", "Watch video", -150, 50, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
@@ -156,7 +154,7 @@ public static class LevelPopups
         ruby.transform.Find("Caption")?.gameObject.SetActive(false);
 
         // What was gathered.
-        var rows = UiKit.Panel(body, "Gathered", 0, 40, 680, 150, new Color(8, 12, 24, 170), radius: 18);
+        var rows = UiKit.Panel(body, "Gathered", 0, -8, 700, 134, new Color(8, 12, 24, 170), radius: 18);
         r.txtGold = Row(rows.transform, "icon_gold", "Gold", -240, -40);
         r.txtRuby = Row(rows.transform, "icon_ruby", "Rubies", -240, 0);
         r.txtExp = Row(rows.transform, "icon_energy", "EXP", -240, 40);
@@ -164,22 +162,26 @@ public static class LevelPopups
         UiKit.Label(rows.transform, "LevelLabel", "Level", 60, 10, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 150, 10, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
         r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 240, 14, new Color(92, 190, 255));
-        var scroll = UiKit.Node(body, "Rows", -300, 148);
+        var strip = UiKit.Panel(body, "RowStrip", 0, 128, 640, 128, Color.Clear);
+        strip.gameObject.AddComponent<RectMask>();
+        var scroll = UiKit.Node(strip.transform, "Rows", -268, 0);
+        UiKit.Button(body, "btnDragLeft", "<", -350, 128, 44, 70, Theme.StormDeep, r.dragLeft, 28);
+        UiKit.Button(body, "btnDragRight", ">", 350, 128, 44, 70, Theme.StormDeep, r.dragRight, 28);
         r.scrollParrent = scroll.transform;
         r.child = MaterialRow;
         r.childItem = ScrollRow;
 
         // Leading on.
-        UiKit.Button(body, "btnHome", "Home", -180, 240, 220, 70, Theme.StormDeep, r.btnLoadSceneHome);
-        var next = UiKit.Button(body, "btnNext", "Next", 180, 240, 220, 70, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
+        UiKit.Button(body, "btnHome", "Home", -200, 262, 230, 70, Theme.StormDeep, r.btnLoadSceneHome);
+        var next = UiKit.Button(body, "btnNext", "Next", 200, 262, 230, 70, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
         r.btnNextWin = next.gameObject;
-        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 180, 240, 220, 70, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
+        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 200, 262, 230, 70, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
         rate.gameObject.SetActive(false);
         r.btnRateWin = rate.gameObject;
-        var giftButton = UiKit.Button(body, "btnGift", "Gift", 0, 240, 110, 70, new Color(150, 80, 200), r.btnGift, 24);
+        var giftButton = UiKit.Button(body, "btnGift", "Gift", 0, 262, 120, 70, new Color(150, 80, 200), r.btnGift, 24);
         r.img_btnGift = giftButton.targetGraphic;
 
-        var upgrade = UiKit.Panel(body, "groupUpgrade", 460, 0, 130, 260, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
+        var upgrade = UiKit.Panel(body, "groupUpgrade", 470, 0, 130, 260, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
         var up = upgrade.gameObject.AddComponent<SpriteAnimator>();
         up.driveTransform = true;
         up.useUnscaledTime = true;
@@ -202,7 +204,7 @@ public static class LevelPopups
         var tb = tutDim.gameObject.AddComponent<Button>();
         tb.targetGraphic = tutDim;
         tb.onClick.AddListener(r.showTutorial);
-        var bubble = UiKit.Panel(tut.transform, "Bubble", 640, 120, 760, 110, Theme.Panel, radius: 22, outline: Theme.Gold);
+        var bubble = UiKit.Panel(tut.transform, "Bubble", 640, 372, 760, 110, Theme.Panel, radius: 22, outline: Theme.Gold);
         r.txtTutorial = UiKit.Label(bubble.transform, "txtTutorial", "", 0, -8, 720, 70, 26);
         UiKit.Label(bubble.transform, "Tap", "tap to continue", 0, 38, 300, 24, 16, Theme.TextDim);
         tut.SetActive(false);
