@@ -69,24 +69,25 @@ write("PlayerData.json", {
 
 # ---------------------------------------------------------------- enemies
 ENEMIES = [
-    # name, hp, damage, defense, exp, speed
-    ("Goblin", 300, 30, 5, 12, 2.0),
-    ("Archer", 220, 40, 3, 14, 1.6),
-    ("Bat", 180, 25, 2, 10, 2.6),
-    ("Orc", 500, 45, 10, 20, 1.5),
-    ("ShieldMan", 450, 35, 20, 18, 1.4),
-    ("Marshclaw", 600, 50, 12, 25, 1.8),
+    # name, hp, damage, defense, exp, speed (seconds per unit walked: smaller is quicker; the hero walks
+    # about 10 units a second). Grunts 0.3-0.45, flyers 0.2-0.25, brutes and bosses 0.5-0.7.
+    ("Goblin", 300, 30, 5, 12, 0.32),
+    ("Archer", 220, 40, 3, 14, 0.4),
+    ("Bat", 180, 25, 2, 10, 0.22),
+    ("Orc", 500, 45, 10, 20, 0.45),
+    ("ShieldMan", 450, 35, 20, 18, 0.42),
+    ("Marshclaw", 600, 50, 12, 25, 0.4),
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
-    ("Harpy", 240, 48, 4, 16, 1.3),
-    ("Troll", 600, 45, 22, 24, 1.9),
-    ("Vorgath", 3000, 80, 25, 150, 1.6),
-    ("Frostek", 3500, 90, 30, 180, 1.5),
-    ("SpearKnight", 2800, 85, 20, 160, 2.0),
-    ("Golemite", 4000, 70, 40, 200, 1.2),
-    ("ShieldManBoss", 3600, 75, 45, 190, 1.5),
-    ("Vesk", 2600, 95, 18, 170, 1.8),
-    ("Grolm", 4200, 85, 35, 220, 1.3),
-    ("ChaosBoss", 5000, 100, 35, 300, 1.6),
+    ("Harpy", 240, 48, 4, 16, 0.24),
+    ("Troll", 600, 45, 22, 24, 0.55),
+    ("Vorgath", 3000, 80, 25, 150, 0.55),
+    ("Frostek", 3500, 90, 30, 180, 0.6),
+    ("SpearKnight", 2800, 85, 20, 160, 0.5),
+    ("Golemite", 4000, 70, 40, 200, 0.7),
+    ("ShieldManBoss", 3600, 75, 45, 190, 0.6),
+    ("Vesk", 2600, 95, 18, 170, 0.5),
+    ("Grolm", 4200, 85, 35, 220, 0.65),
+    ("ChaosBoss", 5000, 100, 35, 300, 0.55),
 ]
 write("EnemiesDefine.json", {"list": [
     {"_name": n, "hp": hp, "damage": d, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}

@@ -68,13 +68,21 @@ public sealed class PlayWaveTests
         Assert.True(gm.doorLeft!.activeSelf && gm.doorRight!.activeSelf);
         Assert.Equal(2f, gm.cam!.zoneLeft);
         // 6 enemies: three at 1-second steps, one 3 s later, one by a kill, one burst.
-        play.Seconds(2.5f);
+        // Where each is first seen (a frame after it came in, whatever its pace) tells its door.
+        var firstSeenX = new Dictionary<Enemies, float>();
+        bool Watch()
+        {
+            foreach (var e in gm.enemiesPlaying) firstSeenX.TryAdd(e, e.transform.position.X);
+            return false;
+        }
+        play.RunUntil(Watch, 2.5f);
         Assert.Equal(3, gm.enemiesPlaying.Count);
-        play.Seconds(3f);
+        play.RunUntil(Watch, 3f);
         Assert.Equal(4, gm.enemiesPlaying.Count);
+        Watch();
         Assert.All(gm.enemiesPlaying, e => Assert.True(e.gameObject.activeSelf));
-        // Each came in at a door and has since walked at most its first stretch inwards.
-        Assert.All(gm.enemiesPlaying, e => Assert.True(Math.Min(Math.Abs(e.transform.position.X + 5.5f), Math.Abs(e.transform.position.X - 22.5f)) <= 2.5f));
+        Assert.Equal(4, firstSeenX.Count);
+        Assert.All(firstSeenX.Values, x => Assert.True(Math.Min(Math.Abs(x + 5.5f), Math.Abs(x - 22.5f)) <= 0.5f, $"came in at x = {x}"));
         play.Kill(gm.enemiesPlaying[0]);
         Assert.Equal(4, gm.enemiesPlaying.Count);
         Assert.Single(gm.enemiesTurn1);
