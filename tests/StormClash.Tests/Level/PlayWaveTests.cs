@@ -211,6 +211,46 @@ public sealed class PlayWaveTests
     }
 
     [Fact]
+    public void A_last_turn_of_bosses_alone_calls_them_when_it_starts()
+    {
+        using var play = PlayGame.Start("1-1", beforeLevel: () => Define("1-1", new[] { "Bat", "1", "1" }, new[] { "Bat", "1", "1" }, Array.Empty<string>(), new[] { "Orc", "2", "3" }));
+        var gm = play.Gm;
+        for (var turn = 1; turn <= 2; turn++)
+        {
+            play.StartTurn();
+            Assert.True(play.RunUntil(() => gm.enemiesPlaying.Count == 1, 3f));
+            play.Kill(gm.enemiesPlaying[0]);
+        }
+        Assert.False(gm.isVictory);
+        play.StartTurn();
+        Assert.Single(gm.enemiesPlaying);
+        Assert.True(gm.enemiesPlaying[0].isBoss);
+        play.KillAllOnField();
+        play.KillAllOnField();
+        Assert.True(gm.isVictory);
+    }
+
+    [Fact]
+    public void A_continue_while_a_timed_entry_waits_does_not_double_the_entries()
+    {
+        using var play = PlayGame.Start("1-1", beforeLevel: () => Define("1-1", new[] { "Bat", "20", "1" }, new[] { "Bat", "1", "1" }, new[] { "Bat", "1", "1" }));
+        var gm = play.Gm;
+        play.Game.Player.addRuby(500);
+        play.StartTurn();
+        // Ten entries a second apart, then the 3-second ones begin.
+        Assert.True(play.RunUntil(() => { play.KillAllOnField(); return gm.num_1s == 0; }, 15f));
+        play.Seconds(0.2f);
+        Assert.True(gm.timedEntryPending);
+        gm.gameLose();
+        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        var owed = gm.num_2s;
+        gm.continueRuby();
+        Assert.True(play.RunUntil(() => !GameSave.endGame, 1f));
+        play.Seconds(2.5f);
+        Assert.True(owed - gm.num_2s <= 1, $"{owed - gm.num_2s} timed entries in 2.5 s");
+    }
+
+    [Fact]
     public void The_pool_holds_the_same_instances_after_ten_levels_as_after_one()
     {
         using var play = PlayGame.Start("1-5");
