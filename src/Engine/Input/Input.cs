@@ -28,6 +28,7 @@ public sealed class Input
 {
     readonly bool[] _keys = new bool[(int)Key.Count], _prevKeys = new bool[(int)Key.Count];
     readonly bool[] _pad = new bool[(int)PadButton.Count], _prevPad = new bool[(int)PadButton.Count];
+    readonly bool[] _usedKeys = new bool[(int)Key.Count], _usedPad = new bool[(int)PadButton.Count];
     readonly List<char> _typed = new();
     bool _pointer, _prevPointer;
 
@@ -46,11 +47,20 @@ public sealed class Input
     public IReadOnlyList<char> TypedChars => _typed;
 
     public bool GetKey(Key k) => _keys[(int)k];
-    public bool GetKeyDown(Key k) => _keys[(int)k] && !_prevKeys[(int)k];
+    public bool GetKeyDown(Key k) => _keys[(int)k] && !_prevKeys[(int)k] && !_usedKeys[(int)k];
     public bool GetKeyUp(Key k) => !_keys[(int)k] && _prevKeys[(int)k];
 
     public bool GetPad(PadButton b) => _pad[(int)b];
-    public bool GetPadDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+    public bool GetPadDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b] && !_usedPad[(int)b];
+
+    /// <summary>
+    /// The press of a key was acted on already (the UI confirmed its selection with it): for the rest of
+    /// the frame <see cref="GetKeyDown"/> no longer reports it, so nothing acts on it twice. It still reads held.
+    /// </summary>
+    public void UseKeyDown(Key k) => _usedKeys[(int)k] = true;
+
+    /// <summary>As <see cref="UseKeyDown"/>, for a pad button.</summary>
+    public void UsePadDown(PadButton b) => _usedPad[(int)b] = true;
 
     /// <summary>The primary pointer (mouse button or touch) is held.</summary>
     public bool PointerHeld => _pointer;
@@ -80,6 +90,8 @@ public sealed class Input
     {
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Copy(_pad, _prevPad, _pad.Length);
+        Array.Clear(_usedKeys);
+        Array.Clear(_usedPad);
         _prevPointer = _pointer;
         Wheel = 0;
         _typed.Clear();

@@ -24,7 +24,8 @@ public enum NavDirection { None, Left, Right, Up, Down }
 /// default the game chooses (<see cref="chooseDefault"/>), else, once keys are in use, to the first
 /// element in reading order. A ring shows the selection once keys or a pad were used, until the
 /// pointer moves. A text field being edited keeps Space, Enter and its left and right keys; a
-/// selected slider keeps the keys along its axis.
+/// selected slider keeps the keys along its axis. A confirm uses its key press up (see
+/// <see cref="Input.UseKeyDown"/>), so a screen that reads the same key itself does not act twice.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -80,6 +81,9 @@ public sealed class UiNavigation
     /// <summary>Escape or the pad's East button was pressed this frame and no text field took it.</summary>
     public bool Cancelled { get; private set; }
 
+    /// <summary>This frame's arrow (or d-pad, or stick) moved the selection; at an edge it did not.</summary>
+    public bool Moved { get; private set; }
+
     /// <summary>A text field had the keys when this frame began.</summary>
     public bool TextEntryActive { get; private set; }
 
@@ -121,19 +125,30 @@ public sealed class UiNavigation
         TextEntryActive = typing;
         Cancelled = !typing && (input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.East));
 
+        Moved = false;
         var dir = ReadDirection(input);
         if (dir != NavDirection.None && !Owns(sel, field, typing, dir))
         {
             FocusVisible = true;
+            var before = _ui.Selected;
             Move(dir);
+            Moved = _ui.Selected != before;
         }
-        var submit = input.GetPadDown(PadButton.South) || (!typing && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)));
-        if (submit)
+        var pad = input.GetPadDown(PadButton.South);
+        var enter = !typing && input.GetKeyDown(Key.Enter);
+        var space = !typing && input.GetKeyDown(Key.Space);
+        if (pad || enter || space)
         {
             FocusVisible = true;
             sel = _ui.Selected;
+            var submit = sel?.GetComponent<ISubmitHandler>();
             if (sel == null) Begin();
-            else sel.GetComponent<ISubmitHandler>()?.OnSubmit();
+            else submit?.OnSubmit();
+            if (sel == null ? _ui.Selected == null : submit == null) return;
+            // Pressed once: a screen that reads the same key itself does not act on it again.
+            if (pad) input.UsePadDown(PadButton.South);
+            if (enter) input.UseKeyDown(Key.Enter);
+            if (space) input.UseKeyDown(Key.Space);
         }
     }
 

@@ -54,7 +54,12 @@ public class NavigationTests
     {
         var (ui, buttons, clicks) = Grid();
         ui.World.Ui.SetSelected(buttons[from].gameObject);
-        ui.Key(KeyOf(dir));
+        ui.Input.SetKey(KeyOf(dir), true);
+        ui.Step();
+        // At an edge the arrow is left to whatever else reads it (a pager turning its page).
+        Assert.Equal(expected != from, ui.World.Ui.Navigation.Moved);
+        ui.Input.SetKey(KeyOf(dir), false);
+        ui.Step();
         Assert.Equal(expected, SelectedName(ui));
         Assert.Empty(clicks);
     }
@@ -73,6 +78,32 @@ public class NavigationTests
         ui.Key(Key.Down);
         ui.Key(Key.Space);
         Assert.Equal(new[] { "r0c1", "r1c1" }, clicks);
+    }
+
+    /// <summary>Counts the Enter presses a screen reading the key itself sees.</summary>
+    sealed class EnterReader : Component
+    {
+        public int Seen;
+        protected override void Update()
+        {
+            if (world.Input.GetKeyDown(Key.Enter)) Seen++;
+        }
+    }
+
+    [Fact]
+    public void AnEnterThatPressedTheSelectionIsNotSeenAgainByAScreenReadingItItself()
+    {
+        var (ui, buttons, clicks) = Grid();
+        var reader = ui.Object("reader").AddComponent<EnterReader>();
+        ui.World.Ui.SetSelected(buttons["r1c1"].gameObject);
+        ui.Key(Key.Enter);
+        Assert.Equal(new[] { "r1c1" }, clicks);
+        Assert.Equal(0, reader.Seen);
+        // With nothing there to press, the key is the screen's.
+        foreach (var b in buttons.Values) b.gameObject.SetActive(false);
+        ui.Step();
+        ui.Key(Key.Enter);
+        Assert.Equal(1, reader.Seen);
     }
 
     [Fact]
