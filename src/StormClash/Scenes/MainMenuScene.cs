@@ -31,6 +31,7 @@ public sealed class MainMenuScene : ISceneBuilder
         EventScreens.AddDots(root);
         // After "Next" on a result, the level select opens on the next level's pre-level popup.
         canvas.AddComponent<NextGameOpener>().nav = nav;
+        HomeKeys.Add(canvas, nav);
         yield return 1f;
     }
 

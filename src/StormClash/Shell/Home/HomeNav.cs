@@ -98,9 +98,5 @@ public sealed class HomeNav : Component
         if (GameApp.StartPage is { } page && Entries.Exists(e => e.Name == page)) Show(page);
     }
 
-    protected override void Update()
-    {
-        // Escape leaves a menu page first; the home screen's own Escape handling comes after.
-        if (Open != null && world.Input.GetKeyDown(Key.Escape)) Close();
-    }
+    // Escape closes a page through HomeKeys, after any popup over the page.
 }

@@ -1,0 +1,50 @@
+using Engine;
+
+/// <summary>
+/// The home screen's back key: Escape (or the pad's East button) presses the closing button of the
+/// top-most popup or page, closes the open page when it has none, and with nothing open asks whether
+/// to quit; a second press closes that question again. A text field being edited keeps Escape.
+/// </summary>
+public sealed class HomeKeys : Component
+{
+    public QuitApp? quitGame;
+    public HomeNav? nav;
+
+    /// <summary>The home screen's own layer: the keys on it mean nothing else is open.</summary>
+    public Canvas? home;
+
+    /// <summary>Adds the quit popup and the back key to the home screen's canvas.</summary>
+    public static HomeKeys Add(GameObject homeCanvas, HomeNav nav)
+    {
+        var keys = homeCanvas.AddComponent<HomeKeys>();
+        keys.home = homeCanvas.GetComponent<Canvas>();
+        keys.nav = nav;
+        keys.quitGame = QuitPopup.Build(homeCanvas.transform);
+        return keys;
+    }
+
+    protected override void Awake() => PopupKeys.Install(world);
+
+    protected override void Update()
+    {
+        if (world.Ui.Navigation.Cancelled) back();
+    }
+
+    /// <summary>What the back key does now.</summary>
+    public void back()
+    {
+        var keys = world.Ui.Navigation;
+        if (PopupKeys.CloseOf(keys.Candidates)?.GetComponent<Button>() is { } close)
+        {
+            close.Click();
+            return;
+        }
+        if (nav is { Open: not null })
+        {
+            nav.Close();
+            return;
+        }
+        // Only over the bare home screen: a popup without a way out (a result) keeps its own buttons.
+        if (keys.Layer == home && keys.Cover == null) quitGame?.show();
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+/// <summary>
+/// Which button of a popup the keys take for yes and which for no: a popup opens on its confirming
+/// button (OK, Yes, Claim, Play, Resume), so Enter or Space confirm it, and Escape presses its closing
+/// one (the close cross, Cancel, No), as a click would. The home screen itself starts on its Play.
+/// Buttons are known by the names the screen builders give them.
+/// </summary>
+public static class PopupKeys
+{
+    /// <summary>Names of the buttons that confirm a popup, most wanted first.</summary>
+    public static readonly string[] ConfirmNames = { "btnOk", "Ok", "OkButton", "btnYes", "BtnClaim", "playButton", "btnResume", "PlayButton" };
+
+    /// <summary>Names of the buttons that close a popup or a page, most wanted first.</summary>
+    public static readonly string[] CloseNames = { "btnNo", "BtnClose", "btnClose", "CloseButton", "BtnCloseRoot", "Close", "CancelButton", "Cancel" };
+
+    /// <summary>Lets the keys start every popup of this world on its confirming button.</summary>
+    public static void Install(World world) => world.Ui.Navigation.chooseDefault = Chooser;
+
+    static readonly Func<IReadOnlyList<GameObject>, GameObject?> Chooser = ConfirmOf;
+
+    /// <summary>The confirming button among a popup's selectables, or null.</summary>
+    public static GameObject? ConfirmOf(IReadOnlyList<GameObject> selectables) => Find(selectables, ConfirmNames);
+
+    /// <summary>The closing button among a popup's selectables, or null.</summary>
+    public static GameObject? CloseOf(IReadOnlyList<GameObject> selectables) => Find(selectables, CloseNames);
+
+    static GameObject? Find(IReadOnlyList<GameObject> selectables, string[] names)
+    {
+        foreach (var name in names)
+            for (var i = 0; i < selectables.Count; i++)
+                if (selectables[i].name == name && selectables[i].GetComponent<Button>() != null)
+                    return selectables[i];
+        return null;
+    }
+}

@@ -1,0 +1,118 @@
+using Engine;
+
+/// <summary>The home screen's keys: back through popups and pages to the quit question, and Enter on a popup's default.</summary>
+[Collection("Game")]
+public sealed class HomeKeysTests : GameTests
+{
+    World W => _game.World;
+    HomeKeys Keys => GameObject.FindObjectOfType<HomeKeys>()!;
+    QuitApp Quit => Keys.quitGame!;
+
+    void Key(Key k)
+    {
+        W.Input.SetKey(k, true);
+        _game.Host.Step();
+        W.Input.SetKey(k, false);
+        _game.Host.Step();
+    }
+
+    void Pad(PadButton b)
+    {
+        W.Input.PadConnected = true;
+        W.Input.SetPad(b, true);
+        _game.Host.Step();
+        W.Input.SetPad(b, false);
+        _game.Host.Step();
+    }
+
+    void Back(bool pad)
+    {
+        if (pad) Pad(PadButton.East);
+        else Key(Engine.Key.Escape);
+    }
+
+    void Closed() => _game.Host.RunSeconds(PopupsBase.CloseSeconds + 0.05f);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_over_the_bare_home_screen_asks_to_quit_and_again_takes_the_question_away(bool pad)
+    {
+        Assert.False(Quit.isShown);
+        Back(pad);
+        Assert.True(Quit.isShown);
+        Assert.Equal(QuitApp.MessageText, Quit.messageTxt!.text);
+        // Yes is where the keys start, so Enter confirms.
+        Assert.Same(Quit.btnYes!.gameObject, W.Ui.Selected);
+        Back(pad);
+        Closed();
+        Assert.False(Quit.isShown);
+        Assert.False(W.Application.QuitRequested);
+        // The keys are back where they were: on the home screen's Play.
+        Assert.Equal("PlayButton", W.Ui.Selected?.name);
+    }
+
+    [Fact]
+    public void Enter_on_the_question_asks_the_host_to_quit()
+    {
+        Key(Engine.Key.Escape);
+        Key(Engine.Key.Enter);
+        Assert.True(W.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void A_pad_steps_to_No_and_presses_it()
+    {
+        Pad(PadButton.East);
+        Pad(PadButton.DpadRight);
+        Assert.Same(Quit.btnNo!.gameObject, W.Ui.Selected);
+        Assert.True(W.Ui.Navigation.FocusVisible);
+        Pad(PadButton.South);
+        Closed();
+        Assert.False(Quit.isShown);
+        Assert.False(W.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_closes_the_top_most_popup_first_then_its_page_and_only_then_asks_to_quit()
+    {
+        Keys.nav!.Show(SelectLevelScreen.PageName);
+        _game.Host.Step();
+        var select = SelectLevel.Instance!;
+        select.selectLevel(0);
+        _game.Host.Step();
+        var prePlay = select.prePlay!;
+        Assert.True(prePlay.gameObject.activeInHierarchy);
+        Assert.Equal("playButton", W.Ui.Selected?.name);
+
+        Key(Engine.Key.Escape);
+        Assert.False(prePlay.gameObject.activeInHierarchy);
+        Assert.Equal(SelectLevelScreen.PageName, Keys.nav.Open);
+        Key(Engine.Key.Escape);
+        Assert.Null(Keys.nav.Open);
+        Assert.False(Quit.isShown);
+        Key(Engine.Key.Escape);
+        Assert.True(Quit.isShown);
+    }
+
+    [Fact]
+    public void Enter_answers_a_message_over_the_pre_level_popup_once_and_plays_nothing()
+    {
+        P.energy = 0;
+        Keys.nav!.Show(SelectLevelScreen.PageName);
+        _game.Host.Step();
+        var select = SelectLevel.Instance!;
+        select.selectLevel(0);
+        _game.Host.Step();
+        var prePlay = select.prePlay!;
+        Key(Engine.Key.Enter);
+        Assert.True(prePlay.notEnoughtStamina!.activeSelf);
+        Assert.Equal("OkButton", W.Ui.Selected?.name);
+        Key(Engine.Key.Enter);
+        // The message is answered, and the same Enter does not play (and fail) again behind it.
+        Assert.False(prePlay.notEnoughtStamina.activeSelf);
+        Assert.Equal(0, P.energy);
+        Assert.Equal(SceneNames.MainMenu, W.Scenes.ActiveScene.name);
+        Assert.Equal("playButton", W.Ui.Selected?.name);
+    }
+}
