@@ -97,7 +97,7 @@ static class ArenaBench
     static void LevelSpeed(string level, int difficulty)
     {
         var o = AutoPlayRun.Play(level, difficulty, 11);
-        Console.WriteLine($"headless level {level} {LevelChooser.DifficultyNames[difficulty]} by the automatic player ({o.Result}, {o.Frames} frames, {o.GameSeconds:F0} s of game): " +
+        Console.WriteLine($"headless level {level} {AutoPlayRun.DifficultyNames[difficulty]} by the automatic player ({o.Result}, {o.Frames} frames, {o.GameSeconds:F0} s of game): " +
                           $"{o.WallSeconds * 1000:F0} ms, {o.Speed:F0}x real time (budget {SpeedBudget:F0}x: {o.Speed / SpeedBudget:F1} times it); " +
                           $"with the boot before it {o.TotalWallSeconds * 1000:F0} ms, {o.GameSeconds / o.TotalWallSeconds:F0}x");
     }

@@ -9,6 +9,8 @@ using Engine.Services;
 /// </summary>
 public static class AutoPlayRun
 {
+    public static readonly string[] DifficultyNames = { "Easy", "Normal", "Hard" };
+
     /// <summary>One level played: how it ended and what it yielded.</summary>
     public sealed record Outcome(string Level, int Difficulty, int Seed, bool Won, bool Finished, int TimeLeft, int Stars, int Kills, int Gold, int Rubies, int Exp, long Frames, double GameSeconds, double WallSeconds)
     {
@@ -21,7 +23,7 @@ public static class AutoPlayRun
         public double TotalWallSeconds { get; init; }
 
         public string Line() => string.Create(CultureInfo.InvariantCulture,
-            $"{Level} {LevelChooser.DifficultyNames[Difficulty]} seed {Seed}: {Result}, time left {GameResult.numToTime(TimeLeft)} ({TimeLeft} s), {Stars} stars, {Kills} kills, gold {Gold}, rubies {Rubies}, experience {Exp}, {Frames} frames");
+            $"{Level} {AutoPlayRun.DifficultyNames[Difficulty]} seed {Seed}: {Result}, time left {GameResult.numToTime(TimeLeft)} ({TimeLeft} s), {Stars} stars, {Kills} kills, gold {Gold}, rubies {Rubies}, experience {Exp}, {Frames} frames");
     }
 
     /// <summary>Frames a level may take at most: its 180 s, the slow motion of its ending and the opening, with room to spare.</summary>
