@@ -100,8 +100,8 @@ public static class LevelPopups
         LoadingScreen.Title(root.transform, 640, 280);
         gm.loadingBar = UiKit.Bar(root.transform, "LoadingBar", 640, 600, 720, 28, Theme.Storm);
         gm.loadingStatus = UiKit.Label(root.transform, "LoadingStatus", LoadingHelper.LoadingText(0), 640, 556, 400, 40, 26, Theme.Text);
-        var tip = UiKit.Panel(root.transform, "TipLoading", 640, 470, 900, 60, new Color(8, 12, 24, 200), radius: 18, outline: Theme.PanelEdge);
-        UiKit.Label(tip.transform, "Tip", "Tip: Hold or hit reapeatedly the attack button to active extra combo", 0, 0, 860, 50, 22, Theme.TextDim);
+        // A tip drawn afresh each time the cover shows, as on the boot's loading screen.
+        var tip = LoadingScreen.Tip(root.transform, 640, 470);
         tip.gameObject.SetActive(false);
         gm.tipLoading = tip.gameObject;
         gm.loadFake = root;
