@@ -96,6 +96,21 @@ public sealed class HomeKeysTests : GameTests
     }
 
     [Fact]
+    public void Escape_closes_every_page_of_the_home_bar()
+    {
+        var nav = Keys.nav!;
+        foreach (var entry in HomeNav.Entries)
+        {
+            nav.Show(entry.Name);
+            _game.Host.Step();
+            Key(Engine.Key.Escape);
+            Closed();
+            Assert.True(nav.Open == null, $"{entry.Name} is still open");
+            Assert.False(Quit.isShown, $"Escape on {entry.Name} asked to quit");
+        }
+    }
+
+    [Fact]
     public void Enter_answers_a_message_over_the_pre_level_popup_once_and_plays_nothing()
     {
         P.energy = 0;
@@ -108,6 +123,11 @@ public sealed class HomeKeysTests : GameTests
         Key(Engine.Key.Enter);
         Assert.True(prePlay.notEnoughtStamina!.activeSelf);
         Assert.Equal("OkButton", W.Ui.Selected?.name);
+        // A message with no way out but its answer keeps Escape from closing what is under it.
+        Key(Engine.Key.Escape);
+        Assert.True(prePlay.notEnoughtStamina.activeSelf);
+        Assert.True(prePlay.gameObject.activeInHierarchy);
+        Assert.Equal(SelectLevelScreen.PageName, Keys.nav!.Open);
         Key(Engine.Key.Enter);
         // The message is answered, and the same Enter does not play (and fail) again behind it.
         Assert.False(prePlay.notEnoughtStamina.activeSelf);

@@ -25,6 +25,9 @@ public sealed class HomeNav : Component
     /// <summary>The page open now, or null.</summary>
     public string? Open { get; private set; }
 
+    /// <summary>The layer of the page open now, or null.</summary>
+    public GameObject? OpenPage => Open != null && _pages.TryGetValue(Open, out var page) ? page : null;
+
     /// <summary>Lays the bar out along the bottom of <paramref name="root"/>.</summary>
     public static HomeNav Build(Transform root)
     {

@@ -2,8 +2,9 @@ using Engine;
 
 /// <summary>
 /// The home screen's back key: Escape (or the pad's East button) presses the closing button of the
-/// top-most popup or page, closes the open page when it has none, and with nothing open asks whether
-/// to quit; a second press closes that question again. A text field being edited keeps Escape.
+/// top-most popup or page, closes the open page when it is on top and has none, and with nothing open
+/// asks whether to quit; a second press closes that question again. A popup with no way out but its
+/// own answer (a message, a result) keeps its buttons. A text field being edited keeps Escape.
 /// </summary>
 public sealed class HomeKeys : Component
 {
@@ -39,12 +40,20 @@ public sealed class HomeKeys : Component
             close.Click();
             return;
         }
-        if (nav is { Open: not null })
+        // The page itself on top (its own dim at most), not a message inside it.
+        if (nav?.OpenPage is { } page && Within(keys.Layer, page.transform) && (keys.Cover == null || keys.Cover.transform.parent == page.transform))
         {
             nav.Close();
             return;
         }
         // Only over the bare home screen: a popup without a way out (a result) keeps its own buttons.
         if (keys.Layer == home && keys.Cover == null) quitGame?.show();
+    }
+
+    static bool Within(Canvas? layer, Transform page)
+    {
+        for (var t = layer?.transform; t != null; t = t.parent)
+            if (t == page) return true;
+        return false;
     }
 }
