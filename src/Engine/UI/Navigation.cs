@@ -35,6 +35,9 @@ public sealed class UiNavigation
     /// <summary>Stick travel that counts as a push.</summary>
     public const float StickThreshold = 0.5f;
 
+    /// <summary>Added to the score of what lies off to the side, beyond any distance on the screen.</summary>
+    const float OffToTheSide = 1e6f;
+
     /// <summary>Two elements whose tops are this close (reference pixels) share a row in reading order.</summary>
     const float RowTolerance = 8f;
 
@@ -81,7 +84,10 @@ public sealed class UiNavigation
     /// <summary>Escape or the pad's East button was pressed this frame and no text field took it.</summary>
     public bool Cancelled { get; private set; }
 
-    /// <summary>This frame's arrow (or d-pad, or stick) moved the selection; at an edge it did not.</summary>
+    /// <summary>
+    /// This frame's arrow (or d-pad, or stick) moved the selection from one element to another; at an
+    /// edge, or picking where to start, it did not, and a screen may use the arrow itself (turn a page).
+    /// </summary>
     public bool Moved { get; private set; }
 
     /// <summary>A text field had the keys when this frame began.</summary>
@@ -130,9 +136,7 @@ public sealed class UiNavigation
         if (dir != NavDirection.None && !Owns(sel, field, typing, dir))
         {
             FocusVisible = true;
-            var before = _ui.Selected;
-            Move(dir);
-            Moved = _ui.Selected != before;
+            Moved = Move(dir);
         }
         var pad = input.GetPadDown(PadButton.South);
         var enter = !typing && input.GetKeyDown(Key.Enter);
@@ -186,12 +190,15 @@ public sealed class UiNavigation
         return d;
     }
 
-    /// <summary>Moves the selection one step, as the keys do.</summary>
-    public void Move(NavDirection dir)
+    /// <summary>
+    /// Moves the selection one step, as the keys do; true when it went from one element to another
+    /// (with nothing selected it only picks where to start).
+    /// </summary>
+    public bool Move(NavDirection dir)
     {
         var sel = _ui.Selected;
         var from = IndexOf(sel);
-        if (from < 0) { Begin(); return; }
+        if (from < 0) { Begin(); return false; }
         var r = _candidates[from].Widget.WorldRect;
         var best = -1;
         var bestScore = float.MaxValue;
@@ -201,14 +208,17 @@ public sealed class UiNavigation
             var score = Score(r, _candidates[i].Widget.WorldRect, dir);
             if (score < bestScore) { bestScore = score; best = i; }
         }
-        if (best >= 0) Select(best);
+        if (best < 0) return false;
+        Select(best);
+        return true;
     }
 
     /// <summary>
     /// How far a step from <paramref name="from"/> to <paramref name="to"/> goes (lower is nearer), or
-    /// infinity when <paramref name="to"/> does not lie that way. The gap along the direction counts once,
-    /// a sideways miss of the two rectangles three times, and their centres' sideways offset a little, so
-    /// a grid steps to its next cell rather than to a diagonal one.
+    /// infinity when <paramref name="to"/> does not lie that way. Something level with the selection
+    /// (overlapping it across the direction) always wins over something off to the side; among either
+    /// kind the gap along the direction counts once, a sideways miss five times, and the centres'
+    /// sideways offset a little, so a grid steps to its next cell rather than to a diagonal one.
     /// </summary>
     static float Score(Rect from, Rect to, NavDirection dir)
     {
@@ -224,7 +234,7 @@ public sealed class UiNavigation
             default: return float.MaxValue;
         }
         if (ahead <= 0.5f) return float.MaxValue;
-        return MathF.Max(0f, gap) + 3f * miss + 0.1f * MathF.Abs(offset);
+        return (miss > 0f ? OffToTheSide : 0f) + MathF.Max(0f, gap) + 5f * miss + 0.1f * MathF.Abs(offset);
     }
 
     /// <summary>The distance between two spans, 0 when they overlap.</summary>

@@ -7,7 +7,8 @@ public class NavigationTests
 {
     /// <summary>
     /// A 3x3 grid of 80x40 buttons named "r0c0".."r2c2", 150 apart sideways and 100 apart downwards from
-    /// (200, 150), and a wide button "wide" under the grid's first two columns.
+    /// (200, 150), a wide button "wide" under the grid's first two columns, and "far" level with it at
+    /// the right edge of the screen.
     /// </summary>
     static (ToolkitSim ui, Dictionary<string, Button> buttons, List<string> clicks) Grid()
     {
@@ -23,6 +24,7 @@ public class NavigationTests
         var wide = ui.Button("wide", null, 275, 450, clicks);
         wide.GetComponent<Image>()!.size = new Vector2(230, 40);
         buttons["wide"] = wide;
+        buttons["far"] = ui.Button("far", null, 1200, 450, clicks);
         ui.Step();
         return (ui, buttons, clicks);
     }
@@ -40,7 +42,8 @@ public class NavigationTests
     [Theory]
     [InlineData("r0c0", NavDirection.Right, "r0c1")]
     [InlineData("r0c1", NavDirection.Right, "r0c2")]
-    [InlineData("r0c2", NavDirection.Right, "r0c2")] // the edge: it stays
+    [InlineData("r0c0", NavDirection.Left, "r0c0")] // the edge: it stays
+    [InlineData("r0c2", NavDirection.Right, "far")] // the only thing that way, though well off to the side
     [InlineData("r1c1", NavDirection.Left, "r1c0")]
     [InlineData("r1c1", NavDirection.Up, "r0c1")]
     [InlineData("r1c1", NavDirection.Down, "r2c1")]
@@ -49,7 +52,8 @@ public class NavigationTests
     [InlineData("r2c0", NavDirection.Down, "wide")]
     [InlineData("r2c2", NavDirection.Down, "wide")] // nothing straight below: the nearest thing below
     [InlineData("wide", NavDirection.Up, "r2c0")]
-    [InlineData("wide", NavDirection.Right, "r2c1")] // nothing level with it: the nearest to the right, a row up
+    [InlineData("wide", NavDirection.Right, "far")] // level with it, over the nearer r2c1 a row up
+    [InlineData("far", NavDirection.Left, "wide")]
     public void ArrowsStepToTheNearestSelectableThatWay(string from, NavDirection dir, string expected)
     {
         var (ui, buttons, clicks) = Grid();
