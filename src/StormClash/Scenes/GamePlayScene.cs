@@ -49,6 +49,8 @@ public sealed class GamePlayScene : ISceneBuilder
 
         // The HUD before the hero, so the hero finds its bars when it sets itself up.
         var hud = UiKit.Canvas("HudCanvas", 0);
+        // In a fight the arrows and the pad steer the hero, not a focus across the HUD's buttons.
+        hud.GetComponent<Canvas>()!.navigation = false;
         var targets = ArenaHud.Build(hud.transform, gm);
         yield return 0.5f;
 
@@ -71,6 +73,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var popups = UiKit.Canvas("PopupCanvas", 20);
         var tutorialCanvas = UiKit.Canvas("TutorialCanvas", 5);
+        tutorialCanvas.GetComponent<Canvas>()!.navigation = false;
         LevelPopups.Tutorial(tutorialCanvas.transform, gm, targets);
         LevelPopups.Result(popups.transform, gm);
         LevelPopups.LevelUp(popups.transform);

@@ -221,7 +221,8 @@ public sealed class SelectLevel : Component
 
     protected override void Update()
     {
-        if (popupOpen) return;
+        // An arrow that moved the key focus is not also a page turn.
+        if (popupOpen || world.Ui.Navigation.Moved) return;
         var input = world.Input;
         if (input.GetKeyDown(Key.Right) || input.GetPadDown(PadButton.RightShoulder)) nextMap();
         else if (input.GetKeyDown(Key.Left) || input.GetPadDown(PadButton.LeftShoulder)) prevMap();
