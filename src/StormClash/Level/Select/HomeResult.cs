@@ -62,17 +62,17 @@ public static class HomeResult
         r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 140, 92, 200, 40, 32, Theme.Gold);
 
         var rows = UiKit.Panel(body, "Gathered", 0, 6, 680, 124, new Color(8, 12, 24, 170), radius: 18);
-        r.txtGold = Row(rows.transform, "icon_gold", "Gold", -300, -34);
-        r.txtRuby = Row(rows.transform, "icon_ruby", "Rubies", -300, 6);
-        r.txtExp = Row(rows.transform, null, "EXP", -300, 44);
-        r.txtBonus = Row(rows.transform, "icon_gold", "Star bonus", 20, -34);
+        r.txtGold = LevelPopups.Row(rows.transform, "icon_gold", "Gold", -300, -34);
+        r.txtRuby = LevelPopups.Row(rows.transform, "icon_ruby", "Rubies", -300, 6);
+        r.txtExp = LevelPopups.Row(rows.transform, null, "EXP", -300, 44);
+        r.txtBonus = LevelPopups.Row(rows.transform, "icon_gold", "Star bonus", 20, -34);
         UiKit.Label(rows.transform, "LevelLabel", "Level", 20, 8, 100, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 110, 8, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
         r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 280, 14, new Color(92, 190, 255));
 
         r.scrollParrent = UiKit.Node(body, "Rows", -290, 148).transform;
-        r.child = MaterialRow;
-        r.childItem = ScrollRow;
+        r.child = LevelPopups.MaterialRow;
+        r.childItem = LevelPopups.ScrollRow;
 
         UiKit.Button(body, "btnHome", "Home", -190, 272, 220, 68, Theme.StormDeep, r.btnLoadSceneHome);
         var next = UiKit.Button(body, "btnNext", "Next", 190, 272, 220, 68, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
@@ -93,20 +93,4 @@ public static class HomeResult
         root.SetActive(false);
         return r;
     }
-
-    static Text Row(Transform parent, string? icon, string label, float x, float y)
-    {
-        if (icon != null) UiKit.Icon(parent, label + "Icon", icon, x, y, 28);
-        else UiKit.Label(parent, label + "Icon", "EXP", x, y, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
-        UiKit.Label(parent, label + "Label", label, x + 84, y, 120, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        return UiKit.Label(parent, label + "Value", "+0", x + 200, y, 110, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
-    }
-
-    const float RowStep = 104f;
-
-    static MaterialItemsEat MaterialRow(Transform parent) =>
-        MaterialItemsEat.build(parent, "Material" + parent.childCount, parent.childCount * RowStep, 0);
-
-    static ItemEat ScrollRow(Transform parent) =>
-        ItemEat.build(parent, "Scroll" + parent.childCount, parent.childCount * RowStep, 0);
 }

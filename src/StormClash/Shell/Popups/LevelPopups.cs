@@ -214,9 +214,11 @@ public static class LevelPopups
         return r;
     }
 
-    static Text Row(Transform parent, string icon, string label, float x, float y)
+    /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
+    internal static Text Row(Transform parent, string? icon, string label, float x, float y)
     {
-        UiKit.Icon(parent, label + "Icon", icon, x, y, 30);
+        if (icon != null) UiKit.Icon(parent, label + "Icon", icon, x, y, 30);
+        else UiKit.Label(parent, label + "Icon", label, x, y, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
         UiKit.Label(parent, label + "Label", label, x + 80, y, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         return UiKit.Label(parent, label + "Value", "+0", x + 200, y, 120, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
     }
@@ -224,10 +226,10 @@ public static class LevelPopups
     // Rows sit side by side under the gathered figures, scrolled by the drag buttons.
     const float RowStep = 104f;
 
-    static MaterialItemsEat MaterialRow(Transform parent) =>
+    internal static MaterialItemsEat MaterialRow(Transform parent) =>
         MaterialItemsEat.build(parent, "Material" + parent.childCount, parent.childCount * RowStep, 0);
 
-    static ItemEat ScrollRow(Transform parent) =>
+    internal static ItemEat ScrollRow(Transform parent) =>
         ItemEat.build(parent, "Scroll" + parent.childCount, parent.childCount * RowStep, 0);
 
     public static LevelUpPopup LevelUp(Transform canvas)
