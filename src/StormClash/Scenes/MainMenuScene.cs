@@ -16,7 +16,9 @@ public sealed class MainMenuScene : ISceneBuilder
         var header = UiKit.Panel(root, "Header", 640, 44, 1240, 70, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
         Chip(header.transform, Counter.Gold, "icon_gold", -450, Theme.Gold);
         Chip(header.transform, Counter.Ruby, "icon_ruby", -150, Theme.Ruby);
-        Chip(header.transform, Counter.Energy, "icon_energy", 150, Theme.Energy);
+        var energy = Chip(header.transform, Counter.Energy, "icon_energy", 150, Theme.Energy);
+        // Energy spent on levels comes back while the home screen is up.
+        EventScreens.EnergyCountdown(energy, 0, 40);
         Chip(header.transform, Counter.Skip, "icon_skip", 450, Theme.Skip);
         UiKit.Label(root, Counter.NameInBg, "", 640, 120, 600, 40, 26, Theme.TextDim).gameObject.AddComponent<Counter>();
         var home = canvas.AddComponent<HomeNotice>();
@@ -36,11 +38,12 @@ public sealed class MainMenuScene : ISceneBuilder
     }
 
     /// <summary>A balance chip: its label is a counter named after the balance it shows.</summary>
-    static void Chip(Transform header, string name, string icon, float x, Color accent)
+    static Transform Chip(Transform header, string name, string icon, float x, Color accent)
     {
         var chip = UiKit.Panel(header, name + "Chip", x, 0, 250, 50, new Color(8, 12, 24, 200), radius: 25, outline: accent.WithAlpha(0.8f));
         UiKit.Icon(chip.transform, name + "Icon", icon, -98, 0, 40);
         UiKit.Label(chip.transform, name, "0", 18, 0, 180, 44, 30, Theme.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<Counter>();
+        return chip.transform;
     }
 }
 
