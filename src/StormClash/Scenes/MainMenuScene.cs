@@ -22,7 +22,8 @@ public sealed class MainMenuScene : ISceneBuilder
         Chip(header.transform, Counter.Skip, "icon_skip", 450, Theme.Skip);
         UiKit.Label(root, Counter.NameInBg, "", 640, 120, 600, 40, 26, Theme.TextDim).gameObject.AddComponent<Counter>();
         var home = canvas.AddComponent<HomeNotice>();
-        var notice = UiKit.Panel(root, "Notice", 640, 560, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
+        // Under the header, clear of Play.
+        var notice = UiKit.Panel(root, "Notice", 640, 150, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
         home.notice = notice.gameObject;
         home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
         notice.gameObject.SetActive(false);
@@ -31,8 +32,9 @@ public sealed class MainMenuScene : ISceneBuilder
         var play = UiKit.Button(root, "PlayButton", "PLAY", 640, 505, 340, 88, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 44);
         UiKit.Icon(play.transform, "PlayIcon", "icon_energy", -118, 0, 46);
         EventScreens.AddDots(root);
-        // After "Next" on a result, the level select opens on the next level's pre-level popup.
-        canvas.AddComponent<NextGameOpener>().nav = nav;
+        EventScreens.Dot<EventNotifier>(root, HomeScreens.EventsPage);
+        var ui = HomeStartup.Build(root, nav);
+        UiKit.Button(root, "ProfileButton", "Profile", 640, 170, 160, 44, Theme.StormDeep, ui.showProfile, 20);
         HomeKeys.Add(canvas, nav);
         yield return 1f;
     }
@@ -44,17 +46,6 @@ public sealed class MainMenuScene : ISceneBuilder
         UiKit.Icon(chip.transform, name + "Icon", icon, -98, 0, 40);
         UiKit.Label(chip.transform, name, "0", 18, 0, 180, 44, 30, Theme.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<Counter>();
         return chip.transform;
-    }
-}
-
-/// <summary>Opens the level select on the chosen level once the home screen is up, after a "Next".</summary>
-public sealed class NextGameOpener : Component
-{
-    public HomeNav? nav;
-
-    protected override void Start()
-    {
-        if (nav != null) SelectLevelScreen.ShowNextGame(nav);
     }
 }
 
