@@ -214,7 +214,7 @@ public partial class TutorialManager
     void tail()
     {
         var holder = DataHolder.Instance;
-        if (holder.playerData.canShowRate()) RateUs.ins?.onShow();
+        if (holder.playerData.canShowRate()) (ui?.rateUs ?? RateUs.ins)?.onShow();
         ui?.give3Ruby();
     }
 
