@@ -157,6 +157,8 @@ public static class HomePopups
         UiKit.Label(t, "Title", EnterYourName.Title, 0, -110, 600, 50, 32, Theme.Text, shadow: 3f);
         var field = UiKit.Panel(t, "inputField", 0, -20, 460, 64, new Color(8, 12, 24), radius: 12, outline: Theme.Storm);
         var input = field.gameObject.AddComponent<InputField>();
+        input.size = field.size;
+        input.color = Theme.Text;
         input.characterLimit = 16;
         input.fontSize = 30;
         input.placeholder = UiKit.Label(field.transform, "Placeholder", "", 0, 0, 430, 56, 28, Theme.TextDim, TextAnchor.MiddleLeft);
