@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The home screen: the player's balances in the header and the game's title.</summary>
+/// <summary>The home screen: the balances in the header, the hero in the next chapter's scene with his name and level, Play, the bar of menus.</summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
     public IEnumerable<float> Build(Scene scene)
@@ -10,7 +10,9 @@ public sealed class MainMenuScene : ISceneBuilder
         UiKit.Backdrop(root);
         yield return 0.3f;
 
-        LoadingScreen.Title(root, 640, 330);
+        HomeScene.Build(root);
+        UiKit.Label(root, "Title", "STORM CLASH", 940, 190, 600, 80, 66, Theme.Text, shadow: 5f);
+        UiKit.Label(root, "Tagline", "Fight through the storm", 940, 244, 500, 34, 24, Theme.TextDim, shadow: 2f);
         // The hub the player record announces its changes through; the header counters listen to it.
         new GameObject("CounterFather").AddComponent<CounterFather>();
         var header = UiKit.Panel(root, "Header", 640, 44, 1240, 70, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
@@ -20,7 +22,10 @@ public sealed class MainMenuScene : ISceneBuilder
         // Energy spent on levels comes back while the home screen is up.
         EventScreens.EnergyCountdown(energy, 0, 40);
         Chip(header.transform, Counter.Skip, "icon_skip", 450, Theme.Skip);
-        UiKit.Label(root, Counter.NameInBg, "", 640, 120, 600, 40, 26, Theme.TextDim).gameObject.AddComponent<Counter>();
+        var card = UiKit.Panel(root, "HeroCard", 620, 330, 250, 150, Theme.Panel, radius: 16, outline: Theme.PanelEdge);
+        UiKit.Label(card.transform, Counter.NameInBg, "", 0, -44, 230, 40, 26, Theme.Text, shadow: 2f).gameObject.AddComponent<Counter>();
+        var exp = UiKit.Bar(card.transform, Counter.ExpSlider, 0, 0, 210, 20, Theme.Storm);
+        exp.gameObject.AddComponent<Counter>().slider = exp;
         var home = canvas.AddComponent<HomeNotice>();
         // Under the header, clear of Play.
         var notice = UiKit.Panel(root, "Notice", 640, 150, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
@@ -29,12 +34,14 @@ public sealed class MainMenuScene : ISceneBuilder
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
         var nav = HomeNav.Build(root);
-        var play = UiKit.Button(root, "PlayButton", "PLAY", 640, 505, 340, 88, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 44);
-        UiKit.Icon(play.transform, "PlayIcon", "icon_energy", -118, 0, 46);
+        var play = UiKit.Button(root, "PlayButton", "PLAY", 940, 440, 420, 124, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 64);
+        play.gameObject.GetComponent<Image>()!.outlineColor = Theme.Energy;
+        play.gameObject.GetComponent<Image>()!.outlineWidth = 4f;
+        UiKit.Icon(play.transform, "PlayIcon", "icon_energy", -150, 0, 64);
         EventScreens.AddDots(root);
         EventScreens.Dot<EventNotifier>(root, HomeScreens.EventsPage);
         var ui = HomeStartup.Build(root, nav);
-        UiKit.Button(root, "ProfileButton", "Profile", 640, 170, 160, 44, Theme.StormDeep, ui.showProfile, 20);
+        UiKit.Button(card.transform, "ProfileButton", "Profile", 0, 46, 160, 40, Theme.StormDeep, ui.showProfile, 20);
         HomeKeys.Add(canvas, nav);
         yield return 1f;
     }
