@@ -329,3 +329,27 @@ public sealed class HomeStartupTests : GameTests
         Assert.Equal(P.firstDate, p.firstDate_txt!.text);
     }
 }
+
+/// <summary>The home screen's look: the hero from the level's skeleton, in the scene of the chapter he plays next.</summary>
+[Collection("Game")]
+public sealed class HomeSceneTests : GameTests
+{
+    [Fact]
+    public void The_hero_stands_in_the_next_chapters_scene_on_the_home_screen_and_the_Hero_page()
+    {
+        var portrait = GameObject.Find("HeroPortrait")!.GetComponent<SkeletonGraphic>()!;
+        Assert.Same(HeroSkeleton.Load(), portrait.Skeleton!.Data);
+        Assert.Equal("idle", portrait.AnimationState!.GetCurrent(0)!.Animation.Name);
+        Assert.Equal(SelectArt.ChapterBackdrop(1), GameObject.Find("ChapterScene")!.GetComponent<Image>()!.sprite!.name);
+
+        for (var i = 1; i <= 20; i++) HighScore.getInstance().setRecord("1-" + i, 70, 3, 0);
+        _game.World.Scenes.LoadScene(SceneNames.MainMenu);
+        _game.Host.Step(3);
+        Assert.Equal(SelectArt.ChapterBackdrop(2), GameObject.Find("ChapterScene")!.GetComponent<Image>()!.sprite!.name);
+
+        var nav = GameObject.FindObjectOfType<HomeNav>()!;
+        nav.Show("Inventory");
+        _game.Host.Step();
+        Assert.NotNull(nav.OpenPage!.GetComponentInChildren<SkeletonGraphic>());
+    }
+}
