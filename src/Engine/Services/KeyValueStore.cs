@@ -102,6 +102,9 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public string? SimulatedWriteFault { get; set; }
 
+    /// <summary>How many commits reached the disk since the store opened.</summary>
+    public long Commits { get; private set; }
+
     /// <summary>True inside <see cref="RunInTransaction(Action)"/>.</summary>
     public bool InTransaction => _unitDepth > 0;
 
@@ -363,6 +366,7 @@ public sealed class KeyValueStore : IDisposable
                 }
             }
             transaction.Commit();
+            Commits++;
             _unsaved.Clear();
             _unsavedOrder.Clear();
             _clearAllUnsaved = false;

@@ -239,7 +239,9 @@ public class Inventory : DataModel
     /// not in its bag is ignored; a stack key that is not held raises "NOT_EXIST"); a part of a stack is
     /// paid for at most what the stack holds. Saves.
     /// </summary>
-    public void sellAItem(ItemInven item)
+    public void sellAItem(ItemInven item) => PlayerPrefs.Atomic(() => sellNow(item));
+
+    void sellNow(ItemInven item)
     {
         var define = DataHolder.Instance.mainItemsDefine;
         var player = DataHolder.Instance.playerData;

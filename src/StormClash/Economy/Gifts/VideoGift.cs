@@ -95,7 +95,9 @@ public sealed class VideoGift : Component
     }
 
     /// <summary>The claim button of entry <paramref name="index"/>: one rewarded video, then its gift.</summary>
-    public void reward(int index)
+    public void reward(int index) => PlayerPrefs.Atomic(() => rewardNow(index));
+
+    void rewardNow(int index)
     {
         Log.Error("Clicked");
         SoundManager.playAudio("ButtonClick");
