@@ -12,6 +12,10 @@ public static partial class GameApp
     /// <summary>A message for the player from start-up (a save that had to be set aside), or null.</summary>
     public static string? StartupNotice { get; private set; }
 
+    /// <summary>Adds a line to the start-up notice (damaged records that were kept aside or mended).</summary>
+    public static void AddStartupNotice(string line) =>
+        StartupNotice = StartupNotice == null ? line : StartupNotice + "\n" + line;
+
     /// <summary>The scene the boot leads to.</summary>
     public static string StartScene { get; private set; } = SceneNames.MainMenu;
 

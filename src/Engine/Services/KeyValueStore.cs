@@ -23,6 +23,9 @@ public sealed class KeyValueStore : IDisposable
     private const string Synchronous = "NORMAL";
 
     private const string Table = "kv";
+
+    /// <summary>Suffix of the key under which a damaged value is kept aside.</summary>
+    public const string AsideSuffix = ".corrupt";
     private const int SchemaVersion = 1;
 
     private readonly Dictionary<string, Entry> _entries;
@@ -160,6 +163,18 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+
+    /// <summary>Whether <paramref name="key"/> holds a string.</summary>
+    public bool IsString(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.String;
+
+    /// <summary>The value under <paramref name="key"/> as text, whatever its kind ("" when absent).</summary>
+    public string GetAsText(string key) => !_entries.TryGetValue(key, out var e) ? ""
+        : e.Kind switch
+        {
+            Kind.Int => ((int)e.Number).ToString(CultureInfo.InvariantCulture),
+            Kind.Float => ((float)e.Number).ToString("R", CultureInfo.InvariantCulture),
+            _ => e.Text!,
+        };
 
     /// <summary>Whether <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
@@ -434,7 +449,8 @@ public sealed class KeyValueStore : IDisposable
             // would checkpoint (write) and delete the -wal file.
             CheckpointOnClose(connection, false);
             bool empty = CheckSchema(connection);
-            var entries = Load(connection, empty);
+            var damaged = new List<(string Key, string Text)>();
+            var entries = Load(connection, empty, damaged);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, $"PRAGMA synchronous={Synchronous}");
             if (empty)
@@ -444,7 +460,10 @@ public sealed class KeyValueStore : IDisposable
                     $"PRAGMA user_version = {SchemaVersion}");
             }
             CheckpointOnClose(connection, true);
-            return new KeyValueStore(path, connection, entries);
+            var store = new KeyValueStore(path, connection, entries);
+            foreach (var (key, text) in damaged)
+                store.SetString(key, text);
+            return store;
         }
         catch
         {
@@ -514,7 +533,7 @@ public sealed class KeyValueStore : IDisposable
         return false;
     }
 
-    private static Dictionary<string, Entry> Load(SqliteConnection connection, bool empty)
+    private static Dictionary<string, Entry> Load(SqliteConnection connection, bool empty, List<(string, string)>? damaged)
     {
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (empty)
@@ -528,7 +547,10 @@ public sealed class KeyValueStore : IDisposable
             var kind = reader.GetInt64(1);
             if (reader.IsDBNull(2) || kind is < 0 or > (long)Kind.String)
             {
-                Log.Warn($"Stored key '{key}' has an unknown kind {kind} or no value; it is ignored.");
+                // Kept aside as text like any unreadable document; the key itself reads as absent.
+                var raw = reader.IsDBNull(2) ? "NULL" : Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? "";
+                Log.Error($"Stored key '{key}' has an unknown kind {kind} or no value; it is kept under '{key}{AsideSuffix}'.");
+                damaged?.Add((key + AsideSuffix, $"kind {kind}: {raw}"));
                 continue;
             }
             entries[key] = (Kind)kind switch

@@ -181,7 +181,18 @@ public sealed class DataHolder : NetworkAble
         DatePassHelper.processIfNewDay("STACKGIFT", DatePassHelper.DateFormat.ddMMyyyy, playerData.refreshIapStackGift, null, true);
         DatePassHelper.processIfNewDay("DAILYGIFT", DatePassHelper.DateFormat.ddMMyyyy, playerData.unlockNextGiftDay, null, true);
         playerData.reCalStat();
+        tellDamage();
         loadedPref = true;
+    }
+
+    /// <summary>Records kept aside or mended during the load are told on the home screen.</summary>
+    static void tellDamage()
+    {
+        var (aside, mended) = DataModel.TakeDamageReport();
+        if (aside.Length > 0)
+            GameApp.AddStartupNotice($"{aside.Length} damaged part(s) of your save ({string.Join(", ", aside)}) could not be used; they were kept aside and started anew.");
+        if (mended.Length > 0)
+            Log.Warn($"Values out of range were mended in {string.Join(", ", mended)}.");
     }
 
     public void init()
