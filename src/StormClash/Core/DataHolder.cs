@@ -185,6 +185,27 @@ public sealed class DataHolder : NetworkAble
         loadedPref = true;
     }
 
+    /// <summary>Every persisted model, in load order.</summary>
+    public IEnumerable<DataModel> models()
+    {
+        DataModel[] fixedOnes = { playerData, inventory, skillData, videoGiftData, missionData, tutorialData, achievementData,
+            shopDefine, dailyGiftDefine, vipGiftDefine, grownGiftDefine, playerDefine, enemiesDefine, blackMarketData };
+        return fixedOnes.Concat(levelDatas);
+    }
+
+    /// <summary>What breaks a rule in the models as they are now ("" parts left out); empty when all is sound.</summary>
+    public List<string> checkModels()
+    {
+        var problems = new List<string>();
+        foreach (var m in models())
+        {
+            var c = m.validate();
+            if (c.Broken != null) problems.Add($"{c.Key}: {c.Broken}");
+            problems.AddRange(c.Mended.Select(x => $"{c.Key}: {x}"));
+        }
+        return problems;
+    }
+
     /// <summary>Records kept aside or mended during the load are told on the home screen.</summary>
     static void tellDamage()
     {

@@ -91,6 +91,15 @@ public abstract class DataModel
         save();
     }
 
+    /// <summary>Runs every rule on the model as it is now; a sound model comes out unchanged and unbroken.</summary>
+    public ModelCheck validate()
+    {
+        var c = new ModelCheck(GetStoreKey());
+        ModelCheck.Walk(this, c);
+        if (c.Broken == null) check(c);
+        return c;
+    }
+
     static void setAside(string key, string text, string why)
     {
         PlayerPrefs.SetString(key + CorruptSuffix, text);
