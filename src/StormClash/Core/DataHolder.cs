@@ -142,6 +142,16 @@ public sealed class DataHolder : NetworkAble
         return list;
     }
 
+    /// <summary>The codes of every level the content has, in play order, without reading the files.</summary>
+    public static List<string> LevelCodes()
+    {
+        var folder = Content.PathOf(LevelFolder);
+        if (!Directory.Exists(folder)) return new List<string>();
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, (a, b) => LevelOrder(a).CompareTo(LevelOrder(b)));
+        return files.Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
+    }
+
     static (int, int, string) LevelOrder(string file)
     {
         var n = Path.GetFileNameWithoutExtension(file);
