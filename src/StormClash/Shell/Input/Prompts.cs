@@ -155,7 +155,7 @@ public sealed class PromptTag : Component
         if (glyph)
         {
             _glyph.binding = list[0];
-            _glyph.size = new Vector2(height * PadGlyph.WidthOf(list[0]), height);
+            _glyph.size = new Vector2(height * 1.3f * PadGlyph.WidthOf(list[0]), height * 1.3f);
         }
         else
         {
@@ -211,13 +211,12 @@ public sealed class PadGlyph : Widget
                     PadButton.West => (new Vector2(-1, 0), Blue, "X"),
                     _ => (new Vector2(0, -1), Yellow, "Y"),
                 };
-                var small = h * 0.2f;
                 foreach (var d in Diamond)
-                    if (d != lit) r.FillCircle(c + d * h * 0.32f, small * 0.75f, A(Dark));
-                var at = c + lit * h * 0.2f;
-                r.FillCircle(at, h * 0.34f, A(col));
-                r.StrokeCircle(at, h * 0.34f, 2f, A(Theme.Text));
-                Letter(r, letter, at, h * 0.48f, A(Theme.Night));
+                    if (d != lit) r.FillCircle(c + d * h * 0.36f, h * 0.13f, A(Edge));
+                var at = c + lit * h * 0.18f;
+                r.FillCircle(at, h * 0.3f, A(col));
+                r.StrokeCircle(at, h * 0.3f, 1.5f, A(Theme.Night));
+                Letter(r, letter, at, h * 0.42f, A(Theme.Night));
                 break;
             }
             case PadButton.LeftShoulder or PadButton.RightShoulder:
