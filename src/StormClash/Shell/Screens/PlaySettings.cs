@@ -45,6 +45,7 @@ public static class PlaySettings
     public static void Boot(World world)
     {
         ControlsStore.Attach(world);
+        SettingsScreen.RegisterNav();
         ApplyTo(world.Application.Display);
     }
 }
