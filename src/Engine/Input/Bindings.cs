@@ -53,6 +53,8 @@ public readonly record struct Binding(BindingKind Kind, int Code, int Sign = 0)
         if (dot <= 0) return false;
         var kind = text[..dot];
         var name = text[(dot + 1)..];
+        // Enum.TryParse takes numbers too; only names are bindings.
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
         switch (kind)
         {
             case "Key" when Enum.TryParse<Key>(name, out var k) && Named(k) && k is not (Key.None or Key.Count):
@@ -68,7 +70,6 @@ public readonly record struct Binding(BindingKind Kind, int Code, int Sign = 0)
         return false;
     }
 
-    // Enum.TryParse takes numbers too; only names are bindings.
     static bool Named<T>(T value) where T : struct, Enum => Enum.IsDefined(value);
 }
 

@@ -17,6 +17,8 @@ public static class ControlsScreen
         // A page over the settings: its cross goes back to them, not out of both.
         var close = panel.Find("BtnClose")!.gameObject.GetComponent<Button>()!;
         close.onClick.RemoveAllListeners();
+        // Named apart from a page's own cross, which the home bar also binds to closing the whole page.
+        close.gameObject.name = "btnClose";
         close.onClick.AddListener(page.close);
 
         UiKit.Label(panel, "HeadAction", "Action", -300, -250, 300, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
@@ -82,6 +84,9 @@ public sealed class ControlsPage : Component
     public readonly List<Row> rows = new();
     public Text? message;
     public Button? resetButton;
+
+    /// <summary>Closing this page closes the home page it is on (it was opened by itself, not from the settings).</summary>
+    public bool leavesPage;
 
     /// <summary>The action and device waiting for a new control, if any.</summary>
     public (InputAction Action, InputDevice Device)? capturing { get; private set; }
@@ -209,6 +214,7 @@ public sealed class ControlsPage : Component
         stop();
         SoundManager.playAudio("Back");
         gameObject.SetActive(false);
+        if (leavesPage && gameObject.GetComponentInParent<HomeNav>() is { Open: not null } nav) nav.Close();
     }
 
     void say(string text)

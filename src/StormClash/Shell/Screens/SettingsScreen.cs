@@ -40,6 +40,8 @@ public static class SettingsScreen
             var s = Build(t);
             s.gameObject.SetActive(true);
             s.openControls();
+            // Opened on its own, the Controls page takes the whole page with it when it closes.
+            s.controls!.leavesPage = true;
         }, Framed: false) { InBar = false });
     }
 
