@@ -241,4 +241,20 @@ public sealed class ControlsTests : GameTests
         Pad(PadButton.DpadRight);
         Assert.Equal(0.9f, GameConfig.musicVolume, 3);
     }
+
+    [Fact]
+    public void Texts_name_the_controls_of_the_device_in_hand()
+    {
+        Assert.Equal("Press Enter to play, {Nope} {Count}", Prompts.Format(W, "Press {Confirm} to play, {Nope} {Count}"));
+        Nav.Show(SelectLevelScreen.PageName);
+        _game.Host.Step();
+        var hint = W.FindObjectsOfType<PromptText>().Single(p => p.gameObject.name == "Hint").GetComponent<Text>()!;
+        Assert.Equal("Drag, scroll or use Left / Right to turn the page", hint.text);
+        Pad(PadButton.DpadDown);
+        Assert.Equal("Press A to play, {Nope} {Count}", Prompts.Format(W, "Press {Confirm} to play, {Nope} {Count}"));
+        Assert.Equal("Use LB / RB to turn the page", hint.text);
+        I.Bindings.Rebind(InputAction.PageRight, Binding.Of(PadButton.RightTrigger));
+        _game.Host.Step();
+        Assert.Equal("Use LB / RT to turn the page", hint.text);
+    }
 }

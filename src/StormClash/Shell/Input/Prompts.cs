@@ -8,6 +8,48 @@ using Engine;
 /// </summary>
 public static class Prompts
 {
+    /// <summary>
+    /// Fills in "{Action}" names with the controls of the device in hand: "Press {Confirm} to play" reads
+    /// "Press Enter to play" at the keyboard and "Press A to play" on the pad. Unknown names stay as written.
+    /// </summary>
+    public static string Format(World world, string template)
+    {
+        if (template.IndexOf('{') < 0) return template;
+        var sb = new System.Text.StringBuilder(template.Length + 16);
+        var i = 0;
+        while (i < template.Length)
+        {
+            var open = template.IndexOf('{', i);
+            var close = open < 0 ? -1 : template.IndexOf('}', open + 1);
+            if (close < 0) { sb.Append(template, i, template.Length - i); break; }
+            sb.Append(template, i, open - i);
+            var name = template.AsSpan(open + 1, close - open - 1);
+            if (Enum.TryParse<InputAction>(name, out var a) && a != InputAction.Count && char.IsLetter(name[0])) sb.Append(Label(world, a));
+            else sb.Append(template, open, close - open + 1);
+            i = close + 1;
+        }
+        return sb.ToString();
+    }
+
+    static int _version;
+    static InputBindings? _watched;
+
+    /// <summary>Goes up whenever the bindings change, so texts naming them redraw.</summary>
+    public static int Version
+    {
+        get
+        {
+            var b = World.Current?.Input.Bindings;
+            if (b != null && b != _watched)
+            {
+                _watched = b;
+                b.Changed += static () => _version++;
+                _version++;
+            }
+            return _version;
+        }
+    }
+
     /// <summary>The name of the action's first control on the device in hand ("V", "Esc", "A", "LB").</summary>
     public static string Label(World world, InputAction a) => Label(world.Input.Bindings, a, world.Input.LastDevice);
 
@@ -288,5 +330,46 @@ public sealed class PadGlyph : Widget
         var side = new Vector2(-dir.Y, dir.X) * len * 0.45f;
         var back = c + dir * len * 0.35f;
         r.FillTriangle(tip, back + side, back - side, col);
+    }
+}
+
+/// <summary>
+/// A line of text that names controls, kept up to date with the device in hand and the bindings:
+/// "{Confirm}" in its template becomes "Enter" at the keyboard and "A" on the pad. A template for the
+/// pad alone may say it differently.
+/// </summary>
+public sealed class PromptText : Component
+{
+    public string template = "";
+    public string? padTemplate;
+
+    Text? _text;
+    InputDevice _device;
+    int _version = -1;
+
+    /// <summary>Adds a hint to <paramref name="label"/>, which then shows <paramref name="template"/> filled in.</summary>
+    public static PromptText On(Text label, string template, string? padTemplate = null)
+    {
+        var p = label.gameObject.AddComponent<PromptText>();
+        p.template = template;
+        p.padTemplate = padTemplate;
+        p.refresh();
+        return p;
+    }
+
+    protected override void OnEnable() => refresh();
+
+    protected override void Update()
+    {
+        if (world.Input.LastDevice != _device || Prompts.Version != _version) refresh();
+    }
+
+    public void refresh()
+    {
+        _text ??= GetComponent<Text>();
+        if (_text == null) return;
+        _device = world.Input.LastDevice;
+        _version = Prompts.Version;
+        _text.text = Prompts.Format(world, _device == InputDevice.Pad && padTemplate != null ? padTemplate : template);
     }
 }
