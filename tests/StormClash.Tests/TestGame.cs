@@ -39,6 +39,14 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>Boots a new game in <paramref name="dataDir"/>, which the caller owns.</summary>
+    public static TestGame At(string dataDir, DateTime? now = null)
+    {
+        var game = new TestGame(dataDir, new ManualClock(now ?? DefaultStart), ownsDir: false);
+        game.Boot(true, newPlayer: false);
+        return game;
+    }
+
     void Boot(bool toMenu, bool newPlayer = true)
     {
         Log.ConsoleEnabled = false;

@@ -81,6 +81,10 @@ public sealed class HomeTourTests : IDisposable
         var shown = new List<string>();
         while (TutorialManager.isTutorialing && shown.Count < 10)
         {
+            // The prompt names the control of the device in hand, from the bindings.
+            var key = shown.Count == 0 || device == "mouse" ? "(click)" : "(" + Prompts.Label(W, InputAction.Confirm) + ")";
+            Assert.Contains(key, Tour.messageTxt!.text);
+            if (device == "pad" && shown.Count > 0) Assert.Contains("(A)", Tour.messageTxt.text);
             shown.Add(Tour.highlighted!.name);
             Assert.Same(Tour.highlighted, W.Ui.Selected);      // the keys are on the highlighted control alone
             Press(device);

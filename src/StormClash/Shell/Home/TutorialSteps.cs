@@ -118,30 +118,18 @@ public sealed class TutorialSteps
 }
 
 /// <summary>
-/// The name of the key or button that does an action on the device in hand: the mouse until keys or a
-/// pad were used, then the keyboard or the pad. Every prompt of the menu tutorials asks here.
+/// The name of the key or button that does an action on the device in hand: "click" while the mouse is
+/// in use, else the action's bound key or pad button. Every prompt of the menu tutorials asks here.
 /// </summary>
 public static class KeyLabels
 {
-    public const string Confirm = "Confirm", Back = "Back";
+    public const string Confirm = nameof(InputAction.Confirm), Back = nameof(InputAction.Back);
 
-    public enum Device { Pointer, Keyboard, Pad }
-
-    public static Device deviceInHand(World world)
+    public static string label(World world, string action)
     {
-        if (!world.Ui.Navigation.FocusVisible) return Device.Pointer;
-        return world.Input.PadConnected ? Device.Pad : Device.Keyboard;
+        if (!Enum.TryParse<InputAction>(action, out var a)) return action;
+        // The pointer in use: the control is clicked.
+        if (!world.Ui.Navigation.FocusVisible && a == InputAction.Confirm) return "click";
+        return Prompts.Label(world, a);
     }
-
-    public static string label(World world, string action) => label(deviceInHand(world), action);
-
-    public static string label(Device device, string action) => (device, action) switch
-    {
-        (Device.Pointer, Confirm) => "click",
-        (Device.Keyboard, Confirm) => "Enter",
-        (Device.Pad, Confirm) => "A",
-        (Device.Pointer or Device.Keyboard, Back) => "Esc",
-        (Device.Pad, Back) => "B",
-        _ => action,
-    };
 }
