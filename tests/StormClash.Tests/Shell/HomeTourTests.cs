@@ -357,3 +357,35 @@ public sealed class HomeSceneTests : GameTests
         Assert.NotNull(nav.OpenPage!.GetComponentInChildren<SkeletonGraphic>());
     }
 }
+
+/// <summary>The starter pack offer on the home screen, claimed the shop's way.</summary>
+[Collection("Game")]
+public sealed class StarterPackTests : GameTests
+{
+    [Fact]
+    public void The_starter_pack_is_claimed_through_the_shops_video_and_closes()
+    {
+        var ads = AdService.Of(_game.World);
+        ads.LoadSeconds = ads.VideoSeconds = ads.InterstitialSeconds = 0;
+        ads.FinishLoading();
+        _game.Host.Step();
+        var ui = UIController.Instance!;
+        ui.showStarterPack();
+        _game.Host.Step();
+        var slot = ui.starterPack!.GetComponentInChildren<PackageSlot>()!;
+        var gold = slot.package!.items.Where(i => i.type == 0).Sum(i => i.number);
+        Assert.True(gold > 0);
+        var before = P.gold;
+        Assert.Equal(slot.package.items.Length, slot.holder!.childCount);
+        slot.buyButton!.Click();
+        Assert.NotNull(ads.Showing);
+        _game.Host.Step();
+        ads.Showing!.WatchToEnd();
+        ads.Showing.CloseButton.Click();
+        _game.Host.Step();
+        Assert.Equal(before + gold, P.gold);
+        _game.Host.Step(2);
+        Assert.False(ui.starterPack.activeSelf);
+        Assert.NotNull(NotificationPopup.instance);              // the home screen has its message popup
+    }
+}

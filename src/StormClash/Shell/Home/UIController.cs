@@ -214,6 +214,8 @@ public static class HomeStartup
         ui.upgradeItem = HomePopups.Message(root, "upgradeItem", HomePopups.ItemHint, "icon_gold", out _);
         ui.upgradeSkill = HomePopups.Message(root, "upgradeSkill", HomePopups.SkillHint, "logo_bolt", out _);
         ui.profile = Profile.Build(root);
+        // The general message popup, over the home popups and under a tour.
+        LevelPopups.Notification(UiKit.Canvas("MessageCanvas", HomePopups.Order + 40, root).transform);
         TutorialManager.Build(root, nav, ui);
         return ui;
     }
