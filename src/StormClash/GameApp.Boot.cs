@@ -45,6 +45,8 @@ public static partial class GameApp
     {
         DataDir = options.DataDir ?? DefaultDataDir();
         ResetStatics();
+        // Content first: a broken content folder is the designer's, and exits before any save is touched.
+        StartupContent.Check();
         var store = OpenData(options);
         StartupNotice = store.MovedAsidePath != null
             ? "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started."
