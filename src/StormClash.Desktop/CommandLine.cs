@@ -21,6 +21,7 @@ public sealed class CommandLine
           --autoplay LEVEL     play LEVEL (e.g. 1-1) with the automatic player and print the outcome;
                                "all" plays every level and prints a table (with --headless)
           --dev                development keys on
+          --prompts DEVICE     start with the prompts of this device: keyboard or pad (for screenshots)
           --test-card          show the renderer's test card instead of the game
           -h, --help           show this text
 
@@ -34,6 +35,7 @@ public sealed class CommandLine
     public int Frames = 60;
     public int? Seed;
     public bool DevKeys;
+    public bool PadPrompts;
     public string? Scene;
     public string? Page;
     public bool TestCard;
@@ -110,6 +112,12 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     cl.DevKeys = true;
+                    break;
+                case "--prompts":
+                    var device = Value();
+                    if (device == null) break;
+                    if (device is not ("pad" or "keyboard")) Fail($"--prompts wants keyboard or pad, not '{device}'.");
+                    else cl.PadPrompts = device == "pad";
                     break;
                 case "--page":
                     cl.Page = Value();

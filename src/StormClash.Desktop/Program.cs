@@ -60,6 +60,7 @@ if (cl.TestCard)
 try
 {
     var world = GameApp.CreateWorld(options);
+    if (cl.PadPrompts) world.Input.LastDevice = InputDevice.Pad;
     return new RaylibHost(world, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)

@@ -66,6 +66,7 @@ public static partial class GameApp
         }
 
         var world = new World(options.Seed, options.Clock);
+        PlaySettings.Boot(world);
         Icons.Register();
         RegisterScenes(world);
         world.Scenes.LoadScene(SceneNames.Boot);

@@ -345,7 +345,7 @@ public sealed class PrePlay : Component
     {
         // Enter (or the pad's A) answers the message on top, else plays.
         var input = world.Input;
-        if (!input.GetKeyDown(Key.Enter) && !input.GetPadDown(PadButton.South)) return;
+        if (!input.Pressed(InputAction.Confirm)) return;
         if (panelOpen(out var panel))
         {
             panel?.SetActive(false);
