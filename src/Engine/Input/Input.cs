@@ -67,7 +67,18 @@ public sealed class Input
 
     static bool Pushed(Vector2 v) => MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) >= StickPush;
 
-    public bool PadConnected { get; set; }
+    /// <summary>A pad is plugged in; pulled out, the prompts go back to the keyboard's.</summary>
+    public bool PadConnected
+    {
+        get => _padConnected;
+        set
+        {
+            if (_padConnected && !value) LastDevice = InputDevice.Keyboard;
+            _padConnected = value;
+        }
+    }
+
+    bool _padConnected;
 
     /// <summary>Characters typed this frame.</summary>
     public IReadOnlyList<char> TypedChars => _typed;
