@@ -134,6 +134,15 @@ public static class Prompts
         _ => "-",
     };
 
+    /// <summary>The play action whose default key is named <paramref name="key"/> ("V": attack), else <paramref name="fallback"/>.</summary>
+    public static InputAction ActionOfDefaultKey(string key, InputAction fallback)
+    {
+        for (var a = InputAction.MoveLeft; a < InputAction.MenuUp; a++)
+            foreach (var b in InputBindings.Default(a, InputDevice.Keyboard))
+                if (Name(b) == key || (b.Kind == BindingKind.Key && ((Key)b.Code).ToString() == key)) return a;
+        return fallback;
+    }
+
     /// <summary>A tag showing an action's control at (x, y): a keycap for the keyboard, a drawn glyph for the pad.</summary>
     public static PromptTag Tag(Transform parent, string name, InputAction action, float x, float y, float height = 24f)
     {
