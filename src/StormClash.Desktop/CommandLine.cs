@@ -147,6 +147,21 @@ public sealed class CommandLine
         return cl;
     }
 
+    /// <summary>
+    /// The level codes and page names asked for, checked against the game's content and pages; the reason
+    /// with every valid value, or null when they are all known.
+    /// </summary>
+    public string? CheckNames(IReadOnlyCollection<string> levels, IReadOnlyCollection<string> pages)
+    {
+        if (Level != null && !levels.Contains(Level))
+            return $"--level {Level}: there is no such level. Levels: {string.Join(", ", levels)}.";
+        if (AutoPlay != null && AutoPlay != "all" && !levels.Contains(AutoPlay))
+            return $"--autoplay {AutoPlay}: there is no such level. Levels: all, {string.Join(", ", levels)}.";
+        if (Page != null && !pages.Contains(Page))
+            return $"--page {Page}: there is no such page. Pages: {string.Join(", ", pages)}.";
+        return null;
+    }
+
     /// <summary>Chapter and stage, both numbers: "1-1", "2-20".</summary>
     static bool IsLevelCode(string s)
     {

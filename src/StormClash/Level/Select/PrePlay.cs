@@ -246,7 +246,9 @@ public sealed class PrePlay : Component
     /// Skip: one ticket for the level's reward at once, computed from its definition, shown and paid
     /// through the result popup as a victory. <paramref name="checkSlot"/> 1 first checks the bag.
     /// </summary>
-    public void onSkipClick(int checkSlot)
+    public void onSkipClick(int checkSlot) => PlayerPrefs.Atomic(() => skipNow(checkSlot));
+
+    void skipNow(int checkSlot)
     {
         if (checkSlot == 1 && !enoughSlots())
         {
