@@ -24,8 +24,7 @@ public static class SettingsScreen
         s.pauseOnFocusLoss = Choice(panel, "PauseOnFocusLoss", "Pause when the window loses focus", y += RowGap, OnOff);
         s.controlsButton = UiKit.Button(panel, "ControlsButton", "Controls", 0, y + RowGap + 16, 280, 58, Theme.StormDeep, null, 26);
         var hint = UiKit.Label(panel, "Hint", "", 0, Height / 2 - 22, Width - 80, 24, 17, Theme.TextDim, shadow: 1f);
-        PromptText.On(hint, "{MenuLeft} / {MenuRight} or {Confirm} change the selected setting, {Back} closes",
-            "The d-pad's left / right or {Confirm} change the selected setting, {Back} closes");
+        PromptText.On(hint, "{MenuLeft} / {MenuRight} or {Confirm} change the selected setting, {Back} closes");
         s.controls = ControlsScreen.Build(root.transform);
         s.controlsButton.onClick.AddListener(s.openControls);
         return s;
