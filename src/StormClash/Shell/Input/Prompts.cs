@@ -171,6 +171,8 @@ public sealed class PromptTag : Component
     Text? _label;
     PadGlyph? _glyph;
     InputDevice _shown;
+    Binding _binding;
+    InputAction _action;
     string _text = "";
 
     /// <summary>What the tag shows now (the key's name, or the pad control's).</summary>
@@ -196,9 +198,13 @@ public sealed class PromptTag : Component
         var input = world.Input;
         var d = device ?? input.LastDevice;
         var list = input.Bindings.Get(action, d);
-        var text = list.Count == 0 ? "-" : Prompts.Name(list[0]);
-        if (!force && d == _shown && text == _text) return;
+        var first = list.Count == 0 ? default : list[0];
+        // Compared by control, not by name: nothing is made while it stays the same.
+        if (!force && d == _shown && first == _binding && action == _action) return;
         _shown = d;
+        _binding = first;
+        _action = action;
+        var text = list.Count == 0 ? "-" : Prompts.Name(first);
         _text = text;
         var glyph = d == InputDevice.Pad && list.Count > 0 && PadGlyph.Draws(list[0]);
         _cap.gameObject.SetActive(!glyph);
