@@ -65,9 +65,23 @@ public sealed class SoundManager : Component
         applyVolumes();
     }
 
-    protected override void OnEnable() => Setting.onChangeVolume += onChangeVolume;
+    protected override void OnEnable()
+    {
+        Setting.onChangeVolume += onChangeVolume;
+        world.Scenes.SceneActivated += onSceneActivated;
+    }
 
-    protected override void OnDisable() => Setting.onChangeVolume -= onChangeVolume;
+    protected override void OnDisable()
+    {
+        Setting.onChangeVolume -= onChangeVolume;
+        world.Scenes.SceneActivated -= onSceneActivated;
+    }
+
+    // The level has music of its own and stops this one; back in the menus, the menu music returns.
+    void onSceneActivated(Scene scene)
+    {
+        if (scene.name != SceneNames.GamePlay && bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
+    }
 
     protected override void Start()
     {
