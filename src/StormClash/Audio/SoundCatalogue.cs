@@ -145,6 +145,16 @@ public static class SoundCatalogue
         get { lock (Gate) return Unknown.ToArray(); }
     }
 
+    /// <summary>Lets go of an unknown name asked for by a test.</summary>
+    internal static void ForgetUnknown(string name)
+    {
+        lock (Gate)
+        {
+            Unknown.Remove(name);
+            Clips.Remove(name);
+        }
+    }
+
     /// <summary>The clip of that name, the same object every time; its samples may still be on their way.</summary>
     public static AudioClip Get(string name)
     {
@@ -228,4 +238,45 @@ public static class SoundCatalogue
     public static float MeasureDb(SoundEntry e, float[] samples) => Db(e.Kind == SoundKind.Music ? Rms(samples) : Loudness(samples));
 
     public static float TargetDb(SoundKind kind) => kind switch { SoundKind.Music => MusicLoudness, SoundKind.Jingle => JingleLoudness, _ => EffectLoudness };
+
+    /// <summary>
+    /// The problems of the sound content under <see cref="Content.Root"/>: a piece of music without its score,
+    /// a score that does not read (its file, the field and the value named), a score no clip plays, and any
+    /// clip name asked for that the catalogue does not hold.
+    /// </summary>
+    public static List<string> CheckContent()
+    {
+        var problems = new List<string>();
+        foreach (var e in All)
+        {
+            if (e.Make != null) continue;
+            if (!Content.Exists(e.ScorePath))
+            {
+                problems.Add($"{e.ScorePath}: missing: the music \"{e.Name}\" has no score");
+                continue;
+            }
+            MusicScore score;
+            try { score = Score(e); }
+            catch (ContentException x) { problems.Add(x.Message); continue; }
+            if (score.name != e.Name) problems.Add($"{e.ScorePath}: name = \"{score.name}\": should be \"{e.Name}\"");
+            if (score.bpm is < 30 or > 300) problems.Add($"{e.ScorePath}: bpm = {score.bpm}: should be from 30 to 300");
+            if (score.bars is < 1 or > 64 || score.beats is < 1 or > 16) problems.Add($"{e.ScorePath}: bars = {score.bars}, beats = {score.beats}: should be 1 to 64 bars of 1 to 16 beats");
+            if (score.loop != e.Loop) problems.Add($"{e.ScorePath}: loop = {score.loop.ToString().ToLowerInvariant()}: \"{e.Name}\" is played {(e.Loop ? "looping" : "once")}");
+            for (var i = 0; i < score.parts.Count; i++)
+            {
+                var p = score.parts[i];
+                if (Array.IndexOf(Instruments.Names, p.instrument) < 0)
+                    problems.Add($"{e.ScorePath}: parts[{i}].instrument = \"{p.instrument}\": not one of {string.Join(", ", Instruments.Names)}");
+                try { foreach (var _ in Sequencer.Events(score, p)) { } }
+                catch (FormatException x) { problems.Add($"{e.ScorePath}: parts[{i}]: {x.Message}"); }
+            }
+        }
+        var folder = Content.PathOf("Music");
+        if (Directory.Exists(folder))
+            foreach (var f in Directory.GetFiles(folder, "*.json"))
+                if (!Has(Path.GetFileNameWithoutExtension(f)))
+                    problems.Add($"Music/{Path.GetFileName(f)}: no clip of the sound catalogue is named \"{Path.GetFileNameWithoutExtension(f)}\"");
+        foreach (var name in UnknownNames) problems.Add($"sound \"{name}\": asked for by the game and not in the sound catalogue");
+        return problems;
+    }
 }

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Engine;
 
 /// <summary>The sound catalogue: every clip made, at an even loudness under full scale, loops that join, every name the game asks for held.</summary>
+[Collection("Game")]
 public sealed class SoundCatalogueTests
 {
     public static TheoryData<string> Names()
@@ -90,11 +91,46 @@ public sealed class SoundCatalogueTests
     [Fact]
     public void A_name_the_catalogue_lacks_is_silent_and_reported()
     {
-        var clip = SoundCatalogue.Get("NoSuchSound");
-        Assert.Null(clip.samples);
-        Assert.False(clip.loading);
-        Assert.Contains("NoSuchSound", SoundCatalogue.UnknownNames);
-        Assert.Same(clip, SoundCatalogue.Render("NoSuchSound"));
+        try
+        {
+            var clip = SoundCatalogue.Get("NoSuchSound");
+            Assert.Null(clip.samples);
+            Assert.False(clip.loading);
+            Assert.Same(clip, SoundCatalogue.Render("NoSuchSound"));
+            Assert.Contains("sound \"NoSuchSound\": asked for by the game and not in the sound catalogue", SoundCatalogue.CheckContent());
+        }
+        finally
+        {
+            SoundCatalogue.ForgetUnknown("NoSuchSound");
+        }
+    }
+
+    [Fact]
+    public void The_content_check_names_a_missing_or_broken_score()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "stormclash-music-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var dir in Directory.GetDirectories(Content.Root, "*", SearchOption.AllDirectories))
+                Directory.CreateDirectory(Path.Combine(copy, Path.GetRelativePath(Content.Root, dir)));
+            foreach (var file in Directory.GetFiles(Content.Root, "*", SearchOption.AllDirectories))
+                File.Copy(file, Path.Combine(copy, Path.GetRelativePath(Content.Root, file)));
+            Assert.Empty(ContentCheck.Run(copy));
+
+            var turn1 = Path.Combine(copy, "Music", "bg_turn1.json");
+            File.WriteAllText(turn1, File.ReadAllText(turn1).Replace("\"E5:.5", "\"H5:.5").Replace("\"kick\"", "\"kazoo\""));
+            File.Delete(Path.Combine(copy, "Music", "bg_boss.json"));
+            File.WriteAllText(Path.Combine(copy, "Music", "bg_extra.json"), "{}");
+            var problems = ContentCheck.Run(copy);
+            Assert.Contains(problems, p => p.StartsWith("Music/bg_turn1.json: parts[1]:") && p.Contains("H5"));
+            Assert.Contains(problems, p => p.StartsWith("Music/bg_turn1.json: parts[3].instrument = \"kazoo\""));
+            Assert.Contains("Music/bg_boss.json: missing: the music \"bg_boss\" has no score", problems);
+            Assert.Contains(problems, p => p.StartsWith("Music/bg_extra.json: no clip"));
+        }
+        finally
+        {
+            try { Directory.Delete(copy, recursive: true); } catch (IOException) { }
+        }
     }
 
     [Fact]
