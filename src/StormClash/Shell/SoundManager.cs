@@ -58,8 +58,6 @@ public sealed class SoundManager : Component
     protected override void Awake()
     {
         _instance = this;
-        // Every clip is made once, away from the frames; a silent machine needs none of them.
-        if (world.Audio.IsReady) SoundCatalogue.RenderInBackground();
         if (!PlayerPrefs.HasKey(MusicKey)) PlayerPrefs.SetFloat(MusicKey, 1f);
         if (!PlayerPrefs.HasKey(SoundKey)) PlayerPrefs.SetFloat(SoundKey, 1f);
         applyVolumes();
@@ -85,6 +83,8 @@ public sealed class SoundManager : Component
 
     protected override void Start()
     {
+        // Every clip is made once, away from the frames; a silent machine needs none of them.
+        if (world.Audio.IsReady) SoundCatalogue.RenderInBackground();
         if (bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
     }
 
