@@ -23,7 +23,8 @@ static class AudioBench
         Console.WriteLine($"sound: clips made on thread {SoundCatalogue.RenderedOn} (the frame's: {sounding.FrameThread}); all {SoundCatalogue.Entries.Count} ready " +
                           $"{sounding.ReadyMs:F0} ms after the boot began, {sounding.ReadyFrames} frames in");
         Console.WriteLine($"sound: mixing {device.MixBlocks} blocks of 10 ms, {device.MixOnFrameThread} of them on the frame's thread; " +
-                          $"{device.Copies} clips copied into the device at first play (largest {device.MaxCopyUs:F0} us), {device.PendingSkips} asked for before they were ready");
+                          $"{device.Copies} clips copied into the device at first play, {device.CopiesOnFrameThread} of them on the frame's thread (largest {device.MaxCopyUs:F0} us); " +
+                          $"{device.PendingSkips} plays asked for before their clip was made");
         Console.WriteLine($"sound: device calls on the frame's thread {device.CallUs / Frames:F1} us a frame on average, the worst frame {device.WorstFrameUs:F0} us");
         Console.WriteLine($"sound: a level frame with the stand-in device median {sounding.MedianUs:F0} us, with the silent device {silent.MedianUs:F0} us, ratio {sounding.MedianUs / silent.MedianUs:F2}x");
     }
@@ -55,8 +56,8 @@ static class AudioBench
                 readyMs = boot.Elapsed.TotalMilliseconds;
                 readyFrames = i;
             }
-            // Real time, roughly: the mixer has to keep up with what the frames start.
-            if (device != null && i % 4 == 0) Thread.Sleep(1);
+            // Nearer real time: the mixer has to keep up with what the frames start (both runs alike).
+            if (i % 4 == 0) Thread.Sleep(1);
         }
         GamePlayScene.AutoPlay = false;
         world.MakeCurrent();
@@ -72,24 +73,31 @@ static class AudioBench
     /// </summary>
     sealed class StandInDevice : IAudioDevice
     {
-        sealed class Voice { public float[] Data = []; public int Pos; public float Volume; public bool Loop; }
+        sealed class Voice { public Copy Data = null!; public int Pos; public float Volume; public bool Loop; }
 
-        readonly Dictionary<AudioClip, float[]> _copies = new();
+        sealed class Copy { public volatile float[]? Samples; }
+
+        readonly Dictionary<AudioClip, Copy> _copies = new();
+        readonly System.Collections.Concurrent.BlockingCollection<(short[] From, Copy To)> _toCopy = new();
+        readonly Thread _loader;
         readonly Dictionary<int, Voice> _voices = new();
         readonly object _gate = new();
+        readonly List<KeyValuePair<int, Voice>> _mixing = new();
         readonly Thread _mixer;
         readonly int _frameThread = Environment.CurrentManagedThreadId;
         volatile bool _closed;
         int _next = 1;
         double _frameUs;
 
-        public int MixBlocks, MixOnFrameThread, Copies, PendingSkips;
+        public int MixBlocks, MixOnFrameThread, Copies, CopiesOnFrameThread, PendingSkips;
         public double MaxCopyUs, CallUs, WorstFrameUs;
 
         public StandInDevice()
         {
             _mixer = new Thread(Mix) { IsBackground = true, Name = "Stand-in mixer" };
             _mixer.Start();
+            _loader = new Thread(Load) { IsBackground = true, Name = "Stand-in loader" };
+            _loader.Start();
         }
 
         public bool IsReady => true;
@@ -117,12 +125,9 @@ static class AudioBench
                 }
                 if (!_copies.TryGetValue(clip, out var data))
                 {
-                    var c = Stopwatch.GetTimestamp();
-                    data = new float[pcm.Length];
-                    for (var i = 0; i < pcm.Length; i++) data[i] = pcm[i] / 32768f;
-                    _copies[clip] = data;
-                    Copies++;
-                    MaxCopyUs = Math.Max(MaxCopyUs, Stopwatch.GetElapsedTime(c).TotalMilliseconds * 1000);
+                    // The device's own copy, in its own format, made off the frame as the real device does.
+                    _copies[clip] = data = new Copy();
+                    _toCopy.Add((pcm, data));
                 }
                 lock (_gate)
                 {
@@ -152,6 +157,20 @@ static class AudioBench
 
         public void Update() { }
 
+        void Load()
+        {
+            foreach (var (from, to) in _toCopy.GetConsumingEnumerable())
+            {
+                var c = Stopwatch.GetTimestamp();
+                var data = new float[from.Length];
+                for (var i = 0; i < from.Length; i++) data[i] = from[i] / 32768f;
+                to.Samples = data;
+                Interlocked.Increment(ref Copies);
+                if (Environment.CurrentManagedThreadId == _frameThread) Interlocked.Increment(ref CopiesOnFrameThread);
+                MaxCopyUs = Math.Max(MaxCopyUs, Stopwatch.GetElapsedTime(c).TotalMilliseconds * 1000);
+            }
+        }
+
         void Mix()
         {
             var block = new float[441];
@@ -159,21 +178,23 @@ static class AudioBench
             while (!_closed)
             {
                 Array.Clear(block);
-                lock (_gate)
+                lock (_gate) _mixing.AddRange(_voices);
                 {
-                    foreach (var (id, v) in _voices)
+                    foreach (var (id, v) in _mixing)
                     {
+                        if (v.Data.Samples is not { } data) continue;
                         for (var i = 0; i < block.Length; i++)
                         {
-                            if (v.Pos >= v.Data.Length)
+                            if (v.Pos >= data.Length)
                             {
                                 if (!v.Loop) { ended.Add(id); break; }
                                 v.Pos = 0;
                             }
-                            block[i] += v.Data[v.Pos++] * v.Volume;
+                            block[i] += data[v.Pos++] * v.Volume;
                         }
                     }
-                    foreach (var id in ended) _voices.Remove(id);
+                    _mixing.Clear();
+                    lock (_gate) foreach (var id in ended) _voices.Remove(id);
                     ended.Clear();
                 }
                 MixBlocks++;
@@ -186,6 +207,8 @@ static class AudioBench
         {
             _closed = true;
             _mixer.Join();
+            _toCopy.CompleteAdding();
+            _loader.Join();
         }
     }
 }

@@ -11,10 +11,11 @@ using Sound = Raylib_cs.Sound;
 using Wave = Raylib_cs.Wave;
 
 /// <summary>
-/// Plays clips through raylib's audio device; raylib mixes on its own audio thread. A one-shot voice is a
-/// sound alias, so one clip can sound several times at once. A looping voice of a clip made in code is an
-/// audio stream that raylib's thread fills from the clip's samples, wrapping at the end, so a loop joins
-/// without a gap. Volumes can ramp (cross-fades); starts beyond a clip's voice limit, or a second start
+/// Plays clips through raylib's audio device; raylib mixes on its own audio thread, and a loader thread of
+/// this device makes raylib's copy of a clip (or decodes its file) the first time it plays, so no frame
+/// waits for samples. A one-shot voice is a sound alias, so one clip can sound several times at once. A
+/// looping voice of a clip made in code is an audio stream that raylib's thread fills from the clip's
+/// samples, wrapping at the end, so a loop joins without a gap. Volumes can ramp (cross-fades); starts beyond a clip's voice limit, or a second start
 /// of the same clip in one frame, are dropped so a crowd of blows does not pile up into a roar.
 /// When no device opens, every call does nothing.
 /// </summary>
@@ -26,14 +27,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     sealed class ClipData(RaylibAudioDevice owner)
     {
         public readonly RaylibAudioDevice Owner = owner;
+        // Made by the loader thread; the frame only reads them once the matching flag is up.
         public Sound Master;
-        public bool MasterLoaded, Failed;
+        public LoopData? Loop;
+        public volatile bool MasterReady, LoopReady, Failed;
+        public bool MasterAsked, LoopAsked, FailLogged;
+        public string? FailMessage;
         public readonly List<Sound> FreeAliases = new();
         public readonly List<Sound> AllAliases = new();
         public int Busy;
         public long LastStartFrame = -1;
-        // A native copy of the samples for looping streams, made on the first loop.
-        public LoopData? Loop;
     }
 
     sealed class Voice
@@ -44,9 +47,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public Sound Sound;
         public int Slot = -1;
         public bool Loop, Pending, Counted;
+        public long AskedFrame;
         public float Volume, FadeFrom, FadeTo, FadeTime, FadeAt;
         public bool Fading, StopAtEnd;
     }
+
+    /// <summary>A one-shot whose samples are still being loaded starts late by at most this many frames, else not at all.</summary>
+    const int LateFrames = 6;
 
     readonly string? _contentRoot;
     readonly List<ClipData> _clips = new();
@@ -54,6 +61,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly List<Voice> _active = new();
     readonly Stack<Voice> _spare = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    // Loading and converting samples (raylib's copy, a file's decoding) happens here, never in a frame.
+    readonly System.Collections.Concurrent.BlockingCollection<(ClipData Data, AudioClip Clip, bool Loop)> _loads = new();
+    Thread? _loader;
     double _lastUpdate;
     long _frame;
     int _nextId = 1;
@@ -69,6 +79,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             RL.InitAudioDevice();
             IsReady = RL.IsAudioDeviceReady();
             _opened = IsReady;
+            if (IsReady) MasterLimiter.Attach();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -103,33 +114,48 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Fading = false;
         v.Slot = -1;
         v.Sound = default;
-        v.Pending = pending;
+        v.Pending = true;
+        v.AskedFrame = _frame;
         v.Counted = true;
         data.Busy++;
         _byId[v.Id] = v;
         _active.Add(v);
-        if (!pending && !Start(v))
+        data.LastStartFrame = _frame;
+        if (!pending && TryStart(v) == false)
         {
             Release(v, _active.Count - 1);
             return 0;
         }
-        data.LastStartFrame = _frame;
         return v.Id;
     }
 
-    bool Start(Voice v)
+    /// <summary>Starts a waiting voice when its clip's data is ready (true), asks the loader for it (null), or gives up (false).</summary>
+    bool? TryStart(Voice v)
     {
-        v.Pending = false;
         var data = v.Clip;
-        if (v.Loop && v.Source.samples is { Length: > 0 } && LoopSlots.Take(this, data.Loop ??= LoopData.From(v.Source), out var slot))
-        {
-            v.Slot = slot;
-            LoopSlots.Play(slot, v.Volume);
-            return true;
-        }
-        // The one-shot form needs raylib's own copy, made on first use.
-        if (!data.MasterLoaded && !data.Failed) LoadMaster(v.Source, data);
         if (data.Failed) return false;
+        if (v.Loop && v.Source.samples is { Length: > 0 } && string.IsNullOrEmpty(v.Source.path))
+        {
+            if (!data.LoopReady)
+            {
+                Ask(data, v.Source, loop: true);
+                return null;
+            }
+            if (LoopSlots.Take(this, data.Loop!, out var slot))
+            {
+                v.Pending = false;
+                v.Slot = slot;
+                LoopSlots.Play(slot, v.Volume);
+                return true;
+            }
+            // Every stream is taken: the loop plays as a sound that restarts.
+        }
+        if (!data.MasterReady)
+        {
+            Ask(data, v.Source, loop: false);
+            return null;
+        }
+        v.Pending = false;
         Sound alias;
         if (data.FreeAliases.Count > 0)
         {
@@ -138,6 +164,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         else
         {
+            // An alias shares the clip's samples: no copy.
             alias = RL.LoadSoundAlias(data.Master);
             data.AllAliases.Add(alias);
         }
@@ -145,6 +172,36 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         RL.SetSoundVolume(alias, v.Volume);
         RL.PlaySound(alias);
         return true;
+    }
+
+    void Ask(ClipData data, AudioClip clip, bool loop)
+    {
+        if (loop ? data.LoopAsked : data.MasterAsked) return;
+        if (loop) data.LoopAsked = true;
+        else data.MasterAsked = true;
+        if (_loader == null)
+        {
+            _loader = new Thread(LoadAll) { IsBackground = true, Name = "Sound loader" };
+            _loader.Start();
+        }
+        _loads.Add((data, clip, loop));
+    }
+
+    void LoadAll()
+    {
+        foreach (var (data, clip, loop) in _loads.GetConsumingEnumerable())
+        {
+            if (loop)
+            {
+                data.Loop = LoopData.From(clip);
+                data.LoopReady = true;
+            }
+            else
+            {
+                LoadMaster(clip, data);
+                if (!data.Failed) data.MasterReady = true;
+            }
+        }
     }
 
     int NextId()
@@ -217,7 +274,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             if (v.Pending)
             {
                 if (v.Source.samples == null && v.Source.loading) continue;
-                if (!Start(v)) Release(v, i);
+                var started = TryStart(v);
+                if (v.Clip.Failed && v.Clip.FailMessage != null && !v.Clip.FailLogged)
+                {
+                    v.Clip.FailLogged = true;
+                    Log.Warn(v.Clip.FailMessage);
+                }
+                // A blow heard late is worse than one not heard.
+                if (started == false || started == null && !v.Loop && _frame - v.AskedFrame > LateFrames) Release(v, i);
                 continue;
             }
             if (v.Fading)
@@ -278,22 +342,22 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return d;
     }
 
+    // On the loader thread: a failure is told by the frame (the log is the frame's).
     void LoadMaster(AudioClip clip, ClipData d)
     {
         try
         {
             d.Master = Load(clip);
-            d.MasterLoaded = true;
             if (!RL.IsSoundValid(d.Master))
             {
+                d.FailMessage = $"Sound {clip.name} could not be decoded; it stays silent.";
                 d.Failed = true;
-                Log.Warn($"Sound {clip.name} could not be decoded; it stays silent.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            d.FailMessage = $"Sound {clip.name} not loaded: {e.Message}";
             d.Failed = true;
-            Log.Warn($"Sound {clip.name} not loaded: {e.Message}");
         }
     }
 
@@ -328,8 +392,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _loads.CompleteAdding();
+        _loader?.Join();
         if (IsReady)
         {
+            MasterLimiter.Detach();
             LoopSlots.Close(this);
             foreach (var d in _clips)
             {
@@ -338,7 +405,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                     RL.StopSound(a);
                     RL.UnloadSoundAlias(a);
                 }
-                if (d.MasterLoaded && !d.Failed) RL.UnloadSound(d.Master);
+                if (d.MasterReady) RL.UnloadSound(d.Master);
             }
         }
         IsReady = false;

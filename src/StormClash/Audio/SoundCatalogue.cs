@@ -131,7 +131,7 @@ public static class SoundCatalogue
     static readonly Dictionary<string, AudioClip> Clips = new();
     static readonly HashSet<string> Unknown = new();
     static readonly object Gate = new();
-    static Thread? _renderer;
+    static bool _rendering;
 
     public static IReadOnlyList<SoundEntry> Entries => All;
 
@@ -176,24 +176,36 @@ public static class SoundCatalogue
         }
     }
 
-    /// <summary>Renders every clip on a background thread (once); the game goes on meanwhile.</summary>
+    /// <summary>Renders every clip on a few background threads (once); the game goes on meanwhile.</summary>
     public static void RenderInBackground()
     {
         lock (Gate)
         {
-            if (_renderer != null) return;
-            _renderer = new Thread(() => RenderAll()) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal };
-            _renderer.Start();
+            if (_rendering) return;
+            _rendering = true;
+        }
+        var order = RenderOrder();
+        var next = -1;
+        // Some cores are left to the frame and the sound device.
+        var threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+        for (var k = 0; k < threads; k++)
+        {
+            new Thread(() =>
+            {
+                for (int i; (i = Interlocked.Increment(ref next)) < order.Length;) Render(order[i]);
+            }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
         }
     }
 
-    /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export, the background thread).</summary>
+    /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>
     public static void RenderAll()
     {
-        // The menu first: its music and clicks are the first things heard.
-        foreach (var e in All.OrderBy(e => e.Name == MenuMusic || e.Kind == SoundKind.Effect && char.IsUpper(e.Name[0]) ? 0 : 1))
-            Render(e.Name);
+        foreach (var name in RenderOrder()) Render(name);
     }
+
+    // The menu first: its music and clicks are the first things heard; the longest pieces start early.
+    static string[] RenderOrder() => All.OrderBy(e => e.Name == MenuMusic || e.Kind == SoundKind.Effect && char.IsUpper(e.Name[0]) ? 0 : e.Kind == SoundKind.Music ? 1 : 2)
+        .Select(e => e.Name).ToArray();
 
     /// <summary>The clip with its samples, rendering it here if needed; a clip that cannot be made stays silent and is logged.</summary>
     public static AudioClip Render(string name)

@@ -186,7 +186,7 @@ public static class SoundShapes
         {
             var t = i / (float)Rate;
             phase += (pitch + bend * MathF.Exp(-t * 30f)) / Rate;
-            b[i] = lp.Low(Osc(Wave.Saw, phase), 300f + 5000f * MathF.Exp(-t * 12f)) * MathF.Exp(-t * decay);
+            b[i] = lp.Low(Osc(Wave.Saw, phase), 300f + 5000f * MathF.Exp(-t * 12f)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * decay);
         }
         return b;
     }
