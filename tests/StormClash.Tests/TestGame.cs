@@ -35,6 +35,14 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>Boots a new game in <paramref name="dataDir"/>, which the caller owns.</summary>
+    public static TestGame At(string dataDir, DateTime? now = null)
+    {
+        var game = new TestGame(dataDir, new ManualClock(now ?? DefaultStart), ownsDir: false);
+        game.Boot(true);
+        return game;
+    }
+
     void Boot(bool toMenu)
     {
         Log.ConsoleEnabled = false;

@@ -100,7 +100,9 @@ public sealed class GameResult : Component
         can_click = false;
     }
 
-    public void show(bool isWin)
+    public void show(bool isWin) => PlayerPrefs.Atomic(() => showResult(isWin));
+
+    void showResult(bool isWin)
     {
         lastWin = isWin;
         can_click = false;
@@ -415,7 +417,9 @@ public sealed class LevelUpPopup : Component
     public static int goldBonusFor(int level) => 50 * level + 500;
     public static int rubyBonusFor(int level) => 5 * level + 25;
 
-    public void onShow(int levelBefore, int levelCurrent)
+    public void onShow(int levelBefore, int levelCurrent) => PlayerPrefs.Atomic(() => showLevelUp(levelBefore, levelCurrent));
+
+    void showLevelUp(int levelBefore, int levelCurrent)
     {
         if (!DataHolder.HasInstance) return;
         var h = DataHolder.Instance;

@@ -225,7 +225,8 @@ public static class SelectLevelScreen
             dot.circle = true;
             select.pageDots[i] = dot;
         }
-        UiKit.Label(t, "Hint", "Drag, scroll or use the arrow keys to turn the page", 640, 698, 700, 26, 17, Theme.TextDim, shadow: 1f);
+        var hint = UiKit.Label(t, "Hint", "Drag, scroll or use the arrow keys to turn the page", 640, 698, 700, 26, 17, Theme.TextDim, shadow: 1f);
+        PromptText.On(hint, "Drag, scroll or use {MenuLeft} / {MenuRight} to turn the page", "Use {PageLeft} / {PageRight} to turn the page");
     }
 
     /// <summary>A hidden full-screen layer with a dimmed cover that takes the pointer, and a framed box on it.</summary>
