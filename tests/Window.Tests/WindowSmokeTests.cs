@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
     /// <summary>One capture per scene, each checked for a real picture and for one thing only that scene draws.</summary>
     [SkippableTheory]
     [InlineData("Boot", 5, 640, 600, 9, 13, 27, "the loading bar's empty track")]
-    [InlineData("MainMenu", 40, 92, 42, 255, 200, 61, "the gold coin of the header")]
+    [InlineData("MainMenu", 40, 600, 408, 47, 133, 204, "the OK of a new player's name entry")]
     [InlineData("GamePlay", 120, 200, 41, 97, 26, 30, "the hero's HP bar under the first fight's guide")]
     public void Every_scene_draws_a_real_picture(string scene, int frames, int x, int y, int r, int g, int b, string what)
     {
