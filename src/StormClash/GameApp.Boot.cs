@@ -45,10 +45,13 @@ public static partial class GameApp
     {
         DataDir = options.DataDir ?? DefaultDataDir();
         ResetStatics();
+        // Content first: a broken content folder is the designer's, and exits before any save is touched.
+        StartupContent.Check();
         var store = OpenData(options);
-        StartupNotice = store.MovedAsidePath != null
-            ? "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started."
-            : null;
+        StartupNotice = store.MovedAsidePath == null ? null
+            : store.SalvagedCount > 0
+                ? $"Your save was damaged. It was kept as {Path.GetFileName(store.MovedAsidePath)}; {store.SalvagedCount} record(s) that still read were carried into the new save."
+                : "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started.";
         PlayerPrefs.Store = store;
         store.SaveErrorChanged += why => { if (why != null) FirstSaveError ??= why; };
         DataHolder.devKeys = options.DevKeys;

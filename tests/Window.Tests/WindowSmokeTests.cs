@@ -103,6 +103,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(red > 150, $"{red} red text pixels");
     }
 
+    /// <summary>The pad's green A drawn in the jump button's tag while the pad is in hand, and the keyboard's cap otherwise.</summary>
+    [SkippableTheory]
+    [InlineData("keyboard", false)]
+    [InlineData("pad", true)]
+    public void The_levels_prompts_follow_the_device(string device, bool glyph)
+    {
+        var image = Capture("prompts-" + device, "--level", "1-1", "--prompts", device, "--frames", "120");
+        var green = 0;
+        for (var y = 672; y < 714; y++)
+            for (var x = 1024; x < 1066; x++)
+                // Green whatever the first fight's guide dims it to.
+                if (image[x, y] is var p && (p >> 8 & 0xFF) > (p >> 16 & 0xFF) + 25 && (p >> 8 & 0xFF) > (p & 0xFF) + 25) green++;
+        Assert.True(glyph ? green > 40 : green == 0, $"{green} green pixels in the jump button's tag");
+    }
+
     static bool Near(int rgb, Engine.Color want, int tolerance = 16) =>
         Math.Abs((rgb >> 16 & 0xFF) - want.R) <= tolerance
         && Math.Abs((rgb >> 8 & 0xFF) - want.G) <= tolerance

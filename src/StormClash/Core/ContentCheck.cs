@@ -77,6 +77,7 @@ public static class ContentCheck
             CheckSmallModels();
             CheckLevels(enemies, items);
             CheckSettings();
+            Problems.AddRange(SoundCatalogue.CheckContent());
             CheckTutorialSteps();
         }
 

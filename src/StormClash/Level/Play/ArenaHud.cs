@@ -228,6 +228,10 @@ public static class ArenaHud
         return hold;
     }
 
+    /// <summary>As below, for a button named by its control's default key.</summary>
+    static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, string key, Action act, float cooldown, out Canvas? canvas)
+        => SkillButton(root, name, face, x, y, Prompts.ActionOfDefaultKey(key, InputAction.Pet), act, cooldown, out canvas);
+
     static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, InputAction key, Action act, float cooldown, out Canvas? canvas)
     {
         const float size = 84;
@@ -251,4 +255,7 @@ public static class ArenaHud
 
     /// <summary>The control's key (or pad button, while the pad is in hand), in a small tag under it.</summary>
     static void KeyHint(Transform parent, InputAction key, float size) => Prompts.Tag(parent, "Key", key, size * 0.36f, size * 0.4f);
+
+    /// <summary>As above, for a control named by its default key ("G": the pet).</summary>
+    static void KeyHint(Transform parent, string key, float size) => KeyHint(parent, Prompts.ActionOfDefaultKey(key, InputAction.Pet), size);
 }

@@ -10,9 +10,9 @@ public sealed class StarAudio : Component
     protected override void Awake()
     {
         audio ??= gameObject.GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        star1 ??= SoundSynth.get(SoundSynth.Star1);
-        star2 ??= SoundSynth.get(SoundSynth.Star2);
-        star3 ??= SoundSynth.get(SoundSynth.Star3);
+        star1 ??= SoundCatalogue.Get(SoundCatalogue.Star1);
+        star2 ??= SoundCatalogue.Get(SoundCatalogue.Star2);
+        star3 ??= SoundCatalogue.Get(SoundCatalogue.Star3);
     }
 
     /// <summary>Plays <paramref name="clip"/> at the sound volume; silent at volume 0.</summary>

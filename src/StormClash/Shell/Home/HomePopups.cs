@@ -157,7 +157,7 @@ public static class HomePopups
         e.parrent = root;
         e._animator = PopupsBase.AddAnimator(box.gameObject);
         e._audio = root.AddComponent<AudioSource>();
-        e._audio.clip = SoundSynth.get(SoundSynth.ButtonClick);
+        e._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         var t = box.transform;
         UiKit.Label(t, "Title", EnterYourName.Title, 0, -110, 600, 50, 32, Theme.Text, shadow: 3f);
         var field = UiKit.Panel(t, "inputField", 0, -20, 460, 64, new Color(8, 12, 24), radius: 12, outline: Theme.Storm);
@@ -183,7 +183,7 @@ public static class HomePopups
         var r = root.AddComponent<RateUs>();
         r.parrent = root;
         r._audio = root.AddComponent<AudioSource>();
-        r._audio.clip = SoundSynth.get(SoundSynth.ButtonClick);
+        r._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         var anim = box.gameObject.AddComponent<SpriteAnimator>();
         anim.driveTransform = true;
         anim.useUnscaledTime = true;

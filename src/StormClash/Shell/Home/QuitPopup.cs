@@ -65,7 +65,7 @@ public static class QuitPopup
         quit.parrent = root;
         quit._animator = PopupsBase.AddAnimator(box.gameObject);
         quit._audio = root.AddComponent<AudioSource>();
-        quit._audio.clip = SoundSynth.get(SoundSynth.ButtonClick);
+        quit._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         var t = box.transform;
         quit.messageTxt = UiKit.Label(t, "messageTxt", QuitApp.MessageText, 0, -88, 560, 60, 42, Theme.Text, shadow: 3f);
         var question = UiKit.Label(t, "Question", QuitApp.QuestionText, 0, -26, 560, 40, 26, Theme.TextDim);
