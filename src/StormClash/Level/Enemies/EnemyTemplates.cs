@@ -45,7 +45,8 @@ public static class EnemyTemplates
         var flash = go.AddComponent<SpriteAnimator>();
         flash.AddState(SpriteAnimations.HurtFlash(Enemies.EnemyHitState, Color.White, 0.2f));
 
-        var e = go.AddComponent<Enemies>();
+        var e = (Enemies)go.AddComponent(EnemySpecials.create(k.code));
+        e.defaultDrawOrder = body.sortingOrder;
         e.code = k.code;
         e._name = k.displayName;
         e.distanceMin = k.distanceMin;
@@ -81,6 +82,8 @@ public static class EnemyTemplates
         anim.setup();
         e._animations = anim;
         anim.boxFake = attackBox(go.transform, e, k, height);
+
+        EnemySpecials.fit(go, e, k, height);
 
         e._audio = go.AddComponent<AudioSource>();
         e.audioAttack = FightSounds.get(k.style switch
