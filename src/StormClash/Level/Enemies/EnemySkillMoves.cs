@@ -56,7 +56,7 @@ public static partial class EnemyMoves
             a.Event(w, MarkEvent, stringValue: burstOf(anim));
             // The spear's dash and stab, and the second skill of the sword, use the attack box.
             var attackBox = k.code == "SpearKnight" && anim != "skill3";
-            a.Event(k.code == "SpearKnight" && anim == "skill" ? 0.25f : w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
+            a.Event(w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
             a.Event(w + t.open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
             a.Duration(t.length);
             a.Event(t.length, EnemiesAnimationSkelo.animationDone);
