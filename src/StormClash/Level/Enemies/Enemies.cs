@@ -171,7 +171,9 @@ public partial class Enemies : Person
     public virtual void resetObj()
     {
         canGetHit = true;
-        Tweens.KillAll(world);
+        // The fight's movers stop (every enemy's walk, the pet's flight), not the hero's or the screen's.
+        if (_gamemanager != null) FightTweens.stop(_gamemanager);
+        else Tweens.Kill(transform);
         _animations?.playAnimation(_animations.idle, true);
     }
 
