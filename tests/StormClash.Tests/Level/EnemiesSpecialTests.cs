@@ -168,7 +168,7 @@ public sealed class EnemiesSpecialTests
         a.seconds(0.2f);
         Assert.True(f.boxSkillCircle.activeSelf);
         a.step(2);
-        Assert.Contains(30, a.hero.blows);
+        Assert.Equal(new[] { 30 }, a.hero.blows);
         a.seconds(0.6f);
         Assert.False(f.boxSkillCircle.activeSelf);
     }
@@ -409,7 +409,9 @@ public sealed class EnemiesSpecialTests
             {
                 var anim = data.FindAnimation(name);
                 if (anim == null) continue;
-                var opens = anim.Events.Where(e => e.Name is EnemiesAnimationSkelo.skillEnable or EnemiesAnimationSkelo.boxEnable).Min(e => e.Time);
+                var opening = anim.Events.Where(e => e.Name is EnemiesAnimationSkelo.skillEnable or EnemiesAnimationSkelo.boxEnable).ToList();
+                // The frost ring opens its own box by a timed step, 0.8 s in.
+                var opens = opening.Count > 0 ? opening.Min(e => e.Time) : Frostek.CircleShowAt;
                 var warn = anim.Events.Single(e => e.Name == EnemyMoves.MarkEvent && e.String == EnemyMoves.warnOf(name));
                 Assert.Equal(0f, warn.Time);
                 Assert.True(opens >= 0.3f, $"{k.code}.{name} opens at {opens}");

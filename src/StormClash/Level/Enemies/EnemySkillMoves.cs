@@ -56,8 +56,12 @@ public static partial class EnemyMoves
             a.Event(w, MarkEvent, stringValue: burstOf(anim));
             // The spear's dash and stab, and the second skill of the sword, use the attack box.
             var attackBox = k.code == "SpearKnight" && anim != "skill3";
-            a.Event(w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
-            a.Event(w + t.open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
+            // The frost ring has a box of its own, shown by the giant's timed step.
+            if ((k.code, anim) != ("Frostek", "skill3"))
+            {
+                a.Event(w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
+                a.Event(w + t.open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
+            }
             a.Duration(t.length);
             a.Event(t.length, EnemiesAnimationSkelo.animationDone);
         }

@@ -9,6 +9,12 @@ public static class EnemySpecials
 {
     public const int WarnOrder = -3, BurstOrder = 15;
 
+    /// <summary>The frost laser sweeps at knee height: jumped over, not outrun.</summary>
+    public const float LaserY = 0.55f;
+
+    /// <summary>Every warning on the ground is the same danger red, whatever the kind's own colours.</summary>
+    public static readonly Color Danger = new(255, 56, 40, 190);
+
     /// <summary>The enemy of that code: a special kind's own class, else the plain enemy.</summary>
     public static Enemies create(string code) => code switch
     {
@@ -55,11 +61,11 @@ public static class EnemySpecials
                 f.box = fb.GetComponent<BoxCollider2D>();
                 var ff = fx(go, anim, fb);
                 var ice = new Color(170, 236, 255);
-                ff.marks[EnemyMoves.warnOf("skill")] = bar(go, "burstWarn", -10f, 10f, 0.03f, 0.3f, new Color(120, 220, 255, 150), 0.55f, true);
+                ff.marks[EnemyMoves.warnOf("skill")] = bar(go, "burstWarn", -10f, 10f, 0.03f, 0.3f, Danger, 0.55f, true);
                 ff.marks[EnemyMoves.burstOf("skill")] = spikes(go, "burst", -10f, 10f, 1.4f, ice, 0.5f);
-                ff.marks[EnemyMoves.warnOf("skill2")] = bar(go, "laserWarn", -14f, 14f, height * 0.55f, 0.06f, new Color(120, 240, 255, 200), 0.7f, true);
-                ff.marks[EnemyMoves.burstOf("skill2")] = beam(go, "laser", -14f, 14f, height * 0.55f, ice, 1.0f);
-                ff.marks[EnemyMoves.warnOf("skill3")] = ring(go, "circleWarn", 3.5f, new Color(120, 220, 255, 150), 0.8f, true);
+                ff.marks[EnemyMoves.warnOf("skill2")] = bar(go, "laserWarn", -14f, 14f, LaserY - 0.04f, 0.08f, Danger, 0.7f, true);
+                ff.marks[EnemyMoves.burstOf("skill2")] = beam(go, "laser", -14f, 14f, LaserY, ice, 1.0f);
+                ff.marks[EnemyMoves.warnOf("skill3")] = ring(go, "circleWarn", 3.5f, Danger, 0.8f, true);
                 f.boxSkillCircle = circle(go, e, 3.5f, ice);
                 break;
             case SpearKnight s:
@@ -69,8 +75,8 @@ public static class EnemySpecials
                 s.boxNormal = anim.boxFake;
                 s.boxRotation = box(go, e, "boxRotation", new(-0.9f, 1.3f, 0.2f, height * 0.9f), isSkill: true, groundOnly: false);
                 var sf = fx(go, anim, skillBox(go, e, new(0.5f, 8f, 0f, 1.1f), groundOnly: true));
-                sf.marks[EnemyMoves.warnOf("skill")] = bar(go, "dashWarn", 0.3f, k.distanceMax + 4.5f, 0.03f, 0.22f, new Color(255, 90, 70, 150), 0.3f, true);
-                sf.marks[EnemyMoves.warnOf("skill2")] = bar(go, "stabWarn", 0.2f, k.distanceMax + 0.3f, 0.03f, 0.22f, new Color(255, 230, 90, 150), 0.4f, true);
+                sf.marks[EnemyMoves.warnOf("skill")] = bar(go, "dashWarn", 0.3f, k.distanceMax + 4.5f, 0.03f, 0.22f, Danger, 0.3f, true);
+                sf.marks[EnemyMoves.warnOf("skill2")] = bar(go, "stabWarn", 0.2f, k.distanceMax + 0.3f, 0.03f, 0.22f, Danger, 0.4f, true);
                 sf.marks[EnemyMoves.burstOf("skill2")] = bolt(go, "lightning", (k.distanceMax + 0.3f) * 0.7f, height, new Color(255, 240, 120));
                 area(sf, "skill3", new(0.5f, 8f, 0f, 1.1f), new Color(120, 180, 255));
                 break;
@@ -94,7 +100,7 @@ public static class EnemySpecials
                 sb.boxSkill = shieldBox;
                 anim.boxFakeSkill = shieldBox;
                 var bf = fx(go, anim, null);
-                bf.marks[EnemyMoves.warnOf("skill")] = bar(go, "chargeWarn", 0f, ShieldManBoss.ChargeLength + 1.4f, 0.03f, 0.25f, new Color(255, 200, 80, 150), 0.3f, true);
+                bf.marks[EnemyMoves.warnOf("skill")] = bar(go, "chargeWarn", 0f, ShieldManBoss.ChargeLength + 1.4f, 0.03f, 0.25f, Danger, 0.3f, true);
                 break;
             case Marshclaw m:
                 m._audioSkill = clip(BossSounds.MarshSpit);
@@ -127,7 +133,7 @@ public static class EnemySpecials
         var warn = EnemyMoves.warnOf(anim);
         f.areas[warn] = a;
         var t = EnemyMoves.timingOf(f.gameObject.GetComponent<Enemies>()!.code, anim)!.Value;
-        f.marks[warn] = bar(f.gameObject, anim + "Warn", a.near, a.far, 0.03f, 0.26f, c.WithAlpha(0.6f), t.windup, true);
+        f.marks[warn] = bar(f.gameObject, anim + "Warn", a.near, a.far, 0.03f, 0.26f, Danger, t.windup, true);
         f.marks[EnemyMoves.burstOf(anim)] = groundWave
             ? spikes(f.gameObject, anim + "Burst", a.near, a.far, a.top + 0.3f, c, t.open + 0.25f)
             : slash(f.gameObject, anim + "Burst", a.far, a.top, c);

@@ -99,6 +99,8 @@ public static class EnemyTemplates
         var numbersAt = (k.isFlyer ? k.hover + 1.2f : height) + 0.35f;
         e.hitEffect = ScoreEffect.Create(go.transform, "HitNumbers", numbersAt, 4);
         e.oneHitEffect = ScoreEffect.Create(go.transform, "CriticalNumbers", numbersAt + 0.15f, 3);
+        DamageLooks.dealt(e.hitEffect);
+        DamageLooks.dealt(e.oneHitEffect);
         if (k.impactEffect)
         {
             e.attEffect = impact(go.transform, k);
