@@ -409,7 +409,9 @@ public partial class Enemies : Person
 
     // ---- death
 
-    public override void die()
+    public override void die() => PlayerPrefs.Atomic(() => dieOnce());
+
+    void dieOnce()
     {
         if (isDie) return;
         isDie = true;

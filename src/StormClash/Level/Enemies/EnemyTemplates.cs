@@ -86,14 +86,14 @@ public static class EnemyTemplates
         EnemySpecials.fit(go, e, k, height);
 
         e._audio = go.AddComponent<AudioSource>();
-        e.audioAttack = FightSounds.get(k.style switch
+        e.audioAttack = SoundCatalogue.Get(k.style switch
         {
-            AttackStyle.Smash or AttackStyle.Bash => FightSounds.Heavy,
-            AttackStyle.Shoot or AttackStyle.Cast => FightSounds.Bow,
-            AttackStyle.Swoop or AttackStyle.Talon => FightSounds.Screech,
-            _ => FightSounds.Swing,
+            AttackStyle.Smash or AttackStyle.Bash => SoundCatalogue.EnemyHeavy,
+            AttackStyle.Shoot or AttackStyle.Cast => SoundCatalogue.EnemyBow,
+            AttackStyle.Swoop or AttackStyle.Talon => SoundCatalogue.EnemyScreech,
+            _ => SoundCatalogue.EnemySwing,
         });
-        e.audioDie = FightSounds.get(k.boss ? FightSounds.BossDie : FightSounds.Die);
+        e.audioDie = SoundCatalogue.Get(k.boss ? SoundCatalogue.BossDie : SoundCatalogue.EnemyDie);
 
         e.hitEffectParticle = sparks(go.transform, k, height);
         var numbersAt = (k.isFlyer ? k.hover + 1.2f : height) + 0.35f;

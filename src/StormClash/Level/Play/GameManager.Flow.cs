@@ -294,7 +294,7 @@ public partial class GameManager
     /// <summary>The camera plays a shake state after a delay.</summary>
     public void playCamAnimation(float _timeDelay, string _name)
     {
-        if (_animatorCamera == null) return;
+        if (_animatorCamera == null || !PlaySettings.ScreenShake) return;
         if (_timeDelay <= 0f) { _animatorCamera.Play(_name); return; }
         StartRoutine(camLater(_timeDelay, _name));
     }
