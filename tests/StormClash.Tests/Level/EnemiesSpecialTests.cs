@@ -420,3 +420,35 @@ public sealed class EnemiesSpecialTests
         }
     }
 }
+
+/// <summary>The specials' and the pet's sounds: every clip they name is set and made by the sound catalogue.</summary>
+[Collection("Game")]
+public sealed class EnemiesSpecialSoundTests
+{
+    [Fact]
+    public void Every_clip_of_a_special_kind_is_set_and_in_the_catalogue()
+    {
+        using var a = new EnemiesArena();
+        foreach (var code in new[] { "Vorgath", "Frostek", "SpearKnight", "Golemite", "ChaosBoss", "ShieldManBoss", "Marshclaw", "Vesk" })
+        {
+            var e = EnemyTemplates.Create(code);
+            var clips = e.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+                .Where(f => f.FieldType == typeof(AudioClip)).Select(f => (f.Name, clip: (AudioClip?)f.GetValue(e))).ToList();
+            if (e is VeskOverride v)
+            {
+                var bolt = v.objSkill!.GetComponent<VeskSkill>()!;
+                clips.Add((nameof(bolt.audio_loop), bolt.audio_loop));
+                clips.Add((nameof(bolt.audio_impact), bolt.audio_impact));
+            }
+            Assert.NotEmpty(clips);
+            foreach (var (field, clip) in clips)
+            {
+                Assert.True(clip != null, $"{code}.{field} has no clip");
+                Assert.True(SoundCatalogue.Has(clip!.name), $"{code}.{field} plays '{clip.name}', which the catalogue lacks");
+            }
+        }
+        var pet = PetFactory.Create(a.gm);
+        Assert.True(SoundCatalogue.Has(pet._audioPet!.clip!.name) && SoundCatalogue.Has(pet._audioLaser!.clip!.name));
+        Assert.All(BossSounds.All, n => Assert.True(SoundCatalogue.Render(n).samples?.Length > 0, n));
+    }
+}

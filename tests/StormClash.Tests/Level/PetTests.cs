@@ -132,7 +132,7 @@ public sealed class PetButtonTests
         Assert.True(b.gameObject.activeInHierarchy);
         Assert.False(b.isActive);
         Assert.True(PetButton.isLocked(b));
-        play.World.Input.SetKey(GameManager.KeyPet, true);
+        play.World.Input.SetKey(Key.G, true);
         play.Host.Step();
         Assert.False(play.Gm._petAnim!.transform.parent!.gameObject.activeSelf);
     }
@@ -147,9 +147,9 @@ public sealed class PetButtonTests
         Assert.False(PetButton.isLocked(b));
         var carrier = gm._petAnim!.transform.parent!;
 
-        play.World.Input.SetKey(GameManager.KeyPet, true);
+        play.World.Input.SetKey(Key.G, true);
         play.Host.Step();
-        play.World.Input.SetKey(GameManager.KeyPet, false);
+        play.World.Input.SetKey(Key.G, false);
         Assert.True(carrier.gameObject.activeSelf);
         Assert.Equal(PetRig.Fly, gm._petAnim.GetComponent<PetAnimation>()!.skeletonAnimation!.AnimationName);
         Assert.True(b.ratio > 0f);
