@@ -257,9 +257,10 @@ public sealed class HomeStartupTests : GameTests
         P.playCount = 2;
         Home();
         var rate = Ui.rateUs!;
-        rate.transform.Find("Window/btnYes")!.gameObject.GetComponent<Button>()!.Click();
+        rate.transform.Find("Window/Buttons/btnYes")!.gameObject.GetComponent<Button>()!.Click();
         Assert.True(P.clickedRate);
         Assert.Equal(RateUs.ThankYou, rate.messageTxt!.text);
+        Assert.False(rate.buttons!.activeSelf);                // nothing more to press while it thanks
         _game.Host.RunSeconds(2f);
         Assert.False(rate.isShown);
         _game.Restart();
