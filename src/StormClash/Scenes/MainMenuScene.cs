@@ -20,9 +20,10 @@ public sealed class MainMenuScene : ISceneBuilder
         Chip(header.transform, Counter.Skip, "icon_skip", 450, Theme.Skip);
         UiKit.Label(root, Counter.NameInBg, "", 640, 120, 600, 40, 26, Theme.TextDim).gameObject.AddComponent<Counter>();
         var home = canvas.AddComponent<HomeNotice>();
-        var notice = UiKit.Panel(root, "Notice", 640, 560, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
+        var notice = UiKit.Panel(root, "Notice", 640, 584, 1000, 60, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
         home.notice = notice.gameObject;
-        home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
+        home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 54, 22);
+        home.noticeText.minFitScale = 0.6f;
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
         var nav = HomeNav.Build(root);
