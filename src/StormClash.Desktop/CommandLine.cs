@@ -23,6 +23,7 @@ public sealed class CommandLine
           --dev                development keys on
           --prompts DEVICE     start with the prompts of this device: keyboard or pad (for screenshots)
           --test-card          show the renderer's test card instead of the game
+          --export-audio DIR   write every sound and piece of music as a WAV file into DIR and exit
           -h, --help           show this text
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots/.
@@ -42,6 +43,7 @@ public sealed class CommandLine
     public bool Headless;
     public string? AutoPlay;
     public bool Help;
+    public string? ExportAudio;
 
     /// <summary>Why the arguments were refused, or null.</summary>
     public string? Error;
@@ -137,6 +139,9 @@ public sealed class CommandLine
                     break;
                 case "--test-card":
                     cl.TestCard = true;
+                    break;
+                case "--export-audio":
+                    cl.ExportAudio = Value();
                     break;
                 default:
                     Fail($"Unknown argument '{args[i]}'.");

@@ -19,6 +19,7 @@ if (cl.Help)
 }
 
 if (cl.Headless) return AutoPlayCommand.Run(cl);
+if (cl.ExportAudio != null) return SoundExport.Main(cl.ExportAudio, Console.Out);
 
 var dataDir = Path.GetFullPath(cl.DataDir ?? GameApp.DefaultDataDir());
 var options = new GameOptions
