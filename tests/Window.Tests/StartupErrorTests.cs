@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Window.Tests;
 
 /// <summary>
@@ -15,7 +13,7 @@ public sealed class StartupErrorTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _mounts) Sh("umount", m);
+        foreach (var m in _mounts) SmallDisk.Unmount(m);
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -89,41 +87,14 @@ public sealed class StartupErrorTests : IDisposable
         AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), ExitCodes.Storage, "full");
     }
 
-    /// <summary>A small file system of its own (tmpfs); skipped where this user cannot mount.</summary>
+    /// <summary>A small file system of its own; skipped where this user cannot mount.</summary>
     string Mount(string options)
     {
         var at = Path.Combine(_dir, "mnt" + _mounts.Count);
-        Directory.CreateDirectory(at);
-        var ok = OperatingSystem.IsLinux() && Sh("mount", "-t", "tmpfs", "-o", options, "tmpfs", at) == 0;
-        Skip.IfNot(ok, "cannot mount a small file system here");
+        Skip.IfNot(SmallDisk.Mount(at, options), "cannot mount a small file system here");
         _mounts.Add(at);
         return at;
     }
 
-    static void Fill(string folder)
-    {
-        try
-        {
-            using var f = File.OpenWrite(Path.Combine(folder, "filler"));
-            var block = new byte[4096];
-            while (true) f.Write(block);
-        }
-        catch (IOException) { }
-    }
-
-    static int Sh(string file, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
+    static void Fill(string folder) => SmallDisk.Fill(folder);
 }
