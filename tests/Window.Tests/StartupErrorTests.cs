@@ -87,6 +87,27 @@ public sealed class StartupErrorTests : IDisposable
         AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), ExitCodes.Storage, "full");
     }
 
+    [SkippableFact]
+    public void A_disk_that_fills_during_a_run_without_a_window_is_exit_6_with_the_reason_and_the_save_stays_whole()
+    {
+        var data = Path.Combine(Mount("size=2m"), "data");
+        var first = Run("--headless", "--autoplay", "1-1", "--data-dir", data);
+        Assert.True(first.ExitCode == 0, first.Output);
+        // Room to open the save, none to keep what the level changes.
+        var free = new DriveInfo(data).AvailableFreeSpace;
+        using (var filler = File.OpenWrite(Path.Combine(data, "..", "filler")))
+        {
+            var block = new byte[1024];
+            for (var left = free - 40 * 1024; left > 0; left -= block.Length) filler.Write(block);
+        }
+        AssertPlain(Run("--headless", "--autoplay", "1-2", "--data-dir", data), ExitCodes.SaveFailed, "saving failed during the run: the disk is full");
+
+        File.Delete(Path.Combine(data, "..", "filler"));
+        var after = Run("--headless", "--autoplay", "1-1", "--data-dir", data);
+        Assert.True(after.ExitCode == 0, after.Output);
+        Assert.Empty(Directory.GetFiles(data, "save.db.broken-*"));
+    }
+
     /// <summary>A small file system of its own; skipped where this user cannot mount.</summary>
     string Mount(string options)
     {
