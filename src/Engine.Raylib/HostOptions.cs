@@ -37,6 +37,15 @@ public sealed class HostOptions
 
     public int TargetFps = 60;
 
+    /// <summary>When above 0, each frame tells the world this many seconds passed whatever the clock says (benchmarks).</summary>
+    public float FixedFrameTime;
+
+    /// <summary>
+    /// Called after each frame is shown, with the count of frames shown so far; false closes the window.
+    /// Benchmarks time frames with it, the quit-on-home start measures the first home frame.
+    /// </summary>
+    public Func<long, bool>? AfterFrame;
+
     /// <summary>Ask for a framebuffer at the monitor's pixel density.</summary>
     public bool HighDpi = true;
 }

@@ -126,7 +126,7 @@ public sealed class RaylibHost
     int Loop(RenderTexture2D scene, RenderTexture2D resolve, RaylibRenderer renderer)
     {
         while (!RL.WindowShouldClose() && !_world.Application.QuitRequested)
-            Frame(MathF.Min(RL.GetFrameTime(), MaxFrameTime), scene, renderer, resolve);
+            Frame(_options.FixedFrameTime > 0 ? _options.FixedFrameTime : MathF.Min(RL.GetFrameTime(), MaxFrameTime), scene, renderer, resolve);
         return 0;
     }
 
@@ -187,6 +187,7 @@ public sealed class RaylibHost
         RL.EndDrawing();
         Frames++;
         if (shoot) SaveF12(scene, resolve!.Value);
+        if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
     }
 
     void DrawScene(RenderTexture2D scene, RaylibRenderer renderer)

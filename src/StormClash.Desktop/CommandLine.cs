@@ -22,6 +22,7 @@ public sealed class CommandLine
                                "all" plays every level and prints a table (with --headless)
           --dev                development keys on
           --test-card          show the renderer's test card instead of the game
+          --quit-on-home       quit once the home screen shows the save, printing the time since start
           -h, --help           show this text
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots/.
@@ -37,6 +38,7 @@ public sealed class CommandLine
     public string? Scene;
     public string? Page;
     public bool TestCard;
+    public bool QuitOnHome;
     public bool Headless;
     public string? AutoPlay;
     public bool Help;
@@ -129,6 +131,9 @@ public sealed class CommandLine
                     break;
                 case "--test-card":
                     cl.TestCard = true;
+                    break;
+                case "--quit-on-home":
+                    cl.QuitOnHome = true;
                     break;
                 default:
                     Fail($"Unknown argument '{args[i]}'.");

@@ -58,6 +58,7 @@ if (cl.TestCard)
 try
 {
     var world = GameApp.CreateWorld(options);
+    if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(world);
     return new RaylibHost(world, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
@@ -69,6 +70,15 @@ catch (Exception e) when (Find<ContentException>(e) is { } bad)
 finally
 {
     GameApp.Shutdown();
+}
+
+// The start as the player meets it: from the process starting to the home frame showing the save.
+static bool QuitOnHome(World world)
+{
+    if (!StartProbe.HomeShowsStoredValues(world)) return true;
+    var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    Console.WriteLine("home shown after " + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+    return false;
 }
 
 static T? Find<T>(Exception? e) where T : Exception

@@ -78,6 +78,12 @@ public static class AutoPlayRun
         }
     }
 
+    /// <summary>Plays the levels one after another, each in a fresh save, and hands each outcome on as it comes.</summary>
+    public static void PlayAll(IReadOnlyList<string> levels, int difficulty, int seed, string? dataDir, Action<Outcome> each)
+    {
+        foreach (var level in levels) each(Play(level, difficulty, seed, dataDir));
+    }
+
     /// <summary>Every level of the content, in order ("1-1" ... "2-20").</summary>
     public static List<string> AllLevels() => DataHolder.LoadLevelDefinitions().ConvertAll(l => l.code);
 
