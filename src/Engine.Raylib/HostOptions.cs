@@ -46,6 +46,12 @@ public sealed class HostOptions
     /// </summary>
     public Func<long, bool>? AfterFrame;
 
+    /// <summary>
+    /// Ask the GPU for 4x multisampling, which smooths the edges of shapes. Left off where there is no GPU
+    /// to ask (a software renderer pays for every sample in CPU time).
+    /// </summary>
+    public bool Multisample = true;
+
     /// <summary>Ask for a framebuffer at the monitor's pixel density.</summary>
     public bool HighDpi = true;
 }

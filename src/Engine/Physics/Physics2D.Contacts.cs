@@ -118,6 +118,8 @@ public sealed partial class Physics2D
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
+            // Most components have nothing to do while a contact lasts; only those that do hear of it.
+            if (kind == ContactKind.Stay && (c.Mask & Component.UpdateMask.TriggerStay) == 0) continue;
             try
             {
                 switch (kind)
