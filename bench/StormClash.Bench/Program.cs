@@ -51,8 +51,11 @@ string? Arg(string name)
 }
 
 /// <summary>A built checkout whose programs are measured.</summary>
-sealed record Build(string Name, string Root)
+sealed class Build(string name, string root)
 {
+    public string Name { get; } = name;
+    public string Root { get; } = root;
+
     public string BenchDll => Path.Combine(Root, "bench/StormClash.Bench/bin/Release/net10.0/StormClash.Bench.dll");
     public string Desktop => Path.Combine(Root, "src/StormClash.Desktop/bin/Release/net10.0/StormClash.Desktop");
 
@@ -63,14 +66,36 @@ sealed record Build(string Name, string Root)
         throw new DirectoryNotFoundException("StormClash.sln not found above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>The program as a player gets it: published (ready-to-run where the project asks for it), made on first use.</summary>
+    public string Published
+    {
+        get
+        {
+            var dir = Path.Combine(Root, "bench/StormClash.Bench/bin/published");
+            var exe = Path.Combine(dir, "StormClash.Desktop");
+            if (_published) return exe;
+            Console.WriteLine($"  (publishing {Name}'s program to {dir})");
+            Proc.Start("dotnet", ["publish", Path.Combine(Root, "src/StormClash.Desktop"), "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", dir, "-v", "q"]);
+            _published = true;
+            return exe;
+        }
+    }
+
+    bool _published;
+
     /// <summary>Runs one of this build's bench children and returns its key=value lines.</summary>
     public Dictionary<string, double> Child(params string[] args) => Proc.Values(Proc.Start("dotnet", [BenchDll, "--child", .. args]));
 
     /// <summary>Runs the program itself; returns its output and the wall time from start to exit.</summary>
-    public (string Output, double Ms) Program(params string[] args)
+    public (string Output, double Ms) Program(params string[] args) => Run(Desktop, args);
+
+    /// <summary>Runs the published program.</summary>
+    public (string Output, double Ms) PublishedProgram(params string[] args) => Run(Published, args);
+
+    static (string Output, double Ms) Run(string exe, string[] args)
     {
         var t = Stopwatch.StartNew();
-        var output = Proc.Start(Desktop, args);
+        var output = Proc.Start(exe, args);
         return (output, t.Elapsed.TotalMilliseconds);
     }
 }

@@ -58,7 +58,7 @@ static class ColdStartBench
     public static void Run(Report r)
     {
         if (!Display.Available("coldstart")) return;
-        Console.WriteLine("cold start in the window (a returning player's save: the home shows its gold)");
+        Console.WriteLine("cold start of the published program in the window (a returning player's save: the home shows its gold)");
         var dirs = r.Builds.ToDictionary(b => b, b =>
         {
             var d = Proc.TempDir();
@@ -72,7 +72,7 @@ static class ColdStartBench
             foreach (var b in r.Builds)
             {
                 empty[b].Add(b.Child("window-start").GetValueOrDefault("ms", double.NaN));
-                var (output, _) = b.Program("--data-dir", dirs[b], "--quit-on-home");
+                var (output, _) = b.PublishedProgram("--data-dir", dirs[b], "--quit-on-home");
                 var m = re.Match(output);
                 game[b].Add(m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
             }
@@ -99,7 +99,7 @@ static class HeadlessBench
             foreach (var b in r.Builds)
             {
                 var dir = Proc.TempDir();
-                var (output, ms) = b.Program("--headless", "--autoplay", "all", "--data-dir", dir, "--seed", "1");
+                var (output, ms) = b.PublishedProgram("--headless", "--autoplay", "all", "--data-dir", dir, "--seed", "1");
                 Proc.Remove(dir);
                 wall[b].Add(ms);
                 var cut = output.IndexOf("level  result", StringComparison.Ordinal);

@@ -27,7 +27,7 @@ public sealed class HostOptions
     public string? FallbackFontPath;
 
     /// <summary>Pixel height the font atlas is rasterised at; text is scaled from it.</summary>
-    public int FontBaseSize = 96;
+    public int FontBaseSize = 72;
 
     /// <summary>Where relative <see cref="AudioClip.path"/>s are looked up (the content folder).</summary>
     public string? ContentRoot;

@@ -33,7 +33,8 @@ public sealed class RaylibHost
     // GL blend factors: colour blends as usual, alpha accumulates so a screenshot's image stays opaque.
     const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    readonly World _world;
+    World _world = null!;
+    readonly Task<World>? _making;
     readonly HostOptions _options;
     readonly InputPoller _input = new();
     WindowState _state = new();
@@ -44,11 +45,31 @@ public sealed class RaylibHost
         _options = options;
     }
 
+    /// <summary>
+    /// A host for a world still being made (on another thread): the window and the font atlas are made
+    /// meanwhile, and the first frame waits for the world. Errors from making it come out of <see cref="Run"/>.
+    /// </summary>
+    public RaylibHost(Task<World> making, HostOptions options)
+    {
+        _making = making;
+        _options = options;
+    }
+
     /// <summary>Frames shown so far.</summary>
     public long Frames { get; private set; }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
     public int Run()
+    {
+        try { return RunWindow(); }
+        finally
+        {
+            // A world left half made (no window could open) finishes before its caller closes the save.
+            if (_making is { IsCompleted: false }) try { _making.Wait(); } catch (AggregateException) { }
+        }
+    }
+
+    int RunWindow()
     {
         var capture = !string.IsNullOrEmpty(_options.ScreenshotPath);
         // A capture is the same on every run: no remembered window, fixed frame times.
@@ -97,6 +118,7 @@ public sealed class RaylibHost
             renderer = new RaylibRenderer(font);
 
             audio = new RaylibAudioDevice(_options.ContentRoot);
+            if (_making != null) _world = _making.GetAwaiter().GetResult();
             _world.Audio = audio;
             _world.Application.UrlOpener ??= static url => RL.OpenURL(url);
 
@@ -105,7 +127,7 @@ public sealed class RaylibHost
         finally
         {
             if (!capture) SaveState();
-            _world.Audio = new NullAudioDevice();
+            if (_world != null) _world.Audio = new NullAudioDevice();
             audio?.Dispose();
             renderer?.Dispose();
             if (_shot.Id != 0) RL.UnloadRenderTexture(_shot);

@@ -57,9 +57,10 @@ if (cl.TestCard)
 
 try
 {
-    var world = GameApp.CreateWorld(options);
-    if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(world);
-    return new RaylibHost(world, host).Run();
+    // The save and the scenes load while the window and the font atlas are made.
+    var making = Task.Run(() => GameApp.CreateWorld(options));
+    if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(making.Result);
+    return new RaylibHost(making, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
 {
