@@ -3,12 +3,14 @@ using Engine.Raylib;
 using StormClash.Desktop;
 
 var cl = CommandLine.Parse(args);
+if (cl.Error == null && !cl.Help && (cl.Level != null || cl.AutoPlay != null || cl.Page != null))
+    cl.Error = cl.CheckNames(DataHolder.LevelCodes(), GameApp.PageNames());
 if (cl.Error != null)
 {
     Console.Error.WriteLine("Storm Clash: " + cl.Error);
     Console.Error.WriteLine();
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCodes.CommandLine;
 }
 if (cl.Help)
 {
@@ -17,6 +19,7 @@ if (cl.Help)
 }
 
 if (cl.Headless) return AutoPlayCommand.Run(cl);
+if (cl.ExportAudio != null) return SoundExport.Main(cl.ExportAudio, Console.Out);
 
 var dataDir = Path.GetFullPath(cl.DataDir ?? GameApp.DefaultDataDir());
 var options = new GameOptions
@@ -58,7 +61,12 @@ if (cl.TestCard)
 try
 {
     // The save and the scenes load while the window and the font atlas are made.
-    var making = Task.Run(() => GameApp.CreateWorld(options));
+    var making = Task.Run(() =>
+    {
+        var world = GameApp.CreateWorld(options);
+        if (cl.PadPrompts) world.Input.LastDevice = InputDevice.Pad;
+        return world;
+    });
     if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(making.Result);
     return new RaylibHost(making, host).Run();
 }
@@ -66,7 +74,13 @@ catch (Exception e) when (Find<ContentException>(e) is { } bad)
 {
     // Bad content is the designer's to fix: the message names the file and field, a stack trace would bury it.
     Console.Error.WriteLine("Storm Clash cannot start: " + bad.Message);
-    return 1;
+    return ExitCodes.Content;
+}
+catch (Exception e) when (Find<StartupException>(e) is { } stop)
+{
+    // The data folder or the save: the player's to fix, so a plain sentence and a code, no stack trace.
+    Console.Error.WriteLine("Storm Clash cannot start: " + stop.Message);
+    return stop.ExitCode;
 }
 finally
 {
