@@ -23,6 +23,7 @@ static class Children
             "arena" => Arena(),
             "crowd" => Crowd(int.Parse(args[1], CultureInfo.InvariantCulture)),
             "soak" => Soak(int.Parse(args[1], CultureInfo.InvariantCulture)),
+            "alloc-census" => AllocCensus(int.Parse(args[1], CultureInfo.InvariantCulture)),
             _ => 2,
         };
     }
@@ -285,6 +286,42 @@ static class Children
         GameApp.Shutdown();
         Proc.Remove(dir);
         return 0;
+    }
+
+    /// <summary>What real fighting allocates, by type: the runtime samples about one allocation per 100 KB.</summary>
+    static int AllocCensus(int frames)
+    {
+        var dir = Proc.TempDir();
+        var world = Boot(dir, ArenaLevel, autoPlay: true);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => Fighting(5), 60 * 60);
+        for (var i = 0; i < 1500; i++) { KeepFighting(); host.Step(); }
+        using var census = new AllocationCensus();
+        for (var i = 0; i < frames; i++) { KeepFighting(); host.Step(); }
+        foreach (var (type, n) in census.Counts.OrderByDescending(kv => kv.Value)) Console.WriteLine($"{type}: {n}");
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    sealed class AllocationCensus : System.Diagnostics.Tracing.EventListener
+    {
+        public readonly Dictionary<string, int> Counts = new();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick") || e.PayloadNames == null) return;
+            var i = e.PayloadNames.IndexOf("TypeName");
+            if (i < 0) return;
+            var name = e.Payload![i]?.ToString() ?? "?";
+            lock (Counts) Counts[name] = Counts.GetValueOrDefault(name) + 1;
+        }
     }
 
     /// <summary>A crowd of <paramref name="count"/> enemies on the field around a standing hero.</summary>
