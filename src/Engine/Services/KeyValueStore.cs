@@ -52,6 +52,7 @@ public sealed class KeyValueStore : IDisposable
     private List<string>? _unitUnsavedOrderBefore;
     private bool _unitClearAllBefore;
     private bool _unitDoomed;
+    private long _retryAt;
 
     private KeyValueStore(string? path, SqliteConnection connection, Dictionary<string, Entry> entries)
     {
@@ -233,7 +234,7 @@ public sealed class KeyValueStore : IDisposable
         _unsavedOrder.Clear();
         _clearAllUnsaved = true;
         if (_unitDepth == 0)
-            Flush();
+            FlushUnlessFailingRecently();
     }
 
     /// <summary>
@@ -316,7 +317,16 @@ public sealed class KeyValueStore : IDisposable
             _unsavedOrder.Add(key);
         _unsaved[key] = entry;
         if (_unitDepth == 0)
-            Flush();
+            FlushUnlessFailingRecently();
+    }
+
+    // While saving fails, a write only adds to what waits in memory, and a try is made at most once a
+    // second: each try writes everything that waits, and a game that saves often must not slow down.
+    private void FlushUnlessFailingRecently()
+    {
+        if (SaveError is not null && Environment.TickCount64 < _retryAt)
+            return;
+        Flush();
     }
 
     private void RememberBefore(string key)
@@ -351,7 +361,7 @@ public sealed class KeyValueStore : IDisposable
         _unitUnsavedOrderBefore = null;
         _unitDoomed = false;
         if (_connection is not null && (_unsaved.Count > 0 || _clearAllUnsaved))
-            Flush();
+            FlushUnlessFailingRecently();
     }
 
     // Writes every change not yet on disk in one transaction. When it fails (full disk, read-only file,
@@ -407,6 +417,7 @@ public sealed class KeyValueStore : IDisposable
         {
             try { transaction?.Rollback(); }
             catch (SqliteException) { }
+            _retryAt = Environment.TickCount64 + 1000;
             var reason = ReasonOf(e);
             if (reason != SaveError)
             {

@@ -189,7 +189,7 @@ public sealed class DataHolder : NetworkAble
             loadDefinition(level, shipped);
             addLoadedFireBase("success");
         }
-        if (shipped) PlayerPrefs.SetString(StartupContent.VersionKey, version);
+        // The version itself is stored once the content check passed (GameApp), so broken content is checked again.
         DatePassHelper.processIfNewDay("MISSIONDAILY", DatePassHelper.DateFormat.ddMMyyyy, () =>
         {
             missionData.initFirstTime();

@@ -45,10 +45,10 @@ public static class StartupContent
     }
 
     /// <summary>
-    /// Throws a <see cref="ContentException"/> naming the first missing or broken file; a content version
-    /// already checked in this process passes at once.
+    /// The quick part, at every start: every needed file is there and the fonts are whole, or a
+    /// <see cref="ContentException"/> names the first that is not. Gives the content's version.
     /// </summary>
-    public static void Check()
+    public static string CheckFiles()
     {
         foreach (var d in Definitions)
         {
@@ -56,27 +56,65 @@ public static class StartupContent
             if (!Content.Exists(file)) throw new ContentException($"Content file {file} is missing (looked in {Content.Root}).");
         }
         foreach (var f in Fonts)
+        {
             if (!Content.Exists(f)) throw new ContentException($"Content file {f} is missing (looked in {Content.Root}).");
+            if (FontProblem(Content.PathOf(f)) is { } why) throw new ContentException($"Content file {f} is not a usable font: {why}.");
+        }
         if (DataHolder.LevelCodes().Count == 0)
             throw new ContentException($"Content folder {DataHolder.LevelFolder} has no level (looked in {Content.Root}).");
-
         // Hashed again at every start: a few milliseconds, and a changed file is never taken for the checked one.
         var version = Hash(Files());
         lock (s_gate)
         {
             s_versionRoot = Content.Root;
             s_version = version;
-            if (s_checkedRoot == Content.Root && s_checkedVersion == version) return;
         }
+        return version;
+    }
 
-        foreach (var f in Fonts)
-            if (FontProblem(Content.PathOf(f)) is { } why) throw new ContentException($"Content file {f} is not a usable font: {why}.");
-        var problems = ContentCheck.Run(Content.Root);
-        if (problems.Count > 0)
+    /// <summary>
+    /// Starts the whole content check, beside the boot, unless this version was checked already (in this
+    /// process, or by an earlier start on this save: <paramref name="storedVersion"/>). Null when not needed.
+    /// </summary>
+    public static Task<IReadOnlyList<string>>? BeginFullCheck(string version, string storedVersion)
+    {
+        lock (s_gate)
+            if (version == storedVersion || (s_checkedRoot == Content.Root && s_checkedVersion == version)) return null;
+        var root = Content.Root;
+        return Task.Run(() => ContentCheck.Run(root));
+    }
+
+    /// <summary>
+    /// Waits for the check begun by <see cref="BeginFullCheck"/>: a <see cref="ContentException"/> naming
+    /// the first problem, or the version is kept in the save so later starts skip the check.
+    /// </summary>
+    public static void EndFullCheck(Task<IReadOnlyList<string>>? check, string version)
+    {
+        if (check != null)
         {
-            var more = problems.Count > 1 ? $" ({problems.Count - 1} more problem(s); the content check lists them all)" : "";
-            throw new ContentException("Content file " + problems[0] + more);
+            var problems = check.GetAwaiter().GetResult();
+            if (problems.Count > 0)
+            {
+                var more = problems.Count > 1 ? $" ({problems.Count - 1} more problem(s); the content check lists them all)" : "";
+                throw new ContentException("Content file " + problems[0] + more);
+            }
+            lock (s_gate)
+            {
+                s_checkedRoot = Content.Root;
+                s_checkedVersion = version;
+            }
         }
+        if (PlayerPrefs.GetString(VersionKey) != version) PlayerPrefs.SetString(VersionKey, version);
+    }
+
+    /// <summary>Both parts at once, for a start that has no save yet to remember the check in.</summary>
+    public static void Check()
+    {
+        var version = CheckFiles();
+        var check = BeginFullCheck(version, "");
+        if (check == null) return;
+        var problems = check.GetAwaiter().GetResult();
+        if (problems.Count > 0) throw new ContentException("Content file " + problems[0]);
         lock (s_gate)
         {
             s_checkedRoot = Content.Root;

@@ -18,7 +18,7 @@ public sealed class SoundManager : Component
 
     public AudioSource? bgAudioSource;
     public AudioSource? audioSource;
-    public AudioClip? payGold, payRuby, popUpOpen, payPurchaser, buttonClick, back, unlock;
+    public AudioClip? payGold, payRuby, popUpOpen, payPurchaser, buttonClick, back, unlock, error;
 
     /// <summary>The effect volume in use.</summary>
     public float volume;
@@ -49,6 +49,7 @@ public sealed class SoundManager : Component
         sm.buttonClick = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         sm.back = SoundCatalogue.Get(SoundCatalogue.Back);
         sm.unlock = SoundCatalogue.Get(SoundCatalogue.Unlock);
+        sm.error = SoundCatalogue.Get(SoundCatalogue.Error);
         GameObject.DontDestroyOnLoad(go);
         go.SetActive(true);
         return sm;
@@ -131,6 +132,8 @@ public sealed class SoundManager : Component
         "ButtonClick" => (buttonClick, 0.8f),
         "Back" => (back, 1f),
         "Unlock" => (unlock, 2f),
+        // A refusal (not enough of something) has a sound of its own.
+        "Error" => (error, 1f),
         _ => (null, 0f),
     };
 

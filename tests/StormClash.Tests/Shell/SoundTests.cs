@@ -40,6 +40,7 @@ public sealed class SoundTests : GameTests
     [InlineData("PayRuby", 0.5f)]
     [InlineData("PayPurchaser", 0.5f)]
     [InlineData("Back", 0.5f)]
+    [InlineData("Error", 0.5f)]
     public void Each_sound_plays_at_the_sound_volume_times_its_loudness(string name, float volume)
     {
         PlayerPrefs.SetFloat(SoundManager.SoundKey, 0.5f);
@@ -88,6 +89,38 @@ public sealed class SoundTests : GameTests
         PlayerPrefs.SetFloat(SoundManager.SoundKey, 0f);   // written elsewhere (the level's pause popup)
         SoundManager.playAudioWithRefresh("PayGold");
         Assert.Equal(0f, _audio.Played.Last().Volume);
+    }
+
+    [Fact]
+    public void The_sound_slider_clicks_at_its_new_volume_as_it_moves_but_not_on_every_step()
+    {
+        SoundManager.ensure();
+        _game.Host.Step();
+        var slider = Show(SettingsScreen.Build(Canvas())).soundSlider!;
+        var clicks = () => _audio.Played.Where(p => p.Clip == SoundCatalogue.ButtonClick).Select(p => p.Volume).ToList();
+        slider.value = 0.5f;
+        Assert.Equal(0.4f, clicks().Single(), 4);
+        slider.value = 0.45f;                       // the same drag, a moment later
+        Assert.Single(clicks());
+        _game.Host.RunSeconds(0.2f);
+        slider.value = 0.25f;
+        Assert.Equal(0.2f, clicks()[^1], 4);
+        var before = clicks().Count;
+        _game.Host.RunSeconds(0.2f);
+        SoundManager.Instance!.onChangeVolume();    // saved again without a change: no click
+        Assert.Equal(before, clicks().Count);
+    }
+
+    [Fact]
+    public void Back_in_the_menus_after_a_level_the_menu_music_plays_again()
+    {
+        var sm = SoundManager.ensure();
+        _game.Host.Step();
+        Assert.True(sm.bgAudioSource!.isPlaying);
+        sm.bgAudioSource.Stop();                    // as the level does when it starts its own
+        _game.World.Scenes.LoadScene(SceneNames.MainMenu);
+        Assert.True(_game.Host.RunUntil(() => sm.bgAudioSource.isPlaying, 600));
+        Assert.Equal((SoundCatalogue.MenuMusic, true), (_audio.Played.Last(p => p.Loop).Clip, true));
     }
 
     [Fact]

@@ -232,6 +232,7 @@ public sealed class PrePlay : Component
         catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughEnergy)
         {
             notEnoughtStamina?.SetActive(true);
+            SoundManager.playAudio("Error");
             return false;
         }
     }
@@ -272,6 +273,7 @@ public sealed class PrePlay : Component
         catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughSkip)
         {
             notEnoughtSkip?.SetActive(true);
+            SoundManager.playAudio("Error");
             return;
         }
         catch (Exception e)

@@ -66,6 +66,9 @@ public sealed class RateUs : PopupsBase
     public SpriteAnimator? _anim;
     public Text? messageTxt;
 
+    /// <summary>Rate and Later; hidden while the thank-you shows.</summary>
+    public GameObject? buttons;
+
     GameObject root => parrent ?? gameObject;
 
     public bool isShown => root.activeInHierarchy;
@@ -84,6 +87,7 @@ public sealed class RateUs : PopupsBase
         StopRoutine(closing);
         closing = null;
         if (messageTxt != null) messageTxt.text = Question;
+        buttons?.SetActive(true);
         root.SetActive(true);
         if (_anim != null && _anim.HasState("rateOpen")) _anim.Play("rateOpen");
     }
@@ -99,6 +103,7 @@ public sealed class RateUs : PopupsBase
         else
         {
             if (messageTxt != null) messageTxt.text = ThankYou;
+            buttons?.SetActive(false);
             closing = StartRoutine(closeLater(1.5f));
         }
     }
@@ -188,8 +193,10 @@ public static class HomePopups
         var t = box.transform;
         for (var i = 0; i < 5; i++) UiKit.Icon(t, "Star" + i, ArenaIcons.Star, (i - 2) * 70, -90, 56, Theme.Gold);
         r.messageTxt = UiKit.Label(t, "messageTxt", RateUs.Question, 0, -10, 580, 70, 28, Theme.Text);
-        UiKit.Button(t, "btnYes", "Rate", -130, 90, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRate);
-        UiKit.Button(t, "btnNo", "Later", 130, 90, 220, 68, Theme.StormDeep, r.btbnLater);
+        var row = UiKit.Node(t, "Buttons", 0, 90);
+        UiKit.Button(row.transform, "btnYes", "Rate", -130, 0, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRate);
+        UiKit.Button(row.transform, "btnNo", "Later", 130, 0, 220, 68, Theme.StormDeep, r.btbnLater);
+        r.buttons = row;
         root.SetActive(false);
         return r;
     }
@@ -198,9 +205,12 @@ public static class HomePopups
     public static GameObject Message(Transform parent, string name, string text, string icon, out Text message)
     {
         var root = Layer(parent, name);
-        var box = UiKit.MessageBox(root.transform, "Window", 640, 360, Theme.Storm.Lerp(Color.Black, 0.2f), out message, out var ok);
+        var box = UiKit.MessageBox(root.transform, "Window", 640, 360, Theme.Storm.Lerp(Color.Black, 0.2f), out message, out var ok, Theme.Panel.WithAlpha(1f));
         message.text = text;
-        UiKit.Icon(box.transform, "Icon", icon, -250, -80, 56);
+        // The picture on the left, the words beside it.
+        message.size = new System.Numerics.Vector2(430, 110);
+        message.transform.localPosition = new System.Numerics.Vector3(50, -40, 0);
+        UiKit.Icon(box.transform, "Icon", icon, -215, -40, 72);
         ok.onClick.AddListener(() =>
         {
             SoundManager.playAudio("ButtonClick");
@@ -213,7 +223,7 @@ public static class HomePopups
     public static GameObject Bonus3Ruby(Transform parent)
     {
         var root = Message(parent, "bonus3Ruby", BonusText, "icon_ruby", out _);
-        UiKit.Label(root.transform.Find("Window")!, "Amount", "+3", 0, 20, 200, 40, 34, Theme.Ruby);
+        UiKit.Label(root.transform.Find("Window")!, "Amount", "+3", -215, 12, 120, 36, 30, Theme.Ruby, shadow: 2f);
         return root;
     }
 
