@@ -19,7 +19,7 @@ public static class SoundShapes
             if (vibrato > 0f) f *= 1f + vibrato * MathF.Sin(MathF.Tau * 6f * t);
             phase += f / Rate;
             var env = MathF.Min(1f, t / 0.004f) * (decay > 0f ? MathF.Exp(-t * decay) : 1f - u);
-            b[i] = (Osc(wave, phase) + harmonic * Osc(Wave.Sine, phase * 3)) * env;
+            b[i] = (Osc(wave, phase, f / Rate) + harmonic * Osc(Wave.Sine, phase * 3)) * env;
         }
         return b;
     }
@@ -139,7 +139,7 @@ public static class SoundShapes
             var t = (i - start) / (float)Rate;
             var u = (i - start) / (float)Math.Max(1, b.Length - start);
             phase += pitch * (1f + 0.03f * MathF.Sin(t * 40f)) / Rate;
-            b[i] = lp.Low(Osc(Wave.Saw, phase) + 0.5f * Osc(Wave.Saw, phase * 1.01), cutoff) * MathF.Min(1f, u * 10f) * (1f - u);
+            b[i] = lp.Low(Osc(Wave.Saw, phase, pitch / Rate) + 0.5f * Osc(Wave.Saw, phase * 1.01, pitch * 1.01 / Rate), cutoff) * MathF.Min(1f, u * 10f) * (1f - u);
         }
         return b;
     }
@@ -185,8 +185,9 @@ public static class SoundShapes
         for (var i = 0; i < b.Length; i++)
         {
             var t = i / (float)Rate;
-            phase += (pitch + bend * MathF.Exp(-t * 30f)) / Rate;
-            b[i] = lp.Low(Osc(Wave.Saw, phase), 300f + 5000f * MathF.Exp(-t * 12f)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * decay);
+            var f = pitch + bend * MathF.Exp(-t * 30f);
+            phase += f / Rate;
+            b[i] = lp.Low(Osc(Wave.Saw, phase, f / Rate), 300f + 5000f * MathF.Exp(-t * 12f)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * decay);
         }
         return b;
     }
