@@ -14,7 +14,7 @@ public enum SoundKind
 }
 
 /// <summary>One clip of the catalogue: its name, what it is, and how it is made.</summary>
-public sealed class SoundEntry(string name, SoundKind kind, Func<float[]>? make, bool loop = false, int maxVoices = 4)
+public sealed class SoundEntry(string name, SoundKind kind, Func<float[]>? make, bool loop = false, int maxVoices = 4, float levelDb = 0f)
 {
     public readonly string Name = name;
     public readonly SoundKind Kind = kind;
@@ -23,6 +23,8 @@ public sealed class SoundEntry(string name, SoundKind kind, Func<float[]>? make,
     public readonly bool Loop = loop;
     /// <summary>How many of this clip may sound at once; a hit more while they all play is dropped.</summary>
     public readonly int MaxVoices = maxVoices;
+    /// <summary>Set below its kind's loudness on purpose (footsteps under blows), in dB, never more than <see cref="SoundCatalogue.MaxQuieter"/>.</summary>
+    public readonly float LevelDb = levelDb;
 
     public string ScorePath => "Music/" + Name + ".json";
 }
@@ -37,6 +39,9 @@ public static class SoundCatalogue
 {
     /// <summary>Effect loudness (loudest 100 ms), dBFS; the range every effect must land in.</summary>
     public const float EffectLoudness = -15f, MusicLoudness = -21f, JingleLoudness = -17f, LoudnessTolerance = 3f;
+
+    /// <summary>How far below its kind's loudness a clip may be set.</summary>
+    public const float MaxQuieter = 9f;
 
     /// <summary>No clip goes above this (about -1 dBFS).</summary>
     public const float Ceiling = 0.89f;
@@ -104,8 +109,8 @@ public static class SoundCatalogue
         new("hero_hit3", SoundKind.Effect, () => Mix(Thud(0.2f, 200f, 90f), Scale(Tone(0.18f, 430f, 290f, Wave.Triangle), 0.5f)), maxVoices: 1),
         new("hero_die", SoundKind.Effect, () => Mix(Tone(1.1f, 520f, 110f, Wave.Triangle, vibrato: 0.03f), Thud(1.1f, 120f, 40f, at: 0.65f, decay: 8f),
             Scale(Crack(1.1f, 600f, 5f, 14), 0.4f)), maxVoices: 1),
-        new("hero_run", SoundKind.Effect, () => Mix(Scale(Crack(0.44f, 700f, 40f, 12), 0.6f), Thud(0.44f, 150f, 70f, decay: 30f),
-            Thud(0.44f, 150f, 70f, at: 0.22f, decay: 30f)), loop: true, maxVoices: 1),
+        // Footsteps go on for as long as the hero walks: soft and dark, under everything else.
+        new("hero_run", SoundKind.Effect, () => Footsteps(0.44f), loop: true, maxVoices: 1, levelDb: -7f),
         new("hero_impact", SoundKind.Effect, () => Mix(Thud(0.14f, 180f, 60f), Scale(Crack(0.06f, 2500f, 60f, 13), 0.8f)), maxVoices: 3),
 
         // ---- enemies: lower and rougher than the hero
@@ -240,7 +245,7 @@ public static class SoundCatalogue
     {
         var b = e.Make != null ? e.Make() : Sequencer.Render(Score(e));
         if (!e.Loop) Edges(b);
-        return Master(b, TargetDb(e.Kind), Ceiling, e.Kind == SoundKind.Music ? Rms(b) : Loudness(b));
+        return Master(b, TargetDb(e), Ceiling, e.Kind == SoundKind.Music ? Rms(b) : Loudness(b));
     }
 
     /// <summary>The score of a music entry, read from content.</summary>
@@ -250,6 +255,21 @@ public static class SoundCatalogue
     public static float MeasureDb(SoundEntry e, float[] samples) => Db(e.Kind == SoundKind.Music ? Rms(samples) : Loudness(samples));
 
     public static float TargetDb(SoundKind kind) => kind switch { SoundKind.Music => MusicLoudness, SoundKind.Jingle => JingleLoudness, _ => EffectLoudness };
+
+    /// <summary>The loudness an entry is mastered to: its kind's, less its own offset.</summary>
+    public static float TargetDb(SoundEntry e) => TargetDb(e.Kind) + Math.Max(-MaxQuieter, Math.Min(0f, e.LevelDb));
+
+    /// <summary>Two steps in a loop of <paramref name="seconds"/>: a soft heel thud and a short scuff each.</summary>
+    static float[] Footsteps(float seconds)
+    {
+        var b = Buffer(seconds);
+        foreach (var at in new[] { 0f, seconds / 2 })
+        {
+            Add(b, Thud(0.2f, 120f, 60f, decay: 35f), at);
+            Add(b, Crack(0.05f, 450f, 110f, 12), at, 0.5f);
+        }
+        return b;
+    }
 
     /// <summary>
     /// The problems of the sound content under <see cref="Content.Root"/>: a piece of music without its score,
