@@ -45,10 +45,15 @@ public static partial class GameApp
     {
         DataDir = options.DataDir ?? DefaultDataDir();
         ResetStatics();
+        // Content first: a missing or cut file is the designer's, and exits before any save is touched.
+        var contentVersion = StartupContent.CheckFiles();
         var store = OpenData(options);
-        StartupNotice = store.MovedAsidePath != null
-            ? "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started."
-            : null;
+        // The whole check runs beside the boot, once per content version and save.
+        var contentCheck = StartupContent.BeginFullCheck(contentVersion, store.GetString(StartupContent.VersionKey));
+        StartupNotice = store.MovedAsidePath == null ? null
+            : store.SalvagedCount > 0
+                ? $"Your save was damaged. It was kept as {Path.GetFileName(store.MovedAsidePath)}; {store.SalvagedCount} record(s) that still read were carried into the new save."
+                : "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started.";
         PlayerPrefs.Store = store;
         store.SaveErrorChanged += why => { if (why != null) FirstSaveError ??= why; };
         DataHolder.devKeys = options.DevKeys;
@@ -68,6 +73,7 @@ public static partial class GameApp
         Icons.Register();
         RegisterScenes(world);
         world.Scenes.LoadScene(SceneNames.Boot);
+        StartupContent.EndFullCheck(contentCheck, contentVersion);
         return world;
     }
 

@@ -35,10 +35,10 @@ public sealed class StartupErrorTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("a file as the data folder", 4, "is a file")]
-    [InlineData("a folder as the save", 4, "is a folder")]
-    [InlineData("a folder under a file", 4, "cannot be made")]
-    public void A_data_folder_that_cannot_be_used_is_a_message_and_exit_4(string what, int code, string says)
+    [InlineData("a file as the data folder", ExitCodes.Storage, "is a file")]
+    [InlineData("a folder as the save", ExitCodes.Storage, "is a folder")]
+    [InlineData("a folder under a file", ExitCodes.Storage, "cannot be made")]
+    public void A_data_folder_that_cannot_be_used_is_a_message_and_the_storage_exit_code(string what, int code, string says)
     {
         var data = Path.Combine(_dir, "data");
         switch (what)
@@ -58,7 +58,7 @@ public sealed class StartupErrorTests : IDisposable
     public void An_unknown_level_or_page_is_exit_2_with_the_valid_values(string option, string value, string lists)
     {
         var args = option == "--autoplay" ? new[] { "--headless", option, value } : new[] { option, value, "--screenshot", Path.Combine(_dir, "x.png") };
-        AssertPlain(Run([.. args, "--data-dir", Path.Combine(_dir, "data")]), 2, lists);
+        AssertPlain(Run([.. args, "--data-dir", Path.Combine(_dir, "data")]), ExitCodes.CommandLine, lists);
     }
 
     [SkippableFact]
@@ -66,7 +66,7 @@ public sealed class StartupErrorTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         using (DataFolder.Open(data))
-            AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), 3, "in use by another Storm Clash");
+            AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), ExitCodes.FolderInUse, "in use by another Storm Clash");
 
         // The lock file stays behind, as after a killed game; the next start takes it.
         Assert.True(File.Exists(Path.Combine(data, DataFolder.LockFile)));
@@ -75,18 +75,18 @@ public sealed class StartupErrorTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_read_only_data_folder_is_a_message_and_exit_4()
+    public void A_read_only_data_folder_is_a_message_and_the_storage_exit_code()
     {
         var data = Mount("ro,size=1m");
-        AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), 4, "read-only");
+        AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), ExitCodes.Storage, "read-only");
     }
 
     [SkippableFact]
-    public void A_full_disk_at_start_is_a_message_and_exit_4()
+    public void A_full_disk_at_start_is_a_message_and_the_storage_exit_code()
     {
         var data = Mount("size=64k");
         Fill(data);
-        AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), 4, "full");
+        AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), ExitCodes.Storage, "full");
     }
 
     /// <summary>A small file system of its own (tmpfs); skipped where this user cannot mount.</summary>

@@ -67,7 +67,18 @@ public sealed class Input
 
     static bool Pushed(Vector2 v) => MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) >= StickPush;
 
-    public bool PadConnected { get; set; }
+    /// <summary>A pad is plugged in; pulled out, the prompts go back to the keyboard's.</summary>
+    public bool PadConnected
+    {
+        get => _padConnected;
+        set
+        {
+            if (_padConnected && !value) LastDevice = InputDevice.Keyboard;
+            _padConnected = value;
+        }
+    }
+
+    bool _padConnected;
 
     /// <summary>Characters typed this frame.</summary>
     public IReadOnlyList<char> TypedChars => _typed;
@@ -119,6 +130,19 @@ public sealed class Input
 
     /// <summary>A control of the action is held (an axis pushed past <see cref="StickPush"/>).</summary>
     public bool Held(InputAction a) => AnyHeld(Bindings.Keyboard(a), false) || AnyHeld(Bindings.Pad(a), false);
+
+    /// <summary>As <see cref="Held(InputAction)"/>, leaving out keys that type a character (a text field has them).</summary>
+    public bool HeldExceptTyping(InputAction a)
+    {
+        var keys = Bindings.Keyboard(a);
+        for (var i = 0; i < keys.Count; i++)
+            if (!Types(keys[i]) && IsHeld(keys[i])) return true;
+        return AnyHeld(Bindings.Pad(a), false);
+    }
+
+    /// <summary>A key that puts a character into a text field.</summary>
+    public static bool Types(Binding b) => b.Kind == BindingKind.Key
+        && (Key)b.Code is (>= Key.A and <= Key.Z) or (>= Key.D0 and <= Key.D9) or Key.Space or (>= Key.Comma and <= Key.Backslash);
 
     /// <summary>A control of the action went down this frame (and no one used the press yet).</summary>
     public bool Pressed(InputAction a) => AnyDown(Bindings.Keyboard(a)) || AnyDown(Bindings.Pad(a));

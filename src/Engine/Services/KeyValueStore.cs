@@ -52,6 +52,7 @@ public sealed class KeyValueStore : IDisposable
     private List<string>? _unitUnsavedOrderBefore;
     private bool _unitClearAllBefore;
     private bool _unitDoomed;
+    private long _retryAt;
 
     private KeyValueStore(string? path, SqliteConnection connection, Dictionary<string, Entry> entries)
     {
@@ -111,6 +112,9 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>True inside <see cref="RunInTransaction(Action)"/>.</summary>
     public bool InTransaction => _unitDepth > 0;
 
+    /// <summary>How many records of a set-aside file still read and were carried into this store.</summary>
+    public int SalvagedCount { get; private set; }
+
     /// <summary>Every key in the store; a live view, so do not change the store while walking it.</summary>
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
@@ -143,9 +147,17 @@ public sealed class KeyValueStore : IDisposable
         }
 
         var movedTo = MoveAside(full);
-        Log.Error($"Save file '{full}' could not be read ({why}); it was moved to '{movedTo}' and a new one started.");
+        // Every record that still reads goes into the new store before play starts.
+        var salvaged = Salvage(movedTo);
+        Log.Error($"Save file '{full}' could not be read ({why}); it was moved to '{movedTo}' and a new one started with the {salvaged.Count} record(s) that still read.");
         var store = Connect(full);
+        store.RunInTransaction(() =>
+        {
+            foreach (var (key, entry) in salvaged)
+                store.Write(key, entry);
+        });
         store.MovedAsidePath = movedTo;
+        store.SalvagedCount = salvaged.Count;
         return store;
     }
 
@@ -222,7 +234,7 @@ public sealed class KeyValueStore : IDisposable
         _unsavedOrder.Clear();
         _clearAllUnsaved = true;
         if (_unitDepth == 0)
-            Flush();
+            FlushUnlessFailingRecently();
     }
 
     /// <summary>
@@ -305,7 +317,16 @@ public sealed class KeyValueStore : IDisposable
             _unsavedOrder.Add(key);
         _unsaved[key] = entry;
         if (_unitDepth == 0)
-            Flush();
+            FlushUnlessFailingRecently();
+    }
+
+    // While saving fails, a write only adds to what waits in memory, and a try is made at most once a
+    // second: each try writes everything that waits, and a game that saves often must not slow down.
+    private void FlushUnlessFailingRecently()
+    {
+        if (SaveError is not null && Environment.TickCount64 < _retryAt)
+            return;
+        Flush();
     }
 
     private void RememberBefore(string key)
@@ -340,7 +361,7 @@ public sealed class KeyValueStore : IDisposable
         _unitUnsavedOrderBefore = null;
         _unitDoomed = false;
         if (_connection is not null && (_unsaved.Count > 0 || _clearAllUnsaved))
-            Flush();
+            FlushUnlessFailingRecently();
     }
 
     // Writes every change not yet on disk in one transaction. When it fails (full disk, read-only file,
@@ -396,6 +417,7 @@ public sealed class KeyValueStore : IDisposable
         {
             try { transaction?.Rollback(); }
             catch (SqliteException) { }
+            _retryAt = Environment.TickCount64 + 1000;
             var reason = ReasonOf(e);
             if (reason != SaveError)
             {
@@ -574,6 +596,87 @@ public sealed class KeyValueStore : IDisposable
     // file's fault and must not get it moved.
     private static bool IsUnreadable(SqliteException e) =>
         (e.SqliteErrorCode & 0xFF) is 26 /* SQLITE_NOTADB */ or 11 /* SQLITE_CORRUPT */;
+
+    /// <summary>
+    /// The records of a damaged store that still read. A copy is read (the set-aside file stays as it was
+    /// found): from the first key on until the damage, then from the last key back until the damage, so a
+    /// damaged page costs only the records on it.
+    /// </summary>
+    private static List<(string Key, Entry Entry)> Salvage(string file)
+    {
+        var found = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        string? copy = null;
+        try
+        {
+            if (!File.Exists(file) || !HasMagic(file))
+                return [];
+            copy = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "salvage-" + Guid.NewGuid().ToString("N") + ".db");
+            File.Copy(file, copy);
+            if (File.Exists(file + "-wal"))
+                File.Copy(file + "-wal", copy + "-wal");
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = copy,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            foreach (var order in new[] { "ASC", "DESC" })
+            {
+                try
+                {
+                    using var command = connection.CreateCommand();
+                    command.CommandText = $"SELECT key, kind, value FROM {Table} ORDER BY key {order}";
+                    using var reader = command.ExecuteReader();
+                    while (reader.Read())
+                    {
+                        if (reader.IsDBNull(0) || reader.IsDBNull(2))
+                            continue;
+                        var key = reader.GetString(0);
+                        var kind = reader.GetInt64(1);
+                        if (kind is < 0 or > (long)Kind.String || found.ContainsKey(key))
+                            continue;
+                        found[key] = (Kind)kind switch
+                        {
+                            Kind.Int => new Entry(Kind.Int, unchecked((int)reader.GetInt64(2)), null),
+                            Kind.Float => new Entry(Kind.Float, (float)reader.GetDouble(2), null),
+                            _ => new Entry(Kind.String, 0, reader.GetString(2)),
+                        };
+                    }
+                }
+                catch (SqliteException e)
+                {
+                    Log.Warn($"Reading the damaged save stopped ({order}): {e.Message}");
+                }
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Nothing could be read from the damaged save: {e.Message}");
+        }
+        finally
+        {
+            if (copy != null)
+            {
+                foreach (var f in new[] { copy, copy + "-wal", copy + "-shm" })
+                {
+                    try { File.Delete(f); }
+                    catch (IOException) { }
+                }
+            }
+        }
+        var list = new List<(string, Entry)>(found.Count);
+        foreach (var (k, v) in found)
+            list.Add((k, v));
+        return list;
+    }
+
+    private static bool HasMagic(string path)
+    {
+        Span<byte> header = stackalloc byte[16];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(Magic);
+    }
 
     private static string MoveAside(string path)
     {

@@ -135,7 +135,7 @@ public sealed class UiNavigation
         Cancelled = !typing && input.Pressed(InputAction.Back);
 
         Moved = false;
-        var dir = ReadDirection(input);
+        var dir = ReadDirection(input, typing);
         if (dir != NavDirection.None && !Owns(sel, field, typing, dir))
         {
             FocusVisible = true;
@@ -167,13 +167,15 @@ public sealed class UiNavigation
         return false;
     }
 
-    NavDirection ReadDirection(Input input)
+    /// <param name="typing">A text field is being edited: keys that type (a direction bound to a letter) type rather than move.</param>
+    NavDirection ReadDirection(Input input, bool typing)
     {
+        bool Held(InputAction a) => typing ? input.HeldExceptTyping(a) : input.Held(a);
         var d = NavDirection.None;
-        if (input.Held(InputAction.MenuLeft)) d = NavDirection.Left;
-        else if (input.Held(InputAction.MenuRight)) d = NavDirection.Right;
-        else if (input.Held(InputAction.MenuUp)) d = NavDirection.Up;
-        else if (input.Held(InputAction.MenuDown)) d = NavDirection.Down;
+        if (Held(InputAction.MenuLeft)) d = NavDirection.Left;
+        else if (Held(InputAction.MenuRight)) d = NavDirection.Right;
+        else if (Held(InputAction.MenuUp)) d = NavDirection.Up;
+        else if (Held(InputAction.MenuDown)) d = NavDirection.Down;
         if (d == NavDirection.None) { _held = d; return d; }
         if (d != _held)
         {

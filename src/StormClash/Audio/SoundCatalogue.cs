@@ -125,6 +125,25 @@ public static class SoundCatalogue
         new(ShotHit, SoundKind.Effect, () => Mix(Thud(0.25f, 220f, 60f, decay: 10f), Scale(Crack(0.25f, 3500f, 16f, 27), 0.8f)), maxVoices: 2),
         new(ShotGround, SoundKind.Effect, () => Mix(Thud(0.3f, 120f, 40f, decay: 9f), Scale(Crack(0.3f, 1000f, 12f, 28), 0.7f)), maxVoices: 2),
 
+        // ---- bosses, special enemies and the pet: each special with its own colour
+        new(BossSounds.Hurt, SoundKind.Effect, () => Mix(Thud(0.25f, 170f, 80f), Scale(Crack(0.18f, 900f, 30f, 41), 0.6f)), maxVoices: 2),
+        new(BossSounds.Hurt2, SoundKind.Effect, () => Mix(Thud(0.22f, 260f, 120f), Scale(Bell(0.35f, 620f, 930f), 0.6f)), maxVoices: 2),
+        new(BossSounds.Blast, SoundKind.Effect, () => Mix(Thud(0.9f, 110f, 30f, decay: 5f), Scale(Crack(0.8f, 1400f, 6f, 43), 0.8f)), maxVoices: 2),
+        new(BossSounds.DashStrike, SoundKind.Effect, () => Mix(Whoosh(0.45f, 600f, 3000f, 44, 0.8f), Thud(0.45f, 160f, 50f, at: 0.3f)), maxVoices: 1),
+        new(BossSounds.FrostBurst, SoundKind.Effect, () => Mix(Thud(0.7f, 120f, 40f, decay: 6f), Scale(Bell(0.7f, 1800f, 2700f), 0.4f), Scale(Crack(0.5f, 5000f, 10f, 45), 0.5f)), maxVoices: 1),
+        new(BossSounds.FrostLaser, SoundKind.Effect, () => Mix(Buzz(0.3f, 900f, cutoff: 4000f), Scale(Tone(0.3f, 1200f, 1500f, Wave.Saw), 0.4f)), maxVoices: 2),
+        new(BossSounds.FrostCircle, SoundKind.Effect, () => Mix(Bell(0.8f, 1320f, 1980f, 2640f), Scale(Crack(0.6f, 6000f, 8f, 46), 0.4f)), maxVoices: 1),
+        new(BossSounds.SpearSpin, SoundKind.Effect, () => Repeat(Whoosh(0.15f, 400f, 1800f, 47), 4, 0.15f, 0.9f), maxVoices: 1),
+        new(BossSounds.SpearLightning, SoundKind.Effect, () => Mix(Crack(0.5f, 6000f, 9f, 48), Thud(0.5f, 90f, 30f, at: 0.05f, decay: 7f)), maxVoices: 1),
+        new(BossSounds.SpearCharge, SoundKind.Effect, () => Mix(Tone(0.7f, 200f, 800f, Wave.Saw, harmonic: 0.2f), Scale(Buzz(0.7f, 110f), 0.5f)), maxVoices: 1),
+        new(BossSounds.StoneImpact, SoundKind.Effect, () => Mix(Thud(0.3f, 140f, 50f, decay: 16f), Scale(Crack(0.2f, 1800f, 30f, 49), 0.7f)), maxVoices: 2),
+        new(BossSounds.ShieldCharge, SoundKind.Effect, () => Mix(Repeat(Thud(0.12f, 200f, 90f, decay: 20f), 3, 0.1f, 0.8f), Scale(Bell(0.5f, 440f, 660f), 0.5f)), maxVoices: 1),
+        new(BossSounds.MarshSpit, SoundKind.Effect, () => Mix(Whoosh(0.4f, 2500f, 600f, 51, 0.4f), Scale(Tone(0.3f, 400f, 200f, Wave.Triangle, vibrato: 0.1f), 0.5f)), maxVoices: 1),
+        new(BossSounds.BoltLoop, SoundKind.Effect, () => Buzz(1.0f, 330f, cutoff: 2500f), loop: true, maxVoices: 1),
+        new(BossSounds.BoltImpact, SoundKind.Effect, () => Mix(Thud(0.5f, 180f, 50f, decay: 8f), Scale(Crack(0.4f, 3000f, 12f, 52), 0.7f)), maxVoices: 2),
+        new(BossSounds.PetCall, SoundKind.Effect, () => Notes(Wave.Triangle, 0.2f, (880f, 0.1f), (1175f, 0.1f), (1568f, 0.3f)), maxVoices: 1),
+        new(BossSounds.PetBeam, SoundKind.Effect, () => Mix(Buzz(1.2f, 520f, cutoff: 3500f), Scale(Tone(1.2f, 1040f, 1080f, Wave.Sine, vibrato: 0.03f), 0.4f)), loop: true, maxVoices: 1),
+
         // ---- pickups: rising pings, higher for the dearer find
         new(PickCoin, SoundKind.Effect, () => Notes(Wave.Sine, 0.1f, (1568f, 0.05f), (2093f, 0.16f)), maxVoices: 2),
         new(PickRuby, SoundKind.Effect, () => Mix(Notes(Wave.Triangle, 0.2f, (1760f, 0.06f), (2637f, 0.3f)), Scale(Bell(0.4f, 3520f), 0.3f)), maxVoices: 2),

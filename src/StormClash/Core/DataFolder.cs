@@ -9,12 +9,14 @@ public static class ExitCodes
     public const int Content = 1;
     /// <summary>A command-line argument was refused.</summary>
     public const int CommandLine = 2;
+    /// <summary>No display to open the window on (the host's own code).</summary>
+    public const int NoDisplay = 3;
     /// <summary>Another copy of the game is running on the same data folder.</summary>
-    public const int FolderInUse = 3;
+    public const int FolderInUse = 4;
     /// <summary>The data folder or the save cannot be used (not writable, full, not a folder).</summary>
-    public const int Storage = 4;
+    public const int Storage = 5;
     /// <summary>A run without a window ended with changes that could not be saved.</summary>
-    public const int SaveFailed = 5;
+    public const int SaveFailed = 6;
 }
 
 /// <summary>A start that cannot go on: a message for the player and the exit code to end with.</summary>

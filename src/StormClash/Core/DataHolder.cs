@@ -160,7 +160,9 @@ public sealed class DataHolder : NetworkAble
         return (int.MaxValue, int.MaxValue, n);
     }
 
-    public void initPref()
+    public void initPref() => PlayerPrefs.Atomic(() => initPrefNow());
+
+    void initPrefNow()
     {
         Log.Info("===============initPref");
         playerData.loadFromPref();
@@ -170,19 +172,24 @@ public sealed class DataHolder : NetworkAble
         missionData.loadFromPref();
         tutorialData.loadFromPref();
         achievementData.loadFromPref();
-        shopDefine.loadFromPref();
-        dailyGiftDefine.loadFromPref();
-        vipGiftDefine.loadFromPref();
-        grownGiftDefine.loadFromPref();
-        playerDefine.loadFromPref();
-        enemiesDefine.loadFromPref();
+        // Definitions stored from other content give way to the shipped ones, so a content update reaches every save.
+        var version = StartupContent.Version;
+        var shipped = PlayerPrefs.GetString(StartupContent.VersionKey) != version;
+        if (shipped) Log.Info("The content changed since the save's definitions were stored; the shipped ones are used.");
+        loadDefinition(shopDefine, shipped);
+        loadDefinition(dailyGiftDefine, shipped);
+        loadDefinition(vipGiftDefine, shipped);
+        loadDefinition(grownGiftDefine, shipped);
+        loadDefinition(playerDefine, shipped);
+        loadDefinition(enemiesDefine, shipped);
         // The stall's stock is a saved model too; loading it here keeps a first run's save complete.
         blackMarketData.loadFromPref();
         foreach (var level in levelDatas)
         {
-            level.loadFromPref();
+            loadDefinition(level, shipped);
             addLoadedFireBase("success");
         }
+        // The version itself is stored once the content check passed (GameApp), so broken content is checked again.
         DatePassHelper.processIfNewDay("MISSIONDAILY", DatePassHelper.DateFormat.ddMMyyyy, () =>
         {
             missionData.initFirstTime();
@@ -193,6 +200,12 @@ public sealed class DataHolder : NetworkAble
         playerData.reCalStat();
         tellDamage();
         loadedPref = true;
+    }
+
+    static void loadDefinition(DataModel definition, bool shipped)
+    {
+        if (shipped) definition.save();
+        else definition.loadFromPref();
     }
 
     /// <summary>Every persisted model, in load order.</summary>

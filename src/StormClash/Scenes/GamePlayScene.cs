@@ -57,6 +57,8 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var hero = HeroFactory.Create(null, gm, new Vector2(Arena.HeroStartX, Arena.GroundTop));
         gm.hero = hero;
+        PetFactory.Create(gm, arena.transform);
+        arena.AddComponent<BodySpacing>().gm = gm;
         yield return 0.6f;
 
         var camObject = new GameObject("MainCamera");

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>
-/// A strip across the top of the screen, over everything, while the game cannot save: it appears at the
+/// A strip under the top bar of the screen, over everything, while the game cannot save: it appears at the
 /// first failed save with the reason, stays while the failure lasts and says so when saving works again.
 /// Meanwhile it retries every few seconds, so a freed disk or a file made writable again is picked up.
 /// Lives for the whole run, across scenes.
@@ -34,8 +34,8 @@ public sealed class SaveBanner : Component
     {
         var canvas = UiKit.Canvas("SaveBanner", Layer);
         GameObject.DontDestroyOnLoad(canvas);
-        var panel = UiKit.Panel(canvas.transform, "SaveBannerStrip", 640, 24, 1240, 40, new Color(120, 20, 36, 235), radius: 10, outline: Theme.Ruby);
-        var label = UiKit.Label(panel.transform, "SaveBannerText", "", 0, 0, 1220, 36, 20, Theme.Text, shadow: 1f);
+        var panel = UiKit.Panel(canvas.transform, "SaveBannerStrip", 640, 124, 900, 40, new Color(120, 20, 36, 235), radius: 10, outline: Theme.Ruby);
+        var label = UiKit.Label(panel.transform, "SaveBannerText", "", 0, 0, 880, 36, 20, Theme.Text, shadow: 1f);
         label.minFitScale = 0.6f;
         var banner = canvas.AddComponent<SaveBanner>();
         banner.strip = panel.gameObject;

@@ -95,5 +95,12 @@ public class BindingsTests
         input.SetMouse(MouseButton.Right, true);
         Assert.Equal(InputDevice.Keyboard, input.LastDevice);
         Assert.Equal(Binding.Of(MouseButton.Right), input.FirstDown(InputDevice.Keyboard));
+
+        // A pad pulled out takes its prompts with it.
+        input.PadConnected = true;
+        input.SetPad(PadButton.North, true);
+        Assert.Equal(InputDevice.Pad, input.LastDevice);
+        input.PadConnected = false;
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
     }
 }

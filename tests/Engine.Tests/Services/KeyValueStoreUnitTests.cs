@@ -101,3 +101,42 @@ public sealed class KeyValueStoreUnitTests : IDisposable
         Assert.Equal(3, reopened.GetInt("kills"));
     }
 }
+
+public sealed class KeyValueStoreSalvageTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AStoreWithADamagedPageIsSetAsideButEveryRecordThatStillReadsIsCarriedOver()
+    {
+        var path = _folder.File("save.db");
+        var doc = new string('d', 600);
+        using (var store = KeyValueStore.Open(path))
+        {
+            store.RunInTransaction(() =>
+            {
+                for (int i = 0; i < 300; i++)
+                    store.SetString($"record{i:D3}", doc + i);
+                store.SetInt("gold", 4321);
+            });
+        }
+
+        // 8 KB of damage in the middle of the file: two pages of records.
+        var bytes = File.ReadAllBytes(path);
+        var middle = bytes.Length / 2 / 4096 * 4096;
+        for (int i = 0; i < 8192; i++)
+            bytes[middle + i] = (byte)(i * 37 + 11);
+        File.WriteAllBytes(path, bytes);
+
+        using var reopened = KeyValueStore.Open(path);
+        var moved = Assert.IsType<string>(reopened.MovedAsidePath);
+        Assert.Equal(bytes, File.ReadAllBytes(moved));
+        Assert.InRange(reopened.SalvagedCount, 250, 300);
+        Assert.Equal(reopened.SalvagedCount, reopened.Keys.Count);
+        Assert.Equal(4321, reopened.GetInt("gold"));
+        foreach (var key in reopened.Keys.Where(k => k.StartsWith("record", StringComparison.Ordinal)))
+            Assert.Equal(doc + int.Parse(key[6..]), reopened.GetString(key));
+    }
+}

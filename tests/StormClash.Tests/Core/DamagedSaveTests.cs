@@ -170,3 +170,37 @@ public sealed class DamagedSavePagesTests
         Assert.Equal(1000, DataHolder.Instance.playerData.gold);
     }
 }
+
+/// <summary>A save.db with a damaged page: set aside whole, and what still reads carries on.</summary>
+[Collection("Game")]
+public sealed class SalvagedSaveTests
+{
+    [Fact]
+    public void A_damaged_page_keeps_what_still_reads_and_the_notice_says_how_much()
+    {
+        using var g = TestGame.Start();
+        g.Player.addGold(777);
+        DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAResItem("CAT", 9));
+        var before = PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.Store.GetAsText(k));
+        GameApp.Shutdown();
+
+        var save = Path.Combine(g.DataDir, GameApp.SaveFile);
+        var bytes = File.ReadAllBytes(save);
+        // The page that holds a level's record, away from the player's.
+        var at = bytes.AsSpan().IndexOf("\"code\":\"1-9\""u8);
+        Assert.True(at > 0);
+        var page = at / 4096 * 4096;
+        for (var i = 0; i < 4096; i++) bytes[page + i] = (byte)(i * 31 + 7);
+        File.WriteAllBytes(save, bytes);
+        g.Restart();
+
+        var store = PlayerPrefs.Store;
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.InRange(store.SalvagedCount, before.Count / 2, before.Count);
+        Assert.Contains($"{store.SalvagedCount} record(s) that still read", GameApp.StartupNotice);
+        Assert.Empty(DataHolder.Instance.checkModels());
+        // Every carried record is the one saved before (the boot rewrites only what it had to start anew).
+        var kept = before.Keys.Count(k => store.HasKey(k) && store.GetAsText(k) == before[k]);
+        Assert.True(kept >= store.SalvagedCount - 6, $"{kept} of {store.SalvagedCount} carried records are as they were");
+    }
+}

@@ -128,4 +128,35 @@ public sealed class PlayActionsTests
         Assert.Equal(0.9f, GameConfig.soundVolume, 3);
         Assert.Equal(0.9f, PlayerPrefs.GetFloat(GameManager.SoundVolumeKey), 3);
     }
+
+    [Fact]
+    public void Screen_shake_and_damage_numbers_can_be_turned_off()
+    {
+        using var play = PlayGame.Start();
+        var gm = play.Gm;
+        PlaySettings.ScreenShake = false;
+        var before = gm._animatorCamera!.currentState;
+        gm.playCamAnimation(0f, HeroAnimationsControl.landingShake);
+        Assert.Equal(before, gm._animatorCamera.currentState);
+        PlaySettings.ScreenShake = true;
+        gm.playCamAnimation(0f, HeroAnimationsControl.landingShake);
+        Assert.Equal(HeroAnimationsControl.landingShake, gm._animatorCamera.currentState);
+
+        var effect = ScoreEffect.Create(gm.transform);
+        PlaySettings.DamageNumbers = false;
+        effect.showEffect(120);
+        Assert.All(effect.txts, d => Assert.False(d.activeSelf));
+        PlaySettings.DamageNumbers = true;
+        effect.showEffect(120);
+        Assert.Contains(effect.txts, d => d.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("V", InputAction.Attack)]
+    [InlineData("Up", InputAction.Jump)]
+    [InlineData("G", InputAction.Pet)]
+    [InlineData("F", InputAction.Surge)]
+    [InlineData("?", InputAction.Pet)]
+    public void A_button_named_by_its_default_key_gets_that_keys_action(string key, InputAction action)
+        => Assert.Equal(action, Prompts.ActionOfDefaultKey(key, InputAction.Pet));
 }

@@ -64,7 +64,9 @@ public sealed class PlayControlsTests
         Press(play, Key.A, true);
         Assert.False(gm.skillReady(0));
         Assert.Equal(3f, spin.timeCount);
-        Assert.False(gm.btnTimeCountDowns[3]!.gameObject.activeSelf);
+        // The pet's button is drawn locked instead, and cannot fire either.
+        Assert.True(PetButton.isLocked(gm.btnTimeCountDowns[3]!));
+        Assert.False(gm.skillReady(3, needHero: false));
     }
 
     [Fact]

@@ -257,4 +257,32 @@ public sealed class ControlsTests : GameTests
         _game.Host.Step();
         Assert.Equal("Use LB / RT to turn the page", hint.text);
     }
+
+    [Fact]
+    public void On_every_home_page_the_pad_reaches_what_the_keys_reach()
+    {
+        // Each device from the page as it opens: an arrow at an edge may turn a page and change what is there.
+        HashSet<GameObject> From(HomeNav.Entry entry, Action<NavDirection> press)
+        {
+            Nav.Show(entry.Name);
+            _game.Host.Step();
+            if (SelectLevel.Instance is { } select && select.curLevelStack != 0)
+            {
+                select.curLevelStack = 1;
+                select.prevMap();
+                _game.Host.RunSeconds(0.5f);
+            }
+            var seen = W.Ui.Navigation.Candidates.Count == 0 ? new HashSet<GameObject>() : Reachable(press);
+            Nav.Close();
+            _game.Host.RunSeconds(0.5f);
+            return seen;
+        }
+        foreach (var entry in HomeNav.Entries)
+        {
+            var keys = From(entry, KeyStep);
+            var pad = From(entry, PadStep);
+            Assert.True(keys.SetEquals(pad), $"the d-pad misses something on {entry.Name}: {string.Join(",", keys.Except(pad).Select(g => g.name))} / {string.Join(",", pad.Except(keys).Select(g => g.name))}");
+            Assert.True(keys.SetEquals(From(entry, StickStep)), $"the stick misses something on {entry.Name}");
+        }
+    }
 }

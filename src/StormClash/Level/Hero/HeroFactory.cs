@@ -44,6 +44,10 @@ public static class HeroFactory
         skeleton.sortingOrder = BodyOrder;
         skeleton.castShadow = true;
         skeleton.shadowSize = new Vector2(1.25f, 0.28f);
+        var outline = new GameObject("Silhouette", go.transform).AddComponent<HeroSilhouette>();
+        outline.source = skeleton;
+        outline.gm = gm;
+        outline.sortingOrder = HeroSilhouette.Order;
         var flash = bodyGo.AddComponent<SpriteAnimator>();
         flash.AddState(HeroFx.HurtFlash());
         var anim = bodyGo.AddComponent<HeroAnimationsControl>();
@@ -79,6 +83,7 @@ public static class HeroFactory
         var numbers = ScoreEffect.Create(go.transform, "HitNumbers", 2.5f);
         hero.hitEffect = numbers;
         hero.oneHitEffect = numbers;
+        DamageLooks.taken(numbers);
 
         var sounds = go.AddComponent<AudioGame>();
         sounds.run = Source(go.transform, "Footsteps", loop: true);

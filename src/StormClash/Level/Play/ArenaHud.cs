@@ -133,11 +133,12 @@ public static class ArenaHud
 
     static void Banners(Transform root, GameManager gm)
     {
-        var warn = UiKit.Panel(root, "WarningBoss", 640, 250, 720, 110, new Color(110, 10, 24, 225), radius: 22, outline: Hp, outlineWidth: 4f);
-        UiKit.Icon(warn.transform, "Skull", ArenaIcons.Skull, -300, 0, 64);
-        UiKit.Icon(warn.transform, "Skull2", ArenaIcons.Skull, 300, 0, 64);
-        UiKit.Label(warn.transform, "Text", "WARNING: BOSS INCOMING", 0, -8, 520, 60, 40, Theme.Text, shadow: 3f);
-        UiKit.Label(warn.transform, "Sub", "Get ready!", 0, 32, 400, 28, 20, new Color(255, 190, 190));
+        // High under the boss bar: the tallest boss's horns stay clear of it.
+        var warn = UiKit.Panel(root, "WarningBoss", 640, 166, 720, 84, new Color(110, 10, 24, 225), radius: 20, outline: Hp, outlineWidth: 4f);
+        UiKit.Icon(warn.transform, "Skull", ArenaIcons.Skull, -300, 0, 56);
+        UiKit.Icon(warn.transform, "Skull2", ArenaIcons.Skull, 300, 0, 56);
+        UiKit.Label(warn.transform, "Text", "WARNING: BOSS INCOMING", 0, -10, 520, 50, 34, Theme.Text, shadow: 3f);
+        UiKit.Label(warn.transform, "Sub", "Get ready!", 0, 24, 400, 24, 18, new Color(255, 190, 190));
         warn.gameObject.SetActive(false);
         gm.warningBoss = warn.gameObject;
 
@@ -228,6 +229,10 @@ public static class ArenaHud
         return hold;
     }
 
+    /// <summary>As below, for a button named by its control's default key.</summary>
+    static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, string key, Action act, float cooldown, out Canvas? canvas)
+        => SkillButton(root, name, face, x, y, Prompts.ActionOfDefaultKey(key, InputAction.Pet), act, cooldown, out canvas);
+
     static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, InputAction key, Action act, float cooldown, out Canvas? canvas)
     {
         const float size = 84;
@@ -251,4 +256,7 @@ public static class ArenaHud
 
     /// <summary>The control's key (or pad button, while the pad is in hand), in a small tag under it.</summary>
     static void KeyHint(Transform parent, InputAction key, float size) => Prompts.Tag(parent, "Key", key, size * 0.36f, size * 0.4f);
+
+    /// <summary>As above, for a control named by its default key ("G": the pet).</summary>
+    static void KeyHint(Transform parent, string key, float size) => KeyHint(parent, Prompts.ActionOfDefaultKey(key, InputAction.Pet), size);
 }

@@ -37,13 +37,14 @@ public sealed class QuitApp : PopupsBase
     {
         StopRoutine(closing);
         closing = null;
-        if (!root.activeSelf)
+        if (!root.activeSelf) root.SetActive(true);
+        else
         {
-            root.SetActive(true);
-            return;
+            setUI();
+            if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
         }
-        setUI();
-        if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
+        // The keys start on No: a stray Enter keeps the game.
+        if (btnNo != null) world.Ui.SetSelected(btnNo.gameObject);
     }
 
     public void quitApp() => world.Application.Quit();

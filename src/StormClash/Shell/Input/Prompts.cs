@@ -134,6 +134,15 @@ public static class Prompts
         _ => "-",
     };
 
+    /// <summary>The play action whose default key is named <paramref name="key"/> ("V": attack), else <paramref name="fallback"/>.</summary>
+    public static InputAction ActionOfDefaultKey(string key, InputAction fallback)
+    {
+        for (var a = InputAction.MoveLeft; a < InputAction.MenuUp; a++)
+            foreach (var b in InputBindings.Default(a, InputDevice.Keyboard))
+                if (Name(b) == key || (b.Kind == BindingKind.Key && ((Key)b.Code).ToString() == key)) return a;
+        return fallback;
+    }
+
     /// <summary>A tag showing an action's control at (x, y): a keycap for the keyboard, a drawn glyph for the pad.</summary>
     public static PromptTag Tag(Transform parent, string name, InputAction action, float x, float y, float height = 24f)
     {
@@ -162,6 +171,8 @@ public sealed class PromptTag : Component
     Text? _label;
     PadGlyph? _glyph;
     InputDevice _shown;
+    Binding _binding;
+    InputAction _action;
     string _text = "";
 
     /// <summary>What the tag shows now (the key's name, or the pad control's).</summary>
@@ -187,9 +198,13 @@ public sealed class PromptTag : Component
         var input = world.Input;
         var d = device ?? input.LastDevice;
         var list = input.Bindings.Get(action, d);
-        var text = list.Count == 0 ? "-" : Prompts.Name(list[0]);
-        if (!force && d == _shown && text == _text) return;
+        var first = list.Count == 0 ? default : list[0];
+        // Compared by control, not by name: nothing is made while it stays the same.
+        if (!force && d == _shown && first == _binding && action == _action) return;
         _shown = d;
+        _binding = first;
+        _action = action;
+        var text = list.Count == 0 ? "-" : Prompts.Name(first);
         _text = text;
         var glyph = d == InputDevice.Pad && list.Count > 0 && PadGlyph.Draws(list[0]);
         _cap.gameObject.SetActive(!glyph);

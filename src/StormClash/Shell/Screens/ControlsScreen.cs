@@ -150,7 +150,7 @@ public sealed class ControlsPage : Component
         world.Ui.Navigation.enabled = false;
         say(device == InputDevice.Keyboard
             ? $"Press the new key for {NameOf(a)} (Esc cancels)."
-            : $"Press the new pad button for {NameOf(a)} (Esc cancels).");
+            : $"Press the new pad button for {NameOf(a)} (Esc, or wait, to cancel).");
         refresh();
     }
 
