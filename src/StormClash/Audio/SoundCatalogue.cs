@@ -128,7 +128,8 @@ public static class SoundCatalogue
         // ---- bosses, special enemies and the pet: each special with its own colour
         new(BossSounds.Hurt, SoundKind.Effect, () => Mix(Thud(0.25f, 170f, 80f), Scale(Crack(0.18f, 900f, 30f, 41), 0.6f)), maxVoices: 2),
         new(BossSounds.Hurt2, SoundKind.Effect, () => Mix(Thud(0.22f, 260f, 120f), Scale(Bell(0.35f, 620f, 930f), 0.6f)), maxVoices: 2),
-        new(BossSounds.Blast, SoundKind.Effect, () => Mix(Thud(0.9f, 110f, 30f, decay: 5f), Scale(Crack(0.8f, 1400f, 6f, 43), 0.8f)), maxVoices: 2),
+        new(BossSounds.Blast, SoundKind.Effect, () => Mix(Thud(0.7f, 110f, 30f, decay: 6f), Scale(Crack(0.7f, 1400f, 7f, 43), 0.8f),
+            Scale(Crack(0.15f, 9000f, 25f, 53), 0.9f)), maxVoices: 2),
         new(BossSounds.DashStrike, SoundKind.Effect, () => Mix(Whoosh(0.45f, 600f, 3000f, 44, 0.8f), Thud(0.45f, 160f, 50f, at: 0.3f)), maxVoices: 1),
         new(BossSounds.FrostBurst, SoundKind.Effect, () => Mix(Thud(0.7f, 120f, 40f, decay: 6f), Scale(Bell(0.7f, 1800f, 2700f), 0.4f), Scale(Crack(0.5f, 5000f, 10f, 45), 0.5f)), maxVoices: 1),
         new(BossSounds.FrostLaser, SoundKind.Effect, () => Mix(Buzz(0.3f, 900f, cutoff: 4000f), Scale(Tone(0.3f, 1200f, 1500f, Wave.Saw), 0.4f)), maxVoices: 2),
