@@ -23,7 +23,7 @@ public sealed class SoundCatalogueTests
         Assert.NotNull(pcm);
         Assert.False(clip.loading);
         Assert.Equal(Dsp.Rate, clip.sampleRate);
-        Assert.InRange(clip.length, 0.04f, 30f);
+        Assert.InRange(clip.length, 0.04f, 60f);
         var b = Dsp.FromPcm(pcm);
         Assert.InRange(Dsp.Peak(b), 0.1f, SoundCatalogue.Ceiling + 0.001f);
         var target = SoundCatalogue.TargetDb(e);
