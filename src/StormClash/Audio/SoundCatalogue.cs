@@ -140,10 +140,11 @@ public static class SoundCatalogue
         new(BossSounds.StoneImpact, SoundKind.Effect, () => Mix(Thud(0.3f, 140f, 50f, decay: 16f), Scale(Crack(0.2f, 1800f, 30f, 49), 0.7f)), maxVoices: 2),
         new(BossSounds.ShieldCharge, SoundKind.Effect, () => Mix(Repeat(Thud(0.12f, 200f, 90f, decay: 20f), 3, 0.1f, 0.8f), Scale(Bell(0.5f, 440f, 660f), 0.5f)), maxVoices: 1),
         new(BossSounds.MarshSpit, SoundKind.Effect, () => Mix(Whoosh(0.4f, 2500f, 600f, 51, 0.4f), Scale(Tone(0.3f, 400f, 200f, Wave.Triangle, vibrato: 0.1f), 0.5f)), maxVoices: 1),
-        new(BossSounds.BoltLoop, SoundKind.Effect, () => Buzz(1.0f, 330f, cutoff: 2500f), loop: true, maxVoices: 1),
+        new(BossSounds.BoltLoop, SoundKind.Effect, () => Hum(0.8f, 165f, 1200f), loop: true, maxVoices: 1, levelDb: -4f),
         new(BossSounds.BoltImpact, SoundKind.Effect, () => Mix(Thud(0.5f, 180f, 50f, decay: 8f), Scale(Crack(0.4f, 3000f, 12f, 52), 0.7f)), maxVoices: 2),
         new(BossSounds.PetCall, SoundKind.Effect, () => Notes(Wave.Triangle, 0.2f, (880f, 0.1f), (1175f, 0.1f), (1568f, 0.3f)), maxVoices: 1),
-        new(BossSounds.PetBeam, SoundKind.Effect, () => Mix(Buzz(1.2f, 520f, cutoff: 3500f), Scale(Tone(1.2f, 1040f, 1080f, Wave.Sine, vibrato: 0.03f), 0.4f)), loop: true, maxVoices: 1),
+        // The pet's beam sweeps for seconds: a steady hum under the fight, not a pulse.
+        new(BossSounds.PetBeam, SoundKind.Effect, () => Hum(1.2f, 660f, 4000f), loop: true, maxVoices: 1, levelDb: -6f),
 
         // ---- pickups: rising pings, higher for the dearer find
         new(PickCoin, SoundKind.Effect, () => Notes(Wave.Sine, 0.1f, (1568f, 0.05f), (2093f, 0.16f)), maxVoices: 2),

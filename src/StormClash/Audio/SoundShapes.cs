@@ -144,6 +144,28 @@ public static class SoundShapes
         return b;
     }
 
+    /// <summary>
+    /// A steady electric hum that loops: its pitch, its octave and its shimmer all turn whole cycles in its
+    /// length, and its filter has run once round before the samples are kept, so the end meets the start.
+    /// </summary>
+    public static float[] Hum(float seconds, float pitch, float cutoff)
+    {
+        var b = Buffer(seconds);
+        var n = b.Length;
+        var f = MathF.Max(1f, MathF.Round(pitch * n / Rate)) * Rate / n;
+        var lp = new OnePole();
+        for (var pass = 0; pass < 2; pass++)
+            for (var i = 0; i < n; i++)
+            {
+                var u = i / (double)n;
+                var phase = u * f * n / Rate;
+                var shimmer = 0.5f + 0.5f * MathF.Sin((float)(MathF.Tau * u * 3));
+                var v = Osc(Wave.Saw, phase, f / Rate) + 0.5f * Osc(Wave.Saw, phase * 2, 2 * f / Rate) * shimmer + 0.4f * Osc(Wave.Sine, phase * 2);
+                b[i] = lp.Low(v, cutoff);
+            }
+        return b;
+    }
+
     /// <summary>Rushing wind whose brightness swells twice in its length; the length is whole cycles, so it loops.</summary>
     public static float[] Wind(float seconds, uint seed = 7)
     {
