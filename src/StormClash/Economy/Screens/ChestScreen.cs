@@ -78,7 +78,7 @@ public static class ChestScreen
     static GameObject OpeningPanel(Transform canvas, string name, List<Image> bodies, List<Image> lids, out Transform holder)
     {
         var root = UiKit.Node(canvas, name);
-        UiKit.Cover(root.transform, "Cover", new Color(0, 0, 0, 170));
+        UiKit.Cover(root.transform, "Cover", Theme.Dim);
         var box = UiKit.Panel(root.transform, "Box", 640, 370, 900, 560, Theme.Panel, radius: 24, outline: Theme.Gold, outlineWidth: 3f);
         var body = UiKit.Icon(box.transform, "Body", EconomyIcons.ChestBody + 0, 0, -190, 120);
         body.size = new Vector2(150, 90);

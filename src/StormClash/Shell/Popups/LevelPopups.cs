@@ -4,7 +4,7 @@ using Engine;
 /// <summary>The level's popups laid out plainly: pause, result, level-up, message, shop, loading cover, fight tutorial.</summary>
 public static class LevelPopups
 {
-    static readonly Color Shade = new(0, 0, 0, 150);
+    static readonly Color Shade = Theme.Dim;
 
     /// <summary>A screen-wide layer: children are placed in screen pixels; its dim takes the pointer so nothing behind it is pressed.</summary>
     static GameObject Cover(Transform parent, string name, Color? color, out Image dim)
