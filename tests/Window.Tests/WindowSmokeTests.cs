@@ -52,6 +52,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Near(image[x, y], new Engine.Color((byte)r, (byte)g, (byte)b), 40), $"{what} at ({x},{y}) is #{image[x, y]:X6}");
     }
 
+    /// <summary>Every page of the home bar in the window, measured with the window's own font: nothing cut, nothing drawn over.</summary>
+    [SkippableTheory]
+    [InlineData("Inventory")] [InlineData("Upgrade")] [InlineData("Craft")] [InlineData("Skills")] [InlineData("Shop")]
+    [InlineData("Treasure")] [InlineData("BlackMarket")] [InlineData("DailyGift")] [InlineData("VideoGift")] [InlineData("VipGifts")]
+    [InlineData("LevelGifts")] [InlineData("Missions")] [InlineData("Achievements")] [InlineData("Settings")] [InlineData("SelectLevel")]
+    public void Every_page_reads_cleanly_in_the_window(string page)
+    {
+        Capture("page-" + page, "--page", page, "--frames", "20");
+        var report = _output.Split('\n').Where(l => l.Contains("Layout:", StringComparison.Ordinal)).ToList();
+        Assert.True(report.Count > 0, "no layout report:\n" + _output);
+        Assert.True(report[^1].Contains(" 0 problems.", StringComparison.Ordinal), string.Join("\n", report));
+    }
+
     [SkippableFact]
     public void Test_card_shapes_land_where_they_were_drawn()
     {

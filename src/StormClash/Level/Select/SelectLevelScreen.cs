@@ -296,6 +296,7 @@ public static class SelectLevelScreen
             var pill = UiKit.Panel(box, "modeTitle" + ModeNames[i], 290, -256, 150, 42, color.Lerp(Color.Black, 0.6f), radius: 21, outline: color, outlineWidth: 2f);
             UiKit.Label(pill.transform, "Text", ModeNames[i], 0, 0, 140, 38, 22, color, shadow: 1f);
             p.modeTitles[i] = pill.gameObject;
+            pill.gameObject.SetActive(i == 0); // one pill at a time, even before a level is chosen
         }
         UiKit.Button(box, "BtnCloseRoot", "X", 418, -270, 52, 52, Theme.Ruby, () =>
         {

@@ -200,7 +200,7 @@ public static class LevelPopups
         r.giftGroup = gift.parrent;
 
         // The result tutorial, a tap per line.
-        var tut = Cover(holder.transform, "PanelTutorial", new Color(0, 0, 0, 120), out var tutDim);
+        var tut = Cover(holder.transform, "PanelTutorial", null, out var tutDim);
         var tb = tutDim.gameObject.AddComponent<Button>();
         tb.targetGraphic = tutDim;
         tb.onClick.AddListener(r.showTutorial);
