@@ -177,7 +177,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Image? targetGraphic;
 
     public Color pressedTint = new(200, 200, 200);
-    public Color disabledTint = new(150, 150, 150, 210);
+
+    /// <summary>A disabled button reads as one: its face, caption and icons dim together.</summary>
+    public Color disabledTint = new(105, 108, 118, 230);
 
     bool _pressed, _interactable = true;
 
@@ -227,9 +229,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         Tint();
     }
 
+    bool _childrenDimmed;
+
     void Tint()
     {
         if (targetGraphic == null) return;
         targetGraphic.StateTint = !_interactable ? disabledTint : _pressed ? pressedTint : Color.White;
+        // Only a change of state walks the children, so pressing costs nothing more.
+        if (_childrenDimmed == !_interactable) return;
+        _childrenDimmed = !_interactable;
+        foreach (var w in gameObject.GetComponentsInChildren<Widget>(includeInactive: true))
+            if (w != targetGraphic && w.gameObject != gameObject && w.GetComponentInParent<Button>() == this) w.StateTint = _childrenDimmed ? disabledTint : Color.White;
     }
 }

@@ -36,6 +36,9 @@ public sealed class ShopTests : IDisposable
         Assert.Equal((ruby + 30, gold + 3000, 1), (_g.Player.ruby, _g.Player.gold, _g.Keys("SILVER-KEY")));
         Assert.Equal("3/14/2026 10:30:00 AM", PlayerPrefs.GetString(ShopCooldown.PackageKey));
         Assert.All(_shop.packageSlots, s => Assert.Equal("Available soon", Label(s)));
+        // Each bundle of the shelf says how long the shelf still waits, and its button looks and is disabled.
+        _g.Step();
+        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24h 00m", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
         Assert.Equal(1f, _g.Player.totalIAPPurchared);
 
         foreach (var later in new[] { TimeSpan.FromHours(23) + TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(1) })
@@ -43,6 +46,7 @@ public sealed class ShopTests : IDisposable
             _g.Restart(later);
             Open();
             Assert.Equal("Available soon", Label(Bundle("rich")));
+            Assert.Equal(later.TotalHours > 1 ? "Ready in 1m 00s" : "Ready in 1s", Bundle("rich").timeLeft_txt!.text);
             Bundle("rich").buyButton!.Click();
             Assert.Null(_g.Ads.Showing);
         }
