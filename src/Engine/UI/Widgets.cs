@@ -119,6 +119,12 @@ public sealed class Image : Widget
             }
             case ImageFill.Radial360:
                 if (_fill <= 0f) return;
+                if (circle)
+                {
+                    // A round dial over a round button: the sector itself is the shape, nothing square shows.
+                    r.FillSector(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, 0f, 360f * _fill, c);
+                    return;
+                }
                 r.PushClip(rect);
                 r.FillSector(rect.Center, MathF.Max(rect.Width, rect.Height), 0f, 360f * _fill, c);
                 r.PopClip();
