@@ -154,6 +154,7 @@ public sealed class GameResult : Component
         for (var i = 0; i < stars.Length; i++)
             if (stars[i] is { } s) s.color = i < numStar ? Theme.Gold : new Color(60, 66, 90);
         goldBonus = StarBonus[numStar];
+        payStarBonus(isWin);
 
         var record = HighScore.getInstance().getRecord(level, DataHolder.difficult);
         timeRecord = record?.time ?? 0;
@@ -184,6 +185,16 @@ public sealed class GameResult : Component
 
         // Next and Home answer once the stars have shown, after a defeat as after a victory.
         StartRoutine(endOfDisplay(isWin ? StarSeconds : 0.3f));
+    }
+
+    bool _starBonusPaid;
+
+    /// <summary>The star bonus shown as a gain is paid with the victory's gold, once per level.</summary>
+    void payStarBonus(bool isWin)
+    {
+        if (!isWin || _starBonusPaid || goldBonus <= 0 || !DataHolder.HasInstance) return;
+        _starBonusPaid = true;
+        DataHolder.Instance.playerData.addGold(goldBonus);
     }
 
     public static int starsFor(int timeLeft) => timeLeft >= 61 ? 3 : timeLeft >= 31 ? 2 : 1;

@@ -321,12 +321,13 @@ public static class SelectLevelScreen
 
         var strip = UiKit.Panel(box, "Bonus", 0, 80, 840, 58, new Color(8, 12, 24, 190), radius: 18);
         var s = strip.transform;
-        UiKit.Icon(s, "GoldIcon", "icon_gold", -392, 0, 34);
-        UiKit.Label(s, "GoldLabel", "Gold", -330, 0, 80, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        p.goldBonus = UiKit.Label(s, "goldBonus", "", -250, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
-        var expPill = UiKit.Panel(s, "ExpIcon", -160, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
+        // What the level's enemies drop in all, roughly: a guide to the haul, not a prize paid on top.
+        UiKit.Label(s, "GoldLabel", "Drops about", -345, 0, 130, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        UiKit.Icon(s, "GoldIcon", "icon_gold", -255, 0, 34);
+        p.goldBonus = UiKit.Label(s, "goldBonus", "", -185, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        var expPill = UiKit.Panel(s, "ExpIcon", -100, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
         UiKit.Label(expPill.transform, "Text", "EXP", 0, 0, 50, 28, 16, new Color(170, 220, 255), shadow: 0f);
-        p.expBonus = UiKit.Label(s, "expBonus", "", -80, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
+        p.expBonus = UiKit.Label(s, "expBonus", "", -20, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
         p.recordTxt = UiKit.Label(s, "recordTxt", "", 250, 0, 320, 40, 22, Theme.Text, TextAnchor.MiddleRight);
 
         var video = UiKit.Button(box, "watchVideoBtn", "", -230, 160, 420, 56, new Color(40, 110, 150), p.watchVideo, 20);
