@@ -187,13 +187,10 @@ public sealed class GameResult : Component
         StartRoutine(endOfDisplay(isWin ? StarSeconds : 0.3f));
     }
 
-    bool _starBonusPaid;
-
-    /// <summary>The star bonus shown as a gain is paid with the victory's gold, once per level.</summary>
+    /// <summary>The star bonus shown as a gain is paid with the victory's (or the skip's) gold.</summary>
     void payStarBonus(bool isWin)
     {
-        if (!isWin || _starBonusPaid || goldBonus <= 0 || !DataHolder.HasInstance) return;
-        _starBonusPaid = true;
+        if (!isWin || goldBonus <= 0 || !DataHolder.HasInstance) return;
         DataHolder.Instance.playerData.addGold(goldBonus);
     }
 
