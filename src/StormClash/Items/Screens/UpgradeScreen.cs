@@ -43,7 +43,12 @@ public static class UpgradeScreen
         entry.rubyBtn = BuyButton(card, "BuyRuby", "icon_ruby", 95, 85, new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
 
         entry.successEffect = Effect(card, "Success", "Upgraded!", Theme.Energy);
-        entry.failEffect = Effect(card, "Fail", "Failed!", Theme.Ruby);
+        entry.failEffect = Effect(card, "Fail", SubItemInUpgrade.FailedText, Theme.Ruby);
+        var fail = entry.failEffect.transform;
+        fail.GetChild(0).localPosition = new System.Numerics.Vector3(0, -14, 0);
+        fail.GetChild(0).gameObject.GetComponent<Text>()!.size = new System.Numerics.Vector2(320, 40);
+        fail.gameObject.GetComponent<Image>()!.size = new System.Numerics.Vector2(340, 90);
+        entry.failSpentTxt = UiKit.Label(fail, "Spent", "", 0, 22, 320, 26, 20, Theme.Text);
         return entry;
     }
 
