@@ -48,8 +48,8 @@ public abstract class Widget : Component
     /// <summary>Takes pointer presses (hit testing).</summary>
     public bool raycastTarget = true;
 
-    /// <summary>Set by a control on the same object (a pressed or disabled button).</summary>
-    internal Color StateTint = Color.White;
+    /// <summary>Set by a control on the same object or above it (a pressed or disabled button).</summary>
+    public Color StateTint { get; internal set; } = Color.White;
 
     /// <summary>The element's rectangle on the reference screen.</summary>
     public Rect WorldRect

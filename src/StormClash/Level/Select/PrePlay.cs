@@ -43,6 +43,10 @@ public sealed class PrePlay : Component
 
     public Button? skipButton;
 
+    /// <summary>Under a Skip that cannot be used yet: why.</summary>
+    public Text? skipWhy;
+    public const string SkipLockedText = "Win this level first to skip it";
+
     /// <summary>Which action raised the out-of-slot warning: "PLAY", "SKIP", or empty.</summary>
     public string checkSlotFrom = "";
 
@@ -82,6 +86,7 @@ public sealed class PrePlay : Component
         checkSlotFrom = "";
         var record = HighScore.getInstance().getRecord(levelName, DataHolder.difficult);
         if (skipButton != null) skipButton.interactable = record is { numStar: >= 1 };
+        skipWhy?.gameObject.SetActive(record is not { numStar: >= 1 });
 
         var items = DataHolder.Instance.mainItemsDefine;
         var scrollCodes = GetScrollItemById.getInstance();

@@ -344,6 +344,7 @@ public static class SelectLevelScreen
         Balance(box, Counter.Skip, "icon_skip", 396, 100, Theme.Skip, 160);
 
         p.skipButton = CostButton(box, "skipButton", "Skip", "icon_skip", "1", -170, 244, 250, new Color(98, 56, 170), () => p.onSkipClick(1));
+        p.skipWhy = UiKit.Label(box, "skipWhy", PrePlay.SkipLockedText, -170, 290, 300, 22, 16, Theme.TextDim, shadow: 1f);
         CostButton(box, "playButton", "Play", "icon_energy", PrePlay.EnergyCost.ToString(CultureInfo.InvariantCulture), 170, 244, 290, new Color(40, 150, 84), p.play);
 
         p.notEnoughtStamina = Message(root.transform, "notEnoughtStamina", "Not enough energy. A level takes 10; it comes back over time, or buy some in the shop.", "icon_energy");
