@@ -164,6 +164,7 @@ public sealed class SelectPrePlayTests : IDisposable
         _g.Ads.Showing.CloseButton.Click();
         _g.Step();
         Assert.True(DataHolder.watchedVideoAddStat);
+        Assert.Equal(PrePlay.StatBoostText, GainToast.Text);
         Assert.False(P.watchVideoBtn.gameObject.activeSelf);
         _g.Reopen();
         Assert.False(DataHolder.watchedVideoAddStat);

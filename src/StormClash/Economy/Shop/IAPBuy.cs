@@ -190,6 +190,7 @@ public static class ShopGrant
             return;
         }
         item.reward(1);
+        GainToast.Show(item);
     }
 
     /// <summary>Material-bag slots the rewards may need: one per hundred of a material, one per scroll.</summary>

@@ -46,6 +46,7 @@ public sealed class PrePlay : Component
     /// <summary>Under a Skip that cannot be used yet: why.</summary>
     public Text? skipWhy;
     public const string SkipLockedText = "Win this level first to skip it";
+    public const string StatBoostText = "Next level: +10% HP, attack and defence";
 
     /// <summary>Which action raised the out-of-slot warning: "PLAY", "SKIP", or empty.</summary>
     public string checkSlotFrom = "";
@@ -370,6 +371,7 @@ public sealed class PrePlay : Component
         {
             DataHolder.watchedVideoAddStat = true;
             watchVideoBtn?.gameObject.SetActive(false);
+            GainToast.Show(StatBoostText);
         }, () => vidNotReady?.SetActive(true));
     }
 }
