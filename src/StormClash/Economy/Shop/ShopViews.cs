@@ -18,7 +18,8 @@ public class ShopRewardView : SlotItem
         base.init(reward, define);
         if (icon != null)
         {
-            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name)) EconomyIcons.Apply(icon, reward.type, reward.code, define);
+            // Materials and keys show their own pictures, as the bag does.
+            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) EconomyIcons.Apply(icon, reward.type, reward.code, define);
             else icon.color = EconomyIcons.TintOf(reward.type, reward.code);
             icon.enabled = true;
         }

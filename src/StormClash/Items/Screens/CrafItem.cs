@@ -321,7 +321,7 @@ public sealed class CrafItem : Component
             if (icon != null)
             {
                 icon.sprite = ItemArt.SpriteOf(define);
-                icon.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+                icon.color = ItemArt.TintOf(define);
             }
             if (name != null) name.text = define?.name ?? code;
             if (number != null) number.text = countText(holder.inventory.getAllResByCode(code), cost);

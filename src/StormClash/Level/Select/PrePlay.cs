@@ -115,7 +115,7 @@ public sealed class PrePlay : Component
             }
             var res = items.resourceItem[code - 1];
             // Drawn as the result popup draws the same material.
-            Show(materialIcons, materialNames, materialFrames, shown++, res.icon ?? new Sprite(GiftIcons.Material), res.name, res.icon != null ? Color.White : Pickups.rarityColor(res.color));
+            Show(materialIcons, materialNames, materialFrames, shown++, ItemArt.SpriteOf(res), res.name, ItemArt.TintOf(res));
         }
         for (var i = shown; i < materialIcons.Length; i++) Hide(materialIcons, materialNames, materialFrames, i);
 

@@ -157,7 +157,7 @@ public static class LevelPopups
         var rows = UiKit.Panel(body, "Gathered", 0, -8, 700, 134, new Color(8, 12, 24, 170), radius: 18);
         r.txtGold = Row(rows.transform, "icon_gold", "Gold", -240, -40);
         r.txtRuby = Row(rows.transform, "icon_ruby", "Rubies", -240, 0);
-        r.txtExp = Row(rows.transform, "icon_energy", "EXP", -240, 40);
+        r.txtExp = Row(rows.transform, Icons.Exp, "EXP", -240, 40);
         r.txtBonus = Row(rows.transform, "icon_gold", "Star bonus", 60, -40);
         UiKit.Label(rows.transform, "LevelLabel", "Level", 60, 10, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 150, 10, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
