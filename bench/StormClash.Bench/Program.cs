@@ -5,7 +5,7 @@ using Engine.Services;
 // Benchmarks of the budgets. Each figure is shown against a baseline measured in the same run, so
 // the ratios hold on a slower or faster machine.
 //   dotnet run -c Release --project bench/StormClash.Bench            all benchmarks
-//   dotnet run -c Release --project bench/StormClash.Bench -- save    one of: coldstart, save, arena
+//   dotnet run -c Release --project bench/StormClash.Bench -- save    one of: coldstart, save, arena, audio
 var which = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "all";
 if (args.Contains("--child-coldstart")) return ColdStart.Child(args[^1]);
 if (args.Contains("--child-baseline")) return ColdStart.BaselineChild();
@@ -15,6 +15,7 @@ Console.WriteLine($"Storm Clash benchmarks ({(Debugger.IsAttached ? "debugger" :
 if (which is "all" or "coldstart") ColdStart.Run();
 if (which is "all" or "save") ModelSave.Run();
 if (which is "all" or "arena") ArenaBench.Run();
+if (which is "all" or "audio") AudioBench.Run();
 return 0;
 
 static class Stats

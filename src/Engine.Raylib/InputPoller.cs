@@ -54,6 +54,23 @@ public sealed class InputPoller
             (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
             (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
             (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+            (Key.Comma, KeyboardKey.Comma, KeyboardKey.Null),
+            (Key.Period, KeyboardKey.Period, KeyboardKey.KpDecimal),
+            (Key.Slash, KeyboardKey.Slash, KeyboardKey.KpDivide),
+            (Key.Semicolon, KeyboardKey.Semicolon, KeyboardKey.Null),
+            (Key.Apostrophe, KeyboardKey.Apostrophe, KeyboardKey.Null),
+            (Key.LeftBracket, KeyboardKey.LeftBracket, KeyboardKey.Null),
+            (Key.RightBracket, KeyboardKey.RightBracket, KeyboardKey.Null),
+            (Key.Minus, KeyboardKey.Minus, KeyboardKey.KpSubtract),
+            (Key.Equal, KeyboardKey.Equal, KeyboardKey.KpAdd),
+            (Key.Grave, KeyboardKey.Grave, KeyboardKey.Null),
+            (Key.Backslash, KeyboardKey.Backslash, KeyboardKey.Null),
+            (Key.Insert, KeyboardKey.Insert, KeyboardKey.Null),
+            (Key.Delete, KeyboardKey.Delete, KeyboardKey.Null),
+            (Key.Home, KeyboardKey.Home, KeyboardKey.Null),
+            (Key.End, KeyboardKey.End, KeyboardKey.Null),
+            (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+            (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
         };
         for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i, KeyboardKey.Null));
         for (var i = 0; i < 10; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i, KeyboardKey.Kp0 + i));
@@ -65,13 +82,19 @@ public sealed class InputPoller
     readonly bool[] _tapped = new bool[512];
     bool _swallowEnter, _wasFocused = true;
 
+    /// <summary>Pad slots looked at each frame: a pad plugged in while the game runs is picked up.</summary>
+    const int PadSlots = 4;
+
+    int _pad = -1;
+
     /// <summary>Enter stays unseen by the game until released (it was half of Alt+Enter).</summary>
     public void SwallowEnter() => _swallowEnter = true;
 
     /// <summary>Reads the devices into <paramref name="input"/>; the pointer is mapped through the letterbox.</summary>
     public void Poll(Input input, Letterbox box, Vector2 dpi)
     {
-        if (!RL.IsWindowFocused())
+        input.Focused = RL.IsWindowFocused();
+        if (!input.Focused)
         {
             // Keys released while away would otherwise stay held.
             if (_wasFocused) input.ReleaseAll();
@@ -107,10 +130,12 @@ public sealed class InputPoller
         }
 
         input.SetPointer(box.ToReference(RL.GetMousePosition(), dpi), RL.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouse(Engine.MouseButton.Right, RL.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouse(Engine.MouseButton.Middle, RL.IsMouseButtonDown(MouseButton.Middle));
         input.Wheel = RL.GetMouseWheelMove();
 
-        const int pad = 0;
-        var connected = RL.IsGamepadAvailable(pad);
+        var pad = FindPad();
+        var connected = pad >= 0;
         input.PadConnected = connected;
         foreach (var (button, rb) in Pad) input.SetPad(button, connected && RL.IsGamepadButtonDown(pad, rb));
         if (connected)
@@ -119,6 +144,19 @@ public sealed class InputPoller
             input.PadStick = DeadZone(stick);
         }
         else input.PadStick = Vector2.Zero;
+    }
+
+    /// <summary>The pad in use: the one read last while it stays, else the first one present, else -1.</summary>
+    int FindPad()
+    {
+        if (_pad >= 0 && RL.IsGamepadAvailable(_pad)) return _pad;
+        var was = _pad;
+        _pad = -1;
+        for (var i = 0; i < PadSlots; i++)
+            if (RL.IsGamepadAvailable(i)) { _pad = i; break; }
+        if (_pad != was)
+            Log.Info(_pad >= 0 ? $"Gamepad connected: {RL.GetGamepadName_(_pad)}" : "Gamepad disconnected.");
+        return _pad;
     }
 
     bool Held(KeyboardKey k) => RL.IsKeyDown(k) || _tapped[(int)k];

@@ -85,6 +85,7 @@ public sealed class RaylibHost
             RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             // A capture runs on fixed frame times, so it need not wait for the clock.
             RL.SetTargetFPS(capture ? 0 : _options.TargetFps);
+            _shown.FrameCap = _options.TargetFps;
             if (saved != null) Place(saved);
 
             var refW = (int)UiSystem.ReferenceSize.X;
@@ -185,6 +186,7 @@ public sealed class RaylibHost
         }
         _world.Step(Math.Clamp(dt, 0f, MaxFrameTime));
         _world.Audio.Update();
+        if (resolve != null) ApplyDisplay();
         TrackWindow();
 
         RL.BeginDrawing();
@@ -193,6 +195,7 @@ public sealed class RaylibHost
         PinViewport(rw, rh);
         var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
         RL.DrawTexturePro(scene.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
         RL.EndDrawing();
         Frames++;
         if (shoot) SaveF12(scene, resolve!.Value);
@@ -291,8 +294,40 @@ public sealed class RaylibHost
 
     void ToggleFullscreen()
     {
+        var leaving = IsFullscreen;
         TrackWindow();
         RL.ToggleBorderlessWindowed();
+        // Back in a window: the size and place it had before, not whatever the system picks.
+        if (leaving) Restore(_state);
+        _world.Application.Display.Fullscreen = !leaving;
+        _shown.Fullscreen = !leaving;
+    }
+
+    void Restore(WindowState s)
+    {
+        RL.SetWindowSize(s.Width, s.Height);
+        if (s.X is int x && s.Y is int y && OnSomeMonitor(x, y)) RL.SetWindowPosition(x, y);
+    }
+
+    // What the window does now, to see what the game changed.
+    readonly DisplaySettings _shown = new();
+
+    /// <summary>Takes up the game's display settings when they changed: fullscreen, vsync, frame cap.</summary>
+    void ApplyDisplay()
+    {
+        var want = _world.Application.Display;
+        if (want.Fullscreen != _shown.Fullscreen) ToggleFullscreen();
+        if (want.VSync != _shown.VSync)
+        {
+            if (want.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            _shown.VSync = want.VSync;
+        }
+        if (want.FrameCap != _shown.FrameCap)
+        {
+            RL.SetTargetFPS(Math.Max(0, want.FrameCap));
+            _shown.FrameCap = want.FrameCap;
+        }
     }
 
     bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
@@ -315,6 +350,7 @@ public sealed class RaylibHost
     {
         if (s.X is int x && s.Y is int y && OnSomeMonitor(x, y)) RL.SetWindowPosition(x, y);
         if (s.Fullscreen) RL.ToggleBorderlessWindowed();
+        _shown.Fullscreen = _world.Application.Display.Fullscreen = s.Fullscreen;
     }
 
     /// <summary>True when the title bar would be reachable: a monitor disconnected since should not hide the window.</summary>

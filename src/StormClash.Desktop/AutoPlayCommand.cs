@@ -27,6 +27,20 @@ public static class AutoPlayCommand
             Console.Error.WriteLine("Storm Clash cannot start: " + bad.Message);
             return 1;
         }
+        catch (Exception e) when (Find<StartupException>(e) is { } stop)
+        {
+            Console.Error.WriteLine("Storm Clash cannot start: " + stop.Message);
+            return stop.ExitCode;
+        }
+        finally
+        {
+            if (GameApp.UnsavedAtExit is { } why) Console.Error.WriteLine("Storm Clash: changes could not be saved: " + why);
+        }
+        if (GameApp.UnsavedAtExit != null || GameApp.SaveFailedDuringRun)
+        {
+            Console.Error.WriteLine("Storm Clash: saving failed during the run: " + GameApp.FirstSaveError);
+            return ExitCodes.SaveFailed;
+        }
         if (outcomes.Count > 1)
         {
             Console.WriteLine();

@@ -21,7 +21,9 @@ public sealed class CommandLine
           --autoplay LEVEL     play LEVEL (e.g. 1-1) with the automatic player and print the outcome;
                                "all" plays every level and prints a table (with --headless)
           --dev                development keys on
+          --prompts DEVICE     start with the prompts of this device: keyboard or pad (for screenshots)
           --test-card          show the renderer's test card instead of the game
+          --export-audio DIR   write every sound and piece of music as a WAV file into DIR and exit
           -h, --help           show this text
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots/.
@@ -34,12 +36,14 @@ public sealed class CommandLine
     public int Frames = 60;
     public int? Seed;
     public bool DevKeys;
+    public bool PadPrompts;
     public string? Scene;
     public string? Page;
     public bool TestCard;
     public bool Headless;
     public string? AutoPlay;
     public bool Help;
+    public string? ExportAudio;
 
     /// <summary>Why the arguments were refused, or null.</summary>
     public string? Error;
@@ -111,6 +115,12 @@ public sealed class CommandLine
                 case "--dev":
                     cl.DevKeys = true;
                     break;
+                case "--prompts":
+                    var device = Value();
+                    if (device == null) break;
+                    if (device is not ("pad" or "keyboard")) Fail($"--prompts wants keyboard or pad, not '{device}'.");
+                    else cl.PadPrompts = device == "pad";
+                    break;
                 case "--page":
                     cl.Page = Value();
                     break;
@@ -130,6 +140,9 @@ public sealed class CommandLine
                 case "--test-card":
                     cl.TestCard = true;
                     break;
+                case "--export-audio":
+                    cl.ExportAudio = Value();
+                    break;
                 default:
                     Fail($"Unknown argument '{args[i]}'.");
                     break;
@@ -137,6 +150,21 @@ public sealed class CommandLine
         }
         if (cl.Error == null && cl.Headless && cl.AutoPlay == null) cl.Error = "--headless runs the automatic player: give --autoplay LEVEL or all.";
         return cl;
+    }
+
+    /// <summary>
+    /// The level codes and page names asked for, checked against the game's content and pages; the reason
+    /// with every valid value, or null when they are all known.
+    /// </summary>
+    public string? CheckNames(IReadOnlyCollection<string> levels, IReadOnlyCollection<string> pages)
+    {
+        if (Level != null && !levels.Contains(Level))
+            return $"--level {Level}: there is no such level. Levels: {string.Join(", ", levels)}.";
+        if (AutoPlay != null && AutoPlay != "all" && !levels.Contains(AutoPlay))
+            return $"--autoplay {AutoPlay}: there is no such level. Levels: all, {string.Join(", ", levels)}.";
+        if (Page != null && !pages.Contains(Page))
+            return $"--page {Page}: there is no such page. Pages: {string.Join(", ", pages)}.";
+        return null;
     }
 
     /// <summary>Chapter and stage, both numbers: "1-1", "2-20".</summary>

@@ -3,12 +3,14 @@ using Engine.Raylib;
 using StormClash.Desktop;
 
 var cl = CommandLine.Parse(args);
+if (cl.Error == null && !cl.Help && (cl.Level != null || cl.AutoPlay != null || cl.Page != null))
+    cl.Error = cl.CheckNames(DataHolder.LevelCodes(), GameApp.PageNames());
 if (cl.Error != null)
 {
     Console.Error.WriteLine("Storm Clash: " + cl.Error);
     Console.Error.WriteLine();
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCodes.CommandLine;
 }
 if (cl.Help)
 {
@@ -17,6 +19,7 @@ if (cl.Help)
 }
 
 if (cl.Headless) return AutoPlayCommand.Run(cl);
+if (cl.ExportAudio != null) return SoundExport.Main(cl.ExportAudio, Console.Out);
 
 var dataDir = Path.GetFullPath(cl.DataDir ?? GameApp.DefaultDataDir());
 var options = new GameOptions
@@ -58,13 +61,20 @@ if (cl.TestCard)
 try
 {
     var world = GameApp.CreateWorld(options);
+    if (cl.PadPrompts) world.Input.LastDevice = InputDevice.Pad;
     return new RaylibHost(world, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
 {
     // Bad content is the designer's to fix: the message names the file and field, a stack trace would bury it.
     Console.Error.WriteLine("Storm Clash cannot start: " + bad.Message);
-    return 1;
+    return ExitCodes.Content;
+}
+catch (Exception e) when (Find<StartupException>(e) is { } stop)
+{
+    // The data folder or the save: the player's to fix, so a plain sentence and a code, no stack trace.
+    Console.Error.WriteLine("Storm Clash cannot start: " + stop.Message);
+    return stop.ExitCode;
 }
 finally
 {

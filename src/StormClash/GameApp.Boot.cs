@@ -12,6 +12,10 @@ public static partial class GameApp
     /// <summary>A message for the player from start-up (a save that had to be set aside), or null.</summary>
     public static string? StartupNotice { get; private set; }
 
+    /// <summary>Adds a line to the start-up notice (damaged records that were kept aside or mended).</summary>
+    public static void AddStartupNotice(string line) =>
+        StartupNotice = StartupNotice == null ? line : StartupNotice + "\n" + line;
+
     /// <summary>The scene the boot leads to.</summary>
     public static string StartScene { get; private set; } = SceneNames.MainMenu;
 
@@ -23,6 +27,13 @@ public static partial class GameApp
 
     public static bool IsScene(string name) => Array.IndexOf(SceneList, name) >= 0;
 
+    /// <summary>Every home-screen page a player can open, for the command line.</summary>
+    public static List<string> PageNames()
+    {
+        HomeScreens.Register();
+        return HomeNav.Entries.ConvertAll(e => e.Name);
+    }
+
     /// <summary>The data folder in use.</summary>
     public static string DataDir { get; private set; } = "";
 
@@ -33,16 +44,18 @@ public static partial class GameApp
     public static World CreateWorld(GameOptions options)
     {
         DataDir = options.DataDir ?? DefaultDataDir();
-        Directory.CreateDirectory(DataDir);
-        if (!options.NoLogFile) Log.OpenFile(Path.Combine(DataDir, LogFile));
-        Log.Info("Storm Clash starting; data in " + DataDir);
-
         ResetStatics();
-        var store = KeyValueStore.Open(Path.Combine(DataDir, SaveFile));
-        StartupNotice = store.MovedAsidePath != null
-            ? "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started."
-            : null;
+        // Content first: a missing or cut file is the designer's, and exits before any save is touched.
+        var contentVersion = StartupContent.CheckFiles();
+        var store = OpenData(options);
+        // The whole check runs beside the boot, once per content version and save.
+        var contentCheck = StartupContent.BeginFullCheck(contentVersion, store.GetString(StartupContent.VersionKey));
+        StartupNotice = store.MovedAsidePath == null ? null
+            : store.SalvagedCount > 0
+                ? $"Your save was damaged. It was kept as {Path.GetFileName(store.MovedAsidePath)}; {store.SalvagedCount} record(s) that still read were carried into the new save."
+                : "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started.";
         PlayerPrefs.Store = store;
+        store.SaveErrorChanged += why => { if (why != null) FirstSaveError ??= why; };
         DataHolder.devKeys = options.DevKeys;
         StartScene = options.StartScene ?? SceneNames.MainMenu;
         StartPage = options.StartPage;
@@ -56,16 +69,71 @@ public static partial class GameApp
         }
 
         var world = new World(options.Seed, options.Clock);
+        PlaySettings.Boot(world);
         Icons.Register();
         RegisterScenes(world);
         world.Scenes.LoadScene(SceneNames.Boot);
+        StartupContent.EndFullCheck(contentCheck, contentVersion);
         return world;
+    }
+
+    /// <summary>The data folder's lock, held while the game runs.</summary>
+    static DataFolder? s_folder;
+
+    /// <summary>Why saving fails right now, or null; the save banner shows it.</summary>
+    public static string? SaveError => PlayerPrefs.HasStore ? PlayerPrefs.Store.SaveError : null;
+
+    /// <summary>The first reason saving failed in this process, even if it worked again later; null when it never failed.</summary>
+    public static string? FirstSaveError { get; private set; }
+
+    /// <summary>True once a save failed in this process.</summary>
+    public static bool SaveFailedDuringRun => FirstSaveError != null;
+
+    /// <summary>Why changes were left unsaved when the last run closed, or null.</summary>
+    public static string? UnsavedAtExit { get; private set; }
+
+    /// <summary>
+    /// The data folder, its lock, the log and the save, or a <see cref="StartupException"/> with a clear
+    /// message and exit code (a folder in use, not writable, a save that is a folder...).
+    /// </summary>
+    static KeyValueStore OpenData(GameOptions options)
+    {
+        s_folder?.Dispose();
+        s_folder = DataFolder.Open(DataDir);
+        try
+        {
+            if (!options.NoLogFile) Log.OpenFile(Path.Combine(DataDir, LogFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Storm Clash: the log cannot be written: " + e.Message);
+        }
+        Log.Info("Storm Clash starting; data in " + DataDir);
+        var save = Path.Combine(DataDir, SaveFile);
+        try
+        {
+            return KeyValueStore.Open(save);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            s_folder.Dispose();
+            s_folder = null;
+            Log.Error("The save cannot be opened: " + e.Message);
+            throw DataFolder.SaveError(save, e);
+        }
     }
 
     /// <summary>Closes the save and the log (the host calls it when the window closes).</summary>
     public static void Shutdown()
     {
-        if (PlayerPrefs.HasStore) PlayerPrefs.Store.Dispose();
+        if (PlayerPrefs.HasStore)
+        {
+            PlayerPrefs.Store.Dispose();
+            UnsavedAtExit = PlayerPrefs.Store.UnsavedCount > 0 ? PlayerPrefs.Store.SaveError ?? "saving failed" : null;
+            if (UnsavedAtExit != null) Log.Error($"{PlayerPrefs.Store.UnsavedCount} change(s) could not be saved: {UnsavedAtExit}");
+        }
+        s_folder?.Dispose();
+        s_folder = null;
         Log.Info("Storm Clash closed");
         Log.CloseFile();
     }

@@ -22,6 +22,39 @@ public class AudioTests
         public bool IsPlaying(int voice) => Playing.ContainsKey(voice);
         public void SetVolume(int voice, float volume) { if (Playing.TryGetValue(voice, out var p)) Playing[voice] = p with { Volume = volume }; }
         public void Update() { }
+
+        public readonly List<(string Clip, float To, float Seconds, bool Stop)> Fades = new();
+
+        public void Fade(int voice, float to, float seconds, bool stop)
+        {
+            if (!Playing.TryGetValue(voice, out var p)) return;
+            Fades.Add((p.Clip, to, seconds, stop));
+            if (stop) Stop(voice);
+            else SetVolume(voice, to);
+        }
+    }
+
+    [Fact]
+    public void With_a_cross_fade_the_new_clip_fades_in_as_the_old_fades_out()
+    {
+        var sim = new Sim();
+        var device = new FakeDevice();
+        sim.World.Audio = device;
+        var src = sim.Object().AddComponent<AudioSource>();
+        src.loop = true;
+        src.volume = 0.5f;
+        src.clip = new AudioClip("turn1");
+        src.Play();
+        Assert.Empty(device.Fades);
+        src.crossFade = 0.6f;
+        src.clip = new AudioClip("turn2");
+        src.Play();
+        Assert.Equal(new[] { ("turn1", 0f, 0.6f, true), ("turn2", 0.5f, 0.6f, false) }, device.Fades);
+        Assert.Equal(("turn2", 0.5f, true), device.Playing.Values.Single());
+        // Nothing playing: the next clip simply starts.
+        src.Stop();
+        src.Play();
+        Assert.Equal(2, device.Fades.Count);
     }
 
     [Fact]

@@ -26,21 +26,45 @@ public sealed class TestGame : IDisposable
         _ownsDir = ownsDir;
     }
 
-    /// <summary>Boots a new game in a fresh folder and runs until the home screen is up.</summary>
-    public static TestGame Start(DateTime? now = null, bool toMenu = true)
+    /// <summary>
+    /// Boots a new game in a fresh folder and runs until the home screen is up. Unless
+    /// <paramref name="newPlayer"/>, the player already has a name and has seen the menu tours, so the
+    /// home screen comes up bare.
+    /// </summary>
+    public static TestGame Start(DateTime? now = null, bool toMenu = true, bool newPlayer = false)
     {
         var dir = Path.Combine(Path.GetTempPath(), "stormclash-test-" + Guid.NewGuid().ToString("N"));
         var game = new TestGame(dir, new ManualClock(now ?? DefaultStart), ownsDir: true);
-        game.Boot(toMenu);
+        game.Boot(toMenu, newPlayer);
         return game;
     }
 
-    void Boot(bool toMenu)
+    /// <summary>Boots a new game in <paramref name="dataDir"/>, which the caller owns.</summary>
+    public static TestGame At(string dataDir, DateTime? now = null)
+    {
+        var game = new TestGame(dataDir, new ManualClock(now ?? DefaultStart), ownsDir: false);
+        game.Boot(true, newPlayer: false);
+        return game;
+    }
+
+    void Boot(bool toMenu, bool newPlayer = true)
     {
         Log.ConsoleEnabled = false;
         World = GameApp.CreateWorld(new GameOptions { DataDir = DataDir, Clock = Clock, NoLogFile = true, Seed = 7 });
         Host = new HeadlessHost(World);
+        if (!newPlayer) Settle();
         if (toMenu) RunToScene(SceneNames.MainMenu);
+    }
+
+    /// <summary>Before the home screen: a named player who has seen every menu tour.</summary>
+    void Settle()
+    {
+        Assert.True(Host.RunUntil(() => DataHolder.HasInstance, 600), "the boot did not load the save");
+        var h = DataHolder.Instance;
+        if (!string.IsNullOrEmpty(h.playerData.name)) return;
+        h.playerData.setName("Tester");
+        foreach (var t in h.tutorialData.tutorials) t.status = 1;
+        h.tutorialData.save();
     }
 
     public PlayerData Player => DataHolder.Instance.playerData;

@@ -48,7 +48,7 @@ public static class DesktopProgram
     }
 
     /// <summary>The program's own build output, which has its content folder and native raylib beside it.</summary>
-    static string? ProgramDll()
+    public static string? ProgramDll()
     {
         var root = RepoRoot();
         if (root == null) return null;

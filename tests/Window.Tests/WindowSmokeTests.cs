@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
     /// <summary>One capture per scene, each checked for a real picture and for one thing only that scene draws.</summary>
     [SkippableTheory]
     [InlineData("Boot", 5, 640, 600, 9, 13, 27, "the loading bar's empty track")]
-    [InlineData("MainMenu", 40, 92, 42, 255, 200, 61, "the gold coin of the header")]
+    [InlineData("MainMenu", 40, 600, 408, 47, 133, 204, "the OK of a new player's name entry")]
     [InlineData("GamePlay", 120, 200, 41, 97, 26, 30, "the hero's HP bar under the first fight's guide")]
     public void Every_scene_draws_a_real_picture(string scene, int frames, int x, int y, int r, int g, int b, string what)
     {
@@ -114,6 +114,21 @@ public sealed class WindowSmokeTests : IDisposable
             for (var x = 300; x < 1000; x++)
                 if (image[x, y] is var p && p >> 16 > 200 && (p >> 8 & 0xFF) < 60 && (p & 0xFF) < 60) red++;
         Assert.True(red > 150, $"{red} red text pixels");
+    }
+
+    /// <summary>The pad's green A drawn in the jump button's tag while the pad is in hand, and the keyboard's cap otherwise.</summary>
+    [SkippableTheory]
+    [InlineData("keyboard", false)]
+    [InlineData("pad", true)]
+    public void The_levels_prompts_follow_the_device(string device, bool glyph)
+    {
+        var image = Capture("prompts-" + device, "--level", "1-1", "--prompts", device, "--frames", "120");
+        var green = 0;
+        for (var y = 672; y < 714; y++)
+            for (var x = 1024; x < 1066; x++)
+                // Green whatever the first fight's guide dims it to.
+                if (image[x, y] is var p && (p >> 8 & 0xFF) > (p >> 16 & 0xFF) + 25 && (p >> 8 & 0xFF) > (p & 0xFF) + 25) green++;
+        Assert.True(glyph ? green > 40 : green == 0, $"{green} green pixels in the jump button's tag");
     }
 
     static bool Near(int rgb, Engine.Color want, int tolerance = 16) =>

@@ -9,8 +9,18 @@ public sealed class AudioClip : Asset
     /// <summary>Where the samples live (a file under content/), or null for a clip made in code.</summary>
     public string? path;
 
-    /// <summary>Samples made in code (mono, 16-bit, <see cref="sampleRate"/>), used when there is no file.</summary>
-    public short[]? samples;
+    /// <summary>Samples made in code (mono, 16-bit, <see cref="sampleRate"/>), used when there is no file.
+    /// They may arrive from another thread; until then <see cref="loading"/> is set.</summary>
+    public volatile short[]? samples;
+
+    /// <summary>The samples are still being made: a device skips the clip for now and starts a looping voice once they come.</summary>
+    public volatile bool loading;
+
+    /// <summary>Voices of this clip that may sound at once (0: the device's own limit); a start beyond it is dropped.</summary>
+    public int maxVoices;
+
+    /// <summary>The clip is made to loop: its end joins its start.</summary>
+    public bool loop;
 
     public int sampleRate = 44100;
 
@@ -36,6 +46,14 @@ public interface IAudioDevice
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>Brings a voice's volume to <paramref name="to"/> over <paramref name="seconds"/>, then stops it when <paramref name="stop"/>.
+    /// A device without ramps sets the volume at once.</summary>
+    void Fade(int voice, float to, float seconds, bool stop)
+    {
+        if (stop) Stop(voice);
+        else SetVolume(voice, to);
+    }
+
     /// <summary>Called once a frame (streams, finished voices).</summary>
     void Update();
 }
@@ -60,6 +78,9 @@ public sealed class AudioSource : Component
     public AudioClip? clip;
     public bool loop;
     public bool mute;
+
+    /// <summary>Seconds over which a new clip fades in while the one before fades out (0: it cuts).</summary>
+    public float crossFade;
     public bool playOnAwake;
 
     public float volume
@@ -82,9 +103,19 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
+        var audio = world.Audio;
+        if (crossFade > 0f && _voice != 0 && audio.IsPlaying(_voice))
+        {
+            audio.Fade(_voice, 0f, crossFade, stop: true);
+            _voice = 0;
+            if (clip == null) return;
+            _voice = audio.Play(clip, 0f, loop);
+            audio.Fade(_voice, mute ? 0 : _volume, crossFade, stop: false);
+            return;
+        }
         Stop();
         if (clip == null) return;
-        _voice = world.Audio.Play(clip, mute ? 0 : _volume, loop);
+        _voice = audio.Play(clip, mute ? 0 : _volume, loop);
     }
 
     public void Stop()

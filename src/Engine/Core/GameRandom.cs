@@ -35,6 +35,9 @@ public sealed class Application
     /// <summary>Opens a link in the system's browser (set by the host; logged only when none).</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>Fullscreen, vsync, frame cap: asked by the game, applied by the host.</summary>
+    public DisplaySettings Display { get; } = new();
+
     public void Quit() => QuitRequested = true;
 
     public void OpenURL(string url)

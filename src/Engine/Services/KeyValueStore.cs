@@ -7,6 +7,10 @@ namespace Engine.Services;
 /// The game's persistent key-value store: ints, floats and strings under string keys, in one SQLite table.
 /// Every row is loaded at open and reads are answered from memory. Every Set and Delete is written at once
 /// as one committed transaction, so a process killed at any moment leaves the last committed state readable.
+/// Inside <see cref="RunInTransaction(Action)"/> the writes of a whole game action are kept and committed
+/// together at its end, so a kill never leaves half an action on disk.
+/// A write that fails (disk full, read-only, locked) keeps its value in memory and is retried with every
+/// later commit and by <see cref="RetryPending"/>; <see cref="SaveError"/> says why until it goes through.
 /// A key has one kind at a time; reading it as another kind gives the default. Main thread only.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
@@ -19,6 +23,9 @@ public sealed class KeyValueStore : IDisposable
     private const string Synchronous = "NORMAL";
 
     private const string Table = "kv";
+
+    /// <summary>Suffix of the key under which a damaged value is kept aside.</summary>
+    public const string AsideSuffix = ".corrupt";
     private const int SchemaVersion = 1;
 
     private readonly Dictionary<string, Entry> _entries;
@@ -30,7 +37,22 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
-    private bool _writeFailing;
+
+    // Changes not yet on disk, in order of first change: a value to write, or null for a removed key.
+    // Outside a unit of work this holds only what failed to save and waits for a retry.
+    private readonly Dictionary<string, Entry?> _unsaved = new(StringComparer.Ordinal);
+    private readonly List<string> _unsavedOrder = new();
+    private bool _clearAllUnsaved;
+
+    // The open unit of work: how deep, the values its keys had before it (for a rollback), and whether a
+    // nested part failed, which dooms the whole.
+    private int _unitDepth;
+    private Dictionary<string, Entry?>? _unitBefore;
+    private Dictionary<string, Entry?>? _unitUnsavedBefore;
+    private List<string>? _unitUnsavedOrderBefore;
+    private bool _unitClearAllBefore;
+    private bool _unitDoomed;
+    private long _retryAt;
 
     private KeyValueStore(string? path, SqliteConnection connection, Dictionary<string, Entry> entries)
     {
@@ -67,6 +89,32 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>
+    /// Why saving fails right now (a short reason for the player, such as "the disk is full"), or null while
+    /// every change is on disk.
+    /// </summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>How many keys wait in memory for a save that failed.</summary>
+    public int UnsavedCount => _unitDepth > 0 ? 0 : _unsaved.Count + (_clearAllUnsaved ? 1 : 0);
+
+    /// <summary>Raised when saving starts to fail, when its reason changes and when it works again.</summary>
+    public event Action<string?>? SaveErrorChanged;
+
+    /// <summary>
+    /// For tests: while set, every commit fails with this reason as a full or read-only disk would.
+    /// </summary>
+    public string? SimulatedWriteFault { get; set; }
+
+    /// <summary>How many commits reached the disk since the store opened.</summary>
+    public long Commits { get; private set; }
+
+    /// <summary>True inside <see cref="RunInTransaction(Action)"/>.</summary>
+    public bool InTransaction => _unitDepth > 0;
+
+    /// <summary>How many records of a set-aside file still read and were carried into this store.</summary>
+    public int SalvagedCount { get; private set; }
+
     /// <summary>Every key in the store; a live view, so do not change the store while walking it.</summary>
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
@@ -99,9 +147,17 @@ public sealed class KeyValueStore : IDisposable
         }
 
         var movedTo = MoveAside(full);
-        Log.Error($"Save file '{full}' could not be read ({why}); it was moved to '{movedTo}' and a new one started.");
+        // Every record that still reads goes into the new store before play starts.
+        var salvaged = Salvage(movedTo);
+        Log.Error($"Save file '{full}' could not be read ({why}); it was moved to '{movedTo}' and a new one started with the {salvaged.Count} record(s) that still read.");
         var store = Connect(full);
+        store.RunInTransaction(() =>
+        {
+            foreach (var (key, entry) in salvaged)
+                store.Write(key, entry);
+        });
         store.MovedAsidePath = movedTo;
+        store.SalvagedCount = salvaged.Count;
         return store;
     }
 
@@ -120,6 +176,18 @@ public sealed class KeyValueStore : IDisposable
     public string GetString(string key, string defaultValue = "") =>
         _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
 
+    /// <summary>Whether <paramref name="key"/> holds a string.</summary>
+    public bool IsString(string key) => _entries.TryGetValue(key, out var e) && e.Kind == Kind.String;
+
+    /// <summary>The value under <paramref name="key"/> as text, whatever its kind ("" when absent).</summary>
+    public string GetAsText(string key) => !_entries.TryGetValue(key, out var e) ? ""
+        : e.Kind switch
+        {
+            Kind.Int => ((int)e.Number).ToString(CultureInfo.InvariantCulture),
+            Kind.Float => ((float)e.Number).ToString("R", CultureInfo.InvariantCulture),
+            _ => e.Text!,
+        };
+
     /// <summary>Whether <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -127,14 +195,14 @@ public sealed class KeyValueStore : IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Write(key, new Entry(Kind.Int, value, null), (long)value);
+        Write(key, new Entry(Kind.Int, value, null));
     }
 
     /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any kind, and commits it.</summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Write(key, new Entry(Kind.Float, value, null), (double)value);
+        Write(key, new Entry(Kind.Float, value, null));
     }
 
     /// <summary>Stores a string under <paramref name="key"/>, replacing any value of any kind, and commits it.</summary>
@@ -142,25 +210,82 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, new Entry(Kind.String, 0, value), value);
+        Write(key, new Entry(Kind.String, 0, value));
     }
 
     /// <summary>Removes <paramref name="key"/> and commits it; nothing happens when it is absent.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
-        _entries.Remove(key);
-        _deleteKey.Value = key;
-        Execute(_delete, key);
+        Write(key, null);
     }
 
     /// <summary>Removes every key and commits it.</summary>
     public void DeleteAll()
     {
         ThrowIfDisposed();
+        if (_unitDepth > 0)
+        {
+            foreach (var key in _entries.Keys)
+                RememberBefore(key);
+        }
         _entries.Clear();
-        Execute(_deleteAll, "(all keys)");
+        _unsaved.Clear();
+        _unsavedOrder.Clear();
+        _clearAllUnsaved = true;
+        if (_unitDepth == 0)
+            FlushUnlessFailingRecently();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> as one unit: its writes are seen by reads at once but reach the disk
+    /// together, in one commit, when it returns. A unit inside another joins the outer one. When the work
+    /// throws, every write of the whole unit is undone in memory too and nothing is written; the error
+    /// goes on to the caller.
+    /// </summary>
+    public void RunInTransaction(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        RunInTransaction(() => { work(); return 0; });
+    }
+
+    /// <inheritdoc cref="RunInTransaction(Action)"/>
+    public T RunInTransaction<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        ThrowIfDisposed();
+        if (_unitDepth == 0)
+        {
+            _unitBefore = new Dictionary<string, Entry?>(StringComparer.Ordinal);
+            _unitUnsavedBefore = new Dictionary<string, Entry?>(_unsaved, StringComparer.Ordinal);
+            _unitUnsavedOrderBefore = new List<string>(_unsavedOrder);
+            _unitClearAllBefore = _clearAllUnsaved;
+            _unitDoomed = false;
+        }
+        _unitDepth++;
+        T result;
+        try
+        {
+            result = work();
+        }
+        catch
+        {
+            _unitDoomed = true;
+            EndUnit();
+            throw;
+        }
+        EndUnit();
+        return result;
+    }
+
+    /// <summary>Tries again to write what a failed save left in memory; true when everything is on disk.</summary>
+    public bool RetryPending()
+    {
+        if (_connection is null || _unitDepth > 0)
+            return false;
+        if (_unsaved.Count > 0 || _clearAllUnsaved)
+            Flush();
+        return SaveError is null;
     }
 
     /// <summary>Closes the database. Safe to call more than once; later reads still answer from memory, writes throw.</summary>
@@ -169,6 +294,9 @@ public sealed class KeyValueStore : IDisposable
         var connection = _connection;
         if (connection is null)
             return;
+        // A last try for what a failed save kept in memory.
+        if (_unitDepth == 0 && (_unsaved.Count > 0 || _clearAllUnsaved))
+            Flush();
         _connection = null;
         _upsert.Dispose();
         _delete.Dispose();
@@ -176,36 +304,152 @@ public sealed class KeyValueStore : IDisposable
         connection.Dispose();
     }
 
-    private void Write(string key, Entry entry, object stored)
+    private void Write(string key, Entry? entry)
     {
         ThrowIfDisposed();
-        _entries[key] = entry;
-        _upsertKey.Value = key;
-        _upsertKind.Value = KindValues[(int)entry.Kind];
-        _upsertValue.Value = stored;
-        Execute(_upsert, key);
+        if (_unitDepth > 0)
+            RememberBefore(key);
+        if (entry is { } e)
+            _entries[key] = e;
+        else
+            _entries.Remove(key);
+        if (!_unsaved.ContainsKey(key))
+            _unsavedOrder.Add(key);
+        _unsaved[key] = entry;
+        if (_unitDepth == 0)
+            FlushUnlessFailingRecently();
     }
 
-    // A failed write (full disk, failing drive) keeps the value in memory so play goes on; the next save of
-    // the key tries again. It is logged once until writes work again, so a dead disk does not flood the log.
-    private void Execute(SqliteCommand command, string key)
+    // While saving fails, a write only adds to what waits in memory, and a try is made at most once a
+    // second: each try writes everything that waits, and a game that saves often must not slow down.
+    private void FlushUnlessFailingRecently()
     {
+        if (SaveError is not null && Environment.TickCount64 < _retryAt)
+            return;
+        Flush();
+    }
+
+    private void RememberBefore(string key)
+    {
+        if (!_unitBefore!.ContainsKey(key))
+            _unitBefore[key] = _entries.TryGetValue(key, out var old) ? old : null;
+    }
+
+    private void EndUnit()
+    {
+        if (--_unitDepth > 0)
+            return;
+        if (_unitDoomed)
+        {
+            foreach (var (key, old) in _unitBefore!)
+            {
+                if (old is { } e)
+                    _entries[key] = e;
+                else
+                    _entries.Remove(key);
+            }
+            _unsaved.Clear();
+            foreach (var (key, value) in _unitUnsavedBefore!)
+                _unsaved[key] = value;
+            _unsavedOrder.Clear();
+            _unsavedOrder.AddRange(_unitUnsavedOrderBefore!);
+            _clearAllUnsaved = _unitClearAllBefore;
+            Log.Warn("A game action failed half-way; none of its changes were kept.");
+        }
+        _unitBefore = null;
+        _unitUnsavedBefore = null;
+        _unitUnsavedOrderBefore = null;
+        _unitDoomed = false;
+        if (_connection is not null && (_unsaved.Count > 0 || _clearAllUnsaved))
+            FlushUnlessFailingRecently();
+    }
+
+    // Writes every change not yet on disk in one transaction. When it fails (full disk, read-only file,
+    // another program holding a lock) the values stay in memory so play goes on, and they go with the next
+    // commit or retry; nothing is lost that was on disk before. The reason is logged once until it changes.
+    private void Flush()
+    {
+        var connection = _connection!;
+        SqliteTransaction? transaction = null;
         try
         {
-            command.ExecuteNonQuery();
-            if (_writeFailing)
+            if (SimulatedWriteFault is { } fault)
+                throw new SimulatedFaultException(fault);
+            transaction = connection.BeginTransaction();
+            _upsert.Transaction = transaction;
+            _delete.Transaction = transaction;
+            _deleteAll.Transaction = transaction;
+            if (_clearAllUnsaved)
+                _deleteAll.ExecuteNonQuery();
+            foreach (var key in _unsavedOrder)
             {
-                _writeFailing = false;
-                Log.Info($"Saving to '{Path}' works again.");
+                if (_unsaved[key] is { } entry)
+                {
+                    _upsertKey.Value = key;
+                    _upsertKind.Value = KindValues[(int)entry.Kind];
+                    _upsertValue.Value = entry.Kind switch
+                    {
+                        Kind.Int => (long)entry.Number,
+                        Kind.Float => entry.Number,
+                        _ => entry.Text!,
+                    };
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+            transaction.Commit();
+            Commits++;
+            _unsaved.Clear();
+            _unsavedOrder.Clear();
+            _clearAllUnsaved = false;
+            if (SaveError is not null)
+            {
+                SaveError = null;
+                Log.Info($"Saving to '{Path}' works again; every change is saved.");
+                SaveErrorChanged?.Invoke(null);
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or SimulatedFaultException or IOException)
         {
-            if (!_writeFailing)
-                Log.Error($"Could not save '{key}' to '{Path}': {e.Message}");
-            _writeFailing = true;
+            try { transaction?.Rollback(); }
+            catch (SqliteException) { }
+            _retryAt = Environment.TickCount64 + 1000;
+            var reason = ReasonOf(e);
+            if (reason != SaveError)
+            {
+                Log.Error($"Could not save {_unsaved.Count} change(s) to '{Path}': {e.Message}");
+                SaveError = reason;
+                SaveErrorChanged?.Invoke(reason);
+            }
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _delete.Transaction = null;
+            _deleteAll.Transaction = null;
+            transaction?.Dispose();
         }
     }
+
+    /// <summary>A short reason for the player.</summary>
+    private static string ReasonOf(Exception e) => e switch
+    {
+        SimulatedFaultException f => f.Message,
+        SqliteException s => (s.SqliteErrorCode & 0xFF) switch
+        {
+            13 /* SQLITE_FULL */ => "the disk is full",
+            8 /* SQLITE_READONLY */ => "the save file is read-only",
+            5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */ => "the save file is locked by another program",
+            10 /* SQLITE_IOERR */ => "the disk could not be written",
+            23 /* SQLITE_AUTH */ or 3 /* SQLITE_PERM */ => "the save folder may not be written",
+            _ => s.Message,
+        },
+        _ => e.Message,
+    };
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_connection is null, this);
 
@@ -227,7 +471,8 @@ public sealed class KeyValueStore : IDisposable
             // would checkpoint (write) and delete the -wal file.
             CheckpointOnClose(connection, false);
             bool empty = CheckSchema(connection);
-            var entries = Load(connection, empty);
+            var damaged = new List<(string Key, string Text)>();
+            var entries = Load(connection, empty, damaged);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, $"PRAGMA synchronous={Synchronous}");
             if (empty)
@@ -237,7 +482,10 @@ public sealed class KeyValueStore : IDisposable
                     $"PRAGMA user_version = {SchemaVersion}");
             }
             CheckpointOnClose(connection, true);
-            return new KeyValueStore(path, connection, entries);
+            var store = new KeyValueStore(path, connection, entries);
+            foreach (var (key, text) in damaged)
+                store.SetString(key, text);
+            return store;
         }
         catch
         {
@@ -307,7 +555,7 @@ public sealed class KeyValueStore : IDisposable
         return false;
     }
 
-    private static Dictionary<string, Entry> Load(SqliteConnection connection, bool empty)
+    private static Dictionary<string, Entry> Load(SqliteConnection connection, bool empty, List<(string, string)>? damaged)
     {
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (empty)
@@ -321,7 +569,10 @@ public sealed class KeyValueStore : IDisposable
             var kind = reader.GetInt64(1);
             if (reader.IsDBNull(2) || kind is < 0 or > (long)Kind.String)
             {
-                Log.Warn($"Stored key '{key}' has an unknown kind {kind} or no value; it is ignored.");
+                // Kept aside as text like any unreadable document; the key itself reads as absent.
+                var raw = reader.IsDBNull(2) ? "NULL" : Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? "";
+                Log.Error($"Stored key '{key}' has an unknown kind {kind} or no value; it is kept under '{key}{AsideSuffix}'.");
+                damaged?.Add((key + AsideSuffix, $"kind {kind}: {raw}"));
                 continue;
             }
             entries[key] = (Kind)kind switch
@@ -345,6 +596,87 @@ public sealed class KeyValueStore : IDisposable
     // file's fault and must not get it moved.
     private static bool IsUnreadable(SqliteException e) =>
         (e.SqliteErrorCode & 0xFF) is 26 /* SQLITE_NOTADB */ or 11 /* SQLITE_CORRUPT */;
+
+    /// <summary>
+    /// The records of a damaged store that still read. A copy is read (the set-aside file stays as it was
+    /// found): from the first key on until the damage, then from the last key back until the damage, so a
+    /// damaged page costs only the records on it.
+    /// </summary>
+    private static List<(string Key, Entry Entry)> Salvage(string file)
+    {
+        var found = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        string? copy = null;
+        try
+        {
+            if (!File.Exists(file) || !HasMagic(file))
+                return [];
+            copy = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "salvage-" + Guid.NewGuid().ToString("N") + ".db");
+            File.Copy(file, copy);
+            if (File.Exists(file + "-wal"))
+                File.Copy(file + "-wal", copy + "-wal");
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = copy,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            foreach (var order in new[] { "ASC", "DESC" })
+            {
+                try
+                {
+                    using var command = connection.CreateCommand();
+                    command.CommandText = $"SELECT key, kind, value FROM {Table} ORDER BY key {order}";
+                    using var reader = command.ExecuteReader();
+                    while (reader.Read())
+                    {
+                        if (reader.IsDBNull(0) || reader.IsDBNull(2))
+                            continue;
+                        var key = reader.GetString(0);
+                        var kind = reader.GetInt64(1);
+                        if (kind is < 0 or > (long)Kind.String || found.ContainsKey(key))
+                            continue;
+                        found[key] = (Kind)kind switch
+                        {
+                            Kind.Int => new Entry(Kind.Int, unchecked((int)reader.GetInt64(2)), null),
+                            Kind.Float => new Entry(Kind.Float, (float)reader.GetDouble(2), null),
+                            _ => new Entry(Kind.String, 0, reader.GetString(2)),
+                        };
+                    }
+                }
+                catch (SqliteException e)
+                {
+                    Log.Warn($"Reading the damaged save stopped ({order}): {e.Message}");
+                }
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Nothing could be read from the damaged save: {e.Message}");
+        }
+        finally
+        {
+            if (copy != null)
+            {
+                foreach (var f in new[] { copy, copy + "-wal", copy + "-shm" })
+                {
+                    try { File.Delete(f); }
+                    catch (IOException) { }
+                }
+            }
+        }
+        var list = new List<(string, Entry)>(found.Count);
+        foreach (var (k, v) in found)
+            list.Add((k, v));
+        return list;
+    }
+
+    private static bool HasMagic(string path)
+    {
+        Span<byte> header = stackalloc byte[16];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(Magic);
+    }
 
     private static string MoveAside(string path)
     {
@@ -375,4 +707,6 @@ public sealed class KeyValueStore : IDisposable
     private readonly record struct Entry(Kind Kind, double Number, string? Text);
 
     private sealed class NotOurStoreException(string message) : Exception(message);
+
+    private sealed class SimulatedFaultException(string message) : Exception(message);
 }

@@ -12,11 +12,14 @@ public interface ISelectable
 /// <summary>The selected element was confirmed: Enter, Space or the pad's South button.</summary>
 public interface ISubmitHandler { void OnSubmit(); }
 
+/// <summary>The selected element takes a direction itself (a slider steps); false lets the selection move on.</summary>
+public interface IMoveHandler { bool OnMove(NavDirection dir); }
+
 public enum NavDirection { None, Left, Right, Up, Down }
 
 /// <summary>
-/// Moves the <see cref="UiSystem.Selected"/> element with the keys and the pad. The arrow keys, the
-/// d-pad and the left stick step to the nearest selectable in that direction; Enter, Space and the pad's
+/// Moves the <see cref="UiSystem.Selected"/> element with the keys and the pad. The menu actions (the arrow keys, the
+/// d-pad and the left stick by default) step to the nearest selectable in that direction; Enter, Space and the pad's
 /// South button confirm it. Only the top-most layer that holds anything selectable takes part (so a
 /// popup captures the keys), and within a layer a full-screen element that takes the pointer (a dim
 /// cover) hides what was drawn before it, as it does from the pointer. When that part changes (a popup
@@ -33,7 +36,7 @@ public sealed class UiNavigation
     public const float RepeatDelay = 0.4f, RepeatSeconds = 0.12f;
 
     /// <summary>Stick travel that counts as a push.</summary>
-    public const float StickThreshold = 0.5f;
+    public const float StickThreshold = Input.StickPush;
 
     /// <summary>Added to the score of what lies off to the side, beyond any distance on the screen.</summary>
     const float OffToTheSide = 1e6f;
@@ -129,19 +132,18 @@ public sealed class UiNavigation
         var field = sel?.GetComponent<InputField>();
         var typing = field is { isFocused: true };
         TextEntryActive = typing;
-        Cancelled = !typing && (input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.East));
+        Cancelled = !typing && input.Pressed(InputAction.Back);
 
         Moved = false;
-        var dir = ReadDirection(input);
+        var dir = ReadDirection(input, typing);
         if (dir != NavDirection.None && !Owns(sel, field, typing, dir))
         {
             FocusVisible = true;
-            Moved = Move(dir);
+            if (sel?.GetComponent<IMoveHandler>() is not { } mover || !mover.OnMove(dir)) Moved = Move(dir);
         }
-        var pad = input.GetPadDown(PadButton.South);
-        var enter = !typing && input.GetKeyDown(Key.Enter);
-        var space = !typing && input.GetKeyDown(Key.Space);
-        if (pad || enter || space)
+        // A text field being edited keeps the keyboard's confirm keys (Space types a space).
+        var confirm = typing ? input.Pressed(InputAction.Confirm, InputDevice.Pad) : input.Pressed(InputAction.Confirm);
+        if (confirm)
         {
             FocusVisible = true;
             sel = _ui.Selected;
@@ -150,9 +152,7 @@ public sealed class UiNavigation
             else submit?.OnSubmit();
             if (sel == null ? _ui.Selected == null : submit == null) return;
             // Pressed once: a screen that reads the same key itself does not act on it again.
-            if (pad) input.UsePadDown(PadButton.South);
-            if (enter) input.UseKeyDown(Key.Enter);
-            if (space) input.UseKeyDown(Key.Space);
+            input.UseAction(InputAction.Confirm);
         }
     }
 
@@ -167,16 +167,15 @@ public sealed class UiNavigation
         return false;
     }
 
-    NavDirection ReadDirection(Input input)
+    /// <param name="typing">A text field is being edited: keys that type (a direction bound to a letter) type rather than move.</param>
+    NavDirection ReadDirection(Input input, bool typing)
     {
-        var stick = input.PadStick;
+        bool Held(InputAction a) => typing ? input.HeldExceptTyping(a) : input.Held(a);
         var d = NavDirection.None;
-        if (input.GetKey(Key.Left) || input.GetPad(PadButton.DpadLeft)) d = NavDirection.Left;
-        else if (input.GetKey(Key.Right) || input.GetPad(PadButton.DpadRight)) d = NavDirection.Right;
-        else if (input.GetKey(Key.Up) || input.GetPad(PadButton.DpadUp)) d = NavDirection.Up;
-        else if (input.GetKey(Key.Down) || input.GetPad(PadButton.DpadDown)) d = NavDirection.Down;
-        else if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickThreshold)
-            d = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? (stick.X < 0 ? NavDirection.Left : NavDirection.Right) : (stick.Y < 0 ? NavDirection.Up : NavDirection.Down);
+        if (Held(InputAction.MenuLeft)) d = NavDirection.Left;
+        else if (Held(InputAction.MenuRight)) d = NavDirection.Right;
+        else if (Held(InputAction.MenuUp)) d = NavDirection.Up;
+        else if (Held(InputAction.MenuDown)) d = NavDirection.Down;
         if (d == NavDirection.None) { _held = d; return d; }
         if (d != _held)
         {

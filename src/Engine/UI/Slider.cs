@@ -111,13 +111,13 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
         var input = world.Input;
         if (direction is SliderDirection.TopToBottom or SliderDirection.BottomToTop)
         {
-            less = input.GetKey(Key.Down) || input.GetPad(PadButton.DpadDown);
-            more = input.GetKey(Key.Up) || input.GetPad(PadButton.DpadUp);
+            less = input.Held(InputAction.MenuDown);
+            more = input.Held(InputAction.MenuUp);
         }
         else
         {
-            less = input.GetKey(Key.Left) || input.GetPad(PadButton.DpadLeft);
-            more = input.GetKey(Key.Right) || input.GetPad(PadButton.DpadRight);
+            less = input.Held(InputAction.MenuLeft);
+            more = input.Held(InputAction.MenuRight);
         }
     }
 

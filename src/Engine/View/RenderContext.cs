@@ -35,6 +35,14 @@ public sealed class RenderContext
         ViewBounds = camera.ViewBounds;
     }
 
+    /// <summary>Draws with a mapping of its own (a skeleton shown inside a UI rectangle).</summary>
+    internal void Begin(IRenderer renderer, in Matrix3x2 worldToScreen, float pixelsPerUnit)
+    {
+        Renderer = renderer;
+        WorldToScreen = worldToScreen;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
     public Vector2 ToScreen(Vector2 world) => Vector2.Transform(world, WorldToScreen);
 
     /// <summary>A colour tinted and pushed towards a flash colour (the flash's alpha is its strength).</summary>

@@ -77,6 +77,8 @@ public static class ContentCheck
             CheckSmallModels();
             CheckLevels(enemies, items);
             CheckSettings();
+            Problems.AddRange(SoundCatalogue.CheckContent());
+            CheckTutorialSteps();
         }
 
         // ---------------------------------------------------------------- loading
@@ -622,6 +624,16 @@ public static class ContentCheck
         }
 
         // ---------------------------------------------------------------- settings
+
+        /// <summary>The menu tours: every step says something short, names its key and a page that exists.</summary>
+        void CheckTutorialSteps()
+        {
+            var steps = Get<TutorialSteps>(required: true);
+            if (steps == null) return;
+            HomeScreens.Register();
+            var pages = HomeNav.Entries.ConvertAll(e => e.Name);
+            foreach (var (path, value, why) in steps.problems(pages)) Bad(FileOf(typeof(TutorialSteps)), path, value, why);
+        }
 
         void CheckSettings()
         {

@@ -142,6 +142,16 @@ public sealed class DataHolder : NetworkAble
         return list;
     }
 
+    /// <summary>The codes of every level the content has, in play order, without reading the files.</summary>
+    public static List<string> LevelCodes()
+    {
+        var folder = Content.PathOf(LevelFolder);
+        if (!Directory.Exists(folder)) return new List<string>();
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, (a, b) => LevelOrder(a).CompareTo(LevelOrder(b)));
+        return files.Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
+    }
+
     static (int, int, string) LevelOrder(string file)
     {
         var n = Path.GetFileNameWithoutExtension(file);
@@ -150,7 +160,9 @@ public sealed class DataHolder : NetworkAble
         return (int.MaxValue, int.MaxValue, n);
     }
 
-    public void initPref()
+    public void initPref() => PlayerPrefs.Atomic(() => initPrefNow());
+
+    void initPrefNow()
     {
         Log.Info("===============initPref");
         playerData.loadFromPref();
@@ -160,19 +172,24 @@ public sealed class DataHolder : NetworkAble
         missionData.loadFromPref();
         tutorialData.loadFromPref();
         achievementData.loadFromPref();
-        shopDefine.loadFromPref();
-        dailyGiftDefine.loadFromPref();
-        vipGiftDefine.loadFromPref();
-        grownGiftDefine.loadFromPref();
-        playerDefine.loadFromPref();
-        enemiesDefine.loadFromPref();
+        // Definitions stored from other content give way to the shipped ones, so a content update reaches every save.
+        var version = StartupContent.Version;
+        var shipped = PlayerPrefs.GetString(StartupContent.VersionKey) != version;
+        if (shipped) Log.Info("The content changed since the save's definitions were stored; the shipped ones are used.");
+        loadDefinition(shopDefine, shipped);
+        loadDefinition(dailyGiftDefine, shipped);
+        loadDefinition(vipGiftDefine, shipped);
+        loadDefinition(grownGiftDefine, shipped);
+        loadDefinition(playerDefine, shipped);
+        loadDefinition(enemiesDefine, shipped);
         // The stall's stock is a saved model too; loading it here keeps a first run's save complete.
         blackMarketData.loadFromPref();
         foreach (var level in levelDatas)
         {
-            level.loadFromPref();
+            loadDefinition(level, shipped);
             addLoadedFireBase("success");
         }
+        // The version itself is stored once the content check passed (GameApp), so broken content is checked again.
         DatePassHelper.processIfNewDay("MISSIONDAILY", DatePassHelper.DateFormat.ddMMyyyy, () =>
         {
             missionData.initFirstTime();
@@ -181,7 +198,45 @@ public sealed class DataHolder : NetworkAble
         DatePassHelper.processIfNewDay("STACKGIFT", DatePassHelper.DateFormat.ddMMyyyy, playerData.refreshIapStackGift, null, true);
         DatePassHelper.processIfNewDay("DAILYGIFT", DatePassHelper.DateFormat.ddMMyyyy, playerData.unlockNextGiftDay, null, true);
         playerData.reCalStat();
+        tellDamage();
         loadedPref = true;
+    }
+
+    static void loadDefinition(DataModel definition, bool shipped)
+    {
+        if (shipped) definition.save();
+        else definition.loadFromPref();
+    }
+
+    /// <summary>Every persisted model, in load order.</summary>
+    public IEnumerable<DataModel> models()
+    {
+        DataModel[] fixedOnes = { playerData, inventory, skillData, videoGiftData, missionData, tutorialData, achievementData,
+            shopDefine, dailyGiftDefine, vipGiftDefine, grownGiftDefine, playerDefine, enemiesDefine, blackMarketData };
+        return fixedOnes.Concat(levelDatas);
+    }
+
+    /// <summary>What breaks a rule in the models as they are now ("" parts left out); empty when all is sound.</summary>
+    public List<string> checkModels()
+    {
+        var problems = new List<string>();
+        foreach (var m in models())
+        {
+            var c = m.validate();
+            if (c.Broken != null) problems.Add($"{c.Key}: {c.Broken}");
+            problems.AddRange(c.Mended.Select(x => $"{c.Key}: {x}"));
+        }
+        return problems;
+    }
+
+    /// <summary>Records kept aside or mended during the load are told on the home screen.</summary>
+    static void tellDamage()
+    {
+        var (aside, mended) = DataModel.TakeDamageReport();
+        if (aside.Length > 0)
+            GameApp.AddStartupNotice($"{aside.Length} damaged part(s) of your save ({string.Join(", ", aside)}) could not be used; they were kept aside and started anew.");
+        if (mended.Length > 0)
+            Log.Warn($"Values out of range were mended in {string.Join(", ", mended)}.");
     }
 
     public void init()

@@ -59,22 +59,44 @@ public sealed class DatePassHelper : Component
     }
 
     /// <summary>
-    /// Runs <paramref name="onTrue"/> when the stored text is empty or differs from now's text (a new
-    /// day for the date-only format, the clock set back included), else <paramref name="onFalse"/>.
+    /// Runs <paramref name="onTrue"/> when nothing is stored or now lies after the stored moment (for the
+    /// date-only format: a later calendar day), else <paramref name="onFalse"/>. A stored moment ahead of
+    /// now (the clock was set back) grants nothing, and with <paramref name="overWriteDate"/> now is stored,
+    /// so the next real day grants again and a clock that once ran far ahead locks no one out.
     /// </summary>
     public static void processIfNewDay(string code, DateFormat format, Action? onTrue, Action? onFalse, bool overWriteDate)
     {
         var stored = getDateStringFromPref(code);
-        if (stored != "" && stored == getNowString(format))
+        var now = getNowString(format);
+        if (stored != "" && stored == now)
         {
             onFalse?.Invoke();
+            return;
+        }
+        if (stored != "" && DateTime.TryParseExact(stored, DateFormatString[format], CultureInfo.InvariantCulture, DateTimeStyles.None, out var when)
+            && !isAfter(Now, when, format))
+        {
+            Log.Info($"The clock is before the stored {code} ({stored}); nothing new today.");
+            onFalse?.Invoke();
+            if (overWriteDate) saveNowToPref(code, format);
             return;
         }
         onTrue?.Invoke();
         if (overWriteDate) saveNowToPref(code, format);
     }
 
-    /// <summary>Whole days since the stored date; stores today and gives 0 when nothing is stored.</summary>
+    /// <summary>Whether <paramref name="now"/> lies after <paramref name="stored"/> at the format's precision.</summary>
+    static bool isAfter(DateTime now, DateTime stored, DateFormat format) => format switch
+    {
+        DateFormat.ddMMyyyy => now.Date > stored.Date,
+        DateFormat.hhmmss => now.TimeOfDay.Ticks / TimeSpan.TicksPerSecond > stored.TimeOfDay.Ticks / TimeSpan.TicksPerSecond,
+        _ => now.Ticks / TimeSpan.TicksPerSecond > stored.Ticks / TimeSpan.TicksPerSecond,
+    };
+
+    /// <summary>
+    /// Whole days since the stored date; stores today and gives 0 when nothing is stored, or when the
+    /// stored date lies ahead (the clock was set back), so that setting the clock back grants nothing.
+    /// </summary>
     public static int getDayPassed(string code)
     {
         if (getDateStringFromPref(code) == "")
@@ -82,21 +104,23 @@ public sealed class DatePassHelper : Component
             saveNowToPref(code, DateFormat.ddMMyyyy);
             return 0;
         }
-        return (int)(Now - getDateTimeFromPref(code, DateFormat.ddMMyyyy)).TotalDays;
+        var days = (int)(Now - getDateTimeFromPref(code, DateFormat.ddMMyyyy)).TotalDays;
+        if (Now.Date >= getDateTimeFromPref(code, DateFormat.ddMMyyyy).Date) return days;
+        saveNowToPref(code, DateFormat.ddMMyyyy);
+        return 0;
     }
 
     public static int getHourPassed(string code) => (int)Elapsed(code).TotalHours;
 
     public static int getMinutePassed(string code) => (int)Elapsed(code).TotalMinutes;
 
+    // A moment stored ahead of now (the clock was set back) restarts from now: no hour is granted early.
     static TimeSpan Elapsed(string code)
     {
-        if (getDateStringFromPref(code) == "")
-        {
-            saveNowToPref(code, DateFormat.ddMMyyyyhhmmss);
-            return TimeSpan.Zero;
-        }
-        return Now - getDateTimeFromPref(code, DateFormat.ddMMyyyyhhmmss);
+        if (getDateStringFromPref(code) != "" && Now - getDateTimeFromPref(code, DateFormat.ddMMyyyyhhmmss) is { Ticks: >= 0 } passed)
+            return passed;
+        saveNowToPref(code, DateFormat.ddMMyyyyhhmmss);
+        return TimeSpan.Zero;
     }
 
     /// <summary>Seconds since the stored moment (negative when it lies ahead); -1 when nothing is stored.</summary>

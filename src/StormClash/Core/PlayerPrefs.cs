@@ -25,4 +25,13 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>
+    /// One game action, one commit: every save inside <paramref name="action"/> reaches the disk together,
+    /// and when it throws none does. Nested calls join the outer one.
+    /// </summary>
+    public static void Atomic(Action action) => Store.RunInTransaction(action);
+
+    /// <inheritdoc cref="Atomic(Action)"/>
+    public static T Atomic<T>(Func<T> action) => Store.RunInTransaction(action);
 }

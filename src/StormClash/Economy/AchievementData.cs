@@ -42,6 +42,13 @@ public class AchievementSave : ProgressSave
     public int done;
     public int status = -1;
 
+    public override void check(ModelCheck c)
+    {
+        done = c.Clamp(done, 0, int.MaxValue, $"{code}.done");
+        curStep = c.Clamp(curStep, 0, 100_000, $"{code}.curStep");
+        status = c.Clamp(status, -1, 1, $"{code}.status");
+    }
+
     public override void restart()
     {
         curStep = 0;
@@ -72,7 +79,7 @@ public class AchievementSave : ProgressSave
     /// <summary>Counts for the whole game; reaching the current target makes the tier claimable, whatever the state.</summary>
     public void addDone(Achievement a, int amount)
     {
-        done += amount;
+        done = DataModel.AddSat(done, amount);
         if (done >= getCurNumber(a)) status = 0;
     }
 

@@ -36,6 +36,18 @@ public class BlackMarketData : DataModel
 
     public override void loadFromFireBase() { }
 
+    /// <summary>No offer pays the buyer: prices and amounts are never negative; one status per offer.</summary>
+    protected override void check(ModelCheck c)
+    {
+        foreach (var o in itemToBuys)
+        {
+            o.price = c.Clamp(o.price, 0, int.MaxValue, $"{o.code}.price");
+            o.number = c.Clamp(o.number, 0, int.MaxValue, $"{o.code}.number");
+        }
+        c.Length(status, Offers, nameof(status));
+        c.ClampAll(status, 0, 1, nameof(status));
+    }
+
     /// <summary>A new stock by the rules, shuffled, every offer for sale. Saves.</summary>
     public void initItem()
     {

@@ -37,6 +37,12 @@ public class MissionSave : ProgressSave
     public int done;
     public int status = -1;
 
+    public override void check(ModelCheck c)
+    {
+        done = c.Clamp(done, 0, int.MaxValue, $"{code}.done");
+        status = c.Clamp(status, -1, 1, $"{code}.status");
+    }
+
     public override void restart()
     {
         done = 0;
@@ -53,7 +59,7 @@ public class MissionSave : ProgressSave
         var holder = DataHolder.Instance;
         mission ??= holder.missionDefine.getMission(code);
         if (mission == null) return;
-        done += amount;
+        done = DataModel.AddSat(done, amount);
         if (done < mission.number) return;
         done = mission.number;
         status = 0;

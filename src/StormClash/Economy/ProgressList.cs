@@ -29,6 +29,12 @@ public abstract class ProgressListData<TSave> : DataModel where TSave : Progress
 
     public override void loadFromFireBase() { }
 
+    /// <summary>Counts never negative, claim states -1, 0 or 1, and each entry's own rules.</summary>
+    protected override void check(ModelCheck c)
+    {
+        foreach (var s in entries) s.check(c);
+    }
+
     protected TSave? find(string code) => Array.Find(entries, s => s.code == code);
 
     /// <summary>Progress moved: the home screen's mission dot follows, and the list is saved.</summary>
@@ -56,6 +62,9 @@ public abstract class ProgressListData<TSave> : DataModel where TSave : Progress
 public abstract class ProgressSave
 {
     public string code = "";
+
+    /// <summary>The entry's own rules after a load.</summary>
+    public abstract void check(ModelCheck c);
 
     /// <summary>Back to the first-run state.</summary>
     public abstract void restart();

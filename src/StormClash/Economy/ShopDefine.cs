@@ -16,6 +16,32 @@ public class ShopDefine : DataModel
     public override void loadFromFireBase() => FirebaseDB.Instance?.getData(RemoteMember, loadFromJson, null);
 
     public Package? getPackage(string name) => Array.Find(packages, p => p.name == name);
+
+    /// <summary>No price, bonus or amount below zero.</summary>
+    protected override void check(ModelCheck c)
+    {
+        foreach (var p in packages)
+        {
+            checkOffer(p, c);
+            foreach (var i in p.items) i.number = c.Clamp(i.number, 0, int.MaxValue, $"{p.name}.items.number");
+        }
+        foreach (var shelf in new[] { rubys, items, staminas })
+        {
+            foreach (var o in shelf)
+            {
+                checkOffer(o, c);
+                o.item.number = c.Clamp(o.item.number, 0, int.MaxValue, $"{o.name}.item.number");
+                o.firstTimeBonus = c.Clamp(o.firstTimeBonus, 0, 1000, $"{o.name}.firstTimeBonus");
+            }
+        }
+    }
+
+    static void checkOffer(IapBuyData o, ModelCheck c)
+    {
+        o.price = c.Clamp(o.price, 0, int.MaxValue, $"{o.name}.price");
+        o.realPrice = c.Clamp(o.realPrice, 0, int.MaxValue, $"{o.name}.realPrice");
+        o.bonusValue = c.Clamp(o.bonusValue, 0, int.MaxValue, $"{o.name}.bonusValue");
+    }
 }
 
 /// <summary>What every offer has: its name, prices, bonus and store product identifier.</summary>

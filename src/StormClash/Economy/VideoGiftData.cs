@@ -9,4 +9,10 @@ public class VideoGiftData : DataModel
     public override void initFirstTime() => status = FirstStatus();
 
     public override void loadFromFireBase() { }
+
+    protected override void check(ModelCheck c)
+    {
+        c.Length(status, 7, nameof(status));
+        c.ClampAll(status, -1, 1, nameof(status));
+    }
 }

@@ -20,7 +20,9 @@ public partial class ScrollItemInven
     /// inventory). Raises "NOT_ENOUGHT_RES" when materials are short; a scroll that is not in the bag raises
     /// "NOT_EXIST" and a full equipment bag "NO_FREE_SLOT"; a refusal changes nothing.
     /// </summary>
-    public void craft()
+    public void craft() => PlayerPrefs.Atomic(() => craftNow());
+
+    void craftNow()
     {
         if (!canCraft()) throw new InvalidOperationException(NotEnoughRes);
         var holder = DataHolder.Instance;

@@ -44,6 +44,20 @@ public class Inventory : DataModel
 
     public override void loadFromFireBase() => throw new NotImplementedException();
 
+    /// <summary>Stacks hold 1 to <see cref="MaxStack"/>, levels stay within the upgrade table, bags have sane sizes.</summary>
+    protected override void check(ModelCheck c)
+    {
+        foreach (var m in mainItems) m.level = c.Clamp(m.level, 0, MainItemInven.MaxLevel, $"{m.key}.level");
+        foreach (var r in resourceItems) r.number = c.Clamp(r.number, 1, MaxStack, $"{r.key}.number");
+        foreach (var a in attritionItems) a.number = c.Clamp(a.number, 1, MaxStack, $"{a.key}.number");
+        maxSlotMainItem = c.Clamp(maxSlotMainItem, 0, MaxItems, nameof(maxSlotMainItem));
+        currentOpenSlotMainItem = c.Clamp(currentOpenSlotMainItem, FirstOpenSlots, MaxItems, nameof(currentOpenSlotMainItem));
+        currentOpenSlotResource = c.Clamp(currentOpenSlotResource, FirstOpenSlots, MaxItems, nameof(currentOpenSlotResource));
+        currentOpenSlotAttrition = c.Clamp(currentOpenSlotAttrition, FirstOpenSlots, MaxItems, nameof(currentOpenSlotAttrition));
+        c.Length(freeKey, 3, nameof(freeKey));
+        c.ClampAll(freeKey, 0, 1, nameof(freeKey));
+    }
+
     // ---- adding
 
     /// <summary>Puts a record in its bag; a piece or scroll that finds no free slot is dropped. Saves.</summary>
@@ -239,7 +253,9 @@ public class Inventory : DataModel
     /// not in its bag is ignored; a stack key that is not held raises "NOT_EXIST"); a part of a stack is
     /// paid for at most what the stack holds. Saves.
     /// </summary>
-    public void sellAItem(ItemInven item)
+    public void sellAItem(ItemInven item) => PlayerPrefs.Atomic(() => sellNow(item));
+
+    void sellNow(ItemInven item)
     {
         var define = DataHolder.Instance.mainItemsDefine;
         var player = DataHolder.Instance.playerData;

@@ -48,7 +48,9 @@ public partial class MainItemInven
     /// Pays the gold price and rolls 0..100: a roll above the success chance raises "FAIL" and keeps the
     /// price; otherwise the piece gains a level. Nothing while a menu tutorial runs or when unaffordable.
     /// </summary>
-    public void upgradeGold()
+    public void upgradeGold() => PlayerPrefs.Atomic(() => upgradeGoldNow());
+
+    void upgradeGoldNow()
     {
         if (TutorialManager.isTutorialing || !canUpgradeWithGold()) return;
         var roll = Roll();
@@ -57,7 +59,9 @@ public partial class MainItemInven
     }
 
     /// <summary>The same with the ruby price.</summary>
-    public void upgradeRuby()
+    public void upgradeRuby() => PlayerPrefs.Atomic(() => upgradeRubyNow());
+
+    void upgradeRubyNow()
     {
         if (TutorialManager.isTutorialing || !canUpgradeWithRuby()) return;
         var roll = Roll();

@@ -26,7 +26,9 @@ namespace Common
         /// Grants <paramref name="multiple"/> times the reward: currencies to the player record, items to the
         /// inventory (subject to its free-slot rules). A scroll reward is always one scroll.
         /// </summary>
-        public void reward(int multiple)
+        public void reward(int multiple) => PlayerPrefs.Atomic(() => rewardNow(multiple));
+
+        void rewardNow(int multiple)
         {
             var holder = DataHolder.Instance;
             var amount = multiple * number;

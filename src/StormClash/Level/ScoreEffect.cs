@@ -20,7 +20,7 @@ public partial class ScoreEffect : Component
     void Show(int num, bool critical)
     {
         var n = txts.Count;
-        if (n == 0) return;
+        if (n == 0 || !PlaySettings.DamageNumbers) return;
         var display = txts[0];
         display.GetComponent<DigitDisplay>()?.Show(num, critical);
         txtSave = display;

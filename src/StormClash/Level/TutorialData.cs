@@ -16,6 +16,11 @@ public class TutorialData : DataModel
 
     public override void loadFromFireBase() { }
 
+    protected override void check(ModelCheck c)
+    {
+        foreach (var t in tutorials) t.status = c.Clamp(t.status, -1, 1, $"tutorial {t.type}.status");
+    }
+
     /// <summary>Gives the first entry of <paramref name="type"/> the status <paramref name="value"/>. Saves.</summary>
     public void setTutorial(TutorialManager.Type type, int value)
     {

@@ -10,6 +10,19 @@ public class EnemiesDefine : DataModel
 
     public override void loadFromFireBase() => FirebaseDB.Instance?.getData(RemoteMember, loadFromJson, null);
 
+    protected override void check(ModelCheck c)
+    {
+        foreach (var e in list)
+        {
+            e.hp = c.Clamp(e.hp, 1, int.MaxValue, $"{e._name}.hp");
+            e.damage = c.Clamp(e.damage, 0, int.MaxValue, $"{e._name}.damage");
+            e.defense = c.Clamp(e.defense, 0, int.MaxValue, $"{e._name}.defense");
+            e.exp = c.Clamp(e.exp, 0, int.MaxValue, $"{e._name}.exp");
+            e.speed = c.Clamp(e.speed, 0f, 100f, $"{e._name}.speed");
+            e.increase = c.Clamp(e.increase, 0.5f, 2f, $"{e._name}.increase");
+        }
+    }
+
     public EnemyDefine? getEnemies(string name) => list.Find(e => e._name == name);
 }
 

@@ -95,6 +95,33 @@ public class PlayerData : DataModel
 
     public override void loadFromFireBase() => throw new NotImplementedException();
 
+    protected override void check(ModelCheck c)
+    {
+        level = c.Clamp(level, 0, MaxLevel, nameof(level));
+        exp = c.Clamp(exp, 0, int.MaxValue, nameof(exp));
+        gold = c.Clamp(gold, 0, int.MaxValue, nameof(gold));
+        ruby = c.Clamp(ruby, 0, int.MaxValue, nameof(ruby));
+        energy = c.Clamp(energy, 0, int.MaxValue, nameof(energy));
+        skip = c.Clamp(skip, 0, int.MaxValue, nameof(skip));
+        hp = c.Clamp(hp, 0, int.MaxValue, nameof(hp));
+        atk = c.Clamp(atk, 0, int.MaxValue, nameof(atk));
+        def = c.Clamp(def, 0, int.MaxValue, nameof(def));
+        speed = c.Clamp(speed, 0, int.MaxValue, nameof(speed));
+        totalLevelPassed = c.Clamp(totalLevelPassed, 0, int.MaxValue, nameof(totalLevelPassed));
+        totalKillMons = c.Clamp(totalKillMons, 0, int.MaxValue, nameof(totalKillMons));
+        bestCombo = c.Clamp(bestCombo, 0, int.MaxValue, nameof(bestCombo));
+        playCount = c.Clamp(playCount, 0, int.MaxValue, nameof(playCount));
+        totalIAPPurchared = c.Clamp(totalIAPPurchared, 0f, float.MaxValue, nameof(totalIAPPurchared));
+        curVip = c.Clamp(curVip, -1, Math.Max(-1, rewardIAPStackGift.Length - 1), nameof(curVip));
+        c.Length(dailyGift, 28, nameof(dailyGift));
+        c.MinLength(rewardIAPStackGift, 5, nameof(rewardIAPStackGift));
+        c.MinLength(rewardGrownGift, 3, nameof(rewardGrownGift));
+        c.ClampAll(dailyGift, -1, 1, nameof(dailyGift));
+        c.ClampAll(dailyVideoReward, -1, 1, nameof(dailyVideoReward));
+        c.ClampAll(rewardIAPStackGift, -1, 1, nameof(rewardIAPStackGift));
+        c.ClampAll(rewardGrownGift, -1, 1, nameof(rewardGrownGift));
+    }
+
     // ---- currencies
 
     static void CheckSpend(int held, int value, string error)
@@ -105,7 +132,7 @@ public class PlayerData : DataModel
     public void addGold(int value)
     {
         CheckSpend(gold, value, NotEnoughGold);
-        gold += value;
+        gold = AddSat(gold, value);
         save();
         if (HasHub) CounterFather.changeGold();
         Notifiers.refreshUpgradeBadge();
@@ -115,7 +142,7 @@ public class PlayerData : DataModel
     public void addRuby(int value)
     {
         CheckSpend(ruby, value, NotEnoughRuby);
-        ruby += value;
+        ruby = AddSat(ruby, value);
         save();
         if (HasHub) CounterFather.changeRuby();
         Notifiers.refreshUpgradeBadge();
@@ -125,7 +152,7 @@ public class PlayerData : DataModel
     public void addEnergy(int value)
     {
         CheckSpend(energy, value, NotEnoughEnergy);
-        energy += value;
+        energy = AddSat(energy, value);
         save();
         if (HasHub) CounterFather.changeEnergy();
     }
@@ -133,7 +160,7 @@ public class PlayerData : DataModel
     public void addSkip(int value)
     {
         CheckSpend(skip, value, NotEnoughSkip);
-        skip += value;
+        skip = AddSat(skip, value);
         save();
         if (HasHub) CounterFather.changeSkip();
     }
@@ -154,7 +181,7 @@ public class PlayerData : DataModel
     public void addExp(int value)
     {
         if (level == MaxLevel) return;
-        var total = exp + value;
+        var total = AddSat(exp, value);
         if (total < getNextLevelExp())
         {
             exp = total;
@@ -436,13 +463,13 @@ public class PlayerData : DataModel
 
     public void addTotalKillMons(int value)
     {
-        totalKillMons += value;
+        totalKillMons = AddSat(totalKillMons, value);
         save();
     }
 
     public void addTotalPassLevel(int value)
     {
-        totalLevelPassed += value;
+        totalLevelPassed = AddSat(totalLevelPassed, value);
         save();
     }
 
@@ -454,7 +481,7 @@ public class PlayerData : DataModel
 
     public void increaPlayCount()
     {
-        playCount += 1;
+        playCount = AddSat(playCount, 1);
         save();
     }
 

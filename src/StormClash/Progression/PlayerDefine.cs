@@ -21,6 +21,24 @@ public class PlayerDefine : DataModel
 
     public override void loadFromFireBase() => FirebaseDB.Instance?.getData(RemoteMember, loadFromJson, null);
 
+    /// <summary>A row of whole numbers for every player level, positive base stats.</summary>
+    protected override void check(ModelCheck c)
+    {
+        c.MinLength(playerStats, PlayerData.MaxLevel + 1, nameof(playerStats));
+        for (var i = 0; i < playerStats.Length && c.Broken == null; i++)
+        {
+            var cells = playerStats[i].Split(',');
+            if (cells.Length <= ExpColumn || !int.TryParse(cells[ExpColumn], NumberStyles.Integer, CultureInfo.InvariantCulture, out var need) || need < 0)
+                c.Fail($"playerStats[{i}] has no experience column");
+        }
+        baseDef = c.Clamp(baseDef, 0, 1_000_000, nameof(baseDef));
+        baseDamage = c.Clamp(baseDamage, 1, 1_000_000, nameof(baseDamage));
+        baseHp = c.Clamp(baseHp, 1, 1_000_000, nameof(baseHp));
+        increDefPerLevel = c.Clamp(increDefPerLevel, 0, 100, nameof(increDefPerLevel));
+        increDamagePerLevel = c.Clamp(increDamagePerLevel, 0, 100, nameof(increDamagePerLevel));
+        increHpPerLevel = c.Clamp(increHpPerLevel, 0, 100, nameof(increHpPerLevel));
+    }
+
     /// <summary>base × (1 + growth/100)^level: the power in double, then single-precision product, truncated.</summary>
     static int Curve(double growthPercent, int baseValue, int level)
     {

@@ -34,6 +34,17 @@ public class SkillData : DataModel
 
     public override void loadFromFireBase() => throw new NotImplementedException();
 
+    /// <summary>Levels within what the skill tree offers; three condition flags of 0 or 1 each.</summary>
+    protected override void check(ModelCheck c)
+    {
+        foreach (var s in skillSaves)
+        {
+            s.level = c.Clamp(s.level, 0, Skill.MaxLevel, $"{s.code}.level");
+            c.Length(s.conditions, 3, $"{s.code}.conditions");
+            c.ClampAll(s.conditions, 0, 1, $"{s.code}.conditions");
+        }
+    }
+
     public SkillSave? getASkill(string code) => skillSaves.Find(s => s.code == code);
 
     public bool isLearedSkill(string code) => getASkill(code) is { level: > 0 };

@@ -20,6 +20,9 @@ public sealed class BootScene : ISceneBuilder
         ads.AddComponent<AdsController>().adsManager = adsManager;
         GameObject.DontDestroyOnLoad(ads);
 
+        // Failed saves are told over every scene for the whole run.
+        SaveBanner.Build();
+
         // Menu sounds and music for the whole run, at the stored volumes.
         SoundManager.ensure();
         yield return 0.5f;

@@ -24,15 +24,16 @@ public sealed class GamePlayScene : ISceneBuilder
         gmObject.SetActive(false);
         gm._audio = gmObject.AddComponent<AudioSource>();
         gm._audioClick = gmObject.AddComponent<AudioSource>();
-        gm._audioClick.clip = SoundSynth.get(SoundSynth.ButtonClick) ?? new AudioClip("click");
+        gm._audioClick.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         gm.bgAudio = gmObject.AddComponent<AudioSource>();
         gm.bgAudio.loop = true;
-        gm.ui_start = new AudioClip("ui_start");
-        gm._audioBgTurn1 = new AudioClip("bg_turn1");
-        gm._audioBgTurn2 = new AudioClip("bg_turn2");
-        gm._audioBgTurn3 = new AudioClip("bg_turn3");
-        gm._audioBossComing = new AudioClip("bg_boss");
-        gm._audioBgHeroDyingOut = new AudioClip("bg_dying_out");
+        gm.bgAudio.crossFade = SoundManager.MusicCrossFade;
+        gm.ui_start = SoundCatalogue.Get(SoundCatalogue.UiStart);
+        gm._audioBgTurn1 = SoundCatalogue.Get(SoundCatalogue.BgTurn1);
+        gm._audioBgTurn2 = SoundCatalogue.Get(SoundCatalogue.BgTurn2);
+        gm._audioBgTurn3 = SoundCatalogue.Get(SoundCatalogue.BgTurn3);
+        gm._audioBossComing = SoundCatalogue.Get(SoundCatalogue.BgBoss);
+        gm._audioBgHeroDyingOut = SoundCatalogue.Get(SoundCatalogue.BgDyingOut);
         gm.spr_ruby = new Sprite("icon_ruby");
         yield return 0.1f;
 
@@ -56,6 +57,8 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var hero = HeroFactory.Create(null, gm, new Vector2(Arena.HeroStartX, Arena.GroundTop));
         gm.hero = hero;
+        PetFactory.Create(gm, arena.transform);
+        arena.AddComponent<BodySpacing>().gm = gm;
         yield return 0.6f;
 
         var camObject = new GameObject("MainCamera");

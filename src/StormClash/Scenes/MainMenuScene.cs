@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The home screen: the player's balances in the header and the game's title.</summary>
+/// <summary>The home screen: the balances in the header, the hero in the next chapter's scene with his name and level, Play, the bar of menus.</summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
     public IEnumerable<float> Build(Scene scene)
@@ -10,48 +10,49 @@ public sealed class MainMenuScene : ISceneBuilder
         UiKit.Backdrop(root);
         yield return 0.3f;
 
-        LoadingScreen.Title(root, 640, 330);
+        HomeScene.Build(root);
+        UiKit.Label(root, "Title", "STORM CLASH", 940, 190, 600, 80, 66, Theme.Text, shadow: 5f);
+        UiKit.Label(root, "Tagline", "Fight through the storm", 940, 244, 500, 34, 24, Theme.TextDim, shadow: 2f);
         // The hub the player record announces its changes through; the header counters listen to it.
         new GameObject("CounterFather").AddComponent<CounterFather>();
         var header = UiKit.Panel(root, "Header", 640, 44, 1240, 70, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
         Chip(header.transform, Counter.Gold, "icon_gold", -450, Theme.Gold);
         Chip(header.transform, Counter.Ruby, "icon_ruby", -150, Theme.Ruby);
-        Chip(header.transform, Counter.Energy, "icon_energy", 150, Theme.Energy);
+        var energy = Chip(header.transform, Counter.Energy, "icon_energy", 150, Theme.Energy);
+        // Energy spent on levels comes back while the home screen is up.
+        EventScreens.EnergyCountdown(energy, 0, 40);
         Chip(header.transform, Counter.Skip, "icon_skip", 450, Theme.Skip);
-        UiKit.Label(root, Counter.NameInBg, "", 640, 120, 600, 40, 26, Theme.TextDim).gameObject.AddComponent<Counter>();
+        var card = UiKit.Panel(root, "HeroCard", 620, 330, 250, 150, Theme.Panel, radius: 16, outline: Theme.PanelEdge);
+        UiKit.Label(card.transform, Counter.NameInBg, "", 0, -44, 230, 40, 26, Theme.Text, shadow: 2f).gameObject.AddComponent<Counter>();
+        var exp = UiKit.Bar(card.transform, Counter.ExpSlider, 0, 0, 210, 20, Theme.Storm);
+        exp.gameObject.AddComponent<Counter>().slider = exp;
         var home = canvas.AddComponent<HomeNotice>();
-        var notice = UiKit.Panel(root, "Notice", 640, 560, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
+        // Under the header, clear of Play.
+        var notice = UiKit.Panel(root, "Notice", 640, 150, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
         home.notice = notice.gameObject;
         home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
         var nav = HomeNav.Build(root);
-        var play = UiKit.Button(root, "PlayButton", "PLAY", 640, 505, 340, 88, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 44);
-        UiKit.Icon(play.transform, "PlayIcon", "icon_energy", -118, 0, 46);
+        var play = UiKit.Button(root, "PlayButton", "PLAY", 940, 440, 420, 124, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 64);
+        play.gameObject.GetComponent<Image>()!.outlineColor = Theme.Energy;
+        play.gameObject.GetComponent<Image>()!.outlineWidth = 4f;
+        UiKit.Icon(play.transform, "PlayIcon", "icon_energy", -150, 0, 64);
         EventScreens.AddDots(root);
-        // After "Next" on a result, the level select opens on the next level's pre-level popup.
-        canvas.AddComponent<NextGameOpener>().nav = nav;
+        EventScreens.Dot<EventNotifier>(root, HomeScreens.EventsPage);
+        var ui = HomeStartup.Build(root, nav);
+        UiKit.Button(card.transform, "ProfileButton", "Profile", 0, 46, 160, 40, Theme.StormDeep, ui.showProfile, 20);
         HomeKeys.Add(canvas, nav);
         yield return 1f;
     }
 
     /// <summary>A balance chip: its label is a counter named after the balance it shows.</summary>
-    static void Chip(Transform header, string name, string icon, float x, Color accent)
+    static Transform Chip(Transform header, string name, string icon, float x, Color accent)
     {
         var chip = UiKit.Panel(header, name + "Chip", x, 0, 250, 50, new Color(8, 12, 24, 200), radius: 25, outline: accent.WithAlpha(0.8f));
         UiKit.Icon(chip.transform, name + "Icon", icon, -98, 0, 40);
         UiKit.Label(chip.transform, name, "0", 18, 0, 180, 44, 30, Theme.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<Counter>();
-    }
-}
-
-/// <summary>Opens the level select on the chosen level once the home screen is up, after a "Next".</summary>
-public sealed class NextGameOpener : Component
-{
-    public HomeNav? nav;
-
-    protected override void Start()
-    {
-        if (nav != null) SelectLevelScreen.ShowNextGame(nav);
+        return chip.transform;
     }
 }
 

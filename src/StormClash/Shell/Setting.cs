@@ -1,13 +1,17 @@
 using Engine;
 
 /// <summary>
-/// The settings popup: the music and sound volume sliders. Saving stores both and tells every sound
-/// player to take them up.
+/// The settings page: the music and sound volume sliders, fullscreen, vsync, the frame cap, the frame
+/// rate, screen shake, damage numbers and pause on focus loss. Every change is stored and takes effect at
+/// once; saving the volumes tells every sound player to take them up.
 /// </summary>
 public sealed class Setting : Component
 {
     public VolumeSlider? musicSlider;
     public VolumeSlider? soundSlider;
+    public ChoiceButton? fullscreen, vsync, frameCap, showFrameRate, screenShake, damageNumbers, pauseOnFocusLoss;
+    public Button? controlsButton;
+    public ControlsPage? controls;
 
     /// <summary>Raised after the volumes were saved.</summary>
     public static event Action? onChangeVolume;
@@ -24,15 +28,45 @@ public sealed class Setting : Component
             _bound = true;
             musicSlider?.onValueChanged.AddListener(_ => save());
             soundSlider?.onValueChanged.AddListener(_ => save());
+            Bind(fullscreen, on => world.Application.Display.Fullscreen = on);
+            Bind(vsync, on => world.Application.Display.VSync = PlaySettings.VSync = on);
+            Bind(showFrameRate, on => world.Application.Display.ShowFrameRate = PlaySettings.ShowFrameRate = on);
+            Bind(screenShake, on => PlaySettings.ScreenShake = on);
+            Bind(damageNumbers, on => PlaySettings.DamageNumbers = on);
+            Bind(pauseOnFocusLoss, on => PlaySettings.PauseOnFocusLoss = on);
+            frameCap?.onChanged.AddListener(i => world.Application.Display.FrameCap = PlaySettings.FrameCap = DisplaySettings.FrameCaps[i]);
         }
         showStored();
     }
 
-    /// <summary>Each slider shows its stored volume.</summary>
+    static void Bind(ChoiceButton? c, Action<bool> set) => c?.onChanged.AddListener(i => set(i != 0));
+
+    protected override void Update()
+    {
+        // F11 changes it from anywhere: the page follows.
+        if (fullscreen != null && (fullscreen.index != 0) != world.Application.Display.Fullscreen) fullscreen.SetWithoutNotify(world.Application.Display.Fullscreen ? 1 : 0);
+    }
+
+    /// <summary>Each control shows its stored value.</summary>
     public void showStored()
     {
         musicSlider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(SoundManager.MusicKey, DefaultVolume));
         soundSlider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(SoundManager.SoundKey, DefaultVolume));
+        static int Of(bool on) => on ? 1 : 0;
+        fullscreen?.SetWithoutNotify(Of(world.Application.Display.Fullscreen));
+        vsync?.SetWithoutNotify(Of(PlaySettings.VSync));
+        showFrameRate?.SetWithoutNotify(Of(PlaySettings.ShowFrameRate));
+        screenShake?.SetWithoutNotify(Of(PlaySettings.ScreenShake));
+        damageNumbers?.SetWithoutNotify(Of(PlaySettings.DamageNumbers));
+        pauseOnFocusLoss?.SetWithoutNotify(Of(PlaySettings.PauseOnFocusLoss));
+        frameCap?.SetWithoutNotify(Array.IndexOf(DisplaySettings.FrameCaps, PlaySettings.FrameCap));
+    }
+
+    /// <summary>Opens the Controls page over this one.</summary>
+    public void openControls()
+    {
+        SoundManager.playAudio("PopUpOpen");
+        controls?.gameObject.SetActive(true);
     }
 
     /// <summary>Stores both slider values, then raises <see cref="onChangeVolume"/>.</summary>

@@ -10,9 +10,15 @@ public sealed class SoundManager : Component
     public const string SoundKey = "SOUND_VOLUME";
     public const string MusicKey = "MUSIC_VOLUME";
 
+    /// <summary>Seconds over which one piece of music hands over to the next.</summary>
+    public const float MusicCrossFade = 0.6f;
+
+    /// <summary>While the sound slider moves, a click at the new volume at most this often.</summary>
+    const float PreviewEvery = 0.12f;
+
     public AudioSource? bgAudioSource;
     public AudioSource? audioSource;
-    public AudioClip? payGold, payRuby, popUpOpen, payPurchaser, buttonClick, back, unlock;
+    public AudioClip? payGold, payRuby, popUpOpen, payPurchaser, buttonClick, back, unlock, error;
 
     /// <summary>The effect volume in use.</summary>
     public float volume;
@@ -32,16 +38,18 @@ public sealed class SoundManager : Component
         var sm = go.AddComponent<SoundManager>();
         sm.audioSource = new GameObject("Effects", go.transform).AddComponent<AudioSource>();
         var bg = new GameObject("Music", go.transform).AddComponent<AudioSource>();
-        bg.clip = SoundSynth.get(SoundSynth.MenuMusic);
+        bg.clip = SoundCatalogue.Get(SoundCatalogue.MenuMusic);
         bg.loop = true;
+        bg.crossFade = MusicCrossFade;
         sm.bgAudioSource = bg;
-        sm.payGold = SoundSynth.get(SoundSynth.PayGold);
-        sm.payRuby = SoundSynth.get(SoundSynth.PayRuby);
-        sm.popUpOpen = SoundSynth.get(SoundSynth.PopUpOpen);
-        sm.payPurchaser = SoundSynth.get(SoundSynth.PayPurchaser);
-        sm.buttonClick = SoundSynth.get(SoundSynth.ButtonClick);
-        sm.back = SoundSynth.get(SoundSynth.Back);
-        sm.unlock = SoundSynth.get(SoundSynth.Unlock);
+        sm.payGold = SoundCatalogue.Get(SoundCatalogue.PayGold);
+        sm.payRuby = SoundCatalogue.Get(SoundCatalogue.PayRuby);
+        sm.popUpOpen = SoundCatalogue.Get(SoundCatalogue.PopUpOpen);
+        sm.payPurchaser = SoundCatalogue.Get(SoundCatalogue.PayPurchaser);
+        sm.buttonClick = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        sm.back = SoundCatalogue.Get(SoundCatalogue.Back);
+        sm.unlock = SoundCatalogue.Get(SoundCatalogue.Unlock);
+        sm.error = SoundCatalogue.Get(SoundCatalogue.Error);
         GameObject.DontDestroyOnLoad(go);
         go.SetActive(true);
         return sm;
@@ -56,19 +64,47 @@ public sealed class SoundManager : Component
         applyVolumes();
     }
 
-    protected override void OnEnable() => Setting.onChangeVolume += onChangeVolume;
+    protected override void OnEnable()
+    {
+        Setting.onChangeVolume += onChangeVolume;
+        world.Scenes.SceneActivated += onSceneActivated;
+    }
 
-    protected override void OnDisable() => Setting.onChangeVolume -= onChangeVolume;
+    protected override void OnDisable()
+    {
+        Setting.onChangeVolume -= onChangeVolume;
+        world.Scenes.SceneActivated -= onSceneActivated;
+    }
+
+    // The level has music of its own and stops this one; back in the menus, the menu music returns.
+    void onSceneActivated(Scene scene)
+    {
+        if (scene.name != SceneNames.GamePlay && bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
+    }
 
     protected override void Start()
     {
+        // Every clip is made once, away from the frames; a silent machine needs none of them.
+        if (world.Audio.IsReady) SoundCatalogue.RenderInBackground();
         if (bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
     }
 
     protected override void OnDestroy() => LiveInstance.Forget(ref _instance, this);
 
     /// <summary>The stored volumes take effect again (the settings were saved).</summary>
-    public void onChangeVolume() => applyVolumes();
+    public void onChangeVolume()
+    {
+        var before = volume;
+        applyVolumes();
+        // The sound slider saves as it moves: let the player hear where it stands.
+        if (MathF.Abs(volume - before) > 0.001f && volume > 0f && audioSource != null && world.Time.RealTime - _lastPreview >= PreviewEvery)
+        {
+            _lastPreview = world.Time.RealTime;
+            Guard(() => audioSource.PlayOneShot(buttonClick, volume * 0.8f));
+        }
+    }
+
+    double _lastPreview = double.NegativeInfinity;
 
     void applyVolumes()
     {
@@ -96,6 +132,8 @@ public sealed class SoundManager : Component
         "ButtonClick" => (buttonClick, 0.8f),
         "Back" => (back, 1f),
         "Unlock" => (unlock, 2f),
+        // A refusal (not enough of something) has a sound of its own.
+        "Error" => (error, 1f),
         _ => (null, 0f),
     };
 

@@ -25,11 +25,11 @@ public sealed class SpecialSoundManager : Component
         go.SetActive(false);
         var sm = go.AddComponent<SpecialSoundManager>();
         sm.audioSource = go.AddComponent<AudioSource>();
-        sm.payGold = SoundSynth.get(SoundSynth.PayGold);
-        sm.payRuby = SoundSynth.get(SoundSynth.PayRuby);
-        sm.popUpOpen = SoundSynth.get(SoundSynth.PopUpOpen);
-        sm.buttonClick = SoundSynth.get(SoundSynth.ButtonClick);
-        sm.payPurchaser = SoundSynth.get(SoundSynth.PayPurchaser);
+        sm.payGold = SoundCatalogue.Get(SoundCatalogue.PayGold);
+        sm.payRuby = SoundCatalogue.Get(SoundCatalogue.PayRuby);
+        sm.popUpOpen = SoundCatalogue.Get(SoundCatalogue.PopUpOpen);
+        sm.buttonClick = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        sm.payPurchaser = SoundCatalogue.Get(SoundCatalogue.PayPurchaser);
         go.SetActive(true);
         return sm;
     }

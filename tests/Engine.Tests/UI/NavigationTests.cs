@@ -342,6 +342,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void DirectionsBoundToLettersTypeInAFieldAndMoveElsewhere()
+    {
+        var (ui, buttons, _) = Grid();
+        ui.Input.Bindings.Rebind(InputAction.MenuDown, Binding.Of(Key.S));
+        var go = ui.Object("field", null, 800, 150);
+        var field = go.AddComponent<InputField>();
+        field.size = new Vector2(200, 40);
+        ui.World.Ui.SetSelected(buttons["r0c2"].gameObject);
+        ui.Key(Key.Right);
+        Assert.True(field.isFocused);
+        ui.Type("s");
+        ui.Key(Key.S);
+        Assert.Equal("field", SelectedName(ui));
+        Assert.Equal("s", field.text);
+        ui.World.Ui.SetSelected(buttons["r0c2"].gameObject);
+        ui.Key(Key.S);
+        Assert.Equal("r1c2", SelectedName(ui));
+        ui.Key(Key.Down);
+        Assert.Equal("r1c2", SelectedName(ui));
+    }
+
+    [Fact]
     public void ASliderKeepsTheKeysAlongItsAxisAndIsLeftAcrossIt()
     {
         var (ui, buttons, _) = Grid();

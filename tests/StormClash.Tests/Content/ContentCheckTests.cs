@@ -126,7 +126,17 @@ public sealed class ContentCheckTests : IDisposable
             Items, "resourceItem[0].code", "\"CAT-VAI\""),
         ["settings address without a scheme"] = (t => File.WriteAllText(Path.Combine(t._copy, "Settings.json"), "{\"rateUrl\": \"store/stormclash\"}"),
             "Settings.json", "rateUrl", "\"store/stormclash\""),
+        ["tour step on a page that does not exist"] = (t => t.Edit(Tours, d => d["shopSteps"]![1]!["page"] = "Bazaar"),
+            Tours, "shopSteps[1].page", "\"Bazaar\""),
+        ["tour step that names no key"] = (t => t.Edit(Tours, d => d["starterSteps"]![0]!["content"] = "Press PLAY."),
+            Tours, "starterSteps[0].content", "\"Press PLAY.\""),
+        ["tour step with an unknown placeholder"] = (t => t.Edit(Tours, d => d["skillSteps"]![0]!["content"] = "Open Skills ({Confirm}) {Jump}."),
+            Tours, "skillSteps[0].content", "{Jump}"),
+        ["tour with no steps"] = (t => t.Edit(Tours, d => d["upgradeSteps"] = new JArray()),
+            Tours, "upgradeSteps", "at least one step"),
     };
+
+    const string Tours = TutorialSteps.File;
 
     static void RemoveCode(JArray list, string code) => list.First(e => (string?)e["code"] == code).Remove();
 

@@ -23,7 +23,7 @@ public sealed class DatePassHelperTests
     public void Seconds_read_as_a_clock(int seconds, string expected) => Assert.Equal(expected, splitSecondToString(seconds));
 
     [Fact]
-    public void A_new_day_runs_once_per_calendar_day_and_when_the_clock_goes_back()
+    public void A_new_day_runs_once_per_later_calendar_day_and_never_when_the_clock_goes_back()
     {
         var log = new List<string>();
         void Check() => processIfNewDay("DAILY", DateFormat.ddMMyyyy, () => log.Add("new"), () => log.Add("same"), true);
@@ -34,10 +34,28 @@ public sealed class DatePassHelperTests
         Clock.Advance(TimeSpan.FromSeconds(31));  // past midnight
         Check();
         Check();
-        Clock.Now = new DateTime(2026, 3, 10, 12, 0, 0); // set back
+        Clock.Now = new DateTime(2026, 3, 10, 12, 0, 0); // set back: nothing, but today is kept
         Check();
-        Assert.Equal(new[] { "new", "same", "new", "same", "new" }, log);
         Assert.Equal("03/10/2026", getDateStringFromPref("DAILY"));
+        Clock.Now = new DateTime(2026, 3, 10, 23, 0, 0);
+        Check();
+        Clock.Now = new DateTime(2026, 3, 11, 8, 0, 0);  // the next day after the one kept
+        Check();
+        Assert.Equal(new[] { "new", "same", "new", "same", "same", "same", "new" }, log);
+    }
+
+    [Fact]
+    public void Elapsed_days_and_hours_never_count_a_clock_set_back()
+    {
+        Clock.Now = new DateTime(2026, 3, 14, 10, 0, 0);
+        processIfNewDay("D", DateFormat.ddMMyyyy, null, null, true);
+        saveNowToPref("H", DateFormat.ddMMyyyyhhmmss);
+        Clock.Now = new DateTime(2026, 3, 11, 10, 0, 0);
+        Assert.Equal(0, getDayPassed("D"));
+        Assert.Equal(0, getHourPassed("H"));
+        Clock.Now = new DateTime(2026, 3, 12, 12, 0, 0);
+        Assert.Equal(1, getDayPassed("D"));
+        Assert.Equal(26, getHourPassed("H"));
     }
 
     [Fact]

@@ -98,14 +98,25 @@ public sealed class GiftsDaysTests : GameTests
     }
 
     [Fact]
-    public void A_track_dated_ahead_of_today_starts_over()
+    public void A_clock_set_back_grants_nothing_and_the_next_real_day_grants_again()
     {
-        Show(EventScreens.VideoGift(Canvas()));
+        var video = new VideoKit(_game);
+        Show(EventScreens.VideoGift(Canvas())).reward(0);
+        video.WatchAndClose();
+        Show(EventScreens.DailyGift(Canvas())).reward();
+        var days = Days(P, 3);
+
         _game.Restart(TimeSpan.FromDays(-2));              // the clock was set back
         var v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(0, v.day);
-        Assert.True(v.entries[0].btnClaim!.interactable);
-        Assert.Equal("03/12/2026", PlayerPrefs.GetString(VideoGift.TrackKey));
+        Assert.False(v.entries[0].btnClaim!.interactable && v.entries[0].btnClaim!.gameObject.activeSelf);
+        Assert.Equal(0, VideoGift.claimableCount(H.videoGiftData));
+        Assert.Equal(days, Days(P, 3));
+        Assert.Equal("03/12/2026", PlayerPrefs.GetString("DAILYGIFT"));
+
+        _game.Restart(TimeSpan.FromDays(1));               // the next day after the one kept
+        Assert.Equal(new[] { 1, 0, -1 }, Days(P, 3));
+        Assert.Equal(1, VideoGift.claimableCount(H.videoGiftData));
     }
 
     [Fact]

@@ -43,8 +43,9 @@ public sealed class HighScoreAndTutorialTests : IDisposable
     public void A_damaged_list_is_kept_aside_and_a_new_one_begins(string damaged)
     {
         PlayerPrefs.SetString(HighScore.Key, damaged);
-        _game.Restart();
+        // The home screen reads the records as it comes up (the chapter behind the hero).
         using var log = new LogCapture();
+        _game.Restart();
         Assert.NotNull(Scores.getRecord("1-1", 0));
         Scores.setRecord("1-3", 10, 1, 0);
         Assert.NotNull(Scores.getRecord("1-3", 0));

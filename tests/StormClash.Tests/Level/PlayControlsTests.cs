@@ -53,18 +53,20 @@ public sealed class PlayControlsTests
         var gm = play.Gm;
         var surge = gm.btnTimeCountDowns[4]!;
         Assert.Equal(0f, surge.ratio);
-        Press(play, GameManager.KeySurge, true);
-        Press(play, GameManager.KeySurge, false);
+        Press(play, Key.F, true);
+        Press(play, Key.F, false);
         Assert.True(surge.ratio > 0.9f);
         Assert.NotEqual("", surge.txt!.text);
         // Not learned by a new player: hidden, and the key does nothing.
         var spin = gm.btnTimeCountDowns[0]!;
         Assert.False(spin.gameObject.activeSelf);
         spin.timeCount = 3f;
-        Press(play, GameManager.KeySkillSingle, true);
+        Press(play, Key.A, true);
         Assert.False(gm.skillReady(0));
         Assert.Equal(3f, spin.timeCount);
-        Assert.False(gm.btnTimeCountDowns[3]!.gameObject.activeSelf);
+        // The pet's button is drawn locked instead, and cannot fire either.
+        Assert.True(PetButton.isLocked(gm.btnTimeCountDowns[3]!));
+        Assert.False(gm.skillReady(3, needHero: false));
     }
 
     [Fact]

@@ -19,6 +19,21 @@ public sealed class PlayerDataTests
     [InlineData("ruby")]
     [InlineData("energy")]
     [InlineData("skip")]
+    public void A_currency_stops_at_its_limit_instead_of_wrapping(string currency)
+    {
+        var (get, add, _, _) = Currencies[currency];
+        add(P, int.MaxValue - 47 - get(P));
+        add(P, 1000);
+        Assert.Equal(int.MaxValue, get(P));
+        add(P, -int.MaxValue);
+        Assert.Equal(0, get(P));
+    }
+
+    [Theory]
+    [InlineData("gold")]
+    [InlineData("ruby")]
+    [InlineData("energy")]
+    [InlineData("skip")]
     public void Spending_more_than_held_fails_with_its_code_and_changes_nothing(string kind)
     {
         var (get, add, error, evt) = Currencies[kind];

@@ -45,14 +45,29 @@ public sealed class HomeBarTests : GameTests
         HomeNav.Build(canvas.transform);
         EventScreens.AddDots(canvas.transform);
         _game.Host.Step();
-        var daily = DailyGiftNotifier.Instance!;
-        Assert.True(daily.redNote!.activeSelf);              // a first start opens day one
-        Assert.Equal("NavDailyGift", daily.transform.parent!.gameObject.name);
+        Assert.Null(canvas.transform.Find("NavBar/NavDailyGift"));   // gathered in the event menu
         Assert.False(VidGiftNotifier.Instance is null);
         Assert.NotNull(TreasureNotifier.Instance);
         Assert.Null(EventScreens.Dot<SkillNotifer>(canvas.transform, "NoSuchPage"));
         new GiftSlot.Gift("SILVER-KEY", ShopItemType.KEY, 1).reward();
         Assert.True(TreasureNotifier.Instance!.redNote!.activeSelf);
+    }
+
+    [Fact]
+    public void The_event_menu_button_gathers_the_gift_pages_and_carries_their_dots()
+    {
+        var nav = GameObject.FindObjectOfType<HomeNav>()!;
+        var events = EventNotifier.Instance!;
+        Assert.Equal("NavEvents", events.transform.parent!.gameObject.name);
+        Assert.True(events.redNote!.activeSelf);             // a first start opens day one
+        foreach (var page in HomeScreens.EventPages) Assert.Null(nav.transform.Find("NavBar/Nav" + page));
+        nav.transform.Find("NavBar/NavEvents")!.gameObject.GetComponent<Button>()!.Click();
+        _game.Host.Step();
+        var daily = DailyGiftNotifier.Instance!;
+        Assert.True(daily.redNote!.activeSelf);
+        Assert.Equal("NavDailyGift", daily.transform.parent!.gameObject.name);
+        daily.transform.parent!.gameObject.GetComponent<Button>()!.Click();
+        Assert.Equal(EventScreens.DailyGiftPage, nav.Open);
     }
 
     [Fact]

@@ -42,8 +42,8 @@ public sealed class HomeKeysTests : GameTests
         Back(pad);
         Assert.True(Quit.isShown);
         Assert.Equal(QuitApp.MessageText, Quit.messageTxt!.text);
-        // Yes is where the keys start, so Enter confirms.
-        Assert.Same(Quit.btnYes!.gameObject, W.Ui.Selected);
+        // No is where the keys start: a stray Enter keeps the game.
+        Assert.Same(Quit.btnNo!.gameObject, W.Ui.Selected);
         Back(pad);
         Closed();
         Assert.False(Quit.isShown);
@@ -53,9 +53,15 @@ public sealed class HomeKeysTests : GameTests
     }
 
     [Fact]
-    public void Enter_on_the_question_asks_the_host_to_quit()
+    public void Enter_on_the_question_keeps_the_game_and_Yes_asks_the_host_to_quit()
     {
         Key(Engine.Key.Escape);
+        Key(Engine.Key.Enter);
+        Closed();
+        Assert.False(Quit.isShown);
+        Assert.False(W.Application.QuitRequested);
+        Key(Engine.Key.Escape);
+        Key(Engine.Key.Left);
         Key(Engine.Key.Enter);
         Assert.True(W.Application.QuitRequested);
     }

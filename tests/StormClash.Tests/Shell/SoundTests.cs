@@ -28,7 +28,7 @@ public sealed class SoundTests : GameTests
         SoundManager.playAudio("PayGold");
         Assert.Equal(("PayGold", 1f, false), _audio.Played.Last());
         _game.Host.Step();
-        Assert.Contains((SoundSynth.MenuMusic, 1f, true), _audio.Played);
+        Assert.Contains((SoundCatalogue.MenuMusic, 1f, true), _audio.Played);
         Assert.Same(sm, SoundManager.ensure());
         Assert.Equal(_game.World.Scenes.Persistent, sm.gameObject.scene);
     }
@@ -40,6 +40,7 @@ public sealed class SoundTests : GameTests
     [InlineData("PayRuby", 0.5f)]
     [InlineData("PayPurchaser", 0.5f)]
     [InlineData("Back", 0.5f)]
+    [InlineData("Error", 0.5f)]
     public void Each_sound_plays_at_the_sound_volume_times_its_loudness(string name, float volume)
     {
         PlayerPrefs.SetFloat(SoundManager.SoundKey, 0.5f);
@@ -67,7 +68,7 @@ public sealed class SoundTests : GameTests
     {
         SoundManager.playAudio("ButtonClick");
         SpecialSoundManager.playAudio("ButtonClick");   // the shop's player is made on demand
-        Assert.Equal(new[] { SoundSynth.ButtonClick }, _audio.Played.Select(p => p.Clip));
+        Assert.Equal(new[] { SoundCatalogue.ButtonClick }, _audio.Played.Select(p => p.Clip));
     }
 
     [Fact]
@@ -80,7 +81,7 @@ public sealed class SoundTests : GameTests
         setting.soundSlider.value = 0.25f;
         setting.musicSlider.value = 0.5f;
         Assert.Equal((0.25f, 0.5f), (PlayerPrefs.GetFloat(SoundManager.SoundKey), PlayerPrefs.GetFloat(SoundManager.MusicKey)));
-        Assert.Equal((0.25f, 0.5f, 0.5f), (sm.volume, sm.bgAudioSource!.volume, _audio.VolumeOf(SoundSynth.MenuMusic)));
+        Assert.Equal((0.25f, 0.5f, 0.5f), (sm.volume, sm.bgAudioSource!.volume, _audio.VolumeOf(SoundCatalogue.MenuMusic)));
         Assert.Equal((0.25f, 0.5f), (GameConfig.soundVolume, GameConfig.musicVolume));
         SoundManager.playAudio("ButtonClick");
         Assert.Equal(0.2f, _audio.Played.Last().Volume, 4);
@@ -88,6 +89,38 @@ public sealed class SoundTests : GameTests
         PlayerPrefs.SetFloat(SoundManager.SoundKey, 0f);   // written elsewhere (the level's pause popup)
         SoundManager.playAudioWithRefresh("PayGold");
         Assert.Equal(0f, _audio.Played.Last().Volume);
+    }
+
+    [Fact]
+    public void The_sound_slider_clicks_at_its_new_volume_as_it_moves_but_not_on_every_step()
+    {
+        SoundManager.ensure();
+        _game.Host.Step();
+        var slider = Show(SettingsScreen.Build(Canvas())).soundSlider!;
+        var clicks = () => _audio.Played.Where(p => p.Clip == SoundCatalogue.ButtonClick).Select(p => p.Volume).ToList();
+        slider.value = 0.5f;
+        Assert.Equal(0.4f, clicks().Single(), 4);
+        slider.value = 0.45f;                       // the same drag, a moment later
+        Assert.Single(clicks());
+        _game.Host.RunSeconds(0.2f);
+        slider.value = 0.25f;
+        Assert.Equal(0.2f, clicks()[^1], 4);
+        var before = clicks().Count;
+        _game.Host.RunSeconds(0.2f);
+        SoundManager.Instance!.onChangeVolume();    // saved again without a change: no click
+        Assert.Equal(before, clicks().Count);
+    }
+
+    [Fact]
+    public void Back_in_the_menus_after_a_level_the_menu_music_plays_again()
+    {
+        var sm = SoundManager.ensure();
+        _game.Host.Step();
+        Assert.True(sm.bgAudioSource!.isPlaying);
+        sm.bgAudioSource.Stop();                    // as the level does when it starts its own
+        _game.World.Scenes.LoadScene(SceneNames.MainMenu);
+        Assert.True(_game.Host.RunUntil(() => sm.bgAudioSource.isPlaying, 600));
+        Assert.Equal((SoundCatalogue.MenuMusic, true), (_audio.Played.Last(p => p.Loop).Clip, true));
     }
 
     [Fact]
@@ -142,24 +175,6 @@ public sealed class SoundTests : GameTests
         SpecialSoundManager.playAudio("PayPurchaser");
         SpecialSoundManager.playAudio("PopUpOpen");
         SpecialSoundManager.playAudio("Unlock");
-        Assert.Equal(new[] { (SoundSynth.ButtonClick, 0.6f), (SoundSynth.PopUpOpen, 0.6f) }, _audio.Played.Select(p => (p.Clip, p.Volume)));
-    }
-
-    [Fact]
-    public void Every_clip_is_made_in_code_at_44_1_khz_without_clipping_or_a_click_at_its_ends()
-    {
-        foreach (var name in SoundSynth.Names)
-        {
-            var clip = SoundSynth.get(name)!;
-            Assert.Equal((name, 44100), (clip.name, clip.sampleRate));
-            var s = clip.samples!;
-            Assert.InRange(s.Length, 1000, 44100 * 10);
-            Assert.InRange(clip.length, 0.02f, 10f);
-            var peak = s.Max(v => Math.Abs((int)v));
-            Assert.InRange(peak, 5000, 30000);
-            Assert.True(Math.Abs((int)s[0]) < 2000 && Math.Abs((int)s[^1]) < 2000, name);
-            Assert.Same(clip, SoundSynth.get(name));
-        }
-        Assert.Null(SoundSynth.get("NoSuchSound"));
+        Assert.Equal(new[] { (SoundCatalogue.ButtonClick, 0.6f), (SoundCatalogue.PopUpOpen, 0.6f) }, _audio.Played.Select(p => (p.Clip, p.Volume)));
     }
 }

@@ -159,7 +159,9 @@ public sealed class BlackMarket : Component
     }
 
     /// <summary>Buys offer <paramref name="i"/> once for its price; it goes to the balances or the inventory.</summary>
-    public void buy(int i)
+    public void buy(int i) => PlayerPrefs.Atomic(() => buyNow(i));
+
+    void buyNow(int i)
     {
         var stock = Data.itemToBuys;
         if (i < 0 || i >= stock.Count || Status(i) != 0) return;

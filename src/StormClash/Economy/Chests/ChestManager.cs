@@ -203,7 +203,9 @@ public sealed class ChestManager : Component
     }
 
     /// <summary>One draw: 39 in 100 a material, else a scroll, in the kind's colour range, shown in <paramref name="slot"/>.</summary>
-    public ItemInven draw(int kind, ItemSlotWhenOpenChest? slot)
+    public ItemInven draw(int kind, ItemSlotWhenOpenChest? slot) => PlayerPrefs.Atomic(() => drawNow(kind, slot));
+
+    ItemInven drawNow(int kind, ItemSlotWhenOpenChest? slot)
     {
         var chest = chestData.get(kind)!;
         var r = World.Current?.Random.Range(1, 101) ?? Random.Shared.Next(1, 101);

@@ -94,7 +94,9 @@ public sealed class DailyGiftManager : Component
     /// Claims the selected day: refused with the out-of-slot notice when its reward has no room;
     /// otherwise the day is marked claimed, paid once and redrawn.
     /// </summary>
-    public void reward()
+    public void reward() => PlayerPrefs.Atomic(() => rewardNow());
+
+    void rewardNow()
     {
         var p = Player;
         var day = selectedDay;

@@ -38,7 +38,9 @@ public sealed class GiftGrown : Component
     }
 
     /// <summary>Claims the milestone: marked claimed, its reward granted once, the button redrawn.</summary>
-    public void onClick()
+    public void onClick() => PlayerPrefs.Atomic(() => claimNow());
+
+    void claimNow()
     {
         var p = DataHolder.Instance.playerData;
         var gift = Gift;

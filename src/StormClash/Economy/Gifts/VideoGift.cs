@@ -38,8 +38,9 @@ public sealed class VideoGift : Component
     }
 
     /// <summary>
-    /// The day of the running track; a track that is over, never started or dated ahead of today (the
-    /// clock was set back) starts again today with only its first entry open.
+    /// The day of the running track; a track that is over or never started starts again today with only its
+    /// first entry open. A track dated ahead of today (the clock was set back) is not reset: today becomes
+    /// its first day and what was claimed stays claimed.
     /// </summary>
     public static int currentDay()
     {
@@ -61,7 +62,8 @@ public sealed class VideoGift : Component
     {
         var stored = DatePassHelper.getDateStringFromPref(TrackKey);
         var passed = stored == "" ? -1 : (int)(DatePassHelper.Now - DatePassHelper.getDateTimeFromPref(TrackKey, DatePassHelper.DateFormat.ddMMyyyy)).TotalDays;
-        // A fresh track opens with its first entry.
+        // A fresh track opens with its first entry; a clock set back is the track's first day again, with its claims.
+        if (stored != "" && DatePassHelper.Now.Date < DatePassHelper.getDateTimeFromPref(TrackKey, DatePassHelper.DateFormat.ddMMyyyy).Date) passed = 0;
         if (passed < 0 || passed >= Days) return 1;
         var n = 0;
         for (var i = 0; i <= passed && i < data.status.Length; i++)
@@ -95,7 +97,9 @@ public sealed class VideoGift : Component
     }
 
     /// <summary>The claim button of entry <paramref name="index"/>: one rewarded video, then its gift.</summary>
-    public void reward(int index)
+    public void reward(int index) => PlayerPrefs.Atomic(() => rewardNow(index));
+
+    void rewardNow(int index)
     {
         Log.Error("Clicked");
         SoundManager.playAudio("ButtonClick");

@@ -112,7 +112,9 @@ public sealed class VipGiftSlot : Component
     }
 
     /// <summary>Grants every reward of the level's gift once and marks the level claimed.</summary>
-    public void reward()
+    public void reward() => PlayerPrefs.Atomic(() => rewardNow());
+
+    void rewardNow()
     {
         var p = DataHolder.Instance.playerData;
         // Only a claimable level pays, so a second press before the button greys out pays nothing.

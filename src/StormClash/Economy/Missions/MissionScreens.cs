@@ -90,7 +90,9 @@ public sealed class MissionSlot : Component
     }
 
     /// <summary>Claims the mission: marked claimed, its gift granted, the list redrawn in place.</summary>
-    public void reward()
+    public void reward() => PlayerPrefs.Atomic(rewardNow);
+
+    void rewardNow()
     {
         SoundManager.playAudio("ButtonClick");
         var def = H.missionDefine.getMission(code);
@@ -181,7 +183,9 @@ public sealed class AchievementSlot : Component
     }
 
     /// <summary>Claims the current tier and redraws the whole list.</summary>
-    public void reward()
+    public void reward() => PlayerPrefs.Atomic(rewardNow);
+
+    void rewardNow()
     {
         SoundManager.playAudio("ButtonClick");
         var def = H.achievementDefine.getAchievement(code);

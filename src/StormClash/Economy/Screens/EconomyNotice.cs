@@ -19,6 +19,7 @@ public sealed class EconomyNotice : Component
         if (message != null) message.text = text;
         _onOk = ok;
         gameObject.SetActive(true);
+        SoundManager.playAudio("Error");
     }
 
     public void onOk()

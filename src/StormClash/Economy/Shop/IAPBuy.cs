@@ -85,7 +85,9 @@ public sealed class IAPBuy : Component
     }
 
     /// <summary>The grant of the claim in progress; an error skips the rest and is logged.</summary>
-    public void onSuccessPurchaser()
+    public void onSuccessPurchaser() => PlayerPrefs.Atomic(() => grantPurchase());
+
+    void grantPurchase()
     {
         try
         {

@@ -44,6 +44,7 @@ public sealed class Extend : Component
         catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughRuby)
         {
             notEnoughtRuby?.SetActive(true);
+            SoundManager.playAudio("Error");
             return;
         }
         Inv.extendSlot(type, number);

@@ -50,10 +50,8 @@ public static class InventoryScreen
     static void BuildHero(Transform root)
     {
         UiKit.Panel(root, "HeroPanel", 330, 425, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
-        // A plain figure stands where the hero's picture will.
-        UiKit.Panel(root, "HeroBody", 330, 360, 120, 190, Theme.StormDeep, radius: 50);
-        var head = UiKit.Panel(root, "HeroHead", 330, 235, 84, 84, Theme.Storm);
-        head.circle = true;
+        // The hero as he looks in a level, between his worn items.
+        HeroPortrait.Create(root, "HeroPortrait", 330, 360, 260, 330);
         foreach (var (type, x, y) in Worn) EquippedPlace(root, type, x, y);
         var stats = new[] { ("HP", Counter.Hp, 200f), ("ATK", Counter.Atk, 330f), ("DEF", Counter.Def, 460f) };
         foreach (var (caption, counter, x) in stats)

@@ -87,7 +87,7 @@ public static class DropSets
     static AudioSource sound(GameObject on, string clip)
     {
         var s = on.AddComponent<AudioSource>();
-        s.clip = FightSounds.get(clip);
+        s.clip = SoundCatalogue.Get(clip);
         return s;
     }
 
@@ -114,7 +114,7 @@ public static class DropSets
         c.box.radius = 0.42f;
         c.eff = burst(go.transform, "Eff", new Color(255, 226, 110), 10);
         c.txtCoin = numbers(go, CoinText);
-        c._audio = sound(go, FightSounds.Coin);
+        c._audio = sound(go, SoundCatalogue.PickCoin);
         c.putAway();
         return c;
     }
@@ -148,7 +148,7 @@ public static class DropSets
         box.radius = 0.42f;
         r.effImpact = burst(go.transform, "Impact", new Color(255, 120, 180), 14);
         r.number = numbers(go, RubyText);
-        r._audio = sound(go, FightSounds.Ruby);
+        r._audio = sound(go, SoundCatalogue.PickRuby);
         return r;
     }
 
@@ -185,7 +185,7 @@ public static class DropSets
         box.size = new Vector2(0.9f, 1.1f);
         box.offset = new Vector2(0f, 0.3f);
         d.impact = burst(go.transform, "Impact", new Color(255, 240, 160), 18);
-        d._audio = sound(go, FightSounds.Item);
+        d._audio = sound(go, SoundCatalogue.PickItem);
         d.putAway();
         return d;
     }
@@ -227,7 +227,7 @@ public static class DropSets
         m.box.isTrigger = true;
         m.box.radius = 0.42f;
         m.setNumber = numbers(go, MaterialText);
-        m._audio = sound(go, FightSounds.Material);
+        m._audio = sound(go, SoundCatalogue.PickMaterial);
         m.putAway();
         return m;
     }

@@ -80,11 +80,11 @@ public sealed class EffectGame : Component
         fx.effImpact = burst(go.transform, "Impact", new Color(255, 160, 60));
         fx.effImpactGround = burst(go.transform, "ImpactGround", new Color(170, 150, 120));
         fx._audioEff = go.AddComponent<AudioSource>();
-        fx._audioEff.clip = FightSounds.get(FightSounds.Screech);
+        fx._audioEff.clip = SoundCatalogue.Get(SoundCatalogue.ShotFly);
         fx._audioEffImpact = go.AddComponent<AudioSource>();
-        fx._audioEffImpact.clip = FightSounds.get(FightSounds.Heavy);
+        fx._audioEffImpact.clip = SoundCatalogue.Get(SoundCatalogue.ShotHit);
         fx._audioImpactGround = go.AddComponent<AudioSource>();
-        fx._audioImpactGround.clip = FightSounds.get(FightSounds.Heavy);
+        fx._audioImpactGround.clip = SoundCatalogue.Get(SoundCatalogue.ShotGround);
         return fx;
     }
 

@@ -89,16 +89,23 @@ public partial class Enemies : Person
             _delayedClip[i] = null;
             playAudio(clip);
         }
+        runSteps(now);
         if (Due(_removeAt, now)) { _removeAt = Never; gameObject.SetActive(false); }
     }
 
-    protected override void OnDisable() => clearTimers();
+    protected override void OnDisable()
+    {
+        clearTimers();
+        // Pooled: nothing of this life's specials may stay out on the field.
+        releaseSpecials();
+    }
 
     void clearTimers()
     {
         _walkEndAt = _retreatAt = _fightbackAt = _effShowAt = _effHideAt = _sparksHideAt = _removeAt = Never;
         Array.Fill(_audioAt, Never);
         Array.Clear(_delayedClip);
+        clearSteps();
     }
 
     /// <summary>The enemy enters: scaled stats, first animation, the walk in from its door.</summary>
@@ -144,6 +151,9 @@ public partial class Enemies : Person
         attEffect?.SetActive(false);
         hitEffectParticle?.SetActive(false);
 
+        releaseSpecials();
+        drawOrder = defaultDrawOrder;
+
         if (isBoss)
         {
             BossInfo.instance?.onSetup(_name, HP, avatar);
@@ -161,13 +171,19 @@ public partial class Enemies : Person
     public virtual void resetObj()
     {
         canGetHit = true;
-        Tweens.KillAll(world);
+        // The fight's movers stop (every enemy's walk, the pet's flight), not the hero's or the screen's.
+        if (_gamemanager != null) FightTweens.stop(_gamemanager);
+        else Tweens.Kill(transform);
         _animations?.playAnimation(_animations.idle, true);
     }
 
     /// <summary>Walks to <see cref="posFllow"/>; <see cref="control"/> follows when the walk is over.</summary>
-    public virtual void updatePosition()
+    public virtual void updatePosition() => walkTo(posFllow, decide: true);
+
+    /// <summary>The base walk to <paramref name="x"/>, with or without the decision at its end.</summary>
+    protected void walkTo(float x, bool decide)
     {
+        posFllow = x;
         canGetHit = false;
         var p = transform.position;
         if (p.X <= posFllow)
@@ -185,7 +201,7 @@ public partial class Enemies : Person
         Tweens.Kill(transform);
         transform.MoveTo(new Vector3(posFllow, p.Y, 0f), seconds, Ease.Linear);
         _animations?.playMove(speed);
-        _walkEndAt = Now + seconds;
+        _walkEndAt = decide ? Now + seconds : Never;
     }
 
     /// <summary>One decision: attack within the band, otherwise walk to a new standoff point.</summary>
@@ -379,7 +395,7 @@ public partial class Enemies : Person
 
     public void triggerHero(int _damage)
     {
-        if (isDie || hero == null) return;
+        if (isDie || hero == null || GameSave.endGame) return;
         hero.hit(_damage);
         if (hero.returnDamage) hit((int)(_damage * hero.percentReturnDamage) + defend);
     }
@@ -393,7 +409,9 @@ public partial class Enemies : Person
 
     // ---- death
 
-    public override void die()
+    public override void die() => PlayerPrefs.Atomic(() => dieOnce());
+
+    void dieOnce()
     {
         if (isDie) return;
         isDie = true;

@@ -11,6 +11,9 @@ public partial class EnemiesAnimationSkelo : Component
     public Enemies? parrent;
     public SkeletonAnimation? skeletonAnimation;
 
+    /// <summary>The warnings and bursts of the skills, when the kind has any.</summary>
+    public EnemySkillFx? skillFx;
+
     /// <summary>Ground covered by one loop of the walk, in units: the walk plays faster or slower to match the enemy's pace.</summary>
     public float moveStride = 1f;
 
@@ -81,6 +84,10 @@ public partial class EnemiesAnimationSkelo : Component
                 break;
             case skillDisable:
                 boxFakeSkill?.SetActive(false);
+                break;
+            case EnemyMoves.MarkEvent:
+                if (owner != null && owner.isDie) return;
+                skillFx?.show(e.String);
                 break;
         }
     }

@@ -14,7 +14,7 @@ using static EnemyRig;
 /// Rotations are degrees added to the setup pose; at rotation (0, 0, 0) the body faces −x, so a negative
 /// turn of an arm swings it forward.
 /// </summary>
-public static class EnemyMoves
+public static partial class EnemyMoves
 {
     public const float MoveLoop = 0.8f, HitTime = 0.4f, DieTime = 2.6f, FadeFrom = 1.9f;
 
@@ -28,6 +28,7 @@ public static class EnemyMoves
         attack(b.Animation("attack"), k, bat);
         hit(b.Animation("hit"), k, bat);
         die(b.Animation("die"), k, bat);
+        skills(b, k);
     }
 
     /// <summary>Seconds from an attack's start until its blow lands (the attack effect shows then).</summary>

@@ -45,7 +45,8 @@ public static class EnemyTemplates
         var flash = go.AddComponent<SpriteAnimator>();
         flash.AddState(SpriteAnimations.HurtFlash(Enemies.EnemyHitState, Color.White, 0.2f));
 
-        var e = go.AddComponent<Enemies>();
+        var e = (Enemies)go.AddComponent(EnemySpecials.create(k.code));
+        e.defaultDrawOrder = body.sortingOrder;
         e.code = k.code;
         e._name = k.displayName;
         e.distanceMin = k.distanceMin;
@@ -82,20 +83,24 @@ public static class EnemyTemplates
         e._animations = anim;
         anim.boxFake = attackBox(go.transform, e, k, height);
 
+        EnemySpecials.fit(go, e, k, height);
+
         e._audio = go.AddComponent<AudioSource>();
-        e.audioAttack = FightSounds.get(k.style switch
+        e.audioAttack = SoundCatalogue.Get(k.style switch
         {
-            AttackStyle.Smash or AttackStyle.Bash => FightSounds.Heavy,
-            AttackStyle.Shoot or AttackStyle.Cast => FightSounds.Bow,
-            AttackStyle.Swoop or AttackStyle.Talon => FightSounds.Screech,
-            _ => FightSounds.Swing,
+            AttackStyle.Smash or AttackStyle.Bash => SoundCatalogue.EnemyHeavy,
+            AttackStyle.Shoot or AttackStyle.Cast => SoundCatalogue.EnemyBow,
+            AttackStyle.Swoop or AttackStyle.Talon => SoundCatalogue.EnemyScreech,
+            _ => SoundCatalogue.EnemySwing,
         });
-        e.audioDie = FightSounds.get(k.boss ? FightSounds.BossDie : FightSounds.Die);
+        e.audioDie = SoundCatalogue.Get(k.boss ? SoundCatalogue.BossDie : SoundCatalogue.EnemyDie);
 
         e.hitEffectParticle = sparks(go.transform, k, height);
         var numbersAt = (k.isFlyer ? k.hover + 1.2f : height) + 0.35f;
         e.hitEffect = ScoreEffect.Create(go.transform, "HitNumbers", numbersAt, 4);
         e.oneHitEffect = ScoreEffect.Create(go.transform, "CriticalNumbers", numbersAt + 0.15f, 3);
+        DamageLooks.dealt(e.hitEffect);
+        DamageLooks.dealt(e.oneHitEffect);
         if (k.impactEffect)
         {
             e.attEffect = impact(go.transform, k);

@@ -44,6 +44,10 @@ public static class HeroFactory
         skeleton.sortingOrder = BodyOrder;
         skeleton.castShadow = true;
         skeleton.shadowSize = new Vector2(1.25f, 0.28f);
+        var outline = new GameObject("Silhouette", go.transform).AddComponent<HeroSilhouette>();
+        outline.source = skeleton;
+        outline.gm = gm;
+        outline.sortingOrder = HeroSilhouette.Order;
         var flash = bodyGo.AddComponent<SpriteAnimator>();
         flash.AddState(HeroFx.HurtFlash());
         var anim = bodyGo.AddComponent<HeroAnimationsControl>();
@@ -79,18 +83,40 @@ public static class HeroFactory
         var numbers = ScoreEffect.Create(go.transform, "HitNumbers", 2.5f);
         hero.hitEffect = numbers;
         hero.oneHitEffect = numbers;
+        DamageLooks.taken(numbers);
 
         var sounds = go.AddComponent<AudioGame>();
         sounds.run = Source(go.transform, "Footsteps", loop: true);
         hero._audioGame = sounds;
         hero._audioSourceHitObj = Source(go.transform, "HurtVoice");
         hero._audioSoundImpact = Source(go.transform, "Impact");
-        HeroSounds.Fill(sounds);
-        hero._audioSoundImpact.clip = HeroSounds.Get("hero_impact");
+        FillSounds(sounds);
+        hero._audioSoundImpact.clip = SoundCatalogue.Get("hero_impact");
 
         if (gm != null) gm.hero = hero;
         go.SetActive(true);
         return hero;
+    }
+
+    /// <summary>The hero's sound set (and its footsteps source) from the sound catalogue.</summary>
+    static void FillSounds(AudioGame set)
+    {
+        set.fastPunch = SoundCatalogue.Get("hero_fastPunch");
+        set.fastAtt = SoundCatalogue.Get("hero_fastAtt");
+        set.start = SoundCatalogue.Get("hero_start");
+        set.zanbeam = SoundCatalogue.Get("hero_zanbeam");
+        set.kenhkhi = SoundCatalogue.Get("hero_kenhkhi");
+        set.attack = SoundCatalogue.Get("hero_attack");
+        set.jump = SoundCatalogue.Get("hero_jump");
+        set.rotationSort = SoundCatalogue.Get("hero_rotationSort");
+        set.rotationLong = SoundCatalogue.Get("hero_rotationLong");
+        set.combo = SoundCatalogue.Get("hero_combo");
+        set.hit1 = SoundCatalogue.Get("hero_hit1");
+        set.hit2 = SoundCatalogue.Get("hero_hit2");
+        set.hit3 = SoundCatalogue.Get("hero_hit3");
+        set.die = SoundCatalogue.Get("hero_die");
+        set.surge = SoundCatalogue.Get("hero_surge");
+        if (set.run != null) set.run.clip = SoundCatalogue.Get("hero_run");
     }
 
     static AudioSource Source(Transform parent, string name, bool loop = false)

@@ -133,11 +133,12 @@ public static class ArenaHud
 
     static void Banners(Transform root, GameManager gm)
     {
-        var warn = UiKit.Panel(root, "WarningBoss", 640, 250, 720, 110, new Color(110, 10, 24, 225), radius: 22, outline: Hp, outlineWidth: 4f);
-        UiKit.Icon(warn.transform, "Skull", ArenaIcons.Skull, -300, 0, 64);
-        UiKit.Icon(warn.transform, "Skull2", ArenaIcons.Skull, 300, 0, 64);
-        UiKit.Label(warn.transform, "Text", "WARNING: BOSS INCOMING", 0, -8, 520, 60, 40, Theme.Text, shadow: 3f);
-        UiKit.Label(warn.transform, "Sub", "Get ready!", 0, 32, 400, 28, 20, new Color(255, 190, 190));
+        // High under the boss bar: the tallest boss's horns stay clear of it.
+        var warn = UiKit.Panel(root, "WarningBoss", 640, 166, 720, 84, new Color(110, 10, 24, 225), radius: 20, outline: Hp, outlineWidth: 4f);
+        UiKit.Icon(warn.transform, "Skull", ArenaIcons.Skull, -300, 0, 56);
+        UiKit.Icon(warn.transform, "Skull2", ArenaIcons.Skull, 300, 0, 56);
+        UiKit.Label(warn.transform, "Text", "WARNING: BOSS INCOMING", 0, -10, 520, 50, 34, Theme.Text, shadow: 3f);
+        UiKit.Label(warn.transform, "Sub", "Get ready!", 0, 24, 400, 24, 18, new Color(255, 190, 190));
         warn.gameObject.SetActive(false);
         gm.warningBoss = warn.gameObject;
 
@@ -164,6 +165,7 @@ public static class ArenaHud
         img.raycastTarget = true;
         var b = img.gameObject.AddComponent<Button>();
         b.onClick.AddListener(gm.openPopupGamePause);
+        Prompts.Tag(img.transform, "Key", InputAction.Pause, -34, 34);
     }
 
     static TutorialTargets Controls(Transform root, GameManager gm)
@@ -195,27 +197,27 @@ public static class ArenaHud
         leftHalf.other = rightHalf;
         rightHalf.other = leftHalf;
 
-        var attack = RoundButton(root, "btnAttack", ArenaIcons.Attack, 1160, 610, 150, "V", out var attCanvas);
+        var attack = RoundButton(root, "btnAttack", ArenaIcons.Attack, 1160, 610, 150, InputAction.Attack, out var attCanvas);
         t.btnAtt = attCanvas;
         attack.onDown.AddListener(gm.attackDown);
         attack.onUp.AddListener(gm.attackUp);
 
-        var jump = RoundButton(root, "btnJump", ArenaIcons.Jump, 1010, 655, 96, "Up", out var jumpCanvas);
+        var jump = RoundButton(root, "btnJump", ArenaIcons.Jump, 1010, 655, 96, InputAction.Jump, out var jumpCanvas);
         t.btnJump = jumpCanvas;
         jump.onDown.AddListener(gm.jump);
         jump.onUp.AddListener(gm.jumpUp);
 
-        gm.btnTimeCountDowns[0] = SkillButton(root, "btnSkill1", ArenaIcons.Spin, 985, 540, "A", gm.skillSingle, 8f, out t.btnSkill1);
-        gm.btnTimeCountDowns[1] = SkillButton(root, "btnSkill2", ArenaIcons.FastPunch, 1065, 465, "S", gm.skillUpgrade, 10f, out t.btnSkill2);
-        gm.btnTimeCountDowns[2] = SkillButton(root, "btnSkill3", ArenaIcons.Star1, 1172, 440, "D", gm.skillStarOrb, 14f, out t.btnSkill3);
-        gm.btnTimeCountDowns[3] = SkillButton(root, "btnPet", ArenaIcons.Pet, 880, 540, "G", gm.callPetSupport, 30f, out t.btnStorm);
-        gm.btnTimeCountDowns[4] = SkillButton(root, "btnSurge", ArenaIcons.Surge, 880, 650, "F", gm.surge, 40f, out t.Surge);
+        gm.btnTimeCountDowns[0] = SkillButton(root, "btnSkill1", ArenaIcons.Spin, 985, 540, InputAction.Skill1, gm.skillSingle, 8f, out t.btnSkill1);
+        gm.btnTimeCountDowns[1] = SkillButton(root, "btnSkill2", ArenaIcons.FastPunch, 1065, 465, InputAction.Skill2, gm.skillUpgrade, 10f, out t.btnSkill2);
+        gm.btnTimeCountDowns[2] = SkillButton(root, "btnSkill3", ArenaIcons.Star1, 1172, 440, InputAction.Skill3, gm.skillStarOrb, 14f, out t.btnSkill3);
+        gm.btnTimeCountDowns[3] = SkillButton(root, "btnPet", ArenaIcons.Pet, 880, 540, InputAction.Pet, gm.callPetSupport, 30f, out t.btnStorm);
+        gm.btnTimeCountDowns[4] = SkillButton(root, "btnSurge", ArenaIcons.Surge, 880, 650, InputAction.Surge, gm.surge, 40f, out t.Surge);
         gm.btnTimeCountDowns[4]!.isActive = true;
         gm.spr_button = ArenaIcons.ButtonFaces();
         return t;
     }
 
-    static HoldButton RoundButton(Transform root, string name, string face, float x, float y, float size, string key, out Canvas canvas)
+    static HoldButton RoundButton(Transform root, string name, string face, float x, float y, float size, InputAction key, out Canvas canvas)
     {
         var holder = UiKit.Canvas(name, 0, root);
         holder.transform.localPosition = new Vector3(x, y, 0);
@@ -227,7 +229,11 @@ public static class ArenaHud
         return hold;
     }
 
+    /// <summary>As below, for a button named by its control's default key.</summary>
     static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, string key, Action act, float cooldown, out Canvas? canvas)
+        => SkillButton(root, name, face, x, y, Prompts.ActionOfDefaultKey(key, InputAction.Pet), act, cooldown, out canvas);
+
+    static ButtonTimeCountDown SkillButton(Transform root, string name, string face, float x, float y, InputAction key, Action act, float cooldown, out Canvas? canvas)
     {
         const float size = 84;
         var holder = UiKit.Canvas(name, 0, root);
@@ -249,10 +255,9 @@ public static class ArenaHud
         return cd;
     }
 
-    /// <summary>The keyboard key of a control, in a small tag under it.</summary>
-    static void KeyHint(Transform parent, string key, float size)
-    {
-        var tag = UiKit.Panel(parent, "Key", size * 0.36f, size * 0.4f, 30 + key.Length * 6, 24, new Color(8, 12, 24, 220), radius: 8, outline: Theme.PanelEdge);
-        UiKit.Label(tag.transform, "K", key, 0, 0, 40, 22, 15, Theme.TextDim);
-    }
+    /// <summary>The control's key (or pad button, while the pad is in hand), in a small tag under it.</summary>
+    static void KeyHint(Transform parent, InputAction key, float size) => Prompts.Tag(parent, "Key", key, size * 0.36f, size * 0.4f);
+
+    /// <summary>As above, for a control named by its default key ("G": the pet).</summary>
+    static void KeyHint(Transform parent, string key, float size) => KeyHint(parent, Prompts.ActionOfDefaultKey(key, InputAction.Pet), size);
 }

@@ -20,9 +20,13 @@ public sealed class BoxTriggerEvent : Component
     public Enemies? parrent;
     public bool is_Skill;
 
+    /// <summary>A blow along the ground: a hero in the air is missed.</summary>
+    public bool groundOnly;
+
     protected override void OnTriggerEnter2D(Collider other)
     {
         if (parrent == null || other.tag != "hero") return;
+        if (groundOnly && Hero.jumping) return;
         parrent.triggerHero();
         if (is_Skill) parrent.superSkillHero(transform.position.X);
     }

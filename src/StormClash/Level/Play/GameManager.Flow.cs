@@ -156,8 +156,7 @@ public partial class GameManager
         setButton(1, learned("FAST-PUNCH"), spr_button[0]);
         var tier = hero?.numSKillActive ?? 0;
         setButton(2, tier != 0, tier is >= 0 and < 6 ? spr_button[tier] : null);
-        // The pet comes with its own work; until then its button stays hidden whatever is learned.
-        setButton(3, false);
+        PetButton.apply(btnTimeCountDowns[3], learned(PetAnimation.SkillCode), spr_button.Length > 5 ? spr_button[5] : null);
         if (!tutorialDone)
         {
             setButton(0, true, spr_button[4]);
@@ -289,12 +288,13 @@ public partial class GameManager
         parent.localPosition = new Vector3(hero!.transform.position.X - 10f, -1f, 0f);
         _petAnim.transform.localEulerAngles = Vector3.Zero;
         parent.gameObject.SetActive(true);
+        _petAnim.GetComponent<PetAnimation>()?.playAnimationAttack();
     }
 
     /// <summary>The camera plays a shake state after a delay.</summary>
     public void playCamAnimation(float _timeDelay, string _name)
     {
-        if (_animatorCamera == null) return;
+        if (_animatorCamera == null || !PlaySettings.ScreenShake) return;
         if (_timeDelay <= 0f) { _animatorCamera.Play(_name); return; }
         StartRoutine(camLater(_timeDelay, _name));
     }

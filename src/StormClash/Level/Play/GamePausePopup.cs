@@ -1,6 +1,9 @@
 using Engine;
 
-/// <summary>The pause popup: the game stops while it is open; its sliders set and store the sound and music volumes.</summary>
+/// <summary>
+/// The pause popup: the game and its music stop while it is open; its sliders (reached by the keys and
+/// the pad too) set and store the sound and music volumes.
+/// </summary>
 public sealed class GamePausePopup : Component
 {
     public SpriteAnimator? _animator;
@@ -23,6 +26,17 @@ public sealed class GamePausePopup : Component
         sliderMusic?.SetValueWithoutNotify(GameConfig.musicVolume);
         _animator?.Play("popupOpen");
         pauseGame();
+        holdMusic(true);
+    }
+
+    protected override void OnDisable() => holdMusic(false);
+
+    /// <summary>The music goes quiet while paused and comes back where it is when play resumes.</summary>
+    void holdMusic(bool hold)
+    {
+        if (bgAudio == null) return;
+        bgAudio.mute = hold;
+        bgAudio.volume = bgAudio.volume;
     }
 
     void onStateEnd(string state)

@@ -43,6 +43,7 @@ public sealed class GameResult : Component
     public int countTutorial;
     public AudioSource? _audio;
     public AudioClip? winClip, loseClip;
+    public StarAudio? starAudio;
 
     /// <summary>The last display was a victory.</summary>
     public bool lastWin;
@@ -75,6 +76,11 @@ public sealed class GameResult : Component
         ins = this;
         canMove = canGetGift = true;
         itemEat.Clear();
+        if (starAudio == null)
+        {
+            starAudio = UiKit.Node(transform, "StarAudio").AddComponent<StarAudio>();
+            starAudio.result = this;
+        }
     }
 
     protected override void OnDestroy()
@@ -100,7 +106,9 @@ public sealed class GameResult : Component
         can_click = false;
     }
 
-    public void show(bool isWin)
+    public void show(bool isWin) => PlayerPrefs.Atomic(() => showResult(isWin));
+
+    void showResult(bool isWin)
     {
         lastWin = isWin;
         can_click = false;
@@ -152,7 +160,7 @@ public sealed class GameResult : Component
             if (txtButtonRuby != null) txtButtonRuby.text = price >= 0 ? "-" + price.ToString(CultureInfo.InvariantCulture) : "";
         }
         for (var i = 0; i < stars.Length; i++)
-            if (stars[i] is { } s) s.color = i < numStar ? Theme.Gold : new Color(60, 66, 90);
+            if (stars[i] is { } s) s.color = Unlit;
         goldBonus = StarBonus[numStar];
         payStarBonus(isWin);
 
@@ -185,6 +193,23 @@ public sealed class GameResult : Component
 
         // Next and Home answer once the stars have shown, after a defeat as after a victory.
         StartRoutine(endOfDisplay(isWin ? StarSeconds : 0.3f));
+        focusLeadOn();
+    }
+
+    static readonly Color Unlit = new(60, 66, 90);
+
+    /// <summary>The keys start on Next when it shows, else on Home; never on a row arrow.</summary>
+    void focusLeadOn()
+    {
+        if (popup == null) return;
+        GameObject? home = null, next = null;
+        foreach (var b in popup.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (b.name == "btnHome") home = b.gameObject;
+            else if (b.gameObject == btnNextWin) next = b.gameObject;
+        }
+        var pick = next is { activeInHierarchy: true } ? next : home;
+        if (pick != null) world.Ui.SetSelected(pick);
     }
 
     /// <summary>The star bonus shown as a gain is paid with the victory's (or the skip's) gold.</summary>
@@ -258,8 +283,18 @@ public sealed class GameResult : Component
 
     IEnumerator<Wait> endOfDisplay(float seconds)
     {
-        yield return Wait.Realtime(seconds);
-        activeClick();
+        // The stars light one by one, each with its sound, while the display runs.
+        var n = lastWin ? numStar : 0;
+        var gap = n > 0 ? seconds / (n + 1) : seconds;
+        for (var i = 0; i < n; i++)
+        {
+            yield return Wait.Realtime(gap);
+            if (stars[i] is { } s) s.color = Theme.Gold;
+            starAudio?.playAudio(i + 1);
+        }
+        yield return Wait.Realtime(gap);
+        if (starAudio != null) starAudio.activeClick();
+        else activeClick();
     }
 
     /// <summary>The display has ended: Next and Home answer, the level-up shows, and the result tutorial runs once.</summary>
@@ -382,8 +417,12 @@ public sealed class GameResult : Component
     public void btnRateUs()
     {
         gm?.playAudioClick();
-        var url = GameSettings.Current.rateUrl;
-        if (!string.IsNullOrWhiteSpace(url)) world.Application.OpenURL(url);
+        // No store page set: a short thank-you rather than nothing.
+        if (!RateUs.openRatePage(world))
+        {
+            if (NotificationPopup.instance is { } note) note.onShow(RateUs.ThankYou);
+            else RateUs.ins?.onShowEveryWhere();
+        }
     }
 
     public void dragLeft() => dragRows(1.3f);
@@ -423,7 +462,9 @@ public sealed class LevelUpPopup : Component
     public static int goldBonusFor(int level) => 50 * level + 500;
     public static int rubyBonusFor(int level) => 5 * level + 25;
 
-    public void onShow(int levelBefore, int levelCurrent)
+    public void onShow(int levelBefore, int levelCurrent) => PlayerPrefs.Atomic(() => showLevelUp(levelBefore, levelCurrent));
+
+    void showLevelUp(int levelBefore, int levelCurrent)
     {
         if (!DataHolder.HasInstance) return;
         var h = DataHolder.Instance;

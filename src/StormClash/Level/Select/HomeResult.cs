@@ -34,7 +34,7 @@ public static class HomeResult
         r.popup = root;
         PopupsBase.AddAnimator(panel.gameObject).defaultState = "popupOpen";
         r._audio = holder.AddComponent<AudioSource>();
-        r.winClip = new AudioClip("result_win");
+        r.winClip = SoundCatalogue.Get(SoundCatalogue.ResultWin);
 
         r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -284, 500, 60, 50, Theme.Gold, shadow: 4f);
         UiKit.Label(body, "Subtitle", "Level skipped", 0, -244, 400, 28, 20, Theme.TextDim);

@@ -17,6 +17,6 @@ public sealed class NotifierSelecmap : Component
 
     protected override void Update()
     {
-        if (world.Input.GetKeyDown(Key.Enter) || world.Input.GetPadDown(PadButton.South)) close();
+        if (world.Input.Pressed(InputAction.Confirm)) close();
     }
 }

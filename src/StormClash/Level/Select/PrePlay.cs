@@ -238,6 +238,7 @@ public sealed class PrePlay : Component
         catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughEnergy)
         {
             notEnoughtStamina?.SetActive(true);
+            SoundManager.playAudio("Error");
             return false;
         }
     }
@@ -252,7 +253,9 @@ public sealed class PrePlay : Component
     /// Skip: one ticket for the level's reward at once, computed from its definition, shown and paid
     /// through the result popup as a victory. <paramref name="checkSlot"/> 1 first checks the bag.
     /// </summary>
-    public void onSkipClick(int checkSlot)
+    public void onSkipClick(int checkSlot) => PlayerPrefs.Atomic(() => skipNow(checkSlot));
+
+    void skipNow(int checkSlot)
     {
         if (checkSlot == 1 && !enoughSlots())
         {
@@ -276,6 +279,7 @@ public sealed class PrePlay : Component
         catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughSkip)
         {
             notEnoughtSkip?.SetActive(true);
+            SoundManager.playAudio("Error");
             return;
         }
         catch (Exception e)
@@ -349,7 +353,7 @@ public sealed class PrePlay : Component
     {
         // Enter (or the pad's A) answers the message on top, else plays.
         var input = world.Input;
-        if (!input.GetKeyDown(Key.Enter) && !input.GetPadDown(PadButton.South)) return;
+        if (!input.Pressed(InputAction.Confirm)) return;
         if (panelOpen(out var panel))
         {
             panel?.SetActive(false);

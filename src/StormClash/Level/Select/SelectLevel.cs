@@ -224,8 +224,8 @@ public sealed class SelectLevel : Component
         // An arrow that moved the key focus is not also a page turn.
         if (popupOpen || world.Ui.Navigation.Moved) return;
         var input = world.Input;
-        if (input.GetKeyDown(Key.Right) || input.GetPadDown(PadButton.RightShoulder)) nextMap();
-        else if (input.GetKeyDown(Key.Left) || input.GetPadDown(PadButton.LeftShoulder)) prevMap();
+        if (input.Pressed(InputAction.MenuRight) || input.Pressed(InputAction.PageRight)) nextMap();
+        else if (input.Pressed(InputAction.MenuLeft) || input.Pressed(InputAction.PageLeft)) prevMap();
     }
 
     /// <summary>A drag that ended far enough to one side turns the page that way.</summary>

@@ -89,16 +89,17 @@ public static class SelectLevelScreen
             select.difficultIcons[i] = UiKit.Icon(button.transform, "Icon", SelectArt.DifficultyOff, -42, 0, 40, select.difficultColors[i].Lerp(Color.White, 0.3f));
         }
 
-        Balance(b, Counter.Energy, "icon_energy", 326, 168, Theme.Energy);
+        EventScreens.EnergyCountdown(Balance(b, Counter.Energy, "icon_energy", 326, 168, Theme.Energy), 0, 38);
         Balance(b, Counter.Skip, "icon_skip", 472, 104, Theme.Skip);
         UiKit.Button(b, "BtnClose", "X", 582, 0, 56, 56, Theme.Ruby, () => SoundManager.playAudio("ButtonClick"), 30);
     }
 
-    static void Balance(Transform bar, string counter, string icon, float x, float w, Color accent, float y = 0)
+    static Transform Balance(Transform bar, string counter, string icon, float x, float w, Color accent, float y = 0)
     {
         var chip = UiKit.Panel(bar, counter + "Chip", x, y, w, 50, new Color(8, 12, 24, 200), radius: 25, outline: accent.WithAlpha(0.8f));
         UiKit.Icon(chip.transform, counter + "Icon", icon, -w / 2 + 26, 0, 36);
         UiKit.Label(chip.transform, counter, "0", 16, 0, w - 50, 44, 26).gameObject.AddComponent<Counter>();
+        return chip.transform;
     }
 
     static void Map(Transform t, SelectLevel select)
@@ -225,7 +226,8 @@ public static class SelectLevelScreen
             dot.circle = true;
             select.pageDots[i] = dot;
         }
-        UiKit.Label(t, "Hint", "Drag, scroll or use the arrow keys to turn the page", 640, 698, 700, 26, 17, Theme.TextDim, shadow: 1f);
+        var hint = UiKit.Label(t, "Hint", "Drag, scroll or use the arrow keys to turn the page", 640, 698, 700, 26, 17, Theme.TextDim, shadow: 1f);
+        PromptText.On(hint, "Drag, scroll or use {MenuLeft} / {MenuRight} to turn the page", "Use {PageLeft} / {PageRight} to turn the page");
     }
 
     /// <summary>A hidden full-screen layer with a dimmed cover that takes the pointer, and a framed box on it.</summary>
@@ -340,7 +342,7 @@ public static class SelectLevelScreen
         UiKit.Icon(video.transform, "Play", GiftIcons.VideoOn, -180, 0, 38);
         p.watchVideoBtn = video;
         UiKit.Label(box, "YouHave", "You have", 130, 160, 120, 40, 20, Theme.TextDim, TextAnchor.MiddleRight);
-        Balance(box, Counter.Energy, "icon_energy", 270, 140, Theme.Energy, 160);
+        EventScreens.EnergyCountdown(Balance(box, Counter.Energy, "icon_energy", 270, 140, Theme.Energy, 160), 0, -36);
         Balance(box, Counter.Skip, "icon_skip", 396, 100, Theme.Skip, 160);
 
         p.skipButton = CostButton(box, "skipButton", "Skip", "icon_skip", "1", -170, 244, 250, new Color(98, 56, 170), () => p.onSkipClick(1));

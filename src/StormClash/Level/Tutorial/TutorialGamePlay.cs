@@ -62,6 +62,7 @@ public sealed class TutorialGamePlay : Component
             if (_animator != null && _animator.HasState(state)) _animator.Play(state);
             if (txtContent != null) txtContent.text = text;
         }
+        showKeys();
         switch (count)
         {
             case 1: raise(joystick); break;
@@ -72,6 +73,46 @@ public sealed class TutorialGamePlay : Component
             case 6: lower(btnStorm); raise(Surge); break;
             case 7: lower(Surge); break;
             case 8: NotificationPopup.instance?.onShow(ReadyText, ready); break;
+        }
+    }
+
+    /// <summary>The controls of each step, shown under its text: the keys, or the pad's buttons while the pad is in hand.</summary>
+    public static InputAction[] KeysOf(int step) => step switch
+    {
+        1 => new[] { InputAction.MoveLeft, InputAction.MoveRight },
+        2 => new[] { InputAction.Attack },
+        3 => new[] { InputAction.Jump },
+        4 => new[] { InputAction.Skill1, InputAction.Skill2, InputAction.Skill3 },
+        5 => new[] { InputAction.Pet },
+        6 => new[] { InputAction.Surge },
+        _ => Array.Empty<InputAction>(),
+    };
+
+    /// <summary>The tags under the text (made on first use).</summary>
+    public readonly List<PromptTag> keyTags = new();
+
+    void showKeys()
+    {
+        if (txtContent == null) return;
+        var keys = KeysOf(count);
+        while (keyTags.Count < keys.Length)
+        {
+            // Just under the speech box, clear of its own lines.
+            var box = txtContent.transform.parent!;
+            var y = box.gameObject.GetComponent<Widget>() is { } w ? w.size.Y / 2f + 28f : txtContent.transform.localPosition.Y + txtContent.size.Y / 2f + 28f;
+            var tag = Prompts.Tag(box, "KeyHint" + keyTags.Count, InputAction.Jump, 0, y, 34f);
+            keyTags.Add(tag);
+        }
+        const float gap = 96f;
+        var x0 = txtContent.transform.localPosition.X - gap * (keys.Length - 1) / 2f;
+        for (var i = 0; i < keyTags.Count; i++)
+        {
+            var tag = keyTags[i];
+            tag.gameObject.SetActive(i < keys.Length);
+            if (i >= keys.Length) continue;
+            tag.action = keys[i];
+            tag.transform.localPosition = tag.transform.localPosition with { X = x0 + gap * i };
+            tag.Refresh(force: true);
         }
     }
 

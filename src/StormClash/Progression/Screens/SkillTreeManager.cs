@@ -103,7 +103,9 @@ public sealed class SkillTreeManager : Component
     }
 
     /// <summary>Upgrades the chosen skill; a payment that falls short opens its not-enough panel.</summary>
-    public void upgradeSkill()
+    public void upgradeSkill() => PlayerPrefs.Atomic(() => upgradeSkillNow());
+
+    void upgradeSkillNow()
     {
         ItemScreenKit.SetActive(skillLineWarning, false);
         if (currentSave == null) return;

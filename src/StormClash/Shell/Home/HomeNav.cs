@@ -44,7 +44,10 @@ public sealed class HomeNav : Component
             var x = (i - (count - 1) / 2f) * width;
             var b = UiKit.Button(bar.transform, "Nav" + e.Name, "", x, 0, width - 10, 78, new Color(16, 24, 44), () => nav.Show(e.Name), 18);
             UiKit.Icon(b.transform, "Icon", e.Icon, 0, -12, 38);
-            UiKit.Label(b.transform, "Label", e.Title, 0, 24, width - 14, 24, 17, Theme.Text, shadow: 1f);
+            var label = UiKit.Label(b.transform, "Label", e.Title, 0, 24, width - 14, 24, 17, Theme.Text, shadow: 1f);
+            // One line that shrinks to its border rather than being cut.
+            label.wrap = false;
+            label.minFitScale = 0.7f;
         }
         return nav;
     }

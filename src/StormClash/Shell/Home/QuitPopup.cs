@@ -37,13 +37,14 @@ public sealed class QuitApp : PopupsBase
     {
         StopRoutine(closing);
         closing = null;
-        if (!root.activeSelf)
+        if (!root.activeSelf) root.SetActive(true);
+        else
         {
-            root.SetActive(true);
-            return;
+            setUI();
+            if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
         }
-        setUI();
-        if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
+        // The keys start on No: a stray Enter keeps the game.
+        if (btnNo != null) world.Ui.SetSelected(btnNo.gameObject);
     }
 
     public void quitApp() => world.Application.Quit();
@@ -64,7 +65,7 @@ public static class QuitPopup
         quit.parrent = root;
         quit._animator = PopupsBase.AddAnimator(box.gameObject);
         quit._audio = root.AddComponent<AudioSource>();
-        quit._audio.clip = SoundSynth.get(SoundSynth.ButtonClick);
+        quit._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         var t = box.transform;
         quit.messageTxt = UiKit.Label(t, "messageTxt", QuitApp.MessageText, 0, -88, 560, 60, 42, Theme.Text, shadow: 3f);
         var question = UiKit.Label(t, "Question", QuitApp.QuestionText, 0, -26, 560, 40, 26, Theme.TextDim);

@@ -35,6 +35,12 @@ public sealed class HomeKeys : Component
     public void back()
     {
         var keys = world.Ui.Navigation;
+        // A menu tour asks whether to skip instead.
+        if (TutorialManager.isTutorialing && TutorialManager.instance is { } tour)
+        {
+            tour.askSkip();
+            return;
+        }
         if (PopupKeys.CloseOf(keys.Candidates)?.GetComponent<Button>() is { } close)
         {
             close.Click();

@@ -73,7 +73,7 @@ public static class LevelPopups
         popup.parrent = root;
         popup._animator = PopupsBase.AddAnimator(body.gameObject);
         popup._audio = holder.AddComponent<AudioSource>();
-        popup._audio.clip = SoundSynth.get(SoundSynth.ButtonClick);
+        popup._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         popup.txtContent = UiKit.Label(body, "txtContent", "", 0, -70, 560, 130, 28);
         popup.img = UiKit.Panel(body, "img", -40, 40, 56, 56, Color.White);
         popup.txtValue = UiKit.Label(body, "txtValue", "", 40, 40, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft);
@@ -116,8 +116,8 @@ public static class LevelPopups
         r.popup = root;
         PopupsBase.AddAnimator(body.gameObject).defaultState = "popupOpen";
         r._audio = holder.AddComponent<AudioSource>();
-        r.winClip = new AudioClip("result_win");
-        r.loseClip = new AudioClip("result_lose");
+        r.winClip = SoundCatalogue.Get(SoundCatalogue.ResultWin);
+        r.loseClip = SoundCatalogue.Get(SoundCatalogue.ResultLose);
 
         r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -272, 500, 64, 52, Theme.Gold, shadow: 4f);
 
@@ -240,7 +240,7 @@ public static class LevelPopups
         p.group = root;
         p._animator = PopupsBase.AddAnimator(body.gameObject);
         p._audio = holder.AddComponent<AudioSource>();
-        p._audio.clip = new AudioClip("level_up");
+        p._audio.clip = SoundCatalogue.Get(SoundCatalogue.LevelUp);
         UiKit.Label(body, "Title", "LEVEL UP!", 0, -180, 400, 60, 46, Theme.Gold, shadow: 4f);
         p.txtOldLevel = UiKit.Label(body, "txtOldLevel", "", -90, -110, 100, 50, 40, Theme.TextDim);
         UiKit.Label(body, "To", ">", 0, -110, 40, 50, 40);

@@ -2,10 +2,13 @@ using Engine;
 
 /// <summary>
 /// A horizontal slider from 0 to 1: pressing or dragging on its track sets the value, the fill and the
-/// handle follow it, and every change by the player is reported.
+/// handle follow it, and every change by the player is reported. Selected by the keys or the pad, Left
+/// and Right step it by a tenth.
 /// </summary>
-public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler
+public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler, ISelectable, IMoveHandler
 {
+    public const float KeyStep = 0.1f;
+
     public Image? track;
     public Image? fill;
     public Image? handle;
@@ -32,6 +35,17 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler
         if (fill != null) fill.fillAmount = _value;
         if (handle != null && track != null)
             handle.SetPosition(-track.size.X / 2f + track.size.X * _value, handle.transform.localPosition.Y);
+    }
+
+    bool ISelectable.CanSelect => enabled;
+
+    public bool OnMove(NavDirection dir)
+    {
+        if (dir is not (NavDirection.Left or NavDirection.Right)) return false;
+        // Rounded to the step, so ten presses go from empty to full.
+        var steps = MathF.Round(_value / KeyStep) + (dir == NavDirection.Left ? -1 : 1);
+        value = steps * KeyStep;
+        return true;
     }
 
     static float Clamp(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Services;
+
+/// <summary>
+/// Sound against the frame: the game boots and plays a level on a stand-in device that takes samples as
+/// the real one does (its own copy of a clip at first play, a mixing thread pulling 10 ms blocks in real
+/// time). It shows on which threads the clips were made and mixed, what the device calls cost the frame,
+/// and the frame time against the same run on the silent device.
+/// </summary>
+static class AudioBench
+{
+    const int Frames = 3000;
+
+    public static void Run()
+    {
+        // A first run warms the code up; the silent run to compare with comes after the sounding one.
+        Play(null);
+        var device = new StandInDevice();
+        var sounding = Play(device);
+        var silent = Play(null);
+        device.Close();
+        Console.WriteLine($"sound: clips made on thread {SoundCatalogue.RenderedOn} (the frame's: {sounding.FrameThread}); all {SoundCatalogue.Entries.Count} ready " +
+                          $"{sounding.ReadyMs:F0} ms after the boot began, {sounding.ReadyFrames} frames in");
+        Console.WriteLine($"sound: mixing {device.MixBlocks} blocks of 10 ms, {device.MixOnFrameThread} of them on the frame's thread; " +
+                          $"{device.Copies} clips copied into the device at first play, {device.CopiesOnFrameThread} of them on the frame's thread (largest {device.MaxCopyUs:F0} us); " +
+                          $"{device.PendingSkips} plays asked for before their clip was made");
+        Console.WriteLine($"sound: device calls on the frame's thread {device.CallUs / Frames:F1} us a frame on average, the worst frame {device.WorstFrameUs:F0} us");
+        Console.WriteLine($"sound: a level frame with the stand-in device median {sounding.MedianUs:F0} us, with the silent device {silent.MedianUs:F0} us, ratio {sounding.MedianUs / silent.MedianUs:F2}x");
+    }
+
+    sealed record Result(int FrameThread, double MedianUs, double ReadyMs, int ReadyFrames);
+
+    static Result Play(StandInDevice? device)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stormclash-bench-" + Guid.NewGuid().ToString("N"));
+        Log.ConsoleEnabled = false;
+        var boot = Stopwatch.StartNew();
+        var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, Level = "1-1", NoLogFile = true, Seed = 3 });
+        if (device != null) world.Audio = device;
+        PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
+        GamePlayScene.AutoPlay = true;
+        var host = new HeadlessHost(world);
+        double readyMs = double.NaN;
+        var readyFrames = -1;
+        var times = new List<double>(Frames);
+        for (var i = 0; i < Frames; i++)
+        {
+            device?.BeginFrame();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1000);
+            device?.EndFrame();
+            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.Get(e.Name).samples != null))
+            {
+                readyMs = boot.Elapsed.TotalMilliseconds;
+                readyFrames = i;
+            }
+            // Nearer real time: the mixer has to keep up with what the frames start (both runs alike).
+            if (i % 4 == 0) Thread.Sleep(1);
+        }
+        GamePlayScene.AutoPlay = false;
+        world.MakeCurrent();
+        GameApp.Shutdown();
+        GameApp.ResetStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return new Result(Environment.CurrentManagedThreadId, Stats.Median(times.Skip(Frames / 3).ToList()), readyMs, readyFrames);
+    }
+
+    /// <summary>
+    /// Behaves as raylib's device does, for what the frame sees: a voice per play, the clip copied into its
+    /// own buffer the first time, loops that wrap, and a thread of its own that mixes every voice.
+    /// </summary>
+    sealed class StandInDevice : IAudioDevice
+    {
+        sealed class Voice { public Copy Data = null!; public int Pos; public float Volume; public bool Loop; }
+
+        sealed class Copy { public volatile float[]? Samples; }
+
+        readonly Dictionary<AudioClip, Copy> _copies = new();
+        readonly System.Collections.Concurrent.BlockingCollection<(short[] From, Copy To)> _toCopy = new();
+        readonly Thread _loader;
+        readonly Dictionary<int, Voice> _voices = new();
+        readonly object _gate = new();
+        readonly List<KeyValuePair<int, Voice>> _mixing = new();
+        readonly Thread _mixer;
+        readonly int _frameThread = Environment.CurrentManagedThreadId;
+        volatile bool _closed;
+        int _next = 1;
+        double _frameUs;
+
+        public int MixBlocks, MixOnFrameThread, Copies, CopiesOnFrameThread, PendingSkips;
+        public double MaxCopyUs, CallUs, WorstFrameUs;
+
+        public StandInDevice()
+        {
+            _mixer = new Thread(Mix) { IsBackground = true, Name = "Stand-in mixer" };
+            _mixer.Start();
+            _loader = new Thread(Load) { IsBackground = true, Name = "Stand-in loader" };
+            _loader.Start();
+        }
+
+        public bool IsReady => true;
+
+        public void BeginFrame() => _frameUs = 0;
+
+        public void EndFrame() => WorstFrameUs = Math.Max(WorstFrameUs, _frameUs);
+
+        void Time(long from)
+        {
+            var us = Stopwatch.GetElapsedTime(from).TotalMilliseconds * 1000;
+            CallUs += us;
+            _frameUs += us;
+        }
+
+        public int Play(AudioClip clip, float volume, bool loop)
+        {
+            var t = Stopwatch.GetTimestamp();
+            try
+            {
+                if (clip.samples is not { } pcm)
+                {
+                    PendingSkips++;
+                    return 0;
+                }
+                if (!_copies.TryGetValue(clip, out var data))
+                {
+                    // The device's own copy, in its own format, made off the frame as the real device does.
+                    _copies[clip] = data = new Copy();
+                    _toCopy.Add((pcm, data));
+                }
+                lock (_gate)
+                {
+                    _voices[_next] = new Voice { Data = data, Volume = volume, Loop = loop };
+                    return _next++;
+                }
+            }
+            finally { Time(t); }
+        }
+
+        public void Stop(int voice)
+        {
+            var t = Stopwatch.GetTimestamp();
+            lock (_gate) _voices.Remove(voice);
+            Time(t);
+        }
+
+        public bool IsPlaying(int voice)
+        {
+            lock (_gate) return _voices.ContainsKey(voice);
+        }
+
+        public void SetVolume(int voice, float volume)
+        {
+            lock (_gate) if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+        }
+
+        public void Update() { }
+
+        void Load()
+        {
+            foreach (var (from, to) in _toCopy.GetConsumingEnumerable())
+            {
+                var c = Stopwatch.GetTimestamp();
+                var data = new float[from.Length];
+                for (var i = 0; i < from.Length; i++) data[i] = from[i] / 32768f;
+                to.Samples = data;
+                Interlocked.Increment(ref Copies);
+                if (Environment.CurrentManagedThreadId == _frameThread) Interlocked.Increment(ref CopiesOnFrameThread);
+                MaxCopyUs = Math.Max(MaxCopyUs, Stopwatch.GetElapsedTime(c).TotalMilliseconds * 1000);
+            }
+        }
+
+        void Mix()
+        {
+            var block = new float[441];
+            var ended = new List<int>();
+            while (!_closed)
+            {
+                Array.Clear(block);
+                lock (_gate) _mixing.AddRange(_voices);
+                {
+                    foreach (var (id, v) in _mixing)
+                    {
+                        if (v.Data.Samples is not { } data) continue;
+                        for (var i = 0; i < block.Length; i++)
+                        {
+                            if (v.Pos >= data.Length)
+                            {
+                                if (!v.Loop) { ended.Add(id); break; }
+                                v.Pos = 0;
+                            }
+                            block[i] += data[v.Pos++] * v.Volume;
+                        }
+                    }
+                    _mixing.Clear();
+                    lock (_gate) foreach (var id in ended) _voices.Remove(id);
+                    ended.Clear();
+                }
+                MixBlocks++;
+                if (Environment.CurrentManagedThreadId == _frameThread) MixOnFrameThread++;
+                Thread.Sleep(10);
+            }
+        }
+
+        public void Close()
+        {
+            _closed = true;
+            _mixer.Join();
+            _toCopy.CompleteAdding();
+            _loader.Join();
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A skeleton drawn as a UI element: it stands on the bottom centre of its rectangle, scaled so that
+/// <see cref="unitsHigh"/> skeleton units fill the rectangle's height, and plays its animation in real
+/// time (menus animate while the game is paused). The same data and skins as in the world.
+/// </summary>
+public sealed class SkeletonGraphic : Widget
+{
+    readonly RenderContext _ctx = new();
+
+    public Skeleton? Skeleton { get; private set; }
+    public AnimationState? AnimationState { get; private set; }
+
+    /// <summary>Skeleton units shown over the rectangle's height.</summary>
+    public float unitsHigh = 2.6f;
+
+    /// <summary>Faces left instead of right.</summary>
+    public bool flipX;
+
+    public SkeletonGraphic() { raycastTarget = false; }
+
+    public SkeletonGraphic Initialize(SkeletonData data, string? skin = null, string? animation = null, bool loop = true)
+    {
+        Skeleton = new Skeleton(data);
+        AnimationState = new AnimationState(data);
+        if (skin != null && !Skeleton.SetSkin(skin)) throw new ArgumentException($"Skeleton '{data.Name}' has no skin '{skin}'.", nameof(skin));
+        if (animation != null && data.FindAnimation(animation) != null) AnimationState.SetAnimation(0, animation, loop);
+        Refresh();
+        return this;
+    }
+
+    /// <summary>Dresses the skeleton in a skin it has; false (and unchanged) for one it lacks.</summary>
+    public bool SetSkin(string name) => Skeleton?.SetSkin(name) ?? false;
+
+    public string? skinName => Skeleton?.Skin.Name;
+
+    void Refresh()
+    {
+        if (Skeleton == null || AnimationState == null) return;
+        AnimationState.Apply(Skeleton);
+        Skeleton.UpdateWorldTransform();
+    }
+
+    protected override void Update()
+    {
+        if (AnimationState == null) return;
+        AnimationState.Update(world.Time.UnscaledDeltaTime);
+        Refresh();
+    }
+
+    protected internal override void Draw(IRenderer r, float alpha)
+    {
+        var sk = Skeleton;
+        if (sk == null || unitsHigh <= 0f) return;
+        var rect = WorldRect;
+        var ppu = rect.Height / unitsHigh;
+        var sx = flipX ? -ppu : ppu;
+        // Skeleton units (y up) to reference pixels (y down), feet on the rectangle's bottom centre.
+        var toScreen = new Matrix3x2(sx, 0f, 0f, -ppu, rect.Center.X, rect.Y + rect.Height);
+        _ctx.Begin(r, toScreen, ppu);
+        var tint = color.Multiply(sk.Color);
+        tint = tint.WithAlpha(tint.A / 255f * alpha);
+        if (tint.A == 0) return;
+        var bones = sk.Data.Bones;
+        var slots = sk.Data.Slots;
+        var order = sk.DrawOrder;
+        for (var i = 0; i < order.Length; i++)
+        {
+            var slot = order[i];
+            var shape = sk.GetAttachment(slot);
+            if (shape == null) continue;
+            var c = sk.SlotColors[slot];
+            if (c.A == 0) continue;
+            var bone = slots[slot].Bone;
+            _ctx.DrawShape(shape, sk.World[bone], tint.Multiply(c), Color.Clear, bones[bone].Length);
+        }
+    }
+}

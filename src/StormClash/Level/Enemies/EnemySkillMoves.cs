@@ -1,0 +1,170 @@
+using Engine;
+using static EnemyRig;
+
+/// <summary>
+/// The special kinds' skill animations. Each opens with a wind-up of at least 0.3 s: the body glows and a
+/// warning mark shows on the ground where the blow will land ("mark" events name the mark), then the
+/// skill box opens ("skill_enable" … "skill_disable", or the attack box for the spear's thrusts), a burst
+/// picture shows, and "done" ends it (back to idle, whose loop decides again).
+/// </summary>
+public static partial class EnemyMoves
+{
+    public const string MarkEvent = "mark";
+
+    /// <summary>Timing of a skill: wind-up until the blow, how long its box stays open, the whole length.</summary>
+    public readonly record struct SkillTiming(float windup, float open, float length);
+
+    /// <summary>The timings of every skill animation the kinds have, by kind and animation.</summary>
+    public static SkillTiming? timingOf(string code, string anim) => (code, anim) switch
+    {
+        ("Vorgath", "skill") => new(0.6f, 0.3f, 1.3f),
+        ("Vorgath", "skill2") => new(0.35f, 0.25f, 1.0f),
+        ("Frostek", "skill") => new(0.55f, 0.25f, 1.2f),
+        ("Frostek", "skill2") => new(0.7f, 1.0f, 2.0f),
+        ("Frostek", "skill3") => new(0.8f, 0.6f, 1.6f),
+        ("SpearKnight", "skill") => new(0.3f, 0.7f, 1.1f),
+        ("SpearKnight", "skill2") => new(0.4f, 0.2f, 0.9f),
+        ("SpearKnight", "skill3") => new(0.6f, 0.3f, 1.3f),
+        ("Golemite", "skill") => new(0.6f, 0.25f, 1.2f),
+        ("ChaosBoss", "skill") => new(0.6f, 0.3f, 1.3f),
+        ("ShieldManBoss", "skill") => new(0.3f, 0.35f, 1.0f),
+        ("Marshclaw", "skill") => new(0.45f, 0.25f, 1.0f),
+        _ => null,
+    };
+
+    static void skills(SkeletonBuilder b, EnemyKind k)
+    {
+        foreach (var anim in new[] { "skill", "skill2", "skill3" })
+        {
+            if (timingOf(k.code, anim) is not { } t) continue;
+            var a = b.Animation(anim);
+            var w = t.windup;
+            switch ((k.code, anim))
+            {
+                case ("Frostek", "skill"): crouchSpread(a, w, t.length); break;
+                case ("Frostek", "skill2"): beam(a, w, w + t.open, t.length); break;
+                case ("Frostek", "skill3"): stomp(a, w, t.length); break;
+                case ("SpearKnight", "skill"): lunge(a, w, t.length); break;
+                case ("SpearKnight", "skill2"): thrust(a, w, t.length); break;
+                case ("ShieldManBoss", "skill"): brace(a, w, t.length); break;
+                case ("Marshclaw", "skill"): thrust(a, w, t.length); break;
+                case ("Vorgath", "skill2"): thrust(a, w, t.length); break;
+                default: raiseSlam(a, w, t.length); break;
+            }
+            glow(a, k, w);
+            a.Event(0f, MarkEvent, stringValue: warnOf(anim));
+            a.Event(w, MarkEvent, stringValue: burstOf(anim));
+            // The spear's dash and stab, and the second skill of the sword, use the attack box.
+            var attackBox = k.code == "SpearKnight" && anim != "skill3";
+            // The frost ring has a box of its own, shown by the giant's timed step.
+            if ((k.code, anim) != ("Frostek", "skill3"))
+            {
+                a.Event(w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
+                a.Event(w + t.open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
+            }
+            a.Duration(t.length);
+            a.Event(t.length, EnemiesAnimationSkelo.animationDone);
+        }
+    }
+
+    /// <summary>Name of the warning mark a skill animation shows as it starts.</summary>
+    public static string warnOf(string anim) => anim + "Warn";
+
+    /// <summary>Name of the burst picture a skill animation shows as it lands.</summary>
+    public static string burstOf(string anim) => anim + "Burst";
+
+    /// <summary>The body glows hot while it winds up, so the blow is seen coming.</summary>
+    static void glow(AnimationBuilder a, EnemyKind k, float w)
+    {
+        var hot = new Color(255, 150, 130);
+        foreach (var slot in slotsBuilt)
+        {
+            if (Array.IndexOf(MissileSlots, slot) >= 0) continue;
+            a.Tint(slot, 0f, Color.White);
+            a.Tint(slot, w * 0.5f, hot, Ease);
+            a.Tint(slot, w, Color.White, Ease);
+        }
+    }
+
+    /// <summary>Both arms high over the head, then down on the ground.</summary>
+    static void raiseSlam(AnimationBuilder a, float w, float end)
+    {
+        key(a, ArmF, (0f, 0f), (w, -205f), (w + 0.1f, -40f), (w + 0.4f, -35f), (end, 0f));
+        key(a, ArmB, (0f, 0f), (w, -195f), (w + 0.1f, -50f), (w + 0.4f, -40f), (end, 0f));
+        key(a, ForeF, (0f, 0f), (w, -30f), (w + 0.1f, 0f), (end, 0f));
+        key(a, ForeB, (0f, 0f), (w, -30f), (w + 0.1f, 0f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w, -18f), (w + 0.1f, 28f), (w + 0.4f, 24f), (end, 0f));
+        key(a, ThighF, (0f, 0f), (w, 8f), (w + 0.1f, -24f), (w + 0.4f, -24f), (end, 0f));
+        move(a, Hip, (0f, 0f, 0f), (w, 0f, 0.06f), (w + 0.1f, 0f, -0.12f), (w + 0.4f, 0f, -0.1f), (end, 0f, 0f));
+        move(a, Root, (0f, 0f, 0f), (w, 0.1f, 0f), (w + 0.1f, -0.2f, 0f), (end, 0f, 0f));
+    }
+
+    /// <summary>A crouch with arms crossed, then everything flung wide.</summary>
+    static void crouchSpread(AnimationBuilder a, float w, float end)
+    {
+        key(a, ArmF, (0f, 0f), (w, -120f), (w + 0.1f, -250f), (w + 0.4f, -240f), (end, 0f));
+        key(a, ArmB, (0f, 0f), (w, -110f), (w + 0.1f, 60f), (w + 0.4f, 50f), (end, 0f));
+        key(a, ForeF, (0f, 0f), (w, 60f), (w + 0.1f, 0f), (end, 0f));
+        key(a, ForeB, (0f, 0f), (w, 60f), (w + 0.1f, 0f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w, 20f), (w + 0.1f, -12f), (end, 0f));
+        move(a, Hip, (0f, 0f, 0f), (w, 0f, -0.25f), (w + 0.1f, 0f, 0.08f), (w + 0.4f, 0f, 0f), (end, 0f, 0f));
+        key(a, ThighF, (0f, 0f), (w, -30f), (w + 0.1f, 0f), (end, 0f));
+        key(a, ShinF, (0f, 0f), (w, 40f), (w + 0.1f, 0f), (end, 0f));
+    }
+
+    /// <summary>Both hands forward, charging, then held while the beam burns.</summary>
+    static void beam(AnimationBuilder a, float w, float stop, float end)
+    {
+        key(a, ArmF, (0f, 0f), (w * 0.6f, -60f), (w, -95f), (stop, -95f), (end, 0f));
+        key(a, ArmB, (0f, 0f), (w * 0.6f, -60f), (w, -90f), (stop, -90f), (end, 0f));
+        key(a, ForeF, (0f, 0f), (w, 0f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w * 0.6f, -14f), (w, 6f), (stop, 6f), (end, 0f));
+        move(a, Hip, (0f, 0f, 0f), (w, 0f, -0.08f), (stop, 0f, -0.08f), (end, 0f, 0f));
+        move(a, Root, (0f, 0f, 0f), (w, 0f, 0f), (w + 0.05f, 0.06f, 0f), (w + 0.1f, 0f, 0f), (end, 0f, 0f));
+    }
+
+    /// <summary>The front foot high, then stamped down.</summary>
+    static void stomp(AnimationBuilder a, float w, float end)
+    {
+        key(a, ThighF, (0f, 0f), (w, -75f), (w + 0.1f, 0f), (end, 0f));
+        key(a, ShinF, (0f, 0f), (w, 70f), (w + 0.1f, 0f), (end, 0f));
+        key(a, ArmF, (0f, 0f), (w, -140f), (w + 0.1f, -30f), (end, 0f));
+        key(a, ArmB, (0f, 0f), (w, -130f), (w + 0.1f, -20f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w, -12f), (w + 0.1f, 16f), (end, 0f));
+        move(a, Hip, (0f, 0f, 0f), (w, 0f, 0.1f), (w + 0.1f, 0f, -0.12f), (w + 0.4f, 0f, -0.08f), (end, 0f, 0f));
+    }
+
+    /// <summary>Leaning low behind the weapon, held for the whole rush.</summary>
+    static void lunge(AnimationBuilder a, float w, float end)
+    {
+        key(a, ArmF, (0f, 0f), (w, -70f), (end - 0.1f, -70f), (end, 0f));
+        key(a, ForeF, (0f, 0f), (w, 72f), (end - 0.1f, 72f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w * 0.5f, -10f), (w, 28f), (end - 0.1f, 28f), (end, 0f));
+        key(a, ThighF, (0f, 0f), (w, -40f), (end - 0.1f, -40f), (end, 0f));
+        key(a, ThighB, (0f, 0f), (w, 30f), (end - 0.1f, 30f), (end, 0f));
+        move(a, Hip, (0f, 0f, 0f), (w, 0f, -0.15f), (end - 0.1f, 0f, -0.15f), (end, 0f, 0f));
+    }
+
+    /// <summary>Drawn back, then a long stab forward.</summary>
+    static void thrust(AnimationBuilder a, float w, float end)
+    {
+        key(a, ArmF, (0f, 0f), (w, 40f), (w + 0.08f, -80f), (w + 0.3f, -75f), (end, 0f));
+        key(a, ForeF, (0f, 0f), (w, -30f), (w + 0.08f, 75f), (w + 0.3f, 70f), (end, 0f));
+        key(a, ArmB, (0f, 0f), (w, 20f), (w + 0.08f, -60f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w, -14f), (w + 0.08f, 20f), (w + 0.3f, 16f), (end, 0f));
+        key(a, ThighF, (0f, 0f), (w + 0.08f, -30f), (w + 0.3f, -28f), (end, 0f));
+        move(a, Root, (0f, 0f, 0f), (w, 0.2f, 0f), (w + 0.08f, -0.5f, 0f), (w + 0.3f, -0.45f, 0f), (end, 0f, 0f));
+    }
+
+    /// <summary>Crouched behind the shield, then the rush with the shield first.</summary>
+    static void brace(AnimationBuilder a, float w, float end)
+    {
+        key(a, ArmB, (0f, 0f), (w, -50f), (end - 0.2f, -50f), (end, 0f));
+        key(a, ForeB, (0f, 0f), (w, 50f), (end - 0.2f, 50f), (end, 0f));
+        key(a, ArmF, (0f, 0f), (w, 30f), (end, 0f));
+        key(a, Torso, (0f, 0f), (w, 24f), (end - 0.2f, 22f), (end, 0f));
+        key(a, ThighF, (0f, 0f), (w, -40f), (end - 0.2f, -36f), (end, 0f));
+        key(a, ThighB, (0f, 0f), (w, 28f), (end - 0.2f, 26f), (end, 0f));
+        move(a, Hip, (0f, 0f, 0f), (w, 0f, -0.18f), (end - 0.2f, 0f, -0.16f), (end, 0f, 0f));
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The spear knight: in reach a thrust, a spear dash clean through the hero (ending 4 units beyond him,
+/// turning back a second later) or a lightning stab; a little further off a charged skill or a closer
+/// standoff. Its three attacks leave it open to a stagger.
+/// </summary>
+public sealed class SpearKnight : Enemies
+{
+    public int rdA;
+    public GameObject? boxNormal, boxRotation;
+    public AudioClip? _audioRotation, _audioLighting, _audioSkill;
+
+    public const float NearLimit = 8f, DashBeyond = 4f, DashTime = 1f;
+    const int StepTurn = 1;
+
+    public override void control()
+    {
+        if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
+        faceHero();
+        var d = distanceWithHero;
+        var rnd = world.Random;
+        if (distanceMin < d && d < distanceMax)
+        {
+            rdA = rnd.Range(0, 3);
+            if (rdA == 0) attack1();
+            else if (rdA == 1) attack2();
+            else attack3();
+            return;
+        }
+        if (distanceMax <= d && d < NearLimit)
+        {
+            rdA = rnd.Range(0, 6);
+            if (rdA <= 3) skill();
+            else followHero();
+            return;
+        }
+        followHero();
+    }
+
+    public void followHero()
+    {
+        reposition(transform.position.X, heroX);
+        updatePosition();
+    }
+
+    void useBox(GameObject? b)
+    {
+        if (_animations == null || b == null) return;
+        if (_animations.boxFake != null && _animations.boxFake != b) _animations.boxFake.SetActive(false);
+        _animations.boxFake = b;
+    }
+
+    public void attack1()
+    {
+        playOnce(_animations?.attack ?? "attack");
+        useBox(boxNormal);
+        playAudio(audioAttack);
+    }
+
+    /// <summary>The spear dash: straight through the hero's spot to 4 units past it.</summary>
+    public void attack2()
+    {
+        playOnce(_animations?.skill ?? "skill");
+        useBox(boxRotation);
+        var to = facingRight ? heroX + DashBeyond : heroX - DashBeyond;
+        Tweens.Kill(transform);
+        transform.MoveTo(new Vector3(to, posYBefore, 0f), DashTime, Ease.Linear);
+        playAudio(_audioRotation);
+        after(DashTime, StepTurn);
+    }
+
+    public void attack3()
+    {
+        playOnce(_animations?.skill2 ?? "skill2");
+        useBox(boxNormal);
+        playAudio(_audioLighting);
+    }
+
+    public override void skill()
+    {
+        canGetHit = false;
+        playOnce(_animations?.skill3 ?? "skill3");
+        playAudio(_audioSkill);
+    }
+
+    protected override void onStep(int step)
+    {
+        // Turned around: after the dash the hero is behind.
+        if (step == StepTurn) face(!facingRight);
+    }
+
+    protected override void releaseSpecials()
+    {
+        base.releaseSpecials();
+        boxRotation?.SetActive(false);
+        boxNormal?.SetActive(false);
+        useBox(boxNormal);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The storm falcon summoned by "SUMMON": it flies in, then sweeps the arena from door to door twice with
+/// its beam, hurting every enemy its box passes (the figure of the skill, without the hero's attack), and
+/// leaves. Its body turns inside a carrier that the level controller places and shows.
+/// </summary>
+public sealed class PetAnimation : Component
+{
+    public string attack = "attack", fly = "fly";
+    public SkeletonAnimation? skeletonAnimation;
+    public GameObject? effect, boxFake;
+    public GameManager? _gameManager;
+    public Vector3 left, right;
+    public GameObject? bem, bem1;
+    public AudioSource? _audioPet, _audioLaser;
+
+    public const string animationDone = "done", SkillCode = "SUMMON", BoxTag = "Pet";
+    public const float SweepTime = 5f, SweepWait = 5.1f, LaserAfter = 0.3f, DoorOut = 5f, SweepY = 1.08f;
+
+    /// <summary>Doors of turn 1, for a pet without a level controller (a bare test arena).</summary>
+    const float FallbackLeft = -5.5f, FallbackRight = 22.5f;
+
+    Action<string, EventData>? _onEvent;
+    bool _callPending;
+    int _runsToStart;
+
+    /// <summary>Runs under way (a second use while one runs starts another on the same pet).</summary>
+    public int runs { get; private set; }
+
+    protected override void Awake()
+    {
+        skeletonAnimation ??= GetComponent<SkeletonAnimation>();
+        if (skeletonAnimation?.AnimationState is { } state)
+        {
+            _onEvent = onEvent;
+            state.Event += _onEvent;
+        }
+        if (DataHolder.HasInstance) GameSave.damagePet = DataHolder.Instance.skillData.getDamageAskill(SkillCode);
+    }
+
+    protected override void OnEnable() => _callPending = true;
+
+    protected override void OnDisable() => _runsToStart = 0;
+
+    protected override void Update()
+    {
+        for (; _runsToStart > 0; _runsToStart--) StartRoutine(run());
+        if (!_callPending) return;
+        // One frame after showing, as the carrier lands where it starts.
+        _callPending = false;
+        play(_audioPet);
+    }
+
+    void play(AudioSource? source)
+    {
+        if (source == null || GameConfig.soundVolume <= 0f) return;
+        source.volume = GameConfig.soundVolume;
+        source.Play();
+    }
+
+    Transform carrier => transform.parent ?? transform;
+
+    /// <summary>The arrival: plays <see cref="fly"/> once; its "done" starts the sweeps.</summary>
+    public void playAnimationAttack() => skeletonAnimation?.AnimationState?.SetAnimation(0, fly, false);
+
+    void onEvent(string name, EventData e)
+    {
+        if (name != animationDone) return;
+        effect?.SetActive(true);
+        boxFake?.SetActive(true);
+        skeletonAnimation?.AnimationState?.SetAnimation(0, attack, true);
+        var dl = _gameManager?.doorLeft != null ? _gameManager.doorLeft.transform.position.X : FallbackLeft;
+        var dr = _gameManager?.doorRight != null ? _gameManager.doorRight.transform.position.X : FallbackRight;
+        left = new Vector3(dl - DoorOut, SweepY, 0f);
+        right = new Vector3(dr + DoorOut, SweepY, 0f);
+        // Started from the frame's updates, not from inside the animation pass that reports the event.
+        _runsToStart++;
+    }
+
+    IEnumerator<Wait> run()
+    {
+        runs++;
+        try
+        {
+            StartRoutine(laterLaser());
+            var c = carrier;
+            c.position = right;
+            transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+            c.MoveTo(left, SweepTime, Ease.Linear);
+            bem1?.SetActive(true);
+            bem?.SetActive(false);
+            yield return Wait.Seconds(SweepWait);
+
+            transform.localEulerAngles = Vector3.Zero;
+            bem1?.SetActive(false);
+            bem?.SetActive(true);
+            c.MoveTo(right, SweepTime, Ease.Linear);
+            yield return Wait.Seconds(SweepWait);
+
+            effect?.SetActive(false);
+            boxFake?.SetActive(false);
+            // The run ends by stopping the fight's movers: the pet's and the enemies', not the hero's or the screen's.
+            FightTweens.stop(_gameManager, c);
+            bem1?.SetActive(false);
+            bem?.SetActive(false);
+            _audioPet?.Stop();
+            _audioLaser?.Stop();
+            c.gameObject.SetActive(false);
+        }
+        finally
+        {
+            runs--;
+        }
+    }
+
+    IEnumerator<Wait> laterLaser()
+    {
+        yield return Wait.Seconds(LaserAfter);
+        play(_audioLaser);
+    }
+}
+
+/// <summary>Stopping the tweens of the fight: the enemies' walks and pushes, and the pet's flight.</summary>
+public static class FightTweens
+{
+    public static void stop(GameManager? gm, Transform? pet = null)
+    {
+        if (pet != null) Tweens.Kill(pet);
+        if (gm == null) return;
+        var list = gm.enemiesPlaying;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is { } e && !e.IsDestroyed) Tweens.Kill(e.transform);
+        if (gm._petAnim?.transform.parent is { } carrier) Tweens.Kill(carrier);
+    }
+}

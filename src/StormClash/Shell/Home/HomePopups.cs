@@ -1,0 +1,263 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>Name entry: a suggested "Guest" name in a real text field; OK (or Enter) keeps what was typed, or the suggestion.</summary>
+public sealed class EnterYourName : PopupsBase
+{
+    public const string Title = "What do we call you, hero?";
+
+    public Text? placeHolderTxt;
+    public InputField? inputField;
+    public string randomName = "";
+
+    GameObject root => parrent ?? gameObject;
+
+    public bool isShown => root.activeInHierarchy;
+
+    /// <summary>"Guest" and five digits, each 0 to 8.</summary>
+    public static string suggestName(GameRandom random)
+    {
+        var s = "Guest";
+        for (var i = 0; i < 5; i++) s += random.Range(0, 9).ToString(CultureInfo.InvariantCulture);
+        return s;
+    }
+
+    public void show()
+    {
+        root.SetActive(true);
+        randomName = suggestName(world.Random);
+        if (placeHolderTxt != null) placeHolderTxt.text = randomName;
+        if (inputField != null)
+        {
+            inputField.text = randomName;
+            inputField.ActivateInputField();
+        }
+    }
+
+    /// <summary>Stores the typed name, or the suggestion when the field is empty, and closes.</summary>
+    public void onOK()
+    {
+        if (!isShown || !DataHolder.HasInstance) return;
+        var typed = inputField?.text.Trim() ?? "";
+        DataHolder.Instance.playerData.setName(typed.Length > 0 ? typed : randomName);
+        inputField?.DeactivateInputField();
+        onClose();
+        root.SetActive(false);
+    }
+}
+
+/// <summary>The rating request: opens with "rateOpen" and leaves with "rateClose"; Rate remembers it was pressed.</summary>
+public sealed class RateUs : PopupsBase
+{
+    public const string Question = "Having fun? A rating helps the storm grow!";
+    public const string ThankYou = "Thank you for playing Storm Clash!";
+
+    static RateUs? _ins;
+
+    public static RateUs? ins
+    {
+        get
+        {
+            if (_ins == null || _ins.IsDestroyed || _ins.world != World.Current) _ins = GameObject.FindObjectOfType<RateUs>();
+            return _ins;
+        }
+    }
+
+    public SpriteAnimator? _anim;
+    public Text? messageTxt;
+
+    /// <summary>Rate and Later; hidden while the thank-you shows.</summary>
+    public GameObject? buttons;
+
+    GameObject root => parrent ?? gameObject;
+
+    public bool isShown => root.activeInHierarchy;
+
+    protected override void Awake() => _ins = this;
+
+    /// <summary>Shows the request unless the player has already pressed Rate.</summary>
+    public void onShow()
+    {
+        if (DataHolder.HasInstance && DataHolder.Instance.playerData.clickedRate) return;
+        onShowEveryWhere();
+    }
+
+    public void onShowEveryWhere()
+    {
+        StopRoutine(closing);
+        closing = null;
+        if (messageTxt != null) messageTxt.text = Question;
+        buttons?.SetActive(true);
+        root.SetActive(true);
+        if (_anim != null && _anim.HasState("rateOpen")) _anim.Play("rateOpen");
+    }
+
+    /// <summary>Remembers the press, then opens the store page; with no page set, thanks the player instead.</summary>
+    public void btnRate()
+    {
+        var p = DataHolder.Instance.playerData;
+        p.clickedRate = true;
+        p.save();
+        audioClick();
+        if (openRatePage(world)) btbnLater();
+        else
+        {
+            if (messageTxt != null) messageTxt.text = ThankYou;
+            buttons?.SetActive(false);
+            closing = StartRoutine(closeLater(1.5f));
+        }
+    }
+
+    /// <summary>Opens the store's rating page; false when no page is set.</summary>
+    public static bool openRatePage(World world)
+    {
+        var url = GameSettings.Current.rateUrl;
+        if (string.IsNullOrWhiteSpace(url)) return false;
+        world.Application.OpenURL(url);
+        return true;
+    }
+
+    public void btbnLater()
+    {
+        if (_anim != null && _anim.HasState("rateClose")) _anim.Play("rateClose");
+        StopRoutine(closing);
+        closing = StartRoutine(closeLater(CloseSeconds));
+    }
+
+    IEnumerator<Wait> closeLater(float seconds)
+    {
+        yield return Wait.Realtime(seconds);
+        root.SetActive(false);
+        closing = null;
+    }
+}
+
+/// <summary>The home screen's popups: name entry, rating, the 3-ruby bonus, the starter pack and the upgrade hints.</summary>
+public static class HomePopups
+{
+    /// <summary>Over the pages, under the tutorial cover.</summary>
+    public const int Order = 350;
+
+    public const string ItemHint = "Upgrade your gear here: every level of an item adds power. Gold or rubies, your choice.";
+    public const string SkillHint = "Spend gold on skills here: pick one in the tree, then learn or raise it.";
+    public const string BonusText = "Thanks for watching! Here are 3 rubies.";
+
+    static GameObject Layer(Transform parent, string name, int order = Order)
+    {
+        var root = UiKit.Canvas(name, order, parent);
+        UiKit.Cover(root.transform, "Dim", new Color(0, 0, 0, 170));
+        return root;
+    }
+
+    public static EnterYourName EnterName(Transform parent)
+    {
+        var root = Layer(parent, "EnterName", Order + 20);
+        var box = UiKit.Window(root.transform, "Window", 640, 340, 660, 320, Theme.Panel.WithAlpha(1f), outline: Theme.Gold);
+        var e = root.AddComponent<EnterYourName>();
+        e.parrent = root;
+        e._animator = PopupsBase.AddAnimator(box.gameObject);
+        e._audio = root.AddComponent<AudioSource>();
+        e._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        var t = box.transform;
+        UiKit.Label(t, "Title", EnterYourName.Title, 0, -110, 600, 50, 32, Theme.Text, shadow: 3f);
+        var field = UiKit.Panel(t, "inputField", 0, -20, 460, 64, new Color(8, 12, 24), radius: 12, outline: Theme.Storm);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.size = field.size;
+        input.color = Theme.Text;
+        input.characterLimit = 16;
+        input.fontSize = 30;
+        input.placeholder = UiKit.Label(field.transform, "Placeholder", "", 0, 0, 430, 56, 28, Theme.TextDim, TextAnchor.MiddleLeft);
+        e.placeHolderTxt = input.placeholder;
+        e.inputField = input;
+        UiKit.Label(t, "Hint", "Type a name, or keep the one we picked.", 0, 36, 600, 30, 20, Theme.TextDim);
+        UiKit.Button(t, "btnOk", "OK", 0, 100, 220, 66, Theme.Storm.Lerp(Color.Black, 0.2f), e.onOK);
+        input.onSubmit.AddListener(_ => e.onOK());
+        root.SetActive(false);
+        return e;
+    }
+
+    public static RateUs Rate(Transform parent)
+    {
+        var root = Layer(parent, "RateUs");
+        var box = UiKit.Window(root.transform, "Window", 640, 360, 640, 300, Theme.Panel.WithAlpha(1f), outline: Theme.Gold);
+        var r = root.AddComponent<RateUs>();
+        r.parrent = root;
+        r._audio = root.AddComponent<AudioSource>();
+        r._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        var anim = box.gameObject.AddComponent<SpriteAnimator>();
+        anim.driveTransform = true;
+        anim.useUnscaledTime = true;
+        anim.AddState(SpriteAnimations.PopupOpen("rateOpen"));
+        anim.AddState(SpriteAnimations.PopupClose("rateClose"));
+        r._anim = anim;
+        var t = box.transform;
+        for (var i = 0; i < 5; i++) UiKit.Icon(t, "Star" + i, ArenaIcons.Star, (i - 2) * 70, -90, 56, Theme.Gold);
+        r.messageTxt = UiKit.Label(t, "messageTxt", RateUs.Question, 0, -10, 580, 70, 28, Theme.Text);
+        var row = UiKit.Node(t, "Buttons", 0, 90);
+        UiKit.Button(row.transform, "btnYes", "Rate", -130, 0, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRate);
+        UiKit.Button(row.transform, "btnNo", "Later", 130, 0, 220, 68, Theme.StormDeep, r.btbnLater);
+        r.buttons = row;
+        root.SetActive(false);
+        return r;
+    }
+
+    /// <summary>A message over the home screen with an OK that closes it.</summary>
+    public static GameObject Message(Transform parent, string name, string text, string icon, out Text message)
+    {
+        var root = Layer(parent, name);
+        var box = UiKit.MessageBox(root.transform, "Window", 640, 360, Theme.Storm.Lerp(Color.Black, 0.2f), out message, out var ok, Theme.Panel.WithAlpha(1f));
+        message.text = text;
+        // The picture on the left, the words beside it.
+        message.size = new System.Numerics.Vector2(430, 110);
+        message.transform.localPosition = new System.Numerics.Vector3(50, -40, 0);
+        UiKit.Icon(box.transform, "Icon", icon, -215, -40, 72);
+        ok.onClick.AddListener(() =>
+        {
+            SoundManager.playAudio("ButtonClick");
+            root.SetActive(false);
+        });
+        root.SetActive(false);
+        return root;
+    }
+
+    public static GameObject Bonus3Ruby(Transform parent)
+    {
+        var root = Message(parent, "bonus3Ruby", BonusText, "icon_ruby", out _);
+        UiKit.Label(root.transform.Find("Window")!, "Amount", "+3", -215, 12, 120, 36, 30, Theme.Ruby, shadow: 2f);
+        return root;
+    }
+
+    /// <summary>The starter pack offer: the shop's "starter" bundle, claimed the way the shop claims it.</summary>
+    public static GameObject StarterPack(Transform parent)
+    {
+        var root = Layer(parent, "starterPack");
+        var box = UiKit.Window(root.transform, "Window", 640, 360, 700, 440, Theme.Panel.WithAlpha(1f), outline: Theme.Gold);
+        var t = box.transform;
+        UiKit.Label(t, "Title", "Starter Pack", 0, -180, 500, 50, 38, Theme.Gold, shadow: 3f);
+        UiKit.Label(t, "Pitch", "Everything a new hero needs, for one short video.", 0, -130, 640, 34, 22, Theme.TextDim);
+        var card = UiKit.Node(t, "starter", 0, 0);
+        var items = UiKit.Node(card.transform, "Items", 0, -30);
+        var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 150, 280, 70, Theme.Ruby);
+        var slot = card.AddComponent<PackageSlot>();
+        slot.holder = items.transform;
+        slot.realPrice_txt = UiKit.Caption(buy);
+        slot.price_txt = UiKit.Label(card.transform, "ListPrice", "", 0, 90, 400, 30, 20, Theme.TextDim);
+        slot.buyButton = buy;
+        slot.makeItem = p => ShopScreen.RewardTile<PackageSlotItem>(p, 110);
+        buy.onClick.AddListener(slot.onClickBuy);
+        UiKit.Button(t, "BtnClose", "X", 306, -180, 56, 56, Theme.Ruby, () =>
+        {
+            SoundManager.playAudio("Back");
+            root.SetActive(false);
+        }, 30);
+        // Claimed: the offer has done its work.
+        void claimed()
+        {
+            if (root.IsDestroyed) { IAPBuy.OnVariableChange -= claimed; return; }
+            if (GameManager.GiftType == IAPBuy.PackageShelf) root.SetActive(false);
+        }
+        IAPBuy.OnVariableChange += claimed;
+        root.SetActive(false);
+        return root;
+    }
+}

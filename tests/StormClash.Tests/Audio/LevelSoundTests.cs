@@ -1,0 +1,86 @@
+using Engine;
+
+/// <summary>What a level sounds like: its music follows the turns, the boss and the last seconds, and every clip it plays is in the catalogue.</summary>
+[Collection("Game")]
+public sealed class LevelSoundTests
+{
+    sealed class Device : IAudioDevice
+    {
+        int _next = 1;
+        public readonly Dictionary<int, (AudioClip Clip, float Volume, bool Loop)> Voices = new();
+        public readonly List<(AudioClip Clip, bool Loop)> Started = new();
+        public readonly List<(string Clip, float To, float Seconds, bool Stop)> Fades = new();
+        public bool IsReady => true;
+
+        public int Play(AudioClip clip, float volume, bool loop)
+        {
+            Started.Add((clip, loop));
+            Voices[_next] = (clip, volume, loop);
+            return _next++;
+        }
+
+        public void Stop(int voice) => Voices.Remove(voice);
+        public bool IsPlaying(int voice) => Voices.ContainsKey(voice);
+        public void SetVolume(int voice, float volume) { if (Voices.TryGetValue(voice, out var v)) Voices[voice] = v with { Volume = volume }; }
+
+        public void Fade(int voice, float to, float seconds, bool stop)
+        {
+            if (Voices.TryGetValue(voice, out var v)) Fades.Add((v.Clip.name, to, seconds, stop));
+            if (stop) Stop(voice);
+            else SetVolume(voice, to);
+        }
+
+        public void Update() { }
+
+        /// <summary>The music sounding now (looping clips of the music kind).</summary>
+        public string[] Music() => Voices.Values.Where(v => v.Loop && SoundCatalogue.Entry(v.Clip.name)?.Kind == SoundKind.Music).Select(v => v.Clip.name).ToArray();
+    }
+
+    [Fact]
+    public void The_music_follows_the_turns_and_the_last_seconds_with_a_cross_fade()
+    {
+        var device = new Device();
+        using var play = PlayGame.Start(beforeLevel: () => World.Current!.Audio = device);
+        Assert.Equal(new[] { SoundCatalogue.BgTurn1 }, device.Music());
+        while (GameManager.numGame < 2)
+        {
+            play.KillAllOnField();
+            play.StartTurn();
+        }
+        Assert.Equal(new[] { SoundCatalogue.BgTurn2 }, device.Music());
+        Assert.Contains((SoundCatalogue.BgTurn1, 0f, SoundManager.MusicCrossFade, true), device.Fades);
+        Assert.Contains(device.Started, s => s.Clip.name == SoundCatalogue.UiStart && !s.Loop);
+
+        play.Gm.soundBgHeroDyingOutControl();
+        Assert.Equal(new[] { SoundCatalogue.BgDyingOut }, device.Music());
+        // A further hit below the line starts the track again; a new turn leaves it playing.
+        var starts = device.Started.Count(s => s.Clip.name == SoundCatalogue.BgDyingOut);
+        play.Gm.soundBgHeroDyingOutControl();
+        Assert.Equal(starts + 1, device.Started.Count(s => s.Clip.name == SoundCatalogue.BgDyingOut));
+        play.KillAllOnField();
+        play.StartTurn();
+        Assert.Equal(new[] { SoundCatalogue.BgDyingOut }, device.Music());
+
+        play.Gm.gameLose();
+        Assert.Empty(device.Music());
+        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.Contains(device.Started, s => s.Clip.name == SoundCatalogue.ResultLose);
+    }
+
+    [Fact]
+    public void Every_clip_a_played_level_sounds_is_a_catalogue_clip()
+    {
+        var device = new Device();
+        using var play = PlayGame.Start(beforeLevel: () => World.Current!.Audio = device, autoPlay: true);
+        play.Seconds(60f);
+        var names = device.Started.Select(s => s.Clip.name).Distinct().ToList();
+        Assert.Contains("hero_attack", names);
+        Assert.Contains(SoundCatalogue.BgTurn1, names);
+        foreach (var s in device.Started)
+        {
+            Assert.True(SoundCatalogue.Has(s.Clip.name), $"\"{s.Clip.name}\" is played and not in the catalogue");
+            Assert.Same(SoundCatalogue.Get(s.Clip.name), s.Clip);
+        }
+        Assert.DoesNotContain(SoundCatalogue.UnknownNames, n => n != "NoSuchSound");
+    }
+}

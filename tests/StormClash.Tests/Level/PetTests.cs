@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The summoned pet: its arrival, its two sweeps and their damage, how a run ends, its button, and the straight shot.</summary>
+[Collection("Game")]
+public sealed class PetTests
+{
+    static PetAnimation summon(EnemiesArena a)
+    {
+        var pet = PetFactory.Create(a.gm);
+        var carrier = pet.transform.parent!;
+        carrier.localPosition = new Vector3(a.hero.transform.position.X - 10f, -1f, 0f);
+        carrier.gameObject.SetActive(true);
+        pet.playAnimationAttack();
+        return pet;
+    }
+
+    [Fact]
+    public void The_pet_flies_in_then_sweeps_to_5_units_past_each_door_and_leaves()
+    {
+        using var a = new EnemiesArena();
+        var pet = summon(a);
+        var carrier = pet.transform.parent!;
+        Assert.Equal(PetRig.Fly, pet.skeletonAnimation!.AnimationName);
+        Assert.False(pet.boxFake!.activeSelf);
+        a.seconds(PetRig.FlyTime + 0.05f);
+        Assert.Equal(PetRig.Attack, pet.skeletonAnimation.AnimationName);
+        Assert.True(pet.effect!.activeSelf && pet.boxFake.activeSelf && pet.bem1!.activeSelf);
+        Assert.Equal(new Vector3(22.5f + 5f, 1.08f, 0f), pet.right);
+        Assert.Equal(new Vector3(-5.5f - 5f, 1.08f, 0f), pet.left);
+        Assert.True(pet.transform.IsMirroredX);
+
+        a.seconds(5.0f);
+        Assert.Equal(pet.left.X, carrier.position.X, 2);
+        a.seconds(0.15f);
+        Assert.False(pet.transform.IsMirroredX);
+        Assert.True(pet.bem!.activeSelf);
+        Assert.False(pet.bem1.activeSelf);
+        a.seconds(5.1f);
+        Assert.False(carrier.gameObject.activeSelf);
+        Assert.Equal(0, pet.runs);
+    }
+
+    [Theory]
+    [InlineData(0, 110)]
+    [InlineData(100, 185)]
+    public void Each_sweep_hurts_an_enemy_on_its_path_once_with_the_pets_figure(int oneHit, int loss)
+    {
+        using var a = new EnemiesArena();
+        a.hero.damage = 999;
+        var e = a.enter("Troll", 12f);
+        EnemiesArena.hold(e);
+        e.HP = 100000;
+        e.defend = 40;
+        var pet = summon(a);
+        GameSave.damagePet = 150;
+        GameSave.heroOneHit = oneHit;
+        a.seconds(PetRig.FlyTime + 5.1f);
+        Assert.Equal(100000 - loss, e.HP);
+        a.seconds(5.2f);
+        Assert.Equal(100000 - 2 * loss, e.HP);
+    }
+
+    [Fact]
+    public void The_pets_damage_is_the_summon_figure_without_the_heros_attack()
+    {
+        using var a = new EnemiesArena();
+        var skills = DataHolder.Instance.skillData;
+        skills.getASkill(PetAnimation.SkillCode)!.level = 2;
+        PetFactory.Create(a.gm);
+        Assert.Equal(skills.getDamageAskill(PetAnimation.SkillCode), GameSave.damagePet);
+        Assert.True(GameSave.damagePet > 0);
+    }
+
+    [Fact]
+    public void The_end_of_a_run_stops_enemies_where_they_walk_but_not_the_hero()
+    {
+        using var a = new EnemiesArena();
+        var pet = summon(a);
+        a.seconds(PetRig.FlyTime + 10.1f);
+        var e = a.enter("Orc", 2f);
+        e.speed = 2f;
+        e.posFllow = 20f;
+        e.updatePosition();
+        a.hero.transform.MoveTo(new Vector3(a.hero.transform.position.X + 3f, a.hero.transform.position.Y, 0f), 1f, Ease.Linear);
+        a.seconds(0.2f);
+        var stoppedAt = e.transform.position.X;
+        var heroAt = a.hero.transform.position.X;
+        Assert.False(pet.transform.parent!.gameObject.activeSelf);
+        Assert.True(stoppedAt > 2f);
+        Assert.True(Tweens.IsTweening(a.hero.transform));
+        Assert.False(Tweens.IsTweening(e.transform));
+        a.seconds(1f);
+        Assert.Equal(stoppedAt, e.transform.position.X, 3);
+        Assert.True(a.hero.transform.position.X > heroAt);
+    }
+
+    [Fact]
+    public void A_straight_shot_flies_the_way_the_hero_faces_and_is_back_on_its_carrier_2_s_later()
+    {
+        using var a = new EnemiesArena();
+        var carrier = new GameObject("Hand", a.hero.transform);
+        carrier.transform.localPosition = new Vector3(0.5f, 1f, 0f);
+        var shotGo = new GameObject("Shot", carrier.transform);
+        shotGo.SetActive(false);
+        var shot = shotGo.AddComponent<SingleSkillKairon>();
+        shot.hero = a.hero.transform;
+        a.hero.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        var from = shotGo.transform.position.X;
+        shotGo.SetActive(true);
+        Assert.Null(shotGo.transform.parent);
+        a.seconds(1f);
+        Assert.InRange(shotGo.transform.position.X, from - 21f, from - 19f);
+        a.seconds(1.05f);
+        Assert.False(shotGo.activeSelf);
+        Assert.Same(carrier.transform, shotGo.transform.parent);
+        Assert.Equal(shot.posBefore, shotGo.transform.localPosition);
+    }
+}
+
+/// <summary>The pet's button in a real level: usable once "SUMMON" is learned, drawn locked before.</summary>
+[Collection("Game")]
+public sealed class PetButtonTests
+{
+    static void learnSummon() => DataHolder.Instance.skillData.getASkill(PetAnimation.SkillCode)!.level = 1;
+
+    [Fact]
+    public void Without_summon_the_button_is_shown_locked_and_does_nothing()
+    {
+        using var play = PlayGame.Start();
+        var b = play.Gm.btnTimeCountDowns[3]!;
+        Assert.True(b.gameObject.activeInHierarchy);
+        Assert.False(b.isActive);
+        Assert.True(PetButton.isLocked(b));
+        play.World.Input.SetKey(Key.G, true);
+        play.Host.Step();
+        Assert.False(play.Gm._petAnim!.transform.parent!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void With_summon_the_key_the_touch_and_the_pad_call_the_pet_and_start_the_cooldown()
+    {
+        using var play = PlayGame.Start(beforeLevel: learnSummon);
+        var gm = play.Gm;
+        var b = gm.btnTimeCountDowns[3]!;
+        Assert.True(b.isActive);
+        Assert.False(PetButton.isLocked(b));
+        var carrier = gm._petAnim!.transform.parent!;
+
+        play.World.Input.SetKey(Key.G, true);
+        play.Host.Step();
+        play.World.Input.SetKey(Key.G, false);
+        Assert.True(carrier.gameObject.activeSelf);
+        Assert.Equal(PetRig.Fly, gm._petAnim.GetComponent<PetAnimation>()!.skeletonAnimation!.AnimationName);
+        Assert.True(b.ratio > 0f);
+        Assert.True(play.RunUntil(() => !carrier.gameObject.activeSelf, 15f));
+
+        // Once the dial is empty a touch calls it again.
+        Assert.True(play.RunUntil(() => b.ratio == 0f, 40f));
+        var face = b.GetComponentInChildren<Image>()!.WorldRect.Center;
+        play.World.Input.SetPointer(face, true);
+        play.Host.Step();
+        play.World.Input.SetPointer(face, false);
+        Assert.True(carrier.gameObject.activeSelf);
+    }
+}
