@@ -56,7 +56,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableTheory]
     [InlineData("Inventory")] [InlineData("Upgrade")] [InlineData("Craft")] [InlineData("Skills")] [InlineData("Shop")]
     [InlineData("Treasure")] [InlineData("BlackMarket")] [InlineData("DailyGift")] [InlineData("VideoGift")] [InlineData("VipGifts")]
-    [InlineData("LevelGifts")] [InlineData("Missions")] [InlineData("Achievements")] [InlineData("Settings")] [InlineData("SelectLevel")]
+    [InlineData("LevelGifts")] [InlineData("Missions")] [InlineData("Achievements")] [InlineData("Settings")] [InlineData("Play")] [InlineData("Events")]
     public void Every_page_reads_cleanly_in_the_window(string page)
     {
         Capture("page-" + page, "--page", page, "--frames", "20");
