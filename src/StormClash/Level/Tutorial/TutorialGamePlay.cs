@@ -38,18 +38,13 @@ public sealed class TutorialGamePlay : Component
         tutorial();
     }
 
-    /// <summary>The confirm action (Enter, Space, the pad's A) goes on as a tap does; it is taken, so the hero does not jump.</summary>
+    /// <summary>The confirm action (Enter, Space, the pad's A by default) goes on as a tap does; it is taken, so the hero does not jump.</summary>
     protected override void Update()
     {
         if (count >= Steps.Length) return;
         var input = world.Input;
-        var enter = input.GetKeyDown(Key.Enter);
-        var space = input.GetKeyDown(Key.Space);
-        var pad = input.GetPadDown(PadButton.South);
-        if (!enter && !space && !pad) return;
-        if (enter) input.UseKeyDown(Key.Enter);
-        if (space) input.UseKeyDown(Key.Space);
-        if (pad) input.UsePadDown(PadButton.South);
+        if (!input.Pressed(InputAction.Confirm)) return;
+        input.UseAction(InputAction.Confirm);
         touchToContinue();
     }
 
