@@ -28,7 +28,7 @@ public static class UpgradeScreen
         var entry = card.gameObject.AddComponent<SubItemInUpgrade>();
         entry.typeItem = type;
         entry.controller = controller;
-        UiKit.Label(card, "Kind", type.ToString(), -120, -113, 140, 22, 16, Theme.TextDim);
+        UiKit.Label(card, "Kind", KindWord(type), -120, -113, 140, 22, 16, Theme.TextDim);
         var frame = ItemScreenKit.SlotFrame(card, "Frame", -120, -42, 104);
         frame.raycastTarget = false;
         entry.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, 0, 80);
@@ -51,6 +51,14 @@ public static class UpgradeScreen
         entry.failSpentTxt = UiKit.Label(fail, "Spent", "", 0, 22, 320, 26, 20, Theme.Text);
         return entry;
     }
+
+    /// <summary>The kind in the player's words, not the code's.</summary>
+    public static string KindWord(MainItemType type) => type switch
+    {
+        MainItemType.GLOVER => "Gloves",
+        MainItemType.SHOE => "Shoes",
+        _ => type.ToString()[..1] + type.ToString()[1..].ToLowerInvariant(),
+    };
 
     static Button BuyButton(Transform card, string name, string icon, float x, float y, Color color, Action buy, out Text? price, out CanvasGroup? group)
     {
