@@ -6,6 +6,7 @@ public static class AutoPlayCommand
     public static int Run(CommandLine cl)
     {
         var seed = cl.Seed ?? 1;
+        if (cl.AutoPlay == "campaign") return AutoCampaignCommand.Run(cl, seed);
         var levels = cl.AutoPlay == "all" ? AutoPlayRun.AllLevels() : new List<string> { cl.AutoPlay! };
         if (levels.Count == 0)
         {

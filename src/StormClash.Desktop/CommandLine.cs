@@ -19,7 +19,9 @@ public sealed class CommandLine
           --seed N             seed of the game's random numbers
           --headless           run without a window (with --autoplay)
           --autoplay LEVEL     play LEVEL (e.g. 1-1) with the automatic player and print the outcome;
-                               "all" plays every level and prints a table (with --headless)
+                               "all" plays every level and prints a table (with --headless);
+                               "campaign" plays them in order on one save, spending between levels
+          --profile NAME       the campaign's spending: careful (default) or nospend
           --dev                development keys on
           --prompts DEVICE     start with the prompts of this device: keyboard or pad (for screenshots)
           --test-card          show the renderer's test card instead of the game
@@ -42,6 +44,7 @@ public sealed class CommandLine
     public bool TestCard;
     public bool Headless;
     public string? AutoPlay;
+    public string Profile = "careful";
     public bool Help;
     public string? ExportAudio;
 
@@ -134,8 +137,13 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     var auto = Value();
-                    if (auto != null && auto != "all" && !IsLevelCode(auto)) Fail($"--autoplay wants a level code such as 1-1 or all, not '{auto}'.");
+                    if (auto != null && auto != "all" && auto != "campaign" && !IsLevelCode(auto)) Fail($"--autoplay wants a level code such as 1-1, all or campaign, not '{auto}'.");
                     else cl.AutoPlay = auto;
+                    break;
+                case "--profile":
+                    var profile = Value();
+                    if (profile != null && profile is not ("careful" or "nospend")) Fail($"--profile wants careful or nospend, not '{profile}'.");
+                    else if (profile != null) cl.Profile = profile;
                     break;
                 case "--test-card":
                     cl.TestCard = true;
@@ -160,7 +168,7 @@ public sealed class CommandLine
     {
         if (Level != null && !levels.Contains(Level))
             return $"--level {Level}: there is no such level. Levels: {string.Join(", ", levels)}.";
-        if (AutoPlay != null && AutoPlay != "all" && !levels.Contains(AutoPlay))
+        if (AutoPlay != null && AutoPlay != "all" && AutoPlay != "campaign" && !levels.Contains(AutoPlay))
             return $"--autoplay {AutoPlay}: there is no such level. Levels: all, {string.Join(", ", levels)}.";
         if (Page != null && !pages.Contains(Page))
             return $"--page {Page}: there is no such page. Pages: {string.Join(", ", pages)}.";

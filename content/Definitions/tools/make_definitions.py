@@ -84,14 +84,14 @@ ENEMIES = [
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
     ("Harpy", 240, 48, 4, 16, 0.24),
     ("Troll", 600, 45, 22, 24, 0.55),
-    ("Vorgath", 3000, 80, 25, 150, 0.55),
-    ("Frostek", 3500, 90, 30, 180, 0.6),
-    ("SpearKnight", 2800, 85, 20, 160, 0.5),
-    ("Golemite", 4000, 70, 40, 200, 0.7),
-    ("ShieldManBoss", 3600, 75, 45, 190, 0.6),
-    ("Vesk", 2600, 95, 18, 170, 0.5),
-    ("Grolm", 4200, 85, 35, 220, 0.65),
-    ("ChaosBoss", 5000, 100, 35, 300, 0.55),
+    ("Vorgath", 1500, 30, 20, 150, 0.55),
+    ("Frostek", 1750, 34, 20, 180, 0.6),
+    ("SpearKnight", 1400, 32, 20, 160, 0.5),
+    ("Golemite", 2000, 27, 20, 200, 0.7),
+    ("ShieldManBoss", 1800, 28, 20, 190, 0.6),
+    ("Vesk", 1300, 36, 18, 170, 0.5),
+    ("Grolm", 2100, 32, 20, 220, 0.65),
+    ("ChaosBoss", 2500, 38, 20, 300, 0.55),
 ]
 write("EnemiesDefine.json", {"list": [
     {"_name": n, "hp": hp, "damage": d + ENEMY_DAMAGE_SHIFT, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}

@@ -123,6 +123,32 @@ public sealed class HomeTourTests : IDisposable
         Assert.False(Tour.canvasTutorial!.activeSelf);
     }
 
+    void Tap(GameObject target)
+    {
+        var at = target.GetComponent<Image>()!.WorldRect.Center;
+        W.Input.SetPointer(at, true);
+        _game.Host.Step();
+        W.Input.SetPointer(at, false);
+        _game.Host.Step(3);
+    }
+
+    [Fact]
+    public void Under_the_cover_only_the_highlighted_control_and_Skip_take_the_pointer()
+    {
+        OnlyPending(TutorialManager.Type.UPGRADE);
+        var bar = Nav.transform.Find("NavBar")!;
+        Tap(bar.Find("NavShop")!.gameObject);
+        Tap(GameObject.Find("PlayButton")!);
+        Assert.Null(Nav.Open);
+        Assert.Equal(0, Tour.curStepID);
+        Tap(bar.Find("NavUpgrade")!.gameObject);
+        Assert.Equal("Upgrade", Nav.Open);
+        Assert.Equal(1, Tour.curStepID);
+        Tap(Tour.btnSkip!.gameObject);
+        Assert.False(TutorialManager.isTutorialing);
+        Assert.NotEqual(0, H.tutorialData.tutorials[2].status);
+    }
+
     [Fact]
     public void A_step_whose_control_is_missing_is_passed_over()
     {

@@ -15,7 +15,28 @@ public sealed class SkillMark : Component
     /// <summary>A warning pulses; a burst flares, grows a little and fades.</summary>
     public bool warning;
 
+    /// <summary>The warned blow runs along the ground: a jump clears it.</summary>
+    public bool ground;
+
+    /// <summary>Reach of the warned blow in front of the body (front is −x at rotation 0).</summary>
+    public float near, far;
+
     float _age;
+
+    /// <summary>Seconds until the warned blow lands.</summary>
+    public float timeLeft => life - _age;
+
+    /// <summary>Whether the warned blow reaches <paramref name="x"/> (with a margin for the hero's width).</summary>
+    public bool covers(float x, float margin)
+    {
+        var owner = transform.parent;
+        if (owner == null) return false;
+        var ox = owner.position.X;
+        float a, b;
+        if (owner.IsMirroredX) { a = ox + near; b = ox + far; }
+        else { a = ox - far; b = ox - near; }
+        return x >= a - margin && x <= b + margin;
+    }
 
     protected override void OnEnable()
     {
@@ -70,8 +91,14 @@ public sealed class EnemySkillFx : Component
     public void show(string? name)
     {
         if (name == null) return;
-        if (skillBox != null && areas.TryGetValue(name, out var a)) place(skillBox, a);
-        if (!marks.TryGetValue(name, out var m)) return;
+        marks.TryGetValue(name, out var m);
+        if (skillBox != null && areas.TryGetValue(name, out var a))
+        {
+            place(skillBox, a);
+            // A low blow is jumped; a sword at chest height is not.
+            if (m?.GetComponent<SkillMark>() is { } warn && skillBox.GetComponent<BoxTriggerEvent>() is { } trigger) trigger.groundOnly = warn.ground;
+        }
+        if (m == null) return;
         m.SetActive(false);
         m.SetActive(true);
     }

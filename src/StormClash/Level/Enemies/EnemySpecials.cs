@@ -75,8 +75,8 @@ public static class EnemySpecials
                 s.boxNormal = anim.boxFake;
                 s.boxRotation = box(go, e, "boxRotation", new(-0.9f, 1.3f, 0.2f, height * 0.9f), isSkill: true, groundOnly: false);
                 var sf = fx(go, anim, skillBox(go, e, new(0.5f, 8f, 0f, 1.1f), groundOnly: true));
-                sf.marks[EnemyMoves.warnOf("skill")] = bar(go, "dashWarn", 0.3f, k.distanceMax + 4.5f, 0.03f, 0.22f, Danger, 0.3f, true);
-                sf.marks[EnemyMoves.warnOf("skill2")] = bar(go, "stabWarn", 0.2f, k.distanceMax + 0.3f, 0.03f, 0.22f, Danger, 0.4f, true);
+                sf.marks[EnemyMoves.warnOf("skill")] = bar(go, "dashWarn", 0.3f, k.distanceMax + 4.5f, 0.03f, 0.22f, Danger, 0.3f, true, ground: false);
+                sf.marks[EnemyMoves.warnOf("skill2")] = bar(go, "stabWarn", 0.2f, k.distanceMax + 0.3f, 0.03f, 0.22f, Danger, 0.4f, true, ground: false);
                 sf.marks[EnemyMoves.burstOf("skill2")] = bolt(go, "lightning", (k.distanceMax + 0.3f) * 0.7f, height, new Color(255, 240, 120));
                 area(sf, "skill3", new(0.5f, 8f, 0f, 1.1f), new Color(120, 180, 255));
                 break;
@@ -100,7 +100,7 @@ public static class EnemySpecials
                 sb.boxSkill = shieldBox;
                 anim.boxFakeSkill = shieldBox;
                 var bf = fx(go, anim, null);
-                bf.marks[EnemyMoves.warnOf("skill")] = bar(go, "chargeWarn", 0f, ShieldManBoss.ChargeLength + 1.4f, 0.03f, 0.25f, Danger, 0.3f, true);
+                bf.marks[EnemyMoves.warnOf("skill")] = bar(go, "chargeWarn", 0f, ShieldManBoss.ChargeLength + 1.4f, 0.03f, 0.25f, Danger, 0.3f, true, ground: false);
                 break;
             case Marshclaw m:
                 m._audioSkill = clip(BossSounds.MarshSpit);
@@ -133,7 +133,7 @@ public static class EnemySpecials
         var warn = EnemyMoves.warnOf(anim);
         f.areas[warn] = a;
         var t = EnemyMoves.timingOf(f.gameObject.GetComponent<Enemies>()!.code, anim)!.Value;
-        f.marks[warn] = bar(f.gameObject, anim + "Warn", a.near, a.far, 0.03f, 0.26f, Danger, t.windup, true);
+        f.marks[warn] = bar(f.gameObject, anim + "Warn", a.near, a.far, 0.03f, 0.26f, Danger, t.windup, true, ground: groundWave);
         f.marks[EnemyMoves.burstOf(anim)] = groundWave
             ? spikes(f.gameObject, anim + "Burst", a.near, a.far, a.top + 0.3f, c, t.open + 0.25f)
             : slash(f.gameObject, anim + "Burst", a.far, a.top, c);
@@ -170,9 +170,13 @@ public static class EnemySpecials
     }
 
     /// <summary>A band from <paramref name="near"/> to <paramref name="far"/> in front of the body.</summary>
-    static GameObject bar(GameObject parent, string name, float near, float far, float y, float h, Color c, float life, bool warning)
+    static GameObject bar(GameObject parent, string name, float near, float far, float y, float h, Color c, float life, bool warning, bool ground = true)
     {
         var (go, r) = mark(parent, name, life, warning, warning ? WarnOrder : BurstOrder);
+        var m = go.GetComponent<SkillMark>()!;
+        m.near = near;
+        m.far = far;
+        m.ground = ground;
         var w = far - near;
         r.Add(Shape.Box(w, h, h * 0.5f).At(-(near + far) / 2f, y + h / 2f).Filled(c).Outlined(Color.White.WithAlpha(0.7f), 0.03f));
         // Chevrons pointing the way the blow travels.
@@ -184,6 +188,8 @@ public static class EnemySpecials
     static GameObject ring(GameObject parent, string name, float radius, Color c, float life, bool warning)
     {
         var (go, r) = mark(parent, name, life, warning, warning ? WarnOrder : BurstOrder);
+        var m = go.GetComponent<SkillMark>()!;
+        (m.near, m.far, m.ground) = (-radius, radius, true);
         r.Add(Shape.Ellipse(radius * 2f, 0.7f).At(0f, 0.05f).Filled(c).Outlined(Color.White.WithAlpha(0.8f), 0.05f),
             Shape.Ellipse(radius * 1.2f, 0.4f).At(0f, 0.05f).Filled(c.WithAlpha(0.4f)).NoOutline());
         return go;

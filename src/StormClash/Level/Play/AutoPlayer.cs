@@ -33,6 +33,7 @@ public sealed class AutoPlayer : Component
         if (GameSave.endGame || GameSave.gamePasue) { release(gm); return; }
 
         var hx = hero.transform.position.X;
+        if (dodge(gm, hero, hx)) return;
         if (gm.boxGameStart is { activeInHierarchy: true } box && gm.enemiesPlaying.Count == 0)
         {
             attack(gm, false);
@@ -71,6 +72,40 @@ public sealed class AutoPlayer : Component
         else gm.jumpUp();
         useSkills(gm);
         attack(gm, true);
+    }
+
+    /// <summary>A careful player reads the warnings: jumps a low blow as it lands, steps out of any other.</summary>
+    public bool dodges = true;
+
+    /// <summary>Seconds before a low blow lands at which the jump starts.</summary>
+    const float JumpLead = 0.25f;
+
+    bool dodge(GameManager gm, Hero hero, float hx)
+    {
+        if (!dodges) return false;
+        var list = gm.enemiesPlaying;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var fx = list[i]._animations?.skillFx;
+            if (fx == null || list[i].isDie) continue;
+            foreach (var m in fx.marks.Values)
+            {
+                if (!m.activeSelf || m.GetComponent<SkillMark>() is not { warning: true } w || !w.covers(hx, 0.5f)) continue;
+                if (w.ground)
+                {
+                    // Hands free first, so the jump is there when the blow lands.
+                    attack(gm, false);
+                    walk(gm, 0);
+                    if (w.timeLeft <= JumpLead) gm.jump();
+                    return true;
+                }
+                // Out of its reach, away from the one who swings.
+                attack(gm, false);
+                walk(gm, list[i].transform.position.X > hx ? -1 : 1);
+                return true;
+            }
+        }
+        return false;
     }
 
     static bool facingAlready(Hero hero, int facing)

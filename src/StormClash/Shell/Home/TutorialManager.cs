@@ -107,6 +107,7 @@ public partial class TutorialManager
             messageObj.transform.localPosition = new Vector3(step.messagePos[0], step.messagePos[1], 0);
             messageObj.transform.localScale = new Vector3(step.scale, step.scale, 1);
         }
+        if (btnSkip != null) btnSkip.transform.localPosition = new Vector3(step.skilPos[0], step.skilPos[1], 0);
         highlighted = target;
         // The control draws above the cover and takes the pointer and the keys alone.
         _layer = target.GetComponent<Canvas>() == null ? target.AddComponent<Canvas>() : null;

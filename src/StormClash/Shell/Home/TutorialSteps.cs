@@ -20,6 +20,9 @@ public sealed class TutorialStep
     /// <summary>Added to where the finger would point by itself.</summary>
     public float[] fingerPos = { 0, 0 };
 
+    /// <summary>Where Skip sits on the screen for this step.</summary>
+    public float[] skilPos = { 1180, 130 };
+
     /// <summary>Size of the message box and its text.</summary>
     public float scale = 1f;
 }
@@ -101,6 +104,8 @@ public sealed class TutorialSteps
                 if (s.messagePos is not { Length: 2 } || s.messagePos[0] is < 0 or > 1280 || s.messagePos[1] is < 0 or > 720)
                     yield return (at + ".messagePos", s.messagePos == null ? null : string.Join(",", s.messagePos), "two numbers on the 1280x720 screen");
                 if (s.fingerPos is not { Length: 2 }) yield return (at + ".fingerPos", null, "two numbers");
+                if (s.skilPos is not { Length: 2 } || s.skilPos[0] is < 0 or > 1280 || s.skilPos[1] is < 0 or > 720)
+                    yield return (at + ".skilPos", s.skilPos == null ? null : string.Join(",", s.skilPos), "two numbers on the 1280x720 screen");
                 if (s.scale is <= 0.3f or > 2f) yield return (at + ".scale", s.scale, "between 0.3 and 2");
             }
         }

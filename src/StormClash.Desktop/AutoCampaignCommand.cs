@@ -1,0 +1,31 @@
+namespace StormClash.Desktop;
+
+/// <summary>--headless --autoplay campaign: every level in order on one save, a line per level and a summary.</summary>
+public static class AutoCampaignCommand
+{
+    public static int Run(CommandLine cl, int seed)
+    {
+        var profile = cl.Profile == "nospend" ? AutoCampaign.Profile.NoSpending : AutoCampaign.Profile.Careful;
+        var ownDir = cl.DataDir == null;
+        var dir = cl.DataDir ?? Path.Combine(Path.GetTempPath(), "stormclash-campaign-" + Guid.NewGuid().ToString("N"));
+        Console.WriteLine($"Campaign, {AutoPlayRun.DifficultyNames[cl.Difficulty]}, seed {seed}, {cl.Profile} player");
+        try
+        {
+            var rows = AutoCampaign.Play(cl.Difficulty, seed, profile, dir, Console.Out);
+            Console.WriteLine(AutoCampaign.Table(rows));
+            return 0;
+        }
+        catch (Exception e) when (e is ContentException or StartupException)
+        {
+            Console.Error.WriteLine("Storm Clash cannot start: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            if (ownDir)
+            {
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+}
