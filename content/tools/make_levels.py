@@ -37,18 +37,29 @@ def enemy_level(g):
     return 10 + ((g - LEVELS) * 3) // 4         # 2-1: 10 ... 2-20: 24
 
 
-def turn_counts(g, boss):
+TURN_AT_MOST = 14                               # twice the field (7)
+LEVEL_AT_MOST = 40
+
+
+def turn_counts(g, boss, bosses=0):
     """Enemies in turns 1, 2 and 3: each chapter climbs from a short opening to a long last stretch,
     so the clock binds late in a chapter and hardly at its start."""
     h = g % LEVELS                              # 0 ... 19 within the chapter
     if g < LEVELS:
-        t1 = 3 + (h * 9) // 19                  # 1-1: 3 ... 1-20: 12
+        t1 = 3 + (h * 10) // 19                 # 1-1: 3 ... 1-20: 13
     else:
         t1 = 7 + (h * 5) // 19                  # 2-1: 7 ... 2-20: 12
+    if g < LEVELS and h >= STURDY_FROM:
+        t1 += 2                                 # chapter 1's last stretch: the clock is the enemy
     t2, t3 = t1 + (1 if h >= 4 else 0), t1 + 1 + (1 if h >= 10 else 0)
     if boss:
-        t3 -= 2                                 # the boss takes the rest of the clock
-    return [t1, t2, t3]
+        t3 -= 3                                 # the boss takes the rest of the clock
+    turns = [min(TURN_AT_MOST, t) for t in (t1, t2, t3)]
+    # 180 seconds for the whole level: more than 40 kills would leave under 4.5 s a kill.
+    # The last turn gives way first, so the turns before it never shrink from one level to the next.
+    while sum(turns) + bosses > LEVEL_AT_MOST and turns[2] > 1:
+        turns[2] -= 1
+    return turns
 
 
 # Plain kinds in the order they join, with the level index of their first appearance and of their
@@ -74,8 +85,17 @@ BOSSES = {
 BOSS_LEVEL_BONUS = [1, 2]
 
 
+# The last levels of a chapter leave out its most fragile kinds, so their turns take longer to clear
+# without paying more experience (a sturdy kind pays less per hit point).
+FRAGILE = ["Bat", "Archer"]
+STURDY_FROM = 15                                # 1-16 and 2-16 on
+
+
 def pool(g):
-    return [name for name, first, last in KINDS if first <= g <= last]
+    kinds = [name for name, first, last in KINDS if first <= g <= last]
+    if g % LEVELS >= STURDY_FROM:
+        kinds = [k for k in kinds if k not in FRAGILE]
+    return kinds
 
 
 def newest(g):
@@ -311,7 +331,7 @@ def build(g):
     chapter, number = g // LEVELS + 1, g % LEVELS + 1
     boss_kinds = BOSSES.get((chapter, number), [])
     lv = enemy_level(g)
-    counts = turn_counts(g, bool(boss_kinds))
+    counts = turn_counts(g, bool(boss_kinds), len(boss_kinds))
     levels = [lv, lv, lv + 1]
     waves = [turn_wave(g, t, counts[t], levels[t]) for t in range(3)]
     boss = []
