@@ -64,7 +64,9 @@ public class Inventory : DataModel
     // ---- adding
 
     /// <summary>Puts a record in its bag; a piece or scroll that finds no free slot is dropped. Saves.</summary>
-    public void pickUpAItem(ItemInven item)
+    public void pickUpAItem(ItemInven item) => PlayerPrefs.Atomic(() => pickUp(item));
+
+    void pickUp(ItemInven item)
     {
         switch (item)
         {
