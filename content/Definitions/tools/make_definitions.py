@@ -32,7 +32,11 @@ def item(code, type_, number):
 
 
 # ---------------------------------------------------------------- hero
-BASE_HP, BASE_ATK, BASE_DEF = 500, 40, 10
+BASE_HP, BASE_ATK, BASE_DEF = 500, 40, 34
+# Defence is taken off every blow, so the hero's defence starts at 34 (at 3 % a level it then gains at
+# least 1 every level, and each level-up shows it move) and every enemy's blow is 24 harder to match:
+# a blow lands as hard as it did with 10 defence.
+ENEMY_DAMAGE_SHIFT = BASE_DEF - 10
 GROWTH = 3.0  # percent per level for all three curves
 
 
@@ -93,7 +97,7 @@ ENEMIES = [
     ("ChaosBoss", 2500, 38, 20, 300, 0.55),
 ]
 write("EnemiesDefine.json", {"list": [
-    {"_name": n, "hp": hp, "damage": d, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}
+    {"_name": n, "hp": hp, "damage": d + ENEMY_DAMAGE_SHIFT, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}
     for n, hp, d, df, e, s in ENEMIES
 ]})
 
@@ -111,8 +115,9 @@ KINDS = {  # type: (word in codes, display word, options at WHITE: (value, type,
 
 
 def scaled(v, c):
-    x = v * RARITY_SCALE[c]
-    return round(x * 4) / 4  # quarter steps keep the texts short
+    # Whole numbers, at least 1: the screens show options truncated, so a quarter step would read
+    # "+3 > +3" for several upgrade levels; a whole step moves the preview at every level.
+    return max(1, round(v * RARITY_SCALE[c]))
 
 
 main_items = []
