@@ -19,6 +19,14 @@ public sealed class BlackMarket : Component
     public Image?[] productIcons = new Image?[BlackMarketData.Offers];
     public GameObject?[] soldOuts = new GameObject?[BlackMarketData.Offers];
     public GameObject?[] buyBtns = new GameObject?[BlackMarketData.Offers];
+
+    /// <summary>What each offer is, under its picture.</summary>
+    public Text?[] names = new Text?[BlackMarketData.Offers];
+
+    /// <summary>The description popup an offer opens (its picture, name and what it is for).</summary>
+    public GameObject? info;
+    public Image? infoIcon;
+    public Text? infoName, infoDes;
     public Text? countDown_txt;
     public EconomyNotice? notEnoughRuby;
     public OutOfSlotItem? outOfSlot;
@@ -85,6 +93,7 @@ public sealed class BlackMarket : Component
         var sold = offer == null || Status(i) == 1;
         soldOuts[i]?.SetActive(offer != null && sold);
         buyBtns[i]?.SetActive(!sold);
+        if (names[i] is { } label) label.text = offer == null ? "" : EconomyIcons.NameOf(offer.type, offer.code);
         if (offer == null)
         {
             if (icons[i] is { } blank) blank.color = Color.Clear;
@@ -114,6 +123,28 @@ public sealed class BlackMarket : Component
             if (scroll != null) EconomyIcons.Apply(product, ItemTypeUI.MAINITEM, scroll.codeProduct);
         }
     }
+
+    /// <summary>Opens offer <paramref name="i"/>'s description: its picture, its name and what it is.</summary>
+    public void describe(int i)
+    {
+        var stock = Data.itemToBuys;
+        if (i < 0 || i >= stock.Count || info == null) return;
+        var offer = stock[i];
+        if (infoIcon != null) EconomyIcons.Apply(infoIcon, offer.type, offer.code);
+        if (infoName != null) infoName.text = EconomyIcons.NameOf(offer.type, offer.code) + (offer.number != 1 ? " x" + CustomInt.toString(offer.number) : "");
+        if (infoDes != null) infoDes.text = DescriptionOf(offer.type, offer.code);
+        info.SetActive(true);
+    }
+
+    /// <summary>What an offer is for, in a line: the catalogue's description, or the currency's use.</summary>
+    public static string DescriptionOf(ItemTypeUI type, string code) => type switch
+    {
+        ItemTypeUI.GOLD => "Gold pays for upgrades, skills and crafting.",
+        ItemTypeUI.RUBY => "Rubies buy the shop's offers and refresh this stall.",
+        ItemTypeUI.ENERGY => "Energy: every level takes 10 to play.",
+        ItemTypeUI.SKIP => "A skip ticket wins a level you have won before, at once.",
+        _ => DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "",
+    };
 
     static int Status(int i) => i < Data.status.Length ? Data.status[i] : 1;
 

@@ -44,7 +44,7 @@ public static class ScreenKit
     public static EconomyNotice Notice(Transform parent, string name)
     {
         var root = UiKit.Node(parent, name);
-        UiKit.Cover(root.transform, "Cover", new Color(0, 0, 0, 150));
+        UiKit.Cover(root.transform, "Cover", Theme.Dim);
         UiKit.MessageBox(root.transform, "Box", 640, 360, Theme.StormDeep, out var message, out var ok);
         var notice = root.AddComponent<EconomyNotice>();
         notice.message = message;

@@ -28,7 +28,7 @@ public static class UpgradeScreen
         var entry = card.gameObject.AddComponent<SubItemInUpgrade>();
         entry.typeItem = type;
         entry.controller = controller;
-        UiKit.Label(card, "Kind", type.ToString(), -120, -113, 140, 22, 16, Theme.TextDim);
+        UiKit.Label(card, "Kind", KindWord(type), -120, -113, 140, 22, 16, Theme.TextDim);
         var frame = ItemScreenKit.SlotFrame(card, "Frame", -120, -42, 104);
         frame.raycastTarget = false;
         entry.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, 0, 80);
@@ -43,9 +43,22 @@ public static class UpgradeScreen
         entry.rubyBtn = BuyButton(card, "BuyRuby", "icon_ruby", 95, 85, new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
 
         entry.successEffect = Effect(card, "Success", "Upgraded!", Theme.Energy);
-        entry.failEffect = Effect(card, "Fail", "Failed!", Theme.Ruby);
+        entry.failEffect = Effect(card, "Fail", SubItemInUpgrade.FailedText, Theme.Ruby);
+        var fail = entry.failEffect.transform;
+        fail.GetChild(0).localPosition = new System.Numerics.Vector3(0, -14, 0);
+        fail.GetChild(0).gameObject.GetComponent<Text>()!.size = new System.Numerics.Vector2(320, 40);
+        fail.gameObject.GetComponent<Image>()!.size = new System.Numerics.Vector2(340, 90);
+        entry.failSpentTxt = UiKit.Label(fail, "Spent", "", 0, 22, 320, 26, 20, Theme.Text);
         return entry;
     }
+
+    /// <summary>The kind in the player's words, not the code's.</summary>
+    public static string KindWord(MainItemType type) => type switch
+    {
+        MainItemType.GLOVER => "Gloves",
+        MainItemType.SHOE => "Shoes",
+        _ => type.ToString()[..1] + type.ToString()[1..].ToLowerInvariant(),
+    };
 
     static Button BuyButton(Transform card, string name, string icon, float x, float y, Color color, Action buy, out Text? price, out CanvasGroup? group)
     {
