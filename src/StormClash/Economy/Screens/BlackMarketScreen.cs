@@ -51,14 +51,7 @@ public static class BlackMarketScreen
             stall.soldOuts[i] = sold.gameObject;
         }
         grid.Rebuild();
-        var info = ItemScreenKit.Popup(canvas, "OfferInfo", 560, 320, "");
-        stall.info = ItemScreenKit.RootOf(info);
-        stall.infoIcon = UiKit.Panel(info, "Icon", -190, -40, 96, 96, Color.White);
-        stall.infoName = UiKit.Label(info, "Name", "", 60, -90, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
-        stall.infoDes = UiKit.Label(info, "Description", "", 60, -10, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
-        stall.infoDes.minFitScale = 0.8f;
-        var rootInfo = stall.info;
-        UiKit.Button(info, "Ok", "OK", 0, 110, 160, 52, ItemScreenKit.Confirm, () => rootInfo.SetActive(false), 24);
+        stall.info = OfferInfo.Build(canvas);
         stall.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         stall.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
         root.SetActive(true);
