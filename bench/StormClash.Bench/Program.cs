@@ -1,142 +1,198 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
-using Engine.Services;
 
-// Benchmarks of the budgets. Each figure is shown against a baseline measured in the same run, so
-// the ratios hold on a slower or faster machine.
-//   dotnet run -c Release --project bench/StormClash.Bench            all benchmarks
-//   dotnet run -c Release --project bench/StormClash.Bench -- save    one of: coldstart, save, arena, audio
-var which = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "all";
-if (args.Contains("--child-coldstart")) return ColdStart.Child(args[^1]);
-if (args.Contains("--child-baseline")) return ColdStart.BaselineChild();
+// Benchmarks of the budgets. Each figure is printed with its baseline, measured in the same run, and
+// the ratio, so the figures hold on a slower or faster machine. Most figures come from fresh child
+// processes; --against DIR also runs every child from another built checkout (an older commit) and
+// prints both side by side, interleaved so that the machine's load falls on both alike.
+//   dotnet run -c Release --project bench/StormClash.Bench -- [SECTION...] [--against DIR]
+//   sections: window coldstart headless save arena crowd specials audio soak (all but soak when none is named)
+// window and coldstart open real windows: run under xvfb-run -a (or a desktop).
+if (args.Length > 0 && args[0] == "--child") return Children.Run(args[1..]);
+
+var against = Arg("--against");
+var sections = args.Where(a => !a.StartsWith("--") && a != against).ToList();
+if (sections.Count == 0 || sections.Contains("all")) sections = ["window", "coldstart", "headless", "save", "arena", "crowd", "specials", "audio"];
+var builds = new List<Build>();
+if (against != null) builds.Add(new Build("before", Path.GetFullPath(against)));
+builds.Add(new Build(against != null ? "now" : "this build", Build.OwnRoot()));
+foreach (var b in builds)
+    if (!File.Exists(b.BenchDll) || !File.Exists(b.Desktop))
+    {
+        Console.Error.WriteLine($"No Release build in {b.Root} (build it with dotnet build -c Release).");
+        return 2;
+    }
 
 Log.ConsoleEnabled = false;
-Console.WriteLine($"Storm Clash benchmarks ({(Debugger.IsAttached ? "debugger" : "no debugger")}, {Environment.ProcessorCount} cores)");
-if (which is "all" or "coldstart") ColdStart.Run();
-if (which is "all" or "save") ModelSave.Run();
-if (which is "all" or "arena") ArenaBench.Run();
-if (which is "all" or "audio") AudioBench.Run();
+Console.WriteLine($"Storm Clash benchmarks ({Environment.ProcessorCount} cores, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC){(against != null ? ", before = " + against : "")}");
+var report = new Report(builds);
+foreach (var s in sections)
+{
+    switch (s)
+    {
+        case "window": WindowBench.Run(report); break;
+        case "coldstart": ColdStartBench.Run(report); break;
+        case "headless": HeadlessBench.Run(report); break;
+        case "save": SaveBench.Run(report); break;
+        case "arena": ArenaBench.Run(report); break;
+        case "crowd": CrowdBench.Run(report); break;
+        case "soak": SoakBench.Run(report); break;
+        case "specials": SpecialsBench.Run(); break;
+        case "audio": AudioBench.Run(); break;
+        default: Console.Error.WriteLine("Unknown section " + s); return 2;
+    }
+}
+report.PrintTable();
 return 0;
+
+string? Arg(string name)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+/// <summary>A built checkout whose programs are measured.</summary>
+sealed class Build(string name, string root)
+{
+    public string Name { get; } = name;
+    public string Root { get; } = root;
+
+    public string BenchDll => Path.Combine(Root, "bench/StormClash.Bench/bin/Release/net10.0/StormClash.Bench.dll");
+    public string Desktop => Path.Combine(Root, "src/StormClash.Desktop/bin/Release/net10.0/StormClash.Desktop");
+
+    public static string OwnRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "StormClash.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("StormClash.sln not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The program as a player gets it: published (ready-to-run where the project asks for it), made on first use.</summary>
+    public string Published
+    {
+        get
+        {
+            var dir = Path.Combine(Root, "bench/StormClash.Bench/bin/published");
+            var exe = Path.Combine(dir, "StormClash.Desktop");
+            if (_published) return exe;
+            Console.WriteLine($"  (publishing {Name}'s program to {dir})");
+            Proc.Start("dotnet", ["publish", Path.Combine(Root, "src/StormClash.Desktop"), "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", dir, "-v", "q"]);
+            _published = true;
+            return exe;
+        }
+    }
+
+    bool _published;
+
+    /// <summary>Runs one of this build's bench children and returns its key=value lines.</summary>
+    public Dictionary<string, double> Child(params string[] args) => Proc.Values(Proc.Start("dotnet", [BenchDll, "--child", .. args]));
+
+    /// <summary>Runs the program itself; returns its output and the wall time from start to exit.</summary>
+    public (string Output, double Ms) Program(params string[] args) => Run(Desktop, args);
+
+    /// <summary>Runs the published program.</summary>
+    public (string Output, double Ms) PublishedProgram(params string[] args) => Run(Published, args);
+
+    static (string Output, double Ms) Run(string exe, string[] args)
+    {
+        var t = Stopwatch.StartNew();
+        var output = Proc.Start(exe, args);
+        return (output, t.Elapsed.TotalMilliseconds);
+    }
+}
+
+static class Proc
+{
+    public static string Start(string file, string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) Console.Error.WriteLine($"  ({Path.GetFileName(file)} {string.Join(' ', args.Skip(file == "dotnet" ? 1 : 0))} exited {p.ExitCode}: {err.Result.Trim()})");
+        return output;
+    }
+
+    public static Dictionary<string, double> Values(string output)
+    {
+        var d = new Dictionary<string, double>();
+        foreach (var line in output.Split('\n'))
+        {
+            var eq = line.IndexOf('=');
+            if (eq > 0 && double.TryParse(line[(eq + 1)..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) d[line[..eq].Trim()] = v;
+        }
+        return d;
+    }
+
+    public static string TempDir() => Path.Combine(Path.GetTempPath(), "stormclash-bench-" + Guid.NewGuid().ToString("N"));
+
+    public static void Remove(string dir)
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    public static double WorkingSetMb() { var p = Process.GetCurrentProcess(); p.Refresh(); return p.WorkingSet64 / 1048576.0; }
+
+    public static double SinceProcessStartMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}
 
 static class Stats
 {
-    public static double Median(List<double> xs)
-    {
-        xs.Sort();
-        return xs.Count % 2 == 1 ? xs[xs.Count / 2] : (xs[xs.Count / 2 - 1] + xs[xs.Count / 2]) / 2;
-    }
+    public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
 
-    public static double Percentile(List<double> xs, double p)
+    public static double Percentile(IEnumerable<double> values, double p)
     {
-        xs.Sort();
+        var xs = values.Where(v => !double.IsNaN(v)).OrderBy(v => v).ToList();
+        if (xs.Count == 0) return double.NaN;
+        if (p == 0.5) return xs.Count % 2 == 1 ? xs[xs.Count / 2] : (xs[xs.Count / 2 - 1] + xs[xs.Count / 2]) / 2;
         return xs[Math.Clamp((int)Math.Ceiling(p * xs.Count) - 1, 0, xs.Count - 1)];
     }
 }
 
-/// <summary>From process start to the first frame of the home screen, in a fresh process each time.</summary>
-static class ColdStart
+/// <summary>The figures of every build, printed as they come and again as one table at the end.</summary>
+sealed class Report(List<Build> builds)
 {
-    const int Runs = 5;
-    const double BudgetMs = 1000;
+    public readonly List<Build> Builds = builds;
+    readonly List<(string Name, string Target, Dictionary<string, string> Cells)> _rows = new();
 
-    public static void Run()
+    /// <summary>One figure of one build: its value, the baseline it is held against and their ratio.</summary>
+    public void Figure(Build b, string name, double value, string unit, string baselineName, double baseline, string target, bool ratioIsSpeed = false)
     {
-        var self = Environment.ProcessPath!;
-        var dll = typeof(ColdStart).Assembly.Location;
-        var game = new List<double>();
-        var baseline = new List<double>();
-        for (var i = 0; i < Runs; i++)
-        {
-            baseline.Add(Child(self, dll, "--child-baseline"));
-            var dir = Path.Combine(Path.GetTempPath(), "stormclash-bench-" + Guid.NewGuid().ToString("N"));
-            // The first start of a new player (the save is written), then a returning one.
-            game.Add(Child(self, dll, "--child-coldstart", dir));
-            game.Add(Child(self, dll, "--child-coldstart", dir));
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-        var g = Stats.Median(game);
-        var b = Stats.Median(baseline);
-        Console.WriteLine($"cold start to the first menu frame: median {g:F0} ms over {game.Count} starts " +
-                          $"(budget {BudgetMs:F0} ms: {g / BudgetMs:P0} of it); an empty engine world takes {b:F0} ms, ratio {g / b:F2}x");
+        var ratio = ratioIsSpeed ? baseline / value : value / baseline;
+        var text = $"{F(value)} {unit} (baseline {baselineName} {F(baseline)} {unit}; ratio {F(ratio)}x)";
+        Console.WriteLine($"  [{b.Name}] {name}: {text}; target {target}");
+        Cell(b, name, target, $"{F(value)} {unit}, {F(ratio)}x");
     }
 
-    static double Child(string self, string dll, params string[] args)
+    /// <summary>A figure with no baseline of its own (a percentile beside its median).</summary>
+    public void Plain(Build b, string name, double value, string unit, string target)
     {
-        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("ms="));
-        return line == null ? double.NaN : double.Parse(line[3..], System.Globalization.CultureInfo.InvariantCulture);
+        Console.WriteLine($"  [{b.Name}] {name}: {F(value)} {unit}; target {target}");
+        Cell(b, name, target, $"{F(value)} {unit}");
     }
 
-    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
-    public static int Child(string dataDir)
+    void Cell(Build b, string name, string target, string cell)
     {
-        Log.ConsoleEnabled = false;
-        var world = GameApp.CreateWorld(new GameOptions { DataDir = dataDir, NoLogFile = true });
-        var host = new HeadlessHost(world) { Renderer = new NullRenderer() };
-        while (world.Scenes.ActiveScene.name != SceneNames.MainMenu)
-        {
-            host.Step();
-            if (host.Frames > 10_000) { Console.WriteLine("ms=NaN"); return 1; }
-        }
-        host.Step();
-        Console.WriteLine("ms=" + SinceProcessStart().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        GameApp.Shutdown();
-        return 0;
+        var row = _rows.FindIndex(r => r.Name == name);
+        if (row < 0) { _rows.Add((name, target, new Dictionary<string, string>())); row = _rows.Count - 1; }
+        _rows[row].Cells[b.Name] = cell;
     }
 
-    public static int BaselineChild()
+    static string F(double v) => double.IsNaN(v) ? "n/a"
+        : Math.Abs(v) >= 100 ? v.ToString("F0", CultureInfo.InvariantCulture)
+        : Math.Abs(v) >= 10 ? v.ToString("F1", CultureInfo.InvariantCulture)
+        : v.ToString("F2", CultureInfo.InvariantCulture);
+
+    public void PrintTable()
     {
-        var world = new World();
-        var go = new GameObject("Probe");
-        go.AddComponent<Canvas>();
-        new HeadlessHost(world) { Renderer = new NullRenderer() }.Step();
-        Console.WriteLine("ms=" + SinceProcessStart().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return 0;
-    }
-}
-
-/// <summary>One save of the player record, against writing the same text to the store directly.</summary>
-static class ModelSave
-{
-    const int Warmup = 500, Runs = 5000;
-    const double BudgetMs = 1;
-
-    public static void Run()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "stormclash-bench-" + Guid.NewGuid().ToString("N"));
-        var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, NoLogFile = true });
-        var host = new HeadlessHost(world);
-        while (world.Scenes.ActiveScene.name != SceneNames.MainMenu) host.Step();
-        var player = DataHolder.Instance.playerData;
-        var inventory = DataHolder.Instance.inventory;
-        var text = Json.Serialize(player);
-
-        var raw = Measure(i => PlayerPrefs.SetString("BenchRaw", text));
-        var save = Measure(i => { player.gold = 1000 + i; player.save(); });
-        var inv = Measure(i => inventory.save());
-        Console.WriteLine($"player record save ({text.Length} chars): median {save.Median * 1000:F1} us, p99 {save.P99 * 1000:F1} us " +
-                          $"(budget {BudgetMs} ms: {save.Median / BudgetMs:P1} of it); raw store write {raw.Median * 1000:F1} us, ratio {save.Median / raw.Median:F2}x");
-        Console.WriteLine($"inventory save ({Json.Serialize(inventory).Length} chars): median {inv.Median * 1000:F1} us, ratio to a raw write {inv.Median / raw.Median:F2}x");
-        GameApp.Shutdown();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    static (double Median, double P99) Measure(Action<int> act)
-    {
-        for (var i = 0; i < Warmup; i++) act(i);
-        var xs = new List<double>(Runs);
-        for (var i = 0; i < Runs; i++)
-        {
-            var t = Stopwatch.GetTimestamp();
-            act(i);
-            xs.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
-        return (Stats.Median(xs), Stats.Percentile(xs, 0.99));
+        Console.WriteLine();
+        var header = "| figure | " + string.Join(" | ", Builds.Select(b => b.Name)) + " | target |";
+        Console.WriteLine(header);
+        Console.WriteLine("|" + string.Concat(Enumerable.Repeat("---|", Builds.Count + 2)));
+        foreach (var (name, target, cells) in _rows)
+            Console.WriteLine($"| {name} | {string.Join(" | ", Builds.Select(b => cells.GetValueOrDefault(b.Name, "")))} | {target} |");
     }
 }

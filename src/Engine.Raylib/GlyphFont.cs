@@ -141,7 +141,7 @@ public sealed unsafe class GlyphFont : IDisposable
 
     int Lookup(int cp) => cp >= 0 && cp < _map.Length && _map[cp] >= 0 ? _map[cp] : _missing;
 
-    static int NextCodepoint(string s, ref int i)
+    static int NextCodepoint(ReadOnlySpan<char> s, ref int i)
     {
         var c = s[i++];
         if (char.IsHighSurrogate(c) && i < s.Length && char.IsLowSurrogate(s[i])) return char.ConvertToUtf32(c, s[i++]);
@@ -158,9 +158,12 @@ public sealed unsafe class GlyphFont : IDisposable
     }
 
     /// <summary>The size of one line: the width of the advances, the height of the font size.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(string text, float size) => Measure(text.AsSpan(), size);
+
+    /// <summary>The size of one line: the width of the advances, the height of the font size.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(size, 0));
+        if (text.IsEmpty || size <= 0) return new Vector2(0, MathF.Max(size, 0));
         var scale = size / _baseSize;
         var spacing = LetterSpacing * size;
         var width = 0f;
@@ -177,9 +180,12 @@ public sealed unsafe class GlyphFont : IDisposable
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="position"/>.</summary>
-    public void Draw(string text, Vector2 position, float size, RColor tint)
+    public void Draw(string text, Vector2 position, float size, RColor tint) => Draw(text.AsSpan(), position, size, tint);
+
+    /// <summary>Draws one line with its top-left at <paramref name="position"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RColor tint)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (text.IsEmpty || size <= 0) return;
         var scale = size / _baseSize;
         var spacing = LetterSpacing * size;
         var x = position.X;

@@ -27,7 +27,7 @@ public sealed class HostOptions
     public string? FallbackFontPath;
 
     /// <summary>Pixel height the font atlas is rasterised at; text is scaled from it.</summary>
-    public int FontBaseSize = 96;
+    public int FontBaseSize = 72;
 
     /// <summary>Where relative <see cref="AudioClip.path"/>s are looked up (the content folder).</summary>
     public string? ContentRoot;
@@ -36,6 +36,21 @@ public sealed class HostOptions
     public Color ClearColor = new(14, 20, 36);
 
     public int TargetFps = 60;
+
+    /// <summary>When above 0, each frame tells the world this many seconds passed whatever the clock says (benchmarks).</summary>
+    public float FixedFrameTime;
+
+    /// <summary>
+    /// Called after each frame is shown, with the count of frames shown so far; false closes the window.
+    /// Benchmarks time frames with it, the quit-on-home start measures the first home frame.
+    /// </summary>
+    public Func<long, bool>? AfterFrame;
+
+    /// <summary>
+    /// Ask the GPU for 4x multisampling, which smooths the edges of shapes. Left off where there is no GPU
+    /// to ask (a software renderer pays for every sample in CPU time).
+    /// </summary>
+    public bool Multisample = true;
 
     /// <summary>Ask for a framebuffer at the monitor's pixel density.</summary>
     public bool HighDpi = true;

@@ -19,23 +19,22 @@ using TextureFilter = Raylib_cs.TextureFilter;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 /// <summary>
-/// Runs a world in a desktop window at 60 fps: polls the devices, steps the world, draws it into an
-/// offscreen reference-size image and shows that letterboxed in the window.
+/// Runs a world in a desktop window at 60 fps: polls the devices, steps the world and draws it straight
+/// into the window, scaled to the letterbox. Edges are smoothed by the GPU's multisampling where it has
+/// any; screenshots draw the frame once more into an image of reference size.
 /// </summary>
 public sealed class RaylibHost
 {
     /// <summary>Longest frame the world is told about; a stall beyond it is not caught up.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>Offscreen pixels per reference pixel: drawn large and filtered down, shapes get smooth edges.</summary>
-    public const int Supersample = 2;
-
     const int MinWindowWidth = 640, MinWindowHeight = 360;
 
-    // GL blend factors: colour blends as usual, alpha accumulates so the offscreen image stays opaque.
+    // GL blend factors: colour blends as usual, alpha accumulates so a screenshot's image stays opaque.
     const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    readonly World _world;
+    World _world = null!;
+    readonly Task<World>? _making;
     readonly HostOptions _options;
     readonly InputPoller _input = new();
     WindowState _state = new();
@@ -46,11 +45,31 @@ public sealed class RaylibHost
         _options = options;
     }
 
+    /// <summary>
+    /// A host for a world still being made (on another thread): the window and the font atlas are made
+    /// meanwhile, and the first frame waits for the world. Errors from making it come out of <see cref="Run"/>.
+    /// </summary>
+    public RaylibHost(Task<World> making, HostOptions options)
+    {
+        _making = making;
+        _options = options;
+    }
+
     /// <summary>Frames shown so far.</summary>
     public long Frames { get; private set; }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
     public int Run()
+    {
+        try { return RunWindow(); }
+        finally
+        {
+            // A world left half made (no window could open) finishes before its caller closes the save.
+            if (_making is { IsCompleted: false }) try { _making.Wait(); } catch (AggregateException) { }
+        }
+    }
+
+    int RunWindow()
     {
         var capture = !string.IsNullOrEmpty(_options.ScreenshotPath);
         // A capture is the same on every run: no remembered window, fixed frame times.
@@ -67,6 +86,7 @@ public sealed class RaylibHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.Multisample && !capture && GpuLikely()) flags |= ConfigFlags.Msaa4xHint;
         if (_options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_state.Width, _state.Height, _options.Title);
@@ -76,7 +96,6 @@ public sealed class RaylibHost
             return 3;
         }
 
-        RenderTexture2D scene = default, resolve = default;
         RaylibRenderer? renderer = null;
         RaylibAudioDevice? audio = null;
         try
@@ -88,13 +107,6 @@ public sealed class RaylibHost
             _shown.FrameCap = _options.TargetFps;
             if (saved != null) Place(saved);
 
-            var refW = (int)UiSystem.ReferenceSize.X;
-            var refH = (int)UiSystem.ReferenceSize.Y;
-            scene = RL.LoadRenderTexture(refW * Supersample, refH * Supersample);
-            RL.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-            resolve = RL.LoadRenderTexture(refW, refH);
-            RL.SetTextureFilter(resolve.Texture, TextureFilter.Bilinear);
-
             GlyphFont font;
             try { font = new GlyphFont(_options.FontPath, _options.FallbackFontPath, _options.FontBaseSize); }
             catch (FileNotFoundException e)
@@ -104,34 +116,35 @@ public sealed class RaylibHost
             }
             if (font.MissingCodepoints.Count > 0)
                 Log.Info("Fonts lack " + string.Join(" ", font.MissingCodepoints.Select(static c => $"U+{c:X4}")) + "; they draw as '?'.");
-            renderer = new RaylibRenderer(font, Supersample);
+            renderer = new RaylibRenderer(font);
 
             audio = new RaylibAudioDevice(_options.ContentRoot);
+            if (_making != null) _world = _making.GetAwaiter().GetResult();
             _world.Audio = audio;
             _world.Application.UrlOpener ??= static url => RL.OpenURL(url);
 
-            return capture ? Capture(scene, resolve, renderer) : Loop(scene, resolve, renderer);
+            return capture ? Capture(renderer) : Loop(renderer);
         }
         finally
         {
             if (!capture) SaveState();
-            _world.Audio = new NullAudioDevice();
+            if (_world != null) _world.Audio = new NullAudioDevice();
             audio?.Dispose();
             renderer?.Dispose();
-            if (scene.Id != 0) RL.UnloadRenderTexture(scene);
-            if (resolve.Id != 0) RL.UnloadRenderTexture(resolve);
+            if (_shot.Id != 0) RL.UnloadRenderTexture(_shot);
+            if (_resolve.Id != 0) RL.UnloadRenderTexture(_resolve);
             RL.CloseWindow();
         }
     }
 
-    int Loop(RenderTexture2D scene, RenderTexture2D resolve, RaylibRenderer renderer)
+    int Loop(RaylibRenderer renderer)
     {
         while (!RL.WindowShouldClose() && !_world.Application.QuitRequested)
-            Frame(MathF.Min(RL.GetFrameTime(), MaxFrameTime), scene, renderer, resolve);
+            Frame(_options.FixedFrameTime > 0 ? _options.FixedFrameTime : MathF.Min(RL.GetFrameTime(), MaxFrameTime), renderer, windowKeys: true);
         return 0;
     }
 
-    int Capture(RenderTexture2D scene, RenderTexture2D resolve, RaylibRenderer renderer)
+    int Capture(RaylibRenderer renderer)
     {
         var frames = Math.Max(1, _options.ScreenshotFrames);
         var warmup = frames / 2;
@@ -139,13 +152,13 @@ public sealed class RaylibHost
         for (var i = 0; i < frames && !RL.WindowShouldClose() && !_world.Application.QuitRequested; i++)
         {
             if (i == warmup) before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(1f / 60f, scene, renderer, null);
+            Frame(1f / 60f, renderer, windowKeys: false);
         }
         // The second half of a capture shows what steady frames cost the garbage collector.
         if (frames - warmup >= 2)
             Log.Info($"Frames {warmup + 1}-{frames} allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes.");
         ReportLayout(renderer);
-        return WritePng(scene, resolve, _options.ScreenshotPath!) ? 0 : 1;
+        return WritePng(renderer, _options.ScreenshotPath!) ? 0 : 1;
     }
 
     /// <summary>A capture names every label that reads wrong on it (cut short, or drawn over another), measured with the real font.</summary>
@@ -156,8 +169,8 @@ public sealed class RaylibHost
         Log.Info($"Layout: {UiAudit.Readable(_world, renderer).Count} labels read, {problems.Count} problems.");
     }
 
-    /// <param name="resolve">Where F12 screenshots are filtered down; null in a capture, which has no window keys.</param>
-    void Frame(float dt, RenderTexture2D scene, RaylibRenderer renderer, RenderTexture2D? resolve)
+    /// <param name="windowKeys">F11 and F12 work (a capture has no window keys).</param>
+    void Frame(float dt, RaylibRenderer renderer, bool windowKeys)
     {
         var rw = RL.GetRenderWidth();
         var rh = RL.GetRenderHeight();
@@ -169,7 +182,7 @@ public sealed class RaylibHost
         var input = _world.Input;
         _input.Poll(input, box, dpi);
         var shoot = false;
-        if (resolve != null)
+        if (windowKeys)
         {
             // Read from the polled state, so a tap shorter than a frame still toggles.
             var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
@@ -186,27 +199,27 @@ public sealed class RaylibHost
         }
         _world.Step(Math.Clamp(dt, 0f, MaxFrameTime));
         _world.Audio.Update();
-        if (resolve != null) ApplyDisplay();
+        if (windowKeys) ApplyDisplay();
         TrackWindow();
 
         RL.BeginDrawing();
-        DrawScene(scene, renderer);
         RL.ClearBackground(RColor.Black);
         PinViewport(rw, rh);
-        var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
-        RL.DrawTexturePro(scene.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        DrawScene(renderer, box, rh);
         if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
         RL.EndDrawing();
         Frames++;
-        if (shoot) SaveF12(scene, resolve!.Value);
+        if (shoot) SaveF12(renderer);
+        if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
     }
 
-    void DrawScene(RenderTexture2D scene, RaylibRenderer renderer)
+    /// <summary>The world drawn into the letterbox <paramref name="box"/> of the current target (<paramref name="targetHeight"/> pixels high).</summary>
+    void DrawScene(RaylibRenderer renderer, Letterbox box, int targetHeight)
     {
-        RL.BeginTextureMode(scene);
         var c = _options.ClearColor;
-        RL.ClearBackground(new RColor(c.R, c.G, c.B, (byte)255));
-        RL.BeginMode2D(new Camera2D { Zoom = Supersample });
+        RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), new RColor(c.R, c.G, c.B, (byte)255));
+        renderer.BeginFrame(box.X, box.Y, box.Scale, targetHeight);
+        RL.BeginMode2D(new Camera2D { Offset = new Vector2(box.X, box.Y), Zoom = box.Scale });
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         try
@@ -219,11 +232,21 @@ public sealed class RaylibHost
             if (open > 0) WarnOnce(ref _warnedClips, $"{open} clip(s) were left open at the end of a frame.");
             RL.EndBlendMode();
             RL.EndMode2D();
-            RL.EndTextureMode();
         }
     }
 
     bool _warnedClips;
+
+    /// <summary>
+    /// False where drawing is surely done in software: Linux without a DRI render node (a server, a
+    /// container, Xvfb). Captures need no multisampling: they are drawn large and filtered down.
+    /// </summary>
+    static bool GpuLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try { return Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     static void WarnOnce(ref bool flag, string message)
     {
@@ -244,20 +267,40 @@ public sealed class RaylibHost
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Writes what the player sees, at reference size, as a PNG.</summary>
-    public static bool WritePng(RenderTexture2D scene, RenderTexture2D resolve, string path)
+    /// <summary>Pixels per reference pixel of a screenshot's first drawing, filtered down after for smooth edges.</summary>
+    const int ShotSupersample = 2;
+
+    RenderTexture2D _shot, _resolve;
+
+    /// <summary>
+    /// Writes what the player sees, at reference size, as a PNG: the frame drawn once more, large, into an
+    /// image and filtered down (each pixel averages its 2x2 block), so a shot is smooth on any GPU.
+    /// </summary>
+    bool WritePng(RaylibRenderer renderer, string path)
     {
-        // Filter the large offscreen image down to reference size: each pixel averages its 2x2 block.
-        RL.BeginTextureMode(resolve);
+        var w = (int)UiSystem.ReferenceSize.X;
+        var h = (int)UiSystem.ReferenceSize.Y;
+        if (_shot.Id == 0)
+        {
+            _shot = RL.LoadRenderTexture(w * ShotSupersample, h * ShotSupersample);
+            RL.SetTextureFilter(_shot.Texture, TextureFilter.Bilinear);
+            _resolve = RL.LoadRenderTexture(w, h);
+        }
+        RL.BeginTextureMode(_shot);
+        RL.ClearBackground(RColor.Black);
+        DrawScene(renderer, new Letterbox(0, 0, w * ShotSupersample, h * ShotSupersample), h * ShotSupersample);
+        RL.EndTextureMode();
+
+        RL.BeginTextureMode(_resolve);
         RL.ClearBackground(RColor.Black);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.Custom);
-        var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
-        RL.DrawTexturePro(scene.Texture, src, new Rectangle(0, 0, resolve.Texture.Width, resolve.Texture.Height), Vector2.Zero, 0f, RColor.White);
+        var src = new Rectangle(0, 0, _shot.Texture.Width, -_shot.Texture.Height);
+        RL.DrawTexturePro(_shot.Texture, src, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
         RL.EndBlendMode();
         RL.EndTextureMode();
 
-        RImage image = RL.LoadImageFromTexture(resolve.Texture);
+        RImage image = RL.LoadImageFromTexture(_resolve.Texture);
         try
         {
             // GL keeps render textures bottom row first.
@@ -285,11 +328,11 @@ public sealed class RaylibHost
         }
     }
 
-    void SaveF12(RenderTexture2D scene, RenderTexture2D resolve)
+    void SaveF12(RaylibRenderer renderer)
     {
         if (string.IsNullOrEmpty(_options.ScreenshotDirectory)) return;
         var name = $"storm-clash-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
-        WritePng(scene, resolve, Path.Combine(_options.ScreenshotDirectory, name));
+        WritePng(renderer, Path.Combine(_options.ScreenshotDirectory, name));
     }
 
     void ToggleFullscreen()

@@ -6,28 +6,35 @@ namespace Engine.Raylib;
 
 // Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
 using Rectangle = Raylib_cs.Rectangle;
+using Rlgl = Raylib_cs.Rlgl;
 
 /// <summary>
-/// Draws the game with raylib shapes into the host's render texture, in reference pixels. Outlines
-/// (rectangles, circles) lie inside the shape's edge, so an outlined widget keeps its size.
+/// Draws the game with raylib shapes in reference pixels, which the host maps onto its target (the
+/// window's letterbox or a screenshot image). Curves get as many segments as their size on the target
+/// needs. Outlines (rectangles, circles) lie inside the shape's edge, so an outlined widget keeps its size.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     readonly GlyphFont _font;
-    readonly float _pixelScale;
-    readonly int _targetWidth, _targetHeight;
+    float _pixelScale = 1f, _originX, _originY;
+    int _targetHeight = (int)UiSystem.ReferenceSize.Y;
     Rect[] _clips = new Rect[16];
     int _clipDepth;
     Vector2[] _poly = new Vector2[32];
 
     /// <param name="font">The text font (owned by the renderer from now on).</param>
-    /// <param name="pixelScale">Target pixels per reference pixel (the supersampling factor).</param>
-    public RaylibRenderer(GlyphFont font, float pixelScale = 1f)
+    public RaylibRenderer(GlyphFont font) => _font = font;
+
+    /// <summary>
+    /// Where the next frame lands: the reference screen's top-left at (x, y) target pixels, <paramref name="scale"/>
+    /// target pixels per reference pixel, on a target <paramref name="targetHeight"/> pixels high.
+    /// </summary>
+    public void BeginFrame(float x, float y, float scale, int targetHeight)
     {
-        _font = font;
-        _pixelScale = pixelScale;
-        _targetWidth = (int)MathF.Round(UiSystem.ReferenceSize.X * pixelScale);
-        _targetHeight = (int)MathF.Round(UiSystem.ReferenceSize.Y * pixelScale);
+        _originX = x;
+        _originY = y;
+        _pixelScale = scale > 0 ? scale : 1f;
+        _targetHeight = targetHeight;
     }
 
     public GlyphFont Font => _font;
@@ -36,7 +43,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int EndFrame()
     {
         var open = _clipDepth;
-        if (_clipDepth > 0) RL.EndScissorMode();
+        if (_clipDepth > 0) EndScissor();
         _clipDepth = 0;
         return open;
     }
@@ -146,6 +153,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(string text, float size) => _font.Measure(text, size);
 
+    public bool DrawsSpans => true;
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        if (color.A == 0) return;
+        _font.Draw(text, position, size, C(color));
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _font.Measure(text, size);
+
     public void PushClip(Rect r)
     {
         if (_clipDepth > 0) r = Intersect(_clips[_clipDepth - 1], r);
@@ -159,7 +176,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_clipDepth == 0) return;
         _clipDepth--;
         if (_clipDepth > 0) Scissor(_clips[_clipDepth - 1]);
-        else RL.EndScissorMode();
+        else EndScissor();
     }
 
     static Rect Intersect(Rect a, Rect b)
@@ -173,13 +190,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void Scissor(Rect r)
     {
-        // Target pixels; raylib flips y for the render texture itself.
+        // Target pixels, inside the letterbox; GL counts rows from the bottom.
         var s = _pixelScale;
-        var x0 = Math.Clamp((int)MathF.Round(r.X * s), 0, _targetWidth);
-        var y0 = Math.Clamp((int)MathF.Round(r.Y * s), 0, _targetHeight);
-        var x1 = Math.Clamp((int)MathF.Round(r.Right * s), x0, _targetWidth);
-        var y1 = Math.Clamp((int)MathF.Round(r.Bottom * s), y0, _targetHeight);
-        RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        var left = (int)MathF.Round(_originX);
+        var top = (int)MathF.Round(_originY);
+        var right = left + (int)MathF.Round(UiSystem.ReferenceSize.X * s);
+        var bottom = top + (int)MathF.Round(UiSystem.ReferenceSize.Y * s);
+        var x0 = Math.Clamp((int)MathF.Round(_originX + r.X * s), left, right);
+        var y0 = Math.Clamp((int)MathF.Round(_originY + r.Y * s), top, bottom);
+        var x1 = Math.Clamp((int)MathF.Round(_originX + r.Right * s), x0, right);
+        var y1 = Math.Clamp((int)MathF.Round(_originY + r.Bottom * s), y0, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, _targetHeight - y1, x1 - x0, y1 - y0);
+    }
+
+    static void EndScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     public void Dispose() => _font.Dispose();

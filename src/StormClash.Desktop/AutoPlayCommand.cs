@@ -16,12 +16,11 @@ public static class AutoPlayCommand
         var outcomes = new List<AutoPlayRun.Outcome>();
         try
         {
-            foreach (var level in levels)
+            AutoPlayRun.PlayAll(levels, cl.Difficulty, seed, cl.DataDir, o =>
             {
-                var o = AutoPlayRun.Play(level, cl.Difficulty, seed, cl.DataDir);
                 outcomes.Add(o);
                 Console.WriteLine(o.Line());
-            }
+            });
         }
         catch (Exception e) when (Find<ContentException>(e) is { } bad)
         {

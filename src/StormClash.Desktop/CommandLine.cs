@@ -25,6 +25,7 @@ public sealed class CommandLine
           --dev                development keys on
           --prompts DEVICE     start with the prompts of this device: keyboard or pad (for screenshots)
           --test-card          show the renderer's test card instead of the game
+          --quit-on-home       quit once the home screen shows the save, printing the time since start
           --export-audio DIR   write every sound and piece of music as a WAV file into DIR and exit
           -h, --help           show this text
 
@@ -42,6 +43,7 @@ public sealed class CommandLine
     public string? Scene;
     public string? Page;
     public bool TestCard;
+    public bool QuitOnHome;
     public bool Headless;
     public string? AutoPlay;
     public string Profile = "careful";
@@ -147,6 +149,9 @@ public sealed class CommandLine
                     break;
                 case "--test-card":
                     cl.TestCard = true;
+                    break;
+                case "--quit-on-home":
+                    cl.QuitOnHome = true;
                     break;
                 case "--export-audio":
                     cl.ExportAudio = Value();

@@ -60,25 +60,42 @@ if (cl.TestCard)
 
 try
 {
-    var world = GameApp.CreateWorld(options);
-    if (cl.PadPrompts) world.Input.LastDevice = InputDevice.Pad;
-    return new RaylibHost(world, host).Run();
+    // The save and the scenes load while the window and the font atlas are made.
+    var making = Task.Run(() =>
+    {
+        var world = GameApp.CreateWorld(options);
+        if (cl.PadPrompts) world.Input.LastDevice = InputDevice.Pad;
+        return world;
+    });
+    if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(making.Result);
+    return new RaylibHost(making, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
 {
     // Bad content is the designer's to fix: the message names the file and field, a stack trace would bury it.
+    Log.ConsoleEnabled = false;
     Console.Error.WriteLine("Storm Clash cannot start: " + bad.Message);
     return ExitCodes.Content;
 }
 catch (Exception e) when (Find<StartupException>(e) is { } stop)
 {
     // The data folder or the save: the player's to fix, so a plain sentence and a code, no stack trace.
+    Log.ConsoleEnabled = false;
     Console.Error.WriteLine("Storm Clash cannot start: " + stop.Message);
     return stop.ExitCode;
 }
 finally
 {
     GameApp.Shutdown();
+}
+
+// The start as the player meets it: from the process starting to the home frame showing the save.
+static bool QuitOnHome(World world)
+{
+    if (!StartProbe.HomeShowsStoredValues(world)) return true;
+    var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    Console.WriteLine("home shown after " + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+    return false;
 }
 
 static T? Find<T>(Exception? e) where T : Exception

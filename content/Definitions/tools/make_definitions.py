@@ -84,6 +84,9 @@ ENEMIES = [
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
     ("Harpy", 240, 48, 4, 16, 0.24),
     ("Troll", 600, 45, 22, 24, 0.55),
+    # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
+    # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
+    # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).
     ("Vorgath", 1500, 30, 20, 150, 0.55),
     ("Frostek", 1750, 34, 20, 180, 0.6),
     ("SpearKnight", 1400, 32, 20, 160, 0.5),

@@ -150,7 +150,7 @@ public abstract class Component
     internal void RunLateUpdate() => LateUpdate();
 
     [Flags]
-    internal enum UpdateMask { None = 0, Update = 1, Fixed = 2, Late = 4, Start = 8 }
+    internal enum UpdateMask { None = 0, Update = 1, Fixed = 2, Late = 4, Start = 8, TriggerStay = 16 }
 
     static readonly ConcurrentDictionary<Type, UpdateMask> Masks = new();
 
@@ -161,12 +161,13 @@ public abstract class Component
         if (Overrides(type, nameof(FixedUpdate))) m |= UpdateMask.Fixed;
         if (Overrides(type, nameof(LateUpdate))) m |= UpdateMask.Late;
         if (Overrides(type, nameof(Start))) m |= UpdateMask.Start;
+        if (Overrides(type, nameof(OnTriggerStay2D), typeof(Collider))) m |= UpdateMask.TriggerStay;
         return m;
     });
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var mi = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var mi = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component);
     }
 

@@ -23,6 +23,9 @@ public abstract class Collider : Component
     internal Physics2D? Physics;
     internal int Id;
     internal bool Registered;
+    // Broadphase bookkeeping: place in the physics' list this step, and whether the sweep holds it.
+    internal int Index;
+    internal bool Swept;
 
     /// <summary>The rigid body this collider moves with: one on its own object or the nearest parent, or null.</summary>
     public Rigidbody2D? attachedRigidbody

@@ -45,14 +45,13 @@ public sealed partial class Physics2D
     void FindContacts()
     {
         var stamp = ++_stamp;
-        var n = _colliders.Count;
-        for (var i = 0; i < n; i++)
+        OverlappingPairs();
+        for (var p = 0; p < _pairs.Count; p++)
         {
-            var a = _colliders[i];
-            for (var j = i + 1; j < n; j++)
+            var a = _colliders[(int)(_pairs[p] >> 32)];
             {
-                var b = _colliders[j];
-                if (!Shape2D.BoundsOverlap(a.Shape, b.Shape) || !Reports(a, b)) continue;
+                var b = _colliders[(int)(uint)_pairs[p]];
+                if (!Reports(a, b)) continue;
                 if (!Shape2D.Penetration(a.Shape, b.Shape, out _, out _)) continue;
                 var key = Key(a, b);
                 ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out var exists);
@@ -118,6 +117,8 @@ public sealed partial class Physics2D
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
+            // Most components have nothing to do while a contact lasts; only those that do hear of it.
+            if (kind == ContactKind.Stay && (c.Mask & Component.UpdateMask.TriggerStay) == 0) continue;
             try
             {
                 switch (kind)

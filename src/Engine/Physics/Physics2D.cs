@@ -12,13 +12,14 @@ namespace Engine;
 /// units in its first second.
 /// </para>
 /// <para>
-/// Every registered collider is compared with every other each step (brute force suits our hundred or so),
-/// and this step's overlapping pairs are compared with the last step's: a new pair reports
+/// Colliders kept sorted by the left edge of their bounds find the pairs that may touch (sort and sweep on
+/// x), in the order a comparison of every collider with every other would, and this step's overlapping
+/// pairs are compared with the last step's: a new pair reports
 /// OnTriggerEnter2D once, a lasting one OnTriggerStay2D each later step, an ended one OnTriggerExit2D,
 /// also when a side is disabled, hidden or destroyed. A pair reports when either side is a trigger, or
 /// when both are solid and at least one moves with a non-static body. Callbacks go to every component,
 /// enabled or not but not destroyed, of the two colliders' own objects (not to a body's object further
-/// up), and may move, hide or destroy objects. The step allocates nothing once its lists have grown.
+/// up; a lasting contact only to those that handle it), and may move, hide or destroy objects. The step allocates nothing once its lists have grown.
 /// </para>
 /// </summary>
 public sealed partial class Physics2D
@@ -188,10 +189,11 @@ public sealed partial class Physics2D
     }
 
     /// <summary>Moves a body's object, honouring its frozen axes, and carries its collider shapes along.</summary>
-    static void Move(Rigidbody2D b, Vector2 delta, bool wake)
+    void Move(Rigidbody2D b, Vector2 delta, bool wake)
     {
         delta = b.Freeze(delta);
         if (delta == Vector2.Zero) return;
+        _drift += MathF.Abs(delta.X);
         var t = b.transform;
         var p = t.position;
         t.position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
@@ -221,6 +223,7 @@ public sealed partial class Physics2D
     {
         for (var iteration = 0; iteration < SolverIterations; iteration++)
         {
+            Sweep();
             var moved = false;
             for (var i = 0; i < _bodies.Count; i++)
             {
@@ -231,17 +234,30 @@ public sealed partial class Physics2D
                 {
                     var a = own[k];
                     if (a.isTrigger) continue;
-                    for (var j = 0; j < _colliders.Count; j++)
+                    // Candidates in list order, as a walk over every collider would meet them; after a push
+                    // everything may have moved, so the rest are looked up again.
+                    var after = -1;
+                    while (true)
                     {
-                        var b = _colliders[j];
-                        if (b.isTrigger || b.Body == body || b.gameObject == a.gameObject) continue;
-                        var other = b.Body;
-                        // A pair of dynamic bodies is handled once, by the first of the two.
-                        if (other != null && other.IsDynamic && other.SolverIndex < body.SolverIndex) continue;
-                        if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) continue;
-                        if (!Shape2D.BoundsOverlap(a.Shape, b.Shape)) continue;
-                        if (!Shape2D.Penetration(a.Shape, b.Shape, out var n, out var depth)) continue;
-                        moved |= Resolve(body, other, n, depth, first: iteration == 0);
+                        Candidates(a, after);
+                        var pushed = false;
+                        for (var c = 0; c < _candidates.Count && !pushed; c++)
+                        {
+                            var j = _candidates[c];
+                            var b = _colliders[j];
+                            after = j;
+                            if (b.isTrigger || b.Body == body || b.gameObject == a.gameObject) continue;
+                            var other = b.Body;
+                            // A pair of dynamic bodies is handled once, by the first of the two.
+                            if (other != null && other.IsDynamic && other.SolverIndex < body.SolverIndex) continue;
+                            if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) continue;
+                            if (!Shape2D.BoundsOverlap(a.Shape, b.Shape)) continue;
+                            if (!Shape2D.Penetration(a.Shape, b.Shape, out var n, out var depth)) continue;
+                            var drift = _drift;
+                            moved |= Resolve(body, other, n, depth, first: iteration == 0);
+                            pushed = _drift != drift;
+                        }
+                        if (!pushed) break;
                     }
                 }
             }
@@ -250,7 +266,7 @@ public sealed partial class Physics2D
     }
 
     /// <summary>One solid contact: body <paramref name="a"/> against <paramref name="b"/> (null: scenery) along n (out of b).</summary>
-    static bool Resolve(Rigidbody2D a, Rigidbody2D? b, Vector2 n, float depth, bool first)
+    bool Resolve(Rigidbody2D a, Rigidbody2D? b, Vector2 n, float depth, bool first)
     {
         if (n.Y > GroundNormalY) a.IsGrounded = true;
         if (b != null && -n.Y > GroundNormalY) b.IsGrounded = true;

@@ -29,6 +29,18 @@ public interface IRenderer
     /// <summary>The size one line of text takes.</summary>
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>
+    /// True when the span overloads draw without making strings: labels then draw their words straight from
+    /// their text. Otherwise they cut the words out once per layout and draw those.
+    /// </summary>
+    bool DrawsSpans => false;
+
+    /// <summary>Draws a stretch of a string.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(text.ToString(), position, size, color);
+
+    /// <summary>The size a stretch of a string takes on one line.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size) => MeasureText(text.ToString(), size);
+
     /// <summary>Restricts drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect r);
 
@@ -51,6 +63,8 @@ public class NullRenderer : IRenderer
     public virtual void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
     public virtual void DrawText(string text, Vector2 position, float size, Color color) { }
     public virtual Vector2 MeasureText(string text, float size) => new(text.Length * size * AverageAdvance, size);
+    public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(text.ToString(), position, size, color);
+    public virtual Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * AverageAdvance, size);
     public virtual void PushClip(Rect r) { }
     public virtual void PopClip() { }
 }

@@ -37,16 +37,24 @@ public sealed class Text : Widget
 
     readonly List<Piece> _layout = new();
     readonly List<Fragment> _word = new();
+    readonly List<TextRun> _plain = new(1);
     string? _layoutText;
     float _layoutWidth, _layoutSize, _layoutBoxHeight, _layoutSpacing, _layoutMinFit;
     bool _layoutRich, _layoutWrap;
     IRenderer? _layoutRenderer;
     float _layoutHeight, _layoutScale = 1f;
 
-    record struct Piece(string Text, float X, int Line, float LineWidth, Color? Color, float Size);
+    /// <summary>A stretch of one line in one style: <see cref="Length"/> characters of <see cref="Source"/> from <see cref="Start"/>.</summary>
+    record struct Piece(string Source, int Start, int Length, float X, int Line, float LineWidth, Color? Color, float Size)
+    {
+        public readonly ReadOnlySpan<char> Chars => Source.AsSpan(Start, Length);
+
+        /// <summary>The piece as a string of its own, for renderers that want strings (cut once per layout).</summary>
+        public string? Cut;
+    }
 
     /// <summary>A stretch of one word in one style: its letters, or the spaces after them.</summary>
-    record struct Fragment(string Text, Color? Color, float Size, float Width, bool Space);
+    record struct Fragment(string Source, int Start, int Length, Color? Color, float Size, float Width, bool Space);
 
     protected internal override void Draw(IRenderer r, float alpha)
     {
@@ -64,8 +72,15 @@ public sealed class Text : Widget
         };
         var baseColor = color.Multiply(StateTint);
         var labelAlpha = baseColor.A / 255f;
-        foreach (var p in _layout)
+        var spans = r.DrawsSpans;
+        for (var k = 0; k < _layout.Count; k++)
         {
+            var p = _layout[k];
+            if (!spans && p.Cut == null)
+            {
+                p.Cut = p.Start == 0 && p.Length == p.Source.Length ? p.Source : p.Source.Substring(p.Start, p.Length);
+                _layout[k] = p;
+            }
             float left = alignment switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
@@ -75,8 +90,17 @@ public sealed class Text : Widget
             // A tagged piece fades with the label; an untagged one is the label's colour itself.
             var c = p.Color is { } tagged ? tagged.WithAlpha(tagged.A / 255f * labelAlpha * alpha) : baseColor.WithAlpha(labelAlpha * alpha);
             var pos = new Vector2(left + p.X, top + p.Line * lineH + (size - p.Size) * 0.8f);
-            if (shadowOffset > 0) r.DrawText(p.Text, pos + new Vector2(shadowOffset, shadowOffset), p.Size, shadowColor.WithAlpha(shadowColor.A / 255f * c.A / 255f));
-            r.DrawText(p.Text, pos, p.Size, c);
+            var shadow = shadowColor.WithAlpha(shadowColor.A / 255f * c.A / 255f);
+            if (spans)
+            {
+                if (shadowOffset > 0) r.DrawText(p.Chars, pos + new Vector2(shadowOffset, shadowOffset), p.Size, shadow);
+                r.DrawText(p.Chars, pos, p.Size, c);
+            }
+            else
+            {
+                if (shadowOffset > 0) r.DrawText(p.Cut!, pos + new Vector2(shadowOffset, shadowOffset), p.Size, shadow);
+                r.DrawText(p.Cut!, pos, p.Size, c);
+            }
         }
     }
 
@@ -108,7 +132,15 @@ public sealed class Text : Widget
         _layoutText = _text; _layoutWidth = width; _layoutSize = size; _layoutRich = richText; _layoutWrap = wrap; _layoutRenderer = r;
         _layoutBoxHeight = boxHeight; _layoutSpacing = lineSpacing; _layoutMinFit = minFitScale;
         _layoutScale = 1f;
-        var runs = richText ? RichText.Parse(_text, fontSize) : new List<TextRun> { new(_text, null, 1f, false) };
+        // A text without tags is one run of itself: a changing number lays out without making anything.
+        List<TextRun> runs;
+        if (richText && _text.Contains('<')) runs = RichText.Parse(_text, fontSize);
+        else
+        {
+            _plain.Clear();
+            _plain.Add(new TextRun(_text, null, 1f, false));
+            runs = _plain;
+        }
         for (var attempt = 0; attempt < 8; attempt++)
         {
             LayoutAt(r, runs, width, size * _layoutScale);
@@ -128,8 +160,9 @@ public sealed class Text : Widget
         _word.Clear();
         _line = 0; _x = 0; _lineStart = 0; _trailing = 0;
         var wrapWidth = wrap ? width : 0f;
-        foreach (var run in runs)
+        for (var k = 0; k < runs.Count; k++)
         {
+            var run = runs[k];
             var runSize = size * run.SizeScale;
             var t = run.Text;
             var i = 0;
@@ -147,8 +180,7 @@ public sealed class Text : Widget
                 if (!space && _word.Count > 0 && _word[^1].Space) PlaceWord(wrapWidth);
                 var j = i + 1;
                 while (j < t.Length && t[j] != '\n' && (t[j] == ' ') == space) j++;
-                var part = t[i..j];
-                _word.Add(new Fragment(part, run.Color, runSize, r.MeasureText(part, runSize).X, space));
+                _word.Add(new Fragment(t, i, j - i, run.Color, runSize, r.MeasureText(t.AsSpan(i, j - i), runSize).X, space));
                 i = j;
             }
         }
@@ -162,15 +194,21 @@ public sealed class Text : Widget
     {
         if (_word.Count == 0) return;
         float ink = 0, spaces = 0;
-        foreach (var f in _word)
-            if (f.Space) spaces += f.Width; else ink += f.Width;
-        if (wrapWidth > 0 && _x > 0 && ink > 0 && _x + ink > wrapWidth) EndLine();
-        foreach (var f in _word)
+        for (var k = 0; k < _word.Count; k++)
         {
+            var f = _word[k];
+            if (f.Space) spaces += f.Width; else ink += f.Width;
+        }
+        if (wrapWidth > 0 && _x > 0 && ink > 0 && _x + ink > wrapWidth) EndLine();
+        for (var k = 0; k < _word.Count; k++)
+        {
+            var f = _word[k];
             var n = _layout.Count;
-            if (n > _lineStart && _layout[n - 1].Color == f.Color && _layout[n - 1].Size == f.Size)
-                _layout[n - 1] = _layout[n - 1] with { Text = _layout[n - 1].Text + f.Text };
-            else _layout.Add(new Piece(f.Text, _x, _line, 0, f.Color, f.Size));
+            // What follows on in the same string and style joins the piece before it.
+            if (n > _lineStart && _layout[n - 1] is var last && last.Color == f.Color && last.Size == f.Size
+                && ReferenceEquals(last.Source, f.Source) && last.Start + last.Length == f.Start)
+                _layout[n - 1] = last with { Length = last.Length + f.Length };
+            else _layout.Add(new Piece(f.Source, f.Start, f.Length, _x, _line, 0, f.Color, f.Size));
             _x += f.Width;
         }
         _trailing = ink > 0 ? spaces : _trailing + spaces;

@@ -183,7 +183,7 @@ public static class Instruments
             var vib = 1f + 0.004f * MathF.Sin(MathF.Tau * 5.5f * t) * MathF.Min(1f, t * 3f);
             phase += f * vib / Rate;
             var env = Adsr(t, dur * 0.9f, 0.01f, 0.12f, 0.6f, 0.12f);
-            svf.Step(Osc(Wave.Pulse25, phase) * 0.6f + Osc(Wave.Saw, phase * 1.003) * 0.4f, 900f + 3000f * env, 0.2f);
+            svf.Step(Osc(Wave.Pulse25, phase, f / Rate) * 0.6f + Osc(Wave.Saw, phase * 1.003, f * 1.003 / Rate) * 0.4f, 900f + 3000f * env, 0.2f);
             b[i] = svf.LowOut * env;
         }
         return b;
@@ -201,7 +201,7 @@ public static class Instruments
             var t = i / (float)Rate;
             p1 += f / Rate; p2 += f * 1.006f / Rate; p3 += f * 0.994f / Rate;
             var env = Adsr(t, dur, 0.25f, 0.3f, 0.8f, 0.4f);
-            b[i] = lp.Low((Osc(Wave.Saw, p1) + Osc(Wave.Saw, p2) + Osc(Wave.Saw, p3)) / 3f, 1400f) * env;
+            b[i] = lp.Low((Osc(Wave.Saw, p1, f / Rate) + Osc(Wave.Saw, p2, f * 1.006 / Rate) + Osc(Wave.Saw, p3, f * 0.994 / Rate)) / 3f, 1400f) * env;
         }
         return b;
     }
@@ -216,7 +216,7 @@ public static class Instruments
             var t = i / (float)Rate;
             phase += f / Rate;
             var env = Adsr(t, dur * 0.85f, 0.005f, 0.15f, 0.7f, 0.06f);
-            svf.Step(Osc(Wave.Saw, phase), 250f + 1200f * MathF.Exp(-t * 18f), 0.35f);
+            svf.Step(Osc(Wave.Saw, phase, f / Rate), 250f + 1200f * MathF.Exp(-t * 18f), 0.35f);
             b[i] = (svf.LowOut + 0.6f * Osc(Wave.Sine, phase)) * env;
         }
         return b;
@@ -232,7 +232,7 @@ public static class Instruments
             var t = i / (float)Rate;
             p1 += f / Rate; p2 += f * 1.004f / Rate;
             var env = Adsr(t, dur * 0.9f, 0.04f, 0.2f, 0.75f, 0.12f);
-            svf.Step((Osc(Wave.Saw, p1) + Osc(Wave.Saw, p2)) * 0.5f, 500f + 2500f * env * env, 0.25f);
+            svf.Step((Osc(Wave.Saw, p1, f / Rate) + Osc(Wave.Saw, p2, f * 1.004 / Rate)) * 0.5f, 500f + 2500f * env * env, 0.25f);
             b[i] = svf.LowOut * env;
         }
         return b;

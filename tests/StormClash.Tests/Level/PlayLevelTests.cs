@@ -41,4 +41,28 @@ public sealed class PlayLevelTests
         Assert.True(o.Finished, o.Line());
         Assert.False(o.Won, o.Line());
     }
+
+    [Fact]
+    public void A_played_level_lets_its_world_go()
+    {
+        // A long run plays level after level in one process: nothing may hold on to a finished world.
+        var gone = PlayAndForget();
+        // The game's singletons point into the last world until the next level takes their place.
+        PlayAndForget();
+        for (var i = 0; i < 3 && gone.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference PlayAndForget()
+    {
+        World? played = null;
+        var o = AutoPlayRun.Play("1-1", 0, 7, setUp: w => played = w);
+        Assert.True(o.Finished, o.Line());
+        return new WeakReference(played);
+    }
 }

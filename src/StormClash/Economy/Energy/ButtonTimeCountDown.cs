@@ -39,7 +39,7 @@ public sealed class ButtonTimeCountDown : Component
         if (remaining != timeShow)
         {
             timeShow = remaining;
-            if (txt != null) txt.text = remaining.ToString("F1", CultureInfo.InvariantCulture);
+            if (txt != null) txt.text = Tenths(remaining);
         }
         if (ratio > 1f) ratio = 1f;
         // The frame that reaches the end leaves the dial exactly empty and the label clear.
@@ -49,5 +49,18 @@ public sealed class ButtonTimeCountDown : Component
             if (txt != null) txt.text = "";
         }
         if (img != null) img.fillAmount = ratio;
+    }
+
+    // The label changes a few times a second but is set every frame: its texts are made once and kept.
+    const int KeptTenths = 6000;
+    static readonly string?[] Labels = new string?[KeptTenths];
+
+    /// <summary>Seconds to one decimal ("2.5"), the same text from one frame to the next.</summary>
+    public static string Tenths(float seconds)
+    {
+        var tenths = Math.Round((double)seconds * 10.0, MidpointRounding.AwayFromZero);
+        if (tenths < 0 || tenths >= KeptTenths) return seconds.ToString("F1", CultureInfo.InvariantCulture);
+        var i = (int)tenths;
+        return Labels[i] ??= (i / 10.0).ToString("F1", CultureInfo.InvariantCulture);
     }
 }

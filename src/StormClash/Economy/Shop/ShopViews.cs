@@ -308,7 +308,9 @@ public sealed class RubySlot : Component
     }
 
     /// <summary>Pays the ruby price and grants the energy with its bonus; without enough ruby, the panel.</summary>
-    public void buy()
+    public void buy() => PlayerPrefs.Atomic(() => buyNow());
+
+    void buyNow()
     {
         var p = Pack();
         if (p == null) return;

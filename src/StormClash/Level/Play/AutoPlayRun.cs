@@ -63,6 +63,7 @@ public static class AutoPlayRun
                 Frames: host.Frames,
                 GameSeconds: world.Time.Time - gameStart,
                 WallSeconds: levelClock.Elapsed.TotalSeconds) { TotalWallSeconds = clock.Elapsed.TotalSeconds };
+            Close(world);
             return outcome;
         }
         finally
@@ -76,6 +77,24 @@ public static class AutoPlayRun
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         }
+    }
+
+    /// <summary>
+    /// Puts every object of a played world away, so that each lets go of what it listens to: a handler left
+    /// on a static event would keep the whole world, and a long run would grow by a world a level.
+    /// </summary>
+    static void Close(World world)
+    {
+        world.MakeCurrent();
+        foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.Persistent })
+            foreach (var root in scene.rootObjects.ToArray())
+                root.SetActive(false);
+    }
+
+    /// <summary>Plays the levels one after another, each in a fresh save, and hands each outcome on as it comes.</summary>
+    public static void PlayAll(IReadOnlyList<string> levels, int difficulty, int seed, string? dataDir, Action<Outcome> each)
+    {
+        foreach (var level in levels) each(Play(level, difficulty, seed, dataDir));
     }
 
     /// <summary>Every level of the content, in order ("1-1" ... "2-20").</summary>

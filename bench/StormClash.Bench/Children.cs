@@ -1,0 +1,394 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Engine.Services;
+using RL = Raylib_cs.Raylib;
+
+/// <summary>What the child processes measure; each prints key=value lines for the parent.</summary>
+static class Children
+{
+    public static int Run(string[] args)
+    {
+        Log.ConsoleEnabled = false;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        return args[0] switch
+        {
+            "pages" => Pages(),
+            "window" => Window(args[1]),
+            "window-start" => WindowStart(),
+            "seed-save" => SeedSave(args[1]),
+            "save" => Save(),
+            "arena" => Arena(),
+            "crowd" => Crowd(int.Parse(args[1], CultureInfo.InvariantCulture)),
+            "soak" => Soak(int.Parse(args[1], CultureInfo.InvariantCulture)),
+            "alloc-census" => AllocCensus(int.Parse(args[1], CultureInfo.InvariantCulture)),
+            _ => 2,
+        };
+    }
+
+    static void Put(string key, double value) => Console.WriteLine(key + "=" + value.ToString("R", CultureInfo.InvariantCulture));
+
+    /// <summary>The level the arena figures are taken in, fought by the automatic player.</summary>
+    public const string ArenaLevel = "2-10";
+
+    const int ArenaDifficulty = 1, ArenaSeed = 5;
+
+    static World Boot(string dir, string? level = null, string? page = null, bool autoPlay = false)
+    {
+        GamePlayScene.AutoPlay = autoPlay;
+        var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, Level = level, Difficulty = ArenaDifficulty, StartPage = page, NoLogFile = true, Seed = ArenaSeed });
+        PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
+        return world;
+    }
+
+    /// <summary>Keeps a fight going: the hero is topped up and the clock held, so no frame ends the level.</summary>
+    static void KeepFighting()
+    {
+        if (GameManager.instance?.hero is { } hero) hero.HP = hero.HpBefore;
+        if (Timer.ins != null) Timer.ins.timeCount = 170;
+    }
+
+    static bool Fighting(int enemies) => GameManager.instance is { started: true } gm && gm.enemiesPlaying.Count >= enemies;
+
+    static int Pages()
+    {
+        var dir = Proc.TempDir();
+        var world = Boot(dir);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        foreach (var e in HomeNav.Entries) Console.WriteLine("page." + e.Name + "=1");
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    const int WindowWarm = 60, WindowFrames = 240, CappedFrames = 120;
+
+    /// <summary>Frames of one screen in a real window: uncapped frame time, then the rate under the 60 fps cap.</summary>
+    static int Window(string what)
+    {
+        if (what == "empty") return EmptyWindow();
+        var dir = Proc.TempDir();
+        var arena = what == "arena";
+        var world = Boot(dir, arena ? ArenaLevel : null, what.StartsWith("page:") ? what[5..] : null, autoPlay: arena);
+        // Get to the screen without a window, so each build meets the same moment whatever its speed.
+        var pre = new HeadlessHost(world);
+        if (arena)
+        {
+            pre.RunUntil(() => Fighting(5), 60 * 60);
+            for (var i = 0; i < 120; i++) { KeepFighting(); pre.Step(); }
+        }
+        else
+        {
+            pre.RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+            pre.Step(60);
+        }
+        var times = new List<double>(WindowFrames);
+        long last = 0, alloc = 0;
+        var fpsClock = new Stopwatch();
+        double ws = 0;
+        var options = new HostOptions
+        {
+            Title = "Storm Clash bench",
+            FontPath = Content.PathOf("fonts/Comfortaa-Bold.ttf"),
+            FallbackFontPath = Content.PathOf("fonts/DejaVuSans-Bold.ttf"),
+            ContentRoot = Content.Root,
+            TargetFps = 0,
+            FixedFrameTime = 1f / 60f,
+            AfterFrame = n =>
+            {
+                if (arena) KeepFighting();
+                var now = Stopwatch.GetTimestamp();
+                if (n > WindowWarm && n <= WindowWarm + WindowFrames) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                last = now;
+                if (n == WindowWarm) alloc = GC.GetAllocatedBytesForCurrentThread();
+                if (n == WindowWarm + WindowFrames)
+                {
+                    alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
+                    ws = Proc.WorkingSetMb();
+                    RL.SetTargetFPS(60);
+                    fpsClock.Start();
+                }
+                last = Stopwatch.GetTimestamp();
+                return n < WindowWarm + WindowFrames + CappedFrames;
+            },
+        };
+        var code = new RaylibHost(world, options).Run();
+        var fps = CappedFrames / fpsClock.Elapsed.TotalSeconds;
+        Put("frame_ms", Stats.Median(times));
+        Put("p99_ms", Stats.Percentile(times, 0.99));
+        Put("fps60", fps);
+        Put("alloc", alloc / (double)WindowFrames);
+        Put("ws_mb", ws);
+        if (arena) Put("enemies", GameManager.instance?.enemiesPlaying.Count ?? 0);
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return code;
+    }
+
+    /// <summary>The baseline: a raylib window of the same size that only clears.</summary>
+    static int EmptyWindow()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "empty");
+        RL.SetTargetFPS(0);
+        var times = new List<double>(WindowFrames);
+        var last = Stopwatch.GetTimestamp();
+        for (var n = 1; n <= WindowWarm + WindowFrames; n++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(14, 20, 36, 255));
+            RL.EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (n > WindowWarm) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+        var ws = Proc.WorkingSetMb();
+        RL.CloseWindow();
+        Put("frame_ms", Stats.Median(times));
+        Put("ws_mb", ws);
+        return 0;
+    }
+
+    /// <summary>Baseline of the start: a process that opens a raylib window and shows one cleared frame.</summary>
+    static int WindowStart()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "empty");
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(14, 20, 36, 255));
+        RL.EndDrawing();
+        Put("ms", Proc.SinceProcessStartMs());
+        RL.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>A save a returning player has: gold and rubies that show on the home screen.</summary>
+    static int SeedSave(string dir)
+    {
+        var world = Boot(dir);
+        new HeadlessHost(world).RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        var p = DataHolder.Instance.playerData;
+        p.gold = 12345;
+        p.ruby = 67;
+        p.save();
+        GameApp.Shutdown();
+        return 0;
+    }
+
+    const int SaveWarm = 500, SaveRuns = 20_000, InventoryItems = 1000, InventoryRuns = 3000;
+
+    /// <summary>Saves: many writes, so the store's checkpoints fall among them.</summary>
+    static int Save()
+    {
+        var dir = Proc.TempDir();
+        var world = Boot(dir);
+        new HeadlessHost(world).RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        var player = DataHolder.Instance.playerData;
+        var inventory = DataHolder.Instance.inventory;
+        var text = Json.Serialize(player);
+        var raw = Measure(SaveRuns, i => PlayerPrefs.SetString("BenchRaw", text));
+        var save = Measure(SaveRuns, i => { player.gold = 1000 + i; player.save(); });
+        Put("raw_median_ms", Stats.Median(raw));
+        Put("player_median_ms", Stats.Median(save));
+        Put("player_p99_ms", Stats.Percentile(save, 0.99));
+        Put("player_p999_ms", Stats.Percentile(save, 0.999));
+        Put("player_max_ms", save.Max());
+
+        inventory.currentOpenSlotMainItem = InventoryItems + 100;
+        var codes = Inventory.StarterItems;
+        while (inventory.mainItems.Count < InventoryItems) inventory.mainItems.Add(ItemFactory.makeAMainItem(codes[inventory.mainItems.Count % codes.Length]));
+        var inv = Measure(InventoryRuns, i => inventory.save());
+        Put("inventory_items", inventory.mainItems.Count);
+        Put("inventory_median_ms", Stats.Median(inv));
+        Put("inventory_p99_ms", Stats.Percentile(inv, 0.99));
+        Put("inventory_p999_ms", Stats.Percentile(inv, 0.999));
+        Put("inventory_max_ms", inv.Max());
+        // A pickup into that inventory, as the level's end pays out; the item is taken out again after.
+        var pick = Measure(InventoryRuns, i =>
+        {
+            var item = ItemFactory.makeAMainItem(codes[i % codes.Length]);
+            inventory.pickUpAItem(item);
+            inventory.mainItems.Remove(item);
+        });
+        Put("pickup_median_ms", Stats.Median(pick));
+        Put("pickup_p99_ms", Stats.Percentile(pick, 0.99));
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    static List<double> Measure(int runs, Action<int> act)
+    {
+        for (var i = 0; i < SaveWarm; i++) act(i);
+        var xs = new List<double>(runs);
+        for (var i = 0; i < runs; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            act(i);
+            xs.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        return xs;
+    }
+
+    // The warm-up runs long enough for the runtime to finish optimising the frame's code (tiered compilation).
+    const int LogicWarm = 6000, LogicFrames = 3000;
+
+    /// <summary>An empty engine world's frame: the floor under every logic figure.</summary>
+    static double EmptyFrameMs()
+    {
+        var world = new World();
+        var go = new GameObject("Probe");
+        go.AddComponent<Canvas>();
+        var host = new HeadlessHost(world);
+        host.Step(LogicWarm);
+        var xs = new List<double>(LogicFrames);
+        for (var i = 0; i < LogicFrames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            xs.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        return Stats.Median(xs);
+    }
+
+    /// <summary>The arena's logic in real fighting: the automatic player attacks, skills cool down, numbers fly, pickups fall.</summary>
+    static int Arena()
+    {
+        var empty = EmptyFrameMs();
+        var dir = Proc.TempDir();
+        var world = Boot(dir, ArenaLevel, autoPlay: true);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => Fighting(5), 60 * 60);
+        for (var i = 0; i < 1500; i++) { KeepFighting(); host.Step(); }
+        var xs = new List<double>(LogicFrames);
+        long bytes = 0, allocating = 0;
+        for (var i = 0; i < LogicFrames; i++)
+        {
+            KeepFighting();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            xs.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            var a = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += a;
+            if (a > 0) allocating++;
+        }
+        Put("empty_ms", empty);
+        Put("logic_ms", Stats.Median(xs));
+        Put("logic_p99_ms", Stats.Percentile(xs, 0.99));
+        Put("alloc", bytes / (double)LogicFrames);
+        Put("allocating_frames", allocating / (double)LogicFrames);
+        Put("enemies", GameManager.instance?.enemiesPlaying.Count ?? 0);
+        Put("kills", GameManager.instance?.kills ?? 0);
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    /// <summary>What real fighting allocates, by type: the runtime samples about one allocation per 100 KB.</summary>
+    static int AllocCensus(int frames)
+    {
+        var dir = Proc.TempDir();
+        var world = Boot(dir, ArenaLevel, autoPlay: true);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => Fighting(5), 60 * 60);
+        for (var i = 0; i < 1500; i++) { KeepFighting(); host.Step(); }
+        using var census = new AllocationCensus();
+        for (var i = 0; i < frames; i++) { KeepFighting(); host.Step(); }
+        foreach (var (type, n) in census.Counts.OrderByDescending(kv => kv.Value)) Console.WriteLine($"{type}: {n}");
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    sealed class AllocationCensus : System.Diagnostics.Tracing.EventListener
+    {
+        public readonly Dictionary<string, int> Counts = new();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick") || e.PayloadNames == null) return;
+            var i = e.PayloadNames.IndexOf("TypeName");
+            if (i < 0) return;
+            var name = e.Payload![i]?.ToString() ?? "?";
+            lock (Counts) Counts[name] = Counts.GetValueOrDefault(name) + 1;
+        }
+    }
+
+    /// <summary>A crowd of <paramref name="count"/> enemies on the field around a standing hero.</summary>
+    static int Crowd(int count)
+    {
+        var empty = EmptyFrameMs();
+        var dir = Proc.TempDir();
+        var world = Boot(dir, "1-1");
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => GameManager.instance is { started: true }, 60 * 30);
+        var gm = GameManager.instance!;
+        var code = gm.enemiesTurn1.Count > 0 ? gm.enemiesTurn1[0].code : EnemyTemplates.codes.First();
+        var rng = new Random(3);
+        while (gm.enemiesPlaying.Count < count)
+        {
+            var e = EnemyTemplates.Create(code);
+            e.hero = gm.hero;
+            e._gamemanager = gm;
+            e._enemyDefine = gm.listEnemies?.getEnemies(code);
+            e.transform.position = new Vector3(-12f + 24f * (float)rng.NextDouble(), e.posYBefore, 0);
+            e.gameObject.SetActive(true);
+            e.resetObjStart();
+            gm.enemiesPlaying.Add(e);
+        }
+        void Keep()
+        {
+            KeepFighting();
+            foreach (var e in gm.enemiesPlaying) e.HP = Math.Max(e.HP, 1000);
+        }
+        for (var i = 0; i < 600; i++) { Keep(); host.Step(); }
+        var xs = new List<double>(1000);
+        for (var i = 0; i < 1000; i++)
+        {
+            Keep();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            xs.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        Put("empty_ms", empty);
+        Put("logic_ms", Stats.Median(xs));
+        Put("logic_p99_ms", Stats.Percentile(xs, 0.99));
+        Put("enemies", gm.enemiesPlaying.Count(e => e.gameObject.activeInHierarchy));
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    /// <summary>Many levels in one process, as --headless --autoplay all plays them: memory after every 50.</summary>
+    static int Soak(int levels)
+    {
+        var dir = Proc.TempDir();
+        var all = AutoPlayRun.AllLevels();
+        var list = Enumerable.Range(0, levels).Select(i => all[i % all.Count]).ToList();
+        var played = 0;
+        var clock = Stopwatch.StartNew();
+        AutoPlayRun.PlayAll(list, 0, 1, dir, o =>
+        {
+            played++;
+            if (played % 50 != 0 && played != 10) return;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Put($"heap_mb_{played}", GC.GetTotalMemory(false) / 1048576.0);
+            Put($"ws_mb_{played}", Proc.WorkingSetMb());
+        });
+        Put("seconds", clock.Elapsed.TotalSeconds);
+        Proc.Remove(dir);
+        return 0;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+static class Display
+{
+    public static bool Available(string section)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        Console.WriteLine($"{section}: skipped, no display (run under xvfb-run -a)");
+        return false;
+    }
+}
+
+/// <summary>Frames in a real 1280x720 window against a window that only clears, all in fresh processes.</summary>
+static class WindowBench
+{
+    const int Rounds = 2;
+
+    public static void Run(Report r)
+    {
+        if (!Display.Available("window")) return;
+        Console.WriteLine("window frames at 1280x720 (uncapped frame time, median of each run; rate under the 60 fps cap)");
+        var pages = r.Builds[^1].Child("pages").Keys.Select(k => k[5..]).ToList();
+        var cases = new List<string> { "empty", "arena", "home" };
+        cases.AddRange(pages.Select(p => "page:" + p));
+        var got = r.Builds.ToDictionary(b => b, _ => cases.ToDictionary(c => c, _ => new List<Dictionary<string, double>>()));
+        for (var round = 0; round < Rounds; round++)
+            foreach (var c in cases)
+                foreach (var b in r.Builds)
+                    got[b][c].Add(b.Child("window", c));
+        foreach (var b in r.Builds)
+        {
+            double M(string c, string key) => Stats.Median(got[b][c].Select(d => d.GetValueOrDefault(key, double.NaN)));
+            var empty = M("empty", "frame_ms");
+            r.Figure(b, $"arena frame, hero fighting ({M("arena", "enemies"):F0} enemies)", M("arena", "frame_ms"), "ms", "empty window", empty, "<= 3x");
+            r.Plain(b, "arena frame rate under the 60 fps cap", M("arena", "fps60"), "fps", "60");
+            r.Plain(b, "arena frame p99", M("arena", "p99_ms"), "ms", "-");
+            r.Figure(b, "home screen frame", M("home", "frame_ms"), "ms", "empty window", empty, "<= 2x");
+            var worst = 0.0;
+            foreach (var p in pages)
+            {
+                var v = M("page:" + p, "frame_ms");
+                worst = Math.Max(worst, v);
+                Console.WriteLine($"  [{b.Name}]   page {p}: {v:F2} ms, {v / empty:F2}x");
+            }
+            r.Figure(b, $"slowest menu page of {pages.Count}", worst, "ms", "empty window", empty, "<= 2x");
+            r.Plain(b, "allocation per frame in the window, hero fighting", M("arena", "alloc"), "bytes", "0");
+            r.Figure(b, "working set while playing", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+        }
+    }
+}
+
+/// <summary>The program's start in a real window, process start to the home frame showing the save.</summary>
+static class ColdStartBench
+{
+    const int Runs = 7;
+
+    public static void Run(Report r)
+    {
+        if (!Display.Available("coldstart")) return;
+        Console.WriteLine("cold start of the published program in the window (a returning player's save: the home shows its gold)");
+        var dirs = r.Builds.ToDictionary(b => b, b =>
+        {
+            var d = Proc.TempDir();
+            b.Child("seed-save", d);
+            return d;
+        });
+        var game = r.Builds.ToDictionary(b => b, _ => new List<double>());
+        var empty = r.Builds.ToDictionary(b => b, _ => new List<double>());
+        var re = new Regex(@"home shown after (\d+) ms");
+        for (var i = 0; i < Runs; i++)
+            foreach (var b in r.Builds)
+            {
+                empty[b].Add(b.Child("window-start").GetValueOrDefault("ms", double.NaN));
+                var (output, _) = b.PublishedProgram("--data-dir", dirs[b], "--quit-on-home");
+                var m = re.Match(output);
+                game[b].Add(m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
+            }
+        foreach (var b in r.Builds)
+        {
+            r.Figure(b, "cold start to the home showing the save", Stats.Median(game[b]), "ms", "empty raylib window's first frame", Stats.Median(empty[b]), "<= 700 ms");
+            Proc.Remove(dirs[b]);
+        }
+    }
+}
+
+/// <summary>--headless --autoplay all as a whole process, boot included, against the game time it plays.</summary>
+static class HeadlessBench
+{
+    const int Runs = 3;
+
+    public static void Run(Report r)
+    {
+        Console.WriteLine("headless --autoplay all, whole process");
+        var wall = r.Builds.ToDictionary(b => b, _ => new List<double>());
+        var tables = r.Builds.ToDictionary(b => b, _ => "");
+        var game = r.Builds.ToDictionary(b => b, _ => 0.0);
+        for (var i = 0; i < Runs; i++)
+            foreach (var b in r.Builds)
+            {
+                var dir = Proc.TempDir();
+                var (output, ms) = b.PublishedProgram("--headless", "--autoplay", "all", "--data-dir", dir, "--seed", "1");
+                Proc.Remove(dir);
+                wall[b].Add(ms);
+                var cut = output.IndexOf("level  result", StringComparison.Ordinal);
+                tables[b] = cut >= 0 ? output[cut..] : output;
+                // The table's last column is each level's frames at 60 a second.
+                game[b] = tables[b].Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    .Where(f => f.Length >= 9 && long.TryParse(f[^1], out _)).Sum(f => long.Parse(f[^1], CultureInfo.InvariantCulture)) / 60.0;
+            }
+        foreach (var b in r.Builds)
+            r.Figure(b, "headless --autoplay all (whole process)", Stats.Median(wall[b]) / 1000, "s", "game time played", game[b], ">= 1000x", ratioIsSpeed: true);
+        if (r.Builds.Count > 1)
+            Console.WriteLine("  the table of outcomes is " + (tables[r.Builds[0]] == tables[r.Builds[^1]] ? "the same in both builds" : "DIFFERENT between the builds"));
+    }
+}
+
+static class SaveBench
+{
+    public static void Run(Report r)
+    {
+        Console.WriteLine("saves (20000 record saves, 3000 inventory saves: the store's checkpoints fall among them)");
+        var got = r.Builds.ToDictionary(b => b, b => b.Child("save"));
+        foreach (var b in r.Builds)
+        {
+            var d = got[b];
+            double V(string k) => d.GetValueOrDefault(k, double.NaN);
+            r.Figure(b, "player record save, median", V("player_median_ms"), "ms", "raw store write", V("raw_median_ms"), "<= 0.3 ms");
+            r.Plain(b, "player record save, p99 / p99.9 / max", V("player_p99_ms"), $"ms / {V("player_p999_ms"):F2} ms / {V("player_max_ms"):F2} ms", "p99 <= 2 ms");
+            r.Figure(b, $"inventory save ({V("inventory_items"):F0} items), median", V("inventory_median_ms"), "ms", "raw store write", V("raw_median_ms"), "<= 0.3 ms");
+            r.Plain(b, "inventory save, p99 / p99.9 / max", V("inventory_p99_ms"), $"ms / {V("inventory_p999_ms"):F2} ms / {V("inventory_max_ms"):F2} ms", "p99 <= 2 ms");
+            r.Plain(b, "a pickup into that inventory, median / p99", V("pickup_median_ms"), $"ms / {V("pickup_p99_ms"):F2} ms", "-");
+        }
+    }
+}
+
+static class ArenaBench
+{
+    public static void Run(Report r)
+    {
+        Console.WriteLine($"arena logic in real fighting, headless (level {Children.ArenaLevel}, the automatic player attacking)");
+        var got = r.Builds.ToDictionary(b => b, b => b.Child("arena"));
+        foreach (var b in r.Builds)
+        {
+            var d = got[b];
+            double V(string k) => d.GetValueOrDefault(k, double.NaN);
+            r.Figure(b, $"arena logic frame ({V("enemies"):F0} enemies)", V("logic_ms"), "ms", "empty engine world", V("empty_ms"), "<= 0.25 ms");
+            r.Plain(b, "allocation per frame in real fighting (logic)", V("alloc"), $"bytes ({V("allocating_frames") * 100:F0} % of frames allocate)", "0");
+        }
+    }
+}
+
+static class CrowdBench
+{
+    public static void Run(Report r)
+    {
+        Console.WriteLine("crowds on the field (headless logic of a frame)");
+        foreach (var n in new[] { 100, 300 })
+        {
+            var got = r.Builds.ToDictionary(b => b, b => b.Child("crowd", n.ToString(CultureInfo.InvariantCulture)));
+            foreach (var b in r.Builds)
+            {
+                var d = got[b];
+                r.Figure(b, $"{n} enemies, logic frame", d.GetValueOrDefault("logic_ms", double.NaN), "ms", "empty engine world", d.GetValueOrDefault("empty_ms", double.NaN), n == 100 ? "<= 0.15 ms" : "<= 1 ms");
+                r.Plain(b, $"{n} enemies, logic p99", d.GetValueOrDefault("logic_p99_ms", double.NaN), "ms", "-");
+            }
+        }
+    }
+}
+
+static class SoakBench
+{
+    const int Levels = 500;
+
+    public static void Run(Report r)
+    {
+        Console.WriteLine($"{Levels} levels in one process (memory after a full collection)");
+        foreach (var b in r.Builds)
+        {
+            var d = b.Child("soak", Levels.ToString(CultureInfo.InvariantCulture));
+            foreach (var (k, v) in d.OrderBy(kv => kv.Key.Length).ThenBy(kv => kv.Key)) Console.WriteLine($"  [{b.Name}]   {k}: {v:F1}");
+            r.Figure(b, $"managed heap after {Levels} levels", d.GetValueOrDefault($"heap_mb_{Levels}", double.NaN), "MB", "after 10 levels", d.GetValueOrDefault("heap_mb_10", double.NaN), "flat (1x)");
+            r.Figure(b, $"working set after {Levels} levels", d.GetValueOrDefault($"ws_mb_{Levels}", double.NaN), "MB", "after 10 levels", d.GetValueOrDefault("ws_mb_10", double.NaN), "flat (1x)");
+        }
+    }
+}
