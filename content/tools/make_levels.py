@@ -38,10 +38,14 @@ def enemy_level(g):
 
 
 def turn_counts(g, boss):
-    """Enemies in turns 1, 2 and 3."""
-    t1 = 3 + (g * 2) // 9                       # 3 ... 11
-    t2 = 3 + (g * 9) // 39                      # 3 ... 12
-    t3 = 4 + (g * 9) // 39                      # 4 ... 13
+    """Enemies in turns 1, 2 and 3: each chapter climbs from a short opening to a long last stretch,
+    so the clock binds late in a chapter and hardly at its start."""
+    h = g % LEVELS                              # 0 ... 19 within the chapter
+    if g < LEVELS:
+        t1 = 3 + (h * 9) // 19                  # 1-1: 3 ... 1-20: 12
+    else:
+        t1 = 7 + (h * 5) // 19                  # 2-1: 7 ... 2-20: 12
+    t2, t3 = t1 + (1 if h >= 4 else 0), t1 + 1 + (1 if h >= 10 else 0)
     if boss:
         t3 -= 2                                 # the boss takes the rest of the clock
     return [t1, t2, t3]
@@ -80,6 +84,9 @@ def newest(g):
     return fresh[-1] if fresh else None
 
 
+FRESH_AT_MOST = 2
+
+
 def turn_wave(g, t, count, level):
     """One turn's triples: one kind for up to 3 enemies, two up to 7, three above."""
     fresh = newest(g)
@@ -95,9 +102,14 @@ def turn_wave(g, t, count, level):
         if kind not in chosen:
             chosen.append(kind)
         j += 1
+    shares = [count // k + (1 if i < count % k else 0) for i in range(k)]
+    # A newcomer comes two at a time while the player learns it; the old hands make up the turn.
+    if fresh and t > 0 and k > 1 and shares[0] > FRESH_AT_MOST:
+        spare, shares[0] = shares[0] - FRESH_AT_MOST, FRESH_AT_MOST
+        for i in range(spare):
+            shares[1 + i % (k - 1)] += 1
     wave = []
-    for i, kind in enumerate(chosen):
-        n = count // k + (1 if i < count % k else 0)
+    for kind, n in zip(chosen, shares):
         wave += [kind, str(n), str(level)]
     return wave
 
