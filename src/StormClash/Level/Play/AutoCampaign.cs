@@ -190,15 +190,24 @@ public static class AutoCampaign
         {
             var piece = worn(holder).Where(p => p.canUpgradeWithRuby() && holder.playerData.ruby - p.getRubyCostUpgadeNextLevel() >= RubyReserve)
                 .OrderBy(p => p.getRubyCostUpgadeNextLevel()).FirstOrDefault();
-            if (piece == null) break;
-            try { piece.upgradeRuby(); }
-            catch (InvalidOperationException) { }
+            if (piece != null)
+            {
+                try { piece.upgradeRuby(); }
+                catch (InvalidOperationException) { }
+                continue;
+            }
+            var skill = holder.skillData.skillSaves.Where(s => s.level > 0 && s.canUpgradeRuby() && holder.playerData.ruby - rubyPrice(s) >= RubyReserve)
+                .OrderBy(rubyPrice).FirstOrDefault();
+            if (skill == null) break;
+            skill.upgrade(1);
         }
         holder.playerData.reCalStat();
     }
 
     /// <summary>Rubies the careful player keeps for a continue.</summary>
     public const int RubyReserve = 100;
+
+    static int rubyPrice(SkillSave s) => DataHolder.Instance.skillDefine.getSkill(s.code)?.getRubyNextLevel(s.level) ?? int.MaxValue;
 
     static int price(SkillSave s) => DataHolder.Instance.skillDefine.getSkill(s.code)?.getGoldNextLevel(s.level) ?? int.MaxValue;
 
