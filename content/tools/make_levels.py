@@ -49,8 +49,8 @@ def turn_counts(g, boss, bosses=0):
         t1 = 3 + (h * 10) // 19                 # 1-1: 3 ... 1-20: 13
     else:
         t1 = 7 + (h * 5) // 19                  # 2-1: 7 ... 2-20: 12
-    if g < LEVELS and h >= STURDY_FROM:
-        t1 += 2                                 # chapter 1's last stretch: the clock is the enemy
+    if h >= STURDY_FROM:
+        t1 += 2                                 # a chapter's last stretch: the clock is the enemy
     t2, t3 = t1 + (1 if h >= 4 else 0), t1 + 1 + (1 if h >= 10 else 0)
     if boss:
         t3 -= 3                                 # the boss takes the rest of the clock
