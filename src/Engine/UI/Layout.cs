@@ -127,11 +127,7 @@ public abstract class LayoutGroup : Component
 
     internal void Apply()
     {
-        for (var i = 0; i < transform.childCount; i++)
-        {
-            var c = transform.GetChild(i);
-            if (c.gameObject.activeSelf && c.gameObject.GetComponent<LayoutGroup>() is { } inner) inner.Apply();
-        }
+        ApplyInner(transform);
         var children = Layout.Children(transform);
         var sizes = new Vector2[children.Count];
         for (var i = 0; i < children.Count; i++) sizes[i] = Layout.SizeOf(children[i].gameObject);
@@ -142,6 +138,18 @@ public abstract class LayoutGroup : Component
         Place(children, sizes, min, inner2);
         for (var i = 0; i < children.Count; i++)
             if (children[i].gameObject.GetComponent<LayoutGroup>() is { } g && g.size != sizes[i]) { g.size = sizes[i]; g.Apply(); }
+    }
+
+    /// <summary>Lays out the containers inside <paramref name="t"/> first, however deep under plain objects they sit.</summary>
+    static void ApplyInner(Transform t)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.gameObject.activeSelf) continue;
+            if (c.gameObject.GetComponent<LayoutGroup>() is { } inner) inner.Apply();
+            else ApplyInner(c);
+        }
     }
 
     /// <summary>The room the children take (padding left out).</summary>

@@ -48,12 +48,15 @@ public static class Sequencer
     {
         var length = s.Seconds;
         var b = Buffer(s.loop ? length : length + s.tail);
+        // A piece plays the same note of an instrument many times (every hi-hat, each bar's chord): made once.
+        var made = new Dictionary<(string, float, float, float), float[]>();
         foreach (var part in s.parts)
         {
             foreach (var (at, beatsLong, midi, velocity) in Events(s, part))
             {
                 var dur = beatsLong * s.BeatSeconds;
-                var note = Instruments.Play(part.instrument, midi + part.transpose, dur, velocity);
+                var key = (part.instrument, midi + part.transpose, dur, velocity);
+                if (!made.TryGetValue(key, out var note)) made[key] = note = Instruments.Play(part.instrument, midi + part.transpose, dur, velocity);
                 Add(b, note, at, part.gain, wrap: s.loop);
             }
         }

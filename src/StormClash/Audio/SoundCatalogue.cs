@@ -202,7 +202,7 @@ public static class SoundCatalogue
         }
     }
 
-    /// <summary>Renders every clip on a few background threads (once); the game goes on meanwhile.</summary>
+    /// <summary>Renders every clip on a background thread (once); the game goes on meanwhile.</summary>
     public static void RenderInBackground()
     {
         lock (Gate)
@@ -210,17 +210,9 @@ public static class SoundCatalogue
             if (_rendering) return;
             _rendering = true;
         }
-        var order = RenderOrder();
-        var next = -1;
-        // Some cores are left to the frame and the sound device.
-        var threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
-        for (var k = 0; k < threads; k++)
-        {
-            new Thread(() =>
-            {
-                for (int i; (i = Interlocked.Increment(ref next)) < order.Length;) Render(order[i]);
-            }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
-        }
+        // One thread: several at once left their scratch buffers alive together and the game's memory
+        // grew by a hundred megabytes; one after another it stays near the samples it keeps.
+        new Thread(RenderAll) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>

@@ -166,5 +166,14 @@ public class LayoutTests
         sim.Step();
         Assert.Equal(new Vector2(200, 90), col.size);
         Assert.Equal(row.transform.localPosition.Y + 30, below.WorldRect.Y, 3);
+
+        // A row inside a card (a plain panel) of a grid is laid out with the grid.
+        var grid = sim.Object("grid").AddComponent<GridLayout>();
+        var card = Box(sim, grid.gameObject, 100, 100, "card");
+        var inner = sim.Object("values", card.gameObject).AddComponent<StackLayout>();
+        var first = Box(sim, inner.gameObject, 20, 10);
+        var second = Box(sim, inner.gameObject, 20, 10);
+        sim.Step();
+        Assert.Equal(first.WorldRect.Right, second.WorldRect.X, 3);
     }
 }

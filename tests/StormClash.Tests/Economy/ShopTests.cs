@@ -29,6 +29,11 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("Watch AD", Label(starter));
         var views = Bundle("super").holder!.gameObject.GetComponentsInChildren<PackageSlotItem>();
         Assert.Equal(new[] { ("x150", "Ruby"), ("x1", "Diamond Key"), ("x50", "Energy") }, views.Select(v => (v.number!.text, v.name!.text)));
+        // A tile tells what it holds when clicked.
+        views[1].gameObject.GetComponent<Engine.Button>()!.Click();
+        Assert.True(_shop.info!.gameObject.activeSelf);
+        Assert.Equal("Diamond Key", _shop.info.nameTxt!.text);
+        _shop.info.gameObject.SetActive(false);
         Assert.Equal("icon_energy", views[2].icon!.sprite!.name);
         var (ruby, gold) = (_g.Player.ruby, _g.Player.gold);
         starter.buyButton!.Click();

@@ -36,4 +36,17 @@ public sealed class HudLayoutTests
         problems.AddRange(Audit(play, "victory"));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Fact]
+    public void The_hud_of_a_player_well_into_the_game_with_a_full_bag_reads_cleanly()
+    {
+        using var play = PlayGame.Start("1-5", beforeLevel: ScreenLayoutTests.MidGame);
+        play.RunToPlay();
+        play.Seconds(1f);
+        var problems = Audit(play, "HUD");
+        play.Gm.openPopupGamePause();
+        play.Host.Step(30);
+        problems.AddRange(Audit(play, "pause"));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }

@@ -11,7 +11,7 @@ public sealed class ScreenLayoutTests : GameTests
     readonly IRenderer _measure = new NullRenderer();
 
     /// <summary>A player at level 12 with a bag filled to its last slot and every kind of thing in it.</summary>
-    static void MidGame()
+    internal static void MidGame()
     {
         var h = DataHolder.Instance;
         var p = h.playerData;

@@ -24,9 +24,7 @@ public sealed class BlackMarket : Component
     public Text?[] names = new Text?[BlackMarketData.Offers];
 
     /// <summary>The description popup an offer opens (its picture, name and what it is for).</summary>
-    public GameObject? info;
-    public Image? infoIcon;
-    public Text? infoName, infoDes;
+    public OfferInfo? info;
     public Text? countDown_txt;
     public EconomyNotice? notEnoughRuby;
     public OutOfSlotItem? outOfSlot;
@@ -129,22 +127,8 @@ public sealed class BlackMarket : Component
     {
         var stock = Data.itemToBuys;
         if (i < 0 || i >= stock.Count || info == null) return;
-        var offer = stock[i];
-        if (infoIcon != null) EconomyIcons.Apply(infoIcon, offer.type, offer.code);
-        if (infoName != null) infoName.text = EconomyIcons.NameOf(offer.type, offer.code) + (offer.number != 1 ? " x" + CustomInt.toString(offer.number) : "");
-        if (infoDes != null) infoDes.text = DescriptionOf(offer.type, offer.code);
-        info.SetActive(true);
+        info.show(stock[i].type, stock[i].code, stock[i].number);
     }
-
-    /// <summary>What an offer is for, in a line: the catalogue's description, or the currency's use.</summary>
-    public static string DescriptionOf(ItemTypeUI type, string code) => type switch
-    {
-        ItemTypeUI.GOLD => "Gold pays for upgrades, skills and crafting.",
-        ItemTypeUI.RUBY => "Rubies buy the shop's offers and refresh this stall.",
-        ItemTypeUI.ENERGY => "Energy: every level takes 10 to play.",
-        ItemTypeUI.SKIP => "A skip ticket wins a level you have won before, at once.",
-        _ => DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "",
-    };
 
     static int Status(int i) => i < Data.status.Length ? Data.status[i] : 1;
 

@@ -21,12 +21,17 @@ public static class BlackMarketScreen
         UiKit.Icon(refresh.transform, "RubyIcon", "icon_ruby", 50, 0, 30);
         UiKit.Label(refresh.transform, "Price", BlackMarket.RefreshPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 95, 0, 60, 44, 26);
 
+        // Ten offers in two rows of five, laid out by the grid.
+        var grid = UiKit.Node(canvas, "Offers", 640, 420).AddComponent<GridLayout>();
+        grid.cellSize = new System.Numerics.Vector2(180, 220);
+        grid.columns = 5;
+        grid.spacing = 15;
+        grid.rowSpacing = 20;
+        grid.fitContent = true;
         for (var i = 0; i < BlackMarketData.Offers; i++)
         {
             var index = i;
-            var x = 250 + i % 5 * 195;
-            var y = i < 5 ? 300 : 540;
-            var tile = UiKit.Panel(canvas, "Offer" + i, x, y, 180, 220, Theme.NightHigh, radius: 18, outline: Theme.PanelEdge, outlineWidth: 2f);
+            var tile = UiKit.Panel(grid.transform, "Offer" + i, 0, 0, 180, 220, Theme.NightHigh, radius: 18, outline: Theme.PanelEdge, outlineWidth: 2f);
             var t = tile.transform;
             // The picture opens what the offer is (a click, or Enter on it).
             var frame = UiKit.Icon(t, "Frame", EconomyIcons.SlotFrame, 0, -52, 100, Theme.PanelEdge);
@@ -45,14 +50,8 @@ public static class BlackMarketScreen
             UiKit.Label(sold.transform, "Text", "SOLD OUT", 0, 0, 170, 40, 28, Theme.Ruby);
             stall.soldOuts[i] = sold.gameObject;
         }
-        var info = ItemScreenKit.Popup(canvas, "OfferInfo", 560, 320, "");
-        stall.info = ItemScreenKit.RootOf(info);
-        stall.infoIcon = UiKit.Panel(info, "Icon", -190, -40, 96, 96, Color.White);
-        stall.infoName = UiKit.Label(info, "Name", "", 60, -90, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
-        stall.infoDes = UiKit.Label(info, "Description", "", 60, -10, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
-        stall.infoDes.minFitScale = 0.8f;
-        var rootInfo = stall.info;
-        UiKit.Button(info, "Ok", "OK", 0, 110, 160, 52, ItemScreenKit.Confirm, () => rootInfo.SetActive(false), 24);
+        grid.Rebuild();
+        stall.info = OfferInfo.Build(canvas);
         stall.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         stall.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
         root.SetActive(true);

@@ -28,6 +28,9 @@ public sealed class ShopScreen : Component
     public EconomyNotice? notEnoughRuby;
     public OutOfSlotItem? outOfSlot;
 
+    /// <summary>What a reward tile is, opened by a click on it or Enter.</summary>
+    public OfferInfo? info;
+
     public void showTab(int index)
     {
         for (var i = 0; i < tabs.Length; i++) tabs[i].SetActive(i == index);
@@ -62,6 +65,7 @@ public sealed class ShopScreen : Component
 
         screen.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         screen.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
+        screen.info = OfferInfo.Build(canvas);
         BuildBundles(screen, tabs[0].transform);
         BuildRubyPacks(screen, tabs[1].transform);
         BuildItems(screen, tabs[2].transform);
@@ -69,6 +73,7 @@ public sealed class ShopScreen : Component
         // Notices draw over the tabs.
         screen.outOfSlot.transform.SetAsLastSibling();
         screen.notEnoughRuby.transform.SetAsLastSibling();
+        screen.info.transform.SetAsLastSibling();
         screen.showTab(0);
         root.SetActive(true);
         return screen;
@@ -257,6 +262,12 @@ public sealed class ShopScreen : Component
     {
         var frame = UiKit.Icon(parent, "Reward", EconomyIcons.SlotFrame, 0, 0, size, Theme.PanelEdge);
         var view = frame.gameObject.AddComponent<T>();
+        // A click on the tile (or Enter) tells what the reward is.
+        frame.raycastTarget = true;
+        frame.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (view.item is { } reward) view.GetComponentInParent<ShopScreen>()?.info?.show(reward.type, reward.code, reward.number);
+        });
         view.iconSize = new Vector2(size * 0.62f, size * 0.62f);
         view.icon = UiKit.Panel(frame.transform, "Icon", 0, -6, size * 0.62f, size * 0.62f, Color.White);
         view.number = UiKit.Label(frame.transform, "Number", "", 0, size * 0.34f, size, 26, 22, Theme.Text);

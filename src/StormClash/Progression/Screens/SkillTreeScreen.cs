@@ -152,9 +152,10 @@ public static class SkillTreeScreen
         var panel = ItemScreenKit.Popup(root, "SkillLineWarning", 620, 300, "Choose this line?");
         var warn = UiKit.Label(panel, "Message", "Learning this skill closes the other skills of its line for good.", 0, -20, 560, 100, 24);
         warn.wrap = true;
-        UiKit.Button(panel, "Confirm", "Learn", -110, 90, 180, 56, ItemScreenKit.Confirm, stm.upgradeSkill);
+        // Cancel first, so the keys start on the choice that closes nothing for good.
         var rootObj = ItemScreenKit.RootOf(panel);
-        UiKit.Button(panel, "Cancel", "Cancel", 110, 90, 180, 56, ItemScreenKit.Cancel, () => rootObj.SetActive(false));
+        UiKit.Button(panel, "Cancel", "Cancel", -110, 90, 180, 56, ItemScreenKit.Cancel, () => rootObj.SetActive(false));
+        UiKit.Button(panel, "Confirm", "Learn", 110, 90, 180, 56, ItemScreenKit.Confirm, stm.upgradeSkill);
         return rootObj;
     }
 }
