@@ -32,6 +32,7 @@ public static class AutoCampaign
     public static List<Row> Play(int difficulty, int seed, Profile profile, string dataDir, TextWriter? output = null, IReadOnlyList<string>? levels = null)
     {
         levels ??= AutoPlayRun.AllLevels();
+        keysUsed = freeChests = 0;
         var rows = new List<Row>();
         for (var i = 0; i < levels.Count; i++)
         {
@@ -67,7 +68,7 @@ public static class AutoCampaign
         var sb = new StringBuilder();
         var won = rows.Count(r => r.Won);
         sb.Append(string.Create(CultureInfo.InvariantCulture,
-            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}"));
+            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}; chests opened: {freeChests} free, {keysUsed} with keys"));
         return sb.ToString();
     }
 
@@ -78,7 +79,8 @@ public static class AutoCampaign
         Log.ConsoleEnabled = false;
         try
         {
-            var world = GameApp.CreateWorld(new GameOptions { DataDir = dataDir, Seed = 1, NoLogFile = true, Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
+            // The treasure page open, as a player goes there to open chests.
+            var world = GameApp.CreateWorld(new GameOptions { DataDir = dataDir, Seed = 1, NoLogFile = true, StartPage = "Treasure", Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
             PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
             var host = new HeadlessHost(world);
             host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene?.name == SceneNames.MainMenu, 3000);
@@ -130,10 +132,25 @@ public static class AutoCampaign
         return score;
     }
 
+    /// <summary>Keys opened into chests by the last campaign, for its report.</summary>
+    public static int keysUsed { get; private set; }
+
+    /// <summary>Free timed chests opened by the last campaign.</summary>
+    public static int freeChests { get; private set; }
+
     static void openChests(World world)
     {
         var chests = world.FindObjectsOfType<ChestManager>().FirstOrDefault();
         if (chests == null) return;
+        var bag = DataHolder.Instance.inventory;
+        for (var kind = 0; kind < bag.freeKey.Length; kind++)
+        {
+            // The free opening of a timed chest, when it waits.
+            if (bag.freeKey[kind] != 1) continue;
+            try { chests.freex1(kind); }
+            catch (InvalidOperationException) { continue; }
+            if (bag.freeKey[kind] != 1) freeChests++;
+        }
         for (var kind = 0; kind < ChestManager.KeyCodes.Length; kind++)
             for (var n = 0; n < 50 && chests.keysOf(kind) > 0; n++)
             {
@@ -141,6 +158,7 @@ public static class AutoCampaign
                 try { chests.useX1Key(kind); }
                 catch (InvalidOperationException) { break; }
                 if (chests.keysOf(kind) >= before) break;
+                keysUsed += before - chests.keysOf(kind);
             }
     }
 
