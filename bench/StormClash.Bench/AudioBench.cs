@@ -10,7 +10,7 @@ using Engine.Services;
 /// </summary>
 static class AudioBench
 {
-    const int Frames = 3000;
+    const int Frames = 4000;
 
     public static void Run()
     {
@@ -26,10 +26,12 @@ static class AudioBench
                           $"{device.Copies} clips copied into the device at first play, {device.CopiesOnFrameThread} of them on the frame's thread (largest {device.MaxCopyUs:F0} us); " +
                           $"{device.PendingSkips} plays asked for before their clip was made");
         Console.WriteLine($"sound: device calls on the frame's thread {device.CallUs / Frames:F1} us a frame on average, the worst frame {device.WorstFrameUs:F0} us");
-        Console.WriteLine($"sound: a level frame with the stand-in device median {sounding.MedianUs:F0} us, with the silent device {silent.MedianUs:F0} us, ratio {sounding.MedianUs / silent.MedianUs:F2}x");
+        Console.WriteLine($"sound: a level frame in steady play with the stand-in device median {sounding.MedianUs:F0} us, with the silent device {silent.MedianUs:F0} us, ratio {sounding.MedianUs / silent.MedianUs:F2}x");
     }
 
     sealed record Result(int FrameThread, double MedianUs, double ReadyMs, int ReadyFrames);
+
+    static int _lastReady;
 
     static Result Play(StandInDevice? device)
     {
@@ -64,7 +66,10 @@ static class AudioBench
         GameApp.Shutdown();
         GameApp.ResetStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return new Result(Environment.CurrentManagedThreadId, Stats.Median(times.Skip(Frames / 3).ToList()), readyMs, readyFrames);
+        // Steady play: the frames after every clip was made (the same frames for the silent run).
+        var from = Math.Max(Frames / 3, Math.Max(readyFrames, _lastReady) + 1);
+        if (device != null) _lastReady = readyFrames;
+        return new Result(Environment.CurrentManagedThreadId, Stats.Median(times.Skip(from).ToList()), readyMs, readyFrames);
     }
 
     /// <summary>

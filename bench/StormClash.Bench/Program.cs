@@ -7,7 +7,7 @@ using Engine;
 // processes; --against DIR also runs every child from another built checkout (an older commit) and
 // prints both side by side, interleaved so that the machine's load falls on both alike.
 //   dotnet run -c Release --project bench/StormClash.Bench -- [SECTION...] [--against DIR] [--rounds N] [--pages A,B]
-//   sections: window coldstart headless save arena crowd audio soak (all but soak when none is named)
+//   sections: window coldstart headless save arena crowd specials audio soak (all but soak when none is named)
 // window and coldstart open real windows: run under xvfb-run -a (or a desktop).
 if (args.Length > 0 && args[0] == "--child") return Children.Run(args[1..]);
 
@@ -15,7 +15,7 @@ var against = Arg("--against");
 if (Arg("--rounds") is { } rounds) WindowBench.Rounds = int.Parse(rounds, CultureInfo.InvariantCulture);
 if (Arg("--pages") is { } only) WindowBench.OnlyPages = only.Split(',');
 var sections = args.Where(a => !a.StartsWith("--") && a != against && a != Arg("--rounds") && a != Arg("--pages")).ToList();
-if (sections.Count == 0 || sections.Remove("all")) sections.InsertRange(0, ["window", "coldstart", "headless", "save", "arena", "crowd", "audio"]);
+if (sections.Count == 0 || sections.Remove("all")) sections.InsertRange(0, ["window", "coldstart", "headless", "save", "arena", "crowd", "specials", "audio"]);
 var builds = new List<Build>();
 if (against != null) builds.Add(new Build("before", Path.GetFullPath(against)));
 builds.Add(new Build(against != null ? "now" : "this build", Build.OwnRoot()));
@@ -40,6 +40,7 @@ foreach (var s in sections)
         case "arena": ArenaBench.Run(report); break;
         case "crowd": CrowdBench.Run(report); break;
         case "soak": SoakBench.Run(report); break;
+        case "specials": SpecialsBench.Run(); break;
         case "audio": AudioBench.Run(); break;
         default: Console.Error.WriteLine("Unknown section " + s); return 2;
     }

@@ -46,7 +46,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public AudioClip Source = null!;
         public Sound Sound;
         public int Slot = -1;
-        public bool Loop, Pending, Counted;
+        public bool Loop, Pending, Counted, Paused;
         public long AskedFrame;
         public float Volume, FadeFrom, FadeTo, FadeTime, FadeAt;
         public bool Fading, StopAtEnd;
@@ -112,6 +112,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Loop = loop;
         v.Volume = Math.Clamp(volume, 0f, 1f);
         v.Fading = false;
+        v.Paused = false;
         v.Slot = -1;
         v.Sound = default;
         v.Pending = true;
@@ -223,6 +224,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return v.Loop || v.Pending || RL.IsSoundPlaying(v.Sound);
     }
 
+    public void Pause(int voice, bool paused)
+    {
+        if (!IsReady || !_byId.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        v.Paused = paused;
+        // A voice still waiting for its samples starts when it is let go.
+        if (v.Pending) return;
+        if (v.Slot >= 0) LoopSlots.Pause(v.Slot, paused);
+        else if (paused) RL.PauseSound(v.Sound);
+        else RL.ResumeSound(v.Sound);
+    }
+
     public void SetVolume(int voice, float volume)
     {
         if (!IsReady || !_byId.TryGetValue(voice, out var v)) return;
@@ -271,6 +283,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var v = _active[i];
+            // A held voice neither starts, fades nor ends.
+            if (v.Paused) continue;
             if (v.Pending)
             {
                 if (v.Source.samples == null && v.Source.loading) continue;
@@ -491,6 +505,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         public static void SetVolume(int slot, float volume) => RL.SetAudioStreamVolume(Streams[slot], volume);
+
+        public static void Pause(int slot, bool paused)
+        {
+            if (paused) RL.PauseAudioStream(Streams[slot]);
+            else RL.ResumeAudioStream(Streams[slot]);
+        }
 
         public static void Release(int slot)
         {

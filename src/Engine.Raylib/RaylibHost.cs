@@ -159,7 +159,16 @@ public sealed class RaylibHost
         // The second half of a capture shows what steady frames cost the garbage collector.
         if (frames - warmup >= 2)
             Log.Info($"Frames {warmup + 1}-{frames} allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes.");
+        ReportLayout(renderer);
         return WritePng(renderer, _options.ScreenshotPath!) ? 0 : 1;
+    }
+
+    /// <summary>A capture names every label that reads wrong on it (cut short, or drawn over another), measured with the real font.</summary>
+    void ReportLayout(RaylibRenderer renderer)
+    {
+        var problems = UiAudit.Problems(_world, renderer);
+        foreach (var p in problems) Log.Info("Layout: " + p);
+        Log.Info($"Layout: {UiAudit.Readable(_world, renderer).Count} labels read, {problems.Count} problems.");
     }
 
     /// <param name="windowKeys">F11 and F12 work (a capture has no window keys).</param>

@@ -30,6 +30,8 @@ public sealed class CommandLine
           -h, --help           show this text
 
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into <data dir>/screenshots/.
+        Exit codes: 0 fine, 1 bad content, 2 bad arguments, 3 no display, 4 data folder in use,
+        5 data folder or save unusable, 6 changes left unsaved (headless).
         """;
 
     public string? DataDir;

@@ -73,12 +73,14 @@ try
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
 {
     // Bad content is the designer's to fix: the message names the file and field, a stack trace would bury it.
+    Log.ConsoleEnabled = false;
     Console.Error.WriteLine("Storm Clash cannot start: " + bad.Message);
     return ExitCodes.Content;
 }
 catch (Exception e) when (Find<StartupException>(e) is { } stop)
 {
     // The data folder or the save: the player's to fix, so a plain sentence and a code, no stack trace.
+    Log.ConsoleEnabled = false;
     Console.Error.WriteLine("Storm Clash cannot start: " + stop.Message);
     return stop.ExitCode;
 }

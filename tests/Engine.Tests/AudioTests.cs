@@ -24,6 +24,9 @@ public class AudioTests
         public void Update() { }
 
         public readonly List<(string Clip, float To, float Seconds, bool Stop)> Fades = new();
+        public readonly List<(int Voice, bool Paused)> Pauses = new();
+
+        public void Pause(int voice, bool paused) => Pauses.Add((voice, paused));
 
         public void Fade(int voice, float to, float seconds, bool stop)
         {
@@ -32,6 +35,34 @@ public class AudioTests
             if (stop) Stop(voice);
             else SetVolume(voice, to);
         }
+    }
+
+    [Fact]
+    public void A_held_clip_goes_on_from_where_it_was_and_a_new_play_or_stop_ends_the_hold()
+    {
+        var sim = new Sim();
+        var device = new FakeDevice();
+        sim.World.Audio = device;
+        var src = sim.Object().AddComponent<AudioSource>();
+        src.Pause();
+        Assert.Empty(device.Pauses); // nothing playing, nothing to hold
+        src.clip = new AudioClip("turn1");
+        src.loop = true;
+        src.Play();
+        var voice = device.Playing.Keys.Single();
+        src.Pause();
+        src.Pause();
+        Assert.True(src.isPaused);
+        src.UnPause();
+        src.UnPause();
+        Assert.Equal(new[] { (voice, true), (voice, false) }, device.Pauses);
+        Assert.Equal(new[] { "turn1" }, device.Started); // the same voice goes on, not a new start
+
+        src.Pause();
+        src.Stop();
+        Assert.False(src.isPaused);
+        src.UnPause();
+        Assert.Equal(3, device.Pauses.Count);
     }
 
     [Fact]

@@ -81,6 +81,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AFrameHookMayAddAnotherThatRunsFromTheSameFrameOn()
+    {
+        var sim = new Sim();
+        var calls = new List<string>();
+        var added = false;
+        sim.World.AddFrameHook(() =>
+        {
+            calls.Add("first");
+            if (added) return;
+            added = true;
+            sim.World.AddFrameHook(() => calls.Add("second"));
+        });
+        sim.Step(2);
+        Assert.Equal(new[] { "first", "second", "first", "second" }, calls);
+    }
+
+    [Fact]
     public void DestroyDuringAFrameTakesEffectAtItsEnd()
     {
         var sim = new Sim();

@@ -29,6 +29,37 @@ public sealed class ExportAudioTests
         }
     }
 
+    [SkippableFact]
+    public void A_level_on_a_machine_without_sound_runs_silent_and_says_so_once()
+    {
+        var why = DesktopProgram.Unavailable();
+        Skip.If(why != null, why);
+        var dir = Path.Combine(Path.GetTempPath(), "stormclash-silent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = DesktopProgram.Run("--data-dir", dir, "--autoplay", "1-1", "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "240");
+            Assert.Equal(0, r.ExitCode);
+            var log = File.ReadAllText(Path.Combine(dir, "storm-clash.log"));
+            // With no device the one line says so; with one, nothing about sound goes wrong either way.
+            Assert.True(Count(log, "Audio device not available") <= 1);
+            Assert.DoesNotContain("not in the sound catalogue", log);
+            Assert.DoesNotContain("could not be made", log);
+            Assert.DoesNotContain("not loaded", log);
+            Assert.DoesNotContain("Sound device failed", log);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static int Count(string text, string part)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_made_is_refused_with_a_message()
     {

@@ -32,19 +32,27 @@ public sealed class GameKillTests : IDisposable
         var data = Path.Combine(_dir, "data");
         (int kills, int passed) last = (0, 0);
         var checkedSaves = 0;
+        var passedEver = 0;
         for (var i = 0; i < kills; i++)
         {
-            var wins = RunAndKill(dll!, data, TimeSpan.FromMilliseconds(random.Next(300, 4500)));
+            // Now and then a new player: the kill then falls in a first start as often as not.
+            if (i % 4 == 3)
+            {
+                data = Path.Combine(_dir, "data" + i);
+                last = (0, 0);
+            }
+            var wins = RunAndKill(dll!, data, TimeSpan.FromMilliseconds(random.Next(i % 4 == 3 ? 100 : 300, i % 4 == 3 ? 1500 : 4500)));
             var now = Check(data, i);
             if (now == null) continue;
             checkedSaves++;
             Assert.True(now.Value.kills >= last.kills, $"kill {i}: {now.Value.kills} kills counted, {last.kills} before");
             Assert.True(now.Value.passed >= last.passed + wins, $"kill {i}: {now.Value.passed} levels passed, {last.passed} before and {wins} won since");
             last = now.Value;
+            passedEver = Math.Max(passedEver, last.passed);
         }
         Assert.True(checkedSaves >= kills / 2, $"only {checkedSaves} of {kills} kills left a save to check");
-        Assert.True(last.passed > 0, "no level was ever passed");
-        Console.WriteLine($"{kills} kills, {checkedSaves} saves checked: {last.kills} kills and {last.passed} levels passed, all counters agree");
+        Assert.True(passedEver > 0, "no level was ever passed");
+        Console.WriteLine($"{kills} kills, {checkedSaves} saves checked, all whole and every counter agreeing (up to {passedEver} levels passed on one save)");
     }
 
     /// <summary>Plays every level on the save until killed after <paramref name="after"/>; the wins it reported.</summary>

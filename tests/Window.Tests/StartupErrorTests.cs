@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Window.Tests;
 
 /// <summary>
@@ -15,7 +13,7 @@ public sealed class StartupErrorTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _mounts) Sh("umount", m);
+        foreach (var m in _mounts) SmallDisk.Unmount(m);
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -89,41 +87,35 @@ public sealed class StartupErrorTests : IDisposable
         AssertPlain(Run("--headless", "--autoplay", "1-1", "--data-dir", data), ExitCodes.Storage, "full");
     }
 
-    /// <summary>A small file system of its own (tmpfs); skipped where this user cannot mount.</summary>
+    [SkippableFact]
+    public void A_disk_that_fills_during_a_run_without_a_window_is_exit_6_with_the_reason_and_the_save_stays_whole()
+    {
+        var data = Path.Combine(Mount("size=2m"), "data");
+        var first = Run("--headless", "--autoplay", "1-1", "--data-dir", data);
+        Assert.True(first.ExitCode == 0, first.Output);
+        // Room to open the save, none to keep what the level changes.
+        var free = new DriveInfo(data).AvailableFreeSpace;
+        using (var filler = File.OpenWrite(Path.Combine(data, "..", "filler")))
+        {
+            var block = new byte[1024];
+            for (var left = free - 40 * 1024; left > 0; left -= block.Length) filler.Write(block);
+        }
+        AssertPlain(Run("--headless", "--autoplay", "1-2", "--data-dir", data), ExitCodes.SaveFailed, "saving failed during the run: the disk is full");
+
+        File.Delete(Path.Combine(data, "..", "filler"));
+        var after = Run("--headless", "--autoplay", "1-1", "--data-dir", data);
+        Assert.True(after.ExitCode == 0, after.Output);
+        Assert.Empty(Directory.GetFiles(data, "save.db.broken-*"));
+    }
+
+    /// <summary>A small file system of its own; skipped where this user cannot mount.</summary>
     string Mount(string options)
     {
         var at = Path.Combine(_dir, "mnt" + _mounts.Count);
-        Directory.CreateDirectory(at);
-        var ok = OperatingSystem.IsLinux() && Sh("mount", "-t", "tmpfs", "-o", options, "tmpfs", at) == 0;
-        Skip.IfNot(ok, "cannot mount a small file system here");
+        Skip.IfNot(SmallDisk.Mount(at, options), "cannot mount a small file system here");
         _mounts.Add(at);
         return at;
     }
 
-    static void Fill(string folder)
-    {
-        try
-        {
-            using var f = File.OpenWrite(Path.Combine(folder, "filler"));
-            var block = new byte[4096];
-            while (true) f.Write(block);
-        }
-        catch (IOException) { }
-    }
-
-    static int Sh(string file, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
+    static void Fill(string folder) => SmallDisk.Fill(folder);
 }

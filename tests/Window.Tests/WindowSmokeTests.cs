@@ -52,6 +52,41 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Near(image[x, y], new Engine.Color((byte)r, (byte)g, (byte)b), 40), $"{what} at ({x},{y}) is #{image[x, y]:X6}");
     }
 
+    /// <summary>Every page of the home bar in the window, measured with the window's own font: nothing cut, nothing drawn over.</summary>
+    [SkippableTheory]
+    [InlineData("Inventory")] [InlineData("Upgrade")] [InlineData("Craft")] [InlineData("Skills")] [InlineData("Shop")]
+    [InlineData("Treasure")] [InlineData("BlackMarket")] [InlineData("DailyGift")] [InlineData("VideoGift")] [InlineData("VipGifts")]
+    [InlineData("LevelGifts")] [InlineData("Missions")] [InlineData("Achievements")] [InlineData("Settings")] [InlineData("Play")] [InlineData("Events")]
+    public void Every_page_reads_cleanly_in_the_window(string page)
+    {
+        var unavailable = DesktopProgram.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        SettledSave(Path.Combine(_dir, "page-" + page + "-data"));
+        Capture("page-" + page, "--page", page, "--frames", "20");
+        var report = _output.Split('\n').Where(l => l.Contains("Layout:", StringComparison.Ordinal)).ToList();
+        Assert.True(report.Count > 0, "no layout report:\n" + _output);
+        Assert.True(report[^1].Contains(" 0 problems.", StringComparison.Ordinal), string.Join("\n", report));
+        // The page itself was read, not a first start's name question over it.
+        var read = int.Parse(System.Text.RegularExpressions.Regex.Match(report[^1], @"(\d+) labels read").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(read >= 8, report[^1]);
+    }
+
+    /// <summary>A save past the first start: named, its menu tours done, so a page opens with nothing over it.</summary>
+    static void SettledSave(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, NoLogFile = true });
+        var host = new Engine.HeadlessHost(world);
+        host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene.name == SceneNames.MainMenu, 600);
+        var h = DataHolder.Instance;
+        h.playerData.setName("Ann");
+        foreach (var t in h.tutorialData.tutorials) t.status = 1;
+        h.tutorialData.save();
+        host.Step(2);
+        GameApp.Shutdown();
+        GameApp.ResetStatics();
+    }
+
     [SkippableFact]
     public void Test_card_shapes_land_where_they_were_drawn()
     {

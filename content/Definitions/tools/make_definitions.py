@@ -32,7 +32,11 @@ def item(code, type_, number):
 
 
 # ---------------------------------------------------------------- hero
-BASE_HP, BASE_ATK, BASE_DEF = 500, 40, 10
+BASE_HP, BASE_ATK, BASE_DEF = 500, 40, 34
+# Defence is taken off every blow, so the hero's defence starts at 34 (at 3 % a level it then gains at
+# least 1 every level, and each level-up shows it move) and every enemy's blow is 24 harder to match:
+# a blow lands as hard as it did with 10 defence.
+ENEMY_DAMAGE_SHIFT = BASE_DEF - 10
 GROWTH = 3.0  # percent per level for all three curves
 
 
@@ -80,6 +84,9 @@ ENEMIES = [
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
     ("Harpy", 240, 48, 4, 16, 0.24),
     ("Troll", 600, 45, 22, 24, 0.55),
+    # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
+    # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
+    # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).
     ("Vorgath", 1500, 30, 20, 150, 0.55),
     ("Frostek", 1750, 34, 20, 180, 0.6),
     ("SpearKnight", 1400, 32, 20, 160, 0.5),
@@ -90,7 +97,7 @@ ENEMIES = [
     ("ChaosBoss", 2500, 38, 20, 300, 0.55),
 ]
 write("EnemiesDefine.json", {"list": [
-    {"_name": n, "hp": hp, "damage": d, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}
+    {"_name": n, "hp": hp, "damage": d + ENEMY_DAMAGE_SHIFT, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}
     for n, hp, d, df, e, s in ENEMIES
 ]})
 
@@ -108,8 +115,9 @@ KINDS = {  # type: (word in codes, display word, options at WHITE: (value, type,
 
 
 def scaled(v, c):
-    x = v * RARITY_SCALE[c]
-    return round(x * 4) / 4  # quarter steps keep the texts short
+    # Whole numbers, at least 1: the screens show options truncated, so a quarter step would read
+    # "+3 > +3" for several upgrade levels; a whole step moves the preview at every level.
+    return max(1, round(v * RARITY_SCALE[c]))
 
 
 main_items = []

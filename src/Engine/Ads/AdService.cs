@@ -43,8 +43,20 @@ public sealed class AdService
     /// <summary>Real seconds a rewarded video plays before it reports its reward.</summary>
     public float VideoSeconds { get; set; } = 5f;
 
-    /// <summary>Real seconds an interstitial waits before its close button shows.</summary>
+    /// <summary>Real seconds an interstitial runs before it counts as seen; its close button and Escape close it at any time.</summary>
     public float InterstitialSeconds { get; set; } = 3f;
+
+    /// <summary>
+    /// A frequency cap: once an interstitial has shown, the interstitial loads asked for after it fail until
+    /// this many have been asked for in all, so a game that asks for one each time the player comes home shows
+    /// one at most every third time. 1: no cap.
+    /// </summary>
+    public int InterstitialEvery { get; set; } = 3;
+
+    /// <summary>The failure text of a load refused by <see cref="InterstitialEvery"/>.</summary>
+    public const string CappedMessage = "No fill: an interstitial showed a moment ago.";
+
+    int _cappedLoads;
 
     /// <summary>When set, every load fails with <see cref="NoFillMessage"/> (no ad to serve).</summary>
     public bool NoFill { get; set; }
@@ -98,7 +110,12 @@ public sealed class AdService
         CompleteDueLoads();
     }
 
-    internal void BeginLoad(FullScreenAd ad) => _loading.Add(new PendingLoad(ad, Math.Max(0f, LoadSeconds), _pass));
+    internal void BeginLoad(FullScreenAd ad)
+    {
+        var capped = ad.Format == AdFormat.Interstitial && _cappedLoads > 0;
+        if (capped) _cappedLoads--;
+        _loading.Add(new PendingLoad(ad, Math.Max(0f, LoadSeconds), _pass, capped));
+    }
 
     internal void BeginLoad(BannerView banner) => banner.LoadLeft = Math.Max(0f, LoadSeconds);
 
@@ -119,6 +136,7 @@ public sealed class AdService
             return;
         }
         ad.State = AdState.Showing;
+        if (ad.Format == AdFormat.Interstitial) _cappedLoads = Math.Max(0, InterstitialEvery - 1);
         var seconds = ad.Format == AdFormat.RewardedVideo ? VideoSeconds : InterstitialSeconds;
         Showing = new HouseAd(this, ad, seconds);
         ad.Opened();
@@ -158,9 +176,10 @@ public sealed class AdService
             var p = _loading[i];
             if (p.Left > 0f || p.Pass > pass) { i++; continue; }
             _loading.RemoveAt(i);
-            p.Ad.FinishLoad(!NoFill, NoFillMessage);
+            if (p.Capped) p.Ad.FinishLoad(false, CappedMessage);
+            else p.Ad.FinishLoad(!NoFill, NoFillMessage);
         }
     }
 
-    readonly record struct PendingLoad(FullScreenAd Ad, float Left, int Pass);
+    readonly record struct PendingLoad(FullScreenAd Ad, float Left, int Pass, bool Capped);
 }

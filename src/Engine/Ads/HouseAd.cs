@@ -26,8 +26,8 @@ public sealed class PlainHouseAdCreative : IHouseAdCreative
 
 /// <summary>
 /// One advertisement on screen: a canvas over everything with a dark cover that takes every press, the
-/// creative's card, a countdown and, when it runs out, a close button. A rewarded video reports its
-/// reward when the countdown ends and offers a skip button until then; skipping closes it unrewarded.
+/// creative's card and a close button. An interstitial closes at once by its button or Escape. A rewarded
+/// video counts down to its reward and offers a skip button until then; skipping closes it unrewarded.
 /// </summary>
 public sealed class HouseAd
 {
@@ -62,7 +62,8 @@ public sealed class HouseAd
 
         CloseButton = AddButton(Root.transform, "Close", "CLOSE", new Vector2(1170, 40), new Vector2(150, 50), new Color(70, 80, 104));
         CloseButton.onClick.AddListener(Close);
-        CloseButton.gameObject.SetActive(false);
+        // An interstitial can be closed at once; a video offers its skip until its reward is earned.
+        CloseButton.gameObject.SetActive(ad.Format != AdFormat.RewardedVideo);
         if (ad.Format == AdFormat.RewardedVideo)
         {
             SkipButton = AddButton(Root.transform, "Skip", "SKIP", new Vector2(1170, 40), new Vector2(150, 50), new Color(52, 58, 76));
@@ -107,7 +108,15 @@ public sealed class HouseAd
 
     internal void Tick(float dt)
     {
-        if (Finished || _service.Showing != this) return;
+        if (_service.Showing != this) return;
+        var input = _service.World.Input;
+        if (Ad.Format == AdFormat.Interstitial && input.GetKeyDown(Key.Escape))
+        {
+            input.UseKeyDown(Key.Escape);
+            Close();
+            return;
+        }
+        if (Finished) return;
         _left -= dt;
         if (_left > 0f)
         {
@@ -130,7 +139,7 @@ public sealed class HouseAd
         if (second == _shownSecond) return;
         _shownSecond = second;
         var n = second.ToString(CultureInfo.InvariantCulture);
-        Countdown.text = Ad.Format == AdFormat.RewardedVideo ? "Reward in " + n : "You can close this ad in " + n;
+        Countdown.text = Ad.Format == AdFormat.RewardedVideo ? "Reward in " + n : "";
     }
 
     /// <summary>A filled rectangle centred at <paramref name="at"/> (no presses unless asked).</summary>

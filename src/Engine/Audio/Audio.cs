@@ -54,6 +54,10 @@ public interface IAudioDevice
         else SetVolume(voice, to);
     }
 
+    /// <summary>Holds a voice where it is (true) or lets it go on from there (false).
+    /// A device without pause leaves the voice playing.</summary>
+    void Pause(int voice, bool paused) { }
+
     /// <summary>Called once a frame (streams, finished voices).</summary>
     void Update();
 }
@@ -95,6 +99,9 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => _voice != 0 && world.Audio.IsPlaying(_voice);
 
+    /// <summary>Held by <see cref="Pause"/>: the clip goes on from the same place on <see cref="UnPause"/>.</summary>
+    public bool isPaused { get; private set; }
+
     // Each showing plays again, as a popup's sound does when it opens.
     protected override void OnEnable()
     {
@@ -122,6 +129,23 @@ public sealed class AudioSource : Component
     {
         if (_voice != 0) world.Audio.Stop(_voice);
         _voice = 0;
+        isPaused = false;
+    }
+
+    /// <summary>Holds the playing clip where it is.</summary>
+    public void Pause()
+    {
+        if (_voice == 0 || isPaused) return;
+        isPaused = true;
+        world.Audio.Pause(_voice, true);
+    }
+
+    /// <summary>Goes on with a held clip from where it was held.</summary>
+    public void UnPause()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        if (_voice != 0) world.Audio.Pause(_voice, false);
     }
 
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)

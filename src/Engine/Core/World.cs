@@ -83,7 +83,7 @@ public sealed class World
     /// <summary>Draws the frame: the world view, then every canvas.</summary>
     public void Render(IRenderer renderer)
     {
-        foreach (var h in _renderHooks) h(renderer);
+        for (var i = 0; i < _renderHooks.Count; i++) _renderHooks[i](renderer);
         Ui.Draw(renderer);
     }
 
@@ -101,7 +101,8 @@ public sealed class World
             // A component woken during this frame gets no update calls before its Start.
             _updaters.ForEach(static c => { if (c.Started) c.RunUpdate(); });
             Routines.Tick();
-            foreach (var h in _frameHooks) h();
+            // By index: a hook may add another (the first tween of a scene starts its runner), which joins this frame.
+            for (var i = 0; i < _frameHooks.Count; i++) _frameHooks[i]();
             _late.ForEach(static c => { if (c.Started) c.RunLateUpdate(); });
             ApplyDestroys();
         }
@@ -162,7 +163,7 @@ public sealed class World
             try
             {
                 _fixed.ForEach(static c => { if (c.Started) c.RunFixedUpdate(); });
-                foreach (var h in _fixedHooks) h(Time.FixedDeltaTime);
+                for (var i = 0; i < _fixedHooks.Count; i++) _fixedHooks[i](Time.FixedDeltaTime);
             }
             finally { Time.InFixedStep = false; }
         }

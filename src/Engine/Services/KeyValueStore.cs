@@ -567,7 +567,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var key = reader.GetString(0);
             var kind = reader.GetInt64(1);
-            if (reader.IsDBNull(2) || kind is < 0 or > (long)Kind.String)
+            if (reader.IsDBNull(2) || kind is < 0 or > (long)Kind.String || !Fits((Kind)kind, reader.GetValue(2)))
             {
                 // Kept aside as text like any unreadable document; the key itself reads as absent.
                 var raw = reader.IsDBNull(2) ? "NULL" : Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? "";
@@ -584,6 +584,14 @@ public sealed class KeyValueStore : IDisposable
         }
         return entries;
     }
+
+    /// <summary>Whether a stored value is of the kind its row says (a text under an int kind is damage).</summary>
+    private static bool Fits(Kind kind, object value) => kind switch
+    {
+        Kind.Int => value is long,
+        Kind.Float => value is double or long,
+        _ => value is string,
+    };
 
     private static void Execute(SqliteConnection connection, string sql)
     {

@@ -104,6 +104,23 @@ public sealed class Text : Widget
         }
     }
 
+    /// <summary>
+    /// The size the text takes laid out in a box <paramref name="width"/> wide (its widest line, its lines'
+    /// height), at the label's font size and scale as it would be drawn.
+    /// </summary>
+    public Vector2 Measure(IRenderer r, float width)
+    {
+        if (_text.Length == 0) return Vector2.Zero;
+        var scale = MathF.Abs(transform.lossyScale.Y);
+        Layout(r, width, fontSize * scale);
+        float widest = 0;
+        foreach (var p in _layout) widest = MathF.Max(widest, p.LineWidth);
+        return new Vector2(widest, _layoutHeight);
+    }
+
+    /// <summary>The size the text takes in its own box as drawn now (see <see cref="Measure"/>).</summary>
+    public Vector2 Measure(IRenderer r) => Measure(r, WorldRect.Width);
+
     /// <summary>The plain text shown (tags removed).</summary>
     public string PlainText => richText ? RichText.Strip(_text) : _text;
 

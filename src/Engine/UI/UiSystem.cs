@@ -68,9 +68,13 @@ public sealed class UiSystem
         return _sorted;
     }
 
+    /// <summary>What layouts measure text with: the renderer that drew the last frame (a rough one before any).</summary>
+    public IRenderer Measurer { get; set; } = new NullRenderer();
+
     /// <summary>Draws every live canvas.</summary>
     public void Draw(IRenderer r)
     {
+        Measurer = r;
         // A canvas lifted out of its parent's layer still fades with the groups, and is clipped by the masks, above it.
         foreach (var c in Layers())
         {

@@ -48,8 +48,8 @@ public abstract class Widget : Component
     /// <summary>Takes pointer presses (hit testing).</summary>
     public bool raycastTarget = true;
 
-    /// <summary>Set by a control on the same object (a pressed or disabled button).</summary>
-    internal Color StateTint = Color.White;
+    /// <summary>Set by a control on the same object or above it (a pressed or disabled button).</summary>
+    public Color StateTint { get; internal set; } = Color.White;
 
     /// <summary>The element's rectangle on the reference screen.</summary>
     public Rect WorldRect
@@ -119,6 +119,12 @@ public sealed class Image : Widget
             }
             case ImageFill.Radial360:
                 if (_fill <= 0f) return;
+                if (circle)
+                {
+                    // A round dial over a round button: the sector itself is the shape, nothing square shows.
+                    r.FillSector(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, 0f, 360f * _fill, c);
+                    return;
+                }
                 r.PushClip(rect);
                 r.FillSector(rect.Center, MathF.Max(rect.Width, rect.Height), 0f, 360f * _fill, c);
                 r.PopClip();
@@ -177,7 +183,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Image? targetGraphic;
 
     public Color pressedTint = new(200, 200, 200);
-    public Color disabledTint = new(150, 150, 150, 210);
+
+    /// <summary>A disabled button reads as one: its face, caption and icons dim together.</summary>
+    public Color disabledTint = new(105, 108, 118, 230);
 
     bool _pressed, _interactable = true;
 
@@ -227,9 +235,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         Tint();
     }
 
+    bool _childrenDimmed;
+
     void Tint()
     {
         if (targetGraphic == null) return;
         targetGraphic.StateTint = !_interactable ? disabledTint : _pressed ? pressedTint : Color.White;
+        // Only a change of state walks the children, so pressing costs nothing more.
+        if (_childrenDimmed == !_interactable) return;
+        _childrenDimmed = !_interactable;
+        foreach (var w in gameObject.GetComponentsInChildren<Widget>(includeInactive: true))
+            if (w != targetGraphic && w.gameObject != gameObject && w.GetComponentInParent<Button>() == this) w.StateTint = _childrenDimmed ? disabledTint : Color.White;
     }
 }

@@ -15,17 +15,44 @@ public static class Dsp
 
     public enum Wave { Sine, Triangle, Saw, Square, Pulse25 }
 
-    public static float Osc(Wave w, double phase)
+    /// <summary>
+    /// One sample of a wave. With <paramref name="step"/> (cycles per sample) the saw and pulse waves round
+    /// their jumps off (PolyBLEP), so high notes do not fold back into harsh tones below them.
+    /// </summary>
+    public static float Osc(Wave w, double phase, double step = 0)
     {
         var p = (float)(phase - Math.Floor(phase));
+        var dt = (float)step;
         return w switch
         {
             Wave.Sine => MathF.Sin(MathF.Tau * p),
             Wave.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
-            Wave.Saw => 2f * p - 1f,
-            Wave.Square => p < 0.5f ? 0.8f : -0.8f,
-            _ => p < 0.25f ? 0.8f : -0.8f,
+            Wave.Saw => 2f * p - 1f - Blep(p, dt),
+            Wave.Square => Pulse(p, 0.5f, dt),
+            _ => Pulse(p, 0.25f, dt),
         };
+    }
+
+    static float Pulse(float p, float duty, float dt)
+    {
+        var q = p + 1f - duty;
+        return 0.8f * ((p < duty ? 1f : -1f) + Blep(p, dt) - Blep(q - MathF.Floor(q), dt));
+    }
+
+    static float Blep(float t, float dt)
+    {
+        if (dt <= 0f) return 0f;
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
     }
 
     /// <summary>Equal-tempered pitch of a MIDI note number (69 = A4 = 440 Hz).</summary>

@@ -48,12 +48,15 @@ public static class Sequencer
     {
         var length = s.Seconds;
         var b = Buffer(s.loop ? length : length + s.tail);
+        // A piece plays the same note of an instrument many times (every hi-hat, each bar's chord): made once.
+        var made = new Dictionary<(string, float, float, float), float[]>();
         foreach (var part in s.parts)
         {
             foreach (var (at, beatsLong, midi, velocity) in Events(s, part))
             {
                 var dur = beatsLong * s.BeatSeconds;
-                var note = Instruments.Play(part.instrument, midi + part.transpose, dur, velocity);
+                var key = (part.instrument, midi + part.transpose, dur, velocity);
+                if (!made.TryGetValue(key, out var note)) made[key] = note = Instruments.Play(part.instrument, midi + part.transpose, dur, velocity);
                 Add(b, note, at, part.gain, wrap: s.loop);
             }
         }
@@ -183,7 +186,7 @@ public static class Instruments
             var vib = 1f + 0.004f * MathF.Sin(MathF.Tau * 5.5f * t) * MathF.Min(1f, t * 3f);
             phase += f * vib / Rate;
             var env = Adsr(t, dur * 0.9f, 0.01f, 0.12f, 0.6f, 0.12f);
-            svf.Step(Osc(Wave.Pulse25, phase) * 0.6f + Osc(Wave.Saw, phase * 1.003) * 0.4f, 900f + 3000f * env, 0.2f);
+            svf.Step(Osc(Wave.Pulse25, phase, f / Rate) * 0.6f + Osc(Wave.Saw, phase * 1.003, f * 1.003 / Rate) * 0.4f, 900f + 3000f * env, 0.2f);
             b[i] = svf.LowOut * env;
         }
         return b;
@@ -201,7 +204,7 @@ public static class Instruments
             var t = i / (float)Rate;
             p1 += f / Rate; p2 += f * 1.006f / Rate; p3 += f * 0.994f / Rate;
             var env = Adsr(t, dur, 0.25f, 0.3f, 0.8f, 0.4f);
-            b[i] = lp.Low((Osc(Wave.Saw, p1) + Osc(Wave.Saw, p2) + Osc(Wave.Saw, p3)) / 3f, 1400f) * env;
+            b[i] = lp.Low((Osc(Wave.Saw, p1, f / Rate) + Osc(Wave.Saw, p2, f * 1.006 / Rate) + Osc(Wave.Saw, p3, f * 0.994 / Rate)) / 3f, 1400f) * env;
         }
         return b;
     }
@@ -216,7 +219,7 @@ public static class Instruments
             var t = i / (float)Rate;
             phase += f / Rate;
             var env = Adsr(t, dur * 0.85f, 0.005f, 0.15f, 0.7f, 0.06f);
-            svf.Step(Osc(Wave.Saw, phase), 250f + 1200f * MathF.Exp(-t * 18f), 0.35f);
+            svf.Step(Osc(Wave.Saw, phase, f / Rate), 250f + 1200f * MathF.Exp(-t * 18f), 0.35f);
             b[i] = (svf.LowOut + 0.6f * Osc(Wave.Sine, phase)) * env;
         }
         return b;
@@ -232,7 +235,7 @@ public static class Instruments
             var t = i / (float)Rate;
             p1 += f / Rate; p2 += f * 1.004f / Rate;
             var env = Adsr(t, dur * 0.9f, 0.04f, 0.2f, 0.75f, 0.12f);
-            svf.Step((Osc(Wave.Saw, p1) + Osc(Wave.Saw, p2)) * 0.5f, 500f + 2500f * env * env, 0.25f);
+            svf.Step((Osc(Wave.Saw, p1, f / Rate) + Osc(Wave.Saw, p2, f * 1.004 / Rate)) * 0.5f, 500f + 2500f * env * env, 0.25f);
             b[i] = svf.LowOut * env;
         }
         return b;

@@ -14,7 +14,7 @@ public enum SoundKind
 }
 
 /// <summary>One clip of the catalogue: its name, what it is, and how it is made.</summary>
-public sealed class SoundEntry(string name, SoundKind kind, Func<float[]>? make, bool loop = false, int maxVoices = 4)
+public sealed class SoundEntry(string name, SoundKind kind, Func<float[]>? make, bool loop = false, int maxVoices = 4, float levelDb = 0f)
 {
     public readonly string Name = name;
     public readonly SoundKind Kind = kind;
@@ -23,6 +23,8 @@ public sealed class SoundEntry(string name, SoundKind kind, Func<float[]>? make,
     public readonly bool Loop = loop;
     /// <summary>How many of this clip may sound at once; a hit more while they all play is dropped.</summary>
     public readonly int MaxVoices = maxVoices;
+    /// <summary>Set below its kind's loudness on purpose (footsteps under blows), in dB, never more than <see cref="SoundCatalogue.MaxQuieter"/>.</summary>
+    public readonly float LevelDb = levelDb;
 
     public string ScorePath => "Music/" + Name + ".json";
 }
@@ -37,6 +39,9 @@ public static class SoundCatalogue
 {
     /// <summary>Effect loudness (loudest 100 ms), dBFS; the range every effect must land in.</summary>
     public const float EffectLoudness = -15f, MusicLoudness = -21f, JingleLoudness = -17f, LoudnessTolerance = 3f;
+
+    /// <summary>How far below its kind's loudness a clip may be set.</summary>
+    public const float MaxQuieter = 9f;
 
     /// <summary>No clip goes above this (about -1 dBFS).</summary>
     public const float Ceiling = 0.89f;
@@ -104,8 +109,8 @@ public static class SoundCatalogue
         new("hero_hit3", SoundKind.Effect, () => Mix(Thud(0.2f, 200f, 90f), Scale(Tone(0.18f, 430f, 290f, Wave.Triangle), 0.5f)), maxVoices: 1),
         new("hero_die", SoundKind.Effect, () => Mix(Tone(1.1f, 520f, 110f, Wave.Triangle, vibrato: 0.03f), Thud(1.1f, 120f, 40f, at: 0.65f, decay: 8f),
             Scale(Crack(1.1f, 600f, 5f, 14), 0.4f)), maxVoices: 1),
-        new("hero_run", SoundKind.Effect, () => Mix(Scale(Crack(0.44f, 700f, 40f, 12), 0.6f), Thud(0.44f, 150f, 70f, decay: 30f),
-            Thud(0.44f, 150f, 70f, at: 0.22f, decay: 30f)), loop: true, maxVoices: 1),
+        // Footsteps go on for as long as the hero walks: soft and dark, under everything else.
+        new("hero_run", SoundKind.Effect, () => Footsteps(0.44f), loop: true, maxVoices: 1, levelDb: -7f),
         new("hero_impact", SoundKind.Effect, () => Mix(Thud(0.14f, 180f, 60f), Scale(Crack(0.06f, 2500f, 60f, 13), 0.8f)), maxVoices: 3),
 
         // ---- enemies: lower and rougher than the hero
@@ -123,7 +128,8 @@ public static class SoundCatalogue
         // ---- bosses, special enemies and the pet: each special with its own colour
         new(BossSounds.Hurt, SoundKind.Effect, () => Mix(Thud(0.25f, 170f, 80f), Scale(Crack(0.18f, 900f, 30f, 41), 0.6f)), maxVoices: 2),
         new(BossSounds.Hurt2, SoundKind.Effect, () => Mix(Thud(0.22f, 260f, 120f), Scale(Bell(0.35f, 620f, 930f), 0.6f)), maxVoices: 2),
-        new(BossSounds.Blast, SoundKind.Effect, () => Mix(Thud(0.9f, 110f, 30f, decay: 5f), Scale(Crack(0.8f, 1400f, 6f, 43), 0.8f)), maxVoices: 2),
+        new(BossSounds.Blast, SoundKind.Effect, () => Mix(Thud(0.7f, 110f, 30f, decay: 6f), Scale(Crack(0.7f, 1400f, 7f, 43), 0.8f),
+            Scale(Crack(0.15f, 9000f, 25f, 53), 0.9f)), maxVoices: 2),
         new(BossSounds.DashStrike, SoundKind.Effect, () => Mix(Whoosh(0.45f, 600f, 3000f, 44, 0.8f), Thud(0.45f, 160f, 50f, at: 0.3f)), maxVoices: 1),
         new(BossSounds.FrostBurst, SoundKind.Effect, () => Mix(Thud(0.7f, 120f, 40f, decay: 6f), Scale(Bell(0.7f, 1800f, 2700f), 0.4f), Scale(Crack(0.5f, 5000f, 10f, 45), 0.5f)), maxVoices: 1),
         new(BossSounds.FrostLaser, SoundKind.Effect, () => Mix(Buzz(0.3f, 900f, cutoff: 4000f), Scale(Tone(0.3f, 1200f, 1500f, Wave.Saw), 0.4f)), maxVoices: 2),
@@ -134,10 +140,11 @@ public static class SoundCatalogue
         new(BossSounds.StoneImpact, SoundKind.Effect, () => Mix(Thud(0.3f, 140f, 50f, decay: 16f), Scale(Crack(0.2f, 1800f, 30f, 49), 0.7f)), maxVoices: 2),
         new(BossSounds.ShieldCharge, SoundKind.Effect, () => Mix(Repeat(Thud(0.12f, 200f, 90f, decay: 20f), 3, 0.1f, 0.8f), Scale(Bell(0.5f, 440f, 660f), 0.5f)), maxVoices: 1),
         new(BossSounds.MarshSpit, SoundKind.Effect, () => Mix(Whoosh(0.4f, 2500f, 600f, 51, 0.4f), Scale(Tone(0.3f, 400f, 200f, Wave.Triangle, vibrato: 0.1f), 0.5f)), maxVoices: 1),
-        new(BossSounds.BoltLoop, SoundKind.Effect, () => Buzz(1.0f, 330f, cutoff: 2500f), loop: true, maxVoices: 1),
+        new(BossSounds.BoltLoop, SoundKind.Effect, () => Hum(0.8f, 165f, 1200f), loop: true, maxVoices: 1, levelDb: -4f),
         new(BossSounds.BoltImpact, SoundKind.Effect, () => Mix(Thud(0.5f, 180f, 50f, decay: 8f), Scale(Crack(0.4f, 3000f, 12f, 52), 0.7f)), maxVoices: 2),
         new(BossSounds.PetCall, SoundKind.Effect, () => Notes(Wave.Triangle, 0.2f, (880f, 0.1f), (1175f, 0.1f), (1568f, 0.3f)), maxVoices: 1),
-        new(BossSounds.PetBeam, SoundKind.Effect, () => Mix(Buzz(1.2f, 520f, cutoff: 3500f), Scale(Tone(1.2f, 1040f, 1080f, Wave.Sine, vibrato: 0.03f), 0.4f)), loop: true, maxVoices: 1),
+        // The pet's beam sweeps for seconds: a steady hum under the fight, not a pulse.
+        new(BossSounds.PetBeam, SoundKind.Effect, () => Hum(1.2f, 660f, 4000f), loop: true, maxVoices: 1, levelDb: -6f),
 
         // ---- pickups: rising pings, higher for the dearer find
         new(PickCoin, SoundKind.Effect, () => Notes(Wave.Sine, 0.1f, (1568f, 0.05f), (2093f, 0.16f)), maxVoices: 2),
@@ -195,7 +202,7 @@ public static class SoundCatalogue
         }
     }
 
-    /// <summary>Renders every clip on a few background threads (once); the game goes on meanwhile.</summary>
+    /// <summary>Renders every clip on a background thread (once); the game goes on meanwhile.</summary>
     public static void RenderInBackground()
     {
         lock (Gate)
@@ -203,17 +210,9 @@ public static class SoundCatalogue
             if (_rendering) return;
             _rendering = true;
         }
-        var order = RenderOrder();
-        var next = -1;
-        // Some cores are left to the frame and the sound device.
-        var threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
-        for (var k = 0; k < threads; k++)
-        {
-            new Thread(() =>
-            {
-                for (int i; (i = Interlocked.Increment(ref next)) < order.Length;) Render(order[i]);
-            }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
-        }
+        // One thread: several at once left their scratch buffers alive together and the game's memory
+        // grew by a hundred megabytes; one after another it stays near the samples it keeps.
+        new Thread(RenderAll) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>
@@ -259,7 +258,7 @@ public static class SoundCatalogue
     {
         var b = e.Make != null ? e.Make() : Sequencer.Render(Score(e));
         if (!e.Loop) Edges(b);
-        return Master(b, TargetDb(e.Kind), Ceiling, e.Kind == SoundKind.Music ? Rms(b) : Loudness(b));
+        return Master(b, TargetDb(e), Ceiling, e.Kind == SoundKind.Music ? Rms(b) : Loudness(b));
     }
 
     /// <summary>The score of a music entry, read from content.</summary>
@@ -269,6 +268,21 @@ public static class SoundCatalogue
     public static float MeasureDb(SoundEntry e, float[] samples) => Db(e.Kind == SoundKind.Music ? Rms(samples) : Loudness(samples));
 
     public static float TargetDb(SoundKind kind) => kind switch { SoundKind.Music => MusicLoudness, SoundKind.Jingle => JingleLoudness, _ => EffectLoudness };
+
+    /// <summary>The loudness an entry is mastered to: its kind's, less its own offset.</summary>
+    public static float TargetDb(SoundEntry e) => TargetDb(e.Kind) + Math.Max(-MaxQuieter, Math.Min(0f, e.LevelDb));
+
+    /// <summary>Two steps in a loop of <paramref name="seconds"/>: a soft heel thud and a short scuff each.</summary>
+    static float[] Footsteps(float seconds)
+    {
+        var b = Buffer(seconds);
+        foreach (var at in new[] { 0f, seconds / 2 })
+        {
+            Add(b, Thud(0.2f, 120f, 60f, decay: 35f), at);
+            Add(b, Crack(0.05f, 450f, 110f, 12), at, 0.5f);
+        }
+        return b;
+    }
 
     /// <summary>
     /// The problems of the sound content under <see cref="Content.Root"/>: a piece of music without its score,

@@ -19,7 +19,7 @@ public static class SoundShapes
             if (vibrato > 0f) f *= 1f + vibrato * MathF.Sin(MathF.Tau * 6f * t);
             phase += f / Rate;
             var env = MathF.Min(1f, t / 0.004f) * (decay > 0f ? MathF.Exp(-t * decay) : 1f - u);
-            b[i] = (Osc(wave, phase) + harmonic * Osc(Wave.Sine, phase * 3)) * env;
+            b[i] = (Osc(wave, phase, f / Rate) + harmonic * Osc(Wave.Sine, phase * 3)) * env;
         }
         return b;
     }
@@ -139,8 +139,30 @@ public static class SoundShapes
             var t = (i - start) / (float)Rate;
             var u = (i - start) / (float)Math.Max(1, b.Length - start);
             phase += pitch * (1f + 0.03f * MathF.Sin(t * 40f)) / Rate;
-            b[i] = lp.Low(Osc(Wave.Saw, phase) + 0.5f * Osc(Wave.Saw, phase * 1.01), cutoff) * MathF.Min(1f, u * 10f) * (1f - u);
+            b[i] = lp.Low(Osc(Wave.Saw, phase, pitch / Rate) + 0.5f * Osc(Wave.Saw, phase * 1.01, pitch * 1.01 / Rate), cutoff) * MathF.Min(1f, u * 10f) * (1f - u);
         }
+        return b;
+    }
+
+    /// <summary>
+    /// A steady electric hum that loops: its pitch, its octave and its shimmer all turn whole cycles in its
+    /// length, and its filter has run once round before the samples are kept, so the end meets the start.
+    /// </summary>
+    public static float[] Hum(float seconds, float pitch, float cutoff)
+    {
+        var b = Buffer(seconds);
+        var n = b.Length;
+        var f = MathF.Max(1f, MathF.Round(pitch * n / Rate)) * Rate / n;
+        var lp = new OnePole();
+        for (var pass = 0; pass < 2; pass++)
+            for (var i = 0; i < n; i++)
+            {
+                var u = i / (double)n;
+                var phase = u * f * n / Rate;
+                var shimmer = 0.5f + 0.5f * MathF.Sin((float)(MathF.Tau * u * 3));
+                var v = Osc(Wave.Saw, phase, f / Rate) + 0.5f * Osc(Wave.Saw, phase * 2, 2 * f / Rate) * shimmer + 0.4f * Osc(Wave.Sine, phase * 2);
+                b[i] = lp.Low(v, cutoff);
+            }
         return b;
     }
 
@@ -185,8 +207,9 @@ public static class SoundShapes
         for (var i = 0; i < b.Length; i++)
         {
             var t = i / (float)Rate;
-            phase += (pitch + bend * MathF.Exp(-t * 30f)) / Rate;
-            b[i] = lp.Low(Osc(Wave.Saw, phase), 300f + 5000f * MathF.Exp(-t * 12f)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * decay);
+            var f = pitch + bend * MathF.Exp(-t * 30f);
+            phase += f / Rate;
+            b[i] = lp.Low(Osc(Wave.Saw, phase, f / Rate), 300f + 5000f * MathF.Exp(-t * 12f)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * decay);
         }
         return b;
     }

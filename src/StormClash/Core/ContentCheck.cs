@@ -15,13 +15,13 @@ public static class ContentCheck
     public static IReadOnlyList<string> Run(string contentRoot)
     {
         // The game's loaders read from Content.Root: point it at the folder for the run, then put it back.
+        // The folder in use is left alone, so a check beside the boot never touches what the boot reads.
         var saved = Content.Root;
+        if (saved == contentRoot) return new Checker().Run();
         Content.Root = contentRoot;
         try
         {
-            var checker = new Checker();
-            checker.All();
-            return checker.Problems;
+            return new Checker().Run();
         }
         finally
         {
@@ -41,6 +41,12 @@ public static class ContentCheck
     sealed class Checker
     {
         public readonly List<string> Problems = new();
+
+        public List<string> Run()
+        {
+            All();
+            return Problems;
+        }
         readonly Dictionary<Type, object> _loaded = new();
 
         const string DefinitionsFolder = "Definitions/";

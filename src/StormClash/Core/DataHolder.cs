@@ -208,6 +208,20 @@ public sealed class DataHolder : NetworkAble
         else definition.loadFromPref();
     }
 
+    /// <summary>What a player calls the part of the save under <paramref name="key"/>.</summary>
+    static string partName(string key) => key switch
+    {
+        "PlayerData" => "hero",
+        "Inventory" => "items",
+        "SkillData" => "skills",
+        "MissionData" => "missions",
+        "AchievementData" => "achievements",
+        "VideoGiftData" => "video gifts",
+        "TutorialData" => "tutorials",
+        "BlackMarketData" => "black market",
+        _ => "game tables",
+    };
+
     /// <summary>Every persisted model, in load order.</summary>
     public IEnumerable<DataModel> models()
     {
@@ -234,7 +248,7 @@ public sealed class DataHolder : NetworkAble
     {
         var (aside, mended) = DataModel.TakeDamageReport();
         if (aside.Length > 0)
-            GameApp.AddStartupNotice($"{aside.Length} damaged part(s) of your save ({string.Join(", ", aside)}) could not be used; they were kept aside and started anew.");
+            GameApp.AddStartupNotice($"Part of your save was damaged ({string.Join(", ", aside.Select(partName).Distinct())}): it was kept aside and started anew.");
         if (mended.Length > 0)
             Log.Warn($"Values out of range were mended in {string.Join(", ", mended)}.");
     }

@@ -123,10 +123,21 @@ public abstract class DataModel
         }
     }
 
-    /// <summary>Overwrites the fields from a whole document, then saves.</summary>
+    /// <summary>
+    /// Overwrites the fields from a whole document, then saves. A document that breaks the model's rules
+    /// changes nothing and throws; a member out of range is mended, as at load.
+    /// </summary>
     public void loadFromJson(string json)
     {
+        var before = Json.Serialize(this);
         Json.Populate(json, this);
+        var c = validate();
+        if (c.Broken != null)
+        {
+            Json.Populate(before, this);
+            throw new JsonFormatException($"The {GetStoreKey()} document cannot be used: {Shorten(c.Broken)}");
+        }
+        foreach (var m in c.Mended) Log.Warn($"The {GetStoreKey()} document had {m}; it was mended.");
         save();
     }
 

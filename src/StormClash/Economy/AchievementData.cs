@@ -67,9 +67,12 @@ public class AchievementSave : ProgressSave
         return a.detail.Replace("#VALUE", target.ToString(CultureInfo.InvariantCulture));
     }
 
-    public float getCurProcessFloat(Achievement a) => (float)done / getCurNumber(a);
+    /// <summary>Levels read counted from 1 in the progress too, like the description: a new player at level 1 of 5 reads "1/5".</summary>
+    int Shown => code == AchievementData.ReachLevel ? 1 : 0;
 
-    public string getCurProcessString(Achievement a) => ratio(done, getCurNumber(a));
+    public float getCurProcessFloat(Achievement a) => (float)(done + Shown) / (getCurNumber(a) + Shown);
+
+    public string getCurProcessString(Achievement a) => ratio(done + Shown, getCurNumber(a) + Shown);
 
     public bool canReward(Achievement a) => done >= getCurNumber(a);
 

@@ -36,12 +36,13 @@ public class BlackMarketData : DataModel
 
     public override void loadFromFireBase() { }
 
-    /// <summary>No offer pays the buyer: prices and amounts are never negative; one status per offer.</summary>
+    /// <summary>No offer pays the buyer: a negative price refuses the stock, amounts are never negative; one status per offer.</summary>
     protected override void check(ModelCheck c)
     {
         foreach (var o in itemToBuys)
         {
-            o.price = c.Clamp(o.price, 0, int.MaxValue, $"{o.code}.price");
+            // A price below zero would pay the buyer: the stock cannot be trusted and is made anew.
+            if (o.price < 0) c.Fail($"{o.code} has the price {o.price}");
             o.number = c.Clamp(o.number, 0, int.MaxValue, $"{o.code}.number");
         }
         c.Length(status, Offers, nameof(status));

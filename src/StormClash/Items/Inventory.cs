@@ -44,12 +44,15 @@ public class Inventory : DataModel
 
     public override void loadFromFireBase() => throw new NotImplementedException();
 
-    /// <summary>Stacks hold 1 to <see cref="MaxStack"/>, levels stay within the upgrade table, bags have sane sizes.</summary>
+    /// <summary>Stacks hold 1 to <see cref="MaxStack"/> (empty ones go), levels stay within the upgrade table, bags have sane sizes.</summary>
     protected override void check(ModelCheck c)
     {
         foreach (var m in mainItems) m.level = c.Clamp(m.level, 0, MainItemInven.MaxLevel, $"{m.key}.level");
-        foreach (var r in resourceItems) r.number = c.Clamp(r.number, 1, MaxStack, $"{r.key}.number");
-        foreach (var a in attritionItems) a.number = c.Clamp(a.number, 1, MaxStack, $"{a.key}.number");
+        // A stack of none or fewer is no stack: it goes, as a sold-out stack does.
+        foreach (var r in resourceItems) r.number = c.Clamp(r.number, 0, MaxStack, $"{r.key}.number");
+        foreach (var a in attritionItems) a.number = c.Clamp(a.number, 0, MaxStack, $"{a.key}.number");
+        clearResList();
+        clearAttrList();
         maxSlotMainItem = c.Clamp(maxSlotMainItem, 0, MaxItems, nameof(maxSlotMainItem));
         currentOpenSlotMainItem = c.Clamp(currentOpenSlotMainItem, FirstOpenSlots, MaxItems, nameof(currentOpenSlotMainItem));
         currentOpenSlotResource = c.Clamp(currentOpenSlotResource, FirstOpenSlots, MaxItems, nameof(currentOpenSlotResource));

@@ -11,6 +11,8 @@ public class PlayerData : DataModel
 {
     public const string Empty = "EMPTY";
     public const int MaxLevel = 99;
+    /// <summary>The longest name a stored record keeps.</summary>
+    public const int MaxName = 32;
     public const string NotEnoughGold = "NOT_ENOUGHT_GOLD";
     public const string NotEnoughRuby = "NOT_ENOUGHT_RUBY";
     public const string NotEnoughEnergy = "NOT_ENOUGHT_ENERGY";
@@ -97,6 +99,11 @@ public class PlayerData : DataModel
 
     protected override void check(ModelCheck c)
     {
+        if (name.Length > MaxName)
+        {
+            c.Mended.Add($"a name of {name.Length} characters (cut to {MaxName})");
+            name = name[..MaxName];
+        }
         level = c.Clamp(level, 0, MaxLevel, nameof(level));
         exp = c.Clamp(exp, 0, int.MaxValue, nameof(exp));
         gold = c.Clamp(gold, 0, int.MaxValue, nameof(gold));

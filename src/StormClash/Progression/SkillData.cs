@@ -104,7 +104,9 @@ public partial class SkillSave
     /// Pays for the next level (type 0 gold, else rubies) and raises the level; learning a skill opens its
     /// follow-ups and closes the rest of its group. A failed payment raises its error and changes nothing.
     /// </summary>
-    public void upgrade(int type)
+    public void upgrade(int type) => PlayerPrefs.Atomic(() => upgradeNow(type));
+
+    void upgradeNow(int type)
     {
         if (TutorialManager.isTutorialing || !canUpgrade()) return;
         var def = Definition;

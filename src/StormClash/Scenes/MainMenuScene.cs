@@ -31,6 +31,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var notice = UiKit.Panel(root, "Notice", 640, 150, 1000, 64, new Color(120, 30, 40, 230), radius: 16, outline: Theme.Ruby);
         home.notice = notice.gameObject;
         home.noticeText = UiKit.Label(notice.transform, "NoticeText", "", 0, 0, 960, 56, 22);
+        home.noticeText.minFitScale = 0.6f;
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
         var nav = HomeNav.Build(root);

@@ -6,7 +6,8 @@ public static class Theme
 {
     public static readonly Color Night = new(14, 20, 36);
     public static readonly Color NightHigh = new(28, 40, 68);
-    public static readonly Color Panel = new(22, 30, 52, 235);
+    /// <summary>Every panel is opaque: nothing behind a panel shows through it.</summary>
+    public static readonly Color Panel = new(22, 30, 52);
     public static readonly Color PanelEdge = new(74, 98, 150);
     public static readonly Color Storm = new(59, 167, 255);
     public static readonly Color StormDeep = new(28, 92, 170);
@@ -16,6 +17,28 @@ public static class Theme
     public static readonly Color Skip = new(181, 123, 255);
     public static readonly Color Text = new(236, 242, 255);
     public static readonly Color TextDim = new(150, 166, 200);
+
+    /// <summary>The cover behind every popup: the screen behind stays readable as a place, not as text.</summary>
+    public static readonly Color Dim = new(4, 8, 16, 200);
+
+    /// <summary>A control that cannot be used now: grey face, grey caption.</summary>
+    public static readonly Color Disabled = new(70, 78, 96);
+    public static readonly Color DisabledText = new(128, 136, 152);
+
+    /// <summary>The frame of what is selected (the keys' focus, the open tab, the picked slot).</summary>
+    public static readonly Color Selected = new(255, 226, 120);
+
+    /// <summary>Something waiting to be taken (a reward ready to claim).</summary>
+    public static readonly Color Claimable = new(64, 200, 110);
+
+    /// <summary>Something not reached yet: dark face and a padlock.</summary>
+    public static readonly Color Locked = new(40, 46, 62);
+
+    // Text sizes: page titles, popup titles, labels, figures, small print.
+    public const float TitleSize = 44f, PopupTitleSize = 32f, LabelSize = 22f, FigureSize = 26f, SmallSize = 16f;
+
+    // Spacing on the 1280x720 screen: between pieces of a panel, panel padding, between panels.
+    public const float Gap = 10f, Pad = 16f, PanelGap = 20f;
 }
 
 /// <summary>Small builders for UI objects, so screens read as layout rather than plumbing.</summary>
@@ -104,7 +127,7 @@ public static class UiKit
     /// <summary>The panel of a popup or message, centred at (x, y): rounded, outlined, taking the pointer.</summary>
     public static Image Window(Transform parent, string name, float x, float y, float w, float h, Color? color = null, float radius = 24, Color? outline = null)
     {
-        var panel = Panel(parent, name, x, y, w, h, color ?? Theme.Panel, radius, outline ?? Theme.PanelEdge, 3f);
+        var panel = Panel(parent, name, x, y, w, h, (color ?? Theme.Panel).WithAlpha(1f), radius, outline ?? Theme.PanelEdge, 3f);
         panel.raycastTarget = true;
         return panel;
     }

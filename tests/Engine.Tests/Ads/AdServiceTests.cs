@@ -27,6 +27,63 @@ public class AdServiceTests
         return events;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interstitial_closes_at_once_by_its_button_or_escape(bool escape)
+    {
+        var (sim, ads) = Make(video: 5f);
+        var ad = ads.CreateInterstitial("unit");
+        var closed = 0;
+        ad.OnAdClosed += () => closed++;
+        ad.LoadAd(new AdRequest());
+        ads.FinishLoading();
+        ad.Show();
+        var shown = ads.Showing!;
+        Assert.True(shown.CloseButton.gameObject.activeSelf);
+        sim.Step();
+        if (escape)
+        {
+            sim.World.Input.SetKey(Key.Escape, true);
+            sim.Step();
+            sim.World.Input.SetKey(Key.Escape, false);
+        }
+        else shown.CloseButton.Click();
+        Assert.Null(ads.Showing);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void After_an_interstitial_shows_only_every_third_request_fills_and_videos_are_not_capped()
+    {
+        var (_, ads) = Make();
+        bool Fills()
+        {
+            var ad = ads.CreateInterstitial("unit");
+            ad.LoadAd(new AdRequest());
+            ads.FinishLoading();
+            return ad.IsLoaded();
+        }
+        var first = ads.CreateInterstitial("unit");
+        first.LoadAd(new AdRequest());
+        ads.FinishLoading();
+        first.Show();
+        ads.Showing!.Close();
+        var video = ads.RewardedVideo;
+        video.LoadAd(new AdRequest(), "video");
+        ads.FinishLoading();
+        Assert.True(video.IsLoaded());
+        Assert.Equal(new[] { false, false, true, true }, new[] { Fills(), Fills(), Fills(), Fills() });
+
+        ads.InterstitialEvery = 1;
+        var again = ads.CreateInterstitial("unit");
+        again.LoadAd(new AdRequest());
+        ads.FinishLoading();
+        again.Show();
+        ads.Showing!.Close();
+        Assert.True(Fills());
+    }
+
     [Fact]
     public void A_video_reports_in_the_order_of_real_services_and_a_skip_reports_no_reward()
     {

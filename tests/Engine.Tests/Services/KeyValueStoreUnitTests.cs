@@ -140,3 +140,33 @@ public sealed class KeyValueStoreSalvageTests : IDisposable
             Assert.Equal(doc + int.Parse(key[6..]), reopened.GetString(key));
     }
 }
+
+public sealed class KeyValueStoreDamagedRowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("NULL", "0", "kind 0: NULL")]
+    [InlineData("'{\"gold\":5}'", "0", "kind 0: {\"gold\":5}")]
+    [InlineData("'{\"gold\":5}'", "7", "kind 7: {\"gold\":5}")]
+    [InlineData("42", "2", "kind 2: 42")]
+    public void ARowOfADamagedKindOrNoValueIsKeptAsideAndReadsAsAbsent(string value, string kind, string keptAs)
+    {
+        var path = _folder.File("save.db");
+        using (var store = KeyValueStore.Open(path))
+            store.SetString("Player", "{}");
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"UPDATE kv SET kind = {kind}, value = {value} WHERE key = 'Player'";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var reopened = KeyValueStore.Open(path);
+        Assert.False(reopened.HasKey("Player"));
+        Assert.Equal(keptAs, reopened.GetString("Player" + KeyValueStore.AsideSuffix));
+    }
+}

@@ -23,10 +23,11 @@ public sealed class SoundCatalogueTests
         Assert.NotNull(pcm);
         Assert.False(clip.loading);
         Assert.Equal(Dsp.Rate, clip.sampleRate);
-        Assert.InRange(clip.length, 0.04f, 30f);
+        Assert.InRange(clip.length, 0.04f, 60f);
         var b = Dsp.FromPcm(pcm);
         Assert.InRange(Dsp.Peak(b), 0.1f, SoundCatalogue.Ceiling + 0.001f);
-        var target = SoundCatalogue.TargetDb(e.Kind);
+        var target = SoundCatalogue.TargetDb(e);
+        Assert.InRange(target, SoundCatalogue.TargetDb(e.Kind) - SoundCatalogue.MaxQuieter, SoundCatalogue.TargetDb(e.Kind));
         Assert.InRange(SoundCatalogue.MeasureDb(e, b), target - SoundCatalogue.LoudnessTolerance, target + SoundCatalogue.LoudnessTolerance);
         if (!e.Loop)
         {

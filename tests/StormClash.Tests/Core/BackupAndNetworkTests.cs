@@ -50,6 +50,13 @@ public sealed class BackupAndNetworkTests
         Assert.Equal(before, PlayerPrefs.GetString("PlayerData"));
         b.onLoadSuccess("not json at all");
         Assert.Equal(4321, game.Player.gold);
+        // A copy that parses but breaks the record's rules is refused too; one value out of range is mended.
+        b.onLoadSuccess("{\"gold\": 9, \"dailyGift\": [0, 1]}");
+        Assert.Equal("Failed, do you want to try again ?", status.text);
+        Assert.Equal(before, PlayerPrefs.GetString("PlayerData"));
+        b.onLoadSuccess("{\"gold\": -50, \"level\": 12345}");
+        Assert.Equal("Load from cloud success !", status.text);
+        Assert.Equal((0, PlayerData.MaxLevel), (game.Player.gold, game.Player.level));
     }
 
     [Fact]

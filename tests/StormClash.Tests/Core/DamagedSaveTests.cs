@@ -146,9 +146,11 @@ public sealed class DamagedSavePagesTests
         var h = DataHolder.Instance;
         Assert.Empty(h.checkModels());
         Assert.InRange(h.playerData.level, 0, PlayerData.MaxLevel);
-        Assert.True(h.playerData.name.Length <= DataModel.MaxText);
+        Assert.True(h.playerData.name.Length <= PlayerData.MaxName);
         h.playerData.addGold(1000);
         Assert.True(h.playerData.gold >= 0);
+        Assert.All(h.inventory.resourceItems, r => Assert.InRange(r.number, 1, Inventory.MaxStack));
+        Assert.All(h.blackMarketData.itemToBuys, o => Assert.True(o.price >= 0));
         var nav = GameObject.FindObjectOfType<HomeNav>()!;
         foreach (var page in HomeNav.Entries.Select(e => e.Name))
         {
@@ -166,7 +168,7 @@ public sealed class DamagedSavePagesTests
         PlayerPrefs.SetInt("PlayerData", 7);
         g.Restart();
         Assert.Equal("7", PlayerPrefs.GetString("PlayerData" + DataModel.CorruptSuffix));
-        Assert.Contains("PlayerData", GameApp.StartupNotice);
+        Assert.Contains("Part of your save was damaged (hero)", GameApp.StartupNotice);
         Assert.Equal(1000, DataHolder.Instance.playerData.gold);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 /// <summary>Saves that fail (a full disk, a read-only file): told on screen at once, retried, nothing committed lost.</summary>
@@ -39,7 +38,7 @@ public sealed class FailedSaveTests
     {
         var mount = Path.Combine(Path.GetTempPath(), "sc-full-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(mount);
-        Skip.IfNot(OperatingSystem.IsLinux() && Sh("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount) == 0, "cannot mount a small file system here");
+        Skip.IfNot(SmallDisk.Mount(mount, "size=2m"), "cannot mount a small file system here");
         try
         {
             var data = Path.Combine(mount, "data");
@@ -47,7 +46,7 @@ public sealed class FailedSaveTests
             {
                 g.Player.addGold(111);
                 var saved = g.Player.gold;
-                Fill(mount);
+                SmallDisk.Fill(mount);
                 for (var i = 0; i < 50; i++) g.Player.addGold(1);
                 DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAResItem("CAT", 3));
                 g.Host.Step();
@@ -64,37 +63,10 @@ public sealed class FailedSaveTests
         }
         finally
         {
-            Sh("umount", mount);
+            SmallDisk.Unmount(mount);
             try { Directory.Delete(mount, recursive: true); } catch (IOException) { }
         }
     }
 
     static string? KeyValueStoreMovedAside() => PlayerPrefs.Store.MovedAsidePath;
-
-    static void Fill(string folder)
-    {
-        try
-        {
-            using var f = File.OpenWrite(Path.Combine(folder, "filler"));
-            var block = new byte[4096];
-            while (true) f.Write(block);
-        }
-        catch (IOException) { }
-    }
-
-    static int Sh(string file, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
 }

@@ -36,4 +36,28 @@ public sealed class OneCommitTests
         Assert.Equal(commits, PlayerPrefs.Store.Commits);
         Assert.Equal(saved, (PlayerPrefs.GetString("PlayerData"), PlayerPrefs.GetString("Inventory")));
     }
+
+    [Fact]
+    public void A_chest_bought_with_rubies_is_one_commit()
+    {
+        using var g = new EconomyGame();
+        var m = ChestScreen.Build();
+        g.Step();
+        var rubies = DataHolder.Instance.playerData.ruby;
+        Assert.Equal(1, commitsOf(() => m.buyX1Key(2)));
+        Assert.True(DataHolder.Instance.playerData.ruby < rubies);
+    }
+
+    [Fact]
+    public void A_level_result_pays_and_counts_in_one_commit()
+    {
+        using var play = PlayGame.Start("1-1", 1);
+        GameSave.getCoin += 120;
+        GameSave.getRuby += 2;
+        var commits = PlayerPrefs.Store.Commits;
+        Timer.ins!.timeCount = 100;
+        play.Gm.gameVictory();
+        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.Equal(1, PlayerPrefs.Store.Commits - commits);
+    }
 }

@@ -116,19 +116,22 @@ public sealed class AdsTests : GameTests
     }
 
     [Fact]
-    public void A_screen_with_the_marker_asks_for_an_interstitial_each_time_it_is_shown()
+    public void A_screen_with_the_marker_asks_for_an_interstitial_each_time_it_is_shown_and_one_shows_every_third_time()
     {
         var screen = new GameObject("Screen");
         screen.SetActive(false);
         screen.AddComponent<AdShow>();
         var ruby = _game.Player.ruby;
-        screen.SetActive(true);
-        Assert.Equal(ruby + 3, _game.Player.ruby);
-        _game.Host.Step();
-        _ads.Showing!.Close();
-        screen.SetActive(false);
-        _ads.FinishLoading();
-        screen.SetActive(true);
-        Assert.Equal(ruby + 6, _game.Player.ruby);
+        var paid = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            screen.SetActive(true);
+            paid.Add(_game.Player.ruby - ruby);
+            _game.Host.Step();
+            _ads.Showing?.Close();
+            screen.SetActive(false);
+            _ads.FinishLoading();
+        }
+        Assert.Equal(new[] { 3, 3, 3, 6 }, paid);
     }
 }

@@ -41,6 +41,30 @@ public sealed class BlackMarketTests : IDisposable
     string Marked => Stock + Json.Serialize(Data.status);
 
     [Fact]
+    public void Every_offer_names_what_it_is_and_a_click_on_it_or_Enter_opens_its_description()
+    {
+        Open();
+        for (var i = 0; i < BlackMarketData.Offers; i++)
+        {
+            var offer = Data.itemToBuys[i];
+            Assert.Equal(EconomyIcons.NameOf(offer.type, offer.code), _stall.names[i]!.text);
+            Assert.NotEqual("", _stall.names[i]!.text);
+        }
+        var key = IndexOf(ItemTypeUI.KEY);
+        var picture = _stall.icons[key]!.transform.parent!.gameObject.GetComponent<Engine.Button>()!;
+        picture.Click();
+        var info = _stall.info!;
+        Assert.True(info.gameObject.activeSelf);
+        Assert.StartsWith(EconomyIcons.NameOf(ItemTypeUI.KEY, Data.itemToBuys[key].code), info.nameTxt!.text);
+        Assert.NotEqual("", info.desTxt!.text);
+        info.gameObject.SetActive(false);
+        // Enter on the selected picture does the same.
+        _g.Game.World.Ui.SetSelected(picture.gameObject);
+        ((Engine.ISubmitHandler)picture).OnSubmit();
+        Assert.True(info.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_stall_keeps_its_stock_within_the_hour_and_replaces_it_at_the_hour()
     {
         Open();

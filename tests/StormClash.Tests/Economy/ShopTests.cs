@@ -29,13 +29,22 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("Watch AD", Label(starter));
         var views = Bundle("super").holder!.gameObject.GetComponentsInChildren<PackageSlotItem>();
         Assert.Equal(new[] { ("x150", "Ruby"), ("x1", "Diamond Key"), ("x50", "Energy") }, views.Select(v => (v.number!.text, v.name!.text)));
+        // A tile tells what it holds when clicked.
+        views[1].gameObject.GetComponent<Engine.Button>()!.Click();
+        Assert.True(_shop.info!.gameObject.activeSelf);
+        Assert.Equal("Diamond Key", _shop.info.nameTxt!.text);
+        _shop.info.gameObject.SetActive(false);
         Assert.Equal("icon_energy", views[2].icon!.sprite!.name);
         var (ruby, gold) = (_g.Player.ruby, _g.Player.gold);
         starter.buyButton!.Click();
         Assert.True(_g.WatchVideo());
         Assert.Equal((ruby + 30, gold + 3000, 1), (_g.Player.ruby, _g.Player.gold, _g.Keys("SILVER-KEY")));
+        Assert.Equal("+30 Ruby,  +3000 Gold,  +1 Silver Key", GainToast.Text);
         Assert.Equal("3/14/2026 10:30:00 AM", PlayerPrefs.GetString(ShopCooldown.PackageKey));
         Assert.All(_shop.packageSlots, s => Assert.Equal("Available soon", Label(s)));
+        // Each bundle of the shelf says how long the shelf still waits, and its button looks and is disabled.
+        _g.Step();
+        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24h 00m", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
         Assert.Equal(1f, _g.Player.totalIAPPurchared);
 
         foreach (var later in new[] { TimeSpan.FromHours(23) + TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(1) })
@@ -43,6 +52,7 @@ public sealed class ShopTests : IDisposable
             _g.Restart(later);
             Open();
             Assert.Equal("Available soon", Label(Bundle("rich")));
+            Assert.Equal(later.TotalHours > 1 ? "Ready in 1m 00s" : "Ready in 1s", Bundle("rich").timeLeft_txt!.text);
             Bundle("rich").buyButton!.Click();
             Assert.Null(_g.Ads.Showing);
         }
@@ -164,6 +174,7 @@ public sealed class ShopTests : IDisposable
         var (ruby, energy) = (_g.Player.ruby, _g.Player.energy);
         pack.buyButton!.Click();
         Assert.Equal((ruby - 30, energy + 27), (_g.Player.ruby, _g.Player.energy));
+        Assert.Equal("+27 Energy", GainToast.Text);
 
         _g.Player.addRuby(-_g.Player.ruby + 29);
         pack.buyButton.Click();

@@ -92,6 +92,9 @@ public sealed class UpgradeScreenTests
         Assert.Equal("+1", e.levelTxt.text);
         Assert.Equal(ruby - e.item!.getRubyCostUpgadeNextLevel(), _g.Player.ruby);
         Assert.Equal(CustomInt.toString(e.item.getRubyCostUpgadeNextLevel()), e.rubyTxt!.text);
+        // The notice says so, and what the roll took.
+        Assert.Equal(SubItemInUpgrade.FailedText, e.failEffect.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("-" + (ruby - _g.Player.ruby) + " rubies spent", e.failSpentTxt!.text);
     }
 
     [Fact]

@@ -452,3 +452,29 @@ public sealed class EnemiesSpecialSoundTests
         Assert.All(BossSounds.All, n => Assert.True(SoundCatalogue.Render(n).samples?.Length > 0, n));
     }
 }
+
+/// <summary>A caster out of the hero's reach does not stand spitting for ever.</summary>
+[Collection("Game")]
+public sealed class EnemiesStuckTests
+{
+    [Theory]
+    [InlineData("Marshclaw")]
+    [InlineData("ChaosBoss")]
+    public void After_two_skills_from_beyond_reach_with_the_hero_no_nearer_it_takes_a_new_standoff(string code)
+    {
+        using var a = new EnemiesArena();
+        var e = (SkillCaster)a.enter(code, EnemiesArena.HeroX + 2.5f);
+        var seen = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            EnemiesArena.hold(e);
+            e.transform.position = new System.Numerics.Vector3(EnemiesArena.HeroX + 2.5f, e.posYBefore, 0f);
+            e.distanceMin = 1f;
+            e.distanceMax = 2f;
+            e.control();
+            seen.Add(a.animationOf(e));
+        }
+        Assert.Equal(new[] { "skill", "skill", "move" }, seen);
+        Assert.Equal(0, e.rangedInARow);
+    }
+}

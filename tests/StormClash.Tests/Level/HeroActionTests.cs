@@ -87,7 +87,7 @@ public class HeroActionTests
         a.Seconds(0.5f);
         Assert.Equal(2f + 10f * 0.5f, a.X, 1);
         a.Seconds(3f);
-        Assert.Equal(a.Cam.zoneRight + Hero.distanceWithCam, a.X, 3);
+        Assert.Equal(a.Cam.zoneRight + Hero.distanceWithCamRight, a.X, 3);
 
         a.Hero.moveLeft();
         Assert.True(a.Hero.animations!.transform.IsMirroredX);

@@ -96,6 +96,21 @@ public sealed class PetTests
     }
 
     [Fact]
+    public void The_continue_reset_stops_every_enemys_walk_but_not_the_heros_move()
+    {
+        using var a = new EnemiesArena();
+        var walker = a.enter("Orc", 2f);
+        var other = a.enter("Goblin", 20f);
+        var hp = a.hero.transform;
+        hp.MoveTo(new Vector3(hp.position.X + 2f, hp.position.Y, 0f), 1f, Ease.Linear);
+        Assert.True(Tweens.IsTweening(walker.transform) && Tweens.IsTweening(other.transform));
+        walker.resetObj();
+        Assert.False(Tweens.IsTweening(walker.transform) || Tweens.IsTweening(other.transform));
+        Assert.True(Tweens.IsTweening(hp));
+        Assert.Equal("idle", a.animationOf(walker));
+    }
+
+    [Fact]
     public void A_straight_shot_flies_the_way_the_hero_faces_and_is_back_on_its_carrier_2_s_later()
     {
         using var a = new EnemiesArena();

@@ -92,6 +92,7 @@ public sealed class PlayActionsTests
         Assert.True(gm.popupGamePause!.activeSelf);
         Assert.Equal(0f, play.World.Time.TimeScale);
         Assert.True(gm.bgAudio!.mute);
+        Assert.Equal(gm.bgAudio.clip != null && gm.bgAudio.isPlaying, gm.bgAudio.isPaused);
         play.World.Input.Focused = true;
         play.Host.Step();
         Assert.True(gm.popupGamePause.activeSelf);
@@ -99,6 +100,7 @@ public sealed class PlayActionsTests
         play.Host.RunSeconds(1f);
         Assert.False(gm.popupGamePause.activeSelf);
         Assert.False(gm.bgAudio.mute);
+        Assert.False(gm.bgAudio.isPaused);
 
         PlaySettings.PauseOnFocusLoss = false;
         play.World.Input.Focused = false;

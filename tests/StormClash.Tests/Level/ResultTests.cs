@@ -34,6 +34,29 @@ public sealed class ResultTests
     }
 
     [Fact]
+    public void The_star_bonus_shown_on_a_victory_is_paid_with_its_gold_and_a_defeat_pays_none()
+    {
+        using (var play = PlayGame.Start("1-1"))
+        {
+            var p = DataHolder.Instance.playerData;
+            var before = p.gold;
+            Win(play, 100);
+            var r = GameResult.ins!;
+            Assert.Equal(("+500", 500), (r.txtBonus!.text, r.goldBonus));
+            Assert.Equal(before + r.paidCoin + 500, p.gold);
+        }
+        using (var play = PlayGame.Start("1-1"))
+        {
+            var p = DataHolder.Instance.playerData;
+            var before = p.gold;
+            Lose(play);
+            var r = GameResult.ins!;
+            Assert.Equal("+0", r.txtBonus!.text);
+            Assert.Equal(before + r.paidCoin, p.gold);
+        }
+    }
+
+    [Fact]
     public void A_victory_rates_its_stars_and_keeps_only_a_better_record()
     {
         using (var play = PlayGame.Start("1-1", 1))
@@ -87,7 +110,8 @@ public sealed class ResultTests
         Assert.Equal(475, p.ruby);
         GameSave.getCoin = 160;
         Win(play, 100);
-        Assert.Equal(gold0 + 160, p.gold);
+        // What was gathered since, and the three stars' bonus.
+        Assert.Equal(gold0 + 160 + GameResult.StarBonus[3], p.gold);
         Assert.Equal(475, p.ruby);
         Assert.Equal("+60", GameResult.ins.txtGold.text);
         Assert.Equal(3, DataHolder.Instance.inventory.getAllResByCode(material));

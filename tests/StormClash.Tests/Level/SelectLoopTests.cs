@@ -41,7 +41,7 @@ public sealed class SelectLoopTests : IDisposable
         var record = HighScore.getInstance().getRecord("1-1", 0)!;
         Assert.Equal((result.timeRemaining, result.numStar), (record.time, record.numStar));
         var (upGold, upRuby) = LevelUpBonus(level0, p.level);
-        Assert.Equal((energy0 - 10, gold0 + result.paidCoin + upGold, ruby0 + result.paidRuby + upRuby), (p.energy, p.gold, p.ruby));
+        Assert.Equal((energy0 - 10, gold0 + result.paidCoin + result.goldBonus + upGold, ruby0 + result.paidRuby + upRuby), (p.energy, p.gold, p.ruby));
 
         // Next: home, the map on 1-2 and its popup.
         result.btnNext();
@@ -81,7 +81,7 @@ public sealed class SelectLoopTests : IDisposable
         {
             var pl = _g.Player;
             Assert.Equal((energy0 - 10, skip0 - 1), (pl.energy, pl.skip));
-            Assert.Equal((gold1 + gold + upGold, ruby1 + ruby + upRuby), (pl.gold, pl.ruby));
+            Assert.Equal((gold1 + gold + GameResult.StarBonus[record.numStar] + upGold, ruby1 + ruby + upRuby), (pl.gold, pl.ruby));
             Assert.Equal(materials1.Select((m, i) => m + added[i]), GetItemById.Codes.Select(c => _g.Bag.getAllResByCode(c)));
             Assert.Equal(scrolls1 + 1, _g.Bag.scrollItems.Count);
             Assert.Equal(scroll, _g.Bag.scrollItems[^1].code);

@@ -50,9 +50,14 @@ public sealed class SelectPrePlayTests : IDisposable
         SelectGame.Win("1-1", 0);
         Choose(1);
         Assert.False(P.skipButton!.interactable);
+        // It looks shut and says why.
+        Assert.True(P.skipWhy!.gameObject.activeSelf);
+        Assert.Equal(PrePlay.SkipLockedText, P.skipWhy.text);
+        Assert.NotEqual(Color.White, P.skipButton.targetGraphic!.StateTint);
         SelectGame.Win("1-1", 1);
         Choose(1);
         Assert.True(P.skipButton.interactable);
+        Assert.False(P.skipWhy.gameObject.activeSelf);
         SelectGame.Win("1-20", 1);
         _g.Select.setDifficul(1);
         Choose(1);
@@ -159,6 +164,7 @@ public sealed class SelectPrePlayTests : IDisposable
         _g.Ads.Showing.CloseButton.Click();
         _g.Step();
         Assert.True(DataHolder.watchedVideoAddStat);
+        Assert.Equal(PrePlay.StatBoostText, GainToast.Text);
         Assert.False(P.watchVideoBtn.gameObject.activeSelf);
         _g.Reopen();
         Assert.False(DataHolder.watchedVideoAddStat);

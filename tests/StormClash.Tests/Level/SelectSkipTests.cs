@@ -82,7 +82,7 @@ public sealed class SelectSkipTests : IDisposable
 
         void Check()
         {
-            Assert.Equal((gold0 + gold, ruby0 + ruby, skip0 - 1), (p.gold, p.ruby, p.skip));
+            Assert.Equal((gold0 + gold + result.goldBonus, ruby0 + ruby, skip0 - 1), (p.gold, p.ruby, p.skip));
             Assert.Equal(new[] { materials0[0] + 6, materials0[1] + 3, materials0[2] + 5 }, GetItemById.Codes.Take(3).Select(c => _g.Bag.getAllResByCode(c)));
             Assert.Equal(scrolls0 + 1, ScrollsHeld(scroll));
             Assert.True(p.level > level0 || p.exp == exp0 + exp);
@@ -105,7 +105,8 @@ public sealed class SelectSkipTests : IDisposable
         _g.World.Random.Reseed(2);
         P.onSkipClick(1);
         _g.Step();
-        Assert.Equal(gold0 + Expected(1).gold + Expected(2).gold, p.gold);
+        // Each skip pays its own gold and the stars' bonus its result shows.
+        Assert.Equal(gold0 + Expected(1).gold + Expected(2).gold + 2 * P.gameResult!.goldBonus, p.gold);
         Assert.Equal(scrolls0 + 2, _g.Bag.scrollItems.Count);
         Assert.Single(GameResult.itemEat);
         Assert.Single(_g.World.FindObjectsOfType<GameResult>());

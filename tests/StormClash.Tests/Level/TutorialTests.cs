@@ -55,6 +55,30 @@ public sealed class TutorialTests
         Assert.True(Timer.ins!.isRunning);
     }
 
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("pad")]
+    public void The_confirm_action_goes_on_step_by_step_without_making_the_hero_jump(string how)
+    {
+        using var play = PlayGame.Start("1-1", tutorialDone: false);
+        var tutorial = play.Gm.tutorialGroup!.GetComponent<TutorialGamePlay>()!;
+        var input = play.World.Input;
+        var y = play.Gm.hero!.transform.position.Y;
+        for (var i = 1; i <= 3; i++)
+        {
+            if (how == "pad") { input.PadConnected = true; input.SetPad(PadButton.South, true); }
+            else input.SetKey(how == "enter" ? Key.Enter : Key.Space, true);
+            play.Host.Step();
+            input.ReleaseAll();
+            play.Host.Step();
+            Assert.Equal(i, tutorial.count);
+            Assert.Equal(TutorialGamePlay.Steps[i].text, tutorial.txtContent!.text);
+        }
+        play.Seconds(0.3f);
+        Assert.Equal(y, play.Gm.hero.transform.position.Y, 1);
+    }
+
     [Fact]
     public void Each_step_raises_the_control_it_points_at_and_lowers_the_one_before()
     {

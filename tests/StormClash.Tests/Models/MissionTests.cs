@@ -99,7 +99,16 @@ public sealed class MissionTests
     {
         var a = _h.achievementDefine.getAchievement("REACH-LEVEL")!;
         a.number = 4; a.detail = "Reach level #VALUE";
-        Assert.Equal("Reach level 5", _h.achievementData.getAchievementSave("REACH-LEVEL")!.getCurDetail(a));
+        var save = _h.achievementData.getAchievementSave("REACH-LEVEL")!;
+        Assert.Equal("Reach level 5", save.getCurDetail(a));
+        // A new player stands at level 1 of the 5 to reach; three levels gained later he is at 4 of 5.
+        Assert.Equal(("1/5", 0.2f), (save.getCurProcessString(a), save.getCurProcessFloat(a)));
+        save.addDone(a, 3);
+        Assert.Equal(("4/5", 0.8f), (save.getCurProcessString(a), save.getCurProcessFloat(a)));
+        Assert.False(save.canReward(a));
+        save.addDone(a, 1);
+        Assert.Equal("5/5", save.getCurProcessString(a));
+        Assert.True(save.canReward(a));
     }
 
     [Fact]

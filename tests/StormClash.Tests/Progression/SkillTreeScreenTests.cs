@@ -131,10 +131,28 @@ public sealed class SkillTreeScreenTests
     public void The_tree_scrolls_sideways_within_its_limits(float dragged, float kept)
     {
         Open();
-        var content = _stm.GetComponentInChildren<LimitScrollSkill>()!.transform;
+        var limit = _stm.GetComponentInChildren<LimitScrollSkill>()!;
+        (limit.minX, limit.maxX) = (-190f, 173f);
+        var content = limit.transform;
         var view = content.parent!.gameObject.GetComponent<DragScroll>()!;
         view.OnDrag(new PointerEvent { Delta = new Vector2(dragged, 30) });
         _g.Frame();
         Assert.Equal(new Vector3(kept, 0, 0), content.localPosition);
+    }
+
+    [Fact]
+    public void The_whole_tree_fits_its_view_so_a_drag_leaves_it_in_place_and_no_two_nodes_meet()
+    {
+        Open();
+        var content = _stm.GetComponentInChildren<LimitScrollSkill>()!.transform;
+        var viewRect = content.parent!.gameObject.GetComponent<Image>()!.WorldRect;
+        content.parent.gameObject.GetComponent<DragScroll>()!.OnDrag(new PointerEvent { Delta = new Vector2(-300, 0) });
+        _g.Frame();
+        Assert.Equal(0f, content.localPosition.X);
+        var nodes = _stm.skillSlots.Select(s => s.icon!.WorldRect).ToList();
+        foreach (var n in nodes) Assert.True(n.X >= viewRect.X && n.Right <= viewRect.Right && n.Y >= viewRect.Y && n.Bottom <= viewRect.Bottom);
+        for (var i = 0; i < nodes.Count; i++)
+        for (var j = i + 1; j < nodes.Count; j++)
+            Assert.False(nodes[i].X < nodes[j].Right && nodes[j].X < nodes[i].Right && nodes[i].Y < nodes[j].Bottom && nodes[j].Y < nodes[i].Bottom, $"nodes {i} and {j} meet");
     }
 }

@@ -19,6 +19,12 @@ public sealed class BlackMarket : Component
     public Image?[] productIcons = new Image?[BlackMarketData.Offers];
     public GameObject?[] soldOuts = new GameObject?[BlackMarketData.Offers];
     public GameObject?[] buyBtns = new GameObject?[BlackMarketData.Offers];
+
+    /// <summary>What each offer is, under its picture.</summary>
+    public Text?[] names = new Text?[BlackMarketData.Offers];
+
+    /// <summary>The description popup an offer opens (its picture, name and what it is for).</summary>
+    public OfferInfo? info;
     public Text? countDown_txt;
     public EconomyNotice? notEnoughRuby;
     public OutOfSlotItem? outOfSlot;
@@ -85,6 +91,7 @@ public sealed class BlackMarket : Component
         var sold = offer == null || Status(i) == 1;
         soldOuts[i]?.SetActive(offer != null && sold);
         buyBtns[i]?.SetActive(!sold);
+        if (names[i] is { } label) label.text = offer == null ? "" : EconomyIcons.NameOf(offer.type, offer.code);
         if (offer == null)
         {
             if (icons[i] is { } blank) blank.color = Color.Clear;
@@ -113,6 +120,14 @@ public sealed class BlackMarket : Component
             product.gameObject.SetActive(scroll != null);
             if (scroll != null) EconomyIcons.Apply(product, ItemTypeUI.MAINITEM, scroll.codeProduct);
         }
+    }
+
+    /// <summary>Opens offer <paramref name="i"/>'s description: its picture, its name and what it is.</summary>
+    public void describe(int i)
+    {
+        var stock = Data.itemToBuys;
+        if (i < 0 || i >= stock.Count || info == null) return;
+        info.show(stock[i].type, stock[i].code, stock[i].number);
     }
 
     static int Status(int i) => i < Data.status.Length ? Data.status[i] : 1;

@@ -71,7 +71,9 @@ public sealed class ChestManager : Component
 
     // ---- openings
 
-    public void freex1(int kind)
+    public void freex1(int kind) => PlayerPrefs.Atomic(() => freeX1Now(kind));
+
+    void freeX1Now(int kind)
     {
         // Only a kind with a timer, and only while its free opening waits.
         if (kind < 0 || kind >= TimedKinds || Bag.freeKey[kind] != 1) return;
@@ -83,7 +85,9 @@ public sealed class ChestManager : Component
         AfterOpening();
     }
 
-    public void useX1Key(int kind)
+    public void useX1Key(int kind) => PlayerPrefs.Atomic(() => useX1KeyNow(kind));
+
+    void useX1KeyNow(int kind)
     {
         if (TutorialManager.isTutorialing || !IsKind(kind) || keysOf(kind) < 1) return;
         if (!StartX1(kind)) return;
@@ -94,7 +98,9 @@ public sealed class ChestManager : Component
         AfterOpening();
     }
 
-    public void buyX1Key(int kind)
+    public void buyX1Key(int kind) => PlayerPrefs.Atomic(() => buyX1KeyNow(kind));
+
+    void buyX1KeyNow(int kind)
     {
         if (!IsKind(kind)) return;
         setChestImage(kind);
@@ -106,7 +112,9 @@ public sealed class ChestManager : Component
         AfterOpening();
     }
 
-    public void usex10Key(int kind)
+    public void usex10Key(int kind) => PlayerPrefs.Atomic(() => useX10KeyNow(kind));
+
+    void useX10KeyNow(int kind)
     {
         if (!IsKind(kind)) return;
         SoundManager.playAudio("ButtonClick");
@@ -124,7 +132,9 @@ public sealed class ChestManager : Component
         AfterOpening();
     }
 
-    public void buyx10Key(int kind)
+    public void buyx10Key(int kind) => PlayerPrefs.Atomic(() => buyX10KeyNow(kind));
+
+    void buyX10KeyNow(int kind)
     {
         if (!IsKind(kind)) return;
         setChestImage(kind);
@@ -203,9 +213,7 @@ public sealed class ChestManager : Component
     }
 
     /// <summary>One draw: 39 in 100 a material, else a scroll, in the kind's colour range, shown in <paramref name="slot"/>.</summary>
-    public ItemInven draw(int kind, ItemSlotWhenOpenChest? slot) => PlayerPrefs.Atomic(() => drawNow(kind, slot));
-
-    ItemInven drawNow(int kind, ItemSlotWhenOpenChest? slot)
+    public ItemInven draw(int kind, ItemSlotWhenOpenChest? slot)
     {
         var chest = chestData.get(kind)!;
         var r = World.Current?.Random.Range(1, 101) ?? Random.Shared.Next(1, 101);

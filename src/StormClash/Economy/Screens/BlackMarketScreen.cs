@@ -21,17 +21,28 @@ public static class BlackMarketScreen
         UiKit.Icon(refresh.transform, "RubyIcon", "icon_ruby", 50, 0, 30);
         UiKit.Label(refresh.transform, "Price", BlackMarket.RefreshPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 95, 0, 60, 44, 26);
 
+        // Ten offers in two rows of five, laid out by the grid.
+        var grid = UiKit.Node(canvas, "Offers", 640, 420).AddComponent<GridLayout>();
+        grid.cellSize = new System.Numerics.Vector2(180, 220);
+        grid.columns = 5;
+        grid.spacing = 15;
+        grid.rowSpacing = 20;
+        grid.fitContent = true;
         for (var i = 0; i < BlackMarketData.Offers; i++)
         {
             var index = i;
-            var x = 250 + i % 5 * 195;
-            var y = i < 5 ? 300 : 540;
-            var tile = UiKit.Panel(canvas, "Offer" + i, x, y, 180, 220, Theme.NightHigh, radius: 18, outline: Theme.PanelEdge, outlineWidth: 2f);
+            var tile = UiKit.Panel(grid.transform, "Offer" + i, 0, 0, 180, 220, Theme.NightHigh, radius: 18, outline: Theme.PanelEdge, outlineWidth: 2f);
             var t = tile.transform;
-            UiKit.Icon(t, "Frame", EconomyIcons.SlotFrame, 0, -40, 110, Theme.PanelEdge);
-            stall.icons[i] = UiKit.Panel(t, "Icon", 0, -40, 72, 72, Color.White);
-            stall.productIcons[i] = UiKit.Panel(t, "Product", 38, -8, 40, 40, Color.White);
-            stall.amounts[i] = UiKit.Label(t, "Amount", "", 0, 30, 170, 30, 24, Theme.Gold);
+            // The picture opens what the offer is (a click, or Enter on it).
+            var frame = UiKit.Icon(t, "Frame", EconomyIcons.SlotFrame, 0, -52, 100, Theme.PanelEdge);
+            frame.raycastTarget = true;
+            frame.gameObject.AddComponent<Button>().onClick.AddListener(() => stall.describe(index));
+            stall.icons[i] = UiKit.Panel(frame.transform, "Icon", 0, 0, 64, 64, Color.White);
+            stall.productIcons[i] = UiKit.Panel(frame.transform, "Product", 34, 30, 36, 36, Color.White);
+            stall.amounts[i] = UiKit.Label(frame.transform, "Amount", "", 0, 36, 96, 26, 20, Theme.Gold);
+            var name = UiKit.Label(t, "Name", "", 0, 22, 170, 36, 17, Theme.Text, shadow: 1f);
+            name.minFitScale = 0.75f;
+            stall.names[i] = name;
             var buy = UiKit.Button(t, "BuyButton", "", 0, 78, 150, 48, Theme.StormDeep, () => stall.buy(index));
             stall.prices[i] = ScreenKit.RubyPrice(buy, 150);
             stall.buyBtns[i] = buy.gameObject;
@@ -39,6 +50,8 @@ public static class BlackMarketScreen
             UiKit.Label(sold.transform, "Text", "SOLD OUT", 0, 0, 170, 40, 28, Theme.Ruby);
             stall.soldOuts[i] = sold.gameObject;
         }
+        grid.Rebuild();
+        stall.info = OfferInfo.Build(canvas);
         stall.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         stall.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
         root.SetActive(true);

@@ -27,7 +27,7 @@ public static class ChestScreen
             UiKit.Label(t, "Name", KindNames[kind], 0, -235, 240, 40, 28);
             UiKit.Icon(t, "Body", EconomyIcons.ChestBody + kind, 0, -115, 150).size = new Vector2(160, 100);
             UiKit.Icon(t, "Lid", EconomyIcons.ChestLid + kind, 0, -180, 150).size = new Vector2(172, 44);
-            UiKit.Icon(t, "KeyIcon", EconomyIcons.Key, -34, -20, 44, EconomyIcons.RarityColor(DataHolder.Instance.mainItemsDefine.getAttrByCode(ChestManager.KeyCodes[kind])?.color ?? ItemColor.WHITE));
+            UiKit.Icon(t, "KeyIcon", ItemArt.KeySprite(ChestManager.KeyCodes[kind]), -34, -20, 44);
             m.keyNumber[kind] = UiKit.Label(t, "KeyNumber", "x0", 48, -20, 100, 40, 30, Theme.Text, TextAnchor.MiddleLeft);
 
             if (kind < ChestManager.TimedKinds)
@@ -78,7 +78,7 @@ public static class ChestScreen
     static GameObject OpeningPanel(Transform canvas, string name, List<Image> bodies, List<Image> lids, out Transform holder)
     {
         var root = UiKit.Node(canvas, name);
-        UiKit.Cover(root.transform, "Cover", new Color(0, 0, 0, 170));
+        UiKit.Cover(root.transform, "Cover", Theme.Dim);
         var box = UiKit.Panel(root.transform, "Box", 640, 370, 900, 560, Theme.Panel, radius: 24, outline: Theme.Gold, outlineWidth: 3f);
         var body = UiKit.Icon(box.transform, "Body", EconomyIcons.ChestBody + 0, 0, -190, 120);
         body.size = new Vector2(150, 90);

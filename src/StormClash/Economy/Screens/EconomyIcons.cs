@@ -71,6 +71,7 @@ public static class EconomyIcons
     public static Color TintOf(ItemTypeUI type, string code)
     {
         var def = DataHolder.Instance.mainItemsDefine.getByKind(type, code);
+        if (def is ResourceItem or AttritionItem) return ItemArt.TintOf(def);
         if (def != null) return RarityColor(def.color);
         if (type == ItemTypeUI.SCROLL_RANDOM && int.TryParse(code, out var colour) && colour is >= 0 and <= 5) return RarityColor((ItemColor)colour);
         return Color.White;
@@ -94,7 +95,20 @@ public static class EconomyIcons
     {
         Icons.Register();
         var sprite = (define ?? DataHolder.Instance.shopItemDefine).getIcon(type, code);
-        image.sprite = sprite != null && SpriteLibrary.Has(sprite.name) ? sprite : new Sprite(SpriteOf(type));
+        if (sprite != null && SpriteLibrary.Has(sprite.name))
+        {
+            image.sprite = sprite;
+            image.color = TintOf(type, code);
+            return;
+        }
+        // A material or key of the catalogue shows its own picture, as the bag shows it.
+        if (type is ItemTypeUI.RES or ItemTypeUI.KEY && DataHolder.Instance.mainItemsDefine.getByKind(type, code) is { } def)
+        {
+            image.sprite = ItemArt.SpriteOf(def);
+            image.color = ItemArt.TintOf(def);
+            return;
+        }
+        image.sprite = new Sprite(SpriteOf(type));
         image.color = TintOf(type, code);
     }
 

@@ -9,9 +9,9 @@ public static class EconomyScreens
     public static void RegisterNav()
     {
         Icons.Register();
-        Add(new HomeNav.Entry(Shop, "Shop", "icon_ruby", Theme.Ruby, t => ShopScreen.Build(t)));
-        Add(new HomeNav.Entry(Treasure, "Treasure", EconomyIcons.Key, Theme.Gold, t => ChestScreen.Build(t)));
-        Add(new HomeNav.Entry(BlackMarket, "Market", "icon_gold", Theme.Energy, t => BlackMarketScreen.Build(t)));
+        Add(new HomeNav.Entry(Shop, "Shop", Icons.NavShop, Theme.Ruby, t => ShopScreen.Build(t)));
+        Add(new HomeNav.Entry(Treasure, "Treasure", Icons.NavTreasure, Theme.Gold, t => ChestScreen.Build(t)));
+        Add(new HomeNav.Entry(BlackMarket, "Market", Icons.NavMarket, Theme.Energy, t => BlackMarketScreen.Build(t)));
     }
 
     static void Add(HomeNav.Entry entry)

@@ -44,7 +44,7 @@ public static class ScreenKit
     public static EconomyNotice Notice(Transform parent, string name)
     {
         var root = UiKit.Node(parent, name);
-        UiKit.Cover(root.transform, "Cover", new Color(0, 0, 0, 150));
+        UiKit.Cover(root.transform, "Cover", Theme.Dim);
         UiKit.MessageBox(root.transform, "Box", 640, 360, Theme.StormDeep, out var message, out var ok);
         var notice = root.AddComponent<EconomyNotice>();
         notice.message = message;
@@ -79,4 +79,44 @@ public sealed class RubyBalance : Component
         _shown = ruby;
         label.text = CustomInt.toString(ruby);
     }
+}
+
+/// <summary>What an offer or reward is: its picture, its name and amount, and a line on what it is for. OK closes.</summary>
+public sealed class OfferInfo : Component
+{
+    public Image? icon;
+    public Text? nameTxt, desTxt;
+
+    /// <summary>Builds the hidden popup under <paramref name="canvas"/>.</summary>
+    public static OfferInfo Build(Transform canvas)
+    {
+        var panel = ItemScreenKit.Popup(canvas, "OfferInfo", 560, 320, "");
+        var root = ItemScreenKit.RootOf(panel);
+        var info = root.AddComponent<OfferInfo>();
+        info.icon = UiKit.Panel(panel, "Icon", -190, -40, 96, 96, Color.White);
+        info.nameTxt = UiKit.Label(panel, "Name", "", 60, -90, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        info.nameTxt.minFitScale = 0.75f;
+        info.desTxt = UiKit.Label(panel, "Description", "", 60, -10, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
+        info.desTxt.minFitScale = 0.8f;
+        UiKit.Button(panel, "Ok", "OK", 0, 110, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
+        return info;
+    }
+
+    public void show(ItemTypeUI type, string code, int number)
+    {
+        if (icon != null) EconomyIcons.Apply(icon, type, code);
+        if (nameTxt != null) nameTxt.text = EconomyIcons.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
+        if (desTxt != null) desTxt.text = DescriptionOf(type, code);
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>What a reward is for, in a line: the catalogue's description, or the currency's use.</summary>
+    public static string DescriptionOf(ItemTypeUI type, string code) => type switch
+    {
+        ItemTypeUI.GOLD => "Gold pays for upgrades, skills and crafting.",
+        ItemTypeUI.RUBY => "Rubies buy the shop's offers and refresh the black market.",
+        ItemTypeUI.ENERGY => "Energy: every level takes 10 to play.",
+        ItemTypeUI.SKIP => "A skip ticket wins a level you have won before, at once.",
+        _ => DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "",
+    };
 }

@@ -12,6 +12,10 @@ public sealed class ShopScreen : Component
     public static readonly string[] BundleTitles = { "Starter Pack", "Material Pack", "Diamond Pack", "Platinum Pack", "Super Pack", "Rich Pack" };
 
     const float PriceLabelScale = 2.6f;
+    const float BundleW = 340;
+
+    // The pager shows three bundles at once: the page it stands on at the left, the next two beside it.
+    const float BundleShift = -454;
 
     public GameObject[] tabs = Array.Empty<GameObject>();
     public Button[] tabButtons = Array.Empty<Button>();
@@ -23,6 +27,9 @@ public sealed class ShopScreen : Component
     public IAPStackGift? spendingBar;
     public EconomyNotice? notEnoughRuby;
     public OutOfSlotItem? outOfSlot;
+
+    /// <summary>What a reward tile is, opened by a click on it or Enter.</summary>
+    public OfferInfo? info;
 
     public void showTab(int index)
     {
@@ -58,6 +65,7 @@ public sealed class ShopScreen : Component
 
         screen.outOfSlot = InventoryScreen.OutOfSlot(canvas);
         screen.notEnoughRuby = ScreenKit.Notice(canvas, "NotEnoughRuby");
+        screen.info = OfferInfo.Build(canvas);
         BuildBundles(screen, tabs[0].transform);
         BuildRubyPacks(screen, tabs[1].transform);
         BuildItems(screen, tabs[2].transform);
@@ -65,6 +73,7 @@ public sealed class ShopScreen : Component
         // Notices draw over the tabs.
         screen.outOfSlot.transform.SetAsLastSibling();
         screen.notEnoughRuby.transform.SetAsLastSibling();
+        screen.info.transform.SetAsLastSibling();
         screen.showTab(0);
         root.SetActive(true);
         return screen;
@@ -72,7 +81,7 @@ public sealed class ShopScreen : Component
 
     static void BuildBundles(ShopScreen screen, Transform tab)
     {
-        var pagerNode = UiKit.Node(tab, "Packages", 0, 430);
+        var pagerNode = UiKit.Node(tab, "Packages", BundleShift, 430);
         var pager = pagerNode.AddComponent<PackagesController>();
         var holder = UiKit.Node(pagerNode.transform, "PageHolder", pager.posx[0], 0);
         pager.holder = holder.transform;
@@ -84,14 +93,17 @@ public sealed class ShopScreen : Component
         {
             // Page i sits where the centre of the screen is once the holder reaches posx[i].
             var x = 640 - pager.posx[i];
-            var card = Card(holder.transform, kinds[i], x, 0, 396, 450, Theme.PanelEdge);
+            // Cards narrower than a pager step, so the page in view and both neighbours show whole.
+            var card = Card(holder.transform, kinds[i], x, 0, BundleW, 440, Theme.PanelEdge);
             card.gameObject.name = kinds[i];
-            var title = UiKit.Panel(card.transform, "Title", 0, -180, 372, 64, Color.White);
-            UiKit.Label(title.transform, "TitleText", BundleTitles[i], 0, -4, 340, 56, 32, Theme.Text, shadow: 3f);
-            var items = UiKit.Node(card.transform, "Items", 0, -40);
-            var priceTxt = UiKit.Label(card.transform, "ListPrice", "", 0, 80, 380, 36, 22, Theme.TextDim);
-            var saleTxt = UiKit.Label(card.transform, "Sale", "", 150, -130, 100, 30, 20, Theme.Gold);
-            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 160, 260, 70, Theme.Ruby);
+            var title = UiKit.Panel(card.transform, "Title", 0, -180, BundleW - 24, 64, Color.White);
+            var titleTxt = UiKit.Label(title.transform, "TitleText", BundleTitles[i], 0, -4, BundleW - 56, 56, 30, Theme.Text, shadow: 3f);
+            titleTxt.minFitScale = 0.8f;
+            var items = UiKit.Node(card.transform, "Items", 0, -50);
+            var priceTxt = UiKit.Label(card.transform, "ListPrice", "", 0, 70, BundleW - 20, 30, 22, Theme.TextDim);
+            var saleTxt = UiKit.Label(card.transform, "Sale", "", 130, -130, 90, 30, 20, Theme.Gold);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 140, 250, 64, Theme.Ruby);
+            var wait = UiKit.Label(card.transform, "TimeLeft", "", 0, 188, BundleW - 20, 26, 18, Theme.TextDim, shadow: 1f);
             var realPrice = UiKit.Caption(buy);
             var slot = card.gameObject.AddComponent<PackageSlot>();
             slot.title = title;
@@ -101,14 +113,16 @@ public sealed class ShopScreen : Component
             slot.realPrice_txt = realPrice;
             slot.sale_txt = saleTxt;
             slot.buyButton = buy;
+            slot.timeLeft_txt = wait;
             buy.onClick.AddListener(slot.onClickBuy);
             slot.outOfSlot = screen.outOfSlot;
-            slot.makeItem = parent => RewardTile<PackageSlotItem>(parent, 110);
+            slot.itemSpacing = 110;
+            slot.makeItem = parent => RewardTile<PackageSlotItem>(parent, 96);
             slots[i] = slot;
         }
-        // The arrows sit in the gaps beside the page in view; its neighbours peek out behind them.
-        pager.backBtn = UiKit.Button(pagerNode.transform, "BackButton", "<", 640 - 227, 0, 52, 110, Theme.Storm, pager.back, 40f).gameObject;
-        pager.nextBtn = UiKit.Button(pagerNode.transform, "NextButton", ">", 640 + 227, 0, 52, 110, Theme.Storm, pager.next, 40f).gameObject;
+        // The arrows sit under the middle bundle, clear of every card.
+        pager.backBtn = UiKit.Button(pagerNode.transform, "BackButton", "<", 640 - 60 - BundleShift, 252, 90, 40, Theme.Storm, pager.back, 30f).gameObject;
+        pager.nextBtn = UiKit.Button(pagerNode.transform, "NextButton", ">", 640 + 60 - BundleShift, 252, 90, 40, Theme.Storm, pager.next, 30f).gameObject;
         screen.pager = pager;
         screen.packageSlots = slots;
     }
@@ -130,8 +144,10 @@ public sealed class ShopScreen : Component
             var banner = UiKit.Panel(card.transform, "FirstTime", 0, -120, 240, 36, Theme.Energy.WithAlpha(0.9f), radius: 10);
             var bonus = DataHolder.Instance.shopDefine.rubys.ElementAtOrDefault(i)?.firstTimeBonus ?? 0;
             UiKit.Label(banner.transform, "Text", "First time +" + bonus + "%", 0, 0, 230, 34, 22, Theme.Night, shadow: 0f);
-            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 150, 210, 64, Theme.Ruby);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 140, 210, 60, Theme.Ruby);
+            var wait = UiKit.Label(card.transform, "TimeLeft", "", 0, 186, 230, 24, 18, Theme.TextDim, shadow: 1f);
             var slot = card.gameObject.AddComponent<RubyTabSlot>();
+            slot.timeLeft_txt = wait;
             slot.id = i;
             slot.slotItem = view;
             slot.firstTimeBanner = banner.gameObject;
@@ -246,10 +262,17 @@ public sealed class ShopScreen : Component
     {
         var frame = UiKit.Icon(parent, "Reward", EconomyIcons.SlotFrame, 0, 0, size, Theme.PanelEdge);
         var view = frame.gameObject.AddComponent<T>();
+        // A click on the tile (or Enter) tells what the reward is.
+        frame.raycastTarget = true;
+        frame.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (view.item is { } reward) view.GetComponentInParent<ShopScreen>()?.info?.show(reward.type, reward.code, reward.number);
+        });
         view.iconSize = new Vector2(size * 0.62f, size * 0.62f);
         view.icon = UiKit.Panel(frame.transform, "Icon", 0, -6, size * 0.62f, size * 0.62f, Color.White);
         view.number = UiKit.Label(frame.transform, "Number", "", 0, size * 0.34f, size, 26, 22, Theme.Text);
-        view.name = UiKit.Label(frame.transform, "Name", "", 0, size * 0.5f + 18, size + 10, 24, 16, Theme.TextDim);
+        view.name = UiKit.Label(frame.transform, "Name", "", 0, size * 0.5f + 18, size + 12, 24, 16, Theme.TextDim);
+        view.name.minFitScale = 0.75f; // a long name shrinks on its one line rather than running into the next tile's
         return view;
     }
 }

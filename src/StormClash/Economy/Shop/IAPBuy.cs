@@ -143,6 +143,23 @@ public static class ShopCooldown
     /// <summary>Available once strictly more than 24 hours have passed since the last claim.</summary>
     public static bool IsHasAdsVideo(string key) => DatePassHelper.Now - lastClaim(key) > Period;
 
+    /// <summary>How long until the shelf is available again (zero when it is).</summary>
+    public static TimeSpan timeLeft(string key)
+    {
+        var left = Period - (DatePassHelper.Now - lastClaim(key));
+        return left < TimeSpan.Zero ? TimeSpan.Zero : left;
+    }
+
+    /// <summary>The time left in the shelf's own words: "Ready in 5h 03m", "Ready in 42s".</summary>
+    public static string readyIn(TimeSpan left)
+    {
+        var ic = System.Globalization.CultureInfo.InvariantCulture;
+        var s = (int)Math.Ceiling(left.TotalSeconds);
+        if (s >= 3600) return string.Format(ic, "Ready in {0}h {1:00}m", s / 3600, s % 3600 / 60);
+        if (s >= 60) return string.Format(ic, "Ready in {0}m {1:00}s", s / 60, s % 60);
+        return string.Format(ic, "Ready in {0}s", Math.Max(1, s));
+    }
+
     /// <summary>Starts the shelf's cooldown now; any other marker starts none.</summary>
     public static void markClaimed(string shelf)
     {
@@ -175,6 +192,7 @@ public static class ShopGrant
             return;
         }
         item.reward(1);
+        GainToast.Show(item);
     }
 
     /// <summary>Material-bag slots the rewards may need: one per hundred of a material, one per scroll.</summary>

@@ -18,7 +18,8 @@ public class ShopRewardView : SlotItem
         base.init(reward, define);
         if (icon != null)
         {
-            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name)) EconomyIcons.Apply(icon, reward.type, reward.code, define);
+            // Materials and keys show their own pictures, as the bag does.
+            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) EconomyIcons.Apply(icon, reward.type, reward.code, define);
             else icon.color = EconomyIcons.TintOf(reward.type, reward.code);
             icon.enabled = true;
         }
@@ -38,8 +39,25 @@ public abstract class IAPSlot : Component
     public Text? price_txt;
     public Text? realPrice_txt;
 
+    /// <summary>Beside the button: how long a shelf waiting for its cooldown still waits (empty when it is ready).</summary>
+    public Text? timeLeft_txt;
+
     public abstract void init();
     public abstract void setUI();
+
+    int _shownSecond = -1;
+
+    /// <summary>Keeps "Available soon" and the time left beside it true, once a second.</summary>
+    protected void ShowWait(string key, bool ready)
+    {
+        if (timeLeft_txt == null) return;
+        if (ready) { _shownSecond = -1; if (timeLeft_txt.text.Length > 0) timeLeft_txt.text = ""; return; }
+        var left = ShopCooldown.timeLeft(key);
+        var second = (int)Math.Ceiling(left.TotalSeconds);
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        timeLeft_txt.text = ShopCooldown.readyIn(left);
+    }
 
     /// <summary>True when the object is gone or belongs to a world no longer running (a static event outlived it).</summary>
     protected bool IsStale => IsDestroyed || gameObject.IsDestroyed || world != World.Current;
@@ -121,7 +139,18 @@ public sealed class PackageSlot : IAPSlot
     void drawPrice()
     {
         if (package == null || realPrice_txt == null) return;
-        realPrice_txt.text = IsHasAdsVideo() ? WatchAd : AvailableSoon;
+        var ready = IsHasAdsVideo();
+        realPrice_txt.text = ready ? WatchAd : AvailableSoon;
+        if (buyButton != null) buyButton.interactable = ready;
+        ShowWait(ShopCooldown.PackageKey, ready);
+    }
+
+    protected override void Update()
+    {
+        if (package == null || realPrice_txt == null) return;
+        var ready = IsHasAdsVideo();
+        if (ready != (realPrice_txt.text == WatchAd)) drawPrice();
+        else ShowWait(ShopCooldown.PackageKey, ready);
     }
 
     /// <summary>Claims the bundle through a video when the shelf is available; otherwise nothing.</summary>
@@ -200,7 +229,18 @@ public sealed class RubyTabSlot : IAPSlot
         firstTimeBanner?.SetActive(pack.isFirstTime() && pack.firstTimeBonus > 0);
         if (title_txt != null) title_txt.text = pack.name;
         if (amount_txt != null) amount_txt.text = CustomInt.toString(pack.item.number);
-        if (realPrice_txt != null) realPrice_txt.text = IsHasAdsVideo() ? WatchAd : AvailableSoon;
+        var ready = IsHasAdsVideo();
+        if (realPrice_txt != null) realPrice_txt.text = ready ? WatchAd : AvailableSoon;
+        if (buyButton != null) buyButton.interactable = ready;
+        ShowWait(ShopCooldown.RubyTabKey, ready);
+    }
+
+    protected override void Update()
+    {
+        if (pack == null || realPrice_txt == null) return;
+        var ready = IsHasAdsVideo();
+        if (ready != (realPrice_txt.text == WatchAd)) setUI();
+        else ShowWait(ShopCooldown.RubyTabKey, ready);
     }
 
     public void onBuy()
@@ -268,7 +308,9 @@ public sealed class RubySlot : Component
     }
 
     /// <summary>Pays the ruby price and grants the energy with its bonus; without enough ruby, the panel.</summary>
-    public void buy()
+    public void buy() => PlayerPrefs.Atomic(() => buyNow());
+
+    void buyNow()
     {
         var p = Pack();
         if (p == null) return;

@@ -38,6 +38,30 @@ public sealed class CrafItem : Component
     /// <summary>The out-of-slot notice shown when the equipment bag is full.</summary>
     public OutOfSlotItem? outOfSlotItem;
 
+    public const string NoScrollsYet = "A scroll and its materials craft a piece of equipment.\nNo scrolls yet: win levels and open chests to find them.";
+    public const string NoScrollsInList = "None yet";
+    public const string NoMaterialsYet = "None yet: enemies drop them in every level.";
+    public const string ChooseAScroll = "Choose a scroll on the left\nto see what it crafts.";
+
+    /// <summary>The chosen recipe's pieces, and what the recipe panel says while there is none.</summary>
+    public GameObject? recipe;
+    public Text? emptyState;
+
+    /// <summary>What an empty list says in place of its slots.</summary>
+    public Text? scrollsHint, materialsHint;
+
+    protected override void Update()
+    {
+        var inv = Holder.inventory;
+        ItemScreenKit.SetActive(scrollsHint, inv.scrollItems.Count == 0);
+        ItemScreenKit.SetActive(materialsHint, inv.resourceItems.Count == 0);
+        if (emptyState != null && currentScroll == null)
+        {
+            var say = inv.scrollItems.Count == 0 ? NoScrollsYet : ChooseAScroll;
+            if (emptyState.text != say) emptyState.text = say;
+        }
+    }
+
     /// <summary>The screen's animator: "Idle", and "Craft", whose "openGetItem" event shows the result and whose end calls <see cref="refresh"/>.</summary>
     public SpriteAnimator? animator;
     public const string OpenGetItemEvent = "openGetItem";
@@ -105,6 +129,8 @@ public sealed class CrafItem : Component
             ShowEmpty();
             return;
         }
+        recipe?.SetActive(true);
+        ItemScreenKit.SetActive(emptyState, false);
         ItemScreenKit.SetActive(PricePanel(goldCost_txt), true);
         ItemScreenKit.SetActive(PricePanel(rubyCost_txt), true);
         ItemScreenKit.SetActive(itemPreview, true);
@@ -146,6 +172,8 @@ public sealed class CrafItem : Component
         ItemScreenKit.SetActive(PricePanel(rubyCost_txt), false);
         foreach (var line in slotRequries) line.hide();
         foreach (var option in productOptions) option.gameObject.SetActive(false);
+        recipe?.SetActive(false);
+        ItemScreenKit.SetActive(emptyState, true);
     }
 
     Sprite? ScrollPicture(int color) => color >= 0 && color < scrollLevels.Length ? scrollLevels[color] : null;
@@ -293,7 +321,7 @@ public sealed class CrafItem : Component
             if (icon != null)
             {
                 icon.sprite = ItemArt.SpriteOf(define);
-                icon.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+                icon.color = ItemArt.TintOf(define);
             }
             if (name != null) name.text = define?.name ?? code;
             if (number != null) number.text = countText(holder.inventory.getAllResByCode(code), cost);

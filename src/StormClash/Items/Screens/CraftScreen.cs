@@ -25,23 +25,29 @@ public static class CraftScreen
         UiKit.Panel(t, "ListPanel", 215, 425, 390, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
         UiKit.Label(t, "ScrollsTitle", "Scrolls", 215, 165, 300, 30, 22, Theme.TextDim);
         List(t, "Scrolls", TypeRes.SCROLL, ScrollSlots, 210);
+        craft.scrollsHint = UiKit.Label(t, "ScrollsHint", CrafItem.NoScrollsInList, 215, 240, 340, 60, 20, Theme.TextDim);
         UiKit.Label(t, "MaterialsTitle", "Materials", 215, 495, 300, 30, 22, Theme.TextDim);
         List(t, "Materials", TypeRes.RES, MaterialSlots, 540);
+        craft.materialsHint = UiKit.Label(t, "MaterialsHint", CrafItem.NoMaterialsYet, 215, 570, 340, 60, 20, Theme.TextDim);
 
         UiKit.Panel(t, "RecipePanel", 840, 425, 800, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
+        // The recipe shows once a scroll is chosen; till then the panel says what to do.
+        var recipe = UiKit.Node(t, "Recipe").transform;
+        craft.recipe = recipe.gameObject;
+        craft.emptyState = UiKit.Label(t, "EmptyState", "", 840, 400, 700, 140, 24, Theme.TextDim);
         craft.scrollLevels = Enum.GetValues<ItemColor>().Select(c => new Sprite(ItemArt.ScrollLevel(c))).ToArray();
-        craft.scrollIcon = UiKit.Icon(t, "ScrollIcon", ItemArt.ScrollLevel(ItemColor.WHITE), 560, 260, 130);
-        UiKit.Label(t, "Arrow", ">", 665, 260, 40, 60, 48, Theme.TextDim);
-        var orb = UiKit.Icon(t, "LightingOrb", ItemArt.LightOrb, 780, 260, 190);
+        craft.scrollIcon = UiKit.Icon(recipe, "ScrollIcon", ItemArt.ScrollLevel(ItemColor.WHITE), 560, 260, 130);
+        UiKit.Label(recipe, "Arrow", ">", 665, 260, 40, 60, 48, Theme.TextDim);
+        var orb = UiKit.Icon(recipe, "LightingOrb", ItemArt.LightOrb, 780, 260, 190);
         orb.gameObject.SetActive(false);
         craft.lightingOrb = orb.gameObject;
-        craft.itemPreview = UiKit.Icon(t, "ItemPreview", ItemArt.Material, 780, 260, 130);
-        craft.targetShoot = UiKit.Node(t, "Target", 780, 260).transform;
-        craft.productName = UiKit.Label(t, "ProductName", "", 780, 352, 300, 34, 26, Theme.Gold);
+        craft.itemPreview = UiKit.Icon(recipe, "ItemPreview", ItemArt.Material, 780, 260, 130);
+        craft.targetShoot = UiKit.Node(recipe, "Target", 780, 260).transform;
+        craft.productName = UiKit.Label(recipe, "ProductName", "", 780, 352, 300, 34, 26, Theme.Gold);
         var options = new List<Text>();
         for (var i = 0; i < OptionLines; i++)
         {
-            var line = UiKit.Label(t, "Option" + i, "", 1060, 200 + i * 44, 330, 40, 17, Theme.Text, TextAnchor.MiddleLeft);
+            var line = UiKit.Label(recipe, "Option" + i, "", 1060, 200 + i * 44, 330, 40, 17, Theme.Text, TextAnchor.MiddleLeft);
             line.wrap = true;
             options.Add(line);
         }
@@ -52,7 +58,7 @@ public static class CraftScreen
         for (var i = 0; i < Lines; i++)
         {
             var y = 420 + i * 58;
-            var anchor = UiKit.Node(t, "Require" + i, 520, y);
+            var anchor = UiKit.Node(recipe, "Require" + i, 520, y);
             var light = UiKit.Icon(anchor.transform, "Light", ItemArt.LightOrb, 0, 0, 44);
             light.gameObject.SetActive(false);
             lights.Add(light.transform);
@@ -68,9 +74,9 @@ public static class CraftScreen
         craft.slotRequries = lines.ToArray();
         craft.lighTinngEffects = lights.ToArray();
 
-        UiKit.Label(t, "CraftTitle", "Craft", 1060, 420, 330, 30, 22, Theme.TextDim);
-        craft.goldCost_txt = CraftButton(t, "CraftGold", "icon_gold", 1060, 470, new Color(150, 110, 20), () => craft.craft(0));
-        craft.rubyCost_txt = CraftButton(t, "CraftRuby", "icon_ruby", 1060, 545, new Color(150, 30, 70), () => craft.craft(1));
+        UiKit.Label(recipe, "CraftTitle", "Craft", 1060, 420, 330, 30, 22, Theme.TextDim);
+        craft.goldCost_txt = CraftButton(recipe, "CraftGold", "icon_gold", 1060, 470, new Color(150, 110, 20), () => craft.craft(0));
+        craft.rubyCost_txt = CraftButton(recipe, "CraftRuby", "icon_ruby", 1060, 545, new Color(150, 30, 70), () => craft.craft(1));
 
         craft.getItem = Result(t, craft);
         craft.notEnoughtMaterial = ItemScreenKit.Notice(t, "NotEnoughMaterial", "Not enough materials!");

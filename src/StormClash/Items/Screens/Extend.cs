@@ -34,7 +34,9 @@ public sealed class Extend : Component
     /// Charges the rubies, opens the slots, redraws the bags and closes. Short of rubies, the not-enough
     /// panel opens and nothing changes; a bag already at its largest size is not charged.
     /// </summary>
-    public void buySlot(int number)
+    public void buySlot(int number) => PlayerPrefs.Atomic(() => buySlotNow(number));
+
+    void buySlotNow(int number)
     {
         if (openSlots(type) >= Inv.maxSlotMainItem) return;
         try

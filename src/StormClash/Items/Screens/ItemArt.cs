@@ -6,7 +6,7 @@ using static Shapes;
 /// Shape-drawn pictures for items and skills, used wherever a definition carries no picture of its
 /// own: one per equipment kind, a gem for materials, a scroll, a key, two skill badges and a light orb.
 /// </summary>
-public static class ItemArt
+public static partial class ItemArt
 {
     public const string Material = "item_material", Scroll = "item_scroll", Key = "item_key";
     public const string SkillActive = "skill_active", SkillPassive = "skill_passive", LightOrb = "light_orb";
@@ -32,6 +32,7 @@ public static class ItemArt
         SpriteLibrary.Register(SlotLight, (r, rect, tint) => SlotBack(r, rect, tint, new Color(44, 60, 96), Theme.Storm.WithAlpha(0.7f)));
         SpriteLibrary.Register(SlotDark, (r, rect, tint) => SlotBack(r, rect, tint, new Color(18, 24, 40), Theme.PanelEdge.WithAlpha(0.6f)));
         SpriteLibrary.Register(Lock, Padlock);
+        RegisterPictures();
         foreach (ItemColor c in Enum.GetValues<ItemColor>())
         {
             var rarity = RarityColor(c);
@@ -58,11 +59,15 @@ public static class ItemArt
     public static Sprite SpriteOf(NItem? item) => item?.icon ?? new Sprite(item switch
     {
         MainItem m => KindSprite(m.itemType),
-        ScrollItem => Scroll,
-        AttritionItem => Key,
-        ResourceItem => Material,
+        ScrollItem s => ScrollLevel(s.color),
+        AttritionItem k => KeyPicture(k.code) ?? Key,
+        ResourceItem m => MaterialPicture(m.code) ?? Material,
         _ => Material,
     });
+
+    /// <summary>The tint for a picture from <see cref="SpriteOf"/>: white for the pictures in their own colours, the rarity for the plain stone.</summary>
+    public static Color TintOf(NItem? item) =>
+        item is ResourceItem r and not AttritionItem && item.icon == null && MaterialPicture(r.code) == null ? RarityColor(r.color) : Color.White;
 
     /// <summary>The picture of the piece a recipe makes.</summary>
     public static Sprite ProductOf(ScrollItem? scroll)
@@ -71,7 +76,8 @@ public static class ItemArt
         return SpriteOf(scroll == null ? null : DataHolder.Instance.mainItemsDefine.getMainByCode(scroll.codeProduct));
     }
 
-    public static Sprite SkillSprite(Skill? skill) => skill?.icon ?? new Sprite(skill is SkillPassive ? SkillPassive : SkillActive);
+    public static Sprite SkillSprite(Skill? skill) => skill?.icon
+        ?? new Sprite(skill != null && SpriteLibrary.Has(SkillSpriteOf(skill.code)) ? SkillSpriteOf(skill.code) : skill is SkillPassive ? SkillPassive : SkillActive);
 
     /// <summary>The rarity's colour, as item names and frames show it.</summary>
     public static Color RarityColor(ItemColor color) => color switch

@@ -108,7 +108,7 @@ public sealed class StackItemInfoPop : ItemInfoPop
             _ => (null, 0),
         };
         Describe(define, stack.code);
-        if (icon != null) icon.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+        if (icon != null) icon.color = ItemArt.TintOf(define);
         if (numberTxt != null) numberTxt.text = "Amount: " + number.ToString(CultureInfo.InvariantCulture);
     }
 }

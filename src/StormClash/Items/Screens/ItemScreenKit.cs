@@ -4,7 +4,7 @@ using Engine;
 /// <summary>The shared pieces of the item and skill screens: a screen frame, popups, notices, captions.</summary>
 public static class ItemScreenKit
 {
-    public static readonly Color Dim = new(4, 8, 16, 190);
+    public static readonly Color Dim = Theme.Dim;
     public static readonly Color Slot = new(12, 18, 34, 230);
     public static readonly Color Confirm = new(46, 150, 84);
     public static readonly Color Cancel = new(120, 64, 74);

@@ -41,7 +41,7 @@ public sealed class ResourceItemSlot : Component
                 if (scrollIcon != null)
                 {
                     scrollIcon.sprite = ItemArt.SpriteOf(define);
-                    scrollIcon.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+                    scrollIcon.color = ItemArt.TintOf(define);
                 }
                 if (productIcon != null) productIcon.sprite = ItemArt.ProductOf(define);
                 break;
@@ -58,7 +58,7 @@ public sealed class ResourceItemSlot : Component
                 if (iconRes != null)
                 {
                     iconRes.sprite = ItemArt.SpriteOf(define);
-                    iconRes.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+                    iconRes.color = ItemArt.TintOf(define);
                 }
                 if (number != null) number.text = count.ToString(CultureInfo.InvariantCulture);
                 break;

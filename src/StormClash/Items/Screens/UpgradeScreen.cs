@@ -15,8 +15,16 @@ public static class UpgradeScreen
         root.SetActive(false);
         var controller = root.AddComponent<UpgradeUIController>();
         var entries = new List<SubItemInUpgrade>();
+        // Three cards a row, laid out by the grid under the balances.
+        var grid = UiKit.Node(root.transform, "Cards", 640, 425).AddComponent<GridLayout>();
+        grid.cellSize = new System.Numerics.Vector2(400, 270);
+        grid.columns = 3;
+        grid.spacing = 20;
+        grid.rowSpacing = 16;
+        grid.fitContent = true;
         for (var i = 0; i < Order.Length; i++)
-            entries.Add(Card(root.transform, controller, Order[i], 220 + (i % 3) * 420, 282 + (i / 3) * 286));
+            entries.Add(Card(grid.transform, controller, Order[i], 0, 0));
+        grid.Rebuild();
         controller.entries = entries.ToArray();
         root.SetActive(true);
         return controller;
@@ -28,24 +36,47 @@ public static class UpgradeScreen
         var entry = card.gameObject.AddComponent<SubItemInUpgrade>();
         entry.typeItem = type;
         entry.controller = controller;
-        UiKit.Label(card, "Kind", type.ToString(), -120, -113, 140, 22, 16, Theme.TextDim);
+        UiKit.Label(card, "Kind", KindWord(type), -120, -113, 140, 22, 16, Theme.TextDim);
         var frame = ItemScreenKit.SlotFrame(card, "Frame", -120, -42, 104);
         frame.raycastTarget = false;
         entry.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, 0, 80);
         entry.levelTxt = UiKit.Label(card, "Level", "", -120, 30, 110, 30, 26, Theme.Gold);
         entry.nameTxt = UiKit.Label(card, "Name", "", 70, -100, 240, 30, 22, Theme.Text);
         entry.typeTxt = UiKit.Label(card, "Stat", "", 70, -62, 240, 28, 20, Theme.TextDim);
-        entry.curValueTxt = UiKit.Label(card, "Now", "", 20, -20, 100, 34, 26, Theme.Text);
-        UiKit.Label(card, "Arrow", ">", 70, -20, 30, 34, 26, Theme.TextDim);
-        entry.nextValueTxt = UiKit.Label(card, "Next", "", 125, -20, 100, 34, 26, Theme.Energy);
+        // "Now > Next" as a row of labels that fit their figures: a longer figure moves the arrow and the next one.
+        var values = UiKit.Node(card, "Values", 70, -20).AddComponent<StackLayout>();
+        values.spacing = 14;
+        values.fitContent = true;
+        entry.curValueTxt = Fitting(UiKit.Label(values.transform, "Now", "", 0, 0, 100, 34, 26, Theme.Text));
+        Fitting(UiKit.Label(values.transform, "Arrow", ">", 0, 0, 30, 34, 26, Theme.TextDim));
+        entry.nextValueTxt = Fitting(UiKit.Label(values.transform, "Next", "", 0, 0, 100, 34, 26, Theme.Energy));
 
         entry.goldBtn = BuyButton(card, "BuyGold", "icon_gold", -95, 85, new Color(150, 110, 20), entry.upgradeGold, out entry.goldTxt, out entry.goldGroup);
         entry.rubyBtn = BuyButton(card, "BuyRuby", "icon_ruby", 95, 85, new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
 
         entry.successEffect = Effect(card, "Success", "Upgraded!", Theme.Energy);
-        entry.failEffect = Effect(card, "Fail", "Failed!", Theme.Ruby);
+        entry.failEffect = Effect(card, "Fail", SubItemInUpgrade.FailedText, Theme.Ruby);
+        var fail = entry.failEffect.transform;
+        fail.GetChild(0).localPosition = new System.Numerics.Vector3(0, -14, 0);
+        fail.GetChild(0).gameObject.GetComponent<Text>()!.size = new System.Numerics.Vector2(320, 40);
+        fail.gameObject.GetComponent<Image>()!.size = new System.Numerics.Vector2(340, 90);
+        entry.failSpentTxt = UiKit.Label(fail, "Spent", "", 0, 22, 320, 26, 20, Theme.Text);
         return entry;
     }
+
+    static Text Fitting(Text label)
+    {
+        label.gameObject.AddComponent<TextFit>().maxWidth = 150;
+        return label;
+    }
+
+    /// <summary>The kind in the player's words, not the code's.</summary>
+    public static string KindWord(MainItemType type) => type switch
+    {
+        MainItemType.GLOVER => "Gloves",
+        MainItemType.SHOE => "Shoes",
+        _ => type.ToString()[..1] + type.ToString()[1..].ToLowerInvariant(),
+    };
 
     static Button BuyButton(Transform card, string name, string icon, float x, float y, Color color, Action buy, out Text? price, out CanvasGroup? group)
     {

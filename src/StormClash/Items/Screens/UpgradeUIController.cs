@@ -33,6 +33,9 @@ public sealed class SubItemInUpgrade : Component
     public Text? goldTxt, rubyTxt;
     public GameObject? successEffect, failEffect;
 
+    /// <summary>The failure notice's second line: what the roll cost.</summary>
+    public Text? failSpentTxt;
+
     Routine? _effect;
 
     static DataHolder Holder => DataHolder.Instance;
@@ -119,16 +122,23 @@ public sealed class SubItemInUpgrade : Component
         if (group != null) group.alpha = affordable ? 1f : DisabledAlpha;
     }
 
-    public void upgradeGold() => Upgrade(static piece => piece.upgradeGold());
+    public const string FailedText = "Upgrade failed";
 
-    public void upgradeRuby() => Upgrade(static piece => piece.upgradeRuby());
+    public void upgradeGold() => Upgrade(static piece => piece.upgradeGold(), gold: true);
+
+    public void upgradeRuby() => Upgrade(static piece => piece.upgradeRuby(), gold: false);
+
+    /// <summary>What a failed roll says under its title: the price it took.</summary>
+    public static string SpentText(int price, bool gold) =>
+        "-" + CustomInt.toString(price) + (gold ? " gold" : price == 1 ? " ruby" : " rubies") + " spent";
 
     /// <summary>A success redraws the screen and shows the success effect; a failed roll shows the fail effect.</summary>
-    void Upgrade(Action<MainItemInven> pay)
+    void Upgrade(Action<MainItemInven> pay, bool gold)
     {
         init();
         if (item == null) return;
         var before = item.level;
+        var price = gold ? item.getGoldCostUpgadeNextLevel() : item.getRubyCostUpgadeNextLevel();
         try
         {
             pay(item);
@@ -137,6 +147,7 @@ public sealed class SubItemInUpgrade : Component
         {
             // The price is gone either way: the prices and buttons are drawn again for what is left.
             Redraw();
+            if (failSpentTxt != null) failSpentTxt.text = SpentText(price, gold);
             Flash(failEffect);
             return;
         }

@@ -13,8 +13,8 @@ public sealed class MaterialItemsEat : Component
         var res = list != null && index >= 0 && index < list.Count ? list[index] : null;
         if (img != null)
         {
-            img.sprite = res?.icon ?? new Sprite(GiftIcons.Material);
-            img.color = res?.icon != null ? Color.White : Pickups.rarityColor(res?.color ?? ItemColor.WHITE);
+            img.sprite = res != null ? ItemArt.SpriteOf(res) : new Sprite(GiftIcons.Material);
+            img.color = res != null ? ItemArt.TintOf(res) : Pickups.rarityColor(ItemColor.WHITE);
         }
         if (txt != null) txt.text = "+" + amount;
     }

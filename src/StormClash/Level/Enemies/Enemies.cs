@@ -307,10 +307,12 @@ public partial class Enemies : Person
                 break;
             case TagMutilSkill:
                 hit(GameSave.damageSkill2);
+                hero?.playAudioSkillHit();
                 knockBack();
                 break;
             case TagCircle:
                 hit(GameSave.damageSkill3);
+                hero?.playAudioSkillHit();
                 knockBack();
                 break;
             case TagPet:
@@ -318,6 +320,7 @@ public partial class Enemies : Person
                 break;
             case TagTornado:
                 hit(GameSave.damageRotation);
+                hero?.playAudioSkillHit();
                 break;
         }
     }

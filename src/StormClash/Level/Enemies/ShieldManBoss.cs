@@ -18,6 +18,8 @@ public sealed class ShieldManBoss : SkillCaster
 
     protected override float nearLimit => 8f;
 
+    protected override bool movesWithSkill => true;
+
     public override void skill()
     {
         canGetHit = false;

@@ -47,6 +47,15 @@ public abstract class SkillCaster : Enemies
     /// <summary>In reach, whether the skill competes with the swing (half and half) or the swing always wins.</summary>
     protected virtual bool skillInReach => true;
 
+    /// <summary>Skills used from beyond reach in a row, the hero no nearer; the next such decision walks instead.</summary>
+    public int rangedInARow;
+
+    /// <summary>
+    /// A caster whose skill does not move it would otherwise stand for ever just beyond a hero who cannot
+    /// come nearer (the hero stops short of the doors, the caster entered two units inside one).
+    /// </summary>
+    public const int MaxRangedInARow = 2;
+
     public override void control()
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
@@ -54,6 +63,7 @@ public abstract class SkillCaster : Enemies
         var d = distanceWithHero;
         if (distanceMin < d && d < distanceMax)
         {
+            rangedInARow = 0;
             if (!skillInReach)
             {
                 attack();
@@ -64,13 +74,30 @@ public abstract class SkillCaster : Enemies
             else attack();
             return;
         }
-        if (distanceMax <= d && d < nearLimit)
+        if (distanceMax <= d && d < nearLimit && (movesWithSkill || rangedInARow < MaxRangedInARow))
         {
+            rangedInARow++;
             skill();
             return;
         }
+        rangedInARow = 0;
         reposition(transform.position.X, heroX);
         updatePosition();
+    }
+
+    /// <summary>Whether the skill itself moves the caster (a charge), so it cannot stand stuck.</summary>
+    protected virtual bool movesWithSkill => false;
+
+    public override void attack()
+    {
+        rangedInARow = 0;
+        base.attack();
+    }
+
+    public override void resetObjStart()
+    {
+        rangedInARow = 0;
+        base.resetObjStart();
     }
 }
 

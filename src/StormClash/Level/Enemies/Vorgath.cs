@@ -15,7 +15,7 @@ public sealed class Vorgath : Enemies
     public const float SkillShare = 0.8f, DashNearMin = 1f, DashNearMax = 2f, ShakeAfterBlast = 0.8f;
     public const string Shake = "cameraVibrate2";
 
-    const int StepBlastSound = 1, StepDashStrike = 2;
+    const int StepBlastSound = 1, StepDashStrike = 2, StepShake = 3;
 
     public override void control()
     {
@@ -73,7 +73,7 @@ public sealed class Vorgath : Enemies
         faceHero();
         playOnce(_animations?.skill ?? "skill");
         after(0f, StepBlastSound);
-        shake(ShakeAfterBlast, Shake);
+        after(ShakeAfterBlast, StepShake);
     }
 
     /// <summary>The dash strike: a walk to just beside the hero, then the strike as it arrives.</summary>
@@ -88,7 +88,7 @@ public sealed class Vorgath : Enemies
         walkTo(target, decide: false);
         var t = timeDistance * speed;
         after(t, StepDashStrike);
-        shake(t + 1f, Shake);
+        after(t + 1f, StepShake);
         // The walk set the body behind the hero; the dash stays in front of him.
         drawOrder = SkillOrder;
     }
@@ -99,6 +99,9 @@ public sealed class Vorgath : Enemies
         {
             case StepBlastSound:
                 playAudio(audioSkill_1);
+                break;
+            case StepShake:
+                shake(0f, Shake);
                 break;
             case StepDashStrike:
                 faceHero();

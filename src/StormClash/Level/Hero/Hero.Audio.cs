@@ -53,6 +53,16 @@ public partial class Hero
         s.Play();
     }
 
+    /// <summary>A skill's blow landing on an enemy: its own thud, beside the punch's impact (many at once are held down by the device).</summary>
+    public void playAudioSkillHit()
+    {
+        if (!SoundOn || _audioSoundImpact == null) return;
+        Level(_audioSoundImpact);
+        _audioSoundImpact.PlayOneShot(_skillHit ??= SoundCatalogue.Get(SoundCatalogue.Hit));
+    }
+
+    AudioClip? _skillHit;
+
     public void setVolumeSound(float _volume)
     {
         if (_audio != null) _audio.volume = _volume;

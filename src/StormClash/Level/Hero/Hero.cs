@@ -11,6 +11,12 @@ public partial class Hero : Person
 {
     public const float distanceWithCam = 6f;
 
+    /// <summary>
+    /// How far right of the camera's right bound the hero may walk: less than to the left, so he stays clear
+    /// of the skill buttons in the screen's lower right and never leaves the screen.
+    /// </summary>
+    public const float distanceWithCamRight = 4f;
+
     /// <summary>Lunges and knock-backs are skipped this far from the camera's x position.</summary>
     public const float distanceNoPush = 8f;
 
@@ -219,7 +225,7 @@ public partial class Hero : Person
             var x = p.X + speed * arrow * dt;
             if (CameraFollow.ins is { } cam)
             {
-                if (x > cam.zoneRight + distanceWithCam) x = cam.zoneRight + distanceWithCam;
+                if (x > cam.zoneRight + distanceWithCamRight) x = cam.zoneRight + distanceWithCamRight;
                 else if (x < cam.zoneLeft - distanceWithCam) x = cam.zoneLeft - distanceWithCam;
             }
             transform.position = new Vector3(x, p.Y, 0f);

@@ -25,6 +25,7 @@ public sealed class PetAnimation : Component
     Action<string, EventData>? _onEvent;
     bool _callPending;
     int _runsToStart;
+    double _laserAt = double.NaN;
 
     /// <summary>Runs under way (a second use while one runs starts another on the same pet).</summary>
     public int runs { get; private set; }
@@ -42,11 +43,20 @@ public sealed class PetAnimation : Component
 
     protected override void OnEnable() => _callPending = true;
 
-    protected override void OnDisable() => _runsToStart = 0;
+    protected override void OnDisable()
+    {
+        _runsToStart = 0;
+        _laserAt = double.NaN;
+    }
 
     protected override void Update()
     {
         for (; _runsToStart > 0; _runsToStart--) StartRoutine(run());
+        if (!double.IsNaN(_laserAt) && Time.Time >= _laserAt)
+        {
+            _laserAt = double.NaN;
+            play(_audioLaser);
+        }
         if (!_callPending) return;
         // One frame after showing, as the carrier lands where it starts.
         _callPending = false;
@@ -84,7 +94,7 @@ public sealed class PetAnimation : Component
         runs++;
         try
         {
-            StartRoutine(laterLaser());
+            _laserAt = Time.Time + LaserAfter;
             var c = carrier;
             c.position = right;
             transform.localEulerAngles = new Vector3(0f, 180f, 0f);
@@ -115,11 +125,6 @@ public sealed class PetAnimation : Component
         }
     }
 
-    IEnumerator<Wait> laterLaser()
-    {
-        yield return Wait.Seconds(LaserAfter);
-        play(_audioLaser);
-    }
 }
 
 /// <summary>Stopping the tweens of the fight: the enemies' walks and pushes, and the pet's flight.</summary>

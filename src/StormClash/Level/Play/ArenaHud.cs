@@ -245,6 +245,7 @@ public static class ArenaHud
         hold.onDown.AddListener(act);
         var dial = UiKit.Panel(img.transform, "Dial", 0, 0, size, size, new Color(0, 0, 0, 170));
         dial.fillMethod = ImageFill.Radial360;
+        dial.circle = true;
         dial.fillAmount = 0f;
         var cd = holder.AddComponent<ButtonTimeCountDown>();
         cd.time = cooldown;

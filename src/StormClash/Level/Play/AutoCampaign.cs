@@ -26,6 +26,7 @@ public static class AutoCampaign
     public static List<Row> Play(int difficulty, int seed, Profile profile, string dataDir, TextWriter? output = null, IReadOnlyList<string>? levels = null)
     {
         levels ??= AutoPlayRun.AllLevels();
+        keysUsed = freeChests = 0;
         var rows = new List<Row>();
         for (var i = 0; i < levels.Count; i++)
         {
@@ -59,7 +60,7 @@ public static class AutoCampaign
         var sb = new StringBuilder();
         var won = rows.Count(r => r.Won);
         sb.Append(string.Create(CultureInfo.InvariantCulture,
-            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}"));
+            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; chests opened: {freeChests} free, {keysUsed} with keys"));
         return sb.ToString();
     }
 
@@ -70,7 +71,8 @@ public static class AutoCampaign
         Log.ConsoleEnabled = false;
         try
         {
-            var world = GameApp.CreateWorld(new GameOptions { DataDir = dataDir, Seed = 1, NoLogFile = true, Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
+            // The treasure page open, as a player goes there to open chests.
+            var world = GameApp.CreateWorld(new GameOptions { DataDir = dataDir, Seed = 1, NoLogFile = true, StartPage = "Treasure", Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
             PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
             var host = new HeadlessHost(world);
             host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene?.name == SceneNames.MainMenu, 3000);
@@ -122,10 +124,25 @@ public static class AutoCampaign
         return score;
     }
 
+    /// <summary>Keys opened into chests by the last campaign, for its report.</summary>
+    public static int keysUsed { get; private set; }
+
+    /// <summary>Free timed chests opened by the last campaign.</summary>
+    public static int freeChests { get; private set; }
+
     static void openChests(World world)
     {
         var chests = world.FindObjectsOfType<ChestManager>().FirstOrDefault();
         if (chests == null) return;
+        var bag = DataHolder.Instance.inventory;
+        for (var kind = 0; kind < bag.freeKey.Length; kind++)
+        {
+            // The free opening of a timed chest, when it waits.
+            if (bag.freeKey[kind] != 1) continue;
+            try { chests.freex1(kind); }
+            catch (InvalidOperationException) { continue; }
+            if (bag.freeKey[kind] != 1) freeChests++;
+        }
         for (var kind = 0; kind < ChestManager.KeyCodes.Length; kind++)
             for (var n = 0; n < 50 && chests.keysOf(kind) > 0; n++)
             {
@@ -133,6 +150,7 @@ public static class AutoCampaign
                 try { chests.useX1Key(kind); }
                 catch (InvalidOperationException) { break; }
                 if (chests.keysOf(kind) >= before) break;
+                keysUsed += before - chests.keysOf(kind);
             }
     }
 
@@ -182,15 +200,24 @@ public static class AutoCampaign
         {
             var piece = worn(holder).Where(p => p.canUpgradeWithRuby() && holder.playerData.ruby - p.getRubyCostUpgadeNextLevel() >= RubyReserve)
                 .OrderBy(p => p.getRubyCostUpgadeNextLevel()).FirstOrDefault();
-            if (piece == null) break;
-            try { piece.upgradeRuby(); }
-            catch (InvalidOperationException) { }
+            if (piece != null)
+            {
+                try { piece.upgradeRuby(); }
+                catch (InvalidOperationException) { }
+                continue;
+            }
+            var skill = holder.skillData.skillSaves.Where(s => s.level > 0 && s.canUpgradeRuby() && holder.playerData.ruby - rubyPrice(s) >= RubyReserve)
+                .OrderBy(rubyPrice).FirstOrDefault();
+            if (skill == null) break;
+            skill.upgrade(1);
         }
         holder.playerData.reCalStat();
     }
 
     /// <summary>Rubies the careful player keeps for a continue.</summary>
     public const int RubyReserve = 100;
+
+    static int rubyPrice(SkillSave s) => DataHolder.Instance.skillDefine.getSkill(s.code)?.getRubyNextLevel(s.level) ?? int.MaxValue;
 
     static int price(SkillSave s) => DataHolder.Instance.skillDefine.getSkill(s.code)?.getGoldNextLevel(s.level) ?? int.MaxValue;
 

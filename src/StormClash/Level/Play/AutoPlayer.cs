@@ -78,7 +78,7 @@ public sealed class AutoPlayer : Component
     public bool dodges = true;
 
     /// <summary>Seconds before a low blow lands at which the jump starts.</summary>
-    const float JumpLead = 0.25f;
+    const float JumpLead = 0.25f, FreeLead = 0.45f;
 
     bool dodge(GameManager gm, Hero hero, float hx)
     {
@@ -93,10 +93,17 @@ public sealed class AutoPlayer : Component
                 if (!m.activeSelf || m.GetComponent<SkillMark>() is not { warning: true } w || !w.covers(hx, 0.5f)) continue;
                 if (w.ground)
                 {
-                    // Hands free first, so the jump is there when the blow lands.
+                    // Until the last moment the fight goes on (a spitter out of reach is walked up to);
+                    // then hands free, so the jump is there when the blow lands.
+                    if (w.timeLeft > FreeLead) continue;
                     attack(gm, false);
                     walk(gm, 0);
-                    if (w.timeLeft <= JumpLead) gm.jump();
+                    if (w.timeLeft <= JumpLead)
+                    {
+                        // A tap, not a hold: a held jump key keeps the hero hopping.
+                        gm.jump();
+                        gm.jumpUp();
+                    }
                     return true;
                 }
                 // Out of its reach, away from the one who swings.

@@ -31,12 +31,15 @@ public sealed class GamePausePopup : Component
 
     protected override void OnDisable() => holdMusic(false);
 
-    /// <summary>The music goes quiet while paused and comes back where it is when play resumes.</summary>
+    /// <summary>The music is held while paused and goes on from the same bar when play resumes
+    /// (muted too, for a device that cannot hold a voice).</summary>
     void holdMusic(bool hold)
     {
         if (bgAudio == null) return;
         bgAudio.mute = hold;
         bgAudio.volume = bgAudio.volume;
+        if (hold) bgAudio.Pause();
+        else bgAudio.UnPause();
     }
 
     void onStateEnd(string state)

@@ -162,6 +162,7 @@ public sealed class GameResult : Component
         for (var i = 0; i < stars.Length; i++)
             if (stars[i] is { } s) s.color = Unlit;
         goldBonus = StarBonus[numStar];
+        payStarBonus(isWin);
 
         var record = HighScore.getInstance().getRecord(level, DataHolder.difficult);
         timeRecord = record?.time ?? 0;
@@ -209,6 +210,13 @@ public sealed class GameResult : Component
         }
         var pick = next is { activeInHierarchy: true } ? next : home;
         if (pick != null) world.Ui.SetSelected(pick);
+    }
+
+    /// <summary>The star bonus shown as a gain is paid with the victory's (or the skip's) gold.</summary>
+    void payStarBonus(bool isWin)
+    {
+        if (!isWin || goldBonus <= 0 || !DataHolder.HasInstance) return;
+        DataHolder.Instance.playerData.addGold(goldBonus);
     }
 
     public static int starsFor(int timeLeft) => timeLeft >= 61 ? 3 : timeLeft >= 31 ? 2 : 1;

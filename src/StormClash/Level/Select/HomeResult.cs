@@ -64,7 +64,7 @@ public static class HomeResult
         var rows = UiKit.Panel(body, "Gathered", 0, 6, 680, 124, new Color(8, 12, 24, 170), radius: 18);
         r.txtGold = LevelPopups.Row(rows.transform, "icon_gold", "Gold", -300, -34);
         r.txtRuby = LevelPopups.Row(rows.transform, "icon_ruby", "Rubies", -300, 6);
-        r.txtExp = LevelPopups.Row(rows.transform, null, "EXP", -300, 44);
+        r.txtExp = LevelPopups.Row(rows.transform, Icons.Exp, "EXP", -300, 44);
         r.txtBonus = LevelPopups.Row(rows.transform, "icon_gold", "Star bonus", 20, -34);
         UiKit.Label(rows.transform, "LevelLabel", "Level", 20, 8, 100, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 110, 8, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);

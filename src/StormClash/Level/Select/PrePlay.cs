@@ -43,6 +43,11 @@ public sealed class PrePlay : Component
 
     public Button? skipButton;
 
+    /// <summary>Under a Skip that cannot be used yet: why.</summary>
+    public Text? skipWhy;
+    public const string SkipLockedText = "Win this level first to skip it";
+    public const string StatBoostText = "Next level: +10% HP, attack and defence";
+
     /// <summary>Which action raised the out-of-slot warning: "PLAY", "SKIP", or empty.</summary>
     public string checkSlotFrom = "";
 
@@ -82,6 +87,7 @@ public sealed class PrePlay : Component
         checkSlotFrom = "";
         var record = HighScore.getInstance().getRecord(levelName, DataHolder.difficult);
         if (skipButton != null) skipButton.interactable = record is { numStar: >= 1 };
+        skipWhy?.gameObject.SetActive(record is not { numStar: >= 1 });
 
         var items = DataHolder.Instance.mainItemsDefine;
         var scrollCodes = GetScrollItemById.getInstance();
@@ -109,7 +115,7 @@ public sealed class PrePlay : Component
             }
             var res = items.resourceItem[code - 1];
             // Drawn as the result popup draws the same material.
-            Show(materialIcons, materialNames, materialFrames, shown++, res.icon ?? new Sprite(GiftIcons.Material), res.name, res.icon != null ? Color.White : Pickups.rarityColor(res.color));
+            Show(materialIcons, materialNames, materialFrames, shown++, ItemArt.SpriteOf(res), res.name, ItemArt.TintOf(res));
         }
         for (var i = shown; i < materialIcons.Length; i++) Hide(materialIcons, materialNames, materialFrames, i);
 
@@ -369,6 +375,7 @@ public sealed class PrePlay : Component
         {
             DataHolder.watchedVideoAddStat = true;
             watchVideoBtn?.gameObject.SetActive(false);
+            GainToast.Show(StatBoostText);
         }, () => vidNotReady?.SetActive(true));
     }
 }

@@ -298,6 +298,7 @@ public static class SelectLevelScreen
             var pill = UiKit.Panel(box, "modeTitle" + ModeNames[i], 290, -256, 150, 42, color.Lerp(Color.Black, 0.6f), radius: 21, outline: color, outlineWidth: 2f);
             UiKit.Label(pill.transform, "Text", ModeNames[i], 0, 0, 140, 38, 22, color, shadow: 1f);
             p.modeTitles[i] = pill.gameObject;
+            pill.gameObject.SetActive(i == 0); // one pill at a time, even before a level is chosen
         }
         UiKit.Button(box, "BtnCloseRoot", "X", 418, -270, 52, 52, Theme.Ruby, () =>
         {
@@ -322,12 +323,13 @@ public static class SelectLevelScreen
 
         var strip = UiKit.Panel(box, "Bonus", 0, 80, 840, 58, new Color(8, 12, 24, 190), radius: 18);
         var s = strip.transform;
-        UiKit.Icon(s, "GoldIcon", "icon_gold", -392, 0, 34);
-        UiKit.Label(s, "GoldLabel", "Gold", -330, 0, 80, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        p.goldBonus = UiKit.Label(s, "goldBonus", "", -250, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
-        var expPill = UiKit.Panel(s, "ExpIcon", -160, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
+        // What the level's enemies drop in all, roughly: a guide to the haul, not a prize paid on top.
+        UiKit.Label(s, "GoldLabel", "Drops about", -345, 0, 130, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        UiKit.Icon(s, "GoldIcon", "icon_gold", -255, 0, 34);
+        p.goldBonus = UiKit.Label(s, "goldBonus", "", -185, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        var expPill = UiKit.Panel(s, "ExpIcon", -100, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
         UiKit.Label(expPill.transform, "Text", "EXP", 0, 0, 50, 28, 16, new Color(170, 220, 255), shadow: 0f);
-        p.expBonus = UiKit.Label(s, "expBonus", "", -80, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
+        p.expBonus = UiKit.Label(s, "expBonus", "", -20, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
         p.recordTxt = UiKit.Label(s, "recordTxt", "", 250, 0, 320, 40, 22, Theme.Text, TextAnchor.MiddleRight);
 
         var video = UiKit.Button(box, "watchVideoBtn", "", -230, 160, 420, 56, new Color(40, 110, 150), p.watchVideo, 20);
@@ -344,6 +346,7 @@ public static class SelectLevelScreen
         Balance(box, Counter.Skip, "icon_skip", 396, 100, Theme.Skip, 160);
 
         p.skipButton = CostButton(box, "skipButton", "Skip", "icon_skip", "1", -170, 244, 250, new Color(98, 56, 170), () => p.onSkipClick(1));
+        p.skipWhy = UiKit.Label(box, "skipWhy", PrePlay.SkipLockedText, -170, 290, 300, 22, 16, Theme.TextDim, shadow: 1f);
         CostButton(box, "playButton", "Play", "icon_energy", PrePlay.EnergyCost.ToString(CultureInfo.InvariantCulture), 170, 244, 290, new Color(40, 150, 84), p.play);
 
         p.notEnoughtStamina = Message(root.transform, "notEnoughtStamina", "Not enough energy. A level takes 10; it comes back over time, or buy some in the shop.", "icon_energy");

@@ -38,6 +38,16 @@ public sealed class TutorialGamePlay : Component
         tutorial();
     }
 
+    /// <summary>The confirm action (Enter, Space, the pad's A by default) goes on as a tap does; it is taken, so the hero does not jump.</summary>
+    protected override void Update()
+    {
+        if (count >= Steps.Length) return;
+        var input = world.Input;
+        if (!input.Pressed(InputAction.Confirm)) return;
+        input.UseAction(InputAction.Confirm);
+        touchToContinue();
+    }
+
     /// <summary>Shows the current step.</summary>
     public void tutorial()
     {

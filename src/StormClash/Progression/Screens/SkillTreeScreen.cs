@@ -4,8 +4,11 @@ using Engine;
 /// <summary>Lays out the skill tree screen: the tree (scrolled sideways), the chosen skill's details below.</summary>
 public static class SkillTreeScreen
 {
-    const float ViewX = 640, ViewY = 332, ViewW = 1240, ViewH = 360;
-    const float NodeSize = 48, LabelRoom = 200, Margin = 70;
+    // The tree fills the width, each leaf a row of its own; names sit right of their node and the lines
+    // run from the end of a name to the next node, so no line crosses a name.
+    const float ViewX = 640, ViewY = 337, ViewW = 1240, ViewH = 414;
+    const float NodeSize = 32, RowStep = 36, NameRoom = 150, Margin = 36;
+    const float DetailsY = 634, DetailsH = 156;
 
     /// <summary>Builds the screen under <paramref name="parent"/>, shown, and returns its controller.</summary>
     public static SkillTreeManager Build(Transform parent)
@@ -16,8 +19,11 @@ public static class SkillTreeScreen
 
         var view = UiKit.Panel(root.transform, "TreeView", ViewX, ViewY, ViewW, ViewH, new Color(10, 16, 30, 220), radius: 16, outline: Theme.PanelEdge);
         view.raycastTarget = true;
+        view.gameObject.AddComponent<RectMask>();
         var content = UiKit.Node(view.transform, "TreeContent");
-        content.AddComponent<LimitScrollSkill>();
+        // The whole tree fits the view: nothing to scroll.
+        var limit = content.AddComponent<LimitScrollSkill>();
+        limit.minX = limit.maxX = 0;
         view.gameObject.AddComponent<DragScroll>().content = content.transform;
         stm.skillSlots = BuildTree(content.transform, stm);
 
@@ -57,12 +63,12 @@ public static class SkillTreeScreen
         foreach (var s in all) if (!place.ContainsKey(s.code)) Place(s, 0);
 
         var maxDepth = place.Values.Max(p => p.depth);
-        var rowStep = Math.Min(56f, (ViewH - 40) / Math.Max(1, leaves));
-        var columnStep = (ViewW - Margin - LabelRoom) / Math.Max(1, maxDepth);
+        var rowStep = Math.Min(RowStep * 1.5f, (ViewH - 24) / Math.Max(1, leaves));
+        var columnStep = (ViewW - 2 * Margin - NodeSize - NameRoom) / Math.Max(1, maxDepth);
         Vector2 At(string code)
         {
             var (d, r) = place[code];
-            return new Vector2(-ViewW / 2 + Margin + d * columnStep, (r - (leaves - 1) / 2f) * rowStep);
+            return new Vector2(-ViewW / 2 + Margin + NodeSize / 2 + d * columnStep, (r - (leaves - 1) / 2f) * rowStep);
         }
 
         // Lines first, so the nodes draw over them.
@@ -75,7 +81,7 @@ public static class SkillTreeScreen
                 if (!byCode.ContainsKey(n)) continue;
                 var go = UiKit.Node(content, "Line-" + s.code + "-" + n);
                 var line = go.AddComponent<UiLine>();
-                line.from = At(s.code) + new Vector2(NodeSize / 2, 0);
+                line.from = At(s.code) + new Vector2(NodeSize / 2 + NameRoom + 6, 0);
                 line.to = At(n) - new Vector2(NodeSize / 2, 0);
                 line.color = SkillSlotUI.LineDark;
                 list.Add(new SkillSlotUI.SkillLine { code = n, line = line });
@@ -101,8 +107,9 @@ public static class SkillTreeScreen
             slot.lines = lines[s.code].ToArray();
             var button = icon.gameObject.AddComponent<Button>();
             button.onClick.AddListener(slot.onClick);
-            UiKit.Label(node.transform, "Name", s.name, NodeSize / 2 + 84, -9, 160, 24, 17, Theme.Text, TextAnchor.MiddleLeft);
-            slot.levelTxt = UiKit.Label(node.transform, "Level", "", NodeSize / 2 + 84, 11, 160, 20, 15, Theme.TextDim, TextAnchor.MiddleLeft);
+            var nameTxt = UiKit.Label(node.transform, "Name", s.name, NodeSize / 2 + 6 + NameRoom / 2, -7, NameRoom, 19, 16, Theme.Text, TextAnchor.MiddleLeft, shadow: 1f);
+            nameTxt.minFitScale = 0.75f;
+            slot.levelTxt = UiKit.Label(node.transform, "Level", "", NodeSize / 2 + 6 + NameRoom / 2, 10, NameRoom, 15, 13, Theme.TextDim, TextAnchor.MiddleLeft, shadow: 0f);
             slots.Add(slot);
         }
         return slots.ToArray();
@@ -110,33 +117,34 @@ public static class SkillTreeScreen
 
     static void BuildDetails(Transform root, SkillTreeManager stm)
     {
-        var panel = UiKit.Panel(root, "Details", 640, 612, 1240, 184, Theme.Panel, radius: 16, outline: Theme.PanelEdge).transform;
-        var icon = UiKit.Icon(panel, "Icon", ItemArt.SkillActive, -560, -30, 84);
+        var panel = UiKit.Panel(root, "Details", 640, DetailsY, 1240, DetailsH, Theme.Panel, radius: 16, outline: Theme.PanelEdge).transform;
+        var icon = UiKit.Icon(panel, "Icon", ItemArt.SkillActive, -560, -20, 72);
         stm.icon = icon;
-        stm.nameTxt = UiKit.Label(panel, "Name", "", -390, -68, 240, 36, 26, Theme.Gold, TextAnchor.MiddleLeft);
-        stm.levelTxt = UiKit.Label(panel, "Level", "", -560, 40, 120, 30, 20, Theme.TextDim);
+        stm.nameTxt = UiKit.Label(panel, "Name", "", -340, -56, 360, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
+        stm.levelTxt = UiKit.Label(panel, "Level", "", -560, 40, 120, 26, 18, Theme.TextDim);
         var pips = new List<GameObject>();
         for (var i = 0; i < Skill.MaxLevel; i++)
         {
-            var track = UiKit.Panel(panel, "PipSlot" + i, -500 + i * 24, 72, 18, 10, new Color(40, 52, 80), radius: 4);
+            var track = UiKit.Panel(panel, "PipSlot" + i, -500 + i * 24, 62, 18, 10, new Color(40, 52, 80), radius: 4);
             pips.Add(UiKit.Panel(track.transform, "Pip", 0, 0, 18, 10, Theme.Storm, radius: 4).gameObject);
         }
         stm.levelPips = pips.ToArray();
-        var des = UiKit.Label(panel, "Description", "", -140, 10, 500, 130, 19, Theme.Text, TextAnchor.UpperLeft);
+        var des = UiKit.Label(panel, "Description", "", -270, 8, 500, 76, 18, Theme.Text, TextAnchor.UpperLeft);
+        des.minFitScale = 0.8f;
         des.wrap = true;
         stm.desTxt = des;
 
-        stm.upgradeGoldBtn = UiKit.Button(panel, "UpgradeGold", "", 330, -25, 230, 60, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
+        stm.upgradeGoldBtn = UiKit.Button(panel, "UpgradeGold", "", 330, -14, 230, 50, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
         UiKit.Icon(stm.upgradeGoldBtn.transform, "GoldIcon", "icon_gold", -80, 0, 34);
         stm.goldTxt = UiKit.Caption(stm.upgradeGoldBtn);
-        stm.upgradeRubyBtn = UiKit.Button(panel, "UpgradeRuby", "", 330, 50, 230, 60, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
+        stm.upgradeRubyBtn = UiKit.Button(panel, "UpgradeRuby", "", 330, 46, 230, 50, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
         UiKit.Icon(stm.upgradeRubyBtn.transform, "RubyIcon", "icon_ruby", -80, 0, 34);
         stm.rubyTxt = UiKit.Caption(stm.upgradeRubyBtn);
-        UiKit.Label(panel, "UpgradeTitle", "Learn / Upgrade", 330, -75, 230, 26, 18, Theme.TextDim);
-        var require = UiKit.Label(panel, "Requirement", "", 450, 10, 300, 120, 22, Theme.Ruby);
+        UiKit.Label(panel, "UpgradeTitle", "Learn / Upgrade", 330, -60, 230, 24, 17, Theme.TextDim);
+        var require = UiKit.Label(panel, "Requirement", "", 330, 16, 300, 110, 20, Theme.Ruby);
         require.wrap = true;
         stm.requireTxt = require;
-        stm.restoreBtn = UiKit.Button(panel, "Restore", "Restore", 540, -60, 120, 40, Theme.StormDeep, stm.restore, 18);
+        stm.restoreBtn = UiKit.Button(panel, "Restore", "Restore", 545, -46, 110, 40, Theme.StormDeep, stm.restore, 18);
     }
 
     static GameObject SkillLineWarning(Transform root, SkillTreeManager stm)
@@ -144,9 +152,10 @@ public static class SkillTreeScreen
         var panel = ItemScreenKit.Popup(root, "SkillLineWarning", 620, 300, "Choose this line?");
         var warn = UiKit.Label(panel, "Message", "Learning this skill closes the other skills of its line for good.", 0, -20, 560, 100, 24);
         warn.wrap = true;
-        UiKit.Button(panel, "Confirm", "Learn", -110, 90, 180, 56, ItemScreenKit.Confirm, stm.upgradeSkill);
+        // Cancel first, so the keys start on the choice that closes nothing for good.
         var rootObj = ItemScreenKit.RootOf(panel);
-        UiKit.Button(panel, "Cancel", "Cancel", 110, 90, 180, 56, ItemScreenKit.Cancel, () => rootObj.SetActive(false));
+        UiKit.Button(panel, "Cancel", "Cancel", -110, 90, 180, 56, ItemScreenKit.Cancel, () => rootObj.SetActive(false));
+        UiKit.Button(panel, "Confirm", "Learn", 110, 90, 180, 56, ItemScreenKit.Confirm, stm.upgradeSkill);
         return rootObj;
     }
 }

@@ -11,10 +11,10 @@ public static class HomeScreens
     public static void Register()
     {
         Add(SelectLevelScreen.Entry with { InBar = false });
-        Add(new HomeNav.Entry("Inventory", "Hero", "icon_energy", Theme.Storm, t => InventoryScreen.Build(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry("Upgrade", "Upgrade", "icon_gold", Theme.Gold, t => UpgradeScreen.Build(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry("Craft", "Craft", "icon_skip", Theme.Skip, t => CraftScreen.Build(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry("Skills", "Skills", "logo_bolt", Theme.Storm, t => SkillTreeScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Inventory", "Hero", Icons.NavHero, Theme.Storm, t => InventoryScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Upgrade", "Upgrade", Icons.NavUpgrade, Theme.Gold, t => UpgradeScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Craft", "Craft", Icons.NavCraft, Theme.Skip, t => CraftScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Skills", "Skills", Icons.NavSkills, Theme.Storm, t => SkillTreeScreen.Build(t).gameObject.SetActive(true)));
         EconomyScreens.RegisterNav();
         EventScreens.RegisterNav();
         GatherEvents();

@@ -4,7 +4,7 @@ using Engine;
 /// <summary>The level's popups laid out plainly: pause, result, level-up, message, shop, loading cover, fight tutorial.</summary>
 public static class LevelPopups
 {
-    static readonly Color Shade = new(0, 0, 0, 150);
+    static readonly Color Shade = Theme.Dim;
 
     /// <summary>A screen-wide layer: children are placed in screen pixels; its dim takes the pointer so nothing behind it is pressed.</summary>
     static GameObject Cover(Transform parent, string name, Color? color, out Image dim)
@@ -157,7 +157,7 @@ public static class LevelPopups
         var rows = UiKit.Panel(body, "Gathered", 0, -8, 700, 134, new Color(8, 12, 24, 170), radius: 18);
         r.txtGold = Row(rows.transform, "icon_gold", "Gold", -240, -40);
         r.txtRuby = Row(rows.transform, "icon_ruby", "Rubies", -240, 0);
-        r.txtExp = Row(rows.transform, "icon_energy", "EXP", -240, 40);
+        r.txtExp = Row(rows.transform, Icons.Exp, "EXP", -240, 40);
         r.txtBonus = Row(rows.transform, "icon_gold", "Star bonus", 60, -40);
         UiKit.Label(rows.transform, "LevelLabel", "Level", 60, 10, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 150, 10, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
@@ -200,7 +200,7 @@ public static class LevelPopups
         r.giftGroup = gift.parrent;
 
         // The result tutorial, a tap per line.
-        var tut = Cover(holder.transform, "PanelTutorial", new Color(0, 0, 0, 120), out var tutDim);
+        var tut = Cover(holder.transform, "PanelTutorial", null, out var tutDim);
         var tb = tutDim.gameObject.AddComponent<Button>();
         tb.targetGraphic = tutDim;
         tb.onClick.AddListener(r.showTutorial);

@@ -50,7 +50,7 @@ public static class EventScreens
         Add(new HomeNav.Entry(LevelGiftsPage, "Levels", MissionIcons.Star, Theme.Gold, t => GrownGifts(t, out _).SetActive(true), Framed: false));
         Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).gameObject.SetActive(true), Framed: false));
-        Add(new HomeNav.Entry(SettingsPage, "Settings", GiftIcons.Check, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(SettingsPage, "Settings", Icons.NavSettings, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true), Framed: false));
     }
 
     static void Add(HomeNav.Entry entry)

@@ -1,0 +1,88 @@
+using Engine;
+
+/// <summary>
+/// Every page of the home bar, every popup they hold and the level's HUD, on a first-run save and on a
+/// player well into the game with a full bag: no label runs past its box and no two labels are drawn
+/// over each other (measured in the laid-out UI; the window's own font is checked by the window tests).
+/// </summary>
+[Collection("Game")]
+public sealed class ScreenLayoutTests : GameTests
+{
+    readonly IRenderer _measure = new NullRenderer();
+
+    /// <summary>A player at level 12 with a bag filled to its last slot and every kind of thing in it.</summary>
+    internal static void MidGame()
+    {
+        var h = DataHolder.Instance;
+        var p = h.playerData;
+        p.addGold(987_654);
+        p.addRuby(12_345);
+        p.addExp(40_000);
+        var define = h.mainItemsDefine;
+        var inv = h.inventory;
+        for (var i = 0; inv.getFreeSlotMain() > 0 && i < 200; i++)
+            inv.pickUpAItem(ItemFactory.makeAMainItem(define.mainItem[i % define.mainItem.Count].code));
+        for (var i = 0; i < define.scrollItems.Count && inv.getFreeSlotResource() > 0; i++)
+            inv.pickUpAItem(ItemFactory.makeAScrollItem(i));
+        for (var i = 0; inv.getFreeSlotResource() > 0 && i < 200; i++)
+            inv.pickUpAItem(ItemFactory.makeAResItem(i % define.resourceItem.Count, 99));
+        foreach (var key in define.attritionItems) inv.pickUpAItem(ItemFactory.makeAAttrItem(key.code, 3));
+    }
+
+    List<string> Audit(string where) => UiAudit.Problems(_game.World, _measure).ConvertAll(p => where + ": " + p);
+
+    /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
+    static List<GameObject> PopupsOf(GameObject page)
+    {
+        var found = new List<GameObject>();
+        foreach (var img in page.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (img.transform.parent is not { } root || root.gameObject == page || root.GetChild(0) != img.transform) continue;
+            if (img.size.X < UiSystem.ReferenceSize.X * 0.95f || img.size.Y < UiSystem.ReferenceSize.Y * 0.95f || !img.raycastTarget) continue;
+            // A loading cover is no popup: showing it starts the level.
+            if (root.gameObject.name.Contains("Loading", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!root.gameObject.activeSelf && !found.Contains(root.gameObject)) found.Add(root.gameObject);
+        }
+        return found;
+    }
+
+    List<string> AuditEveryPage()
+    {
+        var problems = new List<string>();
+        var nav = GameObject.FindObjectOfType<HomeNav>()!;
+        problems.AddRange(Audit("Home"));
+        foreach (var entry in HomeNav.Entries)
+        {
+            nav.Show(entry.Name);
+            _game.Host.Step(3);
+            problems.AddRange(Audit(entry.Name));
+            var page = nav.OpenPage!;
+            foreach (var popup in PopupsOf(page))
+            {
+                popup.SetActive(true);
+                _game.Host.Step(40);
+                problems.AddRange(Audit(entry.Name + " > " + popup.name));
+                popup.SetActive(false);
+            }
+            nav.Close();
+            Assert.Equal(SceneNames.MainMenu, _game.World.Scenes.ActiveScene.name);
+        }
+        return problems;
+    }
+
+    [Fact]
+    public void Every_page_and_popup_reads_cleanly_on_a_first_run_save()
+    {
+        var problems = AuditEveryPage();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_page_and_popup_reads_cleanly_well_into_the_game_with_a_full_bag()
+    {
+        MidGame();
+        _game.Host.Step(2);
+        var problems = AuditEveryPage();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
