@@ -50,7 +50,9 @@ def turn_counts(g, boss, bosses=0):
     else:
         t1 = 7 + (h * 5) // 19                  # 2-1: 7 ... 2-20: 12
     if h >= STURDY_FROM:
-        t1 += 2                                 # a chapter's last stretch: the clock is the enemy
+        # A chapter's last stretch: the clock is the enemy. Its first level takes one step of the two,
+        # so the fragile kinds leaving and the turns growing do not land on the same level at full weight.
+        t1 += 1 if h == STURDY_FROM else 2
     t2, t3 = t1 + (1 if h >= 4 else 0), t1 + 1 + (1 if h >= 10 else 0)
     if boss:
         t3 -= 3                                 # the boss takes the rest of the clock
@@ -105,6 +107,15 @@ def newest(g):
 
 
 FRESH_AT_MOST = 2
+SETTLING_AT_MOST = 3
+
+
+def cap(kind, g):
+    """How many of a kind one turn may hold: few while it is new (None: no limit)."""
+    first = next(f for name, f, _ in KINDS if name == kind)
+    if first == 0 or g >= first + 6:
+        return None
+    return FRESH_AT_MOST if g < first + 3 else SETTLING_AT_MOST
 
 
 def turn_wave(g, t, count, level):
@@ -123,11 +134,15 @@ def turn_wave(g, t, count, level):
             chosen.append(kind)
         j += 1
     shares = [count // k + (1 if i < count % k else 0) for i in range(k)]
-    # A newcomer comes two at a time while the player learns it; the old hands make up the turn.
-    if fresh and t > 0 and k > 1 and shares[0] > FRESH_AT_MOST:
-        spare, shares[0] = shares[0] - FRESH_AT_MOST, FRESH_AT_MOST
-        for i in range(spare):
-            shares[1 + i % (k - 1)] += 1
+    # A newcomer comes two at a time while the player learns it, three at a time in the three levels
+    # after; the old hands make up the turn.
+    capped = [i for i, kind in enumerate(chosen) if cap(kind, g) is not None]
+    free = [i for i in range(k) if i not in capped]
+    for i in capped:
+        if free and shares[i] > cap(chosen[i], g):
+            spare, shares[i] = shares[i] - cap(chosen[i], g), cap(chosen[i], g)
+            for j in range(spare):
+                shares[free[j % len(free)]] += 1
     wave = []
     for kind, n in zip(chosen, shares):
         wave += [kind, str(n), str(level)]

@@ -82,7 +82,7 @@ ENEMIES = [
     ("Bat", 470, 13, 2, 4, 0.22),
     ("Orc", 1300, 23, 10, 8, 0.45),
     ("ShieldMan", 1170, 18, 20, 7, 0.42),
-    ("Marshclaw", 1560, 25, 12, 10, 0.4),
+    ("Marshclaw", 1700, 21, 12, 10, 0.4),
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
     ("Harpy", 620, 24, 4, 6, 0.24),
     ("Troll", 1560, 23, 22, 10, 0.55),
