@@ -37,7 +37,6 @@ public static partial class ContentCheck
         readonly Dictionary<Type, object> _loaded = new();
 
         const string DefinitionsFolder = "Definitions/";
-        const int LevelsPerChapter = 20;
         const int HeroLevels = 100, ExpColumn = 3, VipTiers = 5, Rarities = 6, UpgradeSteps = 11;
         const int CalendarDays = 28, LevelGifts = 3, SkillLevels = 10;
 

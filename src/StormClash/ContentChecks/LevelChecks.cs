@@ -10,19 +10,21 @@ public static partial class ContentCheck
             var folder = _content.PathOf(DataHolder.LevelFolder);
             if (!Directory.Exists(folder)) { BadFile(DataHolder.LevelFolder, "missing: the game has no levels"); return; }
             var files = Directory.GetFiles(folder, "*.json");
-            Array.Sort(files, (a, b) => LevelOrder(a).CompareTo(LevelOrder(b)));
+            var names = Array.ConvertAll(files, f => Path.GetFileNameWithoutExtension(f)!);
+            Array.Sort(names, files, Comparer<string>.Create((a, b) => LevelCode.OrderOf(a).CompareTo(LevelCode.OrderOf(b))));
+            var chapterSize = LevelCode.ChapterSizeOf(names);
             var found = new Dictionary<int, HashSet<int>>();
             var codes = new Dictionary<string, string>();
             foreach (var path in files)
             {
                 var name = Path.GetFileNameWithoutExtension(path);
                 var file = DataHolder.LevelFolder + Path.GetFileName(path);
-                if (!LevelName(name, out var chapter, out var number))
+                if (!LevelCode.TryParse(name, out var code))
                     BadFile(file, "the name is not chapter-number (such as 1-1), so the level select never opens it");
-                else if (number > LevelsPerChapter)
-                    BadFile(file, $"a chapter has levels 1 to {LevelsPerChapter}; the level select never opens this one");
+                else if (code.Number > SelectLevel.LevelsPerChapter)
+                    BadFile(file, $"a chapter has levels 1 to {SelectLevel.LevelsPerChapter}; the level select never opens this one");
                 else
-                    (found.TryGetValue(chapter, out var set) ? set : found[chapter] = new HashSet<int>()).Add(number);
+                    (found.TryGetValue(code.Chapter, out var set) ? set : found[code.Chapter] = new HashSet<int>()).Add(code.Number);
                 if (Load(typeof(LevelData), file) is not LevelData level) continue;
                 if (string.IsNullOrEmpty(level.code)) level.code = name;
                 if (level.code != name) Bad(file, "code", level.code, $"differs from the file name {name}; the level is stored and configured under its code");
@@ -34,24 +36,9 @@ public static partial class ContentCheck
             foreach (var (chapter, numbers) in found)
             {
                 if (chapter > 1 && !found.ContainsKey(chapter - 1)) BadFile(DataHolder.LevelFolder, $"chapter {chapter - 1} is missing before chapter {chapter}");
-                for (var n = 1; n <= LevelsPerChapter; n++)
-                    if (!numbers.Contains(n)) BadFile(DataHolder.LevelFolder, $"{chapter}-{n}.json is missing: levels unlock one after another");
+                for (var n = 1; n <= chapterSize; n++)
+                    if (!numbers.Contains(n)) BadFile(DataHolder.LevelFolder, $"{new LevelCode(chapter, n)}.json is missing: levels unlock one after another");
             }
-        }
-
-        static (int, int, string) LevelOrder(string path)
-        {
-            var name = Path.GetFileNameWithoutExtension(path);
-            return LevelName(name, out var c, out var n) ? (c, n, name) : (int.MaxValue, int.MaxValue, name);
-        }
-
-        static bool LevelName(string name, out int chapter, out int number)
-        {
-            chapter = number = 0;
-            var parts = name.Split('-');
-            return parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out chapter) && chapter >= 1
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= 1;
         }
 
         void CheckLevel(string file, LevelData level, EnemiesDefine? enemies, MainItemsDefine? items)
