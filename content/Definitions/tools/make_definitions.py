@@ -78,10 +78,11 @@ ENEMIES = [
     # Plain kinds are sturdy and hit softly: a fight lasts long enough for the clock to matter, and a
     # hero who has not kept his gear up runs out of time before he runs out of health. A player who
     # also claims his gifts and missions between levels outgrew the first figures (3 stars on most of a
-    # chapter's last five on every difficulty): the hit points are 1.3 times those (BALANCE.md).
-    ("Goblin", 1010, 15, 5, 5, 0.32),
+    # chapter's last five on every difficulty): the hit points are 1.3 times those (BALANCE.md), but for
+    # the goblin and the bat, the whole of a new player's first fight, which he must win.
+    ("Goblin", 780, 15, 5, 5, 0.32),
     ("Archer", 740, 20, 3, 6, 0.4),
-    ("Bat", 610, 13, 2, 4, 0.22),
+    ("Bat", 470, 13, 2, 4, 0.22),
     ("Orc", 1690, 23, 10, 8, 0.45),
     ("ShieldMan", 1520, 18, 20, 7, 0.42),
     ("Marshclaw", 2210, 21, 12, 10, 0.4),
