@@ -41,3 +41,56 @@ public sealed class AutoCampaignTests
         Assert.Equal(first, run());
     }
 }
+
+/// <summary>What the careful player does on the home screen between two levels, and what the thrifty one leaves.</summary>
+[Collection("Game")]
+public sealed class AutoCampaignBetweenTests
+{
+    [Theory]
+    [InlineData(AutoCampaign.Profile.Careful)]
+    [InlineData(AutoCampaign.Profile.NoSpending)]
+    public void Between_levels_the_careful_player_opens_its_keys_and_claims_what_waits(AutoCampaign.Profile profile)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stormclash-between-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            AutoCampaign.AtHome(dir, _ =>
+            {
+                DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAAttrItem("SILVER-KEY", 3));
+                DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAAttrItem("GOLDEN-KEY", 2));
+                return 0;
+            });
+            var keysBefore = AutoCampaign.keysUsed;
+            var claimsBefore = AutoCampaign.claims.Total;
+            var dailyBefore = AutoCampaign.claims.Daily;
+
+            AutoCampaign.Between(dir, profile);
+
+            var (keys, day1, bagItems) = AutoCampaign.AtHome(dir, _ =>
+            {
+                var bag = DataHolder.Instance.inventory;
+                return (bag.getAllAttrByCode("SILVER-KEY") + bag.getAllAttrByCode("GOLDEN-KEY"), DataHolder.Instance.playerData.dailyGift[0],
+                    bag.resourceItems.Count + bag.scrollItems.Count);
+            });
+            if (profile == AutoCampaign.Profile.Careful)
+            {
+                Assert.Equal(0, keys);
+                Assert.Equal(5, AutoCampaign.keysUsed - keysBefore);
+                Assert.True(bagItems >= 1);
+                // The first day of the calendar waits on a new save.
+                Assert.Equal(1, day1);
+                Assert.Equal(1, AutoCampaign.claims.Daily - dailyBefore);
+            }
+            else
+            {
+                Assert.Equal(5, keys);
+                Assert.Equal(0, day1);
+                Assert.Equal((keysBefore, claimsBefore), (AutoCampaign.keysUsed, AutoCampaign.claims.Total));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+}

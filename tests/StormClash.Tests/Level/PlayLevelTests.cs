@@ -25,6 +25,26 @@ public sealed class PlayLevelTests
     }
 
     [Fact]
+    public void In_a_level_the_heros_shots_fly_off_on_their_own_and_his_effects_end_through_their_hooks()
+    {
+        using var play = PlayGame.Start("1-1");
+        var hero = play.Gm.hero!;
+        Assert.NotNull(hero.hitAnimator!.GetComponent<AnimationEventObj>());
+        Assert.All(new[] { hero.fakeMutilAtt, hero.fakeSkill3, hero.fakeZanbeam, hero.fakeCircle }, fx => Assert.NotNull(fx!.GetComponent<AutoDeactive>()));
+        var shots = hero.fakeSkill3!.GetComponentsInChildren<SingleSkillKairon>(includeInactive: true);
+        Assert.Equal(8, shots.Count);
+
+        hero.numSKillActive = 1;
+        hero.skill_3();
+        play.Seconds(0.5f);
+        // A shot in flight stands in the level on its own, not on the hero.
+        Assert.Contains(shots, s => s.gameObject.activeInHierarchy && s.transform.parent == null && s.gameObject.scene == hero.gameObject.scene);
+        play.Seconds(3.5f);
+        Assert.False(hero.fakeSkill3.activeSelf);
+        Assert.All(shots, s => Assert.False(s.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void The_automatic_player_wins_the_first_level_on_easy_with_the_starter_equipment()
     {
         var o = AutoPlayRun.Play("1-1", 0, 7);

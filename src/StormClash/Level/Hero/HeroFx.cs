@@ -144,6 +144,7 @@ public static class HeroFx
         var go = Node(body, "FlurryFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.3f;
+        go.AddComponent<AutoDeactive>();
         // Each blow pushes the enemy half a unit on, so the box reaches far enough to follow it to the last blow.
         fx.box = Box(Node(go.transform, "Box"), TagFlurry, new Vector2(3.8f, 1.4f), new Vector2(2.4f, 1.3f));
         fx.hitTimes = new[] { 0.2f, 0.34f, 0.48f, 0.62f, 0.76f, 0.9f, 1.06f };
@@ -175,36 +176,30 @@ public static class HeroFx
         return go;
     }
 
-    /// <summary>The third skill, tier 1 (<c>fakeSkill3</c>): orbs of light thrown from the palms; each orb hits what it passes.</summary>
+    /// <summary>
+    /// The third skill, tier 1 (<c>fakeSkill3</c>): orbs of light thrown from the palms, one after another;
+    /// each flies straight on the way the hero faces and hits what it passes.
+    /// </summary>
     public static GameObject Shots(Transform body)
     {
         var go = Node(body, "ShotsFx");
         var fx = go.AddComponent<HeroSkillFx>();
+        go.AddComponent<AutoDeactive>();
         fx.lifetime = 1.6f;
         for (var i = 0; i < 8; i++)
         {
-            var orb = Node(go.transform, "Orb" + i);
+            var orb = Node(go.transform, "Orb" + i, 0.78f, i % 2 == 0 ? 1.47f : 1.4f);
             var pic = orb.AddComponent<ShapeRenderer>().Add(
                 Glow(Shape.Capsule(0.9f, 0.24f).At(-0.38f, 0f), Storm, 0.35f),
                 Glow(Shape.Circle(0.3f), Storm, 0.45f),
                 Glow(Shape.Circle(0.17f), Core, 1f));
             pic.sortingLayer = SortingLayer.Effects;
             pic.sortingOrder = 6;
-            var orbBox = Box(Node(orb.transform, "Box"), TagThird, new Vector2(0.7f, 0.8f), Vector2.Zero);
-            var launch = 0.22f + i * 0.16f;
-            var y = i % 2 == 0 ? 1.47f : 1.4f;
-            const float flight = 0.45f;
-            fx.parts.Add(new FxPart
-            {
-                Node = orb.transform, Renderers = new Renderable[] { pic }, Box = orbBox, HitFrom = launch, HitTo = launch + flight,
-                At = t =>
-                {
-                    var u = (t - launch) / flight;
-                    if (u < 0f || u > 1f) return FxFrame.Hidden;
-                    var pulse = 1f + 0.12f * MathF.Sin(t * 60f);
-                    return new FxFrame(new Vector2(0.78f + 7.2f * u, y), new Vector2(pulse), u < 0.75f ? 1f : (1f - u) * 4f);
-                },
-            });
+            Box(Node(orb.transform, "Box"), TagThird, new Vector2(0.7f, 0.8f), Vector2.Zero);
+            var shot = orb.AddComponent<SingleSkillKairon>();
+            shot.hero = body;
+            orb.SetActive(false);
+            fx.shots.Add((0.22f + i * 0.16f, shot));
         }
         go.SetActive(false);
         return go;
@@ -216,6 +211,7 @@ public static class HeroFx
         var go = Node(body, "BeamFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.4f;
+        go.AddComponent<AutoDeactive>();
         fx.box = Box(Node(go.transform, "Box"), TagThird, new Vector2(9.8f, 1.0f), new Vector2(5.7f, 1.32f));
         fx.hitTimes = new[] { 0.6f, 0.72f, 0.84f, 0.96f, 1.08f, 1.2f };
         const float y = 1.32f, start = 0.8f, length = 10f;
@@ -280,6 +276,7 @@ public static class HeroFx
         var go = Node(body, "SphereFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 2.0f;
+        go.AddComponent<AutoDeactive>();
         var boxGo = Node(go.transform, "Box");
         boxGo.tag = TagThird;
         var circle = boxGo.AddComponent<CircleCollider2D>();
@@ -411,6 +408,7 @@ public static class HeroFx
         return go;
     }
 
-    /// <summary>The hurt flash of the body ("heroHit").</summary>
-    public static SpriteAnimation HurtFlash() => SpriteAnimations.HurtFlash("heroHit", new Color(255, 70, 70), 0.28f);
+    /// <summary>The hurt flash of the body ("heroHit"); at its end the flash's animator is switched off until the next hit.</summary>
+    public static SpriteAnimation HurtFlash() =>
+        SpriteAnimations.HurtFlash("heroHit", new Color(255, 70, 70), 0.28f).Event(0.28f, AnimationEventObj.DisableAnimator);
 }
