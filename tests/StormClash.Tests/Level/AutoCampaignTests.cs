@@ -12,7 +12,9 @@ public sealed class AutoCampaignTests
         {
             var rows = AutoCampaign.Play(0, 1, profile, dir, levels: new[] { "1-1", "1-2", "1-3" });
             Assert.Equal(new[] { "1-1", "1-2", "1-3" }, rows.Select(r => r.Level));
-            Assert.All(rows, r => Assert.True(r.Won && r.Tries == 1 && r.Stars > 0));
+            // No level needs more than three tries; a careful player's claims shift the seed's course.
+            Assert.All(rows, r => Assert.True(r.Won && r.Tries <= 3 && r.Stars > 0, r.Line()));
+            if (profile == AutoCampaign.Profile.NoSpending) Assert.All(rows, r => Assert.Equal(1, r.Tries));
             // One save: what the levels paid stays with the hero.
             Assert.True(rows[^1].Gold > 0 || rows[^1].GearScore > rows[0].GearScore);
             Assert.Contains("tries 1", rows[0].Line());

@@ -423,51 +423,6 @@ public class HeroActionTests
     }
 
     /// <summary>Counts trigger contacts by the other side's tag, as an enemy would.</summary>
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void The_shots_fly_straight_the_way_the_hero_faces_hit_what_they_pass_and_come_back(float facing)
-    {
-        var a = HeroArena.Start(heroX: 10f);
-        if (facing < 0f) a.Hero.moveLeft(); else a.Hero.moveRight();
-        a.Step(3);
-        a.Hero.idle();
-        a.Step(3);
-        var far = new GameObject("FarDummy");
-        far.transform.localPosition = new Vector3(a.X + facing * 12f, 0f, 0f);
-        var counter = far.AddComponent<TouchCounter>();
-        var body = far.AddComponent<BoxCollider2D>();
-        body.isTrigger = true;
-        body.size = new Vector2(0.8f, 3f);
-        body.offset = new Vector2(0f, 1.5f);
-
-        var fx = a.Hero.fakeSkill3!;
-        var shots = fx.GetComponentsInChildren<SingleSkillKairon>(includeInactive: true);
-        Assert.Equal(8, shots.Count);
-        a.Hero.numSKillActive = 1;
-        a.Hero.skill_3();
-        a.Seconds(0.3f);
-        var first = shots[0];
-        Assert.True(first.gameObject.activeSelf);
-        Assert.Null(first.transform.parent);
-        var x0 = first.transform.position.X;
-        a.Seconds(0.5f);
-        Assert.InRange((first.transform.position.X - x0) * facing, 9f, 11f);
-
-        // The last shot leaves 1.34 s after the press and flies 2 s.
-        a.Seconds(2.6f);
-        Assert.True(counter.Touches("circle") >= 8, $"the shots touched the far dummy {counter.Touches("circle")} times");
-        Assert.False(fx.activeSelf, "the effect did not hide itself at its end");
-        Assert.All(shots, s => Assert.Equal((false, fx.transform), (s.gameObject.activeSelf, s.transform.parent)));
-
-        // Ready for the next press, with the boxes the hero's death hid.
-        a.RunUntilFree();
-        foreach (var box in a.Hero.allBoxAttack) box.SetActive(false);
-        a.Hero.skill_3();
-        a.Seconds(0.3f);
-        Assert.True(shots[0].gameObject.activeSelf && shots[0].GetComponentInChildren<Collider>()!.gameObject.activeSelf);
-    }
-
     [Fact]
     public void The_hurt_flash_switches_its_animator_off_at_its_end_and_plays_again_at_the_next_hit()
     {

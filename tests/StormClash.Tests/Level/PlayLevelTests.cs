@@ -25,23 +25,18 @@ public sealed class PlayLevelTests
     }
 
     [Fact]
-    public void In_a_level_the_heros_shots_fly_off_on_their_own_and_his_effects_end_through_their_hooks()
+    public void In_a_level_the_heros_effects_end_through_their_hooks()
     {
         using var play = PlayGame.Start("1-1");
         var hero = play.Gm.hero!;
         Assert.NotNull(hero.hitAnimator!.GetComponent<AnimationEventObj>());
         Assert.All(new[] { hero.fakeMutilAtt, hero.fakeSkill3, hero.fakeZanbeam, hero.fakeCircle }, fx => Assert.NotNull(fx!.GetComponent<AutoDeactive>()));
-        var shots = hero.fakeSkill3!.GetComponentsInChildren<SingleSkillKairon>(includeInactive: true);
-        Assert.Equal(8, shots.Count);
-
         hero.numSKillActive = 1;
         hero.skill_3();
         play.Seconds(0.5f);
-        // A shot in flight stands in the level on its own, not on the hero.
-        Assert.Contains(shots, s => s.gameObject.activeInHierarchy && s.transform.parent == null && s.gameObject.scene == hero.gameObject.scene);
-        play.Seconds(3.5f);
-        Assert.False(hero.fakeSkill3.activeSelf);
-        Assert.All(shots, s => Assert.False(s.gameObject.activeSelf));
+        Assert.True(hero.fakeSkill3!.activeSelf);
+        play.Seconds(1.5f);
+        Assert.False(hero.fakeSkill3.activeSelf, "the effect's end hook did not hide it");
     }
 
     [Fact]

@@ -176,30 +176,37 @@ public static class HeroFx
         return go;
     }
 
-    /// <summary>
-    /// The third skill, tier 1 (<c>fakeSkill3</c>): orbs of light thrown from the palms, one after another;
-    /// each flies straight on the way the hero faces and hits what it passes.
-    /// </summary>
+    /// <summary>The third skill, tier 1 (<c>fakeSkill3</c>): orbs of light thrown from the palms; each orb hits what it passes.</summary>
     public static GameObject Shots(Transform body)
     {
         var go = Node(body, "ShotsFx");
         var fx = go.AddComponent<HeroSkillFx>();
-        go.AddComponent<AutoDeactive>();
         fx.lifetime = 1.6f;
+        go.AddComponent<AutoDeactive>();
         for (var i = 0; i < 8; i++)
         {
-            var orb = Node(go.transform, "Orb" + i, 0.78f, i % 2 == 0 ? 1.47f : 1.4f);
+            var orb = Node(go.transform, "Orb" + i);
             var pic = orb.AddComponent<ShapeRenderer>().Add(
                 Glow(Shape.Capsule(0.9f, 0.24f).At(-0.38f, 0f), Storm, 0.35f),
                 Glow(Shape.Circle(0.3f), Storm, 0.45f),
                 Glow(Shape.Circle(0.17f), Core, 1f));
             pic.sortingLayer = SortingLayer.Effects;
             pic.sortingOrder = 6;
-            Box(Node(orb.transform, "Box"), TagThird, new Vector2(0.7f, 0.8f), Vector2.Zero);
-            var shot = orb.AddComponent<SingleSkillKairon>();
-            shot.hero = body;
-            orb.SetActive(false);
-            fx.shots.Add((0.22f + i * 0.16f, shot));
+            var orbBox = Box(Node(orb.transform, "Box"), TagThird, new Vector2(0.7f, 0.8f), Vector2.Zero);
+            var launch = 0.22f + i * 0.16f;
+            var y = i % 2 == 0 ? 1.47f : 1.4f;
+            const float flight = 0.45f;
+            fx.parts.Add(new FxPart
+            {
+                Node = orb.transform, Renderers = new Renderable[] { pic }, Box = orbBox, HitFrom = launch, HitTo = launch + flight,
+                At = t =>
+                {
+                    var u = (t - launch) / flight;
+                    if (u < 0f || u > 1f) return FxFrame.Hidden;
+                    var pulse = 1f + 0.12f * MathF.Sin(t * 60f);
+                    return new FxFrame(new Vector2(0.78f + 7.2f * u, y), new Vector2(pulse), u < 0.75f ? 1f : (1f - u) * 4f);
+                },
+            });
         }
         go.SetActive(false);
         return go;

@@ -18,8 +18,7 @@ public sealed class FxPart
 }
 
 /// <summary>
-/// A skill's effect: shown by the hero to fire the skill, it plays its parts on its own clock, lets its
-/// straight <see cref="shots"/> fly each at its second, renews its attack box at each of
+/// A skill's effect: shown by the hero to fire the skill, it plays its parts on its own clock, renews its attack box at each of
 /// <see cref="hitTimes"/> (a box that stays in contact hits only once), and after <see cref="lifetime"/>
 /// seconds its end hook hides it (0: it plays until its owner hides it).
 /// </summary>
@@ -34,11 +33,8 @@ public sealed class HeroSkillFx : Component
 
     public readonly List<FxPart> parts = new();
 
-    /// <summary>Shots let fly at their second; each carries its own box and comes back by itself.</summary>
-    public readonly List<(float At, SingleSkillKairon Shot)> shots = new();
-
     float _age, _boxOffAt;
-    int _nextHit, _nextShot;
+    int _nextHit;
     AutoDeactive? _end;
 
     /// <summary>Seconds since the effect was shown.</summary>
@@ -47,7 +43,7 @@ public sealed class HeroSkillFx : Component
     protected override void OnEnable()
     {
         _age = 0f;
-        _nextHit = _nextShot = 0;
+        _nextHit = 0;
         if (box != null)
         {
             // The hero's death hides every attack box; a new showing brings it back.
@@ -77,18 +73,8 @@ public sealed class HeroSkillFx : Component
             }
             if (box.enabled && _age >= _boxOffAt) box.enabled = false;
         }
-        while (_nextShot < shots.Count && _age >= shots[_nextShot].At) launch(shots[_nextShot++].Shot);
         Apply();
         if (lifetime > 0f && _age >= lifetime) (_end ??= GetComponent<AutoDeactive>() ?? gameObject.AddComponent<AutoDeactive>()).deactive();
-    }
-
-    static void launch(SingleSkillKairon shot)
-    {
-        // One still flying from the last press keeps its own course.
-        if (shot.gameObject.activeSelf) return;
-        // The hero's death hides every attack box; a new shot brings its box back.
-        foreach (var c in shot.gameObject.GetComponentsInChildren<Collider>(includeInactive: true)) c.gameObject.SetActive(true);
-        shot.gameObject.SetActive(true);
     }
 
     void Apply()
