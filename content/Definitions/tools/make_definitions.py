@@ -99,7 +99,7 @@ ENEMIES = [
     ("ShieldManBoss", 1800, 28, 20, 190, 0.6),
     ("Vesk", 1300, 36, 18, 170, 0.5),
     ("Grolm", 2100, 32, 20, 220, 0.65),
-    ("ChaosBoss", 2500, 38, 20, 300, 0.55),
+    ("ChaosBoss", 2100, 34, 20, 300, 0.55),  # the last boss: a sixth under the others' scale, as 2-20's long turns leave him less clock
 ]
 write("EnemiesDefine.json", {"list": [
     {"_name": n, "hp": hp, "damage": d + ENEMY_DAMAGE_SHIFT, "defense": df, "exp": e, "speed": s, "increase": 1 + GROWTH / 100}
