@@ -201,11 +201,13 @@ static class Children
         var codes = Inventory.StarterItems;
         while (inventory.mainItems.Count < InventoryItems) inventory.mainItems.Add(ItemFactory.makeAMainItem(codes[inventory.mainItems.Count % codes.Length]));
         var inv = Measure(InventoryRuns, i => inventory.save());
+        var doc = Measure(InventoryRuns, i => InventoryDocument.Write(inventory));
         Put("inventory_items", inventory.mainItems.Count);
         Put("inventory_median_ms", Stats.Median(inv));
         Put("inventory_p99_ms", Stats.Percentile(inv, 0.99));
         Put("inventory_p999_ms", Stats.Percentile(inv, 0.999));
         Put("inventory_max_ms", inv.Max());
+        Put("inventory_text_median_ms", Stats.Median(doc));
         // A pickup into that inventory, as the level's end pays out; the item is taken out again after.
         var pick = Measure(InventoryRuns, i =>
         {

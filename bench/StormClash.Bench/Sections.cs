@@ -131,6 +131,7 @@ static class SaveBench
             r.Plain(b, "player record save, p99 / p99.9 / max", V("player_p99_ms"), $"ms / {V("player_p999_ms"):F2} ms / {V("player_max_ms"):F2} ms", "p99 <= 2 ms");
             r.Figure(b, $"inventory save ({V("inventory_items"):F0} items), median", V("inventory_median_ms"), "ms", "raw store write", V("raw_median_ms"), "<= 0.3 ms");
             r.Plain(b, "inventory save, p99 / p99.9 / max", V("inventory_p99_ms"), $"ms / {V("inventory_p999_ms"):F2} ms / {V("inventory_max_ms"):F2} ms", "p99 <= 2 ms");
+            r.Plain(b, "inventory document's text alone, median", V("inventory_text_median_ms"), "ms", "-");
             r.Plain(b, "a pickup into that inventory, median / p99", V("pickup_median_ms"), $"ms / {V("pickup_p99_ms"):F2} ms", "-");
         }
     }
