@@ -150,7 +150,7 @@ static class ArenaBench
             r.Figure(b, $"arena logic frame ({V("enemies"):F0} enemies)", V("logic_ms"), "ms", "empty engine world", V("empty_ms"), "<= 0.25 ms");
             r.Plain(b, "allocation per frame in real fighting (logic)", V("alloc"), $"bytes ({V("allocating_frames") * 100:F0} % of frames allocate)", "0");
             r.Plain(b, "allocation per frame without a kill", V("alloc_between_kills"), "bytes", "0");
-            r.Plain(b, $"allocation in a frame with a kill (the kill's save; {V("kill_frames"):F0} such frames)", V("alloc_per_kill_frame"), "bytes", "-");
+            r.Plain(b, "allocation in a frame with a kill (the kill's save)", V("alloc_per_kill_frame"), $"bytes ({V("kill_frames"):F0} such frames)", "-");
         }
     }
 }
