@@ -31,21 +31,6 @@ public sealed class ScreenLayoutTests : GameTests
 
     List<string> Audit(string where) => UiAudit.Problems(_game.World, _measure).ConvertAll(p => where + ": " + p);
 
-    /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
-    static List<GameObject> PopupsOf(GameObject page)
-    {
-        var found = new List<GameObject>();
-        foreach (var img in page.GetComponentsInChildren<Image>(includeInactive: true))
-        {
-            if (img.transform.parent is not { } root || root.gameObject == page || root.GetChild(0) != img.transform) continue;
-            if (img.size.X < UiSystem.ReferenceSize.X * 0.95f || img.size.Y < UiSystem.ReferenceSize.Y * 0.95f || !img.raycastTarget) continue;
-            // A loading cover is no popup: showing it starts the level.
-            if (root.gameObject.name.Contains("Loading", StringComparison.OrdinalIgnoreCase)) continue;
-            if (!root.gameObject.activeSelf && !found.Contains(root.gameObject)) found.Add(root.gameObject);
-        }
-        return found;
-    }
-
     List<string> AuditEveryPage()
     {
         var problems = new List<string>();
@@ -57,7 +42,7 @@ public sealed class ScreenLayoutTests : GameTests
             _game.Host.Step(3);
             problems.AddRange(Audit(entry.Name));
             var page = nav.OpenPage!;
-            foreach (var popup in PopupsOf(page))
+            foreach (var popup in LayoutTour.PopupsOf(page))
             {
                 popup.SetActive(true);
                 _game.Host.Step(40);
