@@ -62,8 +62,23 @@ public sealed class LayoutTour
             yield return 3;
             Audit(entry.Name);
             if (nav.OpenPage is not { } page) continue;
-            foreach (var popup in PopupsOf(page))
+            // The popups a player opens with something in them, as the page's own buttons open them.
+            var popups = PopupsOf(page);
+            var seen = new HashSet<GameObject>();
+            foreach (var (what, open, close) in FilledPopups(entry.Name))
             {
+                open();
+                yield return 40;
+                Audit(entry.Name + " > " + what);
+                foreach (var popup in popups) if (popup.activeSelf) seen.Add(popup);
+                close?.Invoke();
+                foreach (var popup in popups) popup.SetActive(false);
+                yield return 1;
+            }
+            // The rest as they stand; one seen with something in it is not opened empty.
+            foreach (var popup in popups)
+            {
+                if (seen.Contains(popup)) continue;
                 popup.SetActive(true);
                 // Past the popup's opening tween.
                 yield return 40;
@@ -96,6 +111,24 @@ public sealed class LayoutTour
         result.show(true);
         yield return 90;
         Audit("victory");
+    }
+
+    static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)
+    {
+        var bag = DataHolder.Instance.inventory;
+        if (page == "Inventory" && InventoryManager.Instance is { } inv)
+        {
+            if (bag.mainItems.Count > 0) yield return ("info of " + bag.mainItems[0].code, () => inv.showMainItemInfoPop(bag.mainItems[0]), null);
+            if (bag.resourceItems.Count > 0) yield return ("info of a material", () => inv.showResItemInfoPop(bag.resourceItems[0]), null);
+            if (bag.scrollItems.Count > 0) yield return ("info of a scroll", () => inv.showScrollItemInfoPop(bag.scrollItems[0]), null);
+            if (bag.attritionItems.Count > 0) yield return ("info of a consumable", () => inv.showAttritionItemInfoPop(bag.attritionItems[0]), null);
+            if (bag.mainItems.Count > 0) yield return ("selling " + bag.mainItems[0].code, () => inv.showSellPop(bag.mainItems[0]), null);
+        }
+        if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
+        {
+            yield return ("before level 1-1", () => select.selectLevel(0), null);
+            if (LevelUpPopup.instance is { } up) yield return ("level up", () => up.onShow(0, 1), up.onClose);
+        }
     }
 
     /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
