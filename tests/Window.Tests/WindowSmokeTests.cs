@@ -76,14 +76,15 @@ public sealed class WindowSmokeTests : IDisposable
     /// font; in a wide, a 16:10 and a 4:3 window the picture keeps its shape between bars, so all read the same.
     /// </summary>
     [SkippableTheory]
-    [InlineData(1280, 720, "")] [InlineData(1280, 800, "")] [InlineData(1024, 768, "")] [InlineData(1280, 720, "1-1")]
-    public void Every_popup_reads_cleanly_in_the_window(int width, int height, string level)
+    [InlineData(1280, 720, "", false)] [InlineData(1280, 800, "", false)] [InlineData(1024, 768, "", false)]
+    [InlineData(1280, 720, "", true)] [InlineData(1280, 720, "1-1", false)] [InlineData(1280, 720, "1-5", true)]
+    public void Every_popup_reads_cleanly_in_the_window(int width, int height, string level, bool fullBag)
     {
         var unavailable = DesktopProgram.Unavailable();
         Skip.If(unavailable != null, unavailable);
-        var name = $"tour-{width}x{height}{level}";
+        var name = $"tour-{width}x{height}{level}{(fullBag ? "-full" : "")}";
         var data = Path.Combine(_dir, name + "-data");
-        SettledSave(data);
+        SettledSave(data, fullBag ? MidGameSave.Fill : null);
         var png = Path.Combine(_dir, name + ".png");
         var args = new List<string> { "--screenshot", png, "--data-dir", data, "--frames", "20000", "--layout-tour", "--window", $"{width}x{height}" };
         if (level.Length > 0) args.AddRange(["--level", level]);
@@ -105,7 +106,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     /// <summary>A save past the first start: named, its menu tours done, so a page opens with nothing over it.</summary>
-    static void SettledSave(string dir)
+    static void SettledSave(string dir, Action? more = null)
     {
         Directory.CreateDirectory(dir);
         var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, NoLogFile = true });
@@ -116,6 +117,7 @@ public sealed class WindowSmokeTests : IDisposable
         foreach (var t in h.tutorialData.tutorials) t.status = 1;
         h.tutorialData.save();
         PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
+        more?.Invoke();
         host.Step(2);
         GameApp.Shutdown();
         GameApp.ResetStatics();
