@@ -6,14 +6,16 @@ using Engine;
 // the ratio, so the figures hold on a slower or faster machine. Most figures come from fresh child
 // processes; --against DIR also runs every child from another built checkout (an older commit) and
 // prints both side by side, interleaved so that the machine's load falls on both alike.
-//   dotnet run -c Release --project bench/StormClash.Bench -- [SECTION...] [--against DIR]
+//   dotnet run -c Release --project bench/StormClash.Bench -- [SECTION...] [--against DIR] [--rounds N] [--pages A,B]
 //   sections: window coldstart headless save arena crowd specials audio soak (all but soak when none is named)
 // window and coldstart open real windows: run under xvfb-run -a (or a desktop).
 if (args.Length > 0 && args[0] == "--child") return Children.Run(args[1..]);
 
 var against = Arg("--against");
-var sections = args.Where(a => !a.StartsWith("--") && a != against).ToList();
-if (sections.Count == 0 || sections.Contains("all")) sections = ["window", "coldstart", "headless", "save", "arena", "crowd", "specials", "audio"];
+if (Arg("--rounds") is { } rounds) WindowBench.Rounds = int.Parse(rounds, CultureInfo.InvariantCulture);
+if (Arg("--pages") is { } only) WindowBench.OnlyPages = only.Split(',');
+var sections = args.Where(a => !a.StartsWith("--") && a != against && a != Arg("--rounds") && a != Arg("--pages")).ToList();
+if (sections.Count == 0 || sections.Remove("all")) sections.InsertRange(0, ["window", "coldstart", "headless", "save", "arena", "crowd", "specials", "audio"]);
 var builds = new List<Build>();
 if (against != null) builds.Add(new Build("before", Path.GetFullPath(against)));
 builds.Add(new Build(against != null ? "now" : "this build", Build.OwnRoot()));

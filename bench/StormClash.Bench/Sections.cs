@@ -14,13 +14,15 @@ static class Display
 /// <summary>Frames in a real 1280x720 window against a window that only clears, all in fresh processes.</summary>
 static class WindowBench
 {
-    const int Rounds = 2;
+    /// <summary>Runs of each screen per build (--rounds N), and the menu pages measured (--pages A,B; all when null).</summary>
+    public static int Rounds = 2;
+    public static string[]? OnlyPages;
 
     public static void Run(Report r)
     {
         if (!Display.Available("window")) return;
         Console.WriteLine("window frames at 1280x720 (uncapped frame time, median of each run; rate under the 60 fps cap)");
-        var pages = r.Builds[^1].Child("pages").Keys.Select(k => k[5..]).ToList();
+        var pages = r.Builds[^1].Child("pages").Keys.Select(k => k[5..]).Where(p => OnlyPages == null || OnlyPages.Contains(p)).ToList();
         var cases = new List<string> { "empty", "arena", "home" };
         cases.AddRange(pages.Select(p => "page:" + p));
         var got = r.Builds.ToDictionary(b => b, _ => cases.ToDictionary(c => c, _ => new List<Dictionary<string, double>>()));
@@ -43,7 +45,7 @@ static class WindowBench
                 worst = Math.Max(worst, v);
                 Console.WriteLine($"  [{b.Name}]   page {p}: {v:F2} ms, {v / empty:F2}x");
             }
-            r.Figure(b, $"slowest menu page of {pages.Count}", worst, "ms", "empty window", empty, "<= 2x");
+            r.Figure(b, $"slowest menu page of {pages.Count} ({string.Join(", ", pages)})", worst, "ms", "empty window", empty, "<= 2x");
             r.Plain(b, "allocation per frame in the window, hero fighting", M("arena", "alloc"), "bytes", "0");
             r.Figure(b, "working set while playing", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
         }

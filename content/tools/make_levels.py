@@ -37,14 +37,29 @@ def enemy_level(g):
     return 10 + ((g - LEVELS) * 3) // 4         # 2-1: 10 ... 2-20: 24
 
 
-def turn_counts(g, boss):
-    """Enemies in turns 1, 2 and 3."""
-    t1 = 3 + (g * 2) // 9                       # 3 ... 11
-    t2 = 3 + (g * 9) // 39                      # 3 ... 12
-    t3 = 4 + (g * 9) // 39                      # 4 ... 13
+TURN_AT_MOST = 14                               # twice the field (7)
+LEVEL_AT_MOST = 40
+
+
+def turn_counts(g, boss, bosses=0):
+    """Enemies in turns 1, 2 and 3: each chapter climbs from a short opening to a long last stretch,
+    so the clock binds late in a chapter and hardly at its start."""
+    h = g % LEVELS                              # 0 ... 19 within the chapter
+    if g < LEVELS:
+        t1 = 3 + (h * 10) // 19                 # 1-1: 3 ... 1-20: 13
+    else:
+        t1 = 7 + (h * 5) // 19                  # 2-1: 7 ... 2-20: 12
+    if h >= STURDY_FROM:
+        t1 += 2                                 # a chapter's last stretch: the clock is the enemy
+    t2, t3 = t1 + (1 if h >= 4 else 0), t1 + 1 + (1 if h >= 10 else 0)
     if boss:
-        t3 -= 2                                 # the boss takes the rest of the clock
-    return [t1, t2, t3]
+        t3 -= 3                                 # the boss takes the rest of the clock
+    turns = [min(TURN_AT_MOST, t) for t in (t1, t2, t3)]
+    # 180 seconds for the whole level: more than 40 kills would leave under 4.5 s a kill.
+    # The last turn gives way first, so the turns before it never shrink from one level to the next.
+    while sum(turns) + bosses > LEVEL_AT_MOST and turns[2] > 1:
+        turns[2] -= 1
+    return turns
 
 
 # Plain kinds in the order they join, with the level index of their first appearance and of their
@@ -70,14 +85,26 @@ BOSSES = {
 BOSS_LEVEL_BONUS = [1, 2]
 
 
+# The last levels of a chapter leave out its most fragile kinds, so their turns take longer to clear
+# without paying more experience (a sturdy kind pays less per hit point).
+FRAGILE = ["Bat", "Archer"]
+STURDY_FROM = 15                                # 1-16 and 2-16 on
+
+
 def pool(g):
-    return [name for name, first, last in KINDS if first <= g <= last]
+    kinds = [name for name, first, last in KINDS if first <= g <= last]
+    if g % LEVELS >= STURDY_FROM:
+        kinds = [k for k in kinds if k not in FRAGILE]
+    return kinds
 
 
 def newest(g):
     """A kind that joined in the last three levels, shown in turns 2 and 3 so the player meets it."""
     fresh = [name for name, first, _ in KINDS if 0 < first <= g < first + 3]
     return fresh[-1] if fresh else None
+
+
+FRESH_AT_MOST = 2
 
 
 def turn_wave(g, t, count, level):
@@ -95,9 +122,14 @@ def turn_wave(g, t, count, level):
         if kind not in chosen:
             chosen.append(kind)
         j += 1
+    shares = [count // k + (1 if i < count % k else 0) for i in range(k)]
+    # A newcomer comes two at a time while the player learns it; the old hands make up the turn.
+    if fresh and t > 0 and k > 1 and shares[0] > FRESH_AT_MOST:
+        spare, shares[0] = shares[0] - FRESH_AT_MOST, FRESH_AT_MOST
+        for i in range(spare):
+            shares[1 + i % (k - 1)] += 1
     wave = []
-    for i, kind in enumerate(chosen):
-        n = count // k + (1 if i < count % k else 0)
+    for kind, n in zip(chosen, shares):
         wave += [kind, str(n), str(level)]
     return wave
 
@@ -299,7 +331,7 @@ def build(g):
     chapter, number = g // LEVELS + 1, g % LEVELS + 1
     boss_kinds = BOSSES.get((chapter, number), [])
     lv = enemy_level(g)
-    counts = turn_counts(g, bool(boss_kinds))
+    counts = turn_counts(g, bool(boss_kinds), len(boss_kinds))
     levels = [lv, lv, lv + 1]
     waves = [turn_wave(g, t, counts[t], levels[t]) for t in range(3)]
     boss = []

@@ -120,6 +120,8 @@ public sealed class RaylibHost
 
             audio = new RaylibAudioDevice(_options.ContentRoot);
             if (_making != null) _world = _making.GetAwaiter().GetResult();
+            // The world may only now be here: it learns how the remembered window was placed.
+            if (saved != null) _shown.Fullscreen = _world.Application.Display.Fullscreen = saved.Fullscreen;
             _world.Audio = audio;
             _world.Application.UrlOpener ??= static url => RL.OpenURL(url);
 
@@ -393,7 +395,6 @@ public sealed class RaylibHost
     {
         if (s.X is int x && s.Y is int y && OnSomeMonitor(x, y)) RL.SetWindowPosition(x, y);
         if (s.Fullscreen) RL.ToggleBorderlessWindowed();
-        _shown.Fullscreen = _world.Application.Display.Fullscreen = s.Fullscreen;
     }
 
     /// <summary>True when the title bar would be reachable: a monitor disconnected since should not hide the window.</summary>

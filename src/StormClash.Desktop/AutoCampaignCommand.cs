@@ -1,6 +1,10 @@
 namespace StormClash.Desktop;
 
-/// <summary>--headless --autoplay campaign: every level in order on one save, a line per level and a summary.</summary>
+/// <summary>
+/// --headless --autoplay campaign: every level in order on one save (up to --level when given), a line per
+/// level and a summary. Run it again on the same --data-dir at the next difficulty to follow a player
+/// who opens Normal after clearing a chapter on Easy.
+/// </summary>
 public static class AutoCampaignCommand
 {
     public static int Run(CommandLine cl, int seed)
@@ -11,7 +15,9 @@ public static class AutoCampaignCommand
         Console.WriteLine($"Campaign, {AutoPlayRun.DifficultyNames[cl.Difficulty]}, seed {seed}, {cl.Profile} player");
         try
         {
-            var rows = AutoCampaign.Play(cl.Difficulty, seed, profile, dir, Console.Out);
+            var levels = AutoPlayRun.AllLevels();
+            if (cl.Level != null && levels.IndexOf(cl.Level) is var last and >= 0) levels = levels.GetRange(0, last + 1);
+            var rows = AutoCampaign.Play(cl.Difficulty, seed, profile, dir, Console.Out, levels);
             Console.WriteLine(AutoCampaign.Table(rows));
             return 0;
         }

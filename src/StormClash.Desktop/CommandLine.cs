@@ -105,7 +105,7 @@ public sealed class CommandLine
                     break;
                 case "--level":
                     var level = Value();
-                    if (level != null && !IsLevelCode(level)) Fail($"--level wants a code such as 1-1, not '{level}'.");
+                    if (level != null && !LevelCode.IsWritten(level)) Fail($"--level wants a code such as 1-1, not '{level}'.");
                     else cl.Level = level;
                     break;
                 case "--difficulty":
@@ -146,7 +146,7 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     var auto = Value();
-                    if (auto != null && auto != "all" && auto != "campaign" && !IsLevelCode(auto)) Fail($"--autoplay wants a level code such as 1-1, all or campaign, not '{auto}'.");
+                    if (auto != null && auto != "all" && auto != "campaign" && !LevelCode.IsWritten(auto)) Fail($"--autoplay wants a level code such as 1-1, all or campaign, not '{auto}'.");
                     else cl.AutoPlay = auto;
                     break;
                 case "--profile":
@@ -194,15 +194,6 @@ public sealed class CommandLine
         if (Page != null && !pages.Contains(Page))
             return $"--page {Page}: there is no such page. Pages: {string.Join(", ", pages)}.";
         return null;
-    }
-
-    /// <summary>Chapter and stage, both numbers: "1-1", "2-20".</summary>
-    static bool IsLevelCode(string s)
-    {
-        var dash = s.IndexOf('-');
-        return dash > 0 && dash < s.Length - 1
-            && int.TryParse(s.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            && int.TryParse(s.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out _);
     }
 
     /// <summary>"1024x768": width and height, each within what a window can be.</summary>

@@ -59,11 +59,11 @@ public static partial class GameApp
         DataHolder.devKeys = options.DevKeys;
         StartScene = options.StartScene ?? SceneNames.MainMenu;
         StartPage = options.StartPage;
-        if (options.Level != null && ParseLevel(options.Level, out var map, out var level))
+        if (LevelCode.TryParse(options.Level, out var code))
         {
             // A level asked for on the command line: the boot goes straight into it.
-            DataHolder.selectedMap = map;
-            DataHolder.selectedlevel = level;
+            DataHolder.selectedMap = code.Chapter;
+            DataHolder.selectedlevel = code.Number;
             DataHolder.difficult = Math.Clamp(options.Difficulty, 0, 2);
             StartScene = SceneNames.GamePlay;
         }
@@ -143,17 +143,6 @@ public static partial class GameApp
         world.Scenes.Register(SceneNames.Boot, new BootScene());
         world.Scenes.Register(SceneNames.MainMenu, new MainMenuScene());
         world.Scenes.Register(SceneNames.GamePlay, new GamePlayScene());
-    }
-
-    /// <summary>"2-15" into chapter 2 and level 15; false for anything else.</summary>
-    public static bool ParseLevel(string code, out int map, out int level)
-    {
-        map = level = 0;
-        var dash = code.IndexOf('-');
-        return dash > 0
-            && int.TryParse(code.AsSpan(0, dash), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out map)
-            && int.TryParse(code.AsSpan(dash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out level)
-            && map > 0 && level > 0;
     }
 
     /// <summary>Process-wide game state back to its first-use values.</summary>

@@ -41,3 +41,27 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal((320, 16384, null, null, false), (s.Width, s.Height, s.X, s.Y, s.Fullscreen));
     }
 }
+
+public sealed class ReturningStartTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "sc-rs-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_remembered_window_opens_on_the_home_screen(bool fullscreen)
+    {
+        var why = DesktopProgram.Unavailable();
+        Skip.If(why != null, why);
+        // The window is placed while the world is still being made on the side.
+        new WindowState { Width = 1280, Height = 720, X = 10, Y = 10, Fullscreen = fullscreen }.Save(Path.Combine(_dir, "window.json"));
+        var r = DesktopProgram.Run("--data-dir", _dir, "--quit-on-home");
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("home shown after", r.Output);
+    }
+}

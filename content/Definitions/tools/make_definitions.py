@@ -75,15 +75,17 @@ write("PlayerData.json", {
 ENEMIES = [
     # name, hp, damage, defense, exp, speed (seconds per unit walked: smaller is quicker; the hero walks
     # about 10 units a second). Grunts 0.3-0.45, flyers 0.2-0.25, brutes and bosses 0.5-0.7.
-    ("Goblin", 300, 30, 5, 12, 0.32),
-    ("Archer", 220, 40, 3, 14, 0.4),
-    ("Bat", 180, 25, 2, 10, 0.22),
-    ("Orc", 500, 45, 10, 20, 0.45),
-    ("ShieldMan", 450, 35, 20, 18, 0.42),
-    ("Marshclaw", 600, 50, 12, 25, 0.4),
+    # Plain kinds are sturdy and hit softly: a fight lasts long enough for the clock to matter, and a
+    # hero who has not kept his gear up runs out of time before he runs out of health.
+    ("Goblin", 780, 15, 5, 5, 0.32),
+    ("Archer", 570, 20, 3, 6, 0.4),
+    ("Bat", 470, 13, 2, 4, 0.22),
+    ("Orc", 1300, 23, 10, 8, 0.45),
+    ("ShieldMan", 1170, 18, 20, 7, 0.42),
+    ("Marshclaw", 1560, 25, 12, 10, 0.4),
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
-    ("Harpy", 240, 48, 4, 16, 0.24),
-    ("Troll", 600, 45, 22, 24, 0.55),
+    ("Harpy", 620, 24, 4, 6, 0.24),
+    ("Troll", 1560, 23, 22, 10, 0.55),
     # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
     # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
     # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).

@@ -285,23 +285,23 @@ public static class SoundCatalogue
     }
 
     /// <summary>
-    /// The problems of the sound content under <see cref="Content.Root"/>: a piece of music without its score,
+    /// The problems of the sound content in <paramref name="content"/>: a piece of music without its score,
     /// a score that does not read (its file, the field and the value named), a score no clip plays, and any
     /// clip name asked for that the catalogue does not hold.
     /// </summary>
-    public static List<string> CheckContent()
+    public static List<string> CheckContent(ContentFolder content)
     {
         var problems = new List<string>();
         foreach (var e in All)
         {
             if (e.Make != null) continue;
-            if (!Content.Exists(e.ScorePath))
+            if (!content.Exists(e.ScorePath))
             {
                 problems.Add($"{e.ScorePath}: missing: the music \"{e.Name}\" has no score");
                 continue;
             }
             MusicScore score;
-            try { score = Score(e); }
+            try { score = content.Load<MusicScore>(e.ScorePath); }
             catch (ContentException x) { problems.Add(x.Message); continue; }
             if (score.name != e.Name) problems.Add($"{e.ScorePath}: name = \"{score.name}\": should be \"{e.Name}\"");
             if (score.bpm is < 30 or > 300) problems.Add($"{e.ScorePath}: bpm = {score.bpm}: should be from 30 to 300");
@@ -316,7 +316,7 @@ public static class SoundCatalogue
                 catch (FormatException x) { problems.Add($"{e.ScorePath}: parts[{i}]: {x.Message}"); }
             }
         }
-        var folder = Content.PathOf("Music");
+        var folder = content.PathOf("Music");
         if (Directory.Exists(folder))
             foreach (var f in Directory.GetFiles(folder, "*.json"))
                 if (!Has(Path.GetFileNameWithoutExtension(f)))
@@ -324,4 +324,7 @@ public static class SoundCatalogue
         foreach (var name in UnknownNames) problems.Add($"sound \"{name}\": asked for by the game and not in the sound catalogue");
         return problems;
     }
+
+    /// <summary>The problems of the sound content the game reads.</summary>
+    public static List<string> CheckContent() => CheckContent(Content.Folder);
 }

@@ -10,14 +10,17 @@ public sealed class ContentException(string message, Exception? inner = null) : 
 /// </summary>
 public static class Content
 {
-    static string? _root;
+    static ContentFolder? _folder;
 
     /// <summary>The content folder.</summary>
     public static string Root
     {
-        get => _root ??= FindRoot();
-        set => _root = value;
+        get => Folder.Root;
+        set => _folder = new ContentFolder(value);
     }
+
+    /// <summary>The folder the game reads; a check of another folder makes its own <see cref="ContentFolder"/>.</summary>
+    public static ContentFolder Folder => _folder ??= new ContentFolder(FindRoot());
 
     static string FindRoot()
     {
@@ -34,11 +37,32 @@ public static class Content
         return beside;
     }
 
-    public static string PathOf(string relative) => System.IO.Path.Combine(Root, relative.Replace('/', System.IO.Path.DirectorySeparatorChar));
+    public static string PathOf(string relative) => Folder.PathOf(relative);
 
-    public static bool Exists(string relative) => File.Exists(PathOf(relative));
+    public static bool Exists(string relative) => Folder.Exists(relative);
 
-    public static string ReadText(string relative)
+    public static string ReadText(string relative) => Folder.ReadText(relative);
+
+    /// <summary>Overwrites <paramref name="target"/>'s fields from a content JSON file.</summary>
+    public static T Populate<T>(string relative, T target) where T : class => Folder.Populate(relative, target);
+
+    /// <summary>A new record with the built-in values of a content JSON file.</summary>
+    public static T Load<T>(string relative) where T : class, new() => Folder.Load<T>(relative);
+
+    /// <summary>A new record, with the content file's values when the file exists.</summary>
+    public static T LoadOrNew<T>(string relative) where T : class, new() => Folder.LoadOrNew<T>(relative);
+}
+
+/// <summary>One content folder, read by paths relative to it.</summary>
+public sealed class ContentFolder(string root)
+{
+    public string Root { get; } = root;
+
+    public string PathOf(string relative) => System.IO.Path.Combine(Root, relative.Replace('/', System.IO.Path.DirectorySeparatorChar));
+
+    public bool Exists(string relative) => File.Exists(PathOf(relative));
+
+    public string ReadText(string relative)
     {
         var p = PathOf(relative);
         if (!File.Exists(p)) throw new ContentException($"Content file {relative} is missing (looked in {Root}).");
@@ -46,7 +70,7 @@ public static class Content
     }
 
     /// <summary>Overwrites <paramref name="target"/>'s fields from a content JSON file.</summary>
-    public static T Populate<T>(string relative, T target) where T : class
+    public T Populate<T>(string relative, T target) where T : class
     {
         var text = ReadText(relative);
         try { Json.Populate(text, target); }
@@ -55,9 +79,9 @@ public static class Content
     }
 
     /// <summary>A new record with the built-in values of a content JSON file.</summary>
-    public static T Load<T>(string relative) where T : class, new() => Populate(relative, new T());
+    public T Load<T>(string relative) where T : class, new() => Populate(relative, new T());
 
     /// <summary>A new record, with the content file's values when the file exists.</summary>
-    public static T LoadOrNew<T>(string relative) where T : class, new() =>
+    public T LoadOrNew<T>(string relative) where T : class, new() =>
         Exists(relative) ? Load<T>(relative) : new T();
 }

@@ -34,6 +34,12 @@ public sealed class DataHolder : NetworkAble
     public TutorialData tutorialData = null!;
     public BlackMarketData blackMarketData = null!;
     public List<LevelData> levelDatas = new();
+
+    /// <summary>The level the player has picked.</summary>
+    public static LevelCode selectedCode => new(selectedMap, selectedlevel);
+
+    /// <summary>Levels in a chapter, counted from the content's levels.</summary>
+    public static int chapterSize => HasInstance ? LevelCode.ChapterSizeOf(Instance.levelDatas.Select(l => l.code)) : LevelCode.DefaultChapterSize;
     public bool initedFireBase;
     public bool willShow3Ruby;
 
@@ -132,7 +138,7 @@ public sealed class DataHolder : NetworkAble
         var list = new List<LevelData>();
         if (!Directory.Exists(folder)) return list;
         var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, (a, b) => LevelOrder(a).CompareTo(LevelOrder(b)));
+        Array.Sort(files, (a, b) => LevelCode.OrderOf(Path.GetFileNameWithoutExtension(a)).CompareTo(LevelCode.OrderOf(Path.GetFileNameWithoutExtension(b))));
         foreach (var f in files)
         {
             var level = Content.Load<LevelData>(LevelFolder + Path.GetFileName(f));
@@ -148,16 +154,8 @@ public sealed class DataHolder : NetworkAble
         var folder = Content.PathOf(LevelFolder);
         if (!Directory.Exists(folder)) return new List<string>();
         var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, (a, b) => LevelOrder(a).CompareTo(LevelOrder(b)));
+        Array.Sort(files, (a, b) => LevelCode.OrderOf(Path.GetFileNameWithoutExtension(a)).CompareTo(LevelCode.OrderOf(Path.GetFileNameWithoutExtension(b))));
         return files.Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
-    }
-
-    static (int, int, string) LevelOrder(string file)
-    {
-        var n = Path.GetFileNameWithoutExtension(file);
-        var parts = n.Split('-');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var c) && int.TryParse(parts[1], out var l)) return (c, l, n);
-        return (int.MaxValue, int.MaxValue, n);
     }
 
     public void initPref() => PlayerPrefs.Atomic(() => initPrefNow());

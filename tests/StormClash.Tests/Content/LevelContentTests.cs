@@ -164,8 +164,8 @@ public sealed class LevelContentTests
 
         var first = holder.levelDatas[0];
         var (punches, blows) = Reckon(first, holder.enemiesDefine, punch, p.hp, p.def);
-        // A punch every two seconds for half the clock, and room for many more blows than there are enemies.
-        Assert.True(punches <= 45, $"1-1 takes {punches} punches");
+        // A punch a second for half the clock (sturdy enemies, soft blows), and room for many more blows than there are enemies.
+        Assert.True(punches <= 90, $"1-1 takes {punches} punches");
         Assert.True(blows >= 3 * Turns(first).Sum(Enemies), $"1-1: the hero falls after {blows} blows");
 
         foreach (var late in holder.levelDatas.Where(l => Chapter(l) == 2 && Number(l) >= 16))

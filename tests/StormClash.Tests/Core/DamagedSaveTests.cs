@@ -188,10 +188,9 @@ public sealed class SalvagedSaveTests
 
         var save = Path.Combine(g.DataDir, GameApp.SaveFile);
         var bytes = File.ReadAllBytes(save);
-        // The page that holds a level's record, away from the player's.
-        var at = bytes.AsSpan().IndexOf("\"code\":\"1-9\""u8);
-        Assert.True(at > 0);
-        var page = at / 4096 * 4096;
+        // A leaf page that holds a level's record, away from the player's. (A record that happens to sit
+        // on an inner page of the tree takes every record with it, which is no partly damaged save.)
+        var page = LevelLeafPage(bytes);
         for (var i = 0; i < 4096; i++) bytes[page + i] = (byte)(i * 31 + 7);
         File.WriteAllBytes(save, bytes);
         g.Restart();
@@ -204,5 +203,20 @@ public sealed class SalvagedSaveTests
         // Every carried record is the one saved before (the boot rewrites only what it had to start anew).
         var kept = before.Keys.Count(k => store.HasKey(k) && store.GetAsText(k) == before[k]);
         Assert.True(kept >= store.SalvagedCount - 6, $"{kept} of {store.SalvagedCount} carried records are as they were");
+    }
+
+    /// <summary>The start of the first leaf page (type 10 or 13) holding a level's record, from 1-9 on.</summary>
+    static int LevelLeafPage(byte[] bytes)
+    {
+        const int PageSize = 4096;
+        foreach (var code in new[] { "1-9", "1-8", "1-10", "1-7", "1-11", "1-6", "1-12", "2-9", "2-10" })
+        {
+            var at = bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes($"\"code\":\"{code}\""));
+            if (at < PageSize) continue;
+            var page = at / PageSize * PageSize;
+            if (bytes[page] is 10 or 13) return page;
+        }
+        Assert.Fail("no level record on a leaf page");
+        return 0;
     }
 }

@@ -22,4 +22,22 @@ public sealed class AutoCampaignTests
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void The_first_five_levels_on_one_seed_end_the_same_way_every_time()
+    {
+        var levels = new[] { "1-1", "1-2", "1-3", "1-4", "1-5" };
+        string[] run()
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "stormclash-campaign-test-" + Guid.NewGuid().ToString("N"));
+            try { return AutoCampaign.Play(0, 3, AutoCampaign.Profile.Careful, dir, levels: levels).ConvertAll(r => r.Line()).ToArray(); }
+            finally
+            {
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            }
+        }
+        var first = run();
+        Assert.Equal(levels.Length, first.Length);
+        Assert.Equal(first, run());
+    }
 }

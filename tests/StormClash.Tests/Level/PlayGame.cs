@@ -29,9 +29,9 @@ public sealed class PlayGame : IDisposable
     /// <summary>Loads the level scene and runs until play begins (the start sequence has cleared the pause).</summary>
     public void Enter(string level, int difficulty = 0)
     {
-        Assert.True(GameApp.ParseLevel(level, out var map, out var lv));
-        DataHolder.selectedMap = map;
-        DataHolder.selectedlevel = lv;
+        var code = LevelCode.Parse(level);
+        DataHolder.selectedMap = code.Chapter;
+        DataHolder.selectedlevel = code.Number;
         DataHolder.difficult = difficulty;
         World.Scenes.LoadScene(SceneNames.GamePlay);
         Host.Step();

@@ -18,8 +18,14 @@ public static class AutoCampaign
     /// <summary>One level of a campaign: how many tries it took and where the player stood after it.</summary>
     public sealed record Row(string Level, int Tries, bool Won, int Stars, int TimeLeft, int HeroLevel, int GearScore, int Gold, int Rubies)
     {
+        /// <summary>Tries lost to the clock rather than by a death.</summary>
+        public int TimeOuts { get; init; }
+
+        /// <summary>The longest stretch of the last try with no enemy on screen, in seconds.</summary>
+        public double LongestEmpty { get; init; }
+
         public string Line() => string.Create(CultureInfo.InvariantCulture,
-            $"{Level,-6} {(Won ? "won" : "lost"),-5} tries {Tries}  stars {Stars}  left {TimeLeft,3} s  hero lv {HeroLevel,2}  gear {GearScore,4}  gold {Gold,6}  rubies {Rubies,4}");
+            $"{Level,-6} {(Won ? "won" : "lost"),-5} tries {Tries}  stars {Stars}  left {TimeLeft,3} s  hero lv {HeroLevel,2}  gear {GearScore,4}  gold {Gold,6}  rubies {Rubies,4}  empty {LongestEmpty,4:0.0} s  time-outs {TimeOuts}");
     }
 
     /// <summary>Plays the campaign on the save in <paramref name="dataDir"/> (a new one when empty), writing a line per level to <paramref name="output"/>.</summary>
@@ -33,6 +39,7 @@ public static class AutoCampaign
             var level = levels[i];
             var tries = 0;
             AutoPlayRun.Outcome? last = null;
+            var timeOuts = 0;
             while (tries < MaxTries)
             {
                 if (tries > 0 && i > 0)
@@ -45,9 +52,10 @@ public static class AutoCampaign
                 tries++;
                 last = AutoPlayRun.Play(level, difficulty, seed * 7919 + i * 131 + tries * 17, dataDir);
                 if (last.Won) break;
+                if (last.Finished && last.TimeLeft <= 0) timeOuts++;
             }
             var (heroLevel, gear, gold, rubies) = Standing(dataDir);
-            var row = new Row(level, tries, last?.Won ?? false, last?.Stars ?? 0, last?.TimeLeft ?? 0, heroLevel, gear, gold, rubies);
+            var row = new Row(level, tries, last?.Won ?? false, last?.Stars ?? 0, last?.TimeLeft ?? 0, heroLevel, gear, gold, rubies) { LongestEmpty = last?.LongestEmpty ?? 0, TimeOuts = timeOuts };
             rows.Add(row);
             output?.WriteLine(row.Line());
             if (!row.Won) break;
@@ -60,7 +68,7 @@ public static class AutoCampaign
         var sb = new StringBuilder();
         var won = rows.Count(r => r.Won);
         sb.Append(string.Create(CultureInfo.InvariantCulture,
-            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; chests opened: {freeChests} free, {keysUsed} with keys"));
+            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}; chests opened: {freeChests} free, {keysUsed} with keys"));
         return sb.ToString();
     }
 

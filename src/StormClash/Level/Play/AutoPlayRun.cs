@@ -22,8 +22,14 @@ public static class AutoPlayRun
         /// <summary>Wall seconds of the whole run, the boot included.</summary>
         public double TotalWallSeconds { get; init; }
 
+        /// <summary>The longest stretch of the level, in game seconds, with no enemy on screen.</summary>
+        public double LongestEmpty { get; init; }
+
+        /// <summary>All the level's seconds with no enemy on screen.</summary>
+        public double EmptySeconds { get; init; }
+
         public string Line() => string.Create(CultureInfo.InvariantCulture,
-            $"{Level} {AutoPlayRun.DifficultyNames[Difficulty]} seed {Seed}: {Result}, time left {GameResult.numToTime(TimeLeft)} ({TimeLeft} s), {Stars} stars, {Kills} kills, gold {Gold}, rubies {Rubies}, experience {Exp}, {Frames} frames");
+            $"{Level} {AutoPlayRun.DifficultyNames[Difficulty]} seed {Seed}: {Result}, time left {GameResult.numToTime(TimeLeft)} ({TimeLeft} s), {Stars} stars, {Kills} kills, gold {Gold}, rubies {Rubies}, experience {Exp}, longest empty stretch {LongestEmpty:0.0} s, {Frames} frames");
     }
 
     /// <summary>Frames a level may take at most: its 180 s, the slow motion of its ending and the opening, with room to spare.</summary>
@@ -48,7 +54,9 @@ public static class AutoPlayRun
             host.RunUntil(() => GameManager.instance is { } first && first.world == world, MaxFrames);
             var levelClock = System.Diagnostics.Stopwatch.StartNew();
             var gameStart = world.Time.Time;
-            var finished = host.RunUntil(() => GameResult.ins is { isShown: true } r && r.world == world && GameManager.instance is { } g && (g.isVictory || GameSave.endGame), MaxFrames);
+            var watch = new EmptyFieldWatch();
+            static bool ended(World w) => GameResult.ins is { isShown: true } r && r.world == w && GameManager.instance is { } g && (g.isVictory || GameSave.endGame);
+            var finished = host.RunUntil(() => { watch.Sample(world); return ended(world); }, MaxFrames);
             var gm = GameManager.instance;
             var result = GameResult.ins;
             var outcome = new Outcome(level, difficulty, seed,
@@ -62,7 +70,7 @@ public static class AutoPlayRun
                 Exp: GameSave.getExp,
                 Frames: host.Frames,
                 GameSeconds: world.Time.Time - gameStart,
-                WallSeconds: levelClock.Elapsed.TotalSeconds) { TotalWallSeconds = clock.Elapsed.TotalSeconds };
+                WallSeconds: levelClock.Elapsed.TotalSeconds) { TotalWallSeconds = clock.Elapsed.TotalSeconds, LongestEmpty = watch.Longest, EmptySeconds = watch.Total };
             Close(world);
             return outcome;
         }
@@ -104,10 +112,10 @@ public static class AutoPlayRun
     public static string Table(IReadOnlyList<Outcome> outcomes)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("level  result      left  stars  kills   gold  rubies    exp   frames");
+        sb.AppendLine("level  result      left  stars  kills   gold  rubies    exp  empty   frames");
         foreach (var o in outcomes)
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{o.Level,-6} {o.Result,-10} {o.TimeLeft,5}  {o.Stars,5}  {o.Kills,5}  {o.Gold,5}  {o.Rubies,6}  {o.Exp,5}  {o.Frames,7}"));
+                $"{o.Level,-6} {o.Result,-10} {o.TimeLeft,5}  {o.Stars,5}  {o.Kills,5}  {o.Gold,5}  {o.Rubies,6}  {o.Exp,5}  {o.LongestEmpty,5:0.0}  {o.Frames,7}"));
         var won = outcomes.Count(o => o.Won);
         sb.Append(string.Create(CultureInfo.InvariantCulture, $"won {won} of {outcomes.Count}"));
         return sb.ToString();

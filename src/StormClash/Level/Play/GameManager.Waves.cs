@@ -23,13 +23,10 @@ public partial class GameManager
     /// <summary>A timed entry is still to come in this turn.</summary>
     public bool timedEntryPending => _timedEntry != null && !_timedEntry.IsDone;
 
-    /// <summary>"1-1" from the selected chapter and level.</summary>
-    public static string levelNameOf(int map, int level) => map + "-" + level;
-
     /// <summary>Builds the level once while the scene starts: every turn's enemies prepared from the pool, the item and material carriers chosen.</summary>
     public void readLevelDataPooling()
     {
-        var name = levelNameOf(DataHolder.selectedMap, DataHolder.selectedlevel);
+        var name = DataHolder.selectedCode.ToString();
         GameSave.levelName = name;
         levelData = findLevel(name);
         if (levelData == null)

@@ -112,7 +112,7 @@ public sealed class GameResult : Component
     {
         lastWin = isWin;
         can_click = false;
-        var level = GameSave.levelName ?? GameManager.levelNameOf(DataHolder.selectedMap, DataHolder.selectedlevel);
+        var level = GameSave.levelName ?? DataHolder.selectedCode.ToString();
         var timeLeft = Timer.ins != null ? Timer.ins.timeCount : HighScore.getInstance().getRecord(level, DataHolder.difficult)?.time ?? 0;
         timeRemaining = Math.Max(timeLeft, 0);
 
@@ -353,20 +353,17 @@ public sealed class GameResult : Component
         if (!can_click) return;
         gm?.playAudioClick();
         _audio?.Stop();
-        var map = DataHolder.selectedMap;
-        var lv = DataHolder.selectedlevel;
-        if (lv < 20) lv++;
-        else { map++; lv = 1; }
+        var next = DataHolder.selectedCode.Next(DataHolder.chapterSize);
         // Past the last level there is nothing to go on to: the selection stays.
-        if (hasLevel(map, lv)) { DataHolder.selectedMap = map; DataHolder.selectedlevel = lv; }
+        if (hasLevel(next)) { DataHolder.selectedMap = next.Chapter; DataHolder.selectedlevel = next.Number; }
         GameSave.isNextGame = true;
         leave(SceneNames.MainMenu);
     }
 
-    static bool hasLevel(int map, int level)
+    static bool hasLevel(LevelCode next)
     {
         if (!DataHolder.HasInstance) return true;
-        var code = GameManager.levelNameOf(map, level);
+        var code = next.ToString();
         return DataHolder.Instance.levelDatas.Exists(l => l.code == code);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 /// <summary>
@@ -44,8 +45,8 @@ public sealed class Chapter : Component
             selected?.SetActive(false);
             locked?.SetActive(true);
 
-            var previousName = chapterName == "2" && level == 1 ? "1-20" : chapterName + "-" + (level - 1);
-            var previous = HighScore.getInstance().getRecord(previousName, DataHolder.difficult);
+            var previousCode = codeOf(chapterName, level).Previous(DataHolder.chapterSize);
+            var previous = previousCode is { } p ? HighScore.getInstance().getRecord(p.ToString(), DataHolder.difficult) : null;
             var open = previous == null ? chapterName == "1" && level == 1 : previous.numStar >= 1;
             if (previous is { numStar: >= 1 } && prevLine != null) prevLine.sprite = lightSprite;
             if (open)
@@ -68,11 +69,15 @@ public sealed class Chapter : Component
 
     protected override void Start() => setUI();
 
+    /// <summary>Level <paramref name="number"/> of the chapter named <paramref name="chapterName"/> ("1", "2").</summary>
+    static LevelCode codeOf(string chapterName, int number) =>
+        new(int.TryParse(chapterName, NumberStyles.None, CultureInfo.InvariantCulture, out var c) ? c : 0, number);
+
     /// <summary>Redraws every level button from the records at the chosen difficulty.</summary>
     public void setUI()
     {
         var scores = HighScore.getInstance();
         for (var i = 1; i <= levels.Count; i++)
-            levels[i - 1].setUI(scores.getRecord(chapterName + "-" + i, DataHolder.difficult), darkLineSprite, lightLineSprite, i, chapterName);
+            levels[i - 1].setUI(scores.getRecord(codeOf(chapterName, i).ToString(), DataHolder.difficult), darkLineSprite, lightLineSprite, i, chapterName);
     }
 }

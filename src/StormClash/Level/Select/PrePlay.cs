@@ -66,7 +66,7 @@ public sealed class PrePlay : Component
     static PlayerData Player => DataHolder.Instance.playerData;
 
     /// <summary>The level the selection names now ("1-1").</summary>
-    public static string selectedName => DataHolder.selectedMap.ToString(CultureInfo.InvariantCulture) + "-" + DataHolder.selectedlevel.ToString(CultureInfo.InvariantCulture);
+    public static string selectedName => DataHolder.selectedCode.ToString();
 
     /// <summary>The definition on show is the one selected (a missing one leaves the earlier contents up).</summary>
     bool levelReady => levelData != null && levelData.code == selectedName;

@@ -12,7 +12,10 @@ public sealed class SelectLevel : Component
 {
     public const string StackKey = "LAST-STACK-LEVEL-ID", DifficultKey = "LAST-DIFFICUL";
     public const string NeedEasy = "You must complete \"Easy mode\" !", NeedNormal = "You must complete \"Normal\" mode !";
-    public const int LevelsPerPage = 10, LevelsPerChapter = 20;
+    public const int LevelsPerPage = 10;
+
+    /// <summary>The screen holds two pages of levels a chapter.</summary>
+    public const int LevelsPerChapter = 2 * LevelsPerPage;
 
     public static readonly string[] titles = { "CHAPTER 1", "CHAPTER 2" };
 
@@ -125,7 +128,7 @@ public sealed class SelectLevel : Component
         if (value is 1 or 2)
         {
             var chapter = curLevelStack / 2 + 1;
-            if (HighScore.getInstance().getRecord(chapter + "-20", value - 1) != null)
+            if (HighScore.getInstance().getRecord(new LevelCode(chapter, 1).LastOfChapter(DataHolder.chapterSize).ToString(), value - 1) != null)
             {
                 DataHolder.difficult = value;
                 refresh();
@@ -168,7 +171,7 @@ public sealed class SelectLevel : Component
         for (var i = 0; i < pageDots.Length; i++)
             if (pageDots[i] is { } dot) dot.color = i == curLevelStack ? Theme.Gold : new Color(70, 84, 120);
         setBtn();
-        if (DataHolder.difficult > 0 && HighScore.getInstance().getRecord(chapter + 1 + "-1", DataHolder.difficult - 1) == null) setDifficul(0);
+        if (DataHolder.difficult > 0 && HighScore.getInstance().getRecord(new LevelCode(chapter + 1, 1).ToString(), DataHolder.difficult - 1) == null) setDifficul(0);
     }
 
     public void nextMap() => turn(1);

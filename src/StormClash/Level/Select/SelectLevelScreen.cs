@@ -149,7 +149,7 @@ public static class SelectLevelScreen
         var number = index + 1;
         var boss = number % 5 == 0;
         var at = NodeAt(k);
-        var level = new Chapter.Level { name = chapter + "-" + number };
+        var level = new Chapter.Level { name = new LevelCode(chapter, number).ToString() };
 
         // The path from the level before: along a row, down the turn, or in from the page's edge.
         if (!(chapter == 1 && number == 1))

@@ -31,7 +31,7 @@ public static class HomeScene
         var scores = HighScore.getInstance();
         foreach (var (map, levels) in chapters)
             foreach (var lv in levels)
-                if (scores.getRecord(map + "-" + lv, 0) is not { numStar: > 0 }) return map;
+                if (scores.getRecord(new LevelCode(map, lv).ToString(), 0) is not { numStar: > 0 }) return map;
         return chapters[^1].map;
     }
 

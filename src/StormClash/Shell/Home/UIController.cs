@@ -126,10 +126,9 @@ public sealed class Profile : Component
         var byMap = new SortedDictionary<int, SortedSet<int>>();
         foreach (var l in levels)
         {
-            var parts = l.code.Split('-');
-            if (parts.Length != 2 || !int.TryParse(parts[0], out var map) || !int.TryParse(parts[1], out var n)) continue;
-            if (!byMap.TryGetValue(map, out var set)) byMap[map] = set = new SortedSet<int>();
-            set.Add(n);
+            if (!LevelCode.TryParse(l.code, out var code)) continue;
+            if (!byMap.TryGetValue(code.Chapter, out var set)) byMap[code.Chapter] = set = new SortedSet<int>();
+            set.Add(code.Number);
         }
         var list = new List<(int, List<int>)>();
         foreach (var (map, set) in byMap) list.Add((map, set.ToList()));
@@ -150,7 +149,7 @@ public sealed class Profile : Component
             foreach (var (map, levels) in chapters)
                 foreach (var lv in levels)
                 {
-                    var name = map + "-" + lv;
+                    var name = new LevelCode(map, lv).ToString();
                     var r = record(name, d);
                     // The first start's placeholder entry (no stars) is no win.
                     if (r == null || r.numStar <= 0)
