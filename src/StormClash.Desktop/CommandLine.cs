@@ -25,6 +25,9 @@ public sealed class CommandLine
           --dev                development keys on
           --prompts DEVICE     start with the prompts of this device: keyboard or pad (for screenshots)
           --test-card          show the renderer's test card instead of the game
+          --layout-tour        open every page and popup (or with --level the HUD, pause and results),
+                               print what reads wrong with the window's font and quit (with --screenshot)
+          --window WxH         the window's size, e.g. 1024x768 (the picture keeps its shape, with bars)
           --quit-on-home       quit once the home screen shows the save, printing the time since start
           --export-audio DIR   write every sound and piece of music as a WAV file into DIR and exit
           -h, --help           show this text
@@ -46,6 +49,8 @@ public sealed class CommandLine
     public string? Page;
     public bool TestCard;
     public bool QuitOnHome;
+    public bool LayoutTour;
+    public (int W, int H)? Window;
     public bool Headless;
     public string? AutoPlay;
     public string Profile = "careful";
@@ -152,6 +157,15 @@ public sealed class CommandLine
                 case "--test-card":
                     cl.TestCard = true;
                     break;
+                case "--layout-tour":
+                    cl.LayoutTour = true;
+                    break;
+                case "--window":
+                    var size = Value();
+                    if (size == null) break;
+                    if (ParseSize(size) is { } ws) cl.Window = ws;
+                    else Fail($"--window wants a size such as 1280x720 (at least 640x360), not '{size}'.");
+                    break;
                 case "--quit-on-home":
                     cl.QuitOnHome = true;
                     break;
@@ -180,6 +194,16 @@ public sealed class CommandLine
         if (Page != null && !pages.Contains(Page))
             return $"--page {Page}: there is no such page. Pages: {string.Join(", ", pages)}.";
         return null;
+    }
+
+    /// <summary>"1024x768": width and height, each within what a window can be.</summary>
+    static (int, int)? ParseSize(string s)
+    {
+        var x = s.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x <= 0
+            || !int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 640 and <= 16384 && h is >= 360 and <= 16384 ? (w, h) : null;
     }
 
     static int ParseDifficulty(string s) => s.ToLowerInvariant() switch

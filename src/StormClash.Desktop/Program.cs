@@ -41,6 +41,8 @@ if (cl.Seed is int seed) options.Seed = seed;
 
 var host = new HostOptions
 {
+    Width = cl.Window?.W ?? 1280,
+    Height = cl.Window?.H ?? 720,
     Title = "Storm Clash",
     ScreenshotPath = cl.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
     ScreenshotFrames = cl.Frames,
@@ -68,6 +70,7 @@ try
         return world;
     });
     if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(making.Result);
+    if (cl.LayoutTour) host.AfterFrame = TourFrame(making);
     return new RaylibHost(making, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
@@ -96,6 +99,21 @@ static bool QuitOnHome(World world)
     var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     Console.WriteLine("home shown after " + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
     return false;
+}
+
+// Every page and popup read with the window's font, one frame at a time; then the list of what reads wrong.
+static Func<long, bool> TourFrame(Task<World> making)
+{
+    LayoutTour? tour = null;
+    return _ =>
+    {
+        tour ??= new LayoutTour(making.Result);
+        if (tour.Frame()) return true;
+        foreach (var s in tour.Screens) Log.Info("Layout tour: read " + s);
+        foreach (var p in tour.Problems) Log.Info("Layout tour: " + p);
+        Log.Info($"Layout tour: {tour.Screens.Count} screens, {tour.Problems.Count} problems.");
+        return false;
+    };
 }
 
 static T? Find<T>(Exception? e) where T : Exception

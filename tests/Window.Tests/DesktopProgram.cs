@@ -19,7 +19,10 @@ public static class DesktopProgram
 
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunOnScreen("1280x720", args);
+
+    /// <summary>The program on a display of <paramref name="screen"/> pixels ("1280x800"), big enough for the window asked for.</summary>
+    public static Result RunOnScreen(string screen, params string[] args)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -27,7 +30,7 @@ public static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramDll()! }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "dotnet", ProgramDll()! }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
 

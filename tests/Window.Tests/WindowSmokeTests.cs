@@ -71,8 +71,42 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(read >= 8, report[^1]);
     }
 
+    /// <summary>
+    /// Every page with each popup it holds, and a level's HUD, pause and results, read with the window's own
+    /// font; in a wide, a 16:10 and a 4:3 window the picture keeps its shape between bars, so all read the same.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(1280, 720, "", false)] [InlineData(1280, 800, "", false)] [InlineData(1024, 768, "", false)]
+    [InlineData(1280, 720, "", true)] [InlineData(1280, 720, "1-1", false)] [InlineData(1280, 720, "1-5", true)]
+    public void Every_popup_reads_cleanly_in_the_window(int width, int height, string level, bool fullBag)
+    {
+        var unavailable = DesktopProgram.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        var name = $"tour-{width}x{height}{level}{(fullBag ? "-full" : "")}";
+        var data = Path.Combine(_dir, name + "-data");
+        SettledSave(data, fullBag ? MidGameSave.Fill : null);
+        var png = Path.Combine(_dir, name + ".png");
+        var args = new List<string> { "--screenshot", png, "--data-dir", data, "--frames", "20000", "--layout-tour", "--window", $"{width}x{height}" };
+        if (level.Length > 0) args.AddRange(["--level", level]);
+        var run = DesktopProgram.RunOnScreen($"{width}x{height}", args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        var lines = run.Output.Split('\n').Where(l => l.Contains("Layout tour:", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count > 0, "no tour report:\n" + run.Output);
+        Assert.True(lines[^1].Contains(" 0 problems.", StringComparison.Ordinal), string.Join("\n", lines));
+        // Each screen was read, not a cover over it: the popups a player opens from the pages, or the level's own.
+        var read = lines.Where(l => l.Contains(" read ", StringComparison.Ordinal)).ToList();
+        string[] want = level.Length > 0 ? ["HUD", "pause", "defeat", "victory"] : ["Shop", "Inventory", "Play", "Treasure", "BlackMarket", "Upgrade", "Craft"];
+        foreach (var w in want) Assert.Contains(read, l => l.Contains(" read " + w, StringComparison.Ordinal));
+        Assert.True(read.Count >= (level.Length > 0 ? 4 : 30), string.Join("\n", read));
+        foreach (var l in read)
+        {
+            var labels = int.Parse(System.Text.RegularExpressions.Regex.Match(l, @"(\d+) labels").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(labels >= 1, l);
+        }
+    }
+
     /// <summary>A save past the first start: named, its menu tours done, so a page opens with nothing over it.</summary>
-    static void SettledSave(string dir)
+    static void SettledSave(string dir, Action? more = null)
     {
         Directory.CreateDirectory(dir);
         var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, NoLogFile = true });
@@ -82,6 +116,8 @@ public sealed class WindowSmokeTests : IDisposable
         h.playerData.setName("Ann");
         foreach (var t in h.tutorialData.tutorials) t.status = 1;
         h.tutorialData.save();
+        PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
+        more?.Invoke();
         host.Step(2);
         GameApp.Shutdown();
         GameApp.ResetStatics();

@@ -11,40 +11,9 @@ public sealed class ScreenLayoutTests : GameTests
     readonly IRenderer _measure = new NullRenderer();
 
     /// <summary>A player at level 12 with a bag filled to its last slot and every kind of thing in it.</summary>
-    internal static void MidGame()
-    {
-        var h = DataHolder.Instance;
-        var p = h.playerData;
-        p.addGold(987_654);
-        p.addRuby(12_345);
-        p.addExp(40_000);
-        var define = h.mainItemsDefine;
-        var inv = h.inventory;
-        for (var i = 0; inv.getFreeSlotMain() > 0 && i < 200; i++)
-            inv.pickUpAItem(ItemFactory.makeAMainItem(define.mainItem[i % define.mainItem.Count].code));
-        for (var i = 0; i < define.scrollItems.Count && inv.getFreeSlotResource() > 0; i++)
-            inv.pickUpAItem(ItemFactory.makeAScrollItem(i));
-        for (var i = 0; inv.getFreeSlotResource() > 0 && i < 200; i++)
-            inv.pickUpAItem(ItemFactory.makeAResItem(i % define.resourceItem.Count, 99));
-        foreach (var key in define.attritionItems) inv.pickUpAItem(ItemFactory.makeAAttrItem(key.code, 3));
-    }
+    internal static void MidGame() => MidGameSave.Fill();
 
     List<string> Audit(string where) => UiAudit.Problems(_game.World, _measure).ConvertAll(p => where + ": " + p);
-
-    /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
-    static List<GameObject> PopupsOf(GameObject page)
-    {
-        var found = new List<GameObject>();
-        foreach (var img in page.GetComponentsInChildren<Image>(includeInactive: true))
-        {
-            if (img.transform.parent is not { } root || root.gameObject == page || root.GetChild(0) != img.transform) continue;
-            if (img.size.X < UiSystem.ReferenceSize.X * 0.95f || img.size.Y < UiSystem.ReferenceSize.Y * 0.95f || !img.raycastTarget) continue;
-            // A loading cover is no popup: showing it starts the level.
-            if (root.gameObject.name.Contains("Loading", StringComparison.OrdinalIgnoreCase)) continue;
-            if (!root.gameObject.activeSelf && !found.Contains(root.gameObject)) found.Add(root.gameObject);
-        }
-        return found;
-    }
 
     List<string> AuditEveryPage()
     {
@@ -57,7 +26,7 @@ public sealed class ScreenLayoutTests : GameTests
             _game.Host.Step(3);
             problems.AddRange(Audit(entry.Name));
             var page = nav.OpenPage!;
-            foreach (var popup in PopupsOf(page))
+            foreach (var popup in LayoutTour.PopupsOf(page))
             {
                 popup.SetActive(true);
                 _game.Host.Step(40);

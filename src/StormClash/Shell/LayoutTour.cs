@@ -1,0 +1,148 @@
+using Engine;
+
+/// <summary>
+/// Walks what a player can open and checks each screen's labels as it stands: every page of the home bar
+/// and every popup it holds, or in a level its HUD, the pause and the results. One step per frame, so a
+/// window measures every label with its own font; it ends by naming what reads wrong.
+/// </summary>
+public sealed class LayoutTour
+{
+    readonly World _world;
+    readonly IEnumerator<int> _steps;
+    int _wait;
+
+    /// <summary>Each screen looked at with the labels read on it ("Shop > SellPopup: 14 labels"), and what reads wrong ("Shop > SellPopup: 'Sell' overlaps ...").</summary>
+    public readonly List<string> Screens = new(), Problems = new();
+
+    public bool Done { get; private set; }
+
+    public LayoutTour(World world)
+    {
+        _world = world;
+        _steps = Walk().GetEnumerator();
+    }
+
+    /// <summary>One frame of the tour; false once it has seen everything.</summary>
+    public bool Frame()
+    {
+        if (Done) return false;
+        if (_wait-- > 0) return true;
+        if (_steps.MoveNext())
+        {
+            _wait = _steps.Current;
+            return true;
+        }
+        Done = true;
+        return false;
+    }
+
+    void Audit(string where)
+    {
+        Screens.Add($"{where}: {UiAudit.Readable(_world, _world.Ui.Measurer).Count} labels");
+        foreach (var p in UiAudit.Problems(_world, _world.Ui.Measurer)) Problems.Add(where + ": " + p);
+    }
+
+    IEnumerable<int> Walk()
+    {
+        // The save loads and the first screen settles before anything is read.
+        while (!DataHolder.HasInstance || _world.Scenes.ActiveScene.name is not (SceneNames.MainMenu or SceneNames.GamePlay)) yield return 1;
+        yield return 30;
+        var steps = _world.Scenes.ActiveScene.name == SceneNames.GamePlay ? Level() : Pages();
+        foreach (var wait in steps) yield return wait;
+    }
+
+    IEnumerable<int> Pages()
+    {
+        var nav = GameObject.FindObjectOfType<HomeNav>();
+        if (nav == null) yield break;
+        Audit("Home");
+        foreach (var entry in HomeNav.Entries)
+        {
+            nav.Show(entry.Name);
+            yield return 3;
+            Audit(entry.Name);
+            if (nav.OpenPage is not { } page) continue;
+            // The popups a player opens with something in them, as the page's own buttons open them.
+            var popups = PopupsOf(page);
+            var seen = new HashSet<GameObject>();
+            foreach (var (what, open, close) in FilledPopups(entry.Name))
+            {
+                open();
+                yield return 40;
+                Audit(entry.Name + " > " + what);
+                foreach (var popup in popups) if (popup.activeSelf) seen.Add(popup);
+                close?.Invoke();
+                foreach (var popup in popups) popup.SetActive(false);
+                yield return 1;
+            }
+            // The rest as they stand; one seen with something in it is not opened empty.
+            foreach (var popup in popups)
+            {
+                if (seen.Contains(popup)) continue;
+                popup.SetActive(true);
+                // Past the popup's opening tween.
+                yield return 40;
+                Audit(entry.Name + " > " + popup.name);
+                popup.SetActive(false);
+                yield return 1;
+            }
+            nav.Close();
+            yield return 2;
+        }
+    }
+
+    IEnumerable<int> Level()
+    {
+        while (GameManager.instance is not { started: true }) yield return 1;
+        yield return 60;
+        Audit("HUD");
+        var gm = GameManager.instance;
+        gm.openPopupGamePause();
+        yield return 30;
+        Audit("pause");
+        gm.popupGamePause?.GetComponent<GamePausePopup>()?.btnResume();
+        yield return 30;
+        if (GameResult.ins is not { } result) yield break;
+        result.show(false);
+        yield return 90;
+        Audit("defeat");
+        result.hide();
+        yield return 30;
+        result.show(true);
+        yield return 90;
+        Audit("victory");
+    }
+
+    static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)
+    {
+        var bag = DataHolder.Instance.inventory;
+        if (page == "Inventory" && InventoryManager.Instance is { } inv)
+        {
+            if (bag.mainItems.Count > 0) yield return ("info of " + bag.mainItems[0].code, () => inv.showMainItemInfoPop(bag.mainItems[0]), null);
+            if (bag.resourceItems.Count > 0) yield return ("info of a material", () => inv.showResItemInfoPop(bag.resourceItems[0]), null);
+            if (bag.scrollItems.Count > 0) yield return ("info of a scroll", () => inv.showScrollItemInfoPop(bag.scrollItems[0]), null);
+            if (bag.attritionItems.Count > 0) yield return ("info of a consumable", () => inv.showAttritionItemInfoPop(bag.attritionItems[0]), null);
+            if (bag.mainItems.Count > 0) yield return ("selling " + bag.mainItems[0].code, () => inv.showSellPop(bag.mainItems[0]), null);
+        }
+        if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
+        {
+            yield return ("before level 1-1", () => select.selectLevel(0), null);
+            if (LevelUpPopup.instance is { } up) yield return ("level up", () => up.onShow(0, 1), up.onClose);
+        }
+    }
+
+    /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
+    public static List<GameObject> PopupsOf(GameObject page)
+    {
+        var found = new List<GameObject>();
+        foreach (var img in page.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (img.transform.parent is not { } root || root.gameObject == page || root.GetChild(0) != img.transform) continue;
+            if (img.size.X < UiSystem.ReferenceSize.X * 0.95f || img.size.Y < UiSystem.ReferenceSize.Y * 0.95f || !img.raycastTarget) continue;
+            // A loading cover is no popup: showing it starts the level.
+            if (root.gameObject.name.Contains("Loading", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!root.gameObject.activeSelf && !found.Contains(root.gameObject)) found.Add(root.gameObject);
+        }
+        return found;
+    }
+}
