@@ -10,7 +10,7 @@ using Newtonsoft.Json.Linq;
 /// </summary>
 public sealed class DataHolder : NetworkAble
 {
-    static DataHolder? instance;
+    internal static DataHolder? instance;
 
     public string date = "", datetime = "";
     public Inventory inventory = null!;
@@ -67,17 +67,6 @@ public sealed class DataHolder : NetworkAble
 
     /// <summary>True once a live boot object exists.</summary>
     public static bool HasInstance => instance != null && !instance.IsDestroyed;
-
-    /// <summary>Back to the first-use values of the statics (a new game run, a test).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        selectedMap = selectedlevel = difficult = 0;
-        watchedVideoAddStat = false;
-        fireBaseLoaded = 0;
-        loadedPref = false;
-        showUpgradeItem = showUpgradeSkill = false;
-    }
 
     protected override void Awake()
     {

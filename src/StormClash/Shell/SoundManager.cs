@@ -23,7 +23,7 @@ public sealed class SoundManager : Component
     /// <summary>The effect volume in use.</summary>
     public float volume;
 
-    static SoundManager? _instance;
+    internal static SoundManager? _instance;
     bool _deviceFailed;
 
     /// <summary>The live sound manager, or null when none was made.</summary>

@@ -31,8 +31,7 @@ public sealed class HeroArena
     public static HeroArena Start(Action<DataHolder>? prepare = null, bool tutorialDone = true, float heroX = 2f)
     {
         var holder = ModelGame.Boot();
-        Hero.ResetStatics();
-        GameSave.ResetAll();
+        GameStatics.ResetPlay();
         PlayerPrefs.SetInt("theFirstGamePlay", tutorialDone ? 1 : 0);
         prepare?.Invoke(holder);
         var world = World.Current!;

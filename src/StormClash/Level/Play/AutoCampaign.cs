@@ -133,10 +133,10 @@ public static class AutoCampaign
     }
 
     /// <summary>Keys opened into chests by the last campaign, for its report.</summary>
-    public static int keysUsed { get; private set; }
+    public static int keysUsed { get; internal set; }
 
     /// <summary>Free timed chests opened by the last campaign.</summary>
-    public static int freeChests { get; private set; }
+    public static int freeChests { get; internal set; }
 
     static void openChests(World world)
     {

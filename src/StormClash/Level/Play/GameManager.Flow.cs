@@ -44,25 +44,6 @@ public partial class GameManager
     /// <summary>Stats of enemies in a test game are kept as set (the developer panel's choice).</summary>
     public static bool isTestGame;
 
-    /// <summary>The level's singletons and statics back to their first values (a new game run, a test).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        numGame = 0;
-        isTestGame = false;
-        Timer.ins = null;
-        GameResult.ins = null;
-        GameResult.itemEat.Clear();
-        BossInfo.instance = null;
-        LevelUpPopup.instance = null;
-        LevelUpPopup.cacheOldLevel = 0;
-        NotificationPopup.instance = null;
-        CameraFollow.ins = null;
-        BonusIconControl.ins = null;
-        EnemiesPooling.instance = null;
-        PopupInfo.instance = null;
-    }
-
     /// <summary>The start sequence has ended: the player has control.</summary>
     public bool started { get; private set; }
 
