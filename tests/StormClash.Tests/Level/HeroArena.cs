@@ -32,7 +32,7 @@ public sealed class HeroArena
     {
         var holder = ModelGame.Boot();
         GameStatics.ResetPlay();
-        PlayerPrefs.SetInt("theFirstGamePlay", tutorialDone ? 1 : 0);
+        PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, tutorialDone ? 1 : 0);
         prepare?.Invoke(holder);
         var world = World.Current!;
 

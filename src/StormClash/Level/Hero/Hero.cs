@@ -161,7 +161,7 @@ public partial class Hero : Person
         dameSkill = GameSave.damageSkill2;
         dameSkillKenhKhi = GameSave.damageSkill3;
 
-        if (PlayerPrefs.GetInt("theFirstGamePlay", 0) == 0)
+        if (PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey, 0) == 0)
         {
             HP = HpBefore = 999999;
             defend = 99999;
