@@ -12,7 +12,9 @@ public sealed class AutoCampaignTests
         {
             var rows = AutoCampaign.Play(0, 1, profile, dir, levels: new[] { "1-1", "1-2", "1-3" });
             Assert.Equal(new[] { "1-1", "1-2", "1-3" }, rows.Select(r => r.Level));
-            Assert.All(rows, r => Assert.True(r.Won && r.Tries == 1 && r.Stars > 0));
+            // No level needs more than three tries; a careful player's claims shift the seed's course.
+            Assert.All(rows, r => Assert.True(r.Won && r.Tries <= 3 && r.Stars > 0, r.Line()));
+            if (profile == AutoCampaign.Profile.NoSpending) Assert.All(rows, r => Assert.Equal(1, r.Tries));
             // One save: what the levels paid stays with the hero.
             Assert.True(rows[^1].Gold > 0 || rows[^1].GearScore > rows[0].GearScore);
             Assert.Contains("tries 1", rows[0].Line());
@@ -39,5 +41,58 @@ public sealed class AutoCampaignTests
         var first = run();
         Assert.Equal(levels.Length, first.Length);
         Assert.Equal(first, run());
+    }
+}
+
+/// <summary>What the careful player does on the home screen between two levels, and what the thrifty one leaves.</summary>
+[Collection("Game")]
+public sealed class AutoCampaignBetweenTests
+{
+    [Theory]
+    [InlineData(AutoCampaign.Profile.Careful)]
+    [InlineData(AutoCampaign.Profile.NoSpending)]
+    public void Between_levels_the_careful_player_opens_its_keys_and_claims_what_waits(AutoCampaign.Profile profile)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stormclash-between-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            AutoCampaign.AtHome(dir, _ =>
+            {
+                DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAAttrItem("SILVER-KEY", 3));
+                DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAAttrItem("GOLDEN-KEY", 2));
+                return 0;
+            });
+            var keysBefore = AutoCampaign.keysUsed;
+            var claimsBefore = AutoCampaign.claims.Total;
+            var dailyBefore = AutoCampaign.claims.Daily;
+
+            AutoCampaign.Between(dir, profile);
+
+            var (keys, day1, bagItems) = AutoCampaign.AtHome(dir, _ =>
+            {
+                var bag = DataHolder.Instance.inventory;
+                return (bag.getAllAttrByCode("SILVER-KEY") + bag.getAllAttrByCode("GOLDEN-KEY"), DataHolder.Instance.playerData.dailyGift[0],
+                    bag.resourceItems.Count + bag.scrollItems.Count);
+            });
+            if (profile == AutoCampaign.Profile.Careful)
+            {
+                Assert.Equal(0, keys);
+                Assert.Equal(5, AutoCampaign.keysUsed - keysBefore);
+                Assert.True(bagItems >= 1);
+                // The first day of the calendar waits on a new save.
+                Assert.Equal(1, day1);
+                Assert.Equal(1, AutoCampaign.claims.Daily - dailyBefore);
+            }
+            else
+            {
+                Assert.Equal(5, keys);
+                Assert.Equal(0, day1);
+                Assert.Equal((keysBefore, claimsBefore), (AutoCampaign.keysUsed, AutoCampaign.claims.Total));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 }

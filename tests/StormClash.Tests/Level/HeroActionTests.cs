@@ -423,6 +423,22 @@ public class HeroActionTests
     }
 
     /// <summary>Counts trigger contacts by the other side's tag, as an enemy would.</summary>
+    [Fact]
+    public void The_hurt_flash_switches_its_animator_off_at_its_end_and_plays_again_at_the_next_hit()
+    {
+        var a = HeroArena.Start();
+        var flash = a.Hero.hitAnimator!;
+        Assert.NotNull(flash.GetComponent<AnimationEventObj>());
+        a.Hero.hit(1);
+        Assert.True(flash.enabled);
+        Assert.Equal("heroHit", flash.currentState);
+        a.Seconds(0.4f);
+        Assert.False(flash.enabled);
+        a.Hero.hit(1);
+        Assert.True(flash.enabled);
+        Assert.Equal("heroHit", flash.currentState);
+    }
+
     sealed class TouchCounter : Component
     {
         readonly Dictionary<string, int> _touches = new();

@@ -25,6 +25,21 @@ public sealed class PlayLevelTests
     }
 
     [Fact]
+    public void In_a_level_the_heros_effects_end_through_their_hooks()
+    {
+        using var play = PlayGame.Start("1-1");
+        var hero = play.Gm.hero!;
+        Assert.NotNull(hero.hitAnimator!.GetComponent<AnimationEventObj>());
+        Assert.All(new[] { hero.fakeMutilAtt, hero.fakeSkill3, hero.fakeZanbeam, hero.fakeCircle }, fx => Assert.NotNull(fx!.GetComponent<AutoDeactive>()));
+        hero.numSKillActive = 1;
+        hero.skill_3();
+        play.Seconds(0.5f);
+        Assert.True(hero.fakeSkill3!.activeSelf);
+        play.Seconds(1.5f);
+        Assert.False(hero.fakeSkill3.activeSelf, "the effect's end hook did not hide it");
+    }
+
+    [Fact]
     public void The_automatic_player_wins_the_first_level_on_easy_with_the_starter_equipment()
     {
         var o = AutoPlayRun.Play("1-1", 0, 7);

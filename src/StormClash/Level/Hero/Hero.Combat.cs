@@ -27,7 +27,12 @@ public partial class Hero
             var ui = UIHeroInfo.ins;
             ui?.updateUIHP(HP);
             ui?.comborestart();
-            if (hitAnimator != null && hitAnimator.HasState("heroHit")) hitAnimator.Play("heroHit");
+            if (hitAnimator != null && hitAnimator.HasState("heroHit"))
+            {
+                // The flash switches its animator off at its end.
+                hitAnimator.enabled = true;
+                hitAnimator.Play("heroHit");
+            }
             if (_audioSourceHitObj != null && !_audioSourceHitObj.isPlaying)
             {
                 rdOneHit = world.Random.Range(0, 3);

@@ -50,6 +50,7 @@ public static class HeroFactory
         outline.sortingOrder = HeroSilhouette.Order;
         var flash = bodyGo.AddComponent<SpriteAnimator>();
         flash.AddState(HeroFx.HurtFlash());
+        bodyGo.AddComponent<AnimationEventObj>();
         var anim = bodyGo.AddComponent<HeroAnimationsControl>();
 
         var hero = go.AddComponent<Hero>();

@@ -144,6 +144,7 @@ public static class HeroFx
         var go = Node(body, "FlurryFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.3f;
+        go.AddComponent<AutoDeactive>();
         // Each blow pushes the enemy half a unit on, so the box reaches far enough to follow it to the last blow.
         fx.box = Box(Node(go.transform, "Box"), TagFlurry, new Vector2(3.8f, 1.4f), new Vector2(2.4f, 1.3f));
         fx.hitTimes = new[] { 0.2f, 0.34f, 0.48f, 0.62f, 0.76f, 0.9f, 1.06f };
@@ -181,6 +182,7 @@ public static class HeroFx
         var go = Node(body, "ShotsFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.6f;
+        go.AddComponent<AutoDeactive>();
         for (var i = 0; i < 8; i++)
         {
             var orb = Node(go.transform, "Orb" + i);
@@ -216,6 +218,7 @@ public static class HeroFx
         var go = Node(body, "BeamFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.4f;
+        go.AddComponent<AutoDeactive>();
         fx.box = Box(Node(go.transform, "Box"), TagThird, new Vector2(9.8f, 1.0f), new Vector2(5.7f, 1.32f));
         fx.hitTimes = new[] { 0.6f, 0.72f, 0.84f, 0.96f, 1.08f, 1.2f };
         const float y = 1.32f, start = 0.8f, length = 10f;
@@ -280,6 +283,7 @@ public static class HeroFx
         var go = Node(body, "SphereFx");
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 2.0f;
+        go.AddComponent<AutoDeactive>();
         var boxGo = Node(go.transform, "Box");
         boxGo.tag = TagThird;
         var circle = boxGo.AddComponent<CircleCollider2D>();
@@ -411,6 +415,7 @@ public static class HeroFx
         return go;
     }
 
-    /// <summary>The hurt flash of the body ("heroHit").</summary>
-    public static SpriteAnimation HurtFlash() => SpriteAnimations.HurtFlash("heroHit", new Color(255, 70, 70), 0.28f);
+    /// <summary>The hurt flash of the body ("heroHit"); at its end the flash's animator is switched off until the next hit.</summary>
+    public static SpriteAnimation HurtFlash() =>
+        SpriteAnimations.HurtFlash("heroHit", new Color(255, 70, 70), 0.28f).Event(0.28f, AnimationEventObj.DisableAnimator);
 }

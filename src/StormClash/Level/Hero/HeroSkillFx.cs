@@ -18,9 +18,9 @@ public sealed class FxPart
 }
 
 /// <summary>
-/// A skill's effect: shown by the hero to fire the skill, it plays its parts on its own clock, renews
-/// its attack box at each of <see cref="hitTimes"/> (a box that stays in contact hits only once), and
-/// hides itself after <see cref="lifetime"/> seconds (0: it plays until its owner hides it).
+/// A skill's effect: shown by the hero to fire the skill, it plays its parts on its own clock, renews its attack box at each of
+/// <see cref="hitTimes"/> (a box that stays in contact hits only once), and after <see cref="lifetime"/>
+/// seconds its end hook hides it (0: it plays until its owner hides it).
 /// </summary>
 public sealed class HeroSkillFx : Component
 {
@@ -35,6 +35,7 @@ public sealed class HeroSkillFx : Component
 
     float _age, _boxOffAt;
     int _nextHit;
+    AutoDeactive? _end;
 
     /// <summary>Seconds since the effect was shown.</summary>
     public float Age => _age;
@@ -73,7 +74,7 @@ public sealed class HeroSkillFx : Component
             if (box.enabled && _age >= _boxOffAt) box.enabled = false;
         }
         Apply();
-        if (lifetime > 0f && _age >= lifetime) gameObject.SetActive(false);
+        if (lifetime > 0f && _age >= lifetime) (_end ??= GetComponent<AutoDeactive>() ?? gameObject.AddComponent<AutoDeactive>()).deactive();
     }
 
     void Apply()

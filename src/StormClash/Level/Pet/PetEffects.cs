@@ -72,12 +72,18 @@ public sealed class SkeloAnimChoose : Component
     public void playAnimation(bool isLoop) => skeletonAnimation?.AnimationState?.SetAnimation(0, animName, isLoop);
 }
 
-/// <summary>An animation event's hook: switches off the sprite animator of its object.</summary>
+/// <summary>An animation event's hook: the event "disableAnimator" switches off the sprite animator of its object.</summary>
 public sealed class AnimationEventObj : Component
 {
+    public const string DisableAnimator = "disableAnimator";
+
     public SpriteAnimator? _animator;
 
-    protected override void Awake() => _animator = GetComponent<SpriteAnimator>();
+    protected override void Awake()
+    {
+        _animator = GetComponent<SpriteAnimator>();
+        if (_animator != null) _animator.Event += (name, _) => { if (name == DisableAnimator) disableAnimator(); };
+    }
 
     public void disableAnimator()
     {
@@ -85,9 +91,16 @@ public sealed class AnimationEventObj : Component
     }
 }
 
-/// <summary>An animation event's hook: hides its own object.</summary>
+/// <summary>An animation event's hook: hides its own object (the event "deactive" of its sprite animator, or its effect's end).</summary>
 public sealed class AutoDeactive : Component
 {
+    public const string Deactive = "deactive";
+
+    protected override void Awake()
+    {
+        if (GetComponent<SpriteAnimator>() is { } animator) animator.Event += (name, _) => { if (name == Deactive) deactive(); };
+    }
+
     public void deactive() => gameObject.SetActive(false);
 }
 

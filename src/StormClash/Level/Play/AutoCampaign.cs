@@ -5,11 +5,12 @@ using Engine.Services;
 
 /// <summary>
 /// The campaign of the automatic player: every level in unlock order on one save, with a spending
-/// profile between levels. The careful player learns and raises skills, upgrades and crafts gear and
-/// opens chests with the keys it has, as the menus let a player; the thrifty one spends nothing. A lost
+/// profile between levels. The careful player claims its gifts and missions, learns and raises skills,
+/// upgrades and crafts gear and opens chests with the keys it has, as the menus let a player; the thrifty
+/// one spends and claims nothing. A lost
 /// level is retried after replaying the one before it (for its rewards), up to <see cref="MaxTries"/>.
 /// </summary>
-public static class AutoCampaign
+public static partial class AutoCampaign
 {
     public enum Profile { Careful, NoSpending }
 
@@ -33,6 +34,7 @@ public static class AutoCampaign
     {
         levels ??= AutoPlayRun.AllLevels();
         keysUsed = freeChests = 0;
+        claims = new Claims();
         var rows = new List<Row>();
         for (var i = 0; i < levels.Count; i++)
         {
@@ -68,12 +70,12 @@ public static class AutoCampaign
         var sb = new StringBuilder();
         var won = rows.Count(r => r.Won);
         sb.Append(string.Create(CultureInfo.InvariantCulture,
-            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}; chests opened: {freeChests} free, {keysUsed} with keys"));
+            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}; chests opened: {freeChests} free, {keysUsed} with keys; claimed: {claims.Line()}"));
         return sb.ToString();
     }
 
     /// <summary>Boots the save to the home screen, runs <paramref name="work"/> there, and closes it.</summary>
-    static T AtHome<T>(string dataDir, Func<World, T> work)
+    public static T AtHome<T>(string dataDir, Func<World, T> work)
     {
         var wasConsole = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
@@ -97,13 +99,14 @@ public static class AutoCampaign
         }
     }
 
-    static void Between(string dataDir, Profile profile)
+    internal static void Between(string dataDir, Profile profile)
     {
         if (profile == Profile.NoSpending) return;
         AtHome(dataDir, world =>
         {
             // A menu tutorial would hold every purchase; a player who has come this far has seen them.
             TutorialManager.isTutorialing = false;
+            claimAll(world);
             openChests(world);
             craftAndWear();
             spend();
