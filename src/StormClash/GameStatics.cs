@@ -8,8 +8,8 @@ using System.Numerics;
 /// </summary>
 /// <remarks>
 /// A few statics are the process's own and are not reset here: the content folder and what is built from
-/// it, the data folder's lock, the run's options set by the command line, and the art registered with the
-/// engine once. Every other mutable static of the game is reset below; a test finds any that is not.
+/// it, the data folder's lock, the run's options set by the command line, the automatic campaign's totals
+/// (counted across its worlds), and the art registered with the engine once. Every other mutable static of the game is reset below; a test finds any that is not.
 /// </remarks>
 public static class GameStatics
 {
@@ -109,7 +109,6 @@ public static class GameStatics
         LevelUpPopup.cacheOldLevel = 0;
         PopupInfo.instance = null;
         SelectLevel._instance = null;
-        AutoCampaign.keysUsed = AutoCampaign.freeChests = 0;
     }
 
     static void ResetShell()

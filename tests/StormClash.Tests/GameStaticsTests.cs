@@ -21,6 +21,8 @@ public sealed class GameStaticsTests : IDisposable
             "GameApp.<StartupNotice>k__BackingField", "GameApp.<StartScene>k__BackingField", "GameApp.<StartPage>k__BackingField",
             "GameApp.<DataDir>k__BackingField", "GameApp.<FirstSaveError>k__BackingField", "GameApp.<UnsavedAtExit>k__BackingField",
             "DataHolder.devKeys", "GamePlayScene.AutoPlay"],
+        ["the automatic campaign's totals, counted across the worlds of one campaign and cleared by it"] = [
+            "AutoCampaign.<keysUsed>k__BackingField", "AutoCampaign.<freeChests>k__BackingField", "AutoCampaign.<claims>k__BackingField"],
         ["art and sound made once for the engine"] = [
             "Icons._registered", "ArenaIcons._registered", "SelectArt._registered", "SoundCatalogue._rendering",
             "SoundCatalogue.<RenderedOn>k__BackingField", "Prompts._version", "Prompts._watched", "EnemyRig._slots"],
@@ -69,6 +71,7 @@ public sealed class GameStaticsTests : IDisposable
             return list;
         }
         if (value == null && !type.IsAbstract && !type.IsInterface) return RuntimeHelpers.GetUninitializedObject(type);
+        if (value != null && !type.IsValueType) return null;
         throw new InvalidOperationException($"cannot make a changed value of {type.Name}");
     }
 

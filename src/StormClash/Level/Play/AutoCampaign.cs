@@ -136,10 +136,10 @@ public static partial class AutoCampaign
     }
 
     /// <summary>Keys opened into chests by the last campaign, for its report.</summary>
-    public static int keysUsed { get; internal set; }
+    public static int keysUsed { get; private set; }
 
     /// <summary>Free timed chests opened by the last campaign.</summary>
-    public static int freeChests { get; internal set; }
+    public static int freeChests { get; private set; }
 
     static void openChests(World world)
     {
