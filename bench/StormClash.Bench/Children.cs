@@ -201,11 +201,13 @@ static class Children
         var codes = Inventory.StarterItems;
         while (inventory.mainItems.Count < InventoryItems) inventory.mainItems.Add(ItemFactory.makeAMainItem(codes[inventory.mainItems.Count % codes.Length]));
         var inv = Measure(InventoryRuns, i => inventory.save());
+        var doc = Measure(InventoryRuns, i => InventoryDocument.Write(inventory));
         Put("inventory_items", inventory.mainItems.Count);
         Put("inventory_median_ms", Stats.Median(inv));
         Put("inventory_p99_ms", Stats.Percentile(inv, 0.99));
         Put("inventory_p999_ms", Stats.Percentile(inv, 0.999));
         Put("inventory_max_ms", inv.Max());
+        Put("inventory_text_median_ms", Stats.Median(doc));
         // A pickup into that inventory, as the level's end pays out; the item is taken out again after.
         var pick = Measure(InventoryRuns, i =>
         {
@@ -264,10 +266,11 @@ static class Children
         host.RunUntil(() => Fighting(5), 60 * 60);
         for (var i = 0; i < 1500; i++) { KeepFighting(); host.Step(); }
         var xs = new List<double>(LogicFrames);
-        long bytes = 0, allocating = 0;
+        long bytes = 0, allocating = 0, killBytes = 0, killFrames = 0;
         for (var i = 0; i < LogicFrames; i++)
         {
             KeepFighting();
+            var kills = GameManager.instance?.kills ?? 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t = Stopwatch.GetTimestamp();
             host.Step();
@@ -275,12 +278,17 @@ static class Children
             var a = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += a;
             if (a > 0) allocating++;
+            // A kill saves the player's tallies (missions, achievements, experience): that is counted apart.
+            if ((GameManager.instance?.kills ?? 0) != kills) { killFrames++; killBytes += a; }
         }
         Put("empty_ms", empty);
         Put("logic_ms", Stats.Median(xs));
         Put("logic_p99_ms", Stats.Percentile(xs, 0.99));
         Put("alloc", bytes / (double)LogicFrames);
         Put("allocating_frames", allocating / (double)LogicFrames);
+        Put("alloc_between_kills", (bytes - killBytes) / (double)Math.Max(1, LogicFrames - killFrames));
+        Put("kill_frames", killFrames);
+        Put("alloc_per_kill_frame", killFrames > 0 ? killBytes / (double)killFrames : 0);
         Put("enemies", GameManager.instance?.enemiesPlaying.Count ?? 0);
         Put("kills", GameManager.instance?.kills ?? 0);
         GameApp.Shutdown();

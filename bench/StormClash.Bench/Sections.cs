@@ -131,6 +131,7 @@ static class SaveBench
             r.Plain(b, "player record save, p99 / p99.9 / max", V("player_p99_ms"), $"ms / {V("player_p999_ms"):F2} ms / {V("player_max_ms"):F2} ms", "p99 <= 2 ms");
             r.Figure(b, $"inventory save ({V("inventory_items"):F0} items), median", V("inventory_median_ms"), "ms", "raw store write", V("raw_median_ms"), "<= 0.3 ms");
             r.Plain(b, "inventory save, p99 / p99.9 / max", V("inventory_p99_ms"), $"ms / {V("inventory_p999_ms"):F2} ms / {V("inventory_max_ms"):F2} ms", "p99 <= 2 ms");
+            r.Plain(b, "inventory document's text alone, median", V("inventory_text_median_ms"), "ms", "-");
             r.Plain(b, "a pickup into that inventory, median / p99", V("pickup_median_ms"), $"ms / {V("pickup_p99_ms"):F2} ms", "-");
         }
     }
@@ -148,6 +149,8 @@ static class ArenaBench
             double V(string k) => d.GetValueOrDefault(k, double.NaN);
             r.Figure(b, $"arena logic frame ({V("enemies"):F0} enemies)", V("logic_ms"), "ms", "empty engine world", V("empty_ms"), "<= 0.25 ms");
             r.Plain(b, "allocation per frame in real fighting (logic)", V("alloc"), $"bytes ({V("allocating_frames") * 100:F0} % of frames allocate)", "0");
+            r.Plain(b, "allocation per frame without a kill", V("alloc_between_kills"), "bytes", "0");
+            r.Plain(b, "allocation in a frame with a kill (the kill's save)", V("alloc_per_kill_frame"), $"bytes ({V("kill_frames"):F0} such frames)", "-");
         }
     }
 }

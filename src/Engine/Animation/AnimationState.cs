@@ -19,7 +19,7 @@ public sealed class AnimationState
     readonly record struct Queued(TrackEntry Entry, EventData? Event, Kind Kind);
 
     readonly SkeletonData _data;
-    readonly Stack<TrackEntry> _pool = new();
+    readonly Stack<TrackEntry> _pool = new(8);
     readonly List<Queued> _queue = new(16);
     readonly List<TrackEntry> _dispose = new(4);
     readonly BonePose[] _savedPose, _fromPose;
@@ -37,7 +37,11 @@ public sealed class AnimationState
         _savedColors = new Color[data.Slots.Length];
         _fromColors = new Color[data.Slots.Length];
         _savedAttachments = new int[data.Slots.Length];
+        // A change of animation holds the old entry while it mixes out: the entries it needs are made now, not mid-fight.
+        for (var i = 0; i < PreparedEntries; i++) _pool.Push(new TrackEntry());
     }
+
+    const int PreparedEntries = 3;
 
     public SkeletonData Data => _data;
 

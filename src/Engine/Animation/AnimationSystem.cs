@@ -21,7 +21,8 @@ internal sealed class AnimationSystem
     static readonly ConditionalWeakTable<World, AnimationSystem> Systems = new();
 
     readonly World _world;
-    IAnimated?[] _items = new IAnimated?[32];
+    // Room for a full fight's effects, numbers and bodies, so none of them grows the list mid-fight.
+    IAnimated?[] _items = new IAnimated?[256];
     int _count, _holes;
 
     AnimationSystem(World world)

@@ -88,7 +88,7 @@ public sealed class RoutineRunner
     const int MaxChainPasses = 32;
 
     readonly World _world;
-    readonly List<Routine> _active = new();
+    readonly List<Routine> _active = new(64);
     bool _anyEnded;
 
     internal RoutineRunner(World world) { _world = world; }

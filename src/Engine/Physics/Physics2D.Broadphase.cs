@@ -4,7 +4,7 @@ public sealed partial class Physics2D
 {
     // The colliders ordered by the left edge of their bounds, with those edges; nearly in order from one
     // step to the next, so an insertion sort puts them right in a single pass.
-    readonly List<Collider> _sorted = new();
+    readonly List<Collider> _sorted = new(256);
     float[] _left = new float[64];
     // Colliders wider than this are looked at by every query instead of through the sweep (floors, walls).
     const float WideSpan = 8f;
@@ -12,8 +12,8 @@ public sealed partial class Physics2D
     float _widest;
     // How far bodies have moved along x since the sweep was sorted: queries widen by it.
     float _drift;
-    readonly List<int> _candidates = new();
-    readonly List<long> _pairs = new();
+    readonly List<int> _candidates = new(64);
+    readonly List<long> _pairs = new(256);
 
     /// <summary>Brings the sorted list up to date with the colliders and where they are now.</summary>
     void Sweep()

@@ -18,9 +18,10 @@ public sealed partial class Physics2D
     readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B, long Key);
 
     // Pairs by key (the two collider ids); one table stamped each step instead of two swapped sets.
-    readonly Dictionary<long, Contact> _contacts = new();
+    // Room for a crowded fight from the start, so contacts coming and going never grow these mid-fight.
+    readonly Dictionary<long, Contact> _contacts = new(256);
     // Events are found first and delivered after, so callbacks never run while the tables are walked.
-    readonly List<ContactEvent> _events = new();
+    readonly List<ContactEvent> _events = new(256);
     int _stamp;
 
     static long Key(Collider a, Collider b)

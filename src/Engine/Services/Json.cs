@@ -172,6 +172,52 @@ public static class Json
         }
     }
 
+    /// <summary>
+    /// Appends <paramref name="s"/> as a JSON string (or null) exactly as <see cref="Serialize(object)"/> writes it,
+    /// for records that write their own document. Plain printable ASCII, the usual case, is copied as it is.
+    /// </summary>
+    public static void AppendString(StringBuilder to, string? s)
+    {
+        if (s == null)
+        {
+            to.Append("null");
+            return;
+        }
+        foreach (var c in s)
+        {
+            if (c < ' ' || c == '"' || c == '\\' || c > '~')
+            {
+                to.Append(JsonConvert.ToString(s));
+                return;
+            }
+        }
+        to.Append('"').Append(s).Append('"');
+    }
+
+    /// <summary>Appends a whole number as <see cref="Serialize(object)"/> writes it.</summary>
+    public static void AppendInt(StringBuilder to, int v)
+    {
+        Span<char> digits = stackalloc char[11];
+        v.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        to.Append(digits[..n]);
+    }
+
+    /// <summary>A cleared buffer for a record that writes its own document; take its text with <see cref="TakeText"/>.</summary>
+    public static StringBuilder Buffer()
+    {
+        var buffer = _buffer ??= new StringBuilder(4096);
+        buffer.Clear();
+        return buffer;
+    }
+
+    /// <summary>The text of a <see cref="Buffer"/>; a buffer grown very large is let go.</summary>
+    public static string TakeText(StringBuilder buffer)
+    {
+        var result = buffer.ToString();
+        if (buffer.Capacity > 1 << 20 && ReferenceEquals(buffer, _buffer)) _buffer = null;
+        return result;
+    }
+
     /// <summary>Writes a document as compact JSON.</summary>
     public static string ToJson(JToken token)
     {

@@ -32,8 +32,14 @@ public sealed class FloatingNumbers : Renderable, IAnimated
 
     int IAnimated.AnimationSlot { get; set; } = -1;
 
-    /// <summary>Displays in the ring; set before the first number.</summary>
-    public int capacity = 8;
+    /// <summary>Displays in the ring; set before the first number. The ring is made here, while the object is built, not in the fight.</summary>
+    public int capacity
+    {
+        get => _capacity;
+        set { _capacity = value; EnsureRing(); }
+    }
+
+    int _capacity = 8;
 
     /// <summary>Seconds a number shows.</summary>
     public float lifetime = 0.9f;
@@ -65,6 +71,15 @@ public sealed class FloatingNumbers : Renderable, IAnimated
     {
         sortingLayer = SortingLayer.Foreground;
         _digits = new byte[MaxDigits * 64];
+        EnsureRing();
+    }
+
+    void EnsureRing()
+    {
+        var n = Math.Clamp(_capacity, 1, 64);
+        if (_ring.Length == n) return;
+        _ring = new Display[n];
+        _next = 0;
     }
 
     /// <summary>Numbers showing now.</summary>
@@ -108,11 +123,7 @@ public sealed class FloatingNumbers : Renderable, IAnimated
 
     int Take(Vector2 at)
     {
-        if (_ring.Length != capacity)
-        {
-            _ring = new Display[Math.Clamp(capacity, 1, 64)];
-            _next = 0;
-        }
+        EnsureRing();
         var slot = _next;
         _next = (_next + 1) % _ring.Length;
         var j = jitter > 0f ? world.Random.Range(-jitter, jitter) : 0f;

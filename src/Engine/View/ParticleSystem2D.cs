@@ -34,8 +34,14 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
 
     int IAnimated.AnimationSlot { get; set; } = -1;
 
-    /// <summary>Size of the pool; set before the first emit.</summary>
-    public int maxParticles = 64;
+    /// <summary>Size of the pool; set before the first emit. The pool is made here, while the effect is built, not in the fight.</summary>
+    public int maxParticles
+    {
+        get => _maxParticles;
+        set { _maxParticles = value; EnsurePool(); }
+    }
+
+    int _maxParticles = 64;
 
     /// <summary>Seconds one cycle of emission lasts.</summary>
     public float duration = 1f;
@@ -101,6 +107,7 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
     public ParticleSystem2D()
     {
         sortingLayer = SortingLayer.Effects;
+        EnsurePool();
     }
 
     protected override void Awake() => EnsurePool();

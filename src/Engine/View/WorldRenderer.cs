@@ -30,10 +30,11 @@ public sealed class WorldRenderer
         return a.Seq.CompareTo(b.Seq);
     };
 
-    readonly List<Renderable> _live = new();
+    // Room for a full fight from the start: the list growing in the middle of one would allocate there.
+    readonly List<Renderable> _live = new(512);
     readonly List<Camera2D> _cameras = new();
     readonly RenderContext _ctx = new();
-    Item[] _items = new Item[64];
+    Item[] _items = new Item[512];
     Camera2D? _main;
     long _sequence;
 

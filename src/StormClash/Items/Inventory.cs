@@ -1,3 +1,5 @@
+using Engine.Services;
+
 /// <summary>Which bag a slot purchase extends.</summary>
 public enum TypeExtend { MAIN = 0, MATERIAL = 1, ATTRITION = 2 }
 
@@ -43,6 +45,9 @@ public class Inventory : DataModel
     }
 
     public override void loadFromFireBase() => throw new NotImplementedException();
+
+    /// <summary>Saved often (every pickup) and large: its document is written by its own, faster writer.</summary>
+    public override void save() => PlayerPrefs.SetString(GetStoreKey(), InventoryDocument.Write(this) ?? Json.Serialize(this));
 
     /// <summary>Stacks hold 1 to <see cref="MaxStack"/> (empty ones go), levels stay within the upgrade table, bags have sane sizes.</summary>
     protected override void check(ModelCheck c)

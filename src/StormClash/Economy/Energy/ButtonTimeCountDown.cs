@@ -21,6 +21,7 @@ public sealed class ButtonTimeCountDown : Component
         ratio = 0f;
         if (img != null) img.fillAmount = 0f;
         if (txt != null) txt.text = "";
+        PrepareLabels(time);
     }
 
     /// <summary>The button may act: it is active and its dial is empty.</summary>
@@ -54,6 +55,13 @@ public sealed class ButtonTimeCountDown : Component
     // The label changes a few times a second but is set every frame: its texts are made once and kept.
     const int KeptTenths = 6000;
     static readonly string?[] Labels = new string?[KeptTenths];
+
+    /// <summary>Makes the labels of a dial of this many seconds now, so the fight itself makes none.</summary>
+    public static void PrepareLabels(float seconds)
+    {
+        var last = Math.Min((int)Math.Ceiling((double)seconds * 10.0), KeptTenths - 1);
+        for (var i = 0; i <= last; i++) Labels[i] ??= (i / 10.0).ToString("F1", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Seconds to one decimal ("2.5"), the same text from one frame to the next.</summary>
     public static string Tenths(float seconds)

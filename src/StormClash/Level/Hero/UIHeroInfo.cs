@@ -27,10 +27,15 @@ public sealed class UIHeroInfo : Component
     static readonly string[] Percents = new string[101];
     static readonly string[] Hits = new string[1000];
 
+    /// <summary>Chains this long get their texts while the level is built; longer ones on first use.</summary>
+    const int PreparedHits = 200;
+
     protected override void Awake()
     {
         ins = this;
         comboMax = 0;
+        for (var i = 0; i < Percents.Length; i++) PercentText(i);
+        for (var i = 0; i <= PreparedHits; i++) HitText(i);
     }
 
     protected override void OnDestroy()

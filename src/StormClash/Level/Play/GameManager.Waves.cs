@@ -206,18 +206,23 @@ public partial class GameManager
     /// <summary>The timed entry routine: one enemy after <paramref name="delay"/> seconds, then the next at 1 or 3 seconds.</summary>
     public IEnumerator<Wait> activeEnemy(float delay)
     {
-        if (GameSave.endGame) yield break;
-        yield return Wait.Seconds(delay);
-        var list = turnList(numGame);
-        if (list == null || list.Count == 0) yield break;
-        if (enemiesPlaying.Count < GameConfig.maxEnemiesPlaying)
+        // One routine for the whole run of entries: an entry makes no new routine in the fight.
+        while (true)
         {
-            enter(list, world.Random.Range(0, list.Count));
-            if (num_1s > 0) num_1s--;
-            else num_2s--;
+            if (GameSave.endGame) yield break;
+            yield return Wait.Seconds(delay);
+            var list = turnList(numGame);
+            if (list == null || list.Count == 0) yield break;
+            if (enemiesPlaying.Count < GameConfig.maxEnemiesPlaying)
+            {
+                enter(list, world.Random.Range(0, list.Count));
+                if (num_1s > 0) num_1s--;
+                else num_2s--;
+            }
+            if (num_1s > 0) delay = 1;
+            else if (num_2s > 0) delay = 3;
+            else yield break;
         }
-        if (num_1s > 0) _timedEntry = StartRoutine(activeEnemy(1));
-        else if (num_2s > 0) _timedEntry = StartRoutine(activeEnemy(3));
     }
 
     /// <summary>One waiting enemy steps in through a door drawn at random.</summary>
