@@ -145,19 +145,6 @@ public static partial class GameApp
         world.Scenes.Register(SceneNames.GamePlay, new GamePlayScene());
     }
 
-    /// <summary>Process-wide game state back to its first-use values.</summary>
-    public static void ResetStatics()
-    {
-        GameSave.ResetAll();
-        DataHolder.ResetStatics();
-        DatePassHelper.ins = null;
-        FirebaseDB.Instance = null;
-        FirebaseDB.inited = false;
-        FirebaseDB.doneInit = false;
-        CounterFather.ResetStatics();
-        InventoryManager.ResetStatics();
-        CrafItem.ResetStatics();
-        Hero.ResetStatics();
-        GameManager.ResetStatics();
-    }
+    /// <summary>Process-wide game state back to its first-use values (see <see cref="GameStatics"/>).</summary>
+    public static void ResetStatics() => GameStatics.Reset();
 }

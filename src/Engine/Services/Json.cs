@@ -117,6 +117,61 @@ public static class Json
         }
     }
 
+    /// <summary>True when the document is a JSON object (not an array, a value or null).</summary>
+    /// <exception cref="JsonFormatException">The text does not parse.</exception>
+    public static bool IsObject(string json) => Parse(json) is JObject;
+
+    /// <summary>
+    /// The members of a JSON object whose values are objects themselves, each as compact JSON text, by
+    /// name; empty when the document is no object. Members of another kind are left out.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text does not parse.</exception>
+    public static IReadOnlyDictionary<string, string> ObjectMembers(string json)
+    {
+        var members = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Parse(json) is JObject doc)
+            foreach (var p in doc.Properties())
+                if (p.Value is JObject o) members[p.Name] = o.ToString(Formatting.None);
+        return members;
+    }
+
+    /// <summary>
+    /// The members of <paramref name="json"/> that reading it into <paramref name="type"/> would drop: no
+    /// public instance field of that name, a readonly or [NonSerialized] one, or one <paramref name="dropped"/>
+    /// names. Each is given by its path ("a.b[2].c") and the type that lacks it. Objects are looked into
+    /// only for the types <paramref name="lookInto"/> accepts; arrays go by their element type.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text does not parse.</exception>
+    public static List<(string Path, Type Owner)> DroppedMembers(string json, Type type, Func<Type, bool> lookInto, Func<FieldInfo, bool>? dropped = null)
+    {
+        var found = new List<(string, Type)>();
+        Dropped(Parse(json), type, "", lookInto, dropped, found);
+        return found;
+    }
+
+    static void Dropped(JToken token, Type type, string path, Func<Type, bool> lookInto, Func<FieldInfo, bool>? dropped, List<(string, Type)> found)
+    {
+        if (token is JArray array)
+        {
+            var element = type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericArguments().Length == 1 ? type.GetGenericArguments()[0] : null;
+            if (element == null) return;
+            for (var i = 0; i < array.Count; i++) Dropped(array[i], element, $"{path}[{i}]", lookInto, dropped, found);
+            return;
+        }
+        if (token is not JObject obj || !lookInto(type)) return;
+        foreach (var property in obj.Properties())
+        {
+            var field = type.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
+            var member = path.Length == 0 ? property.Name : path + "." + property.Name;
+            if (field == null || field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute)) || dropped?.Invoke(field) == true)
+            {
+                found.Add((member, type));
+                continue;
+            }
+            Dropped(property.Value, field.FieldType, member, lookInto, dropped, found);
+        }
+    }
+
     /// <summary>
     /// Appends <paramref name="s"/> as a JSON string (or null) exactly as <see cref="Serialize(object)"/> writes it,
     /// for records that write their own document. Plain printable ASCII, the usual case, is copied as it is.

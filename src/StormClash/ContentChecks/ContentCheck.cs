@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Reflection;
 using Engine;
 using Engine.Services;
-using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// Reads every content file the way the game does (definitions, level definitions, settings) and
@@ -125,7 +123,7 @@ public static partial class ContentCheck
                 BadFile(file, where + "does not load: " + (e.InnerException?.Message ?? e.Message));
                 return null;
             }
-            UnknownFields(file, Json.Parse(text), type, "");
+            UnknownFields(file, text, type);
             return model;
         }
 
@@ -137,27 +135,11 @@ public static partial class ContentCheck
         }
 
         /// <summary>A member the game's reader ignores is a misspelt or stale field, and its data is lost.</summary>
-        void UnknownFields(string file, JToken token, Type type, string path)
+        void UnknownFields(string file, string text, Type type)
         {
-            if (token is JArray array)
-            {
-                var element = type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericArguments().Length == 1 ? type.GetGenericArguments()[0] : null;
-                if (element == null) return;
-                for (var i = 0; i < array.Count; i++) UnknownFields(file, array[i], element, $"{path}[{i}]");
-                return;
-            }
-            if (token is not JObject obj || type.Assembly != typeof(DataHolder).Assembly) return;
-            foreach (var property in obj.Properties())
-            {
-                var field = type.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
-                var member = path.Length == 0 ? property.Name : path + "." + property.Name;
-                if (field == null || field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute)) || typeof(Asset).IsAssignableFrom(field.FieldType))
-                {
-                    Problems.Add($"{file}: {member}: no such field in {type.Name}; the game ignores it");
-                    continue;
-                }
-                UnknownFields(file, property.Value, field.FieldType, member);
-            }
+            var game = typeof(DataHolder).Assembly;
+            foreach (var (member, owner) in Json.DroppedMembers(text, type, t => t.Assembly == game, f => typeof(Asset).IsAssignableFrom(f.FieldType)))
+                Problems.Add($"{file}: {member}: no such field in {owner.Name}; the game ignores it");
         }
     }
 }

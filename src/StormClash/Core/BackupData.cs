@@ -34,7 +34,7 @@ public sealed class BackupData : NetworkAble
         var before = Engine.Services.Json.Serialize(player);
         try
         {
-            if (Engine.Services.Json.Parse(result) is not Newtonsoft.Json.Linq.JObject)
+            if (!Engine.Services.Json.IsObject(result))
                 throw new Engine.Services.JsonFormatException("The cloud copy is not a player record.");
             player.loadFromJson(result);
         }

@@ -6,7 +6,7 @@ using Engine;
 /// </summary>
 public sealed class CounterFather : Component
 {
-    static CounterFather? _instance;
+    internal static CounterFather? _instance;
 
     public static event Action? onChangeGold;
     public static event Action? onChangeRuby;
@@ -39,10 +39,9 @@ public sealed class CounterFather : Component
     public static void changePlayerStat() => onChangePlayerStat?.Invoke();
     public static void changeName() => onChangePlayerName?.Invoke();
 
-    /// <summary>Drops every listener and the remembered hub (a new game run, a test).</summary>
-    public static void ResetStatics()
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
+    internal static void ClearListeners()
     {
-        _instance = null;
         onChangeGold = onChangeRuby = onChangeEnergy = onChangeSkip = onChangePlayerStat = onChangePlayerName = null;
     }
 }

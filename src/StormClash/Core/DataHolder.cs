@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Services;
-using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// The boot object: owns every persisted model and definition table, loads them all from the store
@@ -10,7 +9,7 @@ using Newtonsoft.Json.Linq;
 /// </summary>
 public sealed class DataHolder : NetworkAble
 {
-    static DataHolder? instance;
+    internal static DataHolder? instance;
 
     public string date = "", datetime = "";
     public Inventory inventory = null!;
@@ -67,17 +66,6 @@ public sealed class DataHolder : NetworkAble
 
     /// <summary>True once a live boot object exists.</summary>
     public static bool HasInstance => instance != null && !instance.IsDestroyed;
-
-    /// <summary>Back to the first-use values of the statics (a new game run, a test).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        selectedMap = selectedlevel = difficult = 0;
-        watchedVideoAddStat = false;
-        fireBaseLoaded = 0;
-        loadedPref = false;
-        showUpgradeItem = showUpgradeSkill = false;
-    }
 
     protected override void Awake()
     {
@@ -267,7 +255,7 @@ public sealed class DataHolder : NetworkAble
         onGetFirebaseSuccess(FirebaseDB.Instance!.jsonData!);
     }
 
-    public void onGetFirebaseSuccess(JToken jsonData)
+    public void onGetFirebaseSuccess(string jsonData)
     {
         Log.Info("onGetFirebaseSuccess");
         newInitFromJson(jsonData);
@@ -275,31 +263,30 @@ public sealed class DataHolder : NetworkAble
     }
 
     /// <summary>Overwrites the definition tables from a remote document; absent members keep their values.</summary>
-    public void newInitFromJson(JToken jsonData)
+    public void newInitFromJson(string jsonData)
     {
         Log.Info("newInitFromJson");
-        Apply(jsonData, "shop", shopDefine);
-        Apply(jsonData, "daily-gift", dailyGiftDefine);
-        Apply(jsonData, "vip-gift", vipGiftDefine);
-        Apply(jsonData, "grown-gift", grownGiftDefine);
-        Apply(jsonData, "player-define", playerDefine);
-        Apply(jsonData, "enemies-define", enemiesDefine);
-        var levels = jsonData["level-define"];
+        var doc = Json.ObjectMembers(jsonData);
+        Apply(doc, "shop", shopDefine);
+        Apply(doc, "daily-gift", dailyGiftDefine);
+        Apply(doc, "vip-gift", vipGiftDefine);
+        Apply(doc, "grown-gift", grownGiftDefine);
+        Apply(doc, "player-define", playerDefine);
+        Apply(doc, "enemies-define", enemiesDefine);
+        var levels = doc.TryGetValue("level-define", out var l) ? Json.ObjectMembers(l) : null;
         foreach (var level in levelDatas)
         {
-            var member = levels?.Type == JTokenType.Object ? levels[level.code] : null;
-            if (member is JObject) Json.Populate(Json.ToJson(member), level);
+            if (levels != null && levels.TryGetValue(level.code, out var member)) Json.Populate(member, level);
             level.save();
         }
         Log.Info("end");
     }
 
-    static void Apply(JToken doc, string member, DataModel model)
+    static void Apply(IReadOnlyDictionary<string, string> doc, string member, DataModel model)
     {
-        var part = doc.Type == JTokenType.Object ? doc[member] : null;
-        if (part is JObject)
+        if (doc.TryGetValue(member, out var part))
         {
-            try { Json.Populate(Json.ToJson(part), model); }
+            try { Json.Populate(part, model); }
             catch (JsonFormatException e) { Log.Error($"Remote {member} could not be applied: {e.Message}"); }
         }
         model.save();

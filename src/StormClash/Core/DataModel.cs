@@ -144,11 +144,9 @@ public abstract class DataModel
     /// <summary>Overwrites the fields from the member <paramref name="key"/> of a document, then saves.</summary>
     public void loadFromJson(string json, string key)
     {
-        var doc = Json.Parse(json);
-        var member = doc[key];
-        var text = member == null ? "null" : Json.ToJson(member);
-        Log.Info(key + "===" + text);
-        if (member != null && member.Type == Newtonsoft.Json.Linq.JTokenType.Object) Json.Populate(text, this);
+        var member = Json.ObjectMembers(json).GetValueOrDefault(key);
+        Log.Info(key + "===" + (member ?? "null"));
+        if (member != null) Json.Populate(member, this);
         save();
     }
 }

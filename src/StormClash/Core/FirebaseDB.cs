@@ -1,5 +1,4 @@
 using Engine;
-using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// The remote configuration source. No remote source is configured in this game: it never becomes
@@ -11,8 +10,8 @@ public sealed class FirebaseDB : Component
     public static bool inited;
     public static bool doneInit;
 
-    /// <summary>The whole remote document, once fetched.</summary>
-    public JToken? jsonData;
+    /// <summary>The whole remote document's JSON text, once fetched.</summary>
+    public string? jsonData;
 
     public Action? onSuccess;
     public Action? onFail;

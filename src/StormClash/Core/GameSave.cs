@@ -1,6 +1,6 @@
 /// <summary>
 /// Process-wide state of the level being played and the thin store wrappers. Nothing here is saved;
-/// <see cref="ResetAll"/> restores the first-use values (a new game run, a test).
+/// <see cref="GameStatics.Reset"/> restores the first-use values (a new game run, a test).
 /// </summary>
 public static class GameSave
 {
@@ -25,19 +25,6 @@ public static class GameSave
     public static int getPrefsInt(string key) => PlayerPrefs.GetInt(key, 0);
     public static void setPrefsStr(string key, string value) => PlayerPrefs.SetString(key, value);
     public static string getPrefsStr(string key) => PlayerPrefs.GetString(key, "");
-
-    /// <summary>Back to the values the game starts with.</summary>
-    public static void ResetAll()
-    {
-        damageAtt = 80; damageSkill2 = 100; damageSkill3 = 100; damagePet = 80; damageRotation = 80;
-        minGetCoin = 1; maxGetCoin = 10;
-        getCoin = getExp = getRuby = 0;
-        gamePasue = endGame = false;
-        heroOneHit = 15; heroGetOneHit = 10;
-        itemsEat = new int[12];
-        levelName = null;
-        isNextGame = false;
-    }
 }
 
 /// <summary>Fixed gameplay constants; the two volumes are loaded from the player's settings.</summary>

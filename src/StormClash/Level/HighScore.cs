@@ -27,13 +27,13 @@ public sealed class HighScore
     public const string Key = "highScore";
     public const string DefaultText = "{\"listHighScore\":[{\"levelName\":\"1-1\",\"time\":0,\"numStar\":0,\"difficult\":0}]}";
 
-    static HighScore? _instance;
+    internal static HighScore? _instance;
 
     /// <summary>The parsed list; read again whenever it is missing or empty.</summary>
     public static HighScoreData? data;
 
     // The list belongs to one save: another store (a new game run, a test) reads its own.
-    static KeyValueStore? _dataStore;
+    internal static KeyValueStore? _dataStore;
 
     public static HighScore getInstance() => _instance ??= new HighScore();
 

@@ -69,7 +69,7 @@ public abstract class Notifier : Component
 /// </summary>
 public abstract class Notifier<TSelf> : Notifier where TSelf : Notifier<TSelf>
 {
-    static TSelf? _instance;
+    internal static TSelf? _instance;
 
     public static TSelf? Instance => LiveInstance.Find(ref _instance);
 

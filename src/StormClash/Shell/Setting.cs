@@ -16,6 +16,9 @@ public sealed class Setting : Component
     /// <summary>Raised after the volumes were saved.</summary>
     public static event Action? onChangeVolume;
 
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
+    internal static void ClearListeners() => onChangeVolume = null;
+
     /// <summary>The volume a slider shows before any is stored: the sound manager's own default.</summary>
     public const float DefaultVolume = 1f;
 

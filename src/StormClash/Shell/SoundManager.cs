@@ -7,6 +7,7 @@ using Engine;
 /// </summary>
 public sealed class SoundManager : Component
 {
+    /// <summary>The store keys of the two volumes: the Settings page writes them, the menus and the level read them.</summary>
     public const string SoundKey = "SOUND_VOLUME";
     public const string MusicKey = "MUSIC_VOLUME";
 
@@ -23,7 +24,7 @@ public sealed class SoundManager : Component
     /// <summary>The effect volume in use.</summary>
     public float volume;
 
-    static SoundManager? _instance;
+    internal static SoundManager? _instance;
     bool _deviceFailed;
 
     /// <summary>The live sound manager, or null when none was made.</summary>

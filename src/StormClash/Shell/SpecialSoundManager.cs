@@ -6,7 +6,7 @@ public sealed class SpecialSoundManager : Component
     public AudioSource? audioSource;
     public AudioClip? payGold, payRuby, popUpOpen, buttonClick, payPurchaser;
 
-    static SpecialSoundManager? _instance;
+    internal static SpecialSoundManager? _instance;
     bool _deviceFailed;
 
     /// <summary>The live one; made with its source and clips when there is none (it is found on demand).</summary>

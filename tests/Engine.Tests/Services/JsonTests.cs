@@ -176,4 +176,40 @@ public sealed class JsonTests
         Assert.Equal(text, Json.ToJson(Json.Parse(text)));
         Assert.Equal("2024-03-01T08:00:00+02:00", Json.Deserialize<Texts>(text).when);
     }
+
+    [Theory]
+    [InlineData("{\"a\":{\"x\":1},\"b\":2,\"c\":[1],\"d\":{}}", "a={\"x\":1};d={}")]
+    [InlineData("[{\"x\":1}]", "")]
+    [InlineData("null", "")]
+    public void ObjectMembersKeepsOnlyTheMembersThatAreObjects(string json, string expected)
+    {
+        var members = Json.ObjectMembers(json);
+        Assert.Equal(expected, string.Join(";", members.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => m.Key + "=" + m.Value)));
+        Assert.Equal(json.StartsWith('{'), Json.IsObject(json));
+    }
+
+    [Fact]
+    public void ObjectMembersOfBrokenTextIsAFormatError()
+    {
+        Assert.Throws<JsonFormatException>(() => Json.ObjectMembers("{\"a\":"));
+        Assert.Throws<JsonFormatException>(() => Json.IsObject("nope"));
+    }
+
+    public sealed class Bag
+    {
+        public List<Stats> stats = new();
+        public Stats best = new();
+        public readonly int size = 3;
+    }
+
+    [Fact]
+    public void DroppedMembersNamesWhatTheReaderWouldLoseByPath()
+    {
+        const string json = "{\"stats\":[{\"hp\":1},{\"hq\":2}],\"best\":{\"atk\":1,\"def\":2},\"size\":4,\"extra\":0}";
+        var dropped = Json.DroppedMembers(json, typeof(Bag), t => t.DeclaringType == typeof(JsonTests));
+        Assert.Equal(["stats[1].hq:Stats", "best.def:Stats", "size:Bag", "extra:Bag"], dropped.Select(d => d.Path + ":" + d.Owner.Name));
+
+        var notInside = Json.DroppedMembers(json, typeof(Bag), t => t == typeof(Bag), f => f.Name == "best");
+        Assert.Equal(["best:Bag", "size:Bag", "extra:Bag"], notInside.Select(d => d.Path + ":" + d.Owner.Name));
+    }
 }

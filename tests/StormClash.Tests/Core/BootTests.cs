@@ -172,7 +172,7 @@ public sealed class BootTests
         var level = holder.levelDatas.FirstOrDefault();
         var doc = Newtonsoft.Json.Linq.JObject.Parse("{\"player-define\": {\"baseDamage\": 999}, \"level-define\": {}}");
         if (level != null) doc["level-define"]![level.code] = new Newtonsoft.Json.Linq.JObject { ["nameLevel"] = "Renamed" };
-        holder.onGetFirebaseSuccess(doc);
+        holder.onGetFirebaseSuccess(doc.ToString());
 
         Assert.True(holder.initedFireBase);
         Assert.Equal(999, holder.playerDefine.baseDamage);

@@ -21,7 +21,6 @@ public sealed class DamagedSaveTests
         TestGame.BareWorld();
         foreach (var (k, v) in docs) PlayerPrefs.SetString(k, v);
         more?.Invoke(PlayerPrefs.Store);
-        CounterFather.ResetStatics();
         TutorialManager.isTutorialing = false;
         var h = new GameObject("DataHolder").AddComponent<DataHolder>();
         Assert.True(DataHolder.loadedPref);

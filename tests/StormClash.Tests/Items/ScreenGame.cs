@@ -24,8 +24,6 @@ public sealed class ScreenGame
 
     public static ScreenGame Boot()
     {
-        InventoryManager.ResetStatics();
-        CrafItem.ResetStatics();
         return new ScreenGame(ModelGame.Boot());
     }
 

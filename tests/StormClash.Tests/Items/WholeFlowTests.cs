@@ -9,8 +9,6 @@ public sealed class WholeFlowTests
     [Fact]
     public void Experience_crafting_equipping_upgrading_and_selling_add_up_and_survive_a_restart()
     {
-        InventoryManager.ResetStatics();
-        CrafItem.ResetStatics();
         TutorialManager.isTutorialing = false;
         using var game = TestGame.Start();
         var h = DataHolder.Instance;

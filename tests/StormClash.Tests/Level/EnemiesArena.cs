@@ -30,14 +30,13 @@ public sealed class EnemiesArena : IDisposable
         var holder = ModelGame.Boot();
         world = holder.world;
         host = new HeadlessHost(world);
-        GameSave.ResetAll();
+        GameStatics.ResetPlay();
         GameResult.itemEat.Clear();
         GameConfig.addExpDropBase = GameConfig.addGoldDropBase = 0;
         GameConfig.soundVolume = 0f;
         GameManager.isTestGame = false;
         GameManager.numGame = 1;
         DataHolder.difficult = 0;
-        Hero.ResetStatics();
 
         var ground = new GameObject("Ground") { tag = "platform" };
         ground.transform.position = new Vector3(30f, EnemyTemplates.GroundY - 0.5f, 0f);
@@ -122,7 +121,7 @@ public sealed class EnemiesArena : IDisposable
 
     public void Dispose()
     {
-        GameSave.ResetAll();
+        GameStatics.ResetPlay();
         GameManager.isTestGame = false;
         GameManager.numGame = 0;
         DataHolder.difficult = 0;

@@ -31,9 +31,8 @@ public sealed class HeroArena
     public static HeroArena Start(Action<DataHolder>? prepare = null, bool tutorialDone = true, float heroX = 2f)
     {
         var holder = ModelGame.Boot();
-        Hero.ResetStatics();
-        GameSave.ResetAll();
-        PlayerPrefs.SetInt("theFirstGamePlay", tutorialDone ? 1 : 0);
+        GameStatics.ResetPlay();
+        PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, tutorialDone ? 1 : 0);
         prepare?.Invoke(holder);
         var world = World.Current!;
 

@@ -128,7 +128,7 @@ public sealed class PlayActionsTests
         Assert.Same(pause.sliderSound!.gameObject, play.World.Ui.Selected);
         Pad(PadButton.DpadLeft);
         Assert.Equal(0.9f, GameConfig.soundVolume, 3);
-        Assert.Equal(0.9f, PlayerPrefs.GetFloat(GameManager.SoundVolumeKey), 3);
+        Assert.Equal(0.9f, PlayerPrefs.GetFloat(SoundManager.SoundKey), 3);
     }
 
     [Fact]

@@ -92,8 +92,8 @@ public sealed class PlayContinueTests
         Assert.Equal(0f, play.World.Time.TimeScale);
         pause.sliderSound!.value = 0.25f;
         pause.sliderMusic!.value = 0.75f;
-        Assert.Equal(0.25f, PlayerPrefs.GetFloat(GameManager.SoundVolumeKey));
-        Assert.Equal(0.75f, PlayerPrefs.GetFloat(GameManager.MusicVolumeKey));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat(SoundManager.SoundKey));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat(SoundManager.MusicKey));
         Assert.Equal(0.75f, play.Gm.bgAudio!.volume);
         var left = Timer.ins!.timeCount;
         play.Seconds(3f);

@@ -9,7 +9,6 @@ public static class ModelGame
     public static DataHolder Boot(DateTime? now = null)
     {
         TestGame.BareWorld(now);
-        CounterFather.ResetStatics();
         TutorialManager.isTutorialing = false;
         var holder = new GameObject("DataHolder").AddComponent<DataHolder>();
         Assert.True(DataHolder.loadedPref, "the boot object did not load the models");

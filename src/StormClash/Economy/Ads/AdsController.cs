@@ -10,7 +10,7 @@ public sealed partial class AdsController : Component
     /// <summary>Rubies an interstitial gives when it shows.</summary>
     public const int InterstitialRuby = 3;
 
-    static AdsController? _instance;
+    internal static AdsController? _instance;
 
     /// <summary>The live facade (found when not yet remembered); null where none was made.</summary>
     public static AdsController? Instance

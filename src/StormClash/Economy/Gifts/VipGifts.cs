@@ -144,6 +144,9 @@ public sealed class GiftStack : GiftSlot
     /// <summary>Raised after a claim; the spending bar redraws on it.</summary>
     public static event Action? onClaimed;
 
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
+    internal static void ClearListeners() => onClaimed = null;
+
     public override void onClick()
     {
         var p = DataHolder.Instance.playerData;

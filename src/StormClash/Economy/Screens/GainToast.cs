@@ -10,7 +10,7 @@ public sealed class GainToast : Component
     public const float Seconds = 2.5f;
     const int SortingOrder = 20000; // over every page and popup, under an advertisement
 
-    static GainToast? _current;
+    internal static GainToast? _current;
 
     public Text? label;
     readonly List<string> _lines = new();
@@ -70,5 +70,4 @@ public sealed class GainToast : Component
         if (_current == this) _current = null;
     }
 
-    public static void ResetStatics() => _current = null;
 }

@@ -14,7 +14,7 @@ public sealed class IAPBuy : Component
     public const string ItemShelf = "SlotItemInShop";
     public const string PurchaserMission = "PURCHASER";
 
-    static IAPBuy? _instance;
+    internal static IAPBuy? _instance;
 
     /// <summary>The live service; made (and kept across scenes) on first use.</summary>
     public static IAPBuy Instance
@@ -35,6 +35,9 @@ public sealed class IAPBuy : Component
 
     /// <summary>Raised after a successful ruby-pack grant (the pack is <see cref="curOffer"/>).</summary>
     public static event Action? onBuySuccessIAP;
+
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
+    internal static void ClearListeners() => OnVariableChange = onBuySuccessIAP = null;
 
     public Common.Item[] curItems = Array.Empty<Common.Item>();
     public float curPrice;

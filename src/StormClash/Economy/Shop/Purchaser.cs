@@ -20,7 +20,7 @@ public sealed class Purchaser : Component
     public const string kProductIDConsumable11 = "stormclash2_9.99";
     public const string kProductIDConsumable12 = "stormclash2_19.99";
 
-    static Purchaser? _inctance;
+    internal static Purchaser? _inctance;
 
     /// <summary>The live adapter; made next to the claim service when none exists.</summary>
     public static Purchaser inctance

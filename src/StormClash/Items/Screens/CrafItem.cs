@@ -12,7 +12,7 @@ public sealed class CrafItem : Component
     public const string Idle = "Idle", Craft = "Craft";
     const float LightsSeconds = 0.5f;
 
-    static CrafItem? _instance;
+    internal static CrafItem? _instance;
 
     /// <summary>Raised when a craft presentation ends; the crafting lists redraw.</summary>
     public static event Action? onRefresh;
@@ -289,12 +289,8 @@ public sealed class CrafItem : Component
         onRefresh?.Invoke();
     }
 
-    /// <summary>Forgets the remembered screen and every listener (a new game run, a test).</summary>
-    public static void ResetStatics()
-    {
-        _instance = null;
-        onRefresh = null;
-    }
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
+    internal static void ClearListeners() => onRefresh = null;
 
     /// <summary>One requirement line: a material's picture and name and "held/needed", red while short.</summary>
     [Serializable]

@@ -6,7 +6,7 @@ using Engine;
 /// </summary>
 public sealed class InventoryManager : Component
 {
-    static InventoryManager? _instance;
+    internal static InventoryManager? _instance;
 
     /// <summary>Raised by <see cref="refresh"/>; every visible bag view redraws.</summary>
     public static event Action? onRefresh;
@@ -85,10 +85,6 @@ public sealed class InventoryManager : Component
         extend.gameObject.SetActive(true);
     }
 
-    /// <summary>Forgets the remembered screen and every listener (a new game run, a test).</summary>
-    public static void ResetStatics()
-    {
-        _instance = null;
-        onRefresh = null;
-    }
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
+    internal static void ClearListeners() => onRefresh = null;
 }

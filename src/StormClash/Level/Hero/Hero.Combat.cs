@@ -103,5 +103,5 @@ public partial class Hero
         }
     }
 
-    bool TutorialDone => _gameManager != null ? _gameManager.tutorialDone : PlayerPrefs.GetInt("theFirstGamePlay", 0) != 0;
+    bool TutorialDone => _gameManager != null ? _gameManager.tutorialDone : PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey, 0) != 0;
 }

@@ -63,14 +63,6 @@ public partial class Hero : Person
 
     Routine? _restoreRoutine;
 
-    /// <summary>The statics back to their first values (a new level, a test).</summary>
-    public static void ResetStatics()
-    {
-        heroCanAttack = false;
-        animationDone = true;
-        btnMoveClick = is_loopCombo = jumping = is_longRotation = jumpLoop = false;
-    }
-
     /// <summary>The node that turns to face left or right: the body the animations play on.</summary>
     Transform Body => animations != null ? animations.transform : transform;
 
@@ -169,7 +161,7 @@ public partial class Hero : Person
         dameSkill = GameSave.damageSkill2;
         dameSkillKenhKhi = GameSave.damageSkill3;
 
-        if (PlayerPrefs.GetInt("theFirstGamePlay", 0) == 0)
+        if (PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey, 0) == 0)
         {
             HP = HpBefore = 999999;
             defend = 99999;

@@ -5,7 +5,6 @@ using Engine;
 /// <summary>The level's course: scene start, the start sequence, the player's actions, victory, defeat, continue, music and leaving.</summary>
 public partial class GameManager
 {
-    public const string SoundVolumeKey = "SOUND_VOLUME", MusicVolumeKey = "MUSIC_VOLUME";
     public const string VideoNotReady = "Video not ready. Please wait!";
     public const string YouNeed = "You need";
     public const string TutorialDoneText = "You do very well! We will start the real fight now.";
@@ -44,25 +43,6 @@ public partial class GameManager
     /// <summary>Stats of enemies in a test game are kept as set (the developer panel's choice).</summary>
     public static bool isTestGame;
 
-    /// <summary>The level's singletons and statics back to their first values (a new game run, a test).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        numGame = 0;
-        isTestGame = false;
-        Timer.ins = null;
-        GameResult.ins = null;
-        GameResult.itemEat.Clear();
-        BossInfo.instance = null;
-        LevelUpPopup.instance = null;
-        LevelUpPopup.cacheOldLevel = 0;
-        NotificationPopup.instance = null;
-        CameraFollow.ins = null;
-        BonusIconControl.ins = null;
-        EnemiesPooling.instance = null;
-        PopupInfo.instance = null;
-    }
-
     /// <summary>The start sequence has ended: the player has control.</summary>
     public bool started { get; private set; }
 
@@ -87,8 +67,8 @@ public partial class GameManager
     protected override void Start()
     {
         if (!runLevel) return;
-        GameConfig.soundVolume = PlayerPrefs.GetFloat(SoundVolumeKey, 0f);
-        GameConfig.musicVolume = PlayerPrefs.GetFloat(MusicVolumeKey, 0f);
+        GameConfig.soundVolume = PlayerPrefs.GetFloat(SoundManager.SoundKey, 0f);
+        GameConfig.musicVolume = PlayerPrefs.GetFloat(SoundManager.MusicKey, 0f);
         // The level plays its own music over the menu's.
         SoundManager.Instance?.bgAudioSource?.Stop();
         if (bgAudio != null)

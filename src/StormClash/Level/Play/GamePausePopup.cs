@@ -63,14 +63,14 @@ public sealed class GamePausePopup : Component
     {
         if (sliderSound == null) return;
         GameConfig.soundVolume = sliderSound.value;
-        PlayerPrefs.SetFloat(GameManager.SoundVolumeKey, GameConfig.soundVolume);
+        PlayerPrefs.SetFloat(SoundManager.SoundKey, GameConfig.soundVolume);
     }
 
     public void onMusicChange()
     {
         if (sliderMusic == null) return;
         GameConfig.musicVolume = sliderMusic.value;
-        PlayerPrefs.SetFloat(GameManager.MusicVolumeKey, GameConfig.musicVolume);
+        PlayerPrefs.SetFloat(SoundManager.MusicKey, GameConfig.musicVolume);
         if (bgAudio != null) bgAudio.volume = GameConfig.musicVolume;
     }
 }

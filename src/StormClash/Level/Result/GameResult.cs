@@ -117,7 +117,7 @@ public sealed class GameResult : Component
         timeRemaining = Math.Max(timeLeft, 0);
 
         gm?.setVolumeCharacter(0f);
-        if (_audio != null) _audio.volume = PlayerPrefs.GetFloat(GameManager.MusicVolumeKey, 0f);
+        if (_audio != null) _audio.volume = PlayerPrefs.GetFloat(SoundManager.MusicKey, 0f);
         popup?.SetActive(true);
         canGetGift = true;
 

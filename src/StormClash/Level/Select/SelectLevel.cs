@@ -41,7 +41,7 @@ public sealed class SelectLevel : Component
     /// <summary>One dot per page, the page shown lit.</summary>
     public Image?[] pageDots = Array.Empty<Image?>();
 
-    static SelectLevel? _instance;
+    internal static SelectLevel? _instance;
 
     /// <summary>The live level select, found when not yet remembered; null where none is built.</summary>
     public static SelectLevel? Instance

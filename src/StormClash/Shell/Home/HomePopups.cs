@@ -52,7 +52,7 @@ public sealed class RateUs : PopupsBase
     public const string Question = "Having fun? A rating helps the storm grow!";
     public const string ThankYou = "Thank you for playing Storm Clash!";
 
-    static RateUs? _ins;
+    internal static RateUs? _ins;
 
     public static RateUs? ins
     {

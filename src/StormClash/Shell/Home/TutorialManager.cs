@@ -15,7 +15,7 @@ public partial class TutorialManager
     public const string FingerSprite = "tut_finger";
     public const string SkipQuestion = "Skip the tour? You can find everything on the home bar.";
 
-    static TutorialManager? _instance;
+    internal static TutorialManager? _instance;
 
     public static TutorialManager? instance
     {

@@ -7,7 +7,7 @@ using Engine;
 /// </summary>
 public sealed class UIController : Component
 {
-    static UIController? _instance;
+    internal static UIController? _instance;
 
     public static UIController? Instance
     {

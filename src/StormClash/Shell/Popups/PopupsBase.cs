@@ -56,7 +56,7 @@ public class PopupsBase : Component
 /// <summary>The general message popup: a text, an optional value and picture, and an OK button.</summary>
 public sealed class NotificationPopup : PopupsBase
 {
-    static NotificationPopup? _instance;
+    internal static NotificationPopup? _instance;
 
     public Text? txtContent, txtValue;
     public Image? img;
