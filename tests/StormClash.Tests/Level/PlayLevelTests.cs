@@ -40,6 +40,31 @@ public sealed class PlayLevelTests
     }
 
     [Fact]
+    public void In_a_level_the_fast_shoot_sparks_fly_off_on_their_own_without_hitting_and_the_pets_flash_hides_at_its_end()
+    {
+        using var play = PlayGame.Start("1-1", beforeLevel: () => DataHolder.Instance.skillData.getASkill(PetAnimation.SkillCode)!.level = 1);
+        var hero = play.Gm.hero!;
+        var sparks = hero.fakeSkill3!.GetComponentsInChildren<SingleSkillKairon>(includeInactive: true);
+        Assert.Equal(8, sparks.Count);
+        Assert.All(sparks, s => Assert.Null(s.GetComponentInChildren<Collider>(includeInactive: true)));
+        hero.numSKillActive = 1;
+        hero.skill_3();
+        play.Seconds(0.5f);
+        // A spark in flight stands in the level on its own, not on the hero.
+        Assert.Contains(sparks, s => s.gameObject.activeInHierarchy && s.transform.parent == null && s.gameObject.scene == hero.gameObject.scene);
+        play.Seconds(3.5f);
+        Assert.All(sparks, s => Assert.Equal((false, hero.fakeSkill3.transform), (s.gameObject.activeSelf, s.transform.parent)));
+
+        var flash = play.Gm._petAnim!.GetComponent<PetAnimation>()!.burst!;
+        play.World.Input.SetKey(Key.G, true);
+        play.Host.Step();
+        play.World.Input.SetKey(Key.G, false);
+        Assert.True(play.RunUntil(() => flash.gameObject.activeSelf, 5f), "the pet's flash never showed");
+        Assert.Equal(PetRig.Burst, flash.skeletonAnimation!.AnimationName);
+        Assert.True(play.RunUntil(() => !flash.gameObject.activeSelf, 1f), "the flash did not hide itself on its end event");
+    }
+
+    [Fact]
     public void The_automatic_player_wins_the_first_level_on_easy_with_the_starter_equipment()
     {
         var o = AutoPlayRun.Play("1-1", 0, 7);

@@ -177,6 +177,8 @@ public static class HeroFx
     }
 
     /// <summary>The third skill, tier 1 (<c>fakeSkill3</c>): orbs of light thrown from the palms; each orb hits what it passes.</summary>
+    const float SparkAfter = 0.2f;
+
     public static GameObject Shots(Transform body)
     {
         var go = Node(body, "ShotsFx");
@@ -207,6 +209,17 @@ public static class HeroFx
                     return new FxFrame(new Vector2(0.78f + 7.2f * u, y), new Vector2(pulse), u < 0.75f ? 1f : (1f - u) * 4f);
                 },
             });
+            // A spark streams on ahead of each orb: light only, the orb alone hits.
+            var spark = Node(go.transform, "Spark" + i, 0.78f + 7.2f * (SparkAfter / flight), y);
+            var glint = spark.AddComponent<ShapeRenderer>().Add(
+                Glow(Shape.Capsule(0.6f, 0.1f).At(-0.25f, 0f), Storm, 0.3f),
+                Glow(Shape.Circle(0.09f), Core, 0.8f));
+            glint.sortingLayer = SortingLayer.Effects;
+            glint.sortingOrder = 5;
+            var shot = spark.AddComponent<SingleSkillKairon>();
+            shot.hero = body;
+            spark.SetActive(false);
+            fx.shots.Add((launch + SparkAfter, shot));
         }
         go.SetActive(false);
         return go;

@@ -33,8 +33,11 @@ public sealed class HeroSkillFx : Component
 
     public readonly List<FxPart> parts = new();
 
+    /// <summary>Sparks let fly at their second; each flies on by itself and comes back to the effect.</summary>
+    public readonly List<(float At, SingleSkillKairon Shot)> shots = new();
+
     float _age, _boxOffAt;
-    int _nextHit;
+    int _nextHit, _nextShot;
     AutoDeactive? _end;
 
     /// <summary>Seconds since the effect was shown.</summary>
@@ -43,7 +46,7 @@ public sealed class HeroSkillFx : Component
     protected override void OnEnable()
     {
         _age = 0f;
-        _nextHit = 0;
+        _nextHit = _nextShot = 0;
         if (box != null)
         {
             // The hero's death hides every attack box; a new showing brings it back.
@@ -73,6 +76,9 @@ public sealed class HeroSkillFx : Component
             }
             if (box.enabled && _age >= _boxOffAt) box.enabled = false;
         }
+        for (; _nextShot < shots.Count && _age >= shots[_nextShot].At; _nextShot++)
+            // One still flying from the last press keeps its own course.
+            if (!shots[_nextShot].Shot.gameObject.activeSelf) shots[_nextShot].Shot.gameObject.SetActive(true);
         Apply();
         if (lifetime > 0f && _age >= lifetime) (_end ??= GetComponent<AutoDeactive>() ?? gameObject.AddComponent<AutoDeactive>()).deactive();
     }

@@ -10,6 +10,9 @@ public sealed class PetAnimation : Component
 {
     public string attack = "attack", fly = "fly";
     public SkeletonAnimation? skeletonAnimation;
+
+    /// <summary>The flash where it swoops down to sweep; it hides itself at its end.</summary>
+    public SkeloAnimChoose? burst;
     public GameObject? effect, boxFake;
     public GameManager? _gameManager;
     public Vector3 left, right;
@@ -98,6 +101,11 @@ public sealed class PetAnimation : Component
             var c = carrier;
             c.position = right;
             transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+            if (burst != null)
+            {
+                burst.gameObject.SetActive(true);
+                burst.playAnimation(false);
+            }
             c.MoveTo(left, SweepTime, Ease.Linear);
             bem1?.SetActive(true);
             bem?.SetActive(false);

@@ -52,6 +52,14 @@ public static class PetFactory
         pet._audioLaser.clip = BossSounds.get(BossSounds.PetBeam);
         pet._audioLaser.loop = true;
 
+        var flash = new GameObject("PetBurst", carrier.transform);
+        var flashAnim = flash.AddComponent<SkeletonAnimation>();
+        flashAnim.Initialize(PetRig.burst, animation: PetRig.Burst, loop: false);
+        flashAnim.sortingOrder = BodyOrder + 1;
+        pet.burst = flash.AddComponent<SkeloAnimChoose>();
+        pet.burst.animName = PetRig.Burst;
+        flash.SetActive(false);
+
         carrier.SetActive(false);
         if (gm != null) gm._petAnim = go;
         return pet;

@@ -76,4 +76,27 @@ public static class PetRig
             b.Slot(s, bone, s).Attach(s, s, shapes[i]);
         }
     }
+
+    public const string Burst = "burst";
+    public const float BurstTime = 0.45f;
+
+    static SkeletonData? _burst;
+
+    /// <summary>The flash where the falcon swoops down to sweep: a ring that swells and fades, ending in "effect_done".</summary>
+    public static SkeletonData burst => _burst ??= buildBurst();
+
+    static SkeletonData buildBurst()
+    {
+        var b = new SkeletonBuilder("pet-burst");
+        b.Bone(Root, null, 0f, 0f);
+        b.Slot("ring", Root, "ring").Attach("ring", "ring", Shape.Circle(1f).Filled(new Color(170, 230, 255, 60)).Outlined(new Color(230, 248, 255, 220), 0.12f));
+        b.Slot("core", Root, "core").Attach("core", "core", Shape.Circle(0.45f).Filled(new Color(235, 250, 255, 200)).NoOutline());
+        var a = b.Animation(Burst);
+        a.Scale(Root, 0f, 0.2f, 0.2f).Scale(Root, BurstTime, 2.2f, 2.2f, KeyCurve.EaseOut);
+        a.Tint("ring", 0f, Color.White).Tint("ring", BurstTime, Color.White.WithAlpha(0f));
+        a.Tint("core", 0f, Color.White).Tint("core", BurstTime * 0.6f, Color.White.WithAlpha(0f));
+        a.Duration(BurstTime);
+        a.Event(BurstTime, SkeloAnimChoose.EffectDone);
+        return b.Build();
+    }
 }
