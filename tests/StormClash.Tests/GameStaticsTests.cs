@@ -12,7 +12,7 @@ public sealed class GameStaticsTests : IDisposable
     {
         ["the content folder and what is built from it"] = [
             "Content._folder", "ChestsData._builtIn", "ItemFactory._define", "GetItemById._instance", "ItemDictonary._instance",
-            "GetScrollItemById._instance", "HeroSkeleton._built", "HeroSkeleton._loaded", "PetRig._data", "GameSettings._current",
+            "GetScrollItemById._instance", "HeroSkeleton._built", "HeroSkeleton._loaded", "PetRig._data", "PetRig._burst", "GameSettings._current",
             "TutorialSteps._current", "StartupContent.s_checkedRoot", "StartupContent.s_checkedVersion", "StartupContent.s_versionRoot",
             "StartupContent.s_version"],
         ["the data folder, its lock and its store, set as each world is made"] = [
