@@ -161,7 +161,13 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
         var root = DrawMatrix;
         var tint = DrawTint.Multiply(sk.Color);
         if (tint.A == 0) return;
-        var flash = DrawFlash;
+        DrawSlots(ctx, sk, root, tint, DrawFlash);
+    }
+
+    /// <summary>Draws a posed skeleton's shown attachments in draw order, each under its bone's world matrix times
+    /// <paramref name="root"/>; shared by world skeletons and skeletons shown in the UI.</summary>
+    internal static void DrawSlots(RenderContext ctx, Skeleton sk, Matrix3x2 root, Color tint, Color flash)
+    {
         var bones = sk.Data.Bones;
         var slots = sk.Data.Slots;
         var order = sk.DrawOrder;

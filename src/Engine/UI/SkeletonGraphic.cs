@@ -64,18 +64,6 @@ public sealed class SkeletonGraphic : Widget
         var tint = color.Multiply(sk.Color);
         tint = tint.WithAlpha(tint.A / 255f * alpha);
         if (tint.A == 0) return;
-        var bones = sk.Data.Bones;
-        var slots = sk.Data.Slots;
-        var order = sk.DrawOrder;
-        for (var i = 0; i < order.Length; i++)
-        {
-            var slot = order[i];
-            var shape = sk.GetAttachment(slot);
-            if (shape == null) continue;
-            var c = sk.SlotColors[slot];
-            if (c.A == 0) continue;
-            var bone = slots[slot].Bone;
-            _ctx.DrawShape(shape, sk.World[bone], tint.Multiply(c), Color.Clear, bones[bone].Length);
-        }
+        SkeletonAnimation.DrawSlots(_ctx, sk, Matrix3x2.Identity, tint, Color.Clear);
     }
 }
