@@ -79,18 +79,19 @@ ENEMIES = [
     # hero who has not kept his gear up runs out of time before he runs out of health. A player who
     # also claims his gifts and missions between levels outgrew the first figures (3 stars on most of a
     # chapter's last five on every difficulty): the hit points are 1.3 times those (BALANCE.md), but for
-    # the goblin and the bat, the whole of a new player's first fight, which he must win. The orc and
-    # the marshclaw, the heavy hitters of a chapter's last stretch, hit softer: grown by half on
-    # Normal, their blows killed the hero at 1-13 and 1-16 again and again with a minute left.
-    ("Goblin", 780, 15, 5, 5, 0.32),
-    ("Archer", 740, 20, 3, 6, 0.4),
-    ("Bat", 470, 13, 2, 4, 0.22),
-    ("Orc", 1690, 19, 10, 8, 0.45),
-    ("ShieldMan", 1520, 18, 20, 7, 0.42),
-    ("Marshclaw", 2210, 17, 12, 10, 0.4),
+    # the goblin and the bat, the whole of a new player's first fight, which he must win. Every plain
+    # blow is a fifth under the second retune's (the orc's and the marshclaw's under a third): grown by
+    # half on Normal they killed the hero at 1-13 and 1-16 with a minute left, and a careless player
+    # died in the crowd of 1-13 rather than running out of time.
+    ("Goblin", 780, 12, 5, 5, 0.32),
+    ("Archer", 740, 16, 3, 6, 0.4),
+    ("Bat", 470, 10, 2, 4, 0.22),
+    ("Orc", 1690, 15, 10, 8, 0.45),
+    ("ShieldMan", 1520, 14, 20, 7, 0.42),
+    ("Marshclaw", 2210, 14, 12, 10, 0.4),
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
-    ("Harpy", 810, 24, 4, 6, 0.24),
-    ("Troll", 2030, 23, 22, 10, 0.55),
+    ("Harpy", 810, 19, 4, 6, 0.24),
+    ("Troll", 2030, 18, 22, 10, 0.55),
     # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
     # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
     # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).
