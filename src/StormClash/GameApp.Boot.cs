@@ -70,7 +70,8 @@ public static partial class GameApp
 
         var world = new World(options.Seed, options.Clock);
         PlaySettings.Boot(world);
-        Icons.Register();
+        ItemArt.Register();
+        NotifierKinds.Register();
         RegisterScenes(world);
         world.Scenes.LoadScene(SceneNames.Boot);
         StartupContent.EndFullCheck(contentCheck, contentVersion);

@@ -24,7 +24,7 @@ public sealed class GameStaticsTests : IDisposable
         ["the automatic campaign's totals, counted across the worlds of one campaign and cleared by it"] = [
             "AutoCampaign.<keysUsed>k__BackingField", "AutoCampaign.<freeChests>k__BackingField", "AutoCampaign.<claims>k__BackingField"],
         ["art and sound made once for the engine"] = [
-            "Icons._registered", "ArenaIcons._registered", "SelectArt._registered", "SoundCatalogue._rendering",
+            "Icons._registered", "ItemArt._registered", "ArenaIcons._registered", "SelectArt._registered", "SoundCatalogue._rendering",
             "SoundCatalogue.<RenderedOn>k__BackingField", "Prompts._version", "Prompts._watched", "EnemyRig._slots"],
     };
 

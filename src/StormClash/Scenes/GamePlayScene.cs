@@ -13,7 +13,7 @@ public sealed class GamePlayScene : ISceneBuilder
     public IEnumerable<float> Build(Scene scene)
     {
         ArenaIcons.Register();
-        Icons.Register();
+        ItemArt.Register();
 
         // The pool first: a later level's copy gives way to the one kept from the first.
         new GameObject("EnemiesPooling").AddComponent<EnemiesPooling>();

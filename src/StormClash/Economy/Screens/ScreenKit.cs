@@ -10,7 +10,7 @@ public static class ScreenKit
     /// </summary>
     public static GameObject Frame(string name, string title, Transform? parent, int sortingOrder, out Transform panel)
     {
-        Icons.Register();
+        ItemArt.Register();
         GameObject root;
         Transform chipParent;
         if (parent != null)
@@ -104,8 +104,8 @@ public sealed class OfferInfo : Component
 
     public void show(ItemTypeUI type, string code, int number)
     {
-        if (icon != null) EconomyIcons.Apply(icon, type, code);
-        if (nameTxt != null) nameTxt.text = EconomyIcons.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
+        if (icon != null) RewardLooks.Apply(icon, type, code);
+        if (nameTxt != null) nameTxt.text = RewardLooks.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
         if (desTxt != null) desTxt.text = DescriptionOf(type, code);
         gameObject.SetActive(true);
     }

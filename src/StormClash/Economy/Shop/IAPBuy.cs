@@ -195,7 +195,7 @@ public static class ShopGrant
             return;
         }
         item.reward(1);
-        GainToast.Show(item);
+        RewardLooks.Toast(item);
     }
 
     /// <summary>Material-bag slots the rewards may need: one per hundred of a material, one per scroll.</summary>

@@ -19,11 +19,11 @@ public class ShopRewardView : SlotItem
         if (icon != null)
         {
             // Materials and keys show their own pictures, as the bag does.
-            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) EconomyIcons.Apply(icon, reward.type, reward.code, define);
-            else icon.color = EconomyIcons.TintOf(reward.type, reward.code);
+            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) RewardLooks.Apply(icon, reward.type, reward.code, define);
+            else icon.color = RewardLooks.TintOf(reward.type, reward.code);
             icon.enabled = true;
         }
-        if (name != null && name.text.Length == 0) name.text = EconomyIcons.NameOf(reward.type, reward.code, define);
+        if (name != null && name.text.Length == 0) name.text = RewardLooks.NameOf(reward.type, reward.code, define);
     }
 }
 

@@ -12,11 +12,14 @@ public static partial class ItemArt
     public const string SkillActive = "skill_active", SkillPassive = "skill_passive", LightOrb = "light_orb";
     public const string SlotLight = "slot_light", SlotDark = "slot_dark", Lock = "slot_lock";
 
-    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
-    public static void Register() => Icons.Register();
+    static bool _registered;
 
-    internal static void RegisterPainters()
+    /// <summary>Puts every drawn picture in the sprite library: the menus' families and the items'.</summary>
+    public static void Register()
     {
+        Icons.Register();
+        if (_registered) return;
+        _registered = true;
         SpriteLibrary.Register(KindSprite(MainItemType.ARMOR), Armor);
         SpriteLibrary.Register(KindSprite(MainItemType.RING), Ring);
         SpriteLibrary.Register(KindSprite(MainItemType.GLOVER), Glove);

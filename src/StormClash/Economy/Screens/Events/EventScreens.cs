@@ -16,7 +16,7 @@ public static class EventScreens
     /// </summary>
     public static GameObject Popup(Transform parent, string name, string title, float w, float h, out Transform panel)
     {
-        Icons.Register();
+        ItemArt.Register();
         var root = UiKit.Canvas(name, PopupOrder, parent);
         root.SetActive(false);
         var centre = UiKit.Node(root.transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
@@ -43,7 +43,7 @@ public static class EventScreens
     /// <summary>Adds the gift, mission and settings screens to the home bar, each shown when its page opens.</summary>
     public static void RegisterNav()
     {
-        Icons.Register();
+        ItemArt.Register();
         Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.Gift, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true), Framed: false));
