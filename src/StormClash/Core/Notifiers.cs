@@ -51,7 +51,7 @@ public abstract class Notifier<TSelf> : Notifier where TSelf : Notifier<TSelf>
 }
 
 /// <summary>What a red dot counts; the model changes name the kind whose dot they may change.</summary>
-public enum Badge { Upgrade, Skill, VipGift, Event, LevelGift, DailyGift, VideoGift, Mission, Treasure, Accessories }
+public enum Badge { Upgrade, Skills, VipGift, Event, LevelGift, DailyGift, VideoGifts, Missions, Treasure, Accessories }
 
 /// <summary>
 /// The red-dot refreshes that model changes ask for: each reruns its notifier's rule when the current
@@ -68,13 +68,13 @@ public static class Notifiers
     public static void refresh(Badge badge) => Finders[(int)badge]?.Invoke()?.refresh();
 
     public static void refreshUpgradeBadge() => refresh(Badge.Upgrade);
-    public static void refreshSkillBadge() => refresh(Badge.Skill);
+    public static void refreshSkillBadge() => refresh(Badge.Skills);
     public static void refreshVipGiftBadge() => refresh(Badge.VipGift);
     public static void refreshEventBadge() => refresh(Badge.Event);
     public static void refreshLevelGiftBadge() => refresh(Badge.LevelGift);
     public static void refreshDailyGiftBadge() => refresh(Badge.DailyGift);
-    public static void refreshVideoGiftBadge() => refresh(Badge.VideoGift);
-    public static void refreshMissionBadge() => refresh(Badge.Mission);
+    public static void refreshVideoGiftBadge() => refresh(Badge.VideoGifts);
+    public static void refreshMissionBadge() => refresh(Badge.Missions);
     public static void refreshAccessoriesBadge() => refresh(Badge.Accessories);
 
     /// <summary>Keys and free openings show on both the treasure and the accessories buttons.</summary>

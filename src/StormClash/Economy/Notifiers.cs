@@ -128,13 +128,13 @@ public static class NotifierKinds
     public static void Register()
     {
         Notifiers.Use(Badge.Upgrade, () => UpgradeNotifier.Instance);
-        Notifiers.Use(Badge.Skill, () => SkillNotifer.Instance);
+        Notifiers.Use(Badge.Skills, () => SkillNotifer.Instance);
         Notifiers.Use(Badge.VipGift, () => VipGiftNotifier.Instance);
         Notifiers.Use(Badge.Event, () => EventNotifier.Instance);
         Notifiers.Use(Badge.LevelGift, () => GrownGiftNotifier.Instance);
         Notifiers.Use(Badge.DailyGift, () => DailyGiftNotifier.Instance);
-        Notifiers.Use(Badge.VideoGift, () => VidGiftNotifier.Instance);
-        Notifiers.Use(Badge.Mission, () => MissionNotifer.Instance);
+        Notifiers.Use(Badge.VideoGifts, () => VidGiftNotifier.Instance);
+        Notifiers.Use(Badge.Missions, () => MissionNotifer.Instance);
         Notifiers.Use(Badge.Treasure, () => TreasureNotifier.Instance);
         Notifiers.Use(Badge.Accessories, () => AccessoriesNotifier.Instance);
     }

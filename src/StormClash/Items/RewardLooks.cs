@@ -83,7 +83,7 @@ public static class RewardLooks
         ItemTypeUI.RES => GiftIcons.Material,
         ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM => GiftIcons.Scroll,
         ItemTypeUI.MAINITEM => GiftIcons.Armor,
-        _ => GiftIcons.Gift,
+        _ => GiftIcons.GiftBox,
     };
 
     static readonly string[] Rarity = { "Common", "Uncommon", "Rare", "Mythical", "Imortal", "Legendary" };

@@ -77,7 +77,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var popups = UiKit.Canvas("PopupCanvas", 20);
         var tutorialCanvas = UiKit.Canvas("TutorialCanvas", 5);
         tutorialCanvas.GetComponent<Canvas>()!.navigation = false;
-        LevelPopups.Tutorial(tutorialCanvas.transform, gm, targets);
+        LevelPopups.FightTutorial(tutorialCanvas.transform, gm, targets);
         LevelPopups.Result(popups.transform, gm);
         LevelPopups.LevelUp(popups.transform);
         LevelPopups.Pause(popups.transform, gm);

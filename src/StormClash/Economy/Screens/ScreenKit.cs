@@ -32,10 +32,7 @@ public static class ScreenKit
             chipParent = frame.transform;
         }
         panel = root.transform;
-        var chip = UiKit.Panel(chipParent, "RubyChip", 420, -326, 200, 50, new Color(8, 12, 24, 200), radius: 25, outline: Theme.Ruby.WithAlpha(0.8f));
-        if (parent == null) chip.transform.localPosition = new System.Numerics.Vector3(420, -310, 0);
-        UiKit.Icon(chip.transform, "RubyIcon", "icon_ruby", -72, 0, 38);
-        var balance = UiKit.Label(chip.transform, "Ruby", "", 16, 0, 150, 44, 28);
+        var balance = UiKit.BalanceChip(chipParent, "Ruby", "RubyChip", "icon_ruby", 420, parent == null ? -310 : -326, 200, 50, Theme.Ruby, 38, 28, "");
         balance.gameObject.AddComponent<RubyBalance>().label = balance;
         return root;
     }

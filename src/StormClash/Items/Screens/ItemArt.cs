@@ -9,7 +9,7 @@ using static Shapes;
 public static partial class ItemArt
 {
     public const string Material = "item_material", Scroll = "item_scroll", Key = "item_key";
-    public const string SkillActive = "skill_active", SkillPassive = "skill_passive", LightOrb = "light_orb";
+    public const string SkillActive = SkillArt.Active, SkillPassive = SkillArt.Passive, LightOrb = "light_orb";
     public const string SlotLight = "slot_light", SlotDark = "slot_dark", Lock = "slot_lock";
 
     static bool _registered;
@@ -79,8 +79,7 @@ public static partial class ItemArt
         return SpriteOf(scroll == null ? null : DataHolder.Instance.mainItemsDefine.getMainByCode(scroll.codeProduct));
     }
 
-    public static Sprite SkillSprite(Skill? skill) => skill?.icon
-        ?? new Sprite(skill != null && SpriteLibrary.Has(SkillSpriteOf(skill.code)) ? SkillSpriteOf(skill.code) : skill is SkillPassive ? SkillPassive : SkillActive);
+    public static Sprite SkillSprite(Skill? skill) => SkillArt.Of(skill);
 
     /// <summary>The rarity's colour, as item names and frames show it.</summary>
     public static Color RarityColor(ItemColor color) => color switch

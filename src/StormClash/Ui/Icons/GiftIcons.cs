@@ -6,7 +6,7 @@ using static Shapes;
 public static class GiftIcons
 {
     public const string Key = "icon_key", Scroll = "icon_scroll", Material = "icon_material", Armor = "icon_armor";
-    public const string VideoOn = "icon_video_on", VideoOff = "icon_video_off", Check = "icon_check", Gift = "icon_gift";
+    public const string VideoOn = "icon_video_on", VideoOff = "icon_video_off", Check = "icon_check", GiftBox = "icon_gift";
 
     /// <summary>Puts every drawn picture in the sprite library (with the other menu families, in <see cref="Icons.Register"/>).</summary>
     public static void Register() => Icons.Register();
@@ -20,7 +20,7 @@ public static class GiftIcons
         SpriteLibrary.Register(VideoOn, (r, rect, t) => DrawVideo(r, rect, t, true));
         SpriteLibrary.Register(VideoOff, (r, rect, t) => DrawVideo(r, rect, t, false));
         SpriteLibrary.Register(Check, DrawCheck);
-        SpriteLibrary.Register(Gift, DrawGift);
+        SpriteLibrary.Register(GiftBox, DrawGift);
     }
 
     static void DrawKey(IRenderer r, Rect rect, Color tint)

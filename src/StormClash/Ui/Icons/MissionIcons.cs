@@ -28,10 +28,10 @@ public static class MissionIcons
         "REACH-LEVEL" => Star,
         "CRAFT" => GiftIcons.Scroll,
         "UP-SKILL" => "icon_energy",
-        "PURCHASER" => GiftIcons.Gift,
+        "PURCHASER" => GiftIcons.GiftBox,
         "COMPLETE-ALL" => GiftIcons.Check,
         _ when code.StartsWith("UP-", StringComparison.Ordinal) => Hammer,
-        _ => GiftIcons.Gift,
+        _ => GiftIcons.GiftBox,
     };
 
     static void DrawSword(IRenderer r, Rect rect, Color tint)
