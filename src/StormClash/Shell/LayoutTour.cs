@@ -36,8 +36,19 @@ public sealed class LayoutTour
         return false;
     }
 
+    string? _shot;
+
+    /// <summary>The name of a picture of the screen just read (once), for a frame to be written; null between screens.</summary>
+    public string? TakeShot()
+    {
+        var s = _shot;
+        _shot = null;
+        return s;
+    }
+
     void Audit(string where)
     {
+        _shot = $"{Screens.Count:D2}-" + string.Concat(where.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
         Screens.Add($"{where}: {UiAudit.Readable(_world, _world.Ui.Measurer).Count} labels");
         foreach (var p in UiAudit.Problems(_world, _world.Ui.Measurer)) Problems.Add(where + ": " + p);
     }
@@ -56,11 +67,13 @@ public sealed class LayoutTour
         var nav = GameObject.FindObjectOfType<HomeNav>();
         if (nav == null) yield break;
         Audit("Home");
+        yield return 1; // the screen stays up a frame, for its picture
         foreach (var entry in HomeNav.Entries)
         {
             nav.Show(entry.Name);
             yield return 3;
             Audit(entry.Name);
+            yield return 1; // the screen stays up a frame, for its picture
             if (nav.OpenPage is not { } page) continue;
             // The popups a player opens with something in them, as the page's own buttons open them.
             var popups = PopupsOf(page);
@@ -70,6 +83,7 @@ public sealed class LayoutTour
                 open();
                 yield return 40;
                 Audit(entry.Name + " > " + what);
+                yield return 1; // the screen stays up a frame, for its picture
                 foreach (var popup in popups) if (popup.activeSelf) seen.Add(popup);
                 close?.Invoke();
                 foreach (var popup in popups) popup.SetActive(false);
@@ -83,6 +97,7 @@ public sealed class LayoutTour
                 // Past the popup's opening tween.
                 yield return 40;
                 Audit(entry.Name + " > " + popup.name);
+                yield return 1; // the screen stays up a frame, for its picture
                 popup.SetActive(false);
                 yield return 1;
             }
@@ -96,21 +111,25 @@ public sealed class LayoutTour
         while (GameManager.instance is not { started: true }) yield return 1;
         yield return 60;
         Audit("HUD");
+        yield return 1; // the screen stays up a frame, for its picture
         var gm = GameManager.instance;
         gm.openPopupGamePause();
         yield return 30;
         Audit("pause");
+        yield return 1; // the screen stays up a frame, for its picture
         gm.popupGamePause?.GetComponent<GamePausePopup>()?.btnResume();
         yield return 30;
         if (GameResult.ins is not { } result) yield break;
         result.show(false);
         yield return 90;
         Audit("defeat");
+        yield return 1; // the screen stays up a frame, for its picture
         result.hide();
         yield return 30;
         result.show(true);
         yield return 90;
         Audit("victory");
+        yield return 1; // the screen stays up a frame, for its picture
     }
 
     static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)

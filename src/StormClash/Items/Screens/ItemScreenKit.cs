@@ -50,6 +50,25 @@ public static class ItemScreenKit
         return panel.transform;
     }
 
+    /// <summary>
+    /// A popup whose panel is a column that grows with what it holds (at least <paramref name="w"/> wide), centred on
+    /// the dimmed screen: the title first, then whatever is added; the close button keeps the top right corner.
+    /// </summary>
+    public static StackLayout LaidPopup(Transform parent, string name, float w, string title, bool closeButton = true, float spacing = 16)
+    {
+        var size = UiSystem.ReferenceSize;
+        var root = UiKit.Node(parent, name);
+        UiKit.Cover(root.transform, "Dim", Dim);
+        var panel = UiKit.Window(root.transform, "Panel", size.X / 2, size.Y / 2, w, 200, radius: 20);
+        var column = Stack(panel.gameObject, LayoutAxis.Vertical, spacing, TextAnchor.UpperCenter, fit: true);
+        column.padding = new Padding(30, 24);
+        column.minSize = new Vector2(w, 0);
+        if (title.Length > 0) Fit(UiKit.Label(panel.transform, "Title", title, 0, 0, w - 120, 44, 30), w - 120);
+        if (closeButton) Pin(UiKit.Button(panel.transform, "Close", "X", 0, 0, 48, 44, Cancel, () => root.SetActive(false), 24), 1, 0, -12, 12);
+        root.SetActive(false);
+        return column;
+    }
+
     /// <summary>The object a popup panel belongs to (what is shown and hidden).</summary>
     public static GameObject RootOf(Transform popupPanel) => popupPanel.parent!.gameObject;
 
