@@ -142,6 +142,24 @@ public sealed class LayoutTour
             if (bag.scrollItems.Count > 0) yield return ("info of a scroll", () => inv.showScrollItemInfoPop(bag.scrollItems[0]), null);
             if (bag.attritionItems.Count > 0) yield return ("info of a consumable", () => inv.showAttritionItemInfoPop(bag.attritionItems[0]), null);
             if (bag.mainItems.Count > 0) yield return ("selling " + bag.mainItems[0].code, () => inv.showSellPop(bag.mainItems[0]), null);
+            if (bag.resourceItems.Count > 0) yield return ("selling a material", () => inv.showSellPop(bag.resourceItems[0]), null);
+            yield return ("more slots", () => inv.showExtend(TypeExtend.MAIN), null);
+            if (inv.outOfSlotItem is { } full) yield return ("bag full", () => full.init(OutOfSlotItem.TypeOut.PLAY, null), null);
+            foreach (var tab in new[] { "Materials", "Consumables" })
+                if (TabOf(inv, tab) is { } button) yield return (tab + " bag", button.Click, TabOf(inv, "Equipment")!.Click);
+        }
+        if (page == "Shop" && GameObject.FindObjectOfType<ShopScreen>() is { } shop)
+        {
+            for (var i = 1; i < shop.tabButtons.Length; i++)
+            {
+                var tab = shop.tabButtons[i];
+                yield return (ShopScreen.TabNames[i] + " tab", tab.Click, shop.tabButtons[0].Click);
+            }
+            // What an offer holds, as a click on its tile tells it: one of each kind the bundles show.
+            var kinds = new HashSet<ItemTypeUI>();
+            foreach (var tile in shop.GetComponentsInChildren<ShopRewardView>())
+                if (tile.item is { } reward && kinds.Add(reward.type) && tile.GetComponent<Button>() is { } press)
+                    yield return ("about " + EconomyIcons.NameOf(reward.type, reward.code), press.Click, null);
         }
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {
@@ -149,6 +167,9 @@ public sealed class LayoutTour
             if (LevelUpPopup.instance is { } up) yield return ("level up", () => up.onShow(0, 1), up.onClose);
         }
     }
+
+    static Button? TabOf(InventoryManager inv, string caption) =>
+        inv.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "Tab-" + caption);
 
     /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
     public static List<GameObject> PopupsOf(GameObject page)

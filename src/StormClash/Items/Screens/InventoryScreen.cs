@@ -180,7 +180,10 @@ public static class InventoryScreen
         var pop = ItemScreenKit.RootOf(panel).AddComponent<T>();
         var head = ItemScreenKit.Sized(ItemScreenKit.Row(panel, "Head", 24, TextAnchor.MiddleLeft), w - 60, -1).transform;
         pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 110);
-        facts = ItemScreenKit.Column(head, "Facts", 6, TextAnchor.MiddleLeft).transform;
+        var factsColumn = ItemScreenKit.Column(head, "Facts", 6, TextAnchor.MiddleLeft);
+        // A long name keeps clear of the close button in the corner.
+        factsColumn.padding = new Padding(0, 0, 40, 0);
+        facts = factsColumn.transform;
         pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Name", "", 0, 0, 380, 40, 30, Theme.Text, TextAnchor.MiddleLeft));
         pop.rarityTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Rarity", "", 0, 0, 380, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft));
         body = ItemScreenKit.Column(panel, "Lines", 4, TextAnchor.UpperLeft).transform;
@@ -213,7 +216,9 @@ public static class InventoryScreen
 
     static StackItemInfoPop StackInfo(Transform root, string name)
     {
-        var pop = InfoPop<StackItemInfoPop>(root, name, 600, out var facts, out _, out _);
+        var pop = InfoPop<StackItemInfoPop>(root, name, 600, out var facts, out var body, out _);
+        // A stack has no lines of its own: the description follows its facts.
+        body.gameObject.SetActive(false);
         pop.numberTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Amount", "", 0, 0, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft));
         return pop;
     }
