@@ -176,6 +176,9 @@ public static class ItemScreenKit
         return e.transform;
     }
 
+    /// <summary>The room a column leaves over, between what it shows and its buttons at the bottom.</summary>
+    public static void Spacer(Transform column) => Flex(Cell(column, "Spacer", 0, 0).gameObject.GetComponent<LayoutElement>()!);
+
     /// <summary>Puts <paramref name="c"/> at a point of its parent's box (0..1 across and down), by the same point of its own.</summary>
     public static T Pin<T>(T c, float x, float y, float offsetX = 0, float offsetY = 0) where T : Component
     {

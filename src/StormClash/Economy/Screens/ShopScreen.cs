@@ -244,8 +244,7 @@ public sealed class ShopScreen : Component
     /// <summary>A card's pieces one under another inside its edge.</summary>
     static StackLayout Holds(Image card, float padding) => ItemScreenKit.Holds(card, LayoutAxis.Vertical, padding, 10);
 
-    /// <summary>The room left in a card, between what it shows and its buttons at the bottom.</summary>
-    static void Spacer(StackLayout column) => ItemScreenKit.Cell(column.transform, "Spacer", 0, 0).gameObject.GetComponent<LayoutElement>()!.flexible = 1;
+    static void Spacer(StackLayout column) => ItemScreenKit.Spacer(column.transform);
 
     /// <summary>A click on <paramref name="picture"/> (or Enter on it) opens the description of what it shows.</summary>
     static void Tells(Image picture, Func<Common.Item?> what)
