@@ -148,10 +148,10 @@ public static class CraftScreen
 
     static GameObject Result(Transform root, CrafItem craft)
     {
-        var panel = ItemScreenKit.Popup(root, "GetItem", 520, 380, "New item!", closeButton: false);
-        craft.itemReward = UiKit.Icon(panel, "Reward", ItemArt.Material, 0, -10, 150);
+        var panel = ItemScreenKit.LaidPopup(root, "GetItem", 520, "New item!", closeButton: false, spacing: 24).transform;
+        craft.itemReward = UiKit.Icon(panel, "Reward", ItemArt.Material, 0, 0, 150);
         var result = ItemScreenKit.RootOf(panel);
-        UiKit.Button(panel, "Ok", "OK", 0, 130, 180, 56, ItemScreenKit.Confirm, () => result.SetActive(false));
+        UiKit.Button(panel, "Ok", "OK", 0, 0, 180, 56, ItemScreenKit.Confirm, () => result.SetActive(false));
         return result;
     }
 }
