@@ -159,7 +159,7 @@ public sealed class LayoutTour
             var kinds = new HashSet<ItemTypeUI>();
             foreach (var tile in shop.GetComponentsInChildren<ShopRewardView>())
                 if (tile.item is { } reward && kinds.Add(reward.type) && tile.GetComponent<Button>() is { } press)
-                    yield return ("about " + EconomyIcons.NameOf(reward.type, reward.code), press.Click, null);
+                    yield return ("about " + RewardLooks.NameOf(reward.type, reward.code), press.Click, null);
         }
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {

@@ -59,7 +59,7 @@ public static class InventoryScreen
         // The hero as he looks in a level, between his worn items.
         var figure = ItemScreenKit.Row(panel, "Figure", 40).transform;
         WornColumn(figure, "WornLeft", WornLeft);
-        HeroPortrait.Create(figure, "HeroPortrait", 0, 0, 260, 330);
+        HeroPicture.Draw(figure, "HeroPortrait", 0, 0, 260, 330);
         WornColumn(figure, "WornRight", WornRight);
         var stats = ItemScreenKit.Row(panel, "Stats", 10).transform;
         foreach (var (caption, counter) in new[] { ("HP", Counter.Hp), ("ATK", Counter.Atk), ("DEF", Counter.Def) })
