@@ -95,11 +95,11 @@ public static class ItemScreenKit
     // ---- containers: pages are rows, columns and grids, so a longer text or one more line moves its neighbours
 
     /// <summary>Children one after another across, <paramref name="spacing"/> apart; the row takes their size.</summary>
-    public static StackLayout Row(Transform parent, string name, float spacing = 10, TextAnchor align = TextAnchor.MiddleCenter) =>
+    public static StackLayout RowBox(Transform parent, string name, float spacing = 10, TextAnchor align = TextAnchor.MiddleCenter) =>
         Stack(UiKit.Node(parent, name), LayoutAxis.Horizontal, spacing, align, fit: true);
 
     /// <summary>Children one under another, <paramref name="spacing"/> apart; the column takes their size.</summary>
-    public static StackLayout Column(Transform parent, string name, float spacing = 10, TextAnchor align = TextAnchor.MiddleCenter) =>
+    public static StackLayout ColumnBox(Transform parent, string name, float spacing = 10, TextAnchor align = TextAnchor.MiddleCenter) =>
         Stack(UiKit.Node(parent, name), LayoutAxis.Vertical, spacing, align, fit: true);
 
     /// <summary>A panel of its own size that lays out what it holds inside its padding.</summary>

@@ -91,9 +91,9 @@ public sealed class OfferInfo : Component
         var root = ItemScreenKit.RootOf(panel);
         var info = root.AddComponent<OfferInfo>();
         // The picture beside its name and what it is for; a longer description makes the panel taller.
-        var head = ItemScreenKit.Row(panel, "Head", 24, TextAnchor.UpperLeft).transform;
+        var head = ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.UpperLeft).transform;
         info.icon = UiKit.Panel(head, "Icon", 0, 0, 96, 96, Color.White);
-        var words = ItemScreenKit.Column(head, "Words", 10, TextAnchor.UpperLeft);
+        var words = ItemScreenKit.ColumnBox(head, "Words", 10, TextAnchor.UpperLeft);
         words.padding = new Padding(0, 0, 30, 0);
         info.nameTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft), 360);
         info.nameTxt.minFitScale = 0.75f;

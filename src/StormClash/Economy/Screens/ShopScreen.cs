@@ -236,7 +236,7 @@ public sealed class ShopScreen : Component
     /// <summary>A shelf: its cards side by side, centred under the tabs.</summary>
     static Transform Shelf(Transform tab, string name)
     {
-        var row = ItemScreenKit.Row(tab, name, 30);
+        var row = ItemScreenKit.RowBox(tab, name, 30);
         row.transform.localPosition = new Vector3(640, 430, 0);
         return row.transform;
     }

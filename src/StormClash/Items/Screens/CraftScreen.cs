@@ -23,7 +23,7 @@ public static class CraftScreen
         var t = root.transform;
 
         // The lists on the left, the recipe on the right, under the balances.
-        var page = ItemScreenKit.Row(t, "Page", 30, TextAnchor.UpperCenter);
+        var page = ItemScreenKit.RowBox(t, "Page", 30, TextAnchor.UpperCenter);
         page.transform.localPosition = new Vector3(630, 425, 0);
 
         var lists = ItemScreenKit.Holds(UiKit.Panel(page.transform, "ListPanel", 0, 0, 390, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
@@ -35,17 +35,17 @@ public static class CraftScreen
         var recipePanel = UiKit.Panel(page.transform, "RecipePanel", 0, 0, 800, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge).transform;
         // The recipe shows once a scroll is chosen; till then the panel says what to do.
         craft.emptyState = ItemScreenKit.Pin(ItemScreenKit.Fit(UiKit.Label(recipePanel, "EmptyState", "", 0, 0, 700, 140, 24, Theme.TextDim), 700), 0.5f, 0.45f);
-        var recipe = ItemScreenKit.Pin(ItemScreenKit.Column(recipePanel, "Recipe", 36, TextAnchor.UpperLeft), 0.5f, 0.5f).transform;
+        var recipe = ItemScreenKit.Pin(ItemScreenKit.ColumnBox(recipePanel, "Recipe", 36, TextAnchor.UpperLeft), 0.5f, 0.5f).transform;
         craft.recipe = recipe.gameObject;
         craft.scrollLevels = Enum.GetValues<ItemColor>().Select(c => new Sprite(ItemArt.ScrollLevel(c))).ToArray();
 
         // Scroll > product, and the product's options beside it.
-        var top = ItemScreenKit.Row(recipe, "Product", 16, TextAnchor.UpperLeft).transform;
+        var top = ItemScreenKit.RowBox(recipe, "Product", 16, TextAnchor.UpperLeft).transform;
         // As tall as the product's picture, so the scroll and the arrow stand level with it.
-        var making = ItemScreenKit.Sized(ItemScreenKit.Row(top, "Making", 16), -1, 150).transform;
+        var making = ItemScreenKit.Sized(ItemScreenKit.RowBox(top, "Making", 16), -1, 150).transform;
         craft.scrollIcon = UiKit.Icon(making, "ScrollIcon", ItemArt.ScrollLevel(ItemColor.WHITE), 0, 0, 130);
         ItemScreenKit.Fit(UiKit.Label(making, "Arrow", ">", 0, 0, 40, 60, 48, Theme.TextDim), 60);
-        var product = ItemScreenKit.Column(top, "Made", 8).transform;
+        var product = ItemScreenKit.ColumnBox(top, "Made", 8).transform;
         var picture = ItemScreenKit.Cell(product, "Picture", 150, 150);
         var orb = UiKit.Icon(picture, "LightingOrb", ItemArt.LightOrb, 0, 0, 190);
         orb.gameObject.SetActive(false);
@@ -53,7 +53,7 @@ public static class CraftScreen
         craft.itemPreview = UiKit.Icon(picture, "ItemPreview", ItemArt.Material, 0, 0, 130);
         craft.targetShoot = UiKit.Node(picture, "Target").transform;
         craft.productName = ItemScreenKit.Fit(UiKit.Label(product, "ProductName", "", 0, 0, 290, 34, 26, Theme.Gold), 290);
-        var optionList = ItemScreenKit.Column(top, "Options", 10, TextAnchor.UpperLeft).transform;
+        var optionList = ItemScreenKit.ColumnBox(top, "Options", 10, TextAnchor.UpperLeft).transform;
         var options = new List<Text>();
         for (var i = 0; i < OptionLines; i++)
         {
@@ -64,13 +64,13 @@ public static class CraftScreen
         craft.productOptions = options.ToArray();
 
         // What the recipe takes, and the two ways to pay for it.
-        var bottom = ItemScreenKit.Row(recipe, "Cost", 30, TextAnchor.UpperLeft).transform;
-        var needs = ItemScreenKit.Column(bottom, "Needs", 14, TextAnchor.UpperLeft).transform;
+        var bottom = ItemScreenKit.RowBox(recipe, "Cost", 30, TextAnchor.UpperLeft).transform;
+        var needs = ItemScreenKit.ColumnBox(bottom, "Needs", 14, TextAnchor.UpperLeft).transform;
         var lines = new List<CrafItem.SlotRequire>();
         var lights = new List<Transform>();
         for (var i = 0; i < Lines; i++)
         {
-            var row = ItemScreenKit.Sized(ItemScreenKit.Row(needs, "Require" + i, 12), 420, 44).transform;
+            var row = ItemScreenKit.Sized(ItemScreenKit.RowBox(needs, "Require" + i, 12), 420, 44).transform;
             var place = ItemScreenKit.Cell(row, "Place", 44, 44);
             var icon = UiKit.Icon(place, "Icon", ItemArt.Material, 0, 0, 44);
             // The light starts on its material's picture and flies over the lines to the product.
@@ -87,7 +87,7 @@ public static class CraftScreen
         craft.slotRequries = lines.ToArray();
         craft.lighTinngEffects = lights.ToArray();
 
-        var pay = ItemScreenKit.Column(bottom, "Pay", 12).transform;
+        var pay = ItemScreenKit.ColumnBox(bottom, "Pay", 12).transform;
         ItemScreenKit.Fit(UiKit.Label(pay, "CraftTitle", "Craft", 0, 0, 240, 30, 22, Theme.TextDim), 240);
         craft.goldCost_txt = CraftButton(pay, "CraftGold", "icon_gold", new Color(150, 110, 20), () => craft.craft(0));
         craft.rubyCost_txt = CraftButton(pay, "CraftRuby", "icon_ruby", new Color(150, 30, 70), () => craft.craft(1));
@@ -116,7 +116,7 @@ public static class CraftScreen
     /// <summary>A list's title, its slots and the line it shows while it is empty (returned).</summary>
     static Text Section(Transform root, string name, TypeRes type, int count, string empty)
     {
-        var section = ItemScreenKit.Column(root, name + "Section", 8).transform;
+        var section = ItemScreenKit.ColumnBox(root, name + "Section", 8).transform;
         ItemScreenKit.Fit(UiKit.Label(section, name + "Title", name, 0, 0, 300, 30, 22, Theme.TextDim), 300);
         List(section, name, type, count);
         return ItemScreenKit.Fit(UiKit.Label(section, name + "Hint", empty, 0, 0, 340, 30, 20, Theme.TextDim));

@@ -23,13 +23,13 @@ public static class InventoryScreen
         var t = root.transform;
 
         // The hero between his worn pieces on the left, the bags on the right, under the balances.
-        var page = ItemScreenKit.Row(t, "Page", 20, TextAnchor.UpperCenter);
+        var page = ItemScreenKit.RowBox(t, "Page", 20, TextAnchor.UpperCenter);
         page.transform.localPosition = new System.Numerics.Vector3(640, 425, 0);
         BuildHero(page.transform);
         var bagPanel = ItemScreenKit.Holds(UiKit.Panel(page.transform, "BagPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
             LayoutAxis.Vertical, 0, 4);
         bagPanel.padding = new Padding(10, 5);
-        var tabRow = ItemScreenKit.Row(bagPanel.transform, "TabRow", 10).transform;
+        var tabRow = ItemScreenKit.RowBox(bagPanel.transform, "TabRow", 10).transform;
         var slotCount = DataHolder.Instance.inventory.maxSlotMainItem;
         var equipment = BuildBag<EquipmentBagView>(bagPanel.transform, "EquipmentBag");
         equipment.slots = Grid(equipment.transform, slotCount, (p, i) => MainSlot(p, i));
@@ -57,14 +57,14 @@ public static class InventoryScreen
         var panel = ItemScreenKit.Holds(UiKit.Panel(page, "HeroPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
             LayoutAxis.Vertical, 16, 46, TextAnchor.MiddleCenter).transform;
         // The hero as he looks in a level, between his worn items.
-        var figure = ItemScreenKit.Row(panel, "Figure", 40).transform;
+        var figure = ItemScreenKit.RowBox(panel, "Figure", 40).transform;
         WornColumn(figure, "WornLeft", WornLeft);
         HeroPicture.Draw(figure, "HeroPortrait", 0, 0, 260, 330);
         WornColumn(figure, "WornRight", WornRight);
-        var stats = ItemScreenKit.Row(panel, "Stats", 10).transform;
+        var stats = ItemScreenKit.RowBox(panel, "Stats", 10).transform;
         foreach (var (caption, counter) in new[] { ("HP", Counter.Hp), ("ATK", Counter.Atk), ("DEF", Counter.Def) })
         {
-            var stat = ItemScreenKit.Column(stats, caption, 4).transform;
+            var stat = ItemScreenKit.ColumnBox(stats, caption, 4).transform;
             UiKit.Label(stat, caption + "Caption", caption, 0, 0, 120, 28, 20, Theme.TextDim);
             UiKit.Label(stat, counter, "", 0, 0, 120, 36, 28, Theme.Text).gameObject.AddComponent<Counter>();
         }
@@ -72,7 +72,7 @@ public static class InventoryScreen
 
     static void WornColumn(Transform row, string name, MainItemType[] types)
     {
-        var column = ItemScreenKit.Column(row, name, 30).transform;
+        var column = ItemScreenKit.ColumnBox(row, name, 30).transform;
         foreach (var type in types) EquippedPlace(column, type);
     }
 
@@ -178,17 +178,17 @@ public static class InventoryScreen
     {
         var panel = ItemScreenKit.LaidPopup(root, name, w, "").transform;
         var pop = ItemScreenKit.RootOf(panel).AddComponent<T>();
-        var head = ItemScreenKit.Sized(ItemScreenKit.Row(panel, "Head", 24, TextAnchor.MiddleLeft), w - 60, -1).transform;
+        var head = ItemScreenKit.Sized(ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.MiddleLeft), w - 60, -1).transform;
         pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 110);
-        var factsColumn = ItemScreenKit.Column(head, "Facts", 6, TextAnchor.MiddleLeft);
+        var factsColumn = ItemScreenKit.ColumnBox(head, "Facts", 6, TextAnchor.MiddleLeft);
         // A long name keeps clear of the close button in the corner.
         factsColumn.padding = new Padding(0, 0, 40, 0);
         facts = factsColumn.transform;
         pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Name", "", 0, 0, 380, 40, 30, Theme.Text, TextAnchor.MiddleLeft));
         pop.rarityTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Rarity", "", 0, 0, 380, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft));
-        body = ItemScreenKit.Column(panel, "Lines", 4, TextAnchor.UpperLeft).transform;
+        body = ItemScreenKit.ColumnBox(panel, "Lines", 4, TextAnchor.UpperLeft).transform;
         pop.desTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Description", "", 0, 0, w - 80, 56, 18, Theme.TextDim));
-        foot = ItemScreenKit.Row(panel, "Foot", 20).transform;
+        foot = ItemScreenKit.RowBox(panel, "Foot", 20).transform;
         pop.sellValueTxt = ItemScreenKit.Fit(UiKit.Label(foot, "SellValue", "", 0, 0, 260, 30, 20, Theme.Gold, TextAnchor.MiddleLeft), 260);
         pop.sellBtn = UiKit.Button(foot, "Sell", "Sell", 0, 0, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
         return pop;
@@ -226,7 +226,7 @@ public static class InventoryScreen
     static ScrollItemInfoPop ScrollInfo(Transform root)
     {
         var pop = InfoPop<ScrollItemInfoPop>(root, "ScrollInfo", 640, out var facts, out var body, out _);
-        var makes = ItemScreenKit.Row(facts, "Makes", 10, TextAnchor.MiddleLeft).transform;
+        var makes = ItemScreenKit.RowBox(facts, "Makes", 10, TextAnchor.MiddleLeft).transform;
         pop.productIcon = UiKit.Icon(makes, "Product", ItemArt.Material, 0, 0, 56);
         pop.productTxt = ItemScreenKit.Fit(UiKit.Label(makes, "Makes", "", 0, 0, 320, 30, 22, Theme.Text, TextAnchor.MiddleLeft), 320);
         pop.requireLines = Lines(body, "Needs", 3, 560, 30);
@@ -237,11 +237,11 @@ public static class InventoryScreen
     {
         var panel = ItemScreenKit.LaidPopup(root, "SellPop", 540, "Sell").transform;
         var pop = ItemScreenKit.RootOf(panel).AddComponent<SellPop>();
-        var head = ItemScreenKit.Row(panel, "Head", 20).transform;
+        var head = ItemScreenKit.RowBox(panel, "Head", 20).transform;
         pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 90);
         pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(head, "Name", "", 0, 0, 320, 36, 26, Theme.Text, TextAnchor.MiddleLeft), 320);
         // Only a stack has a number to pick; a single piece's popup closes up without it.
-        var picker = ItemScreenKit.Row(panel, "Picker", 14).transform;
+        var picker = ItemScreenKit.RowBox(panel, "Picker", 14).transform;
         UiKit.Button(picker, "Less", "-", 0, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(-1), 28);
         pop.numberTxt = UiKit.Label(picker, "Number", "", 0, 0, 100, 44, 28);
         UiKit.Button(picker, "More", "+", 0, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(1), 28);
@@ -258,7 +258,7 @@ public static class InventoryScreen
         var extend = ItemScreenKit.RootOf(panel).AddComponent<Extend>();
         extend.titleTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Bag", "", 0, 0, 500, 34, 26), 500);
         extend.slotsTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Slots", "", 0, 0, 500, 30, 22, Theme.TextDim), 500);
-        var offers = ItemScreenKit.Row(panel, "Offers", 60).transform;
+        var offers = ItemScreenKit.RowBox(panel, "Offers", 60).transform;
         Offer(offers, extend, 10);
         Offer(offers, extend, Extend.BigPack);
         extend.notEnoughtRuby = ItemScreenKit.Notice(root, "ExtendNotEnoughRuby", "Not enough rubies!");
@@ -267,7 +267,7 @@ public static class InventoryScreen
 
     static void Offer(Transform row, Extend extend, int number)
     {
-        var offer = ItemScreenKit.Column(row, "Offer" + number, 10).transform;
+        var offer = ItemScreenKit.ColumnBox(row, "Offer" + number, 10).transform;
         ItemScreenKit.Fit(UiKit.Label(offer, "Offer" + number, "+" + number + " slots", 0, 0, 220, 34, 24), 220);
         var buy = UiKit.Button(offer, "Buy" + number, Extend.priceOf(number).ToString(), 0, 0, 200, 60, new Color(150, 30, 70), () => extend.buySlot(number), 26);
         UiKit.Icon(buy.transform, "RubyIcon", "icon_ruby", -60, 0, 34);

@@ -39,24 +39,24 @@ public static class UpgradeScreen
         entry.controller = controller;
         // The piece and its figures above, the two ways to pay below.
         var column = ItemScreenKit.Holds(panel, LayoutAxis.Vertical, 12, 8);
-        var top = ItemScreenKit.Row(card, "Piece", 16, TextAnchor.UpperCenter).transform;
-        var piece = ItemScreenKit.Column(top, "Worn", 4).transform;
+        var top = ItemScreenKit.RowBox(card, "Piece", 16, TextAnchor.UpperCenter).transform;
+        var piece = ItemScreenKit.ColumnBox(top, "Worn", 4).transform;
         ItemScreenKit.Fit(UiKit.Label(piece, "Kind", KindWord(type), 0, 0, 140, 22, 16, Theme.TextDim), 140);
         var frame = ItemScreenKit.SlotFrame(piece, "Frame", 0, 0, 104);
         frame.raycastTarget = false;
         entry.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, 0, 80);
         entry.levelTxt = ItemScreenKit.Fit(UiKit.Label(piece, "Level", "", 0, 0, 110, 30, 26, Theme.Gold), 110);
-        var facts = ItemScreenKit.Sized(ItemScreenKit.Column(top, "Facts", 8), 240, -1).transform;
+        var facts = ItemScreenKit.Sized(ItemScreenKit.ColumnBox(top, "Facts", 8), 240, -1).transform;
         entry.nameTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Name", "", 0, 0, 240, 30, 22, Theme.Text));
         entry.typeTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Stat", "", 0, 0, 240, 28, 20, Theme.TextDim));
         // "Now > Next" as a row of labels that fit their figures: a longer figure moves the arrow and the next one.
-        var values = ItemScreenKit.Row(facts, "Values", 14).transform;
+        var values = ItemScreenKit.RowBox(facts, "Values", 14).transform;
         entry.curValueTxt = Fitting(UiKit.Label(values, "Now", "", 0, 0, 100, 34, 26, Theme.Text));
         Fitting(UiKit.Label(values, "Arrow", ">", 0, 0, 30, 34, 26, Theme.TextDim));
         entry.nextValueTxt = Fitting(UiKit.Label(values, "Next", "", 0, 0, 100, 34, 26, Theme.Energy));
         ItemScreenKit.Spacer(card);
 
-        var buy = ItemScreenKit.Row(card, "Buy", 15).transform;
+        var buy = ItemScreenKit.RowBox(card, "Buy", 15).transform;
         entry.goldBtn = BuyButton(buy, "BuyGold", "icon_gold", new Color(150, 110, 20), entry.upgradeGold, out entry.goldTxt, out entry.goldGroup);
         entry.rubyBtn = BuyButton(buy, "BuyRuby", "icon_ruby", new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
 
