@@ -148,6 +148,8 @@ public sealed class LayoutTour
             foreach (var tab in new[] { "Materials", "Consumables" })
                 if (TabOf(inv, tab) is { } button) yield return (tab + " bag", button.Click, TabOf(inv, "Equipment")!.Click);
         }
+        if (page == "Craft" && CrafItem.Instance is { } craft && bag.resourceItems.Count > 0)
+            yield return ("info of a material", () => craft.showMaterial(bag.resourceItems[0]), null);
         if (page == "Shop" && GameObject.FindObjectOfType<ShopScreen>() is { } shop)
         {
             for (var i = 1; i < shop.tabButtons.Length; i++)

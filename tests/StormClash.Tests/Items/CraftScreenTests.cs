@@ -22,6 +22,21 @@ public sealed class CraftScreenTests
     bool PricesShown => _craft.goldCost_txt!.transform.parent!.gameObject.activeSelf && _craft.rubyCost_txt!.transform.parent!.gameObject.activeSelf;
 
     [Fact]
+    public void A_material_of_the_list_tells_what_it_is_and_sells_nothing()
+    {
+        Give(cloth: 7, plume: 0, scrolls: 0);
+        Open();
+        var slot = _craft.GetComponentsInChildren<ResourceItemSlot>().Single(s => s.item is ResourceItemInven);
+        slot.gameObject.GetComponent<Engine.Button>()!.Click();
+        _g.Frame();
+        var info = _craft.materialInfo!;
+        Assert.True(info.gameObject.activeSelf);
+        Assert.Equal((_g.H.mainItemsDefine.getResByCode("VAI-THO")!.name, "Amount: 7"), (info.nameTxt!.text, info.numberTxt!.text));
+        Assert.False(info.sellBtn!.gameObject.activeInHierarchy);
+        Assert.Null(_craft.currentScroll);
+    }
+
+    [Fact]
     public void The_scroll_list_pushes_the_materials_below_it_by_its_rows()
     {
         Open();

@@ -93,6 +93,7 @@ public static class CraftScreen
         craft.rubyCost_txt = CraftButton(pay, "CraftRuby", "icon_ruby", new Color(150, 30, 70), () => craft.craft(1));
 
         craft.getItem = Result(t, craft);
+        craft.materialInfo = InventoryScreen.StackInfo(t, "MaterialInfo", sells: false);
         craft.notEnoughtMaterial = ItemScreenKit.Notice(t, "NotEnoughMaterial", "Not enough materials!");
         craft.notEnoughtGold = ItemScreenKit.Notice(t, "NotEnoughGold", "Not enough gold!");
         craft.notEnoughtRuby = ItemScreenKit.Notice(t, "NotEnoughRuby", "Not enough rubies!");

@@ -214,9 +214,11 @@ public static class InventoryScreen
         return pop;
     }
 
-    static StackItemInfoPop StackInfo(Transform root, string name)
+    internal static StackItemInfoPop StackInfo(Transform root, string name, bool sells = true)
     {
-        var pop = InfoPop<StackItemInfoPop>(root, name, 600, out var facts, out var body, out _);
+        var pop = InfoPop<StackItemInfoPop>(root, name, 600, out var facts, out var body, out var foot);
+        // Away from the bag there is nothing to sell from: the popup only tells what the stack is.
+        if (!sells) foot.gameObject.SetActive(false);
         // A stack has no lines of its own: the description follows its facts.
         body.gameObject.SetActive(false);
         pop.numberTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Amount", "", 0, 0, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft));
@@ -254,11 +256,13 @@ public static class InventoryScreen
 
     static Extend BuildExtend(Transform root)
     {
-        var panel = ItemScreenKit.LaidPopup(root, "Extend", 600, "More slots", spacing: 10).transform;
+        var panel = ItemScreenKit.LaidPopup(root, "Extend", 600, "More slots", spacing: 12).transform;
         var extend = ItemScreenKit.RootOf(panel).AddComponent<Extend>();
         extend.titleTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Bag", "", 0, 0, 500, 34, 26), 500);
         extend.slotsTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Slots", "", 0, 0, 500, 30, 22, Theme.TextDim), 500);
         var offers = ItemScreenKit.RowBox(panel, "Offers", 60).transform;
+        // A little more room between what the bag has and what it can get.
+        offers.gameObject.GetComponent<StackLayout>()!.padding = new Padding(0, 10, 0, 0);
         Offer(offers, extend, 10);
         Offer(offers, extend, Extend.BigPack);
         extend.notEnoughtRuby = ItemScreenKit.Notice(root, "ExtendNotEnoughRuby", "Not enough rubies!");
