@@ -26,24 +26,54 @@ public static class LevelPopups
         return root;
     }
 
+    /// <summary>
+    /// A popup whose panel is a column that grows with its lines (at least <paramref name="minWidth"/> wide),
+    /// centred on the dim cover: a longer text or one more row moves what follows it.
+    /// </summary>
+    static GameObject LaidWindow(Transform parent, string name, float minWidth, out Transform body, float spacing = 18)
+    {
+        var root = Window(parent, name, minWidth, 200, out body);
+        var column = body.gameObject.AddComponent<StackLayout>();
+        column.axis = LayoutAxis.Vertical;
+        column.spacing = spacing;
+        column.childAlignment = TextAnchor.UpperCenter;
+        column.fitContent = true;
+        column.padding = new Padding(36, 26);
+        column.minSize = new Vector2(minWidth, 0);
+        return root;
+    }
+
+    static Text Fit(Text label, float maxWidth = 0) => ItemScreenKit.Fit(label, maxWidth);
+
+    static Transform Row(Transform parent, string name, float spacing = 14) => ItemScreenKit.RowBox(parent, name, spacing).transform;
+
     public static GamePausePopup Pause(Transform canvas, GameManager gm)
     {
-        var root = Window(canvas, "PopupGamePause", 560, 420, out var body);
+        var root = LaidWindow(canvas, "PopupGamePause", 560, out var body, 26);
         var pause = root.AddComponent<GamePausePopup>();
         pause._gameManager = gm;
         pause.bgAudio = gm.bgAudio;
         pause._animator = PopupsBase.AddAnimator(body.gameObject);
-        UiKit.Label(body, "Title", "PAUSED", 0, -160, 400, 60, 44);
-        UiKit.Label(body, "SoundLabel", "Sound", -170, -70, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
-        pause.sliderSound = Slider(body, "SliderSound", 60, -70, 300);
-        UiKit.Label(body, "MusicLabel", "Music", -170, 10, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
-        pause.sliderMusic = Slider(body, "SliderMusic", 60, 10, 300);
-        UiKit.Button(body, "btnHome", "Home", -125, 130, 210, 70, Theme.StormDeep.Lerp(Color.Black, 0.2f), () =>
+        Fit(UiKit.Label(body, "Title", "PAUSED", 0, 0, 400, 60, 44), 480);
+        VolumeSlider Volume(string name, string label)
+        {
+            var row = Row(body, name + "Row", 30);
+            UiKit.Label(row, name + "Label", label, 0, 0, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
+            // The knob overhangs the track's ends: its place keeps room for it.
+            var slider = Slider(row, "Slider" + name, 0, 0, 300);
+            ItemScreenKit.Sized(slider, 334, 40);
+            return slider;
+        }
+        pause.sliderSound = Volume("Sound", "Sound");
+        pause.sliderMusic = Volume("Music", "Music");
+        ItemScreenKit.Cell(body, "Gap", 0, 4);
+        var buttons = Row(body, "Buttons", 40);
+        UiKit.Button(buttons, "btnHome", "Home", 0, 0, 210, 70, Theme.StormDeep.Lerp(Color.Black, 0.2f), () =>
         {
             gm.world.Time.TimeScale = 1f;
             gm.loadSceneHome();
         });
-        UiKit.Button(body, "btnResume", "Resume", 125, 130, 210, 70, Theme.Storm.Lerp(Color.Black, 0.2f), pause.btnResume);
+        UiKit.Button(buttons, "btnResume", "Resume", 0, 0, 210, 70, Theme.Storm.Lerp(Color.Black, 0.2f), pause.btnResume);
         root.SetActive(false);
         gm.popupGamePause = root;
         return pause;
@@ -69,26 +99,28 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "NotificationPopup");
         var popup = holder.AddComponent<NotificationPopup>();
-        var root = Window(holder.transform, "Window", 620, 340, out var body);
+        var root = LaidWindow(holder.transform, "Window", 620, out var body, 22);
         popup.parrent = root;
         popup._animator = PopupsBase.AddAnimator(body.gameObject);
         popup._audio = holder.AddComponent<AudioSource>();
         popup._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
-        popup.txtContent = UiKit.Label(body, "txtContent", "", 0, -70, 560, 130, 28);
-        popup.img = UiKit.Panel(body, "img", -40, 40, 56, 56, Color.White);
-        popup.txtValue = UiKit.Label(body, "txtValue", "", 40, 40, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft);
-        popup.btnOk = UiKit.Button(body, "btnOk", "OK", 0, 120, 220, 66, Theme.Storm.Lerp(Color.Black, 0.2f));
+        popup.txtContent = Fit(UiKit.Label(body, "txtContent", "", 0, 0, 560, 40, 28), 560);
+        var gain = Row(body, "Gain", 24);
+        popup.img = UiKit.Panel(gain, "img", 0, 0, 56, 56, Color.White);
+        popup.txtValue = Fit(UiKit.Label(gain, "txtValue", "", 0, 0, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft), 420);
+        popup.btnOk = UiKit.Button(body, "btnOk", "OK", 0, 0, 220, 66, Theme.Storm.Lerp(Color.Black, 0.2f));
         root.SetActive(false);
         return popup;
     }
 
     public static void Shop(Transform canvas, GameManager gm)
     {
-        var root = Window(canvas, "Shop", 600, 320, out var body);
-        UiKit.Label(body, "Title", "SHOP", 0, -110, 400, 50, 38);
-        UiKit.Icon(body, "Ruby", "icon_ruby", -230, -10, 64);
-        UiKit.Label(body, "Text", "Rubies and packs are sold in the shop on the home screen.", 30, -10, 440, 90, 24, Theme.TextDim);
-        UiKit.Button(body, "btnClose", "Close", 0, 110, 200, 64, Theme.StormDeep, () => root.SetActive(false));
+        var root = LaidWindow(canvas, "Shop", 600, out var body, 22);
+        Fit(UiKit.Label(body, "Title", "SHOP", 0, 0, 400, 50, 38), 520);
+        var line = Row(body, "Line", 24);
+        UiKit.Icon(line, "Ruby", "icon_ruby", 0, 0, 64);
+        Fit(UiKit.Label(line, "Text", "Rubies and packs are sold in the shop on the home screen.", 0, 0, 440, 90, 24, Theme.TextDim), 440);
+        UiKit.Button(body, "btnClose", "Close", 0, 0, 200, 64, Theme.StormDeep, () => root.SetActive(false));
         root.SetActive(false);
         gm.shop = root;
     }
@@ -234,31 +266,37 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "LevelUpPopup");
         var p = holder.AddComponent<LevelUpPopup>();
-        var root = Window(holder.transform, "Group", 600, 440, out var body);
+        var root = LaidWindow(holder.transform, "Group", 600, out var body, 16);
         p.group = root;
         p._animator = PopupsBase.AddAnimator(body.gameObject);
         p._audio = holder.AddComponent<AudioSource>();
         p._audio.clip = SoundCatalogue.Get(SoundCatalogue.LevelUp);
-        UiKit.Label(body, "Title", "LEVEL UP!", 0, -180, 400, 60, 46, Theme.Gold, shadow: 4f);
-        p.txtOldLevel = UiKit.Label(body, "txtOldLevel", "", -90, -110, 100, 50, 40, Theme.TextDim);
-        UiKit.Label(body, "To", ">", 0, -110, 40, 50, 40);
-        p.txtNewLevel = UiKit.Label(body, "txtNewLevel", "", 90, -110, 100, 50, 44);
-        (Text, Text) Stat(string name, float y)
+        Fit(UiKit.Label(body, "Title", "LEVEL UP!", 0, 0, 400, 60, 46, Theme.Gold, shadow: 4f), 520);
+        var levels = Row(body, "Levels", 40);
+        p.txtOldLevel = UiKit.Label(levels, "txtOldLevel", "", 0, 0, 100, 50, 40, Theme.TextDim);
+        UiKit.Label(levels, "To", ">", 0, 0, 40, 50, 40);
+        p.txtNewLevel = UiKit.Label(levels, "txtNewLevel", "", 0, 0, 100, 50, 44);
+        // The figures stand in columns, so "now > next" lines up from row to row.
+        var stats = ItemScreenKit.ColumnBox(body, "Stats", 4).transform;
+        (Text, Text) Stat(string name)
         {
-            UiKit.Label(body, name + "Label", name, -190, y, 120, 36, 24, Theme.TextDim, TextAnchor.MiddleLeft);
-            var a = UiKit.Label(body, name + "Old", "", -20, y, 120, 36, 26, Theme.TextDim);
-            UiKit.Label(body, name + "To", ">", 60, y, 40, 36, 24);
-            var b = UiKit.Label(body, name + "New", "", 150, y, 120, 36, 28, Theme.Energy);
+            var row = Row(stats, name, 0);
+            UiKit.Label(row, name + "Label", name, 0, 0, 150, 36, 24, Theme.TextDim, TextAnchor.MiddleLeft);
+            var a = UiKit.Label(row, name + "Old", "", 0, 0, 130, 36, 26, Theme.TextDim);
+            UiKit.Label(row, name + "To", ">", 0, 0, 40, 36, 24);
+            var b = UiKit.Label(row, name + "New", "", 0, 0, 130, 36, 28, Theme.Energy);
             return (a, b);
         }
-        (p.txtOldAtt, p.txtNewAtt) = Stat("Attack", -40);
-        (p.txtOldDef, p.txtNewDef) = Stat("Defence", 0);
-        (p.txtOldHP, p.txtNewHP) = Stat("HP", 40);
-        UiKit.Icon(body, "Gold", "icon_gold", -150, 100, 36);
-        p.txtGold = UiKit.Label(body, "txtGold", "", -70, 100, 120, 36, 28, Theme.Gold);
-        UiKit.Icon(body, "Ruby", "icon_ruby", 60, 100, 36);
-        p.txtRuby = UiKit.Label(body, "txtRuby", "", 140, 100, 120, 36, 28, Theme.Ruby);
-        UiKit.Button(body, "btnOk", "OK", 0, 170, 200, 60, Theme.Storm.Lerp(Color.Black, 0.2f), p.onClose);
+        (p.txtOldAtt, p.txtNewAtt) = Stat("Attack");
+        (p.txtOldDef, p.txtNewDef) = Stat("Defence");
+        (p.txtOldHP, p.txtNewHP) = Stat("HP");
+        var gifts = Row(body, "Gifts", 12);
+        UiKit.Icon(gifts, "Gold", "icon_gold", 0, 0, 36);
+        p.txtGold = Fit(UiKit.Label(gifts, "txtGold", "", 0, 0, 120, 36, 28, Theme.Gold), 240);
+        ItemScreenKit.Cell(gifts, "Gap", 40, 36);
+        UiKit.Icon(gifts, "Ruby", "icon_ruby", 0, 0, 36);
+        p.txtRuby = Fit(UiKit.Label(gifts, "txtRuby", "", 0, 0, 120, 36, 28, Theme.Ruby), 240);
+        UiKit.Button(body, "btnOk", "OK", 0, 0, 200, 60, Theme.Storm.Lerp(Color.Black, 0.2f), p.onClose);
         root.SetActive(false);
         return p;
     }
