@@ -166,32 +166,25 @@ public static class LevelPopups
         for (var n = 1; n <= 3; n++)
             starAnim.AddState(new SpriteAnimation(GameResult.StarStates[n], 0.6f).Scale(0, 0.3f, KeyCurve.EaseOut).Scale(0.4f, 1.2f).Scale(0.6f, 1f));
         r.starAnimator = starAnim;
-        UiKit.Label(win.transform, "TimeLabel", "Time left", -160, 62, 200, 30, 22, Theme.TextDim);
-        r.txtTime = UiKit.Label(win.transform, "txtTime", "", -160, 92, 200, 36, 32);
-        UiKit.Label(win.transform, "RecordLabel", "Best", 160, 62, 200, 30, 22, Theme.TextDim);
-        r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 160, 92, 200, 36, 32, Theme.Gold);
+        TimeAndBest(win.transform, r, 77, 22, 120);
 
         // Defeat: the two ways to continue.
-        var lose = UiKit.Node(body, "groupLose", 0, -175);
-        r.groupLose = lose;
-        UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, -20, 640, 40, 24, Theme.TextDim);
-        var video = UiKit.Button(lose.transform, "btnWatchVideo", "Watch video", -150, 50, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
+        var lose = ItemScreenKit.ColumnBox(body, "groupLose", 20);
+        lose.transform.localPosition = new Vector3(0, -160, 0);
+        r.groupLose = lose.gameObject;
+        Fit(UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, 0, 640, 40, 24, Theme.TextDim), 640);
+        var ways = Row(lose.transform, "Ways", 50);
+        var video = UiKit.Button(ways, "btnWatchVideo", "Watch video", 0, 0, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
         r.btnWatchVideo = video.targetGraphic;
-        var ruby = UiKit.Button(lose.transform, "btnRuby", "", 150, 50, 250, 74, new Color(160, 30, 70), gm.continueRuby, 26);
+        var ruby = UiKit.Button(ways, "btnRuby", "", 0, 0, 250, 74, new Color(160, 30, 70), gm.continueRuby, 26);
         r.btnRuby = ruby.targetGraphic;
-        UiKit.Icon(ruby.transform, "Ruby", "icon_ruby", -60, 0, 44);
-        r.txtButtonRuby = UiKit.Label(ruby.transform, "txtButtonRuby", "-30", 30, 0, 140, 50, 32);
+        var price = Row(ruby.transform, "Price", 16);
+        UiKit.Icon(price, "Ruby", "icon_ruby", 0, 0, 44);
+        r.txtButtonRuby = Fit(UiKit.Label(price, "txtButtonRuby", "-30", 0, 0, 140, 50, 32), 160);
         ruby.transform.Find("Caption")?.gameObject.SetActive(false);
 
         // What was gathered.
-        var rows = UiKit.Panel(body, "Gathered", 0, -8, 700, 134, new Color(8, 12, 24, 170), radius: 18);
-        r.txtGold = PayRow(rows.transform, "icon_gold", "Gold", -240, -40);
-        r.txtRuby = PayRow(rows.transform, "icon_ruby", "Rubies", -240, 0);
-        r.txtExp = PayRow(rows.transform, Icons.Exp, "EXP", -240, 40);
-        r.txtBonus = PayRow(rows.transform, "icon_gold", "Star bonus", 60, -40);
-        UiKit.Label(rows.transform, "LevelLabel", "Level", 60, 10, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
-        r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 150, 10, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
-        r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 240, 14, new Color(92, 190, 255));
+        Gathered(body, r, -8, 700, 134, 22);
         var strip = UiKit.Panel(body, "RowStrip", 0, 128, 640, 128, Color.Clear);
         strip.gameObject.AddComponent<RectMask>();
         var scroll = UiKit.Node(strip.transform, "Rows", -268, 0);
@@ -202,13 +195,7 @@ public static class LevelPopups
         r.childItem = ScrollRow;
 
         // Leading on.
-        UiKit.Button(body, "btnHome", "Home", -200, 262, 230, 70, Theme.StormDeep, r.btnLoadSceneHome);
-        var next = UiKit.Button(body, "btnNext", "Next", 200, 262, 230, 70, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
-        r.btnNextWin = next.gameObject;
-        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 200, 262, 230, 70, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
-        rate.gameObject.SetActive(false);
-        r.btnRateWin = rate.gameObject;
-        var giftButton = UiKit.Button(body, "btnGift", "Gift", 0, 262, 120, 70, new Color(150, 80, 200), r.btnGift, 24);
+        var giftButton = LeadOn(body, r, 262, 230, 70, 120, "Gift");
         r.img_btnGift = giftButton.targetGraphic;
 
         var upgrade = UiKit.Panel(body, "groupUpgrade", 470, 0, 130, 260, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
@@ -244,13 +231,66 @@ public static class LevelPopups
         return r;
     }
 
-    /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
-    internal static Text PayRow(Transform parent, string? icon, string label, float x, float y)
+    /// <summary>The time left and the record side by side, each under its name, centred <paramref name="y"/> below the stars.</summary>
+    internal static void TimeAndBest(Transform win, GameResult r, float y, float labelSize, float gap)
     {
-        if (icon != null) UiKit.Icon(parent, label + "Icon", icon, x, y, 30);
-        else UiKit.Label(parent, label + "Icon", label, x, y, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
-        UiKit.Label(parent, label + "Label", label, x + 80, y, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
-        return UiKit.Label(parent, label + "Value", "+0", x + 200, y, 120, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+        var row = Row(win, "Times", gap);
+        row.localPosition = new Vector3(0, y, 0);
+        Transform Side(string name) => ItemScreenKit.ColumnBox(row, name, 0).transform;
+        var time = Side("Time");
+        UiKit.Label(time, "TimeLabel", "Time left", 0, 0, 200, 30, labelSize, Theme.TextDim);
+        r.txtTime = UiKit.Label(time, "txtTime", "", 0, 0, 200, 40, 32);
+        var best = Side("Record");
+        UiKit.Label(best, "RecordLabel", "Best", 0, 0, 200, 30, labelSize, Theme.TextDim);
+        r.txtRecord = UiKit.Label(best, "txtRecord", "", 0, 0, 200, 40, 32, Theme.Gold);
+    }
+
+    /// <summary>
+    /// What the level gave, in a dark panel: gold, rubies and experience down the left; the star bonus, the level
+    /// and its bar down the right.
+    /// </summary>
+    internal static void Gathered(Transform body, GameResult r, float y, float w, float h, float labelSize)
+    {
+        var panel = UiKit.Panel(body, "Gathered", 0, y, w, h, new Color(8, 12, 24, 170), radius: 18);
+        ItemScreenKit.Holds(panel, LayoutAxis.Horizontal, 10, 40, TextAnchor.MiddleCenter);
+        var found = ItemScreenKit.ColumnBox(panel.transform, "Found", 8, TextAnchor.MiddleLeft).transform;
+        r.txtGold = PayRow(found, "icon_gold", "Gold", labelSize);
+        r.txtRuby = PayRow(found, "icon_ruby", "Rubies", labelSize);
+        r.txtExp = PayRow(found, Icons.Exp, "EXP", labelSize);
+        var bonus = ItemScreenKit.ColumnBox(panel.transform, "Bonus", 8, TextAnchor.MiddleLeft).transform;
+        r.txtBonus = PayRow(bonus, "icon_gold", "Star bonus", labelSize);
+        var level = Row(bonus, "Level", 10);
+        UiKit.Label(level, "LevelLabel", "Level", 0, 0, 110, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
+        r.txtLevel = UiKit.Label(level, "txtLevel", "1", 0, 0, 80, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+        r.levelSlider = UiKit.Bar(bonus, "levelSlider", 0, 0, 290, 14, new Color(92, 190, 255));
+    }
+
+    /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
+    static Text PayRow(Transform parent, string? icon, string label, float labelSize)
+    {
+        var row = Row(parent, label + "Row", 12);
+        if (icon != null) UiKit.Icon(row, label + "Icon", icon, 0, 0, 30);
+        else UiKit.Label(row, label + "Icon", label, 0, 0, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
+        UiKit.Label(row, label + "Label", label, 0, 0, 120, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
+        return UiKit.Label(row, label + "Value", "+0", 0, 0, 120, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>
+    /// The buttons that lead on, in a row at <paramref name="y"/>: Home, the gift, and Next (or Rate us in its place
+    /// while the player is asked for a rating). Returns the gift button.
+    /// </summary>
+    internal static Button LeadOn(Transform body, GameResult r, float y, float w, float h, float giftW, string giftCaption)
+    {
+        var row = Row(body, "LeadOn", 30);
+        row.localPosition = new Vector3(0, y, 0);
+        UiKit.Button(row, "btnHome", "Home", 0, 0, w, h, Theme.StormDeep, r.btnLoadSceneHome);
+        var gift = UiKit.Button(row, "btnGift", giftCaption, 0, 0, giftW, h, new Color(150, 80, 200), r.btnGift, 24);
+        var next = UiKit.Button(row, "btnNext", "Next", 0, 0, w, h, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
+        r.btnNextWin = next.gameObject;
+        var rate = UiKit.Button(row, "btnRateWin", "Rate us", 0, 0, w, h, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
+        rate.gameObject.SetActive(false);
+        r.btnRateWin = rate.gameObject;
+        return gift;
     }
 
     // Rows sit side by side under the gathered figures, scrolled by the drag buttons.
