@@ -37,6 +37,9 @@ static class WindowBench
             r.Figure(b, $"arena frame, hero fighting ({M("arena", "enemies"):F0} enemies)", M("arena", "frame_ms"), "ms", "empty window", empty, "<= 3x");
             r.Plain(b, "arena frame rate under the 60 fps cap", M("arena", "fps60"), "fps", "60");
             r.Plain(b, "arena frame p99", M("arena", "p99_ms"), "ms", "-");
+            foreach (var c in new[] { "arena", "home" })
+                if (!double.IsNaN(M(c, "draw_ms")))
+                    Console.WriteLine($"  [{b.Name}]   {c} split: step {M(c, "step_ms"):F2} ms, draw calls {M(c, "draw_ms"):F2} ms (the world's own {M(c, "record_ms"):F2} ms), present {M(c, "present_ms"):F2} ms, screen drawn again {M(c, "redrawn") * 100:F0} %, {M(c, "filled"):F2} screens of pixels filled");
             r.Figure(b, "home screen frame", M("home", "frame_ms"), "ms", "empty window", empty, "<= 2x");
             var worst = 0.0;
             foreach (var p in pages)

@@ -58,6 +58,9 @@ public sealed class RaylibHost
     /// <summary>Frames shown so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Where the last frame's time went, in stopwatch ticks (benchmarks split a frame with it).</summary>
+    public FrameSplit LastFrame { get; private set; }
+
     /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
     public int Run()
     {
@@ -86,7 +89,10 @@ public sealed class RaylibHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (_options.Multisample && !capture && GpuLikely()) flags |= ConfigFlags.Msaa4xHint;
+        var multisample = _options.Multisample && !capture && GpuLikely();
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        // A kept image has no multisampling: where the GPU smooths edges, every frame is drawn whole.
+        _redrawChangesOnly = _options.RedrawChangesOnly && !multisample;
         if (_options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_state.Width, _state.Height, _options.Title);
@@ -135,6 +141,7 @@ public sealed class RaylibHost
             renderer?.Dispose();
             if (_shot.Id != 0) RL.UnloadRenderTexture(_shot);
             if (_resolve.Id != 0) RL.UnloadRenderTexture(_resolve);
+            if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
             RL.CloseWindow();
         }
     }
@@ -160,6 +167,7 @@ public sealed class RaylibHost
         if (frames - warmup >= 2)
             Log.Info($"Frames {warmup + 1}-{frames} allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes.");
         ReportLayout(renderer);
+        if (_redrawChangesOnly) Log.Info($"Kept frame: {KeptPixelsOff(renderer)} pixels differ from the frame drawn whole.");
         return WritePng(renderer, _options.ScreenshotPath!) ? 0 : 1;
     }
 
@@ -181,6 +189,7 @@ public sealed class RaylibHost
         var sh = RL.GetScreenHeight();
         var dpi = new Vector2(sw > 0 ? (float)rw / sw : 1f, sh > 0 ? (float)rh / sh : 1f);
 
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var input = _world.Input;
         _input.Poll(input, box, dpi);
         var shoot = false;
@@ -204,12 +213,19 @@ public sealed class RaylibHost
         if (windowKeys) ApplyDisplay();
         TrackWindow();
 
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        RL.ClearBackground(RColor.Black);
-        PinViewport(rw, rh);
-        DrawScene(renderer, box, rh);
+        var redrawn = 1f;
+        if (_redrawChangesOnly) redrawn = DrawChanges(renderer, box, rw, rh);
+        else
+        {
+            PinViewport(rw, rh);
+            DrawScene(renderer, box, rh);
+        }
         if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastFrame = new FrameSplit(t1 - t0, t2 - t1, System.Diagnostics.Stopwatch.GetTimestamp() - t2, redrawn, _redrawChangesOnly ? _recordTicks : 0);
         Frames++;
         if (shoot) SaveF12(renderer);
         if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
@@ -218,12 +234,80 @@ public sealed class RaylibHost
     /// <summary>The world drawn into the letterbox <paramref name="box"/> of the current target (<paramref name="targetHeight"/> pixels high).</summary>
     void DrawScene(RaylibRenderer renderer, Letterbox box, int targetHeight)
     {
-        var c = _options.ClearColor;
-        RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), new RColor(c.R, c.G, c.B, (byte)255));
+        ClearBox(box, targetHeight, _options.ClearColor);
+        BeginScene(renderer, box, targetHeight);
+        try
+        {
+            _world.Render(renderer);
+        }
+        finally
+        {
+            EndScene(renderer);
+        }
+    }
+
+    void BeginScene(RaylibRenderer renderer, Letterbox box, int targetHeight)
+    {
         renderer.BeginFrame(box.X, box.Y, box.Scale, targetHeight);
         RL.BeginMode2D(new Camera2D { Offset = new Vector2(box.X, box.Y), Zoom = box.Scale });
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    void EndScene(RaylibRenderer renderer)
+    {
+        var open = renderer.EndFrame();
+        if (open > 0) WarnOnce(ref _warnedClips, $"{open} clip(s) were left open at the end of a frame.");
+        RL.EndBlendMode();
+        RL.EndMode2D();
+    }
+
+    /// <summary>
+    /// The target black with the letterbox in <paramref name="color"/>. A whole-target clear is nearly free
+    /// even for a software renderer; a clipped one is a rectangle it fills pixel by pixel.
+    /// </summary>
+    static void ClearBox(Letterbox box, int targetHeight, Color color)
+    {
+        var c = new RColor(color.R, color.G, color.B, (byte)255);
+        var w = Rlgl.GetFramebufferWidth();
+        if (box.X <= 0 && box.Y <= 0 && box.Width >= w && box.Height >= targetHeight)
+        {
+            RL.ClearBackground(c);
+            return;
+        }
+        RL.ClearBackground(RColor.Black);
+        RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), c);
+    }
+
+    bool _redrawChangesOnly;
+    RenderTexture2D _frame;
+    DrawList _before = new(), _now = new();
+    readonly DirtyRegion _dirty = new();
+    Letterbox _frameBox;
+    bool _frameValid;
+
+    /// <summary>Past this share of the screen changed, the whole frame is drawn again.</summary>
+    const float WholeFrameShare = 0.6f;
+
+    /// <summary>
+    /// Draws the frame into an image kept from the last one, again only where a draw call differs from the
+    /// last frame's, and copies it to the window: a still menu costs one copy, not every panel filled again.
+    /// Returns the share of the screen drawn again.
+    /// </summary>
+    float DrawChanges(RaylibRenderer renderer, Letterbox box, int rw, int rh)
+    {
+        if (_frame.Id == 0 || _frame.Texture.Width != rw || _frame.Texture.Height != rh)
+        {
+            if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
+            _frame = RL.LoadRenderTexture(rw, rh);
+            _frameValid = false;
+        }
+        if (box != _frameBox) _frameValid = false;
+        _frameBox = box;
+
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        renderer.BeginFrame(box.X, box.Y, box.Scale, rh);
+        renderer.Record(_now);
         try
         {
             _world.Render(renderer);
@@ -231,11 +315,114 @@ public sealed class RaylibHost
         finally
         {
             var open = renderer.EndFrame();
+            renderer.Record(null);
             if (open > 0) WarnOnce(ref _warnedClips, $"{open} clip(s) were left open at the end of a frame.");
-            RL.EndBlendMode();
-            RL.EndMode2D();
+        }
+
+        _recordTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t;
+        _now.TrimHidden();
+        _dirty.Clear();
+        if (_frameValid) DrawList.Changes(_before, _now, _dirty);
+        var screen = DrawList.Screen.Width * DrawList.Screen.Height;
+        var whole = !_frameValid || _dirty.Area > WholeFrameShare * screen;
+        var redrawn = whole ? 1f : _dirty.Area / screen;
+
+        _filled = 0;
+        RL.BeginTextureMode(_frame);
+        if (whole) DrawWhole(renderer, _now, box, rh);
+        else if (_dirty.Count > 0)
+        {
+            BeginScene(renderer, box, rh);
+            for (var i = 0; i < _dirty.Count; i++)
+            {
+                var px = renderer.PixelsOver(_dirty[i]);
+                if (px.X1 <= px.X0 || px.Y1 <= px.Y0) continue;
+                var area = renderer.ReferenceOf(px);
+                var cover = _now.CoverOf(area);
+                if (cover < 0)
+                {
+                    // Nothing opaque over it all: start from the empty screen.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(px.X0, rh - px.Y1, px.X1 - px.X0, px.Y1 - px.Y0);
+                    var c = _options.ClearColor;
+                    Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                    Rlgl.ClearScreenBuffers();
+                }
+                renderer.Replay(_now, px, area, Math.Max(cover, 0));
+                _filled += cover < 0 ? area.Width * area.Height : 0;
+                for (var k = Math.Max(cover, 0); k < _now.Count; k++) _filled += _now.AreaIn(k, area);
+            }
+            EndScene(renderer);
+        }
+        RL.EndTextureMode();
+
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, rw, rh, 0, 0, rw, rh, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+
+        (_before, _now) = (_now, _before);
+        _frameValid = true;
+        return redrawn;
+    }
+
+    /// <summary>Screens of pixels the last frame filled, about (1 is every pixel once); 0 when not counted.</summary>
+    public float FilledScreens => _filled / (DrawList.Screen.Width * DrawList.Screen.Height);
+
+    void DrawWhole(RaylibRenderer renderer, DrawList list, Letterbox box, int targetHeight)
+    {
+        // An opaque rectangle over the whole screen (a camera's sky) becomes the clear colour.
+        var cover = list.CoverOf(DrawList.Screen);
+        ClearBox(box, targetHeight, cover >= 0 ? list[cover].Color : _options.ClearColor);
+        BeginScene(renderer, box, targetHeight);
+        renderer.Replay(list, null, DrawList.Screen, cover + 1);
+        EndScene(renderer);
+        for (var k = cover + 1; k < list.Count; k++) _filled += list.AreaIn(k, DrawList.Screen);
+    }
+
+    float _filled;
+    long _recordTicks;
+
+    /// <summary>Pixels of the kept image that differ from the world drawn again whole, straight (a capture checks its own drawing).</summary>
+    unsafe int KeptPixelsOff(RaylibRenderer renderer)
+    {
+        if (!_redrawChangesOnly || !_frameValid) return 0;
+        var w = _frame.Texture.Width;
+        var h = _frame.Texture.Height;
+        var check = RL.LoadRenderTexture(w, h);
+        RImage kept = default, whole = default;
+        try
+        {
+            // Drawn straight from the world, every call as asked: nothing kept, joined or cut.
+            RL.BeginTextureMode(check);
+            DrawScene(renderer, _frameBox, h);
+            RL.EndTextureMode();
+            kept = RL.LoadImageFromTexture(_frame.Texture);
+            whole = RL.LoadImageFromTexture(check.Texture);
+            RL.ImageFormat(ref kept, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFormat(ref whole, PixelFormat.UncompressedR8G8B8A8);
+            var a = (byte*)kept.Data;
+            var b = (byte*)whole.Data;
+            var off = 0;
+            for (var i = 0; i < w * h; i++)
+                if (a[4 * i] != b[4 * i] || a[4 * i + 1] != b[4 * i + 1] || a[4 * i + 2] != b[4 * i + 2]) off++;
+            return off;
+        }
+        finally
+        {
+            if (kept.Data != null) RL.UnloadImage(kept);
+            if (whole.Data != null) RL.UnloadImage(whole);
+            RL.UnloadRenderTexture(check);
         }
     }
+
+    // The binding of raylib's blit takes no arguments; the library's own function takes the two boxes.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
 
     bool _warnedClips;
 
@@ -419,3 +606,10 @@ public sealed class RaylibHost
         _state.Save(_options.WindowStatePath);
     }
 }
+
+/// <summary>
+/// One frame's time in stopwatch ticks: the world's step, the draw calls handed to raylib, and the
+/// present (the batch flushed, the pixels filled, the buffers swapped); the share of the screen drawn again, and
+/// of the draw, the time the world took to say what it draws (kept, not yet drawn).
+/// </summary>
+public readonly record struct FrameSplit(long Step, long Draw, long Present, float Redrawn, long Record);
