@@ -150,6 +150,7 @@ static class Children
         long last = 0, alloc = 0;
         var fpsClock = new Stopwatch();
         double ws = 0;
+        var memory = new Dictionary<string, double>();
         var options = new HostOptions
         {
             Title = "Storm Clash bench",
@@ -179,6 +180,7 @@ static class Children
                 {
                     alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
                     ws = Proc.WorkingSetMb();
+                    memory = Proc.MemoryParts();
                     display.FrameCap = 60;
                     fpsClock.Start();
                 }
@@ -200,6 +202,7 @@ static class Children
         Put("fps60", fps);
         Put("alloc", alloc / (double)WindowFrames);
         Put("ws_mb", ws);
+        foreach (var (k, v) in memory) Put("mem_" + k, v);
         if (arena) Put("enemies", GameManager.instance?.enemiesPlaying.Count ?? 0);
         GameApp.Shutdown();
         Proc.Remove(dir);
@@ -224,9 +227,11 @@ static class Children
             last = now;
         }
         var ws = Proc.WorkingSetMb();
+        var memory = Proc.MemoryParts();
         RL.CloseWindow();
         Put("frame_ms", Stats.Median(times));
         Put("ws_mb", ws);
+        foreach (var (k, v) in memory) Put("mem_" + k, v);
         return 0;
     }
 

@@ -15,6 +15,9 @@ using PixelFormat = Raylib_cs.PixelFormat;
 using Rectangle = Raylib_cs.Rectangle;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using Rlgl = Raylib_cs.Rlgl;
+using FramebufferAttachTextureType = Raylib_cs.FramebufferAttachTextureType;
+using FramebufferAttachType = Raylib_cs.FramebufferAttachType;
+using Texture2D = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
@@ -299,7 +302,7 @@ public sealed class RaylibHost
         if (_frame.Id == 0 || _frame.Texture.Width != rw || _frame.Texture.Height != rh)
         {
             if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
-            _frame = RL.LoadRenderTexture(rw, rh);
+            _frame = ColourTarget(rw, rh);
             _frameValid = false;
         }
         if (box != _frameBox) _frameValid = false;
@@ -369,6 +372,29 @@ public sealed class RaylibHost
 
     /// <summary>Screens of pixels the last frame filled, about (1 is every pixel once); 0 when not counted.</summary>
     public float FilledScreens => _filled / (DrawList.Screen.Width * DrawList.Screen.Height);
+
+    /// <summary>An image to draw into with no depth buffer: flat shapes need none, and it would hold as much memory again.</summary>
+    static unsafe RenderTexture2D ColourTarget(int w, int h)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return RL.LoadRenderTexture(w, h);
+        var target = new RenderTexture2D { Id = fbo };
+        Rlgl.EnableFramebuffer(fbo);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        RL.UnloadRenderTexture(target);
+        return RL.LoadRenderTexture(w, h);
+    }
 
     void DrawWhole(RaylibRenderer renderer, DrawList list, Letterbox box, int targetHeight)
     {
