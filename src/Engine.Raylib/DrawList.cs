@@ -378,6 +378,19 @@ public sealed class DrawList
             if (Covers(_commands[i], out var r) && Contains(r, region)) return i;
         return -1;
     }
+
+    /// <summary>
+    /// Where drawing <paramref name="region"/> can start with nothing under it to clear: the last call that
+    /// covers it alone, or the first of a row of calls that cover it together; -1 when none does.
+    /// </summary>
+    public int StartOf(Rect region)
+    {
+        var start = CoverOf(region);
+        if (!_coversKnown) FindCovers();
+        for (var k = 0; k < _coverCount; k++)
+            if (_covers[k].Index > start && Contains(_covers[k].Area, region)) start = _covers[k].Index;
+        return start;
+    }
 }
 
 /// <summary>

@@ -341,7 +341,7 @@ public sealed class RaylibHost
                 var px = renderer.PixelsOver(_dirty[i]);
                 if (px.X1 <= px.X0 || px.Y1 <= px.Y0) continue;
                 var area = renderer.ReferenceOf(px);
-                var cover = _now.CoverOf(area);
+                var cover = _now.StartOf(area);
                 if (cover < 0)
                 {
                     // Nothing opaque over it all: start from the empty screen.
