@@ -110,6 +110,7 @@ public sealed class RaylibHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            _inWindow = _redrawChangesOnly && SwapKeepsBackBuffer();
             RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             // A capture runs on fixed frame times, so it need not wait for the clock.
             RL.SetTargetFPS(capture ? 0 : _options.TargetFps);
@@ -299,7 +300,14 @@ public sealed class RaylibHost
     /// </summary>
     float DrawChanges(RaylibRenderer renderer, Letterbox box, int rw, int rh)
     {
-        if (_frame.Id == 0 || _frame.Texture.Width != rw || _frame.Texture.Height != rh)
+        if (_inWindow)
+        {
+            if (_frameSize != (rw, rh)) _frameValid = false;
+            _frameSize = (rw, rh);
+            // The rate drawn in the corner is not one of the world's calls: the frame is drawn whole under it.
+            if (_world.Application.Display.ShowFrameRate) _frameValid = false;
+        }
+        else if (_frame.Id == 0 || _frame.Texture.Width != rw || _frame.Texture.Height != rh)
         {
             if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
             _frame = ColourTarget(rw, rh);
@@ -331,7 +339,8 @@ public sealed class RaylibHost
         var redrawn = whole ? 1f : _dirty.Area / screen;
 
         _filled = 0;
-        RL.BeginTextureMode(_frame);
+        if (_inWindow) PinViewport(rw, rh);
+        else RL.BeginTextureMode(_frame);
         if (whole) DrawWhole(renderer, _now, box, rh);
         else if (_dirty.Count > 0)
         {
@@ -358,17 +367,56 @@ public sealed class RaylibHost
             }
             EndScene(renderer);
         }
-        RL.EndTextureMode();
-
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, rw, rh, 0, 0, rw, rh, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        if (!_inWindow)
+        {
+            RL.EndTextureMode();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, rw, rh, 0, 0, rw, rh, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
 
         (_before, _now) = (_now, _before);
         _frameValid = true;
         return redrawn;
     }
+
+    // The window's own back buffer keeps the last frame (the swap copies it out, as the software renderer
+    // does): changes are drawn straight into it, with no image of our own to copy over each frame.
+    bool _inWindow;
+    (int, int) _frameSize;
+
+    /// <summary>
+    /// True when what was drawn before a swap is still in the back buffer after it: two frames of
+    /// different colours are shown, and the second must be what the buffer holds (a swap that flips
+    /// between two buffers would give the first back; one that forgets, anything).
+    /// </summary>
+    static unsafe bool SwapKeepsBackBuffer()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var c = new RColor(14, 20, 36, 255);
+            RL.BeginDrawing();
+            RL.ClearBackground(c);
+            RL.EndDrawing();
+            RL.BeginDrawing();
+            RL.ClearBackground(new RColor(c.R, c.G, (byte)(c.B + 1), c.A));
+            RL.EndDrawing();
+            var px = stackalloc byte[4];
+            glReadPixels(0, 0, 1, 1, GlRgba, GlUnsignedByte, px);
+            return px[0] == c.R && px[1] == c.G && px[2] == c.B + 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern unsafe void glReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+
+    const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
     /// <summary>Screens of pixels the last frame filled, about (1 is every pixel once); 0 when not counted.</summary>
     public float FilledScreens => _filled / (DrawList.Screen.Width * DrawList.Screen.Height);
@@ -414,18 +462,30 @@ public sealed class RaylibHost
     unsafe int KeptPixelsOff(RaylibRenderer renderer)
     {
         if (!_redrawChangesOnly || !_frameValid) return 0;
-        var w = _frame.Texture.Width;
-        var h = _frame.Texture.Height;
-        var check = RL.LoadRenderTexture(w, h);
+        var (w, h) = _inWindow ? _frameSize : (_frame.Texture.Width, _frame.Texture.Height);
+        RenderTexture2D check = default;
         RImage kept = default, whole = default;
         try
         {
-            // Drawn straight from the world, every call as asked: nothing kept, joined or cut.
-            RL.BeginTextureMode(check);
-            DrawScene(renderer, _frameBox, h);
-            RL.EndTextureMode();
-            kept = RL.LoadImageFromTexture(_frame.Texture);
-            whole = RL.LoadImageFromTexture(check.Texture);
+            // The kept frame, then the world drawn straight over the same target, every call as asked:
+            // nothing kept, joined or cut.
+            if (_inWindow)
+            {
+                kept = RL.LoadImageFromScreen();
+                PinViewport(w, h);
+                DrawScene(renderer, _frameBox, h);
+                Rlgl.DrawRenderBatchActive();
+                whole = RL.LoadImageFromScreen();
+            }
+            else
+            {
+                check = RL.LoadRenderTexture(w, h);
+                RL.BeginTextureMode(check);
+                DrawScene(renderer, _frameBox, h);
+                RL.EndTextureMode();
+                kept = RL.LoadImageFromTexture(_frame.Texture);
+                whole = RL.LoadImageFromTexture(check.Texture);
+            }
             RL.ImageFormat(ref kept, PixelFormat.UncompressedR8G8B8A8);
             RL.ImageFormat(ref whole, PixelFormat.UncompressedR8G8B8A8);
             var a = (byte*)kept.Data;
@@ -439,7 +499,7 @@ public sealed class RaylibHost
         {
             if (kept.Data != null) RL.UnloadImage(kept);
             if (whole.Data != null) RL.UnloadImage(whole);
-            RL.UnloadRenderTexture(check);
+            if (check.Id != 0) RL.UnloadRenderTexture(check);
         }
     }
 
