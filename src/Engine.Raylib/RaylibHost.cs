@@ -110,7 +110,8 @@ public sealed class RaylibHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            _inWindow = _redrawChangesOnly && SwapKeepsBackBuffer();
+            // Only the software renderer is known to copy on a swap; a GPU may flip buffers from frame to frame.
+            _inWindow = _redrawChangesOnly && !GpuLikely() && SwapKeepsBackBuffer();
             RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             // A capture runs on fixed frame times, so it need not wait for the clock.
             RL.SetTargetFPS(capture ? 0 : _options.TargetFps);
