@@ -233,6 +233,7 @@ public sealed class RaylibHost
         LastFrame = new FrameSplit(t1 - t0, t2 - t1, System.Diagnostics.Stopwatch.GetTimestamp() - t2, redrawn, _redrawChangesOnly ? _recordTicks : 0);
         Frames++;
         if (shoot) SaveF12(renderer);
+        if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
         if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
     }
 
