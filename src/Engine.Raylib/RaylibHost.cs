@@ -244,7 +244,10 @@ public sealed class RaylibHost
         BeginScene(renderer, box, targetHeight);
         try
         {
+            // The bars stay black: what the world draws past the reference screen is cut off.
+            renderer.PushClip(DrawList.Screen);
             _world.Render(renderer);
+            renderer.PopClip();
         }
         finally
         {

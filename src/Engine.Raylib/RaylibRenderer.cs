@@ -51,11 +51,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Replay(DrawList list, (int X0, int Y0, int X1, int Y1)? region, Rect regionReference, int from = 0)
     {
         _scissor = (-1, -1, -1, -1);
+        // Nothing reaches past the letterbox into the bars.
+        var box = ScissorOf(DrawList.Screen);
         for (var i = Math.Max(0, from); i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
             if (region != null && !DrawList.Overlaps(c.Bounds, regionReference)) continue;
-            var px = c.Clip == DrawList.Screen ? region : Cross(ScissorOf(c.Clip), region);
+            var px = c.Clip == DrawList.Screen ? region ?? box : Cross(ScissorOf(c.Clip), region);
             SetScissor(px);
             switch (c.Op)
             {

@@ -54,6 +54,17 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Kept frame: 0 pixels differ", _output);
     }
 
+    /// <summary>
+    /// A level in a window taller than the picture: what the world draws past its edge stays out of the
+    /// black bars, so the frame kept between frames is still the frame drawn whole.
+    /// </summary>
+    [SkippableFact]
+    public void A_letterboxed_level_keeps_its_frame_whole()
+    {
+        Capture("bars", "--level", "1-2", "--frames", "200", "--window", "1280x800");
+        Assert.Contains("Kept frame: 0 pixels differ", _output);
+    }
+
     /// <summary>Every page of the home bar in the window, measured with the window's own font: nothing cut, nothing drawn over.</summary>
     [SkippableTheory]
     [InlineData("Inventory")] [InlineData("Upgrade")] [InlineData("Craft")] [InlineData("Skills")] [InlineData("Shop")]
