@@ -372,6 +372,8 @@ static class Children
         Put("logic_ms", Stats.Median(xs));
         Put("logic_p99_ms", Stats.Percentile(xs, 0.99));
         Put("enemies", gm.enemiesPlaying.Count(e => e.gameObject.activeInHierarchy));
+        Put("colliders", Physics2D.Of(world).ColliderCount);
+        Put("contacts", Physics2D.Of(world).ContactCount);
         GameApp.Shutdown();
         Proc.Remove(dir);
         return 0;

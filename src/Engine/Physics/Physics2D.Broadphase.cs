@@ -85,7 +85,7 @@ public sealed partial class Physics2D
         _candidates.Sort();
     }
 
-    /// <summary>Pairs (lower list position first) whose bounds overlap now, in the order of a walk over every pair.</summary>
+    /// <summary>Pairs (lower list position first) on layers that meet whose bounds overlap now, in the order of a walk over every pair.</summary>
     void OverlappingPairs()
     {
         Sweep();
@@ -99,6 +99,8 @@ public sealed partial class Physics2D
             {
                 var b = _sorted[j];
                 if (!Shape2D.BoundsOverlap(a.Shape, b.Shape)) continue;
+                // Layers that ignore each other (a crowd of enemies) never report: not worth sorting.
+                if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) continue;
                 int x = a.Index, y = b.Index;
                 if (x > y) (x, y) = (y, x);
                 _pairs.Add(((long)x << 32) | (uint)y);
