@@ -17,30 +17,51 @@ public sealed class BodySpacing : Component
 
     const float HeroHalf = 0.4f;
 
+    // The crowd as this frame finds it: who can be pushed against, where and how wide. Only this loop
+    // moves anyone meanwhile, and a mover's new place is written back, so the look stays true.
+    float[] _x = new float[64], _half = new float[64];
+    bool[] _there = new bool[64];
+
     protected override void LateUpdate()
     {
         if (gm == null || GameSave.gamePasue || GameSave.endGame) return;
         var list = gm.enemiesPlaying;
         var step = Pace * Time.DeltaTime;
         if (step <= 0f) return;
-        for (var i = 0; i < list.Count; i++)
+        var n = list.Count;
+        if (_x.Length < n)
+        {
+            var room = Math.Max(n, 2 * _x.Length);
+            _x = new float[room];
+            _half = new float[room];
+            _there = new bool[room];
+        }
+        for (var j = 0; j < n; j++)
+        {
+            var b = list[j];
+            _there[j] = b != null && !b.isDie && b.gameObject.activeInHierarchy;
+            if (!_there[j]) continue;
+            _x[j] = b!.transform.position.X;
+            _half[j] = half(b);
+        }
+        var hero = gm.hero != null && !gm.hero.isDie ? gm.hero : null;
+        for (var i = 0; i < n; i++)
         {
             var a = list[i];
             if (!atRest(a)) continue;
-            var ax = a.transform.position.X;
-            var ah = half(a);
+            var ax = _x[i];
+            var ah = _half[i];
             var push = 0f;
-            for (var j = 0; j < list.Count; j++)
+            for (var j = 0; j < n; j++)
             {
-                if (j == i) continue;
-                var b = list[j];
-                if (b == null || b.isDie || !b.gameObject.activeInHierarchy) continue;
-                push += apart(ax, b.transform.position.X, ah + half(b), i < j);
+                if (j == i || !_there[j]) continue;
+                push += apart(ax, _x[j], ah + _half[j], i < j);
             }
-            if (gm.hero != null && !gm.hero.isDie) push += apart(ax, gm.hero.transform.position.X, ah + HeroHalf, true);
+            if (hero != null) push += apart(ax, hero.transform.position.X, ah + HeroHalf, true);
             if (push == 0f) continue;
-            var p = a.transform.position;
+            var p = a!.transform.position;
             a.transform.position = new System.Numerics.Vector3(p.X + MathF.Sign(push) * step, p.Y, p.Z);
+            _x[i] = a.transform.position.X;
         }
     }
 
