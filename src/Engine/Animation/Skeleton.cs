@@ -18,10 +18,19 @@ public struct BonePose
         get
         {
             var r = Rotation * (MathF.PI / 180f);
-            float cos = MathF.Cos(r), sin = MathF.Sin(r);
+            // No turn (most bones most of the time): the cosine is 1 and the sine the (signed) zero itself.
+            float cos = r == 0f ? 1f : MathF.Cos(r), sin = r == 0f ? r : MathF.Sin(r);
             return new Matrix3x2(cos * ScaleX, sin * ScaleX, -sin * ScaleY, cos * ScaleY, X, Y);
         }
     }
+
+    /// <summary>The same five numbers, bit for bit (so a turn of -0 differs from 0, as its matrix does).</summary>
+    internal static bool Same(in BonePose a, in BonePose b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Rotation) == BitConverter.SingleToInt32Bits(b.Rotation)
+        && BitConverter.SingleToInt32Bits(a.ScaleX) == BitConverter.SingleToInt32Bits(b.ScaleX)
+        && BitConverter.SingleToInt32Bits(a.ScaleY) == BitConverter.SingleToInt32Bits(b.ScaleY);
 }
 
 /// <summary>
@@ -94,15 +103,44 @@ public sealed class Skeleton
         }
     }
 
+    // The pose and local matrix each bone had at the last update, and which bones' world matrices that
+    // update changed: a bone whose pose and parent stand still keeps the matrix it has.
+    BonePose[]? _posed;
+    Matrix3x2[]? _local;
+    bool[]? _moved;
+
     /// <summary>Computes every bone's skeleton-space matrix from the local pose, parents first.</summary>
     public void UpdateWorldTransform()
     {
         var bones = Data.Bones;
+        if (_posed == null)
+        {
+            _posed = new BonePose[bones.Length];
+            _local = new Matrix3x2[bones.Length];
+            _moved = new bool[bones.Length];
+            for (var i = 0; i < bones.Length; i++)
+            {
+                _posed[i] = Pose[i];
+                _local[i] = Pose[i].LocalMatrix;
+                var parent = bones[i].Parent;
+                World[i] = parent < 0 ? _local[i] : _local[i] * World[parent];
+                _moved[i] = true;
+            }
+            return;
+        }
+        var local = _local!;
+        var moved = _moved!;
         for (var i = 0; i < bones.Length; i++)
         {
-            var local = Pose[i].LocalMatrix;
             var parent = bones[i].Parent;
-            World[i] = parent < 0 ? local : local * World[parent];
+            var own = !BonePose.Same(Pose[i], _posed[i]);
+            if (own)
+            {
+                _posed[i] = Pose[i];
+                local[i] = Pose[i].LocalMatrix;
+            }
+            moved[i] = own || (parent >= 0 && moved[parent]);
+            if (moved[i]) World[i] = parent < 0 ? local[i] : local[i] * World[parent];
         }
     }
 
