@@ -44,7 +44,7 @@ public sealed class Skeleton
     {
         Data = data;
         Pose = new BonePose[data.Bones.Length];
-        World = new Matrix3x2[data.Bones.Length];
+        _world = new Matrix3x2[data.Bones.Length];
         SlotColors = new Color[data.Slots.Length];
         SlotAttachments = new int[data.Slots.Length];
         DrawOrder = new int[data.Slots.Length];
@@ -59,8 +59,22 @@ public sealed class Skeleton
     /// <summary>Local pose per bone; animations write it, code may change it after they do.</summary>
     public BonePose[] Pose { get; }
 
-    /// <summary>Bone-to-skeleton matrices, as of the last <see cref="UpdateWorldTransform"/>.</summary>
-    public Matrix3x2[] World { get; }
+    /// <summary>
+    /// Bone-to-skeleton matrices, as of the last <see cref="UpdateWorldTransform"/>. They are made when first
+    /// read after it (a skeleton nobody draws or asks about, as on the headless host, never makes them),
+    /// from the pose, which only changes before that call.
+    /// </summary>
+    public Matrix3x2[] World
+    {
+        get
+        {
+            if (_worldDue) MakeWorld();
+            return _world;
+        }
+    }
+
+    readonly Matrix3x2[] _world;
+    bool _worldDue;
 
     /// <summary>Tint per slot.</summary>
     public Color[] SlotColors { get; }
@@ -109,9 +123,13 @@ public sealed class Skeleton
     Matrix3x2[]? _local;
     bool[]? _moved;
 
-    /// <summary>Computes every bone's skeleton-space matrix from the local pose, parents first.</summary>
-    public void UpdateWorldTransform()
+    /// <summary>Marks every bone's skeleton-space matrix for making from the local pose (parents first) when next read.</summary>
+    public void UpdateWorldTransform() => _worldDue = true;
+
+    void MakeWorld()
     {
+        _worldDue = false;
+        var world = _world;
         var bones = Data.Bones;
         if (_posed == null)
         {
@@ -123,7 +141,7 @@ public sealed class Skeleton
                 _posed[i] = Pose[i];
                 _local[i] = Pose[i].LocalMatrix;
                 var parent = bones[i].Parent;
-                World[i] = parent < 0 ? _local[i] : _local[i] * World[parent];
+                world[i] = parent < 0 ? _local[i] : _local[i] * world[parent];
                 _moved[i] = true;
             }
             return;
@@ -140,7 +158,7 @@ public sealed class Skeleton
                 local[i] = Pose[i].LocalMatrix;
             }
             moved[i] = own || (parent >= 0 && moved[parent]);
-            if (moved[i]) World[i] = parent < 0 ? local[i] : local[i] * World[parent];
+            if (moved[i]) world[i] = parent < 0 ? local[i] : local[i] * world[parent];
         }
     }
 

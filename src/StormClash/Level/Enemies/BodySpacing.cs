@@ -21,6 +21,9 @@ public sealed class BodySpacing : Component
     // moves anyone meanwhile, and a mover's new place is written back, so the look stays true.
     float[] _x = new float[64], _half = new float[64];
     bool[] _there = new bool[64];
+    // The bodies there, by where they stood when the frame began, to look only among the near ones.
+    float[] _startX = new float[64];
+    int[] _byX = new int[64];
 
     protected override void LateUpdate()
     {
@@ -35,7 +38,11 @@ public sealed class BodySpacing : Component
             _x = new float[room];
             _half = new float[room];
             _there = new bool[room];
+            _startX = new float[room];
+            _byX = new int[room];
         }
+        var widest = 0f;
+        var count = 0;
         for (var j = 0; j < n; j++)
         {
             var b = list[j];
@@ -43,18 +50,31 @@ public sealed class BodySpacing : Component
             if (!_there[j]) continue;
             _x[j] = b!.transform.position.X;
             _half[j] = half(b);
+            widest = MathF.Max(widest, _half[j]);
+            _startX[count] = _x[j];
+            _byX[count++] = j;
         }
+        var sorted = false;
         var hero = gm.hero != null && !gm.hero.isDie ? gm.hero : null;
         for (var i = 0; i < n; i++)
         {
             var a = list[i];
             if (!atRest(a)) continue;
+            if (!sorted)
+            {
+                Array.Sort(_startX, _byX, 0, count);
+                sorted = true;
+            }
             var ax = _x[i];
             var ah = _half[i];
+            // Anyone who overlaps stood within reach when the frame began, give or take one drift step.
+            var reach = (ah + widest) * Overlap + 2f * step + 0.001f;
+            var k = lowerBound(_startX, count, ax - reach);
             var push = 0f;
-            for (var j = 0; j < n; j++)
+            for (; k < count && _startX[k] <= ax + reach; k++)
             {
-                if (j == i || !_there[j]) continue;
+                var j = _byX[k];
+                if (j == i) continue;
                 push += apart(ax, _x[j], ah + _half[j], i < j);
             }
             if (hero != null) push += apart(ax, hero.transform.position.X, ah + HeroHalf, true);
@@ -63,6 +83,18 @@ public sealed class BodySpacing : Component
             a.transform.position = new System.Numerics.Vector3(p.X + MathF.Sign(push) * step, p.Y, p.Z);
             _x[i] = a.transform.position.X;
         }
+    }
+
+    /// <summary>The first place in the first <paramref name="count"/> of <paramref name="xs"/> (ascending) at or past <paramref name="x"/>.</summary>
+    static int lowerBound(float[] xs, int count, float x)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (xs[mid] < x) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>Which way (−1, 0, +1) a body at <paramref name="x"/> drifts from one at <paramref name="other"/>.</summary>
