@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The result popup of the home screen, through which a skipped level pays out: the stars of the
+/// level's record, the time, what was paid, the experience bar, the scrolls and materials, the video
+/// gift and the way on (Next level or Home). Built afresh for each skip, so each pays its own reward.
+/// </summary>
+public static class HomeResult
+{
+    /// <summary>Removes the popup built before under <paramref name="layer"/> and builds a new one there.</summary>
+    public static GameResult Rebuild(Transform layer)
+    {
+        for (var i = layer.childCount - 1; i >= 0; i--)
+        {
+            var old = layer.GetChild(i).gameObject;
+            old.SetActive(false);
+            GameObject.Destroy(old);
+        }
+        return Build(layer);
+    }
+
+    public static GameResult Build(Transform layer)
+    {
+        SelectArt.Register();
+        var holder = UiKit.Node(layer, "GameResult");
+        var r = holder.AddComponent<GameResult>();
+        var root = UiKit.Node(holder.transform, "Popup");
+        var size = UiSystem.ReferenceSize;
+        UiKit.Panel(root.transform, "Dim", size.X / 2, size.Y / 2, size.X, size.Y, new Color(0, 0, 0, 170)).raycastTarget = true;
+        var panel = UiKit.Panel(root.transform, "Panel", 640, 360, 760, 660, Theme.Panel.WithAlpha(1f), radius: 26, outline: Theme.Gold.WithAlpha(0.8f), outlineWidth: 3f);
+        panel.raycastTarget = true;
+        var body = panel.transform;
+        r.popup = root;
+        PopupsBase.AddAnimator(panel.gameObject).defaultState = "popupOpen";
+        r._audio = holder.AddComponent<AudioSource>();
+        r.winClip = SoundCatalogue.Get(SoundCatalogue.ResultWin);
+
+        r.txtTitle = UiKit.Label(body, "Title", "VICTORY", 0, -284, 500, 60, 50, Theme.Gold, shadow: 4f);
+        UiKit.Label(body, "Subtitle", "Level skipped", 0, -244, 400, 28, 20, Theme.TextDim);
+
+        var win = UiKit.Node(body, "groupWin", 0, -170);
+        r.groupWin = win;
+        var row = UiKit.Node(win.transform, "Stars");
+        for (var i = 0; i < 3; i++)
+        {
+            var big = i == 1;
+            var slot = UiKit.Icon(row.transform, "StarSlot" + (i + 1), SelectArt.StarOff, (i - 1) * 86, big ? -10 : 4, big ? 84 : 66);
+            // The result tints its stars: gold for those earned, dark for the rest.
+            var star = UiKit.Icon(slot.transform, "Star" + (i + 1), SelectArt.StarPlain, 0, 0, big ? 78 : 60);
+            r.stars[i] = star;
+        }
+        var starAnim = row.AddComponent<SpriteAnimator>();
+        starAnim.driveTransform = true;
+        starAnim.useUnscaledTime = true;
+        for (var n = 1; n <= 3; n++)
+            starAnim.AddState(new SpriteAnimation(GameResult.StarStates[n], 0.6f).Scale(0, 0.3f, KeyCurve.EaseOut).Scale(0.4f, 1.15f).Scale(0.6f, 1f));
+        r.starAnimator = starAnim;
+        UiKit.Label(win.transform, "TimeLabel", "Time left", -140, 62, 200, 30, 20, Theme.TextDim);
+        r.txtTime = UiKit.Label(win.transform, "txtTime", "", -140, 92, 200, 40, 32);
+        UiKit.Label(win.transform, "RecordLabel", "Best", 140, 62, 200, 30, 20, Theme.TextDim);
+        r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 140, 92, 200, 40, 32, Theme.Gold);
+
+        var rows = UiKit.Panel(body, "Gathered", 0, 6, 680, 124, new Color(8, 12, 24, 170), radius: 18);
+        r.txtGold = LevelPopups.PayRow(rows.transform, "icon_gold", "Gold", -300, -34);
+        r.txtRuby = LevelPopups.PayRow(rows.transform, "icon_ruby", "Rubies", -300, 6);
+        r.txtExp = LevelPopups.PayRow(rows.transform, Icons.Exp, "EXP", -300, 44);
+        r.txtBonus = LevelPopups.PayRow(rows.transform, "icon_gold", "Star bonus", 20, -34);
+        UiKit.Label(rows.transform, "LevelLabel", "Level", 20, 8, 100, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 110, 8, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+        r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 280, 14, new Color(92, 190, 255));
+
+        r.scrollParrent = UiKit.Node(body, "Rows", -290, 148).transform;
+        r.child = LevelPopups.MaterialRow;
+        r.childItem = LevelPopups.ScrollRow;
+
+        UiKit.Button(body, "btnHome", "Home", -190, 272, 220, 68, Theme.StormDeep, r.btnLoadSceneHome);
+        var next = UiKit.Button(body, "btnNext", "Next", 190, 272, 220, 68, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
+        r.btnNextWin = next.gameObject;
+        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 190, 272, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
+        rate.gameObject.SetActive(false);
+        r.btnRateWin = rate.gameObject;
+        var gift = UiKit.Button(body, "btnGift", "", 0, 272, 110, 68, new Color(150, 80, 200), r.btnGift, 24);
+        // The result greys this picture once the gift is taken; the button keeps its colour.
+        r.img_btnGift = UiKit.Icon(gift.transform, "img_btnGift", GiftIcons.GiftBox, 0, 0, 50);
+
+        var special = EventScreens.SpecialGift(holder.transform);
+        special.parrent?.SetActive(false);
+        special.onGiftTaken = r.giftTaken;
+        r.specialGift = special;
+        r.giftGroup = special.parrent;
+
+        root.SetActive(false);
+        return r;
+    }
+}
