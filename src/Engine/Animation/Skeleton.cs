@@ -45,6 +45,9 @@ public sealed class Skeleton
         Data = data;
         Pose = new BonePose[data.Bones.Length];
         _world = new Matrix3x2[data.Bones.Length];
+        _posed = new BonePose[data.Bones.Length];
+        _local = new Matrix3x2[data.Bones.Length];
+        _moved = new bool[data.Bones.Length];
         SlotColors = new Color[data.Slots.Length];
         SlotAttachments = new int[data.Slots.Length];
         DrawOrder = new int[data.Slots.Length];
@@ -119,9 +122,11 @@ public sealed class Skeleton
 
     // The pose and local matrix each bone had at the last update, and which bones' world matrices that
     // update changed: a bone whose pose and parent stand still keeps the matrix it has.
-    BonePose[]? _posed;
-    Matrix3x2[]? _local;
-    bool[]? _moved;
+    // Made with the skeleton, so the first reading mid-fight allocates nothing.
+    readonly BonePose[] _posed;
+    readonly Matrix3x2[] _local;
+    readonly bool[] _moved;
+    bool _madeOnce;
 
     /// <summary>Marks every bone's skeleton-space matrix for making from the local pose (parents first) when next read.</summary>
     public void UpdateWorldTransform() => _worldDue = true;
@@ -131,11 +136,9 @@ public sealed class Skeleton
         _worldDue = false;
         var world = _world;
         var bones = Data.Bones;
-        if (_posed == null)
+        if (!_madeOnce)
         {
-            _posed = new BonePose[bones.Length];
-            _local = new Matrix3x2[bones.Length];
-            _moved = new bool[bones.Length];
+            _madeOnce = true;
             for (var i = 0; i < bones.Length; i++)
             {
                 _posed[i] = Pose[i];
@@ -146,8 +149,8 @@ public sealed class Skeleton
             }
             return;
         }
-        var local = _local!;
-        var moved = _moved!;
+        var local = _local;
+        var moved = _moved;
         for (var i = 0; i < bones.Length; i++)
         {
             var parent = bones[i].Parent;
