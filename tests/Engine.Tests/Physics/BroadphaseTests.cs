@@ -57,6 +57,21 @@ public class BroadphaseTests
         }
     }
 
+    [Fact]
+    public void AHandlerAddedDuringAContactHearsTheRestOfIt()
+    {
+        var s = new PhysicsScene();
+        var hit = s.Box("hit", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var enemy = s.Box("enemy", new Vector2(0.5f, 0f), Vector2.One);
+        s.Steps(2);
+        var late = hit.AddComponent<Contacts>();
+        s.Steps(2);
+        Assert.Equal((0, 2, 0), (late.Enters, late.Stays, late.Exits));
+        enemy.SetActive(false);
+        s.Steps(1);
+        Assert.Equal(1, late.Exits);
+    }
+
     sealed class EnterOnly : Component
     {
         public int Enters;
