@@ -116,8 +116,10 @@ public sealed class HomeKeysTests : GameTests
         }
     }
 
-    [Fact]
-    public void Enter_answers_a_message_over_the_pre_level_popup_once_and_plays_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_or_back_answers_a_message_over_the_pre_level_popup_once_and_plays_nothing(bool pad)
     {
         P.energy = 0;
         Keys.nav!.Show(SelectLevelScreen.PageName);
@@ -129,11 +131,14 @@ public sealed class HomeKeysTests : GameTests
         Key(Engine.Key.Enter);
         Assert.True(prePlay.notEnoughtStamina!.activeSelf);
         Assert.Equal("OkButton", W.Ui.Selected?.name);
-        // A message with no way out but its answer keeps Escape from closing what is under it.
-        Key(Engine.Key.Escape);
-        Assert.True(prePlay.notEnoughtStamina.activeSelf);
+        // Escape (or the pad's B) on a message with nothing but OK is its OK: the message goes, what is under it stays.
+        Back(pad);
+        Assert.False(prePlay.notEnoughtStamina.activeSelf);
         Assert.True(prePlay.gameObject.activeInHierarchy);
         Assert.Equal(SelectLevelScreen.PageName, Keys.nav!.Open);
+        Assert.Equal("playButton", W.Ui.Selected?.name);
+        Key(Engine.Key.Enter);
+        Assert.True(prePlay.notEnoughtStamina.activeSelf);
         Key(Engine.Key.Enter);
         // The message is answered, and the same Enter does not play (and fail) again behind it.
         Assert.False(prePlay.notEnoughtStamina.activeSelf);

@@ -93,17 +93,22 @@ public static class EventScreens
         return n;
     }
 
-    /// <summary>A message panel with OK, hidden until a message comes.</summary>
+    /// <summary>
+    /// A message panel with OK, hidden until a message comes. Its own cover keeps the page's buttons out of
+    /// reach while it is up, so OK (or Escape) is the only answer. The popup's panel is centred on the screen.
+    /// </summary>
     public static NoticePanel Notice(Transform panel)
     {
         var holder = UiKit.Node(panel, "Notice");
         var notice = holder.AddComponent<NoticePanel>();
-        var box = UiKit.MessageBox(holder.transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
-        notice.panel = box.gameObject;
+        var shown = UiKit.Node(holder.transform, "NoticeShown");
+        UiKit.Cover(shown.transform, "Cover", Theme.Dim, 0, 0);
+        UiKit.MessageBox(shown.transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
+        notice.panel = shown;
         notice.txtContent = content;
         notice.btnOk = ok;
         ok.onClick.AddListener(notice.ok);
-        box.gameObject.SetActive(false);
+        shown.SetActive(false);
         return notice;
     }
 
