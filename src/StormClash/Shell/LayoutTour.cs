@@ -124,11 +124,28 @@ public sealed class LayoutTour
             if (bag.attritionItems.Count > 0) yield return ("info of a consumable", () => inv.showAttritionItemInfoPop(bag.attritionItems[0]), null);
             if (bag.mainItems.Count > 0) yield return ("selling " + bag.mainItems[0].code, () => inv.showSellPop(bag.mainItems[0]), null);
         }
+        if (page == EconomyScreens.Treasure && GameObject.FindObjectOfType<ChestManager>() is { } chests && chests.canDraw(ChestManager.Kinds - 1))
+        {
+            // What an opening shows, drawn for the eye only: nothing goes into the bag and nothing is spent.
+            var kind = ChestManager.Kinds - 1;
+            yield return ("x1 reward", () => ShowDrawn(chests, chests.openChest, [chests.x1Item], kind), null);
+            yield return ("x10 reward", () => ShowDrawn(chests, chests.openx10Chest, chests.x10Items, kind), null);
+        }
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {
             yield return ("before level 1-1", () => select.selectLevel(0), null);
             if (LevelUpPopup.instance is { } up) yield return ("level up", () => up.onShow(0, 1), up.onClose);
         }
+    }
+
+    /// <summary>An opening's popup with materials and scrolls in turn in its slots.</summary>
+    static void ShowDrawn(ChestManager chests, GameObject? popup, ItemSlotWhenOpenChest?[] slots, int kind)
+    {
+        var chest = chests.chestData.get(kind)!;
+        chests.setChestImage(kind);
+        for (var i = 0; i < slots.Length; i++)
+            slots[i]?.init(i % 2 == 0 ? ItemFactory.makeRandomScrollItem(chest.minColor, chest.maxColor) : ItemFactory.makeRandomResItem(chest.minColor, chest.maxColor), chests.bgItemSprites);
+        popup?.SetActive(true);
     }
 
     /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
