@@ -58,7 +58,7 @@ public class GiftSlot : Component
                     break;
                 case ShopItemType.SCROLL: holder.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code)); break;
             }
-            GainToast.Show(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : asItem());
+            RewardLooks.Toast(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : asItem());
         }
     }
 }
