@@ -110,8 +110,12 @@ public static class ChestScreen
         return root;
     }
 
-    /// <summary>A drawn item's cell: its slot and the name under it.</summary>
-    static float SlotHeight(float size) => size + 40;
+    /// <summary>A drawn item's cell: its slot and the name under it (two lines at most).</summary>
+    static float SlotHeight(float size) => size + 44;
+
+    /// <summary>The name under a slot, from just under it down: room for a long name's second line.</summary>
+    static Text NameUnder(Transform part, float size) =>
+        UiKit.Label(part, "Name", "", 0, size / 2 + 2 + 20, size + 20, 40, 16, Theme.TextDim, TextAnchor.UpperCenter);
 
     /// <summary>A drawn item at the top of its cell, its name under it.</summary>
     static ItemSlotWhenOpenChest ItemSlot(Transform cell, float size)
@@ -123,12 +127,12 @@ public static class ChestScreen
         slot.resPart = res;
         slot.resIcon = UiKit.Panel(res.transform, "Icon", 0, -size * 0.08f, size * 0.55f, size * 0.55f, Color.White);
         slot.resNumber = UiKit.Label(res.transform, "Number", "", size * 0.2f, size * 0.3f, size * 0.6f, 26, 22, Theme.Text, TextAnchor.MiddleRight);
-        slot.resName = UiKit.Label(res.transform, "Name", "", 0, size * 0.5f + 14, size + 20, 24, 16, Theme.TextDim);
+        slot.resName = NameUnder(res.transform, size);
         var scroll = UiKit.Node(bg.transform, "Scroll");
         slot.scrollPart = scroll;
         slot.scrollIcon = UiKit.Panel(scroll.transform, "Icon", -size * 0.08f, -size * 0.05f, size * 0.55f, size * 0.55f, Color.White);
         slot.productIcon = UiKit.Panel(scroll.transform, "Product", size * 0.24f, size * 0.22f, size * 0.34f, size * 0.34f, Color.White);
-        slot.scrollName = UiKit.Label(scroll.transform, "Name", "", 0, size * 0.5f + 14, size + 20, 24, 16, Theme.TextDim);
+        slot.scrollName = NameUnder(scroll.transform, size);
         scroll.SetActive(false);
         return slot;
     }

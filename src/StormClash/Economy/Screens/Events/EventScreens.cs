@@ -113,15 +113,15 @@ public static class EventScreens
 
     /// <summary>A reward view: the picture, "x" and the amount under it, and optionally the name.</summary>
     public static GiftItemView RewardView(Transform parent, string name, float x, float y, float iconSize, bool withName, float fontSize = 22) =>
-        FillReward(UiKit.Node(parent, name, x, y), 0, iconSize, withName, fontSize);
+        FillReward(UiKit.Node(parent, name, x, y), 0, iconSize, withName, fontSize, iconSize + 60);
 
     /// <summary>The picture at <paramref name="dy"/> below the object's centre, the amount and the name under it.</summary>
-    static GiftItemView FillReward(GameObject node, float dy, float iconSize, bool withName, float fontSize)
+    static GiftItemView FillReward(GameObject node, float dy, float iconSize, bool withName, float fontSize, float numberWidth)
     {
         var view = node.AddComponent<GiftItemView>();
         view.iconSize = new System.Numerics.Vector2(iconSize, iconSize);
         view.icon = UiKit.Panel(node.transform, "Icon", 0, dy, iconSize, iconSize, Color.White);
-        view.number = UiKit.Label(node.transform, "Number", "", 0, dy + iconSize / 2 + fontSize * 0.7f, iconSize + 60, fontSize + 8, fontSize, Theme.Gold);
+        view.number = UiKit.Label(node.transform, "Number", "", 0, dy + iconSize / 2 + fontSize * 0.7f, numberWidth, fontSize + 8, fontSize, Theme.Gold);
         if (withName) view.name = UiKit.Label(node.transform, "Name", "", 0, dy + iconSize / 2 + fontSize * 1.9f, 200, fontSize + 8, fontSize * 0.85f, Theme.TextDim);
         return view;
     }
@@ -130,13 +130,14 @@ public static class EventScreens
     /// A reward view (see <see cref="RewardView"/>) inside a box of the room its picture, amount and name take,
     /// so a row or column places the whole of it.
     /// </summary>
-    public static GiftItemView RewardBox(Transform parent, string name, float iconSize, bool withName, float fontSize = 22)
+    public static GiftItemView RewardBox(Transform parent, string name, float iconSize, bool withName, float fontSize = 22, float? width = null)
     {
         var top = -iconSize / 2;
         var bottom = iconSize / 2 + (withName ? 1.9f : 0.7f) * fontSize + (fontSize + 8) / 2;
+        var w = width ?? (withName ? MathF.Max(200, iconSize + 60) : iconSize + 60);
         // The view is the box: hiding an unused reward frees its room in the row.
-        var box = LayoutKit.Box(parent, name, withName ? MathF.Max(200, iconSize + 60) : iconSize + 60, bottom - top);
-        return FillReward(box, -(top + bottom) / 2, iconSize, withName, fontSize);
+        var box = LayoutKit.Box(parent, name, w, bottom - top);
+        return FillReward(box, -(top + bottom) / 2, iconSize, withName, fontSize, MathF.Min(w + 16, iconSize + 60));
     }
 
     static GameObject Mark(Transform parent, float x, float y, float size)
