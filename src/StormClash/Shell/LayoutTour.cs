@@ -131,6 +131,8 @@ public sealed class LayoutTour
             yield return ("x1 reward", () => ShowDrawn(chests, chests.openChest, [chests.x1Item], kind), null);
             yield return ("x10 reward", () => ShowDrawn(chests, chests.openx10Chest, chests.x10Items, kind), null);
         }
+        if (page == EconomyScreens.BlackMarket && GameObject.FindObjectOfType<BlackMarket>() is { } stall && DataHolder.Instance.blackMarketData.itemToBuys.Count > 0)
+            yield return ("what an offer is", () => stall.describe(0), null);
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {
             yield return ("before level 1-1", () => select.selectLevel(0), null);

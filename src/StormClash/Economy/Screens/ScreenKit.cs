@@ -90,11 +90,15 @@ public sealed class OfferInfo : Component
         var panel = ItemScreenKit.Popup(canvas, "OfferInfo", 560, 320, "");
         var root = ItemScreenKit.RootOf(panel);
         var info = root.AddComponent<OfferInfo>();
-        info.icon = UiKit.Panel(panel, "Icon", -190, -40, 96, 96, Color.White);
-        info.nameTxt = UiKit.Label(panel, "Name", "", 60, -90, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        // The picture beside the name over what it is for.
+        var body = LayoutKit.Row(panel, "Body", 0, -30, 24);
+        info.icon = UiKit.Panel(body.transform, "Icon", 0, 0, 96, 96, Color.White);
+        var texts = LayoutKit.Column(body.transform, "Texts", spacing: 8, align: TextAnchor.UpperLeft).transform;
+        info.nameTxt = UiKit.Label(texts, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
         info.nameTxt.minFitScale = 0.75f;
-        info.desTxt = UiKit.Label(panel, "Description", "", 60, -10, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
+        info.desTxt = UiKit.Label(texts, "Description", "", 0, 0, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
         info.desTxt.minFitScale = 0.8f;
+        body.Rebuild();
         UiKit.Button(panel, "Ok", "OK", 0, 110, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
         return info;
     }
