@@ -146,4 +146,24 @@ public sealed class HomeKeysTests : GameTests
         Assert.Equal(SceneNames.MainMenu, W.Scenes.ActiveScene.name);
         Assert.Equal("playButton", W.Ui.Selected?.name);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_notice_on_a_gift_page_holds_the_keys_and_back_answers_it_keeping_the_page(bool pad)
+    {
+        Keys.nav!.Show(EventScreens.VideoGiftPage);
+        _game.Host.Step();
+        var notice = GameObject.FindObjectOfType<global::VideoGift>()!.notice!;
+        var after = 0;
+        notice.show("No video is ready yet.", () => after++);
+        _game.Host.Step();
+        // Only its OK is in reach: the page's Watch and close cross sit under its cover.
+        Assert.Equal(new[] { "Ok" }, W.Ui.Navigation.Candidates.Select(c => c.name));
+        Assert.Equal("Ok", W.Ui.Selected?.name);
+        Back(pad);
+        Assert.False(notice.isShown);
+        Assert.Equal(1, after);
+        Assert.Equal(EventScreens.VideoGiftPage, Keys.nav.Open);
+    }
 }
