@@ -300,13 +300,21 @@ public static class EventScreens
         var gift = holder.AddComponent<global::SpecialGift>();
         var root = Popup(holder.transform, "SpecialGift", "Bonus Gift", 700, 460, out var panel);
         gift.parrent = root;
-        UiKit.Icon(panel, "GoldIcon", "icon_gold", -120, -80, 70);
-        gift.txtGold = UiKit.Label(panel, "Gold", "0", -120, -20, 200, 44, 34, Theme.Gold);
-        UiKit.Icon(panel, "RubyIcon", "icon_ruby", 120, -80, 70);
-        gift.txtRuby = UiKit.Label(panel, "Ruby", "0", 120, -20, 200, 44, 34, Theme.Ruby);
-        UiKit.Button(panel, "BtnReload", "Reload", -130, 110, 200, 64, Theme.StormDeep, gift.btnReload);
-        gift.txtReload = UiKit.Label(panel, "ReloadCount", "", -130, 160, 200, 30, 22, Theme.TextDim);
-        UiKit.Button(panel, "BtnWatchVideo", "Watch", 130, 110, 200, 64, Theme.Ruby, gift.btnWatchVideo);
+        // What the video gives over the two choices, Reload with its count under it beside Watch.
+        var column = LayoutKit.Column(panel, "Body", 0, 30, 40, TextAnchor.MiddleCenter);
+        var gains = LayoutKit.Row(column.transform, "Gains", spacing: 40).transform;
+        var gold = LayoutKit.Column(gains, "GoldGain", spacing: 6).transform;
+        UiKit.Icon(gold, "GoldIcon", "icon_gold", 0, 0, 70);
+        gift.txtGold = UiKit.Label(gold, "Gold", "0", 0, 0, 200, 44, 34, Theme.Gold);
+        var ruby = LayoutKit.Column(gains, "RubyGain", spacing: 6).transform;
+        UiKit.Icon(ruby, "RubyIcon", "icon_ruby", 0, 0, 70);
+        gift.txtRuby = UiKit.Label(ruby, "Ruby", "0", 0, 0, 200, 44, 34, Theme.Ruby);
+        var choices = LayoutKit.Row(column.transform, "Choices", spacing: 60, align: TextAnchor.UpperCenter).transform;
+        var reload = LayoutKit.Column(choices, "ReloadChoice", spacing: 6).transform;
+        UiKit.Button(reload, "BtnReload", "Reload", 0, 0, 200, 64, Theme.StormDeep, gift.btnReload);
+        gift.txtReload = UiKit.Label(reload, "ReloadCount", "", 0, 0, 200, 30, 22, Theme.TextDim);
+        UiKit.Button(choices, "BtnWatchVideo", "Watch", 0, 0, 200, 64, Theme.Ruby, gift.btnWatchVideo);
+        column.Rebuild();
         gift.notice = Notice(panel);
         return gift;
     }
