@@ -111,6 +111,11 @@ public sealed class LayoutTour
         result.show(true);
         yield return 90;
         Audit("victory");
+        if (result.specialGift is not { } gift) yield break;
+        gift.onShow();
+        yield return 40;
+        // Left up: the last screen of the tour, so a screenshot shows it.
+        Audit("victory > bonus gift");
     }
 
     static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)
