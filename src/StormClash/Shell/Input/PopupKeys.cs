@@ -9,7 +9,7 @@ using Engine;
 public static class PopupKeys
 {
     /// <summary>Names of the buttons that confirm a popup, most wanted first.</summary>
-    public static readonly string[] ConfirmNames = { "btnOk", "Ok", "OkButton", "btnYes", "BtnClaim", "playButton", "btnResume", "PlayButton" };
+    public static readonly string[] ConfirmNames = { "btnOk", "Ok", "OkButton", "btnYes", "BtnClaim", "playButton", "btnResume", "PlayButton", "BtnWatchVideo" };
 
     /// <summary>Names of the buttons that close a popup or a page, most wanted first.</summary>
     public static readonly string[] CloseNames = { "btnNo", "BtnClose", "btnClose", "CloseButton", "BtnCloseRoot", "Close", "CancelButton", "Cancel" };
