@@ -47,6 +47,16 @@ public static class LayoutKit
         return s;
     }
 
+    /// <summary>
+    /// The face of a price button in place of its caption: a row centred on the button that its pieces go in
+    /// (a count, the currency's picture, the figure), so a longer figure moves the picture along.
+    /// </summary>
+    public static Transform Face(Button button, float spacing = 8)
+    {
+        UiKit.Caption(button).gameObject.SetActive(false);
+        return Row(button.transform, "Face", spacing: spacing).transform;
+    }
+
     /// <summary>Lets a label's box follow its text: as wide as it needs up to <paramref name="maxWidth"/>, then it wraps and grows down.</summary>
     public static Text Fit(Text label, float maxWidth)
     {

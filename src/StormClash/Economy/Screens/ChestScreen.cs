@@ -78,10 +78,10 @@ public static class ChestScreen
     static GameObject RubyButton(Transform card, string name, int price, string count, Action onClick)
     {
         var b = UiKit.Button(card, name, "", 0, 0, 210, 64, Theme.Ruby.Lerp(Theme.Night, 0.25f), onClick);
-        UiKit.Caption(b).gameObject.SetActive(false);
-        UiKit.Label(b.transform, "Count", count, -70, 0, 60, 40, 24, Theme.TextDim);
-        UiKit.Icon(b.transform, "RubyIcon", "icon_ruby", -20, 0, 30);
-        UiKit.Label(b.transform, "Price", CustomInt.toString(price), 40, 0, 90, 40, 28);
+        var face = LayoutKit.Face(b);
+        LayoutKit.Label(face, "Count", count, 60, 24, Theme.TextDim);
+        UiKit.Icon(face, "RubyIcon", "icon_ruby", 0, 0, 30);
+        LayoutKit.Label(face, "Price", CustomInt.toString(price), 90, 28);
         return b.gameObject;
     }
 
