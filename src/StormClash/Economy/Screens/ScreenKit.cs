@@ -87,19 +87,18 @@ public sealed class OfferInfo : Component
     /// <summary>Builds the hidden popup under <paramref name="canvas"/>.</summary>
     public static OfferInfo Build(Transform canvas)
     {
-        var panel = ItemScreenKit.Popup(canvas, "OfferInfo", 560, 320, "");
+        var panel = ItemScreenKit.LaidPopup(canvas, "OfferInfo", 560, "").transform;
         var root = ItemScreenKit.RootOf(panel);
         var info = root.AddComponent<OfferInfo>();
-        // The picture beside the name over what it is for.
-        var body = LayoutKit.Row(panel, "Body", 0, -30, 24);
-        info.icon = UiKit.Panel(body.transform, "Icon", 0, 0, 96, 96, Color.White);
-        var texts = LayoutKit.Column(body.transform, "Texts", spacing: 8, align: TextAnchor.UpperLeft).transform;
-        info.nameTxt = UiKit.Label(texts, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        // The picture beside its name and what it is for; a longer description makes the panel taller.
+        var head = ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.UpperLeft).transform;
+        info.icon = UiKit.Panel(head, "Icon", 0, 0, 96, 96, Color.White);
+        var words = ItemScreenKit.ColumnBox(head, "Words", 10, TextAnchor.UpperLeft);
+        words.padding = new Padding(0, 0, 30, 0);
+        info.nameTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft), 360);
         info.nameTxt.minFitScale = 0.75f;
-        info.desTxt = UiKit.Label(texts, "Description", "", 0, 0, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
-        info.desTxt.minFitScale = 0.8f;
-        body.Rebuild();
-        UiKit.Button(panel, "Ok", "OK", 0, 110, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
+        info.desTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Description", "", 0, 0, 360, 30, 20, Theme.Text, TextAnchor.UpperLeft));
+        UiKit.Button(panel, "Ok", "OK", 0, 0, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
         return info;
     }
 

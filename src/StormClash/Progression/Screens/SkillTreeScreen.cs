@@ -142,7 +142,7 @@ public static class SkillTreeScreen
         stm.levelPips = pips.ToArray();
 
         var about = LayoutKit.Column(panel, "About", spacing: 6, align: TextAnchor.MiddleLeft);
-        about.gameObject.AddComponent<LayoutElement>().flexible = 1;
+        ItemScreenKit.Flex(about);
         stm.nameTxt = UiKit.Label(about.transform, "Name", "", 0, 0, 560, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
         var des = UiKit.Label(about.transform, "Description", "", 0, 0, 560, 76, 18, Theme.Text, TextAnchor.UpperLeft);
         des.minFitScale = 0.8f;

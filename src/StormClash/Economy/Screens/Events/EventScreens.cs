@@ -282,7 +282,7 @@ public static class EventScreens
             g.btnClaim = UiKit.Button(card.transform, "BtnClaim", "Claim", 0, 0, 180, 60, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), g.onClick);
             // The claimed mark sits on the card's corner, out of the column.
             g.claimedMark = Mark(card.transform, 80, -80, 48);
-            LayoutKit.Size(g.claimedMark, 48, 48).ignoreLayout = true;
+            ItemScreenKit.Free(g.claimedMark.GetComponent<Image>()!);
             g.notice = notice;
             views[i] = g;
         }

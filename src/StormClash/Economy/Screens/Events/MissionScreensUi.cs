@@ -64,7 +64,7 @@ public static class MissionScreensUi
         var column = LayoutKit.Column(bg.transform, "Texts", spacing: 4, align: TextAnchor.MiddleLeft);
         column.fitContent = false;
         column.size = new Vector2(0, Cell.Y - 16);
-        column.gameObject.AddComponent<LayoutElement>().flexible = 1;
+        ItemScreenKit.Flex(column);
         texts = column.transform;
         return bg;
     }
