@@ -45,7 +45,7 @@ public static class LevelPopups
 
     static Text Fit(Text label, float maxWidth = 0) => ItemScreenKit.Fit(label, maxWidth);
 
-    static Transform Row(Transform parent, string name, float spacing = 14) => ItemScreenKit.RowBox(parent, name, spacing).transform;
+    static Transform Across(Transform parent, string name, float spacing = 14) => LayoutKit.RowAt(parent, name, 0, 0, spacing).transform;
 
     public static GamePausePopup Pause(Transform canvas, GameManager gm)
     {
@@ -57,7 +57,7 @@ public static class LevelPopups
         Fit(UiKit.Label(body, "Title", "PAUSED", 0, 0, 400, 60, 44), 480);
         VolumeSlider Volume(string name, string label)
         {
-            var row = Row(body, name + "Row", 30);
+            var row = Across(body, name + "Row", 30);
             UiKit.Label(row, name + "Label", label, 0, 0, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
             // The knob overhangs the track's ends: its place keeps room for it.
             var slider = Slider(row, "Slider" + name, 0, 0, 300);
@@ -67,7 +67,7 @@ public static class LevelPopups
         pause.sliderSound = Volume("Sound", "Sound");
         pause.sliderMusic = Volume("Music", "Music");
         ItemScreenKit.Cell(body, "Gap", 0, 4);
-        var buttons = Row(body, "Buttons", 40);
+        var buttons = Across(body, "Buttons", 40);
         UiKit.Button(buttons, "btnHome", "Home", 0, 0, 210, 70, Theme.StormDeep.Lerp(Color.Black, 0.2f), () =>
         {
             gm.world.Time.TimeScale = 1f;
@@ -105,7 +105,7 @@ public static class LevelPopups
         popup._audio = holder.AddComponent<AudioSource>();
         popup._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         popup.txtContent = Fit(UiKit.Label(body, "txtContent", "", 0, 0, 560, 40, 28), 560);
-        var gain = Row(body, "Gain", 24);
+        var gain = Across(body, "Gain", 24);
         popup.img = UiKit.Panel(gain, "img", 0, 0, 56, 56, Color.White);
         popup.txtValue = Fit(UiKit.Label(gain, "txtValue", "", 0, 0, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft), 420);
         popup.btnOk = UiKit.Button(body, "btnOk", "OK", 0, 0, 220, 66, Theme.Storm.Lerp(Color.Black, 0.2f));
@@ -117,7 +117,7 @@ public static class LevelPopups
     {
         var root = LaidWindow(canvas, "Shop", 600, out var body, 22);
         Fit(UiKit.Label(body, "Title", "SHOP", 0, 0, 400, 50, 38), 520);
-        var line = Row(body, "Line", 24);
+        var line = Across(body, "Line", 24);
         UiKit.Icon(line, "Ruby", "icon_ruby", 0, 0, 64);
         Fit(UiKit.Label(line, "Text", "Rubies and packs are sold in the shop on the home screen.", 0, 0, 440, 90, 24, Theme.TextDim), 440);
         UiKit.Button(body, "btnClose", "Close", 0, 0, 200, 64, Theme.StormDeep, () => root.SetActive(false));
@@ -169,16 +169,15 @@ public static class LevelPopups
         TimeAndBest(win.transform, r, 77, 22, 120);
 
         // Defeat: the two ways to continue.
-        var lose = ItemScreenKit.ColumnBox(body, "groupLose", 20);
-        lose.transform.localPosition = new Vector3(0, -160, 0);
+        var lose = LayoutKit.Column(body, "groupLose", 0, -160, 20, TextAnchor.MiddleCenter);
         r.groupLose = lose.gameObject;
         Fit(UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, 0, 640, 40, 24, Theme.TextDim), 640);
-        var ways = Row(lose.transform, "Ways", 50);
+        var ways = Across(lose.transform, "Ways", 50);
         var video = UiKit.Button(ways, "btnWatchVideo", "Watch video", 0, 0, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
         r.btnWatchVideo = video.targetGraphic;
         var ruby = UiKit.Button(ways, "btnRuby", "", 0, 0, 250, 74, new Color(160, 30, 70), gm.continueRuby, 26);
         r.btnRuby = ruby.targetGraphic;
-        var price = Row(ruby.transform, "Price", 16);
+        var price = Across(ruby.transform, "Price", 16);
         UiKit.Icon(price, "Ruby", "icon_ruby", 0, 0, 44);
         r.txtButtonRuby = Fit(UiKit.Label(price, "txtButtonRuby", "-30", 0, 0, 140, 50, 32), 160);
         ruby.transform.Find("Caption")?.gameObject.SetActive(false);
@@ -234,8 +233,7 @@ public static class LevelPopups
     /// <summary>The time left and the record side by side, each under its name, centred <paramref name="y"/> below the stars.</summary>
     internal static void TimeAndBest(Transform win, GameResult r, float y, float labelSize, float gap)
     {
-        var row = Row(win, "Times", gap);
-        row.localPosition = new Vector3(0, y, 0);
+        var row = LayoutKit.RowAt(win, "Times", 0, y, gap).transform;
         Transform Side(string name) => ItemScreenKit.ColumnBox(row, name, 0).transform;
         var time = Side("Time");
         UiKit.Label(time, "TimeLabel", "Time left", 0, 0, 200, 30, labelSize, Theme.TextDim);
@@ -259,7 +257,7 @@ public static class LevelPopups
         r.txtExp = PayRow(found, Icons.Exp, "EXP", labelSize);
         var bonus = ItemScreenKit.ColumnBox(panel.transform, "Bonus", 8, TextAnchor.MiddleLeft).transform;
         r.txtBonus = PayRow(bonus, "icon_gold", "Star bonus", labelSize);
-        var level = Row(bonus, "Level", 10);
+        var level = Across(bonus, "Level", 10);
         UiKit.Label(level, "LevelLabel", "Level", 0, 0, 110, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(level, "txtLevel", "1", 0, 0, 80, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
         r.levelSlider = UiKit.Bar(bonus, "levelSlider", 0, 0, 290, 14, new Color(92, 190, 255));
@@ -268,7 +266,7 @@ public static class LevelPopups
     /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
     static Text PayRow(Transform parent, string? icon, string label, float labelSize)
     {
-        var row = Row(parent, label + "Row", 12);
+        var row = Across(parent, label + "Row", 12);
         if (icon != null) UiKit.Icon(row, label + "Icon", icon, 0, 0, 30);
         else UiKit.Label(row, label + "Icon", label, 0, 0, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
         UiKit.Label(row, label + "Label", label, 0, 0, 120, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
@@ -281,8 +279,7 @@ public static class LevelPopups
     /// </summary>
     internal static Button LeadOn(Transform body, GameResult r, float y, float w, float h, float giftW, string giftCaption)
     {
-        var row = Row(body, "LeadOn", 30);
-        row.localPosition = new Vector3(0, y, 0);
+        var row = LayoutKit.RowAt(body, "LeadOn", 0, y, 30).transform;
         UiKit.Button(row, "btnHome", "Home", 0, 0, w, h, Theme.StormDeep, r.btnLoadSceneHome);
         var gift = UiKit.Button(row, "btnGift", giftCaption, 0, 0, giftW, h, new Color(150, 80, 200), r.btnGift, 24);
         var next = UiKit.Button(row, "btnNext", "Next", 0, 0, w, h, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
@@ -312,7 +309,7 @@ public static class LevelPopups
         p._audio = holder.AddComponent<AudioSource>();
         p._audio.clip = SoundCatalogue.Get(SoundCatalogue.LevelUp);
         Fit(UiKit.Label(body, "Title", "LEVEL UP!", 0, 0, 400, 60, 46, Theme.Gold, shadow: 4f), 520);
-        var levels = Row(body, "Levels", 40);
+        var levels = Across(body, "Levels", 40);
         p.txtOldLevel = UiKit.Label(levels, "txtOldLevel", "", 0, 0, 100, 50, 40, Theme.TextDim);
         UiKit.Label(levels, "To", ">", 0, 0, 40, 50, 40);
         p.txtNewLevel = UiKit.Label(levels, "txtNewLevel", "", 0, 0, 100, 50, 44);
@@ -320,7 +317,7 @@ public static class LevelPopups
         var stats = ItemScreenKit.ColumnBox(body, "Stats", 4).transform;
         (Text, Text) Stat(string name)
         {
-            var row = Row(stats, name, 0);
+            var row = Across(stats, name, 0);
             UiKit.Label(row, name + "Label", name, 0, 0, 150, 36, 24, Theme.TextDim, TextAnchor.MiddleLeft);
             var a = UiKit.Label(row, name + "Old", "", 0, 0, 130, 36, 26, Theme.TextDim);
             UiKit.Label(row, name + "To", ">", 0, 0, 40, 36, 24);
@@ -330,7 +327,7 @@ public static class LevelPopups
         (p.txtOldAtt, p.txtNewAtt) = Stat("Attack");
         (p.txtOldDef, p.txtNewDef) = Stat("Defence");
         (p.txtOldHP, p.txtNewHP) = Stat("HP");
-        var gifts = Row(body, "Gifts", 12);
+        var gifts = Across(body, "Gifts", 12);
         UiKit.Icon(gifts, "Gold", "icon_gold", 0, 0, 36);
         p.txtGold = Fit(UiKit.Label(gifts, "txtGold", "", 0, 0, 120, 36, 28, Theme.Gold), 240);
         ItemScreenKit.Cell(gifts, "Gap", 40, 36);

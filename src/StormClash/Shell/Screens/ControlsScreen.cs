@@ -22,8 +22,7 @@ public static class ControlsScreen
         close.onClick.AddListener(page.close);
 
         // The heads stand over the rows' columns: the same widths, the same gaps.
-        var heads = Columns(panel, "Heads");
-        heads.localPosition = new Vector3(0, -250, 0);
+        var heads = LayoutKit.RowAt(panel, "Heads", 0, -250, Gap).transform;
         UiKit.Label(heads, "HeadAction", "Action", 0, 0, NameW, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         UiKit.Label(heads, "HeadKeyboard", "Keyboard / mouse", 0, 0, KeyW, 30, 22, Theme.TextDim);
         UiKit.Label(heads, "HeadPad", "Pad", 0, 0, PadW, 30, 22, Theme.TextDim);
@@ -54,8 +53,7 @@ public static class ControlsScreen
             page.rows.Add(Row(content.transform, page, a));
         }
 
-        var foot = ItemScreenKit.ColumnBox(panel, "Foot", 14).transform;
-        foot.localPosition = new Vector3(0, 246, 0);
+        var foot = LayoutKit.Column(panel, "Foot", 0, 246, 14, TextAnchor.MiddleCenter).transform;
         page.message = ItemScreenKit.Fit(UiKit.Label(foot, "Message", "", 0, 0, Width - 80, 36, 22, Theme.Text));
         page.resetButton = UiKit.Button(foot, "ResetButton", "Reset to defaults", 0, 0, 300, 56, Theme.Ruby.Lerp(Color.Black, 0.3f), page.resetDefaults, 24);
         return page;

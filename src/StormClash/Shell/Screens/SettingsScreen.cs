@@ -13,8 +13,7 @@ public static class SettingsScreen
         var root = EventScreens.Popup(parent, "Settings", "Settings", Width, Height, out var panel);
         var s = root.AddComponent<Setting>();
         // One row a setting, the caption left and its control right; one more row moves the rest down.
-        var rows = ItemScreenKit.ColumnBox(panel, "Rows", 8).transform;
-        rows.localPosition = new System.Numerics.Vector3(0, 22, 0);
+        var rows = LayoutKit.Column(panel, "Rows", 0, 22, 8, TextAnchor.MiddleCenter).transform;
         s.musicSlider = Slider(rows, "MusicSlider", "Music");
         s.soundSlider = Slider(rows, "SoundSlider", "Sound");
         s.fullscreen = Choice(rows, "Fullscreen", "Fullscreen", OnOff);
