@@ -130,6 +130,8 @@ public sealed class ContentCheckTests : IDisposable
             "Definitions/NItemDefine.json", "costToUpgrade[2].gold", "has 10 entries"),
         ["enemy named twice"] = (t => t.Edit("Definitions/EnemiesDefine.json", d => d["list"]![1]!["_name"] = "Goblin"),
             "Definitions/EnemiesDefine.json", "list[1]._name", "\"Goblin\""),
+        ["enemy with no kind"] = (t => t.Edit("Definitions/EnemiesDefine.json", d => d["list"]![0]!["_name"] = "Wyvern"),
+            "Definitions/EnemiesDefine.json", "list[0]._name", "\"Wyvern\""),
         ["material code inside another"] = (t => t.Edit(Items, d => d["resourceItem"]![0]!["code"] = "CAT-VAI"),
             Items, "resourceItem[0].code", "\"CAT-VAI\""),
         ["settings address without a scheme"] = (t => File.WriteAllText(Path.Combine(t._copy, "Settings.json"), "{\"rateUrl\": \"store/stormclash\"}"),
