@@ -44,7 +44,7 @@ public sealed class EnemyKind
     /// <summary>The skill animations, in their order.</summary>
     public SkillMove[] skills = Array.Empty<SkillMove>();
 
-    /// <summary>A later issue gives this kind behaviour of its own; until then it fights as a plain enemy.</summary>
+    /// <summary>Fights its own way: a class of its own (<see cref="fighter"/>) with its specials.</summary>
     public bool special;
 
     /// <summary>Built as a boss: drawn over the grunts, with a heavier death.</summary>
