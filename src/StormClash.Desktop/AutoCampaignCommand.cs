@@ -9,7 +9,7 @@ public static class AutoCampaignCommand
 {
     public static int Run(CommandLine cl, int seed)
     {
-        var profile = cl.Profile == "nospend" ? AutoCampaign.Profile.NoSpending : AutoCampaign.Profile.Careful;
+        var profile = cl.Profile == "nospend" ? AutoCampaign.Style.NoSpending : AutoCampaign.Style.Careful;
         var ownDir = cl.DataDir == null;
         var dir = cl.DataDir ?? Path.Combine(Path.GetTempPath(), "stormclash-campaign-" + Guid.NewGuid().ToString("N"));
         Console.WriteLine($"Campaign, {AutoPlayRun.DifficultyNames[cl.Difficulty]}, seed {seed}, {cl.Profile} player");

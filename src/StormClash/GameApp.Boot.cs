@@ -4,23 +4,22 @@ using Engine.Services;
 public static partial class GameApp
 {
     /// <summary>File name of the save inside the data folder.</summary>
-    public const string SaveFile = "save.db";
+    public const string SaveFile = RunStart.SaveFile;
 
     /// <summary>File name of the log inside the data folder.</summary>
     public const string LogFile = "storm-clash.log";
 
     /// <summary>A message for the player from start-up (a save that had to be set aside), or null.</summary>
-    public static string? StartupNotice { get; private set; }
+    public static string? StartupNotice { get => RunStart.Notice; private set => RunStart.Notice = value; }
 
     /// <summary>Adds a line to the start-up notice (damaged records that were kept aside or mended).</summary>
-    public static void AddStartupNotice(string line) =>
-        StartupNotice = StartupNotice == null ? line : StartupNotice + "\n" + line;
+    public static void AddStartupNotice(string line) => RunStart.AddNotice(line);
 
     /// <summary>The scene the boot leads to.</summary>
-    public static string StartScene { get; private set; } = SceneNames.MainMenu;
+    public static string StartScene { get => RunStart.StartScene; private set => RunStart.StartScene = value; }
 
     /// <summary>The home-screen page to open at start, if any.</summary>
-    public static string? StartPage { get; private set; }
+    public static string? StartPage { get => RunStart.StartPage; private set => RunStart.StartPage = value; }
 
     /// <summary>Every scene a player can be taken to, for the command line.</summary>
     public static readonly string[] SceneList = { SceneNames.Boot, SceneNames.MainMenu, SceneNames.GamePlay };
@@ -62,7 +61,7 @@ public static partial class GameApp
         if (LevelCode.TryParse(options.Level, out var code))
         {
             // A level asked for on the command line: the boot goes straight into it.
-            DataHolder.selectedMap = code.Chapter;
+            DataHolder.selectedMap = code.ChapterNumber;
             DataHolder.selectedlevel = code.Number;
             DataHolder.difficult = Math.Clamp(options.Difficulty, 0, 2);
             StartScene = SceneNames.GamePlay;
@@ -70,7 +69,8 @@ public static partial class GameApp
 
         var world = new World(options.Seed, options.Clock);
         PlaySettings.Boot(world);
-        Icons.Register();
+        SettingsScreen.RegisterNav();
+        ItemArt.Register();
         RegisterScenes(world);
         world.Scenes.LoadScene(SceneNames.Boot);
         StartupContent.EndFullCheck(contentCheck, contentVersion);

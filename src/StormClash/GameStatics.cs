@@ -89,7 +89,7 @@ public static class GameStatics
     static void ResetLevel()
     {
         GameManager.instance = null;
-        GameManager.GiftType = "";
+        ShopShelf.Last = "";
         GameManager.numGame = 0;
         GameManager.isTestGame = false;
         UIHeroInfo.ins = null;

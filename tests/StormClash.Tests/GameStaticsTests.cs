@@ -18,13 +18,15 @@ public sealed class GameStaticsTests : IDisposable
         ["the data folder, its lock and its store, set as each world is made"] = [
             "DataFolder.s_lastPath", "GameApp.s_folder", "PlayerPrefs._store"],
         ["the run's options and what the process has met"] = [
-            "GameApp.<StartupNotice>k__BackingField", "GameApp.<StartScene>k__BackingField", "GameApp.<StartPage>k__BackingField",
+            "RunStart.<Notice>k__BackingField", "RunStart.<StartScene>k__BackingField", "RunStart.<StartPage>k__BackingField",
             "GameApp.<DataDir>k__BackingField", "GameApp.<FirstSaveError>k__BackingField", "GameApp.<UnsavedAtExit>k__BackingField",
             "DataHolder.devKeys", "GamePlayScene.AutoPlay"],
         ["the automatic campaign's totals, counted across the worlds of one campaign and cleared by it"] = [
             "AutoCampaign.<keysUsed>k__BackingField", "AutoCampaign.<freeChests>k__BackingField", "AutoCampaign.<claims>k__BackingField"],
+        ["what the game tells its lower layers once, when its code loads"] = [
+            "UiKit.<FollowBalance>k__BackingField", "UiSound.<Volume>k__BackingField", "UiSound.<Play>k__BackingField", "HeroPicture.<Draw>k__BackingField"],
         ["art and sound made once for the engine"] = [
-            "Icons._registered", "ArenaIcons._registered", "SelectArt._registered", "SoundCatalogue._rendering",
+            "Icons._registered", "ItemArt._registered", "ArenaIcons._registered", "SelectArt._registered", "SoundCatalogue._rendering",
             "SoundCatalogue.<RenderedOn>k__BackingField", "Prompts._version", "Prompts._watched", "EnemyRig._slots"],
     };
 

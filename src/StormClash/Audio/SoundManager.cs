@@ -67,13 +67,13 @@ public sealed class SoundManager : Component
 
     protected override void OnEnable()
     {
-        Setting.onChangeVolume += onChangeVolume;
+        SoundVolumes.Changed += onChangeVolume;
         world.Scenes.SceneActivated += onSceneActivated;
     }
 
     protected override void OnDisable()
     {
-        Setting.onChangeVolume -= onChangeVolume;
+        SoundVolumes.Changed -= onChangeVolume;
         world.Scenes.SceneActivated -= onSceneActivated;
     }
 

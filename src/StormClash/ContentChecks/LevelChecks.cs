@@ -24,7 +24,7 @@ public static partial class ContentCheck
                 else if (code.Number > SelectLevel.LevelsPerChapter)
                     BadFile(file, $"a chapter has levels 1 to {SelectLevel.LevelsPerChapter}; the level select never opens this one");
                 else
-                    (found.TryGetValue(code.Chapter, out var set) ? set : found[code.Chapter] = new HashSet<int>()).Add(code.Number);
+                    (found.TryGetValue(code.ChapterNumber, out var set) ? set : found[code.ChapterNumber] = new HashSet<int>()).Add(code.Number);
                 if (Load(typeof(LevelData), file) is not LevelData level) continue;
                 if (string.IsNullOrEmpty(level.code)) level.code = name;
                 if (level.code != name) Bad(file, "code", level.code, $"differs from the file name {name}; the level is stored and configured under its code");

@@ -89,7 +89,7 @@ public sealed class DataFolder : IDisposable
             throw new StartupException($"The data folder {path} cannot be written: {Reason(e)}", ExitCodes.Storage, e);
         }
 
-        var save = System.IO.Path.Combine(path, GameApp.SaveFile);
+        var save = System.IO.Path.Combine(path, RunStart.SaveFile);
         if (Directory.Exists(save))
         {
             stream.Dispose();

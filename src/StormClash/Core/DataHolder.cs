@@ -234,7 +234,7 @@ public sealed class DataHolder : NetworkAble
     {
         var (aside, mended) = DataModel.TakeDamageReport();
         if (aside.Length > 0)
-            GameApp.AddStartupNotice($"Part of your save was damaged ({string.Join(", ", aside.Select(partName).Distinct())}): it was kept aside and started anew.");
+            RunStart.AddNotice($"Part of your save was damaged ({string.Join(", ", aside.Select(partName).Distinct())}): it was kept aside and started anew.");
         if (mended.Length > 0)
             Log.Warn($"Values out of range were mended in {string.Join(", ", mended)}.");
     }

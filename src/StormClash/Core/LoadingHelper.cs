@@ -52,6 +52,18 @@ public sealed class LoadingHelper : Component
         if (loadingStatus != null) loadingStatus.text = LoadingText(fill);
     }
 
+    /// <summary>A loading screen on <paramref name="canvas"/>: the loading cover with this loader filling its bar.</summary>
+    public static LoadingHelper Show(Transform canvas, DataHolder? holder, string sceneName)
+    {
+        var cover = LoadingScreen.Build(canvas, LoadingText(0));
+        var helper = canvas.gameObject.AddComponent<LoadingHelper>();
+        helper.loadingBar = cover.Bar;
+        helper.loadingStatus = cover.Status;
+        helper.dataHolder = holder;
+        helper.sceneName = sceneName;
+        return helper;
+    }
+
     /// <summary>"Loading " and the whole percentage of the fill.</summary>
     public static string LoadingText(float fill) =>
         "Loading " + ((int)(float)(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";

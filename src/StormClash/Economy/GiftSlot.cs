@@ -44,7 +44,7 @@ public class GiftSlot : Component
             if (RewardKinds.Of(type) is { } kind) kind.Grant(DataHolder.Instance, code, number);
             else Log.Error($"A gift of kind {(int)type} names no gift kind; nothing is given.");
             if (type == ShopItemType.KEY) Notifiers.refreshTreasureBadge();
-            GainToast.Show(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : asItem());
+            RewardLooks.Toast(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : asItem());
         }
     }
 }

@@ -52,7 +52,7 @@ public partial class MainItemInven
 
     void upgradeGoldNow()
     {
-        if (TutorialManager.isTutorialing || !canUpgradeWithGold()) return;
+        if (MenuTour.Running || !canUpgradeWithGold()) return;
         var roll = Roll();
         DataHolder.Instance.playerData.addGold(-getGoldCostUpgadeNextLevel());
         Settle(roll, "PayGold");
@@ -63,7 +63,7 @@ public partial class MainItemInven
 
     void upgradeRubyNow()
     {
-        if (TutorialManager.isTutorialing || !canUpgradeWithRuby()) return;
+        if (MenuTour.Running || !canUpgradeWithRuby()) return;
         var roll = Roll();
         DataHolder.Instance.playerData.addRuby(-getRubyCostUpgadeNextLevel());
         Settle(roll, "PayRuby");

@@ -4,7 +4,7 @@ using System.Globalization;
 /// A level's name: its chapter and its number in the chapter, written "2-15". Level files, high scores and
 /// the command line all name a level this way.
 /// </summary>
-public readonly record struct LevelCode(int Chapter, int Number) : IComparable<LevelCode>
+public readonly record struct LevelCode(int ChapterNumber, int Number) : IComparable<LevelCode>
 {
     /// <summary>Levels in a chapter when the content has none to count.</summary>
     public const int DefaultChapterSize = 20;
@@ -42,11 +42,11 @@ public readonly record struct LevelCode(int Chapter, int Number) : IComparable<L
         TryParse(text, out var code) ? code : throw new FormatException($"'{text}' is not a level code such as 1-1.");
 
     /// <summary>The level after this one: the next number, or the first level of the next chapter after the last.</summary>
-    public LevelCode Next(int chapterSize) => Number < chapterSize ? this with { Number = Number + 1 } : new LevelCode(Chapter + 1, 1);
+    public LevelCode Next(int chapterSize) => Number < chapterSize ? this with { Number = Number + 1 } : new LevelCode(ChapterNumber + 1, 1);
 
     /// <summary>The level before this one, or null for the first level of the game.</summary>
     public LevelCode? Previous(int chapterSize) =>
-        Number > 1 ? this with { Number = Number - 1 } : Chapter > 1 ? new LevelCode(Chapter - 1, chapterSize) : null;
+        Number > 1 ? this with { Number = Number - 1 } : ChapterNumber > 1 ? new LevelCode(ChapterNumber - 1, chapterSize) : null;
 
     /// <summary>The last level of this code's chapter.</summary>
     public LevelCode LastOfChapter(int chapterSize) => this with { Number = chapterSize };
@@ -59,16 +59,16 @@ public readonly record struct LevelCode(int Chapter, int Number) : IComparable<L
     {
         var size = 0;
         foreach (var c in codes)
-            if (TryParse(c, out var code) && code.Chapter == 1) size = Math.Max(size, code.Number);
+            if (TryParse(c, out var code) && code.ChapterNumber == 1) size = Math.Max(size, code.Number);
         return size > 0 ? size : DefaultChapterSize;
     }
 
     /// <summary>Play order: by chapter, then by number.</summary>
-    public int CompareTo(LevelCode other) => Chapter != other.Chapter ? Chapter.CompareTo(other.Chapter) : Number.CompareTo(other.Number);
+    public int CompareTo(LevelCode other) => ChapterNumber != other.ChapterNumber ? ChapterNumber.CompareTo(other.ChapterNumber) : Number.CompareTo(other.Number);
 
     /// <summary>Sort key of a level file or code: codes in play order, anything else after them by name.</summary>
     public static (int, int, string) OrderOf(string name) =>
-        TryParse(name, out var c) ? (c.Chapter, c.Number, name) : (int.MaxValue, int.MaxValue, name);
+        TryParse(name, out var c) ? (c.ChapterNumber, c.Number, name) : (int.MaxValue, int.MaxValue, name);
 
-    public override string ToString() => Chapter.ToString(CultureInfo.InvariantCulture) + "-" + Number.ToString(CultureInfo.InvariantCulture);
+    public override string ToString() => ChapterNumber.ToString(CultureInfo.InvariantCulture) + "-" + Number.ToString(CultureInfo.InvariantCulture);
 }

@@ -40,7 +40,7 @@ public class PlayerDefine : DataModel
     }
 
     /// <summary>base × (1 + growth/100)^level: the power in double, then single-precision product, truncated.</summary>
-    static int Curve(double growthPercent, int baseValue, int level)
+    static int Grow(double growthPercent, int baseValue, int level)
     {
         double g = growthPercent / 100 + 1;
         float p = (float)Math.Pow(g, level);
@@ -48,9 +48,9 @@ public class PlayerDefine : DataModel
         return (int)result;
     }
 
-    public int getATK(int level) => Curve(increDamagePerLevel, baseDamage, level);
-    public int getDEF(int level) => Curve(increDefPerLevel, baseDef, level);
-    public int getHP(int level) => Curve(increHpPerLevel, baseHp, level);
+    public int getATK(int level) => Grow(increDamagePerLevel, baseDamage, level);
+    public int getDEF(int level) => Grow(increDefPerLevel, baseDef, level);
+    public int getHP(int level) => Grow(increHpPerLevel, baseHp, level);
 
     public int getValueStat(int level, int column) =>
         int.Parse(playerStats[level].Split(',')[column], NumberStyles.Integer, CultureInfo.InvariantCulture);

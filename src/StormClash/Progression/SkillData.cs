@@ -108,7 +108,7 @@ public partial class SkillSave
 
     void upgradeNow(int type)
     {
-        if (TutorialManager.isTutorialing || !canUpgrade()) return;
+        if (MenuTour.Running || !canUpgrade()) return;
         var def = Definition;
         if (def == null || level >= Skill.MaxLevel) return;
         var holder = DataHolder.Instance;

@@ -28,9 +28,9 @@ public sealed class BootScene : ISceneBuilder
         yield return 0.5f;
 
         var canvas = UiKit.Canvas("LoadingCanvas", 100);
-        var loading = LoadingScreen.Build(canvas.transform, holder, GameApp.StartScene);
+        var loading = LoadingHelper.Show(canvas.transform, holder, RunStart.StartScene);
         // Asked to stay on the boot scene: the loading screen shows but loads nothing.
-        if (GameApp.StartScene == SceneNames.Boot) loading.enabled = false;
+        if (RunStart.StartScene == SceneNames.Boot) loading.enabled = false;
         yield return 1f;
     }
 }

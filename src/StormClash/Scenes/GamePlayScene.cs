@@ -13,7 +13,7 @@ public sealed class GamePlayScene : ISceneBuilder
     public IEnumerable<float> Build(Scene scene)
     {
         ArenaIcons.Register();
-        Icons.Register();
+        ItemArt.Register();
 
         // The pool first: a later level's copy gives way to the one kept from the first.
         new GameObject("EnemiesPooling").AddComponent<EnemiesPooling>();
@@ -77,7 +77,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var popups = UiKit.Canvas("PopupCanvas", 20);
         var tutorialCanvas = UiKit.Canvas("TutorialCanvas", 5);
         tutorialCanvas.GetComponent<Canvas>()!.navigation = false;
-        LevelPopups.Tutorial(tutorialCanvas.transform, gm, targets);
+        LevelPopups.FightTutorial(tutorialCanvas.transform, gm, targets);
         LevelPopups.Result(popups.transform, gm);
         LevelPopups.LevelUp(popups.transform);
         LevelPopups.Pause(popups.transform, gm);

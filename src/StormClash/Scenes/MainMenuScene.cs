@@ -35,6 +35,7 @@ public sealed class MainMenuScene : ISceneBuilder
         notice.gameObject.SetActive(false);
         HomeScreens.Register();
         var nav = HomeNav.Build(root);
+        nav.openAtStart = RunStart.StartPage;
         var play = UiKit.Button(root, "PlayButton", "PLAY", 940, 440, 420, 124, new Color(46, 150, 82), () => nav.Show(SelectLevelScreen.PageName), 64);
         play.gameObject.GetComponent<Image>()!.outlineColor = Theme.Energy;
         play.gameObject.GetComponent<Image>()!.outlineWidth = 4f;
@@ -50,10 +51,9 @@ public sealed class MainMenuScene : ISceneBuilder
     /// <summary>A balance chip: its label is a counter named after the balance it shows.</summary>
     static Transform Chip(Transform header, string name, string icon, float x, Color accent)
     {
-        var chip = UiKit.Panel(header, name + "Chip", x, 0, 250, 50, new Color(8, 12, 24, 200), radius: 25, outline: accent.WithAlpha(0.8f));
-        UiKit.Icon(chip.transform, name + "Icon", icon, -98, 0, 40);
-        UiKit.Label(chip.transform, name, "0", 18, 0, 180, 44, 30, Theme.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<Counter>();
-        return chip.transform;
+        var label = UiKit.BalanceChip(header, name, name + "Chip", icon, x, 0, 250, 50, accent, 40, 30);
+        label.gameObject.AddComponent<Counter>();
+        return label.transform.parent!;
     }
 }
 
@@ -65,7 +65,7 @@ public sealed class HomeNotice : Component
 
     protected override void Start()
     {
-        if (GameApp.StartupNotice is { } message && notice != null && noticeText != null)
+        if (RunStart.Notice is { } message && notice != null && noticeText != null)
         {
             noticeText.text = message;
             notice.SetActive(true);

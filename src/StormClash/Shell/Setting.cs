@@ -13,11 +13,15 @@ public sealed class Setting : Component
     public Button? controlsButton;
     public ControlsPage? controls;
 
-    /// <summary>Raised after the volumes were saved.</summary>
-    public static event Action? onChangeVolume;
+    /// <summary>Raised after the volumes were saved (the sound players listen to it as <see cref="SoundVolumes.Changed"/>).</summary>
+    public static event Action? onChangeVolume
+    {
+        add => SoundVolumes.Changed += value;
+        remove => SoundVolumes.Changed -= value;
+    }
 
-    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
-    internal static void ClearListeners() => onChangeVolume = null;
+    /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it.</summary>
+    internal static void ClearListeners() => SoundVolumes.ClearListeners();
 
     /// <summary>The volume a slider shows before any is stored: the sound manager's own default.</summary>
     public const float DefaultVolume = 1f;
@@ -81,6 +85,6 @@ public sealed class Setting : Component
         PlayerPrefs.SetFloat(SoundManager.SoundKey, sound);
         GameConfig.musicVolume = music;
         GameConfig.soundVolume = sound;
-        onChangeVolume?.Invoke();
+        SoundVolumes.RaiseChanged();
     }
 }

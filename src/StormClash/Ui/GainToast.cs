@@ -47,14 +47,6 @@ public sealed class GainToast : Component
         t.label.transform.parent!.gameObject.SetActive(true);
     }
 
-    /// <summary>"+3000 Gold" for a reward.</summary>
-    public static void Show(Common.Item item, Common.ItemDefine? define = null)
-    {
-        if (item.number <= 0) return;
-        var name = EconomyIcons.NameOf(item.type, item.code, define);
-        Show("+" + CustomInt.toString(item.number) + " " + (name.Length > 0 ? name : item.code));
-    }
-
     /// <summary>What the banner says now (empty when hidden).</summary>
     public static string Text => _current is { label: { } l } && l.transform.parent!.gameObject.activeInHierarchy ? l.text : "";
 

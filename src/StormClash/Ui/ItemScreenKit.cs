@@ -25,17 +25,13 @@ public static class ItemScreenKit
         var size = UiSystem.ReferenceSize;
         var back = UiKit.Panel(root.transform, "Backdrop", size.X / 2, (size.Y + Top) / 2, size.X, size.Y - Top, Theme.Night);
         back.raycastTarget = true;
-        Balance(root.transform, Counter.Gold, "icon_gold", 900, Theme.Gold);
-        Balance(root.transform, Counter.Ruby, "icon_ruby", 1110, Theme.Ruby);
+        Balance(root.transform, "Gold", "icon_gold", 900, Theme.Gold);
+        Balance(root.transform, "Ruby", "icon_ruby", 1110, Theme.Ruby);
         return root;
     }
 
-    static void Balance(Transform root, string counter, string icon, float x, Color accent)
-    {
-        var chip = UiKit.Panel(root, counter + "Balance", x, Top + 32, 190, 44, new Color(8, 12, 24, 220), radius: 22, outline: accent.WithAlpha(0.8f));
-        UiKit.Icon(chip.transform, counter + "Icon", icon, -70, 0, 32);
-        UiKit.Label(chip.transform, counter, "", 14, 0, 140, 40, 24).gameObject.AddComponent<Counter>();
-    }
+    static void Balance(Transform root, string counter, string icon, float x, Color accent) =>
+        UiKit.FollowBalance(UiKit.BalanceChip(root, counter, counter + "Balance", icon, x, Top + 32, 190, 44, accent, 32, 24, ""));
 
     /// <summary>A popup: a dimmed full-screen blocker and a centred panel (returned; its centre is (0, 0)).</summary>
     public static Transform Popup(Transform parent, string name, float w, float h, string title, bool closeButton = true)

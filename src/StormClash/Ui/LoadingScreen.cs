@@ -1,21 +1,20 @@
 using Engine;
 
-/// <summary>The loading screen's look: the title, a tip, a moving bar and "Loading N%".</summary>
+/// <summary>The loading cover, the same at the boot and before a level: the title, a tip, a moving bar and "Loading N%".</summary>
 public static class LoadingScreen
 {
-    public static LoadingHelper Build(Transform canvas, DataHolder? holder, string sceneName)
+    /// <summary>The parts a loader fills: the bar, its status line and the tip strip.</summary>
+    public readonly record struct Cover(Image Bar, Text Status, TipController Tip);
+
+    /// <summary>Draws the cover over <paramref name="parent"/> with <paramref name="status"/> under the bar.</summary>
+    public static Cover Build(Transform parent, string status)
     {
-        UiKit.Backdrop(canvas);
-        Title(canvas, 640, 280);
-        var bar = UiKit.Bar(canvas, "LoadingBar", 640, 600, 720, 28, Theme.Storm);
-        var status = UiKit.Label(canvas, "LoadingStatus", LoadingHelper.LoadingText(0), 640, 556, 400, 40, 26, Theme.Text);
-        Tip(canvas, 640, 470);
-        var helper = canvas.gameObject.AddComponent<LoadingHelper>();
-        helper.loadingBar = bar;
-        helper.loadingStatus = status;
-        helper.dataHolder = holder;
-        helper.sceneName = sceneName;
-        return helper;
+        UiKit.Backdrop(parent);
+        Title(parent, 640, 280);
+        var bar = UiKit.Bar(parent, "LoadingBar", 640, 600, 720, 28, Theme.Storm);
+        var line = UiKit.Label(parent, "LoadingStatus", status, 640, 556, 400, 40, 26, Theme.Text);
+        var tip = Tip(parent, 640, 470);
+        return new Cover(bar, line, tip);
     }
 
     /// <summary>A strip with a tip drawn from the game's advice.</summary>

@@ -44,6 +44,9 @@ public static class Theme
 /// <summary>Small builders for UI objects, so screens read as layout rather than plumbing.</summary>
 public static class UiKit
 {
+    /// <summary>How a balance label follows its balance; the game says so once at start (a counter named after the balance).</summary>
+    public static Action<Text> FollowBalance { get; set; } = _ => { };
+
     /// <summary>A root canvas covering the reference screen; children are placed from its top-left corner.</summary>
     public static GameObject Canvas(string name, int sortingOrder, Transform? parent = null)
     {
@@ -169,5 +172,17 @@ public static class UiKit
             var h = 16f;
             Panel(parent, "Glow" + i, size.X / 2, size.Y - h * i - h / 2, size.X, h + 1, Theme.StormDeep.WithAlpha(0.32f * (1f - i / (float)glow)));
         }
+    }
+
+    /// <summary>
+    /// A balance chip: a dark rounded strip with the balance's picture at its left and its number, the
+    /// label returned (named <paramref name="name"/>), which the caller keeps on the balance.
+    /// </summary>
+    public static Text BalanceChip(Transform parent, string name, string chipName, string icon, float x, float y, float w, float h,
+        Color accent, float iconSize, float fontSize, string text = "0")
+    {
+        var chip = Panel(parent, chipName, x, y, w, h, new Color(8, 12, 24, 200), radius: h / 2, outline: accent.WithAlpha(0.8f));
+        Icon(chip.transform, name + "Icon", icon, -w / 2 + 26, 0, iconSize);
+        return Label(chip.transform, name, text, 16, 0, w - 50, h - 6, fontSize);
     }
 }

@@ -47,7 +47,7 @@ public sealed class BlackMarketTests : IDisposable
         for (var i = 0; i < BlackMarketData.Offers; i++)
         {
             var offer = Data.itemToBuys[i];
-            Assert.Equal(EconomyIcons.NameOf(offer.type, offer.code), _stall.names[i]!.text);
+            Assert.Equal(RewardLooks.NameOf(offer.type, offer.code), _stall.names[i]!.text);
             Assert.NotEqual("", _stall.names[i]!.text);
         }
         var key = IndexOf(ItemTypeUI.KEY);
@@ -55,7 +55,7 @@ public sealed class BlackMarketTests : IDisposable
         picture.Click();
         var info = _stall.info!;
         Assert.True(info.gameObject.activeSelf);
-        Assert.StartsWith(EconomyIcons.NameOf(ItemTypeUI.KEY, Data.itemToBuys[key].code), info.nameTxt!.text);
+        Assert.StartsWith(RewardLooks.NameOf(ItemTypeUI.KEY, Data.itemToBuys[key].code), info.nameTxt!.text);
         Assert.NotEqual("", info.desTxt!.text);
         info.gameObject.SetActive(false);
         // Enter on the selected picture does the same.

@@ -38,9 +38,9 @@ public sealed class PicturesTests : GameTests
         Icons.Register();
         var golden = H.mainItemsDefine.getAttrByCode("GOLDEN-KEY")!;
         var img = new GameObject("Icon").AddComponent<Image>();
-        EconomyIcons.Apply(img, ItemTypeUI.KEY, "GOLDEN-KEY");
+        RewardLooks.Apply(img, ItemTypeUI.KEY, "GOLDEN-KEY");
         Assert.Equal((ItemArt.KeySprite("GOLDEN-KEY"), Color.White), (img.sprite!.name, img.color));
         Assert.Equal(ItemArt.KeySprite("GOLDEN-KEY"), ItemArt.SpriteOf(golden).name);
-        Assert.Equal(Color.White, EconomyIcons.TintOf(ItemTypeUI.KEY, "GOLDEN-KEY"));
+        Assert.Equal(Color.White, RewardLooks.TintOf(ItemTypeUI.KEY, "GOLDEN-KEY"));
     }
 }

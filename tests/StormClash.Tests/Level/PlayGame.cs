@@ -30,7 +30,7 @@ public sealed class PlayGame : IDisposable
     public void Enter(string level, int difficulty = 0)
     {
         var code = LevelCode.Parse(level);
-        DataHolder.selectedMap = code.Chapter;
+        DataHolder.selectedMap = code.ChapterNumber;
         DataHolder.selectedlevel = code.Number;
         DataHolder.difficult = difficulty;
         World.Scenes.LoadScene(SceneNames.GamePlay);

@@ -37,7 +37,7 @@ public sealed class ControlsTests : GameTests
 
     Setting OpenSettings()
     {
-        Nav.Show(EventScreens.SettingsPage);
+        Nav.Show(HomeScreens.SettingsPage);
         _game.Host.Step();
         return GameObject.FindObjectOfType<Setting>()!;
     }

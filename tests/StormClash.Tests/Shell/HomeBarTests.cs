@@ -19,7 +19,7 @@ public sealed class HomeBarTests : GameTests
         EventScreens.RegisterNav();
         EventScreens.RegisterNav();
         foreach (var page in new[] { EventScreens.DailyGiftPage, EventScreens.VideoGiftPage, EventScreens.VipGiftsPage, EventScreens.LevelGiftsPage,
-                     EventScreens.MissionsPage, EventScreens.AchievementsPage, EventScreens.SettingsPage })
+                     EventScreens.MissionsPage, EventScreens.AchievementsPage, HomeScreens.SettingsPage })
             Assert.Single(HomeNav.Entries, e => e.Name == page);
         var canvas = UiKit.Canvas("Home", 0);
         var nav = HomeNav.Build(canvas.transform);

@@ -91,7 +91,7 @@ public sealed class BlackMarket : Component
         var sold = offer == null || Status(i) == 1;
         soldOuts[i]?.SetActive(offer != null && sold);
         buyBtns[i]?.SetActive(!sold);
-        if (names[i] is { } label) label.text = offer == null ? "" : EconomyIcons.NameOf(offer.type, offer.code);
+        if (names[i] is { } label) label.text = offer == null ? "" : RewardLooks.NameOf(offer.type, offer.code);
         if (offer == null)
         {
             if (icons[i] is { } blank) blank.color = Color.Clear;
@@ -102,7 +102,7 @@ public sealed class BlackMarket : Component
         }
         if (icons[i] is { } icon)
         {
-            EconomyIcons.Apply(icon, offer.type, offer.code);
+            RewardLooks.Apply(icon, offer.type, offer.code);
             var picture = offer.icon ?? Data.IconOf(offer.type);
             if (picture != null && SpriteLibrary.Has(picture.name)) icon.sprite = picture;
             var scale = DataHolder.Instance.shopItemDefine.getScale(offer.type);
@@ -118,7 +118,7 @@ public sealed class BlackMarket : Component
         {
             var scroll = offer.type == ItemTypeUI.SCROLL ? DataHolder.Instance.mainItemsDefine.getScrollByCode(offer.code) : null;
             product.gameObject.SetActive(scroll != null);
-            if (scroll != null) EconomyIcons.Apply(product, ItemTypeUI.MAINITEM, scroll.codeProduct);
+            if (scroll != null) RewardLooks.Apply(product, ItemTypeUI.MAINITEM, scroll.codeProduct);
         }
     }
 

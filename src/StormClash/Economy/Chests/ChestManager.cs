@@ -89,7 +89,7 @@ public sealed class ChestManager : Component
 
     void useX1KeyNow(int kind)
     {
-        if (TutorialManager.isTutorialing || !IsKind(kind) || keysOf(kind) < 1) return;
+        if (MenuTour.Running || !IsKind(kind) || keysOf(kind) < 1) return;
         if (!StartX1(kind)) return;
         var item = draw(kind, x1Item);
         Bag.minusAttrItem(KeyCodes[kind], 1);

@@ -82,11 +82,11 @@ public sealed class DailyGiftManager : Component
         var view = day < tiles.Length ? tiles[day] : null;
         if (selectedIcon != null)
         {
-            selectedIcon.sprite = view?.slot?.icon?.sprite ?? new Sprite(GiftIcons.kindIcon(item.type));
+            selectedIcon.sprite = view?.slot?.icon?.sprite ?? new Sprite(RewardLooks.kindIcon(item.type));
             selectedIcon.enabled = true;
         }
         if (selectedNumber != null) selectedNumber.text = "x" + item.number;
-        if (selectedName != null) selectedName.text = view?.slot?.name?.text is { Length: > 0 } n ? n : GiftIcons.kindName(item);
+        if (selectedName != null) selectedName.text = view?.slot?.name?.text is { Length: > 0 } n ? n : RewardLooks.kindName(item);
         if (btnClaim != null) btnClaim.interactable = Player.dailyGift[day] == 0;
     }
 

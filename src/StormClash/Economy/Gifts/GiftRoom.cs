@@ -49,7 +49,7 @@ public static class GiftRoom
     public static void grant(Common.Item item)
     {
         item.reward(1);
-        GainToast.Show(item);
+        RewardLooks.Toast(item);
         if (item.type == ItemTypeUI.KEY) Notifiers.refreshTreasureBadge();
     }
 }

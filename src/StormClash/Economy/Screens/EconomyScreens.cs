@@ -8,7 +8,7 @@ public static class EconomyScreens
     /// <summary>Adds the three pages to the home bar once (the home screen's builder calls it before laying the bar out).</summary>
     public static void RegisterNav()
     {
-        Icons.Register();
+        ItemArt.Register();
         Add(new HomeNav.Entry(Shop, "Shop", Icons.NavShop, Theme.Ruby, t => ShopScreen.Build(t)));
         Add(new HomeNav.Entry(Treasure, "Treasure", Icons.NavTreasure, Theme.Gold, t => ChestScreen.Build(t)));
         Add(new HomeNav.Entry(BlackMarket, "Market", Icons.NavMarket, Theme.Energy, t => BlackMarketScreen.Build(t)));

@@ -10,7 +10,7 @@ public static class ScreenKit
     /// </summary>
     public static GameObject Frame(string name, string title, Transform? parent, int sortingOrder, out Transform panel)
     {
-        Icons.Register();
+        ItemArt.Register();
         GameObject root;
         Transform chipParent;
         if (parent != null)
@@ -32,10 +32,7 @@ public static class ScreenKit
             chipParent = frame.transform;
         }
         panel = root.transform;
-        var chip = UiKit.Panel(chipParent, "RubyChip", 420, -326, 200, 50, new Color(8, 12, 24, 200), radius: 25, outline: Theme.Ruby.WithAlpha(0.8f));
-        if (parent == null) chip.transform.localPosition = new System.Numerics.Vector3(420, -310, 0);
-        UiKit.Icon(chip.transform, "RubyIcon", "icon_ruby", -72, 0, 38);
-        var balance = UiKit.Label(chip.transform, "Ruby", "", 16, 0, 150, 44, 28);
+        var balance = UiKit.BalanceChip(chipParent, "Ruby", "RubyChip", "icon_ruby", 420, parent == null ? -310 : -326, 200, 50, Theme.Ruby, 38, 28, "");
         balance.gameObject.AddComponent<RubyBalance>().label = balance;
         return root;
     }
@@ -104,8 +101,8 @@ public sealed class OfferInfo : Component
 
     public void show(ItemTypeUI type, string code, int number)
     {
-        if (icon != null) EconomyIcons.Apply(icon, type, code);
-        if (nameTxt != null) nameTxt.text = EconomyIcons.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
+        if (icon != null) RewardLooks.Apply(icon, type, code);
+        if (nameTxt != null) nameTxt.text = RewardLooks.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
         if (desTxt != null) desTxt.text = DescriptionOf(type, code);
         gameObject.SetActive(true);
     }

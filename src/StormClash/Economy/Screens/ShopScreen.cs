@@ -226,7 +226,7 @@ public sealed class ShopScreen : Component
     /// <summary>The spending bar: the total, a bar to the last threshold, the five VIP icons and the next goal.</summary>
     public static IAPStackGift BuildSpendingBar(Transform parent, float x, float y)
     {
-        Icons.Register();
+        ItemArt.Register();
         var node = UiKit.Node(parent, "SpendingBar", x, y);
         var bar = node.AddComponent<IAPStackGift>();
         const float width = 560;

@@ -70,7 +70,7 @@ public sealed class IAPBuy : Component
     public void onClickBuy(Common.Item[] items, int price, IapBuyData? offer)
     {
         // The claim keeps its own shelf marker and price, so what the grant records is what was asked for.
-        var shelf = GameManager.GiftType;
+        var shelf = ShopShelf.Last;
         var ads = AdsController.Instance;
         if (ads == null)
         {
@@ -82,7 +82,7 @@ public sealed class IAPBuy : Component
             curItems = items;
             curPrice = price;
             curOffer = offer;
-            GameManager.GiftType = shelf;
+            ShopShelf.Last = shelf;
             onSuccessPurchaser();
         }, static () => { });
     }
@@ -98,10 +98,10 @@ public sealed class IAPBuy : Component
             holder.playerData.addTotalIAPPurchared(curPrice);
             holder.missionData.addDone(null, PurchaserMission, 1);
             foreach (var item in curItems) ShopGrant.reward(item);
-            ShopCooldown.markClaimed(GameManager.GiftType);
+            ShopCooldown.markClaimed(ShopShelf.Last);
             // A ruby pack's first-purchase bonus is paid once: the marker is stored here, whether or not
             // its view is still shown, and the views hear of it through onBuySuccessIAP.
-            var pack = GameManager.GiftType == RubyShelf ? curOffer as SingleItem : null;
+            var pack = ShopShelf.Last == RubyShelf ? curOffer as SingleItem : null;
             if (pack != null) PlayerPrefs.SetInt(pack.boughtKey, 1);
             OnVariableChange?.Invoke();
             if (pack != null) onBuySuccessIAP?.Invoke();
@@ -187,7 +187,7 @@ public static class ShopGrant
             return;
         }
         item.reward(1);
-        GainToast.Show(item);
+        RewardLooks.Toast(item);
     }
 
     /// <summary>Material-bag slots the rewards may need: one per hundred of a material, one per scroll.</summary>

@@ -196,7 +196,7 @@ public sealed class CrafItem : Component
     /// </summary>
     public void craft(int type)
     {
-        if (blockCraft || TutorialManager.isTutorialing) return;
+        if (blockCraft || MenuTour.Running) return;
         if (currentScroll == null || item == null) return;
         var inventory = Holder.inventory;
         if (inventory.getFreeSlotMain() <= 0)

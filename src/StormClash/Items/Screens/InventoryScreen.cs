@@ -51,7 +51,7 @@ public static class InventoryScreen
     {
         UiKit.Panel(root, "HeroPanel", 330, 425, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
         // The hero as he looks in a level, between his worn items.
-        HeroPortrait.Create(root, "HeroPortrait", 330, 360, 260, 330);
+        HeroPicture.Draw(root, "HeroPortrait", 330, 360, 260, 330);
         foreach (var (type, x, y) in Worn) EquippedPlace(root, type, x, y);
         var stats = new[] { ("HP", Counter.Hp, 200f), ("ATK", Counter.Atk, 330f), ("DEF", Counter.Def, 460f) };
         foreach (var (caption, counter, x) in stats)

@@ -9,14 +9,17 @@ using static Shapes;
 public static partial class ItemArt
 {
     public const string Material = "item_material", Scroll = "item_scroll", Key = "item_key";
-    public const string SkillActive = "skill_active", SkillPassive = "skill_passive", LightOrb = "light_orb";
+    public const string SkillActive = SkillArt.Active, SkillPassive = SkillArt.Passive, LightOrb = "light_orb";
     public const string SlotLight = "slot_light", SlotDark = "slot_dark", Lock = "slot_lock";
 
-    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
-    public static void Register() => Icons.Register();
+    static bool _registered;
 
-    internal static void RegisterPainters()
+    /// <summary>Puts every drawn picture in the sprite library: the menus' families and the items'.</summary>
+    public static void Register()
     {
+        Icons.Register();
+        if (_registered) return;
+        _registered = true;
         SpriteLibrary.Register(KindSprite(MainItemType.ARMOR), Armor);
         SpriteLibrary.Register(KindSprite(MainItemType.RING), Ring);
         SpriteLibrary.Register(KindSprite(MainItemType.GLOVER), Glove);
@@ -76,8 +79,7 @@ public static partial class ItemArt
         return SpriteOf(scroll == null ? null : DataHolder.Instance.mainItemsDefine.getMainByCode(scroll.codeProduct));
     }
 
-    public static Sprite SkillSprite(Skill? skill) => skill?.icon
-        ?? new Sprite(skill != null && SpriteLibrary.Has(SkillSpriteOf(skill.code)) ? SkillSpriteOf(skill.code) : skill is SkillPassive ? SkillPassive : SkillActive);
+    public static Sprite SkillSprite(Skill? skill) => SkillArt.Of(skill);
 
     /// <summary>The rarity's colour, as item names and frames show it.</summary>
     public static Color RarityColor(ItemColor color) => color switch

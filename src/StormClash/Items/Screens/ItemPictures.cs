@@ -11,7 +11,7 @@ public static partial class ItemArt
 {
     public static string MaterialSprite(string code) => "mat_" + code;
     public static string KeySprite(string code) => "key_" + code;
-    public static string SkillSpriteOf(string code) => "skill_" + code;
+    public static string SkillSpriteOf(string code) => SkillArt.SpriteOf(code);
 
     delegate void Painter(IRenderer r, Vector2 c, float s, Color tint);
 

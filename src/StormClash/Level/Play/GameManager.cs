@@ -8,8 +8,8 @@ public partial class GameManager : Component
 {
     public static GameManager? instance;
 
-    /// <summary>Marker of the shop shelf that began the last claim.</summary>
-    public static string GiftType = "";
+    /// <summary>Marker of the shop shelf that began the last claim (the shop's own <see cref="ShopShelf.Last"/>).</summary>
+    public static string GiftType { get => ShopShelf.Last; set => ShopShelf.Last = value; }
 
     /// <summary>Current turn: 0 before the first, then 1, 2, 3.</summary>
     public static int numGame;

@@ -352,7 +352,7 @@ public sealed class GameResult : Component
         _audio?.Stop();
         var next = DataHolder.selectedCode.Next(DataHolder.chapterSize);
         // Past the last level there is nothing to go on to: the selection stays.
-        if (hasLevel(next)) { DataHolder.selectedMap = next.Chapter; DataHolder.selectedlevel = next.Number; }
+        if (hasLevel(next)) { DataHolder.selectedMap = next.ChapterNumber; DataHolder.selectedlevel = next.Number; }
         GameSave.isNextGame = true;
         leave(SceneNames.MainMenu);
     }

@@ -96,14 +96,12 @@ public static class LevelPopups
     public static void Loading(Transform canvas, GameManager gm)
     {
         var root = Cover(canvas, "LoadFake", Theme.Night, out _);
-        UiKit.Backdrop(root.transform);
-        LoadingScreen.Title(root.transform, 640, 280);
-        gm.loadingBar = UiKit.Bar(root.transform, "LoadingBar", 640, 600, 720, 28, Theme.Storm);
-        gm.loadingStatus = UiKit.Label(root.transform, "LoadingStatus", LoadingHelper.LoadingText(0), 640, 556, 400, 40, 26, Theme.Text);
+        var cover = LoadingScreen.Build(root.transform, LoadingHelper.LoadingText(0));
+        gm.loadingBar = cover.Bar;
+        gm.loadingStatus = cover.Status;
         // A tip drawn afresh each time the cover shows, as on the boot's loading screen.
-        var tip = LoadingScreen.Tip(root.transform, 640, 470);
-        tip.gameObject.SetActive(false);
-        gm.tipLoading = tip.gameObject;
+        cover.Tip.gameObject.SetActive(false);
+        gm.tipLoading = cover.Tip.gameObject;
         gm.loadFake = root;
     }
 
@@ -155,10 +153,10 @@ public static class LevelPopups
 
         // What was gathered.
         var rows = UiKit.Panel(body, "Gathered", 0, -8, 700, 134, new Color(8, 12, 24, 170), radius: 18);
-        r.txtGold = Row(rows.transform, "icon_gold", "Gold", -240, -40);
-        r.txtRuby = Row(rows.transform, "icon_ruby", "Rubies", -240, 0);
-        r.txtExp = Row(rows.transform, Icons.Exp, "EXP", -240, 40);
-        r.txtBonus = Row(rows.transform, "icon_gold", "Star bonus", 60, -40);
+        r.txtGold = PayRow(rows.transform, "icon_gold", "Gold", -240, -40);
+        r.txtRuby = PayRow(rows.transform, "icon_ruby", "Rubies", -240, 0);
+        r.txtExp = PayRow(rows.transform, Icons.Exp, "EXP", -240, 40);
+        r.txtBonus = PayRow(rows.transform, "icon_gold", "Star bonus", 60, -40);
         UiKit.Label(rows.transform, "LevelLabel", "Level", 60, 10, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 150, 10, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
         r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 240, 14, new Color(92, 190, 255));
@@ -215,7 +213,7 @@ public static class LevelPopups
     }
 
     /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
-    internal static Text Row(Transform parent, string? icon, string label, float x, float y)
+    internal static Text PayRow(Transform parent, string? icon, string label, float x, float y)
     {
         if (icon != null) UiKit.Icon(parent, label + "Icon", icon, x, y, 30);
         else UiKit.Label(parent, label + "Icon", label, x, y, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
@@ -266,7 +264,7 @@ public static class LevelPopups
     }
 
     /// <summary>The fight tutorial's layer: a dim cover to tap, a speech box and an arrow that points at each control.</summary>
-    public static TutorialGamePlay Tutorial(Transform canvas, GameManager gm, ArenaHud.TutorialTargets targets)
+    public static TutorialGamePlay FightTutorial(Transform canvas, GameManager gm, ArenaHud.TutorialTargets targets)
     {
         var root = Cover(canvas, "TutorialGroup", new Color(0, 0, 0, 150), out var dim);
         var tap = dim.gameObject.AddComponent<Button>();

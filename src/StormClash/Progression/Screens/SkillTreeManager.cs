@@ -62,7 +62,7 @@ public sealed class SkillTreeManager : Component
         currentSkill = skill;
         foreach (var slot in skillSlots) slot.setSelected(slot.code == save.code);
 
-        if (icon != null) icon.sprite = ItemArt.SkillSprite(skill);
+        if (icon != null) icon.sprite = SkillArt.Of(skill);
         if (nameTxt != null) nameTxt.text = skill.name;
         if (levelTxt != null) levelTxt.text = save.getLevelString();
         if (desTxt != null)

@@ -97,8 +97,8 @@ public static class SkillTreeScreen
             var ring = UiKit.Panel(node.transform, "Selected", 0, 0, NodeSize + 12, NodeSize + 12, Color.Clear, outline: Theme.Gold, outlineWidth: 3);
             ring.circle = true;
             ring.gameObject.SetActive(false);
-            var icon = UiKit.Icon(node.transform, "Icon", ItemArt.SkillSprite(s).name, 0, 0, NodeSize);
-            icon.sprite = ItemArt.SkillSprite(s);
+            var icon = UiKit.Icon(node.transform, "Icon", SkillArt.Of(s).name, 0, 0, NodeSize);
+            icon.sprite = SkillArt.Of(s);
             icon.raycastTarget = true;
             var slot = node.AddComponent<SkillSlotUI>();
             slot.code = s.code;
@@ -118,7 +118,7 @@ public static class SkillTreeScreen
     static void BuildDetails(Transform root, SkillTreeManager stm)
     {
         var panel = UiKit.Panel(root, "Details", 640, DetailsY, 1240, DetailsH, Theme.Panel, radius: 16, outline: Theme.PanelEdge).transform;
-        var icon = UiKit.Icon(panel, "Icon", ItemArt.SkillActive, -560, -20, 72);
+        var icon = UiKit.Icon(panel, "Icon", SkillArt.Active, -560, -20, 72);
         stm.icon = icon;
         stm.nameTxt = UiKit.Label(panel, "Name", "", -340, -56, 360, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
         stm.levelTxt = UiKit.Label(panel, "Level", "", -560, 40, 120, 26, 18, Theme.TextDim);

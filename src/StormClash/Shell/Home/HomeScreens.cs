@@ -3,7 +3,7 @@ using Engine;
 /// <summary>Every menu screen the home bar opens, in bar order.</summary>
 public static class HomeScreens
 {
-    public const string EventsPage = "Events";
+    public const string EventsPage = "Events", SettingsPage = "Settings";
 
     /// <summary>The gift pages the event menu gathers; they leave the bar.</summary>
     public static readonly string[] EventPages = { EventScreens.DailyGiftPage, EventScreens.LevelGiftsPage, EventScreens.VipGiftsPage };
@@ -17,6 +17,7 @@ public static class HomeScreens
         Add(new HomeNav.Entry("Skills", "Skills", Icons.NavSkills, Theme.Storm, t => SkillTreeScreen.Build(t).gameObject.SetActive(true)));
         EconomyScreens.RegisterNav();
         EventScreens.RegisterNav();
+        Add(new HomeNav.Entry(SettingsPage, "Settings", Icons.NavSettings, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true), Framed: false));
         GatherEvents();
     }
 
@@ -36,14 +37,14 @@ public static class HomeScreens
             if (i >= 0) list[i] = list[i] with { InBar = false };
         }
         if (list.Exists(e => e.Name == EventsPage)) return;
-        var entry = new HomeNav.Entry(EventsPage, "Events", GiftIcons.Gift, Theme.Ruby, EventMenu);
+        var entry = new HomeNav.Entry(EventsPage, "Events", GiftIcons.GiftBox, Theme.Ruby, EventMenu);
         if (at >= 0) list.Insert(at, entry);
         else list.Add(entry);
     }
 
     static readonly (string page, string title, string line, string icon)[] EventButtons =
     {
-        (EventScreens.DailyGiftPage, "Daily gift", "A gift for every day you play", GiftIcons.Gift),
+        (EventScreens.DailyGiftPage, "Daily gift", "A gift for every day you play", GiftIcons.GiftBox),
         (EventScreens.LevelGiftsPage, "Level gifts", "Rewards as your hero grows", MissionIcons.Star),
         (EventScreens.VipGiftsPage, "VIP gifts", "A gift for each VIP rank", MissionIcons.Crown),
     };

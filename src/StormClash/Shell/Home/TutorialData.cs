@@ -76,22 +76,3 @@ public class Tutorial
         this.status = status;
     }
 }
-
-/// <summary>The home screen's menu tutorials; the kinds and the running flag that other screens respect.</summary>
-public partial class TutorialManager : Component
-{
-    public enum Type { NONE = 0, START = 1, UPGRADE = 2, SKILL = 3, ACESSORIES = 4, SHOP_EVENT = 5, MISSION_VIDGIFT = 6, EVENT = 7 }
-
-    /// <summary>A menu tutorial is running; upgrades and crafting wait.</summary>
-    public static bool isTutorialing;
-
-    /// <summary>The kind chosen for this visit of the home screen.</summary>
-    public Type currentType = Type.NONE;
-
-    /// <summary>Chooses the menu tutorial of this visit from the player's tutorial progress.</summary>
-    public void setType()
-    {
-        var holder = DataHolder.Instance;
-        currentType = holder.tutorialData.nextType(holder.playerData.level, currentType);
-    }
-}

@@ -7,8 +7,27 @@ using Engine;
 /// A step whose control is not there is passed over. Finishing or skipping marks the kind done and
 /// runs the tail: the starter pack after the upgrade tour, the rating request, the 3-ruby bonus.
 /// </summary>
-public partial class TutorialManager
+public class TutorialManager : Component
 {
+    public enum Type { NONE = 0, START = 1, UPGRADE = 2, SKILL = 3, ACESSORIES = 4, SHOP_EVENT = 5, MISSION_VIDGIFT = 6, EVENT = 7 }
+
+    /// <summary>A menu tutorial is running; upgrades and crafting wait (they read <see cref="MenuTour.Running"/>).</summary>
+    public static bool isTutorialing
+    {
+        get => MenuTour.Running;
+        set => MenuTour.Running = value;
+    }
+
+    /// <summary>The kind chosen for this visit of the home screen.</summary>
+    public Type currentType = Type.NONE;
+
+    /// <summary>Chooses the menu tutorial of this visit from the player's tutorial progress.</summary>
+    public void setType()
+    {
+        var holder = DataHolder.Instance;
+        currentType = holder.tutorialData.nextType(holder.playerData.level, currentType);
+    }
+
     /// <summary>Above every page and popup of the home screen, below the quit question.</summary>
     public const int CoverOrder = 450, HighlightOrder = CoverOrder + 5, TopOrder = CoverOrder + 10;
 

@@ -127,7 +127,7 @@ public sealed class Profile : Component
         foreach (var l in levels)
         {
             if (!LevelCode.TryParse(l.code, out var code)) continue;
-            if (!byMap.TryGetValue(code.Chapter, out var set)) byMap[code.Chapter] = set = new SortedSet<int>();
+            if (!byMap.TryGetValue(code.ChapterNumber, out var set)) byMap[code.ChapterNumber] = set = new SortedSet<int>();
             set.Add(code.Number);
         }
         var list = new List<(int, List<int>)>();

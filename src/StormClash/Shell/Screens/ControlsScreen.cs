@@ -178,16 +178,17 @@ public sealed class ControlsPage : Component
     string Describe(InputAction a, Binding b, string was, RebindResult r)
     {
         var name = Prompts.Name(b);
-        switch (r.Outcome)
+        var (outcome, other, reason) = r;
+        switch (outcome)
         {
             case RebindOutcome.Swapped:
-                return $"{NameOf(a)} is now {name}; {NameOf(r.Other!.Value)} takes {Prompts.All(Bindings, r.Other.Value, b.Device)}.";
+                return $"{NameOf(a)} is now {name}; {NameOf(other!.Value)} takes {Prompts.All(Bindings, other.Value, b.Device)}.";
             case RebindOutcome.Unchanged:
                 return $"{NameOf(a)} is already {name}.";
-            case RebindOutcome.Refused when r.Reason == "reserved":
+            case RebindOutcome.Refused when reason == "reserved":
                 return $"{name} belongs to the window; {NameOf(a)} keeps {was}.";
             case RebindOutcome.Refused:
-                return $"{name} is the only control of {NameOf(r.Other!.Value)}; {NameOf(a)} keeps {was}.";
+                return $"{name} is the only control of {NameOf(other!.Value)}; {NameOf(a)} keeps {was}.";
             default:
                 return $"{NameOf(a)} is now {name}.";
         }

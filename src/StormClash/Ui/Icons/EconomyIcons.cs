@@ -4,7 +4,7 @@ using static Shapes;
 
 /// <summary>
 /// The shape-drawn pictures of the shop, chests and black market (keys, materials, scrolls, chests,
-/// slot frames), and the choice of picture and name for a reward whose definition carries none.
+/// slot frames). Which picture a reward shows is the game's choice (<c>RewardLooks</c>).
 /// </summary>
 public static class EconomyIcons
 {
@@ -16,13 +16,11 @@ public static class EconomyIcons
     public const string ChestLid = "econ_chest_lid_";
     public const string SlotBg = "econ_slot_bg_";
 
-    /// <summary>Rarity colours for pictures and frames, WHITE to RED (softer than the catalogue's pure tints).</summary>
+    /// <summary>Rarity colours for pictures and frames, by rarity from WHITE to RED (softer than the catalogue's pure tints).</summary>
     public static readonly Color[] RarityColors =
     {
         new(226, 230, 240), new(92, 224, 122), new(70, 160, 255), new(240, 110, 230), new(255, 204, 64), new(255, 84, 84),
     };
-
-    public static Color RarityColor(ItemColor c) => (int)c >= 0 && (int)c < RarityColors.Length ? RarityColors[(int)c] : Color.White;
 
     /// <summary>The trim colour of each chest kind (Silver, Golden, Diamond, Legendary).</summary>
     public static readonly Color[] ChestColors = { new(210, 216, 230), new(255, 200, 61), new(120, 220, 255), new(255, 90, 110) };
@@ -37,7 +35,7 @@ public static class EconomyIcons
         new(92, 224, 122), new(59, 167, 255), new(120, 220, 255), new(200, 206, 224), new(181, 123, 255), new(255, 200, 61),
     };
 
-    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
+    /// <summary>Puts every drawn picture in the sprite library (with the other menu families, in <see cref="Icons.Register"/>).</summary>
     public static void Register() => Icons.Register();
 
     internal static void RegisterPainters()
@@ -52,7 +50,7 @@ public static class EconomyIcons
             SpriteLibrary.Register(ChestBody + i, (r, rect, tint) => DrawChestBody(r, rect, tint, trim));
             SpriteLibrary.Register(ChestLid + i, (r, rect, tint) => DrawChestLid(r, rect, tint, trim));
         }
-        for (var c = 0; c <= (int)ItemColor.RED; c++)
+        for (var c = 0; c < RarityColors.Length; c++)
         {
             var rarity = RarityColors[c];
             SpriteLibrary.Register(SlotBg + c, (r, rect, tint) => DrawSlotFrame(r, rect, rarity.Multiply(tint)));
@@ -66,70 +64,6 @@ public static class EconomyIcons
             SpriteLibrary.Register(Ribbon + i, (r, rect, tint) => DrawRibbon(r, rect, colour.Multiply(tint)));
         }
     }
-
-    /// <summary>The colour of an item's rarity; white for currencies.</summary>
-    public static Color TintOf(ItemTypeUI type, string code)
-    {
-        var def = DataHolder.Instance.mainItemsDefine.getByKind(type, code);
-        if (def is ResourceItem or AttritionItem) return ItemArt.TintOf(def);
-        if (def != null) return RarityColor(def.color);
-        if (type == ItemTypeUI.SCROLL_RANDOM && int.TryParse(code, out var colour) && colour is >= 0 and <= 5) return RarityColor((ItemColor)colour);
-        return Color.White;
-    }
-
-    /// <summary>The shape picture of a reward kind.</summary>
-    public static string SpriteOf(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.GOLD => "icon_gold",
-        ItemTypeUI.RUBY => "icon_ruby",
-        ItemTypeUI.ENERGY => "icon_energy",
-        ItemTypeUI.SKIP => "icon_skip",
-        ItemTypeUI.KEY => Key,
-        ItemTypeUI.RES => Material,
-        ItemTypeUI.MAINITEM => Armor,
-        _ => Scroll,
-    };
-
-    /// <summary>Puts a reward's picture on an image: the table's when it has one, else the shape of its kind in its rarity colour.</summary>
-    public static void Apply(Image image, ItemTypeUI type, string code, Common.ItemDefine? define = null)
-    {
-        Icons.Register();
-        var sprite = (define ?? DataHolder.Instance.shopItemDefine).getIcon(type, code);
-        if (sprite != null && SpriteLibrary.Has(sprite.name))
-        {
-            image.sprite = sprite;
-            image.color = TintOf(type, code);
-            return;
-        }
-        // A material or key of the catalogue shows its own picture, as the bag shows it.
-        if (type is ItemTypeUI.RES or ItemTypeUI.KEY && DataHolder.Instance.mainItemsDefine.getByKind(type, code) is { } def)
-        {
-            image.sprite = ItemArt.SpriteOf(def);
-            image.color = ItemArt.TintOf(def);
-            return;
-        }
-        image.sprite = new Sprite(SpriteOf(type));
-        image.color = TintOf(type, code);
-    }
-
-    /// <summary>A reward's name: the table's, else the kind's plain word.</summary>
-    public static string NameOf(ItemTypeUI type, string code, Common.ItemDefine? define = null)
-    {
-        var name = (define ?? DataHolder.Instance.shopItemDefine).getName(type, code);
-        if (name != "") return name;
-        if (CurrencyName(type) is { } currency) return currency;
-        return type == ItemTypeUI.SCROLL ? DataHolder.Instance.mainItemsDefine.getScrollByCode(code)?.name ?? "Scroll" : "";
-    }
-
-    /// <summary>The plain word for a currency; null for the kinds that are items.</summary>
-    public static string? CurrencyName(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.GOLD => "Gold",
-        ItemTypeUI.RUBY => "Ruby",
-        ItemTypeUI.ENERGY => "Energy",
-        ItemTypeUI.SKIP => "Skip ticket",
-        _ => null,
-    };
 
     static void DrawKey(IRenderer r, Rect rect, Color tint)
     {

@@ -2,13 +2,13 @@ using System.Numerics;
 using Engine;
 using static Shapes;
 
-/// <summary>Shape-drawn pictures of the gift and mission screens, by reward kind, and the kinds' names.</summary>
+/// <summary>Shape-drawn pictures of the gift and mission screens (which reward shows which is <c>RewardLooks</c>'s).</summary>
 public static class GiftIcons
 {
     public const string Key = "icon_key", Scroll = "icon_scroll", Material = "icon_material", Armor = "icon_armor";
-    public const string VideoOn = "icon_video_on", VideoOff = "icon_video_off", Check = "icon_check", Gift = "icon_gift";
+    public const string VideoOn = "icon_video_on", VideoOff = "icon_video_off", Check = "icon_check", GiftBox = "icon_gift";
 
-    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
+    /// <summary>Puts every drawn picture in the sprite library (with the other menu families, in <see cref="Icons.Register"/>).</summary>
     public static void Register() => Icons.Register();
 
     internal static void RegisterPainters()
@@ -20,36 +20,7 @@ public static class GiftIcons
         SpriteLibrary.Register(VideoOn, (r, rect, t) => DrawVideo(r, rect, t, true));
         SpriteLibrary.Register(VideoOff, (r, rect, t) => DrawVideo(r, rect, t, false));
         SpriteLibrary.Register(Check, DrawCheck);
-        SpriteLibrary.Register(Gift, DrawGift);
-    }
-
-    /// <summary>The picture of a reward kind, for rewards the picture table has none for.</summary>
-    public static string kindIcon(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.GOLD => "icon_gold",
-        ItemTypeUI.RUBY => "icon_ruby",
-        ItemTypeUI.ENERGY => "icon_energy",
-        ItemTypeUI.SKIP => "icon_skip",
-        ItemTypeUI.KEY => Key,
-        ItemTypeUI.RES => Material,
-        ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM => Scroll,
-        ItemTypeUI.MAINITEM => Armor,
-        _ => Gift,
-    };
-
-    static readonly string[] Rarity = { "Common", "Uncommon", "Rare", "Mythical", "Imortal", "Legendary" };
-
-    /// <summary>A reward's name when the picture table gives none: the catalogue's, else the kind's.</summary>
-    public static string kindName(Common.Item item)
-    {
-        var def = DataHolder.HasInstance ? DataHolder.Instance.mainItemsDefine?.getByKind(item.type, item.code) : null;
-        if (def != null && def.name.Length > 0) return def.name;
-        if (EconomyIcons.CurrencyName(item.type) is { } currency) return currency;
-        return item.type switch
-        {
-            ItemTypeUI.SCROLL_RANDOM when int.TryParse(item.code, out var c) && c >= 0 && c < Rarity.Length => Rarity[c] + " Scroll",
-            _ => item.code,
-        };
+        SpriteLibrary.Register(GiftBox, DrawGift);
     }
 
     static void DrawKey(IRenderer r, Rect rect, Color tint)

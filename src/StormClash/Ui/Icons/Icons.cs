@@ -4,7 +4,8 @@ using static Shapes;
 
 /// <summary>
 /// The shape-drawn pictures of the menus, registered in the sprite library by name. <see cref="Register"/>
-/// is the one place that puts every family of them (gifts, missions, economy, items) in the library.
+/// puts these families (menus, gifts, missions, economy) in the library; the items' pictures come with
+/// <c>ItemArt.Register</c>, which also registers these.
 /// </summary>
 public static class Icons
 {
@@ -14,7 +15,7 @@ public static class Icons
     {
         if (_registered) return;
         _registered = true;
-        SpriteLibrary.Register("icon_gold", Coin);
+        SpriteLibrary.Register("icon_gold", GoldCoin);
         SpriteLibrary.Register("icon_ruby", Ruby);
         SpriteLibrary.Register("icon_energy", Energy);
         SpriteLibrary.Register("icon_skip", Ticket);
@@ -24,14 +25,13 @@ public static class Icons
         SpriteLibrary.Register(NavCraft, Hammer);
         SpriteLibrary.Register(NavSkills, Tree);
         SpriteLibrary.Register(NavShop, ShopBag);
-        SpriteLibrary.Register(NavTreasure, Chest);
+        SpriteLibrary.Register(NavTreasure, TreasureChest);
         SpriteLibrary.Register(NavMarket, Stall);
         SpriteLibrary.Register(NavSettings, Gear);
         SpriteLibrary.Register(Exp, ExpStar);
         GiftIcons.RegisterPainters();
         MissionIcons.RegisterPainters();
         EconomyIcons.RegisterPainters();
-        ItemArt.RegisterPainters();
     }
 
     /// <summary>One picture per home-bar page, so no two pages share a picture with each other or with a currency.</summary>
@@ -94,7 +94,7 @@ public static class Icons
         Faceted(r, P(c, s, 0, 0.25f), s * 0.42f, GemCut, T(new Color(160, 18, 58), tint), T(Theme.Ruby, tint), 0.7f);
     }
 
-    static void Chest(IRenderer r, Rect rect, Color tint)
+    static void TreasureChest(IRenderer r, Rect rect, Color tint)
     {
         var (c, s) = Fit(rect);
         r.FillRect(new Rect(c.X - s * 0.85f, c.Y - s * 0.15f, s * 1.7f, s * 0.85f), T(new Color(150, 96, 52), tint), s * 0.1f);
@@ -143,7 +143,7 @@ public static class Icons
         r.FillCircle(c, s * 0.32f, star);
     }
 
-    static void Coin(IRenderer r, Rect rect, Color tint)
+    static void GoldCoin(IRenderer r, Rect rect, Color tint)
     {
         var (c, rad) = Fit(rect);
         Disc(r, c, rad, T(new Color(176, 110, 14), tint), T(Theme.Gold, tint));

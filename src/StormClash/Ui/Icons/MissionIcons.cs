@@ -7,7 +7,7 @@ public static class MissionIcons
 {
     public const string Sword = "icon_m_sword", Crown = "icon_m_crown", Star = "icon_m_star", Hammer = "icon_m_hammer", Flag = "icon_m_flag";
 
-    /// <summary>Puts every drawn picture in the sprite library (all families register in <see cref="Icons.Register"/>).</summary>
+    /// <summary>Puts every drawn picture in the sprite library (with the other menu families, in <see cref="Icons.Register"/>).</summary>
     public static void Register() => Icons.Register();
 
     internal static void RegisterPainters()
@@ -28,10 +28,10 @@ public static class MissionIcons
         "REACH-LEVEL" => Star,
         "CRAFT" => GiftIcons.Scroll,
         "UP-SKILL" => "icon_energy",
-        "PURCHASER" => GiftIcons.Gift,
+        "PURCHASER" => GiftIcons.GiftBox,
         "COMPLETE-ALL" => GiftIcons.Check,
         _ when code.StartsWith("UP-", StringComparison.Ordinal) => Hammer,
-        _ => GiftIcons.Gift,
+        _ => GiftIcons.GiftBox,
     };
 
     static void DrawSword(IRenderer r, Rect rect, Color tint)

@@ -36,8 +36,9 @@ public class PopupsBase : Component
 
     public void audioClick()
     {
-        if (GameConfig.soundVolume <= 0f || _audio == null) return;
-        if (_audio.volume != GameConfig.soundVolume) _audio.volume = GameConfig.soundVolume;
+        var volume = UiSound.Volume();
+        if (volume <= 0f || _audio == null) return;
+        if (_audio.volume != volume) _audio.volume = volume;
         _audio.Play();
     }
 

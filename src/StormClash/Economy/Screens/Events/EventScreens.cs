@@ -16,7 +16,7 @@ public static class EventScreens
     /// </summary>
     public static GameObject Popup(Transform parent, string name, string title, float w, float h, out Transform panel)
     {
-        Icons.Register();
+        ItemArt.Register();
         var root = UiKit.Canvas(name, PopupOrder, parent);
         root.SetActive(false);
         var centre = UiKit.Node(root.transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
@@ -38,19 +38,18 @@ public static class EventScreens
     // ---- the home bar
 
     public const string DailyGiftPage = "DailyGift", VideoGiftPage = "VideoGift", VipGiftsPage = "VipGifts",
-        LevelGiftsPage = "LevelGifts", MissionsPage = "Missions", AchievementsPage = "Achievements", SettingsPage = "Settings";
+        LevelGiftsPage = "LevelGifts", MissionsPage = "Missions", AchievementsPage = "Achievements";
 
-    /// <summary>Adds the gift, mission and settings screens to the home bar, each shown when its page opens.</summary>
+    /// <summary>Adds the gift and mission screens to the home bar, each shown when its page opens.</summary>
     public static void RegisterNav()
     {
-        Icons.Register();
-        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.Gift, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true), Framed: false));
+        ItemArt.Register();
+        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.GiftBox, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(LevelGiftsPage, "Levels", MissionIcons.Star, Theme.Gold, t => GrownGifts(t, out _).SetActive(true), Framed: false));
         Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).gameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).gameObject.SetActive(true), Framed: false));
-        Add(new HomeNav.Entry(SettingsPage, "Settings", Icons.NavSettings, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true), Framed: false));
     }
 
     static void Add(HomeNav.Entry entry)

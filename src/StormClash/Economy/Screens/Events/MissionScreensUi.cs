@@ -48,7 +48,7 @@ public static class MissionScreensUi
     static Image Card(Transform content, string name, out Image icon)
     {
         var bg = UiKit.Panel(content, name, 0, 0, Cell.X - 16, Cell.Y - 8, CardColor, radius: 14);
-        icon = UiKit.Icon(bg.transform, "Icon", GiftIcons.Gift, -240, 0, 52);
+        icon = UiKit.Icon(bg.transform, "Icon", GiftIcons.GiftBox, -240, 0, 52);
         return bg;
     }
 

@@ -41,9 +41,9 @@ public class GiftItemView : SlotItem
         base.init(item, itemDefine);
         if (icon != null && icon.sprite == null)
         {
-            icon.sprite = new Sprite(GiftIcons.kindIcon(item.type));
+            icon.sprite = new Sprite(RewardLooks.kindIcon(item.type));
             icon.enabled = true;
         }
-        if (name != null && name.text.Length == 0) name.text = GiftIcons.kindName(item);
+        if (name != null && name.text.Length == 0) name.text = RewardLooks.kindName(item);
     }
 }

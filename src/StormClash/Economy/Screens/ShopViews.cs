@@ -19,11 +19,11 @@ public class ShopRewardView : SlotItem
         if (icon != null)
         {
             // Materials and keys show their own pictures, as the bag does.
-            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) EconomyIcons.Apply(icon, reward.type, reward.code, define);
-            else icon.color = EconomyIcons.TintOf(reward.type, reward.code);
+            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) RewardLooks.Apply(icon, reward.type, reward.code, define);
+            else icon.color = RewardLooks.TintOf(reward.type, reward.code);
             icon.enabled = true;
         }
-        if (name != null && name.text.Length == 0) name.text = EconomyIcons.NameOf(reward.type, reward.code, define);
+        if (name != null && name.text.Length == 0) name.text = RewardLooks.NameOf(reward.type, reward.code, define);
     }
 }
 
@@ -162,7 +162,7 @@ public sealed class PackageSlot : IAPSlot
             outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;
         }
-        GameManager.GiftType = IAPBuy.PackageShelf;
+        ShopShelf.Last = IAPBuy.PackageShelf;
         package.buy();
     }
 
@@ -173,7 +173,7 @@ public sealed class PackageSlot : IAPSlot
             IAPBuy.OnVariableChange -= RefrechData;
             return;
         }
-        if (GameManager.GiftType != IAPBuy.PackageShelf) return;
+        if (ShopShelf.Last != IAPBuy.PackageShelf) return;
         ShopCooldown.markClaimed(IAPBuy.PackageShelf);
         drawPrice();
     }
@@ -246,7 +246,7 @@ public sealed class RubyTabSlot : IAPSlot
     public void onBuy()
     {
         if (pack == null || !IsHasAdsVideo()) return;
-        GameManager.GiftType = IAPBuy.RubyShelf;
+        ShopShelf.Last = IAPBuy.RubyShelf;
         pack.buy();
         setUI();
     }
@@ -263,7 +263,7 @@ public sealed class RubyTabSlot : IAPSlot
     public void RefrechData()
     {
         if (IsStale) { StopListening(); return; }
-        if (GameManager.GiftType == IAPBuy.RubyShelf) ShopCooldown.markClaimed(IAPBuy.RubyShelf);
+        if (ShopShelf.Last == IAPBuy.RubyShelf) ShopCooldown.markClaimed(IAPBuy.RubyShelf);
         setUI();
     }
 }
@@ -394,7 +394,7 @@ public sealed class SlotItemInShop : ShopRewardView
             outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;
         }
-        GameManager.GiftType = IAPBuy.ItemShelf;
+        ShopShelf.Last = IAPBuy.ItemShelf;
         offer.buy();
     }
 }

@@ -12,12 +12,12 @@ using Engine.Services;
 /// </summary>
 public static partial class AutoCampaign
 {
-    public enum Profile { Careful, NoSpending }
+    public enum Style { Careful, NoSpending }
 
     public const int MaxTries = 6;
 
     /// <summary>One level of a campaign: how many tries it took and where the player stood after it.</summary>
-    public sealed record Row(string Level, int Tries, bool Won, int Stars, int TimeLeft, int HeroLevel, int GearScore, int Gold, int Rubies)
+    public sealed record LevelRow(string Level, int Tries, bool Won, int Stars, int TimeLeft, int HeroLevel, int GearScore, int Gold, int Rubies)
     {
         /// <summary>Tries lost to the clock rather than by a death.</summary>
         public int TimeOuts { get; init; }
@@ -30,12 +30,12 @@ public static partial class AutoCampaign
     }
 
     /// <summary>Plays the campaign on the save in <paramref name="dataDir"/> (a new one when empty), writing a line per level to <paramref name="output"/>.</summary>
-    public static List<Row> Play(int difficulty, int seed, Profile profile, string dataDir, TextWriter? output = null, IReadOnlyList<string>? levels = null)
+    public static List<LevelRow> Play(int difficulty, int seed, Style profile, string dataDir, TextWriter? output = null, IReadOnlyList<string>? levels = null)
     {
         levels ??= AutoPlayRun.AllLevels();
         keysUsed = freeChests = 0;
         claims = new Claims();
-        var rows = new List<Row>();
+        var rows = new List<LevelRow>();
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
@@ -57,7 +57,7 @@ public static partial class AutoCampaign
                 if (last.Finished && last.TimeLeft <= 0) timeOuts++;
             }
             var (heroLevel, gear, gold, rubies) = Standing(dataDir);
-            var row = new Row(level, tries, last?.Won ?? false, last?.Stars ?? 0, last?.TimeLeft ?? 0, heroLevel, gear, gold, rubies) { LongestEmpty = last?.LongestEmpty ?? 0, TimeOuts = timeOuts };
+            var row = new LevelRow(level, tries, last?.Won ?? false, last?.Stars ?? 0, last?.TimeLeft ?? 0, heroLevel, gear, gold, rubies) { LongestEmpty = last?.LongestEmpty ?? 0, TimeOuts = timeOuts };
             rows.Add(row);
             output?.WriteLine(row.Line());
             if (!row.Won) break;
@@ -65,7 +65,7 @@ public static partial class AutoCampaign
         return rows;
     }
 
-    public static string Table(IReadOnlyList<Row> rows)
+    public static string Table(IReadOnlyList<LevelRow> rows)
     {
         var sb = new StringBuilder();
         var won = rows.Count(r => r.Won);
@@ -99,9 +99,9 @@ public static partial class AutoCampaign
         }
     }
 
-    internal static void Between(string dataDir, Profile profile)
+    internal static void Between(string dataDir, Style profile)
     {
-        if (profile == Profile.NoSpending) return;
+        if (profile == Style.NoSpending) return;
         AtHome(dataDir, world =>
         {
             // A menu tutorial would hold every purchase; a player who has come this far has seen them.

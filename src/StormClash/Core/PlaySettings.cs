@@ -45,7 +45,6 @@ public static class PlaySettings
     public static void Boot(World world)
     {
         ControlsStore.Attach(world);
-        SettingsScreen.RegisterNav();
         ApplyTo(world.Application.Display);
     }
 }

@@ -25,6 +25,9 @@ public sealed class HomeNav : Component
     /// <summary>The page open now, or null.</summary>
     public string? Open { get; private set; }
 
+    /// <summary>A page to open as soon as the home screen is up (asked on the command line), or null.</summary>
+    public string? openAtStart;
+
     /// <summary>The layer of the page open now, or null.</summary>
     public GameObject? OpenPage => Open != null && _pages.TryGetValue(Open, out var page) ? page : null;
 
@@ -68,7 +71,7 @@ public sealed class HomeNav : Component
         if (body != null)
             for (var i = 0; i < body.childCount; i++) body.GetChild(i).gameObject.SetActive(true);
         Open = name;
-        SoundManager.playAudio("ButtonClick");
+        UiSound.Play("ButtonClick");
     }
 
     /// <summary>Closes the open page, back to the home screen.</summary>
@@ -101,7 +104,7 @@ public sealed class HomeNav : Component
     protected override void Start()
     {
         // Asked on the command line to open a page straight away (a look at one screen).
-        if (GameApp.StartPage is { } page && Entries.Exists(e => e.Name == page)) Show(page);
+        if (openAtStart is { } page && Entries.Exists(e => e.Name == page)) Show(page);
     }
 
     // Escape closes a page through HomeKeys, after any popup over the page.

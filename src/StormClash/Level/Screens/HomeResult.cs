@@ -62,10 +62,10 @@ public static class HomeResult
         r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 140, 92, 200, 40, 32, Theme.Gold);
 
         var rows = UiKit.Panel(body, "Gathered", 0, 6, 680, 124, new Color(8, 12, 24, 170), radius: 18);
-        r.txtGold = LevelPopups.Row(rows.transform, "icon_gold", "Gold", -300, -34);
-        r.txtRuby = LevelPopups.Row(rows.transform, "icon_ruby", "Rubies", -300, 6);
-        r.txtExp = LevelPopups.Row(rows.transform, Icons.Exp, "EXP", -300, 44);
-        r.txtBonus = LevelPopups.Row(rows.transform, "icon_gold", "Star bonus", 20, -34);
+        r.txtGold = LevelPopups.PayRow(rows.transform, "icon_gold", "Gold", -300, -34);
+        r.txtRuby = LevelPopups.PayRow(rows.transform, "icon_ruby", "Rubies", -300, 6);
+        r.txtExp = LevelPopups.PayRow(rows.transform, Icons.Exp, "EXP", -300, 44);
+        r.txtBonus = LevelPopups.PayRow(rows.transform, "icon_gold", "Star bonus", 20, -34);
         UiKit.Label(rows.transform, "LevelLabel", "Level", 20, 8, 100, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
         r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 110, 8, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
         r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 280, 14, new Color(92, 190, 255));
@@ -82,7 +82,7 @@ public static class HomeResult
         r.btnRateWin = rate.gameObject;
         var gift = UiKit.Button(body, "btnGift", "", 0, 272, 110, 68, new Color(150, 80, 200), r.btnGift, 24);
         // The result greys this picture once the gift is taken; the button keeps its colour.
-        r.img_btnGift = UiKit.Icon(gift.transform, "img_btnGift", GiftIcons.Gift, 0, 0, 50);
+        r.img_btnGift = UiKit.Icon(gift.transform, "img_btnGift", GiftIcons.GiftBox, 0, 0, 50);
 
         var special = EventScreens.SpecialGift(holder.transform);
         special.parrent?.SetActive(false);

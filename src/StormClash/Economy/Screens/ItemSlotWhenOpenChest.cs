@@ -25,7 +25,7 @@ public sealed class ItemSlotWhenOpenChest : Component
             def = catalogue.getResByCode(res.code);
             resPart?.SetActive(true);
             scrollPart?.SetActive(false);
-            if (resIcon != null) EconomyIcons.Apply(resIcon, ItemTypeUI.RES, res.code);
+            if (resIcon != null) RewardLooks.Apply(resIcon, ItemTypeUI.RES, res.code);
             if (resNumber != null) resNumber.text = "x" + res.number;
             if (resName != null) resName.text = def?.name ?? res.code;
         }
@@ -35,8 +35,8 @@ public sealed class ItemSlotWhenOpenChest : Component
             def = scroll;
             resPart?.SetActive(false);
             scrollPart?.SetActive(true);
-            if (scrollIcon != null) EconomyIcons.Apply(scrollIcon, ItemTypeUI.SCROLL, drawn.code);
-            if (productIcon != null && scroll != null) EconomyIcons.Apply(productIcon, ItemTypeUI.MAINITEM, scroll.codeProduct);
+            if (scrollIcon != null) RewardLooks.Apply(scrollIcon, ItemTypeUI.SCROLL, drawn.code);
+            if (productIcon != null && scroll != null) RewardLooks.Apply(productIcon, ItemTypeUI.MAINITEM, scroll.codeProduct);
             if (scrollName != null) scrollName.text = def?.name ?? drawn.code;
         }
         var colour = def == null ? -1 : (int)def.color;

@@ -96,10 +96,9 @@ public static class SelectLevelScreen
 
     static Transform Balance(Transform bar, string counter, string icon, float x, float w, Color accent, float y = 0)
     {
-        var chip = UiKit.Panel(bar, counter + "Chip", x, y, w, 50, new Color(8, 12, 24, 200), radius: 25, outline: accent.WithAlpha(0.8f));
-        UiKit.Icon(chip.transform, counter + "Icon", icon, -w / 2 + 26, 0, 36);
-        UiKit.Label(chip.transform, counter, "0", 16, 0, w - 50, 44, 26).gameObject.AddComponent<Counter>();
-        return chip.transform;
+        var label = UiKit.BalanceChip(bar, counter, counter + "Chip", icon, x, y, w, 50, accent, 36, 26);
+        label.gameObject.AddComponent<Counter>();
+        return label.transform.parent!;
     }
 
     static void Map(Transform t, SelectLevel select)
@@ -276,7 +275,7 @@ public static class SelectLevelScreen
         // Hidden before its loader exists: showing it is what starts the load.
         layer.SetActive(false);
         UiKit.Panel(layer.transform, "Cover", 640, 360, 1280, 720, Theme.Night).raycastTarget = true;
-        LoadingScreen.Build(layer.transform, null, SceneNames.GamePlay);
+        LoadingHelper.Show(layer.transform, null, SceneNames.GamePlay);
         return layer;
     }
 

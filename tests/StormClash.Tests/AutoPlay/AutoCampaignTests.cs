@@ -3,9 +3,9 @@
 public sealed class AutoCampaignTests
 {
     [Theory]
-    [InlineData(AutoCampaign.Profile.Careful)]
-    [InlineData(AutoCampaign.Profile.NoSpending)]
-    public void Plays_levels_in_order_on_one_save_and_reports_each(AutoCampaign.Profile profile)
+    [InlineData(AutoCampaign.Style.Careful)]
+    [InlineData(AutoCampaign.Style.NoSpending)]
+    public void Plays_levels_in_order_on_one_save_and_reports_each(AutoCampaign.Style profile)
     {
         var dir = Path.Combine(Path.GetTempPath(), "stormclash-campaign-test-" + Guid.NewGuid().ToString("N"));
         try
@@ -14,7 +14,7 @@ public sealed class AutoCampaignTests
             Assert.Equal(new[] { "1-1", "1-2", "1-3" }, rows.Select(r => r.Level));
             // No level needs more than three tries; a careful player's claims shift the seed's course.
             Assert.All(rows, r => Assert.True(r.Won && r.Tries <= 3 && r.Stars > 0, r.Line()));
-            if (profile == AutoCampaign.Profile.NoSpending) Assert.All(rows, r => Assert.Equal(1, r.Tries));
+            if (profile == AutoCampaign.Style.NoSpending) Assert.All(rows, r => Assert.Equal(1, r.Tries));
             // One save: what the levels paid stays with the hero.
             Assert.True(rows[^1].Gold > 0 || rows[^1].GearScore > rows[0].GearScore);
             Assert.Contains("tries 1", rows[0].Line());
@@ -32,7 +32,7 @@ public sealed class AutoCampaignTests
         string[] run()
         {
             var dir = Path.Combine(Path.GetTempPath(), "stormclash-campaign-test-" + Guid.NewGuid().ToString("N"));
-            try { return AutoCampaign.Play(0, 3, AutoCampaign.Profile.Careful, dir, levels: levels).ConvertAll(r => r.Line()).ToArray(); }
+            try { return AutoCampaign.Play(0, 3, AutoCampaign.Style.Careful, dir, levels: levels).ConvertAll(r => r.Line()).ToArray(); }
             finally
             {
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
@@ -49,9 +49,9 @@ public sealed class AutoCampaignTests
 public sealed class AutoCampaignBetweenTests
 {
     [Theory]
-    [InlineData(AutoCampaign.Profile.Careful)]
-    [InlineData(AutoCampaign.Profile.NoSpending)]
-    public void Between_levels_the_careful_player_opens_its_keys_and_claims_what_waits(AutoCampaign.Profile profile)
+    [InlineData(AutoCampaign.Style.Careful)]
+    [InlineData(AutoCampaign.Style.NoSpending)]
+    public void Between_levels_the_careful_player_opens_its_keys_and_claims_what_waits(AutoCampaign.Style profile)
     {
         var dir = Path.Combine(Path.GetTempPath(), "stormclash-between-test-" + Guid.NewGuid().ToString("N"));
         try
@@ -74,7 +74,7 @@ public sealed class AutoCampaignBetweenTests
                 return (bag.getAllAttrByCode("SILVER-KEY") + bag.getAllAttrByCode("GOLDEN-KEY"), DataHolder.Instance.playerData.dailyGift[0],
                     bag.resourceItems.Count + bag.scrollItems.Count);
             });
-            if (profile == AutoCampaign.Profile.Careful)
+            if (profile == AutoCampaign.Style.Careful)
             {
                 Assert.Equal(0, keys);
                 Assert.Equal(5, AutoCampaign.keysUsed - keysBefore);
