@@ -18,6 +18,9 @@ public sealed class RewardKind
     /// <summary>The plain word of a currency ("Gold"); null for the kinds that are items.</summary>
     public string? CurrencyName { get; init; }
 
+    /// <summary>What a currency is for, in a line (an item's own description says it for an item).</summary>
+    public string? Use { get; init; }
+
     /// <summary>The picture the gift and mission screens show when the reward's table has none.</summary>
     public required string GiftIcon { get; init; }
 
@@ -62,12 +65,12 @@ public static class RewardKinds
     {
         new()
         {
-            Type = ItemTypeUI.GOLD, GiftType = ShopItemType.GOLD, CurrencyName = "Gold", GiftIcon = "icon_gold", ShopIcon = "icon_gold",
+            Type = ItemTypeUI.GOLD, GiftType = ShopItemType.GOLD, CurrencyName = "Gold", Use = "Gold pays for upgrades, skills and crafting.", GiftIcon = "icon_gold", ShopIcon = "icon_gold",
             Grant = (h, _, n) => h.playerData.addGold(n),
         },
         new()
         {
-            Type = ItemTypeUI.RUBY, GiftType = ShopItemType.RUBY, CurrencyName = "Ruby", GiftIcon = "icon_ruby", ShopIcon = "icon_ruby",
+            Type = ItemTypeUI.RUBY, GiftType = ShopItemType.RUBY, CurrencyName = "Ruby", Use = "Rubies buy the shop's offers and refresh the black market.", GiftIcon = "icon_ruby", ShopIcon = "icon_ruby",
             Grant = (h, _, n) => h.playerData.addRuby(n),
         },
         new()
@@ -78,7 +81,7 @@ public static class RewardKinds
         },
         new()
         {
-            Type = ItemTypeUI.SKIP, GiftType = ShopItemType.SKIP, CurrencyName = "Skip ticket", GiftIcon = "icon_skip", ShopIcon = "icon_skip",
+            Type = ItemTypeUI.SKIP, GiftType = ShopItemType.SKIP, CurrencyName = "Skip ticket", Use = "A skip ticket wins a level you have won before, at once.", GiftIcon = "icon_skip", ShopIcon = "icon_skip",
             Grant = (h, _, n) => h.playerData.addSkip(n),
         },
         new()
@@ -89,7 +92,7 @@ public static class RewardKinds
         },
         new()
         {
-            Type = ItemTypeUI.ENERGY, GiftType = ShopItemType.ENERGY, CurrencyName = "Energy", GiftIcon = "icon_energy", ShopIcon = "icon_energy",
+            Type = ItemTypeUI.ENERGY, GiftType = ShopItemType.ENERGY, CurrencyName = "Energy", Use = "Energy: every level takes 10 to play.", GiftIcon = "icon_energy", ShopIcon = "icon_energy",
             Grant = (h, _, n) => h.playerData.addEnergy(n),
         },
         new()

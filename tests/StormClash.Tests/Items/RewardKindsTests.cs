@@ -17,12 +17,14 @@ public sealed class RewardKindsTests : GameTests
     }
 
     [Fact]
-    public void Every_kind_draws_both_its_pictures_and_only_currencies_have_a_plain_word()
+    public void Every_kind_draws_both_its_pictures_and_only_currencies_have_a_plain_word_and_a_use()
     {
         Icons.Register();
         Assert.All(RewardKinds.All, k => Assert.True(SpriteLibrary.Has(k.GiftIcon) && SpriteLibrary.Has(k.ShopIcon), k.Type.ToString()));
         Assert.Equal(new[] { "Gold", "Ruby", "Skip ticket", "Energy" }, RewardKinds.All.Where(k => k.CurrencyName != null).Select(k => k.CurrencyName));
+        Assert.All(RewardKinds.All, k => Assert.Equal(k.CurrencyName != null, k.Use != null));
         Assert.All(RewardKinds.All.Where(k => k.CurrencyName != null), k => Assert.Equal(RewardBag.None, k.Bag));
+        Assert.Equal("Energy: every level takes 10 to play.", OfferInfo.DescriptionOf(ItemTypeUI.ENERGY, ""));
     }
 
     [Theory]
