@@ -46,6 +46,9 @@ public sealed class HostOptions
     /// </summary>
     public Func<long, bool>? AfterFrame;
 
+    /// <summary>Asked after each frame: a PNG path to write that frame to, or null.</summary>
+    public Func<string?>? ShotAfterFrame;
+
     /// <summary>
     /// Ask the GPU for 4x multisampling, which smooths the edges of shapes. Left off where there is no GPU
     /// to ask (a software renderer pays for every sample in CPU time).

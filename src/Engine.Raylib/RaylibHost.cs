@@ -212,6 +212,7 @@ public sealed class RaylibHost
         RL.EndDrawing();
         Frames++;
         if (shoot) SaveF12(renderer);
+        if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
         if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
     }
 

@@ -27,6 +27,7 @@ public sealed class CommandLine
           --test-card          show the renderer's test card instead of the game
           --layout-tour        open every page and popup (or with --level the HUD, pause and results),
                                print what reads wrong with the window's font and quit (with --screenshot)
+          --tour-shots DIR     with --layout-tour, write a PNG of every screen the tour reads into DIR
           --window WxH         the window's size, e.g. 1024x768 (the picture keeps its shape, with bars)
           --quit-on-home       quit once the home screen shows the save, printing the time since start
           --export-audio DIR   write every sound and piece of music as a WAV file into DIR and exit
@@ -50,6 +51,7 @@ public sealed class CommandLine
     public bool TestCard;
     public bool QuitOnHome;
     public bool LayoutTour;
+    public string? TourShots;
     public (int W, int H)? Window;
     public bool Headless;
     public string? AutoPlay;
@@ -159,6 +161,9 @@ public sealed class CommandLine
                     break;
                 case "--layout-tour":
                     cl.LayoutTour = true;
+                    break;
+                case "--tour-shots":
+                    cl.TourShots = Value();
                     break;
                 case "--window":
                     var size = Value();

@@ -70,7 +70,7 @@ try
         return world;
     });
     if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(making.Result);
-    if (cl.LayoutTour) host.AfterFrame = TourFrame(making);
+    if (cl.LayoutTour) host.AfterFrame = TourFrame(making, host, cl.TourShots);
     return new RaylibHost(making, host).Run();
 }
 catch (Exception e) when (Find<ContentException>(e) is { } bad)
@@ -102,9 +102,10 @@ static bool QuitOnHome(World world)
 }
 
 // Every page and popup read with the window's font, one frame at a time; then the list of what reads wrong.
-static Func<long, bool> TourFrame(Task<World> making)
+static Func<long, bool> TourFrame(Task<World> making, HostOptions host, string? shots)
 {
     LayoutTour? tour = null;
+    if (shots != null) host.ShotAfterFrame = () => tour?.TakeShot() is { } name ? Path.Combine(Path.GetFullPath(shots), name + ".png") : null;
     return _ =>
     {
         tour ??= new LayoutTour(making.Result);

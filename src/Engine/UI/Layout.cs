@@ -109,6 +109,9 @@ public abstract class LayoutGroup : Component
     /// <summary>The box grows and shrinks to what it holds (on both axes).</summary>
     public bool fitContent;
 
+    /// <summary>The least a fitting box shrinks to (a list that keeps its width while it holds few).</summary>
+    public Vector2 minSize;
+
     /// <summary>Where the children sit when the box is larger than they need.</summary>
     public TextAnchor childAlignment = TextAnchor.MiddleCenter;
 
@@ -131,7 +134,7 @@ public abstract class LayoutGroup : Component
         var children = Layout.Children(transform);
         var sizes = new Vector2[children.Count];
         for (var i = 0; i < children.Count; i++) sizes[i] = Layout.SizeOf(children[i].gameObject);
-        if (fitContent) size = Measure(sizes) + new Vector2(padding.Horizontal, padding.Vertical);
+        if (fitContent) size = Vector2.Max(minSize, Measure(sizes) + new Vector2(padding.Horizontal, padding.Vertical));
         foreach (var w in gameObject.GetComponents<Widget>()) w.size = size;
         var inner2 = new Vector2(size.X - padding.Horizontal, size.Y - padding.Vertical);
         var min = new Vector2(-size.X / 2 + padding.Left, -size.Y / 2 + padding.Top);

@@ -36,8 +36,19 @@ public sealed class LayoutTour
         return false;
     }
 
+    string? _shot;
+
+    /// <summary>The name of a picture of the screen just read (once), for a frame to be written; null between screens.</summary>
+    public string? TakeShot()
+    {
+        var s = _shot;
+        _shot = null;
+        return s;
+    }
+
     void Audit(string where)
     {
+        _shot = $"{Screens.Count:D2}-" + string.Concat(where.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
         Screens.Add($"{where}: {UiAudit.Readable(_world, _world.Ui.Measurer).Count} labels");
         foreach (var p in UiAudit.Problems(_world, _world.Ui.Measurer)) Problems.Add(where + ": " + p);
     }
@@ -56,11 +67,13 @@ public sealed class LayoutTour
         var nav = GameObject.FindObjectOfType<HomeNav>();
         if (nav == null) yield break;
         Audit("Home");
+        yield return 1; // the screen stays up a frame, for its picture
         foreach (var entry in HomeNav.Entries)
         {
             nav.Show(entry.Name);
             yield return 3;
             Audit(entry.Name);
+            yield return 1; // the screen stays up a frame, for its picture
             if (nav.OpenPage is not { } page) continue;
             // The popups a player opens with something in them, as the page's own buttons open them.
             var popups = PopupsOf(page);
@@ -70,6 +83,7 @@ public sealed class LayoutTour
                 open();
                 yield return 40;
                 Audit(entry.Name + " > " + what);
+                yield return 1; // the screen stays up a frame, for its picture
                 foreach (var popup in popups) if (popup.activeSelf) seen.Add(popup);
                 close?.Invoke();
                 foreach (var popup in popups) popup.SetActive(false);
@@ -83,6 +97,7 @@ public sealed class LayoutTour
                 // Past the popup's opening tween.
                 yield return 40;
                 Audit(entry.Name + " > " + popup.name);
+                yield return 1; // the screen stays up a frame, for its picture
                 popup.SetActive(false);
                 yield return 1;
             }
@@ -96,21 +111,25 @@ public sealed class LayoutTour
         while (GameManager.instance is not { started: true }) yield return 1;
         yield return 60;
         Audit("HUD");
+        yield return 1; // the screen stays up a frame, for its picture
         var gm = GameManager.instance;
         gm.openPopupGamePause();
         yield return 30;
         Audit("pause");
+        yield return 1; // the screen stays up a frame, for its picture
         gm.popupGamePause?.GetComponent<GamePausePopup>()?.btnResume();
         yield return 30;
         if (GameResult.ins is not { } result) yield break;
         result.show(false);
         yield return 90;
         Audit("defeat");
+        yield return 1; // the screen stays up a frame, for its picture
         result.hide();
         yield return 30;
         result.show(true);
         yield return 90;
         Audit("victory");
+        yield return 1; // the screen stays up a frame, for its picture
     }
 
     static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)
@@ -123,6 +142,26 @@ public sealed class LayoutTour
             if (bag.scrollItems.Count > 0) yield return ("info of a scroll", () => inv.showScrollItemInfoPop(bag.scrollItems[0]), null);
             if (bag.attritionItems.Count > 0) yield return ("info of a consumable", () => inv.showAttritionItemInfoPop(bag.attritionItems[0]), null);
             if (bag.mainItems.Count > 0) yield return ("selling " + bag.mainItems[0].code, () => inv.showSellPop(bag.mainItems[0]), null);
+            if (bag.resourceItems.Count > 0) yield return ("selling a material", () => inv.showSellPop(bag.resourceItems[0]), null);
+            yield return ("more slots", () => inv.showExtend(TypeExtend.MAIN), null);
+            if (inv.outOfSlotItem is { } full) yield return ("bag full", () => full.init(OutOfSlotItem.TypeOut.PLAY, null), null);
+            foreach (var tab in new[] { "Materials", "Consumables" })
+                if (TabOf(inv, tab) is { } button) yield return (tab + " bag", button.Click, TabOf(inv, "Equipment")!.Click);
+        }
+        if (page == "Craft" && CrafItem.Instance is { } craft && bag.resourceItems.Count > 0)
+            yield return ("info of a material", () => craft.showMaterial(bag.resourceItems[0]), null);
+        if (page == "Shop" && GameObject.FindObjectOfType<ShopScreen>() is { } shop)
+        {
+            for (var i = 1; i < shop.tabButtons.Length; i++)
+            {
+                var tab = shop.tabButtons[i];
+                yield return (ShopScreen.TabNames[i] + " tab", tab.Click, shop.tabButtons[0].Click);
+            }
+            // What an offer holds, as a click on its tile tells it: one of each kind the bundles show.
+            var kinds = new HashSet<ItemTypeUI>();
+            foreach (var tile in shop.GetComponentsInChildren<ShopRewardView>())
+                if (tile.item is { } reward && kinds.Add(reward.type) && tile.GetComponent<Button>() is { } press)
+                    yield return ("about " + RewardLooks.NameOf(reward.type, reward.code), press.Click, null);
         }
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {
@@ -130,6 +169,9 @@ public sealed class LayoutTour
             if (LevelUpPopup.instance is { } up) yield return ("level up", () => up.onShow(0, 1), up.onClose);
         }
     }
+
+    static Button? TabOf(InventoryManager inv, string caption) =>
+        inv.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "Tab-" + caption);
 
     /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
     public static List<GameObject> PopupsOf(GameObject page)

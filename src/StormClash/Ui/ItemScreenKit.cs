@@ -46,6 +46,25 @@ public static class ItemScreenKit
         return panel.transform;
     }
 
+    /// <summary>
+    /// A popup whose panel is a column that grows with what it holds (at least <paramref name="w"/> wide), centred on
+    /// the dimmed screen: the title first, then whatever is added; the close button keeps the top right corner.
+    /// </summary>
+    public static StackLayout LaidPopup(Transform parent, string name, float w, string title, bool closeButton = true, float spacing = 16)
+    {
+        var size = UiSystem.ReferenceSize;
+        var root = UiKit.Node(parent, name);
+        UiKit.Cover(root.transform, "Dim", Dim);
+        var panel = UiKit.Window(root.transform, "Panel", size.X / 2, size.Y / 2, w, 200, radius: 20);
+        var column = Stack(panel.gameObject, LayoutAxis.Vertical, spacing, TextAnchor.UpperCenter, fit: true);
+        column.padding = new Padding(30, 24);
+        column.minSize = new Vector2(w, 0);
+        if (title.Length > 0) Fit(UiKit.Label(panel.transform, "Title", title, 0, 0, w - 120, 44, 30), w - 120);
+        if (closeButton) Pin(UiKit.Button(panel.transform, "Close", "X", 0, 0, 48, 44, Cancel, () => root.SetActive(false), 24), 1, 0, -12, 12);
+        root.SetActive(false);
+        return column;
+    }
+
     /// <summary>The object a popup panel belongs to (what is shown and hidden).</summary>
     public static GameObject RootOf(Transform popupPanel) => popupPanel.parent!.gameObject;
 
@@ -71,6 +90,98 @@ public static class ItemScreenKit
         var frame = UiKit.Panel(parent, name, x, y, size, size, Slot, radius: 8, outline: Theme.PanelEdge, outlineWidth: 2);
         frame.raycastTarget = true;
         return frame;
+    }
+
+    // ---- containers: pages are rows, columns and grids, so a longer text or one more line moves its neighbours
+
+    /// <summary>Children one after another across, <paramref name="spacing"/> apart; the row takes their size.</summary>
+    public static StackLayout RowBox(Transform parent, string name, float spacing = 10, TextAnchor align = TextAnchor.MiddleCenter) =>
+        Stack(UiKit.Node(parent, name), LayoutAxis.Horizontal, spacing, align, fit: true);
+
+    /// <summary>Children one under another, <paramref name="spacing"/> apart; the column takes their size.</summary>
+    public static StackLayout ColumnBox(Transform parent, string name, float spacing = 10, TextAnchor align = TextAnchor.MiddleCenter) =>
+        Stack(UiKit.Node(parent, name), LayoutAxis.Vertical, spacing, align, fit: true);
+
+    /// <summary>A panel of its own size that lays out what it holds inside its padding.</summary>
+    public static StackLayout Holds(Image panel, LayoutAxis axis, float padding, float spacing = 10, TextAnchor align = TextAnchor.UpperCenter)
+    {
+        var stack = Stack(panel.gameObject, axis, spacing, align, fit: false);
+        stack.size = panel.size;
+        stack.padding = new Padding(padding);
+        return stack;
+    }
+
+    static StackLayout Stack(GameObject go, LayoutAxis axis, float spacing, TextAnchor align, bool fit)
+    {
+        var stack = go.AddComponent<StackLayout>();
+        stack.axis = axis;
+        stack.spacing = spacing;
+        stack.childAlignment = align;
+        stack.fitContent = fit;
+        return stack;
+    }
+
+    /// <summary>Square cells of <paramref name="cell"/>, <paramref name="columns"/> to a row; the grid takes the rows it holds.</summary>
+    public static GridLayout Grid(Transform parent, string name, float cell, int columns, float spacing, TextAnchor align = TextAnchor.UpperLeft)
+    {
+        var grid = UiKit.Node(parent, name).AddComponent<GridLayout>();
+        grid.cellSize = new Vector2(cell, cell);
+        grid.columns = columns;
+        grid.spacing = spacing;
+        grid.childAlignment = align;
+        grid.fitContent = true;
+        return grid;
+    }
+
+    /// <summary>The label's box follows its text: up to <paramref name="maxWidth"/> wide (0: its own width, as tall as its lines).</summary>
+    public static Text Fit(Text label, float maxWidth = 0)
+    {
+        label.gameObject.AddComponent<TextFit>().maxWidth = maxWidth;
+        return label;
+    }
+
+    /// <summary>The room a container gives <paramref name="c"/>, whatever it draws.</summary>
+    public static T Sized<T>(T c, float w, float h) where T : Component
+    {
+        var e = c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>();
+        e.preferredWidth = w;
+        e.preferredHeight = h;
+        return c;
+    }
+
+    /// <summary>A share of the room its row or column leaves over.</summary>
+    public static T Flex<T>(T c, float share = 1) where T : Component
+    {
+        (c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>()).flexible = share;
+        return c;
+    }
+
+    /// <summary>Left where it is drawn: a light or badge over its neighbours, not a place in the row.</summary>
+    public static T Free<T>(T c) where T : Component
+    {
+        (c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>()).ignoreLayout = true;
+        return c;
+    }
+
+    /// <summary>A plain place of the given size, for pictures drawn over one another at its centre.</summary>
+    public static Transform Cell(Transform parent, string name, float w, float h)
+    {
+        var e = UiKit.Node(parent, name).AddComponent<LayoutElement>();
+        e.preferredWidth = w;
+        e.preferredHeight = h;
+        return e.transform;
+    }
+
+    /// <summary>The room a column leaves over, between what it shows and its buttons at the bottom.</summary>
+    public static void Spacer(Transform column) => Flex(Cell(column, "Spacer", 0, 0).gameObject.GetComponent<LayoutElement>()!);
+
+    /// <summary>Puts <paramref name="c"/> at a point of its parent's box (0..1 across and down), by the same point of its own.</summary>
+    public static T Pin<T>(T c, float x, float y, float offsetX = 0, float offsetY = 0) where T : Component
+    {
+        var a = c.gameObject.AddComponent<Anchor>();
+        a.anchor = a.pivot = new Vector2(x, y);
+        a.offset = new Vector2(offsetX, offsetY);
+        return c;
     }
 
     public static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);

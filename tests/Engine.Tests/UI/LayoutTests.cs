@@ -101,6 +101,26 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_fitting_list_keeps_its_least_width_while_it_holds_few_so_its_first_cell_stays_left()
+    {
+        var sim = new Sim();
+        var grid = sim.Object("grid").AddComponent<GridLayout>();
+        grid.cellSize = new Vector2(50, 50);
+        grid.columns = 3;
+        grid.spacing = 10;
+        grid.fitContent = true;
+        grid.minSize = new Vector2(170, 0);
+        grid.childAlignment = TextAnchor.UpperLeft;
+        var first = Box(sim, grid.gameObject, 50, 50);
+        grid.Rebuild();
+        Assert.Equal(new Vector2(170, 50), grid.size);
+        Assert.Equal(new Vector2(-60, 0), At(first));
+        first.gameObject.SetActive(false);
+        grid.Rebuild();
+        Assert.Equal(new Vector2(170, 0), grid.size);
+    }
+
+    [Fact]
     public void An_anchor_pins_a_corner_to_its_parents_box_or_to_the_screen()
     {
         var sim = new Sim();

@@ -21,6 +21,38 @@ public sealed class ShopTests : IDisposable
 
     static string Label(PackageSlot s) => s.realPrice_txt!.text;
 
+    /// <summary>Rubies, Items and Energy: each card names what it holds, and Enter on its picture tells what that is.</summary>
+    [Theory]
+    [InlineData(1, "Ruby")] [InlineData(2, "")] [InlineData(3, "Energy")]
+    public void Every_offer_names_its_content_and_Enter_on_its_picture_describes_it(int tab, string every)
+    {
+        Open();
+        _shop.tabButtons[tab].Click();
+        _g.Step();
+        var world = _g.Game.World;
+        var pictures = _shop.tabs[tab].GetComponentsInChildren<Engine.Button>().Where(b => b.name != "BuyButton").ToList();
+        var cards = tab switch { 1 => _shop.rubyTabSlots.Length, 2 => DataHolder.Instance.shopDefine.items.Length, _ => _shop.rubySlots.Length };
+        Assert.Equal(cards, pictures.Count);
+        var named = new List<string>();
+        foreach (var picture in pictures)
+        {
+            world.Ui.SetSelected(picture.gameObject);
+            world.Input.SetKey(Key.Enter, true);
+            _g.Step();
+            world.Input.SetKey(Key.Enter, false);
+            _g.Step();
+            Assert.True(_shop.info!.gameObject.activeSelf, picture.name);
+            Assert.NotEqual("", _shop.info.desTxt!.text);
+            named.Add(_shop.info.nameTxt!.text);
+            _shop.info.gameObject.SetActive(false);
+            _g.Step();
+        }
+        if (every.Length > 0) Assert.All(named, n => Assert.StartsWith(every, n));
+        else Assert.Equal(new[] { "Gold x2000", "Energy x20", "Skip ticket x2", "Silver Key" }, named);
+        // The energy packs say what they hold, as the ruby packs and single items do.
+        if (tab == 3) Assert.All(_shop.rubySlots, s => Assert.Equal("Energy", s.name_txt!.text));
+    }
+
     [Fact]
     public void A_bundle_claim_cools_its_shelf_for_more_than_a_day_across_restarts()
     {

@@ -22,6 +22,42 @@ public sealed class CraftScreenTests
     bool PricesShown => _craft.goldCost_txt!.transform.parent!.gameObject.activeSelf && _craft.rubyCost_txt!.transform.parent!.gameObject.activeSelf;
 
     [Fact]
+    public void A_material_of_the_list_tells_what_it_is_and_sells_nothing()
+    {
+        Give(cloth: 7, plume: 0, scrolls: 0);
+        Open();
+        var slot = _craft.GetComponentsInChildren<ResourceItemSlot>().Single(s => s.item is ResourceItemInven);
+        slot.gameObject.GetComponent<Engine.Button>()!.Click();
+        _g.Frame();
+        var info = _craft.materialInfo!;
+        Assert.True(info.gameObject.activeSelf);
+        Assert.Equal((_g.H.mainItemsDefine.getResByCode("VAI-THO")!.name, "Amount: 7"), (info.nameTxt!.text, info.numberTxt!.text));
+        Assert.False(info.sellBtn!.gameObject.activeInHierarchy);
+        Assert.Null(_craft.currentScroll);
+    }
+
+    [Fact]
+    public void The_scroll_list_pushes_the_materials_below_it_by_its_rows()
+    {
+        Open();
+        var title = _craft.GetComponentsInChildren<Engine.Text>().Single(t => t.name == "MaterialsTitle");
+        var empty = title.WorldRect.Y;
+        Assert.True(_craft.scrollsHint!.gameObject.activeSelf && _craft.scrollsHint.WorldRect.Bottom <= empty);
+        Give(scrolls: 1);
+        new Common.Item("ARMOR-KRON-BLUE-SCROLL", ItemTypeUI.SCROLL, 1).reward(1);
+        _craft.gameObject.SetActive(false);
+        _craft.gameObject.SetActive(true);
+        _g.Frame();
+        var shown = _craft.GetComponentsInChildren<ResourceItemSlot>().Where(s => s.item is ScrollItemInven).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.False(_craft.scrollsHint.gameObject.activeSelf);
+        // The first scroll keeps the list's left edge; the title follows the row they fill.
+        Assert.True(shown[0].bgSlot!.WorldRect.X < shown[1].bgSlot!.WorldRect.X);
+        Assert.True(shown.All(s => s.bgSlot!.WorldRect.Bottom <= title.WorldRect.Y), "a scroll is drawn over the materials' title");
+        Assert.NotEqual(empty, title.WorldRect.Y);
+    }
+
+    [Fact]
     public void Opening_the_screen_offers_the_first_scroll_with_its_recipe()
     {
         Give(cloth: 7);

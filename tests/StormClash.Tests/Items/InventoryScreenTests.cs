@@ -22,6 +22,26 @@ public sealed class InventoryScreenTests
         string.Concat(slots.Select(s => s.item is ScrollItemInven ? 'S' : s.item != null ? 'M' : s.isLocked ? 'L' : s.isEmpty ? 'E' : '?'));
 
     [Fact]
+    public void A_longer_description_makes_the_item_popup_taller_and_moves_its_buttons_down()
+    {
+        var pop = _m.mainItemInfoPop!.GetComponent<MainItemInfoPop>()!;
+        _m.showMainItemInfoPop(_g.Inv.mainItems[0]);
+        _g.Frame();
+        var panel = pop.transform.GetChild(1).gameObject.GetComponent<Image>()!;
+        var (height, sell) = (panel.WorldRect.Height, pop.sellBtn!.gameObject.GetComponent<Image>()!.WorldRect);
+        Assert.True(pop.desTxt!.WorldRect.Bottom <= sell.Y, "the description runs into the buttons");
+
+        pop.desTxt.text = string.Join(" ", Enumerable.Repeat("A piece forged in the Kron storm.", 6));
+        _g.Frame();
+        var grown = pop.desTxt.WorldRect.Height;
+        var moved = pop.sellBtn.gameObject.GetComponent<Image>()!.WorldRect;
+        Assert.True(grown > 40, $"the description is {grown} high");
+        Assert.True(moved.Y > sell.Y + 20, $"Sell stays at {moved.Y} (was {sell.Y})");
+        Assert.True(panel.WorldRect.Height > height + 20 && moved.Bottom <= panel.WorldRect.Bottom, "the panel does not grow round its buttons");
+        Assert.True(pop.desTxt.WorldRect.Bottom <= moved.Y);
+    }
+
+    [Fact]
     public void The_equipment_bag_shows_its_pieces_then_open_slots_then_locked_ones()
     {
         var bag = View<EquipmentBagView>();

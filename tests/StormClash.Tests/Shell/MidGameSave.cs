@@ -13,6 +13,9 @@ static class MidGameSave
         var inv = h.inventory;
         for (var i = 0; inv.getFreeSlotMain() > 0 && i < 200; i++)
             inv.pickUpAItem(ItemFactory.makeAMainItem(define.mainItem[i % define.mainItem.Count].code));
+        // One stack of each material first: the scrolls alone would fill the material bag.
+        for (var i = 0; i < define.resourceItem.Count && inv.getFreeSlotResource() > 0; i++)
+            inv.pickUpAItem(ItemFactory.makeAResItem(i, 99));
         for (var i = 0; i < define.scrollItems.Count && inv.getFreeSlotResource() > 0; i++)
             inv.pickUpAItem(ItemFactory.makeAScrollItem(i));
         for (var i = 0; inv.getFreeSlotResource() > 0 && i < 200; i++)

@@ -87,15 +87,18 @@ public sealed class OfferInfo : Component
     /// <summary>Builds the hidden popup under <paramref name="canvas"/>.</summary>
     public static OfferInfo Build(Transform canvas)
     {
-        var panel = ItemScreenKit.Popup(canvas, "OfferInfo", 560, 320, "");
+        var panel = ItemScreenKit.LaidPopup(canvas, "OfferInfo", 560, "").transform;
         var root = ItemScreenKit.RootOf(panel);
         var info = root.AddComponent<OfferInfo>();
-        info.icon = UiKit.Panel(panel, "Icon", -190, -40, 96, 96, Color.White);
-        info.nameTxt = UiKit.Label(panel, "Name", "", 60, -90, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        // The picture beside its name and what it is for; a longer description makes the panel taller.
+        var head = ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.UpperLeft).transform;
+        info.icon = UiKit.Panel(head, "Icon", 0, 0, 96, 96, Color.White);
+        var words = ItemScreenKit.ColumnBox(head, "Words", 10, TextAnchor.UpperLeft);
+        words.padding = new Padding(0, 0, 30, 0);
+        info.nameTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft), 360);
         info.nameTxt.minFitScale = 0.75f;
-        info.desTxt = UiKit.Label(panel, "Description", "", 60, -10, 360, 100, 20, Theme.Text, TextAnchor.UpperLeft);
-        info.desTxt.minFitScale = 0.8f;
-        UiKit.Button(panel, "Ok", "OK", 0, 110, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
+        info.desTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Description", "", 0, 0, 360, 30, 20, Theme.Text, TextAnchor.UpperLeft));
+        UiKit.Button(panel, "Ok", "OK", 0, 0, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
         return info;
     }
 

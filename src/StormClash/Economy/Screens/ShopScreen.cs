@@ -96,19 +96,22 @@ public sealed class ShopScreen : Component
             // Cards narrower than a pager step, so the page in view and both neighbours show whole.
             var card = Card(holder.transform, kinds[i], x, 0, BundleW, 440, Theme.PanelEdge);
             card.gameObject.name = kinds[i];
-            var title = UiKit.Panel(card.transform, "Title", 0, -180, BundleW - 24, 64, Color.White);
+            var column = Holds(card, 12);
+            var title = UiKit.Panel(card.transform, "Title", 0, 0, BundleW - 24, 64, Color.White);
             var titleTxt = UiKit.Label(title.transform, "TitleText", BundleTitles[i], 0, -4, BundleW - 56, 56, 30, Theme.Text, shadow: 3f);
             titleTxt.minFitScale = 0.8f;
-            var items = UiKit.Node(card.transform, "Items", 0, -50);
-            var priceTxt = UiKit.Label(card.transform, "ListPrice", "", 0, 70, BundleW - 20, 30, 22, Theme.TextDim);
-            var saleTxt = UiKit.Label(card.transform, "Sale", "", 130, -130, 90, 30, 20, Theme.Gold);
-            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 140, 250, 64, Theme.Ruby);
-            var wait = UiKit.Label(card.transform, "TimeLeft", "", 0, 188, BundleW - 20, 26, 18, Theme.TextDim, shadow: 1f);
+            // The bundle lays its tiles out itself; the card keeps them room, names under the pictures included.
+            var items = ItemScreenKit.Cell(card.transform, "Items", BundleW - 20, 150);
+            var priceTxt = ItemScreenKit.Fit(UiKit.Label(card.transform, "ListPrice", "", 0, 0, BundleW - 20, 30, 22, Theme.TextDim), BundleW - 20);
+            var saleTxt = ItemScreenKit.Pin(UiKit.Label(card.transform, "Sale", "", 0, 0, 90, 30, 20, Theme.Gold), 1, 0, -10, 80);
+            Spacer(column);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 0, 250, 64, Theme.Ruby);
+            var wait = UiKit.Label(card.transform, "TimeLeft", "", 0, 0, BundleW - 20, 26, 18, Theme.TextDim, shadow: 1f);
             var realPrice = UiKit.Caption(buy);
             var slot = card.gameObject.AddComponent<PackageSlot>();
             slot.title = title;
             slot.titleSprites = ribbons;
-            slot.holder = items.transform;
+            slot.holder = items;
             slot.price_txt = priceTxt;
             slot.realPrice_txt = realPrice;
             slot.sale_txt = saleTxt;
@@ -131,21 +134,25 @@ public sealed class ShopScreen : Component
     {
         var n = Math.Max(1, DataHolder.Instance.shopDefine.rubys.Length);
         var slots = new RubyTabSlot[n];
+        var row = Shelf(tab, "Packs");
         for (var i = 0; i < n; i++)
         {
-            var card = Card(tab, "RubyPack" + i, RowX(i, n, 280), 430, 250, 420, Theme.Ruby.WithAlpha(0.7f));
-            var title = UiKit.Label(card.transform, "Title", "", 0, -170, 230, 40, 26);
+            var card = Card(row, "RubyPack" + i, 0, 0, 250, 420, Theme.Ruby.WithAlpha(0.7f));
+            var column = Holds(card, 14);
+            var title = ItemScreenKit.Fit(UiKit.Label(card.transform, "Title", "", 0, 0, 230, 40, 26), 230);
+            // The banner keeps its place when it is gone, so the packs' pictures stay level.
+            var place = ItemScreenKit.Cell(card.transform, "FirstTimePlace", 240, 36);
+            var banner = UiKit.Panel(place, "FirstTime", 0, 0, 240, 36, Theme.Energy.WithAlpha(0.9f), radius: 10);
+            var bonus = DataHolder.Instance.shopDefine.rubys.ElementAtOrDefault(i)?.firstTimeBonus ?? 0;
+            UiKit.Label(banner.transform, "Text", "First time +" + bonus + "%", 0, 0, 230, 34, 22, Theme.Night, shadow: 0f);
             var view = RewardTile<ShopRewardView>(card.transform, 130);
-            view.transform.localPosition = new Vector3(0, -40, 0);
             // The title names the pack; the tile shows the picture and amount only.
             Destroy(view.name!.gameObject);
             view.name = null;
-            var amount = UiKit.Label(card.transform, "Amount", "", 0, 66, 230, 44, 34, Theme.Gold);
-            var banner = UiKit.Panel(card.transform, "FirstTime", 0, -120, 240, 36, Theme.Energy.WithAlpha(0.9f), radius: 10);
-            var bonus = DataHolder.Instance.shopDefine.rubys.ElementAtOrDefault(i)?.firstTimeBonus ?? 0;
-            UiKit.Label(banner.transform, "Text", "First time +" + bonus + "%", 0, 0, 230, 34, 22, Theme.Night, shadow: 0f);
-            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 140, 210, 60, Theme.Ruby);
-            var wait = UiKit.Label(card.transform, "TimeLeft", "", 0, 186, 230, 24, 18, Theme.TextDim, shadow: 1f);
+            var amount = ItemScreenKit.Fit(UiKit.Label(card.transform, "Amount", "", 0, 0, 230, 44, 34, Theme.Gold), 230);
+            Spacer(column);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 0, 210, 60, Theme.Ruby);
+            var wait = UiKit.Label(card.transform, "TimeLeft", "", 0, 0, 230, 24, 18, Theme.TextDim, shadow: 1f);
             var slot = card.gameObject.AddComponent<RubyTabSlot>();
             slot.timeLeft_txt = wait;
             slot.id = i;
@@ -163,21 +170,24 @@ public sealed class ShopScreen : Component
 
     static void BuildItems(ShopScreen screen, Transform tab)
     {
-        var holder = UiKit.Node(tab, "ItemHolder", 640, 430);
+        var holder = Shelf(tab, "ItemHolder").gameObject;
         var shelf = holder.AddComponent<ItemInShopSlot>();
         shelf.holder = holder.transform;
-        shelf.spacing = 270;
         shelf.outOfSlot = screen.outOfSlot;
         shelf.makeSlot = parent =>
         {
             var card = Card(parent, "SingleItem", 0, 0, 240, 360, Theme.PanelEdge);
+            var column = Holds(card, 16);
             var slot = card.gameObject.AddComponent<SlotItemInShop>();
-            var frame = UiKit.Icon(card.transform, "Frame", EconomyIcons.SlotFrame, 0, -60, 150, Theme.Storm);
+            var frame = UiKit.Icon(card.transform, "Frame", EconomyIcons.SlotFrame, 0, 0, 150, Theme.Storm);
+            // A click on the picture (or Enter) tells what the offer gives.
+            Tells(frame, () => slot.offer?.item);
             slot.icon = UiKit.Panel(frame.transform, "Icon", 0, 0, 96, 96, Color.White);
             slot.iconSize = new Vector2(96, 96);
-            slot.name = UiKit.Label(card.transform, "Name", "", 0, 50, 220, 36, 24);
-            slot.number = UiKit.Label(card.transform, "Number", "", 0, 90, 220, 36, 28, Theme.Gold);
-            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 145, 190, 56, Theme.Ruby);
+            slot.name = ItemScreenKit.Fit(UiKit.Label(card.transform, "Name", "", 0, 0, 220, 36, 24), 220);
+            slot.number = ItemScreenKit.Fit(UiKit.Label(card.transform, "Number", "", 0, 0, 220, 36, 28, Theme.Gold), 220);
+            Spacer(column);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 0, 190, 56, Theme.Ruby);
             slot.price_txt = UiKit.Caption(buy);
             // The price keeps its size 10 of a smaller canvas; the label is scaled to read on ours.
             slot.price_txt!.transform.localScale = new Vector3(PriceLabelScale, PriceLabelScale, 1);
@@ -193,17 +203,24 @@ public sealed class ShopScreen : Component
     {
         var n = Math.Max(1, DataHolder.Instance.shopDefine.staminas.Length);
         var slots = new RubySlot[n];
+        var row = Shelf(tab, "Packs");
         for (var i = 0; i < n; i++)
         {
-            var card = Card(tab, "Stamina" + i, RowX(i, n, 320), 430, 290, 420, Theme.Energy.WithAlpha(0.7f));
-            UiKit.Icon(card.transform, "Icon", "icon_energy", 0, -60, 130);
-            var amount = UiKit.Label(card.transform, "Amount", "", 0, 50, 270, 50, 38);
-            var banner = UiKit.Panel(card.transform, "Bonus", 0, -165, 250, 40, new Color(8, 12, 24, 220), radius: 12, outline: Theme.Energy);
-            var bonus = UiKit.Label(banner.transform, "Text", "", 0, 0, 240, 38, 24);
-            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 150, 220, 64, Theme.StormDeep);
-            var price = ScreenKit.RubyPrice(buy, 220);
+            var card = Card(row, "Stamina" + i, 0, 0, 290, 420, Theme.Energy.WithAlpha(0.7f));
+            var column = Holds(card, 14);
             var slot = card.gameObject.AddComponent<RubySlot>();
+            var place = ItemScreenKit.Cell(card.transform, "BonusPlace", 250, 40);
+            var banner = UiKit.Panel(place, "Bonus", 0, 0, 250, 40, new Color(8, 12, 24, 220), radius: 12, outline: Theme.Energy);
+            var bonus = UiKit.Label(banner.transform, "Text", "", 0, 0, 240, 38, 24);
+            var name = ItemScreenKit.Fit(UiKit.Label(card.transform, "Name", "", 0, 0, 270, 34, 26), 270);
+            var icon = UiKit.Icon(card.transform, "Icon", "icon_energy", 0, 0, 130);
+            Tells(icon, () => slot.pack?.item);
+            var amount = ItemScreenKit.Fit(UiKit.Label(card.transform, "Amount", "", 0, 0, 270, 50, 38), 270);
+            Spacer(column);
+            var buy = UiKit.Button(card.transform, "BuyButton", "", 0, 0, 220, 64, Theme.StormDeep);
+            var price = ScreenKit.RubyPrice(buy, 220);
             slot.id = i;
+            slot.name_txt = name;
             slot.amount_txt = amount;
             slot.bonusBanner = banner.gameObject;
             slot.bonus_txt = bonus;
@@ -216,12 +233,32 @@ public sealed class ShopScreen : Component
         screen.rubySlots = slots;
     }
 
+    /// <summary>A shelf: its cards side by side, centred under the tabs.</summary>
+    static Transform Shelf(Transform tab, string name)
+    {
+        var row = ItemScreenKit.RowBox(tab, name, 30);
+        row.transform.localPosition = new Vector3(640, 430, 0);
+        return row.transform;
+    }
+
+    /// <summary>A card's pieces one under another inside its edge.</summary>
+    static StackLayout Holds(Image card, float padding) => ItemScreenKit.Holds(card, LayoutAxis.Vertical, padding, 10);
+
+    static void Spacer(StackLayout column) => ItemScreenKit.Spacer(column.transform);
+
+    /// <summary>A click on <paramref name="picture"/> (or Enter on it) opens the description of what it shows.</summary>
+    static void Tells(Image picture, Func<Common.Item?> what)
+    {
+        picture.raycastTarget = true;
+        picture.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (what() is { } reward) picture.GetComponentInParent<ShopScreen>()?.info?.show(reward.type, reward.code, reward.number);
+        });
+    }
+
     /// <summary>A shop card: a raised panel with an edge in the colour of its shelf.</summary>
     static Image Card(Transform parent, string name, float x, float y, float w, float h, Color edge) =>
         UiKit.Panel(parent, name, x, y, w, h, Theme.NightHigh, radius: 22, outline: edge, outlineWidth: 3f);
-
-    /// <summary>Where card <paramref name="i"/> of <paramref name="n"/> sits in a row centred on the screen.</summary>
-    static float RowX(int i, int n, float spacing) => 640 + (i - (n - 1) / 2f) * spacing;
 
     /// <summary>The spending bar: the total, a bar to the last threshold, the five VIP icons and the next goal.</summary>
     public static IAPStackGift BuildSpendingBar(Transform parent, float x, float y)

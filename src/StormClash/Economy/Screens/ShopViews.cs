@@ -275,6 +275,9 @@ public sealed class RubySlot : Component
 
     public int id;
     public Text? price_txt;
+
+    /// <summary>What the pack holds, in the shop's words ("Energy").</summary>
+    public Text? name_txt;
     public GameObject? bonusBanner;
     public Text? bonus_txt;
     public Text? amount_txt;
@@ -296,6 +299,7 @@ public sealed class RubySlot : Component
         var p = Pack();
         if (p == null) return;
         if (price_txt != null) price_txt.text = CustomInt.toString(p.realPrice);
+        if (name_txt != null) name_txt.text = p.name.Length > 0 ? p.name : RewardLooks.NameOf(p.item.type, p.item.code);
         if (p.bonusValue <= 0)
         {
             bonusBanner?.SetActive(false);
@@ -352,7 +356,8 @@ public sealed class ItemInShopSlot : Component
             {
                 var slot = makeSlot(holder);
                 slot.transform.localScale = Vector3.One;
-                slot.transform.localPosition = new Vector3((i - (items.Length - 1) / 2f) * spacing, 0, 0);
+                // A shelf laid out by its container places its own cards.
+                if (holder.gameObject.GetComponent<LayoutGroup>() == null) slot.transform.localPosition = new Vector3((i - (items.Length - 1) / 2f) * spacing, 0, 0);
                 slot.outOfSlot ??= outOfSlot;
                 slot.init(items[i], DataHolder.Instance.shopItemDefine);
             }

@@ -66,6 +66,16 @@ public sealed class CrafItem : Component
     public SpriteAnimator? animator;
     public const string OpenGetItemEvent = "openGetItem";
 
+    /// <summary>What a material of the list is, opened by a click on it (or Enter); crafting sells nothing.</summary>
+    public StackItemInfoPop? materialInfo;
+
+    public void showMaterial(ResourceItemInven stack)
+    {
+        if (materialInfo == null) return;
+        materialInfo.init(stack);
+        materialInfo.gameObject.SetActive(true);
+    }
+
     public static CrafItem? Instance
     {
         get

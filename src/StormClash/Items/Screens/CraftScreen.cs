@@ -9,7 +9,7 @@ using Engine;
 public static class CraftScreen
 {
     const int Columns = 5, ScrollSlots = 20, MaterialSlots = 15, Lines = 3, OptionLines = 4;
-    const float Cell = 68;
+    const float Cell = 68, Gap = 6;
 
     /// <summary>Seconds into the craft animation at which the result shows, and at which it ends.</summary>
     public const float ResultAt = 0.6f, EndAt = 1.4f;
@@ -22,63 +22,78 @@ public static class CraftScreen
         var craft = root.AddComponent<CrafItem>();
         var t = root.transform;
 
-        UiKit.Panel(t, "ListPanel", 215, 425, 390, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
-        UiKit.Label(t, "ScrollsTitle", "Scrolls", 215, 165, 300, 30, 22, Theme.TextDim);
-        List(t, "Scrolls", TypeRes.SCROLL, ScrollSlots, 210);
-        craft.scrollsHint = UiKit.Label(t, "ScrollsHint", CrafItem.NoScrollsInList, 215, 240, 340, 60, 20, Theme.TextDim);
-        UiKit.Label(t, "MaterialsTitle", "Materials", 215, 495, 300, 30, 22, Theme.TextDim);
-        List(t, "Materials", TypeRes.RES, MaterialSlots, 540);
-        craft.materialsHint = UiKit.Label(t, "MaterialsHint", CrafItem.NoMaterialsYet, 215, 570, 340, 60, 20, Theme.TextDim);
+        // The lists on the left, the recipe on the right, under the balances.
+        var page = ItemScreenKit.RowBox(t, "Page", 30, TextAnchor.UpperCenter);
+        page.transform.localPosition = new Vector3(630, 425, 0);
 
-        UiKit.Panel(t, "RecipePanel", 840, 425, 800, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
+        var lists = ItemScreenKit.Holds(UiKit.Panel(page.transform, "ListPanel", 0, 0, 390, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
+            LayoutAxis.Vertical, 12, 18);
+        // An empty list says where its things come from; a filled one moves what follows down by its rows.
+        craft.scrollsHint = Section(lists.transform, "Scrolls", TypeRes.SCROLL, ScrollSlots, CrafItem.NoScrollsInList);
+        craft.materialsHint = Section(lists.transform, "Materials", TypeRes.RES, MaterialSlots, CrafItem.NoMaterialsYet);
+
+        var recipePanel = UiKit.Panel(page.transform, "RecipePanel", 0, 0, 800, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge).transform;
         // The recipe shows once a scroll is chosen; till then the panel says what to do.
-        var recipe = UiKit.Node(t, "Recipe").transform;
+        craft.emptyState = ItemScreenKit.Pin(ItemScreenKit.Fit(UiKit.Label(recipePanel, "EmptyState", "", 0, 0, 700, 140, 24, Theme.TextDim), 700), 0.5f, 0.45f);
+        var recipe = ItemScreenKit.Pin(ItemScreenKit.ColumnBox(recipePanel, "Recipe", 36, TextAnchor.UpperLeft), 0.5f, 0.5f).transform;
         craft.recipe = recipe.gameObject;
-        craft.emptyState = UiKit.Label(t, "EmptyState", "", 840, 400, 700, 140, 24, Theme.TextDim);
         craft.scrollLevels = Enum.GetValues<ItemColor>().Select(c => new Sprite(ItemArt.ScrollLevel(c))).ToArray();
-        craft.scrollIcon = UiKit.Icon(recipe, "ScrollIcon", ItemArt.ScrollLevel(ItemColor.WHITE), 560, 260, 130);
-        UiKit.Label(recipe, "Arrow", ">", 665, 260, 40, 60, 48, Theme.TextDim);
-        var orb = UiKit.Icon(recipe, "LightingOrb", ItemArt.LightOrb, 780, 260, 190);
+
+        // Scroll > product, and the product's options beside it.
+        var top = ItemScreenKit.RowBox(recipe, "Product", 16, TextAnchor.UpperLeft).transform;
+        // As tall as the product's picture, so the scroll and the arrow stand level with it.
+        var making = ItemScreenKit.Sized(ItemScreenKit.RowBox(top, "Making", 16), -1, 150).transform;
+        craft.scrollIcon = UiKit.Icon(making, "ScrollIcon", ItemArt.ScrollLevel(ItemColor.WHITE), 0, 0, 130);
+        ItemScreenKit.Fit(UiKit.Label(making, "Arrow", ">", 0, 0, 40, 60, 48, Theme.TextDim), 60);
+        var product = ItemScreenKit.ColumnBox(top, "Made", 8).transform;
+        var picture = ItemScreenKit.Cell(product, "Picture", 150, 150);
+        var orb = UiKit.Icon(picture, "LightingOrb", ItemArt.LightOrb, 0, 0, 190);
         orb.gameObject.SetActive(false);
         craft.lightingOrb = orb.gameObject;
-        craft.itemPreview = UiKit.Icon(recipe, "ItemPreview", ItemArt.Material, 780, 260, 130);
-        craft.targetShoot = UiKit.Node(recipe, "Target", 780, 260).transform;
-        craft.productName = UiKit.Label(recipe, "ProductName", "", 780, 352, 300, 34, 26, Theme.Gold);
+        craft.itemPreview = UiKit.Icon(picture, "ItemPreview", ItemArt.Material, 0, 0, 130);
+        craft.targetShoot = UiKit.Node(picture, "Target").transform;
+        craft.productName = ItemScreenKit.Fit(UiKit.Label(product, "ProductName", "", 0, 0, 290, 34, 26, Theme.Gold), 290);
+        var optionList = ItemScreenKit.ColumnBox(top, "Options", 10, TextAnchor.UpperLeft).transform;
         var options = new List<Text>();
         for (var i = 0; i < OptionLines; i++)
         {
-            var line = UiKit.Label(recipe, "Option" + i, "", 1060, 200 + i * 44, 330, 40, 17, Theme.Text, TextAnchor.MiddleLeft);
+            var line = UiKit.Label(optionList, "Option" + i, "", 0, 0, 240, 40, 17, Theme.Text, TextAnchor.MiddleLeft);
             line.wrap = true;
-            options.Add(line);
+            options.Add(ItemScreenKit.Fit(line));
         }
         craft.productOptions = options.ToArray();
 
+        // What the recipe takes, and the two ways to pay for it.
+        var bottom = ItemScreenKit.RowBox(recipe, "Cost", 30, TextAnchor.UpperLeft).transform;
+        var needs = ItemScreenKit.ColumnBox(bottom, "Needs", 14, TextAnchor.UpperLeft).transform;
         var lines = new List<CrafItem.SlotRequire>();
         var lights = new List<Transform>();
         for (var i = 0; i < Lines; i++)
         {
-            var y = 420 + i * 58;
-            var anchor = UiKit.Node(recipe, "Require" + i, 520, y);
-            var light = UiKit.Icon(anchor.transform, "Light", ItemArt.LightOrb, 0, 0, 44);
+            var row = ItemScreenKit.Sized(ItemScreenKit.RowBox(needs, "Require" + i, 12), 420, 44).transform;
+            var place = ItemScreenKit.Cell(row, "Place", 44, 44);
+            var icon = UiKit.Icon(place, "Icon", ItemArt.Material, 0, 0, 44);
+            // The light starts on its material's picture and flies over the lines to the product.
+            var light = UiKit.Icon(place, "Light", ItemArt.LightOrb, 0, 0, 44);
             light.gameObject.SetActive(false);
             lights.Add(light.transform);
             lines.Add(new CrafItem.SlotRequire
             {
-                icon = UiKit.Icon(anchor.transform, "Icon", ItemArt.Material, 0, 0, 44),
-                name = UiKit.Label(anchor.transform, "Name", "", 150, 0, 220, 40, 22, Theme.Text, TextAnchor.MiddleLeft),
-                number = UiKit.Label(anchor.transform, "Number", "", 330, 0, 120, 40, 24, Theme.Text, TextAnchor.MiddleRight),
+                icon = icon,
+                name = ItemScreenKit.Flex(UiKit.Label(row, "Name", "", 0, 0, 220, 40, 22, Theme.Text, TextAnchor.MiddleLeft)),
+                number = UiKit.Label(row, "Number", "", 0, 0, 120, 40, 24, Theme.Text, TextAnchor.MiddleRight),
             });
-            // The light effects fly over the lines and the lists.
-            light.transform.SetAsLastSibling();
         }
         craft.slotRequries = lines.ToArray();
         craft.lighTinngEffects = lights.ToArray();
 
-        UiKit.Label(recipe, "CraftTitle", "Craft", 1060, 420, 330, 30, 22, Theme.TextDim);
-        craft.goldCost_txt = CraftButton(recipe, "CraftGold", "icon_gold", 1060, 470, new Color(150, 110, 20), () => craft.craft(0));
-        craft.rubyCost_txt = CraftButton(recipe, "CraftRuby", "icon_ruby", 1060, 545, new Color(150, 30, 70), () => craft.craft(1));
+        var pay = ItemScreenKit.ColumnBox(bottom, "Pay", 12).transform;
+        ItemScreenKit.Fit(UiKit.Label(pay, "CraftTitle", "Craft", 0, 0, 240, 30, 22, Theme.TextDim), 240);
+        craft.goldCost_txt = CraftButton(pay, "CraftGold", "icon_gold", new Color(150, 110, 20), () => craft.craft(0));
+        craft.rubyCost_txt = CraftButton(pay, "CraftRuby", "icon_ruby", new Color(150, 30, 70), () => craft.craft(1));
 
         craft.getItem = Result(t, craft);
+        craft.materialInfo = InventoryScreen.StackInfo(t, "MaterialInfo", sells: false);
         craft.notEnoughtMaterial = ItemScreenKit.Notice(t, "NotEnoughMaterial", "Not enough materials!");
         craft.notEnoughtGold = ItemScreenKit.Notice(t, "NotEnoughGold", "Not enough gold!");
         craft.notEnoughtRuby = ItemScreenKit.Notice(t, "NotEnoughRuby", "Not enough rubies!");
@@ -99,21 +114,33 @@ public static class CraftScreen
         return craft;
     }
 
-    static void List(Transform root, string name, TypeRes type, int count, float top)
+    /// <summary>A list's title, its slots and the line it shows while it is empty (returned).</summary>
+    static Text Section(Transform root, string name, TypeRes type, int count, string empty)
     {
-        var holder = UiKit.Node(root, name);
+        var section = ItemScreenKit.ColumnBox(root, name + "Section", 8).transform;
+        ItemScreenKit.Fit(UiKit.Label(section, name + "Title", name, 0, 0, 300, 30, 22, Theme.TextDim), 300);
+        List(section, name, type, count);
+        return ItemScreenKit.Fit(UiKit.Label(section, name + "Hint", empty, 0, 0, 340, 30, 20, Theme.TextDim));
+    }
+
+    static void List(Transform root, string name, TypeRes type, int count)
+    {
+        var grid = ItemScreenKit.Grid(root, name, Cell - Gap, Columns, Gap);
+        // The list keeps its width while it holds few, so its first slot stays at the left.
+        grid.minSize = new Vector2(Columns * Cell - Gap, 0);
+        var holder = grid.gameObject;
         var slots = new ResourceItemSlot[count];
         for (var i = 0; i < count; i++)
-            slots[i] = InventoryScreen.ResourceSlot(holder.transform, "Slot" + i, 79 + (i % Columns) * Cell, top + (i / Columns) * Cell, Cell - 6, PlaceOfRes.CRAFT);
+            slots[i] = InventoryScreen.ResourceSlot(holder.transform, "Slot" + i, 0, 0, Cell - Gap, PlaceOfRes.CRAFT);
         var list = holder.AddComponent<ResItemWrapper>();
         list.type = type;
         list.resItemSlots = slots;
     }
 
     /// <summary>A craft button whose caption is its price; the button is the price's panel.</summary>
-    static Text CraftButton(Transform root, string name, string icon, float x, float y, Color color, Action craft)
+    static Text CraftButton(Transform root, string name, string icon, Color color, Action craft)
     {
-        var button = UiKit.Button(root, name, "", x, y, 240, 62, color, craft, 26);
+        var button = UiKit.Button(root, name, "", 0, 0, 240, 62, color, craft, 26);
         UiKit.Icon(button.transform, "Currency", icon, -80, 0, 36);
         var price = UiKit.Caption(button);
         price.transform.localPosition = new Vector3(20, 0, 0);
@@ -122,10 +149,10 @@ public static class CraftScreen
 
     static GameObject Result(Transform root, CrafItem craft)
     {
-        var panel = ItemScreenKit.Popup(root, "GetItem", 520, 380, "New item!", closeButton: false);
-        craft.itemReward = UiKit.Icon(panel, "Reward", ItemArt.Material, 0, -10, 150);
+        var panel = ItemScreenKit.LaidPopup(root, "GetItem", 520, "New item!", closeButton: false, spacing: 24).transform;
+        craft.itemReward = UiKit.Icon(panel, "Reward", ItemArt.Material, 0, 0, 150);
         var result = ItemScreenKit.RootOf(panel);
-        UiKit.Button(panel, "Ok", "OK", 0, 130, 180, 56, ItemScreenKit.Confirm, () => result.SetActive(false));
+        UiKit.Button(panel, "Ok", "OK", 0, 0, 180, 56, ItemScreenKit.Confirm, () => result.SetActive(false));
         return result;
     }
 }

@@ -8,13 +8,11 @@ using Engine;
 public static class InventoryScreen
 {
     const int Columns = 10;
-    const float Cell = 50, GridLeft = 725, GridTop = 218;
+    const float Cell = 50;
 
-    static readonly (MainItemType type, float x, float y)[] Worn =
-    {
-        (MainItemType.ARMOR, 110, 240), (MainItemType.GLOVER, 110, 370), (MainItemType.PANTS, 110, 500),
-        (MainItemType.RING, 550, 240), (MainItemType.AMULET, 550, 370), (MainItemType.SHOE, 550, 500),
-    };
+    /// <summary>The worn places left and right of the hero, top to bottom.</summary>
+    static readonly MainItemType[] WornLeft = { MainItemType.ARMOR, MainItemType.GLOVER, MainItemType.PANTS };
+    static readonly MainItemType[] WornRight = { MainItemType.RING, MainItemType.AMULET, MainItemType.SHOE };
 
     /// <summary>Builds the screen under <paramref name="parent"/>, shown, and returns its controller.</summary>
     public static InventoryManager Build(Transform parent)
@@ -24,17 +22,24 @@ public static class InventoryScreen
         var manager = root.AddComponent<InventoryManager>();
         var t = root.transform;
 
-        BuildHero(t);
+        // The hero between his worn pieces on the left, the bags on the right, under the balances.
+        var page = ItemScreenKit.RowBox(t, "Page", 20, TextAnchor.UpperCenter);
+        page.transform.localPosition = new System.Numerics.Vector3(640, 425, 0);
+        BuildHero(page.transform);
+        var bagPanel = ItemScreenKit.Holds(UiKit.Panel(page.transform, "BagPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
+            LayoutAxis.Vertical, 0, 4);
+        bagPanel.padding = new Padding(10, 5);
+        var tabRow = ItemScreenKit.RowBox(bagPanel.transform, "TabRow", 10).transform;
         var slotCount = DataHolder.Instance.inventory.maxSlotMainItem;
-        var equipment = BuildBag<EquipmentBagView>(t, "EquipmentBag");
-        equipment.slots = Grid(equipment.transform, slotCount, (p, i, x, y) => MainSlot(p, i, x, y));
-        var materials = BuildBag<MaterialBagView>(t, "MaterialBag");
-        materials.slots = Grid(materials.transform, slotCount, (p, i, x, y) => ResourceSlot(p, "Slot" + i, x, y, Cell - 4, PlaceOfRes.INVENTORY));
-        var consumables = BuildBag<ConsumableBagView>(t, "ConsumableBag");
-        consumables.slots = Grid(consumables.transform, slotCount, (p, i, x, y) => ResourceSlot(p, "Slot" + i, x, y, Cell - 4, PlaceOfRes.INVENTORY));
+        var equipment = BuildBag<EquipmentBagView>(bagPanel.transform, "EquipmentBag");
+        equipment.slots = Grid(equipment.transform, slotCount, (p, i) => MainSlot(p, i));
+        var materials = BuildBag<MaterialBagView>(bagPanel.transform, "MaterialBag");
+        materials.slots = Grid(materials.transform, slotCount, (p, i) => ResourceSlot(p, "Slot" + i, 0, 0, Cell - 4, PlaceOfRes.INVENTORY));
+        var consumables = BuildBag<ConsumableBagView>(bagPanel.transform, "ConsumableBag");
+        consumables.slots = Grid(consumables.transform, slotCount, (p, i) => ResourceSlot(p, "Slot" + i, 0, 0, Cell - 4, PlaceOfRes.INVENTORY));
         // A locked place of this bag offers consumable slots, not material ones.
         foreach (var slot in consumables.slots) slot.extendType = TypeExtend.ATTRITION;
-        Tabs(t, manager, (equipment, TypeExtend.MAIN, "Equipment"), (materials, TypeExtend.MATERIAL, "Materials"), (consumables, TypeExtend.ATTRITION, "Consumables"));
+        Tabs(tabRow, manager, (equipment, TypeExtend.MAIN, "Equipment"), (materials, TypeExtend.MATERIAL, "Materials"), (consumables, TypeExtend.ATTRITION, "Consumables"));
 
         manager.mainItemInfoPop = MainInfo(t);
         manager.resItemInfoPop = StackInfo(t, "MaterialInfo");
@@ -47,23 +52,33 @@ public static class InventoryScreen
         return manager;
     }
 
-    static void BuildHero(Transform root)
+    static void BuildHero(Transform page)
     {
-        UiKit.Panel(root, "HeroPanel", 330, 425, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
+        var panel = ItemScreenKit.Holds(UiKit.Panel(page, "HeroPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
+            LayoutAxis.Vertical, 16, 46, TextAnchor.MiddleCenter).transform;
         // The hero as he looks in a level, between his worn items.
-        HeroPicture.Draw(root, "HeroPortrait", 330, 360, 260, 330);
-        foreach (var (type, x, y) in Worn) EquippedPlace(root, type, x, y);
-        var stats = new[] { ("HP", Counter.Hp, 200f), ("ATK", Counter.Atk, 330f), ("DEF", Counter.Def, 460f) };
-        foreach (var (caption, counter, x) in stats)
+        var figure = ItemScreenKit.RowBox(panel, "Figure", 40).transform;
+        WornColumn(figure, "WornLeft", WornLeft);
+        HeroPicture.Draw(figure, "HeroPortrait", 0, 0, 260, 330);
+        WornColumn(figure, "WornRight", WornRight);
+        var stats = ItemScreenKit.RowBox(panel, "Stats", 10).transform;
+        foreach (var (caption, counter) in new[] { ("HP", Counter.Hp), ("ATK", Counter.Atk), ("DEF", Counter.Def) })
         {
-            UiKit.Label(root, caption + "Caption", caption, x, 610, 120, 28, 20, Theme.TextDim);
-            UiKit.Label(root, counter, "", x, 645, 120, 36, 28, Theme.Text).gameObject.AddComponent<Counter>();
+            var stat = ItemScreenKit.ColumnBox(stats, caption, 4).transform;
+            UiKit.Label(stat, caption + "Caption", caption, 0, 0, 120, 28, 20, Theme.TextDim);
+            UiKit.Label(stat, counter, "", 0, 0, 120, 36, 28, Theme.Text).gameObject.AddComponent<Counter>();
         }
     }
 
-    static void EquippedPlace(Transform root, MainItemType type, float x, float y)
+    static void WornColumn(Transform row, string name, MainItemType[] types)
     {
-        var frame = ItemScreenKit.SlotFrame(root, "Worn-" + type, x, y, 100);
+        var column = ItemScreenKit.ColumnBox(row, name, 30).transform;
+        foreach (var type in types) EquippedPlace(column, type);
+    }
+
+    static void EquippedPlace(Transform root, MainItemType type)
+    {
+        var frame = ItemScreenKit.SlotFrame(root, "Worn-" + type, 0, 0, 100);
         var place = frame.gameObject.AddComponent<EquippedSlot>();
         place.typeItem = type;
         place.frame = frame;
@@ -73,24 +88,26 @@ public static class InventoryScreen
         frame.gameObject.AddComponent<Button>().onClick.AddListener(place.onClick);
     }
 
+    /// <summary>A bag: a grid of its places, ten to a row, hidden till its tab is chosen.</summary>
     static T BuildBag<T>(Transform root, string name) where T : BagView, new()
     {
-        var bag = UiKit.Node(root, name);
+        var bag = ItemScreenKit.Grid(root, name, Cell - 4, Columns, 4).gameObject;
         bag.SetActive(false);
         return bag.AddComponent<T>();
     }
 
-    static TSlot[] Grid<TSlot>(Transform parent, int count, Func<Transform, int, float, float, TSlot> make)
+    static TSlot[] Grid<TSlot>(Transform parent, int count, Func<Transform, int, TSlot> make)
     {
         var slots = new TSlot[count];
-        for (var i = 0; i < count; i++)
-            slots[i] = make(parent, i, GridLeft + (i % Columns) * Cell, GridTop + (i / Columns) * Cell);
+        for (var i = 0; i < count; i++) slots[i] = make(parent, i);
         return slots;
     }
 
-    static MainItemSlot MainSlot(Transform parent, int i, float x, float y)
+    /// <summary>An equipment place: its frame, or the padlock where the bag is not yet open; the place holds its cell either way.</summary>
+    static MainItemSlot MainSlot(Transform parent, int i)
     {
-        var frame = ItemScreenKit.SlotFrame(parent, "Slot" + i, x, y, Cell - 4);
+        var place = ItemScreenKit.Cell(parent, "Place" + i, Cell - 4, Cell - 4);
+        var frame = ItemScreenKit.SlotFrame(place, "Slot" + i, 0, 0, Cell - 4);
         var slot = frame.gameObject.AddComponent<MainItemSlot>();
         slot.frame = frame;
         slot.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.Material, 0, -3, 36);
@@ -98,7 +115,7 @@ public static class InventoryScreen
         var mark = UiKit.Panel(frame.transform, "Worn", -16, -16, 14, 14, Theme.Energy);
         mark.circle = true;
         slot.equippedMark = mark.gameObject;
-        slot.locked = UiKit.Icon(parent, "Lock" + i, ItemArt.Lock, x, y, Cell - 4);
+        slot.locked = UiKit.Icon(place, "Lock" + i, ItemArt.Lock, 0, 0, Cell - 4);
         slot.locked.raycastTarget = true;
         slot.locked.gameObject.AddComponent<Button>().onClick.AddListener(slot.onClick);
         frame.gameObject.AddComponent<Button>().onClick.AddListener(slot.onClick);
@@ -127,9 +144,8 @@ public static class InventoryScreen
         return slot;
     }
 
-    static void Tabs(Transform root, InventoryManager manager, params (BagView view, TypeExtend type, string caption)[] bags)
+    static void Tabs(Transform row, InventoryManager manager, params (BagView view, TypeExtend type, string caption)[] bags)
     {
-        UiKit.Panel(root, "BagPanel", 950, 425, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
         var current = TypeExtend.MAIN;
         var tabs = new List<(Button button, BagView view)>();
         void Select(int index)
@@ -144,113 +160,131 @@ public static class InventoryScreen
         for (var i = 0; i < bags.Length; i++)
         {
             var index = i;
-            var tab = UiKit.Button(root, "Tab-" + bags[i].caption, bags[i].caption, 740 + i * 170, 172, 160, 44, Theme.NightHigh, () => Select(index), 20);
+            var tab = UiKit.Button(row, "Tab-" + bags[i].caption, bags[i].caption, 0, 0, 160, 44, Theme.NightHigh, () => Select(index), 20);
             tabs.Add((tab, bags[i].view));
         }
-        UiKit.Button(root, "AddSlots", "+", 1215, 172, 44, 44, ItemScreenKit.Confirm, () => manager.showExtend(current), 28);
-        // Shown last, so the first bag's slots draw over the panel.
-        foreach (var (view, _, _) in bags) view.transform.SetAsLastSibling();
+        UiKit.Button(row, "AddSlots", "+", 0, 0, 44, 44, ItemScreenKit.Confirm, () => manager.showExtend(current), 28);
         Select(0);
     }
 
     // ---- panels
 
     /// <summary>
-    /// An item's popup: its picture, name and rarity at the top, the description at <paramref name="descY"/>
-    /// and the sell value with its button at <paramref name="sellY"/>; the kind's own lines go on <paramref name="panel"/>.
+    /// An item's popup, one piece under another: its picture beside its name and rarity (and the kind's own facts, added
+    /// to <paramref name="facts"/>), the kind's lines (added to <paramref name="body"/>), the description, and the sell value
+    /// with its button at the bottom (<paramref name="foot"/>, where a kind adds its own buttons before Sell).
     /// </summary>
-    static T InfoPop<T>(Transform root, string name, float w, float h, float descY, float sellY, out Transform panel, float valueX = -100, float valueW = 300)
-        where T : ItemInfoPop, new()
+    static T InfoPop<T>(Transform root, string name, float w, out Transform facts, out Transform body, out Transform foot) where T : ItemInfoPop, new()
     {
-        panel = ItemScreenKit.Popup(root, name, w, h, "");
+        var panel = ItemScreenKit.LaidPopup(root, name, w, "").transform;
         var pop = ItemScreenKit.RootOf(panel).AddComponent<T>();
-        var top = -h / 2 + 10;
-        pop.icon = UiKit.Icon(panel, "Icon", ItemArt.Material, -200, top + 70, 110);
-        pop.nameTxt = UiKit.Label(panel, "Name", "", 60, top + 40, 380, 40, 30, Theme.Text, TextAnchor.MiddleLeft);
-        pop.rarityTxt = UiKit.Label(panel, "Rarity", "", 60, top + 80, 380, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        pop.desTxt = UiKit.Label(panel, "Description", "", 0, descY, w - 80, 56, 18, Theme.TextDim);
-        pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", valueX, sellY, valueW, 30, 20, Theme.Gold, TextAnchor.MiddleLeft);
-        pop.sellBtn = UiKit.Button(panel, "Sell", "Sell", w / 2 - 80, sellY, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
+        var head = ItemScreenKit.Sized(ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.MiddleLeft), w - 60, -1).transform;
+        pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 110);
+        var factsColumn = ItemScreenKit.ColumnBox(head, "Facts", 6, TextAnchor.MiddleLeft);
+        // A long name keeps clear of the close button in the corner.
+        factsColumn.padding = new Padding(0, 0, 40, 0);
+        facts = factsColumn.transform;
+        pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Name", "", 0, 0, 380, 40, 30, Theme.Text, TextAnchor.MiddleLeft));
+        pop.rarityTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Rarity", "", 0, 0, 380, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft));
+        body = ItemScreenKit.ColumnBox(panel, "Lines", 4, TextAnchor.UpperLeft).transform;
+        pop.desTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Description", "", 0, 0, w - 80, 56, 18, Theme.TextDim));
+        foot = ItemScreenKit.RowBox(panel, "Foot", 20).transform;
+        pop.sellValueTxt = ItemScreenKit.Fit(UiKit.Label(foot, "SellValue", "", 0, 0, 260, 30, 20, Theme.Gold, TextAnchor.MiddleLeft), 260);
+        pop.sellBtn = UiKit.Button(foot, "Sell", "Sell", 0, 0, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
         return pop;
     }
 
-    /// <summary>Lines of text one under another, from <paramref name="y"/> down by <paramref name="step"/>.</summary>
-    static Text[] Lines(Transform panel, string name, int count, float y, float step, float w, float h)
+    /// <summary>Lines of text one under another, each as tall as it reads.</summary>
+    static Text[] Lines(Transform column, string name, int count, float w, float h)
     {
         var lines = new Text[count];
-        for (var i = 0; i < count; i++) lines[i] = UiKit.Label(panel, name + i, "", 0, y + i * step, w, h, 20, Theme.Text, TextAnchor.MiddleLeft);
+        for (var i = 0; i < count; i++) lines[i] = ItemScreenKit.Fit(UiKit.Label(column, name + i, "", 0, 0, w, h, 20, Theme.Text, TextAnchor.MiddleLeft));
         return lines;
     }
 
     static MainItemInfoPop MainInfo(Transform root)
     {
-        var pop = InfoPop<MainItemInfoPop>(root, "MainItemInfo", 660, 520, 100, 200, out var panel, valueX: -170, valueW: 260);
-        pop.levelTxt = UiKit.Label(panel, "Level", "", 60, -135, 380, 30, 22, Theme.Gold, TextAnchor.MiddleLeft);
-        pop.optionLines = Lines(panel, "Option", 4, -70, 36, 580, 32);
-        pop.equipBtn = UiKit.Button(panel, "Equip", MainItemInfoPop.EquipText, 90, 200, 170, 56, ItemScreenKit.Confirm, pop.onEquip, 24);
+        var pop = InfoPop<MainItemInfoPop>(root, "MainItemInfo", 660, out var facts, out var body, out var foot);
+        pop.levelTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Level", "", 0, 0, 380, 30, 22, Theme.Gold, TextAnchor.MiddleLeft));
+        pop.optionLines = Lines(body, "Option", 4, 580, 32);
+        pop.equipBtn = UiKit.Button(foot, "Equip", MainItemInfoPop.EquipText, 0, 0, 170, 56, ItemScreenKit.Confirm, pop.onEquip, 24);
         pop.equipTxt = UiKit.Caption(pop.equipBtn);
+        // Equip before Sell, as a reader's eye and the keys meet them.
+        pop.sellBtn!.transform.SetAsLastSibling();
         return pop;
     }
 
-    static StackItemInfoPop StackInfo(Transform root, string name)
+    internal static StackItemInfoPop StackInfo(Transform root, string name, bool sells = true)
     {
-        var pop = InfoPop<StackItemInfoPop>(root, name, 600, 420, 20, 150, out var panel);
-        pop.numberTxt = UiKit.Label(panel, "Amount", "", 60, -80, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft);
+        var pop = InfoPop<StackItemInfoPop>(root, name, 600, out var facts, out var body, out var foot);
+        // Away from the bag there is nothing to sell from: the popup only tells what the stack is.
+        if (!sells) foot.gameObject.SetActive(false);
+        // A stack has no lines of its own: the description follows its facts.
+        body.gameObject.SetActive(false);
+        pop.numberTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Amount", "", 0, 0, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft));
         return pop;
     }
 
     static ScrollItemInfoPop ScrollInfo(Transform root)
     {
-        var pop = InfoPop<ScrollItemInfoPop>(root, "ScrollInfo", 640, 500, 90, 190, out var panel);
-        pop.productIcon = UiKit.Icon(panel, "Product", ItemArt.Material, -160, -130, 56);
-        pop.productTxt = UiKit.Label(panel, "Makes", "", 60, -120, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft);
-        pop.requireLines = Lines(panel, "Needs", 3, -60, 34, 560, 30);
+        var pop = InfoPop<ScrollItemInfoPop>(root, "ScrollInfo", 640, out var facts, out var body, out _);
+        var makes = ItemScreenKit.RowBox(facts, "Makes", 10, TextAnchor.MiddleLeft).transform;
+        pop.productIcon = UiKit.Icon(makes, "Product", ItemArt.Material, 0, 0, 56);
+        pop.productTxt = ItemScreenKit.Fit(UiKit.Label(makes, "Makes", "", 0, 0, 320, 30, 22, Theme.Text, TextAnchor.MiddleLeft), 320);
+        pop.requireLines = Lines(body, "Needs", 3, 560, 30);
         return pop;
     }
 
     static SellPop Sell(Transform root)
     {
-        var panel = ItemScreenKit.Popup(root, "SellPop", 540, 380, "Sell");
+        var panel = ItemScreenKit.LaidPopup(root, "SellPop", 540, "Sell").transform;
         var pop = ItemScreenKit.RootOf(panel).AddComponent<SellPop>();
-        pop.icon = UiKit.Icon(panel, "Icon", ItemArt.Material, -170, -70, 90);
-        pop.nameTxt = UiKit.Label(panel, "Name", "", 60, -80, 320, 36, 26, Theme.Text, TextAnchor.MiddleLeft);
-        var picker = UiKit.Node(panel, "Picker", 0, 30);
-        UiKit.Button(picker.transform, "Less", "-", -120, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(-1), 28);
-        pop.numberTxt = UiKit.Label(picker.transform, "Number", "", -30, 0, 100, 44, 28);
-        UiKit.Button(picker.transform, "More", "+", 60, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(1), 28);
-        UiKit.Button(picker.transform, "All", "All", 160, 0, 90, 48, Theme.NightHigh, pop.sellAll, 22);
-        pop.numberPicker = picker;
-        pop.sellValueTxt = UiKit.Label(panel, "SellValue", "", 0, 90, 400, 34, 24, Theme.Gold);
-        UiKit.Button(panel, "Confirm", "Sell", 0, 150, 200, 56, ItemScreenKit.Confirm, pop.sell, 26);
+        var head = ItemScreenKit.RowBox(panel, "Head", 20).transform;
+        pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 90);
+        pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(head, "Name", "", 0, 0, 320, 36, 26, Theme.Text, TextAnchor.MiddleLeft), 320);
+        // Only a stack has a number to pick; a single piece's popup closes up without it.
+        var picker = ItemScreenKit.RowBox(panel, "Picker", 14).transform;
+        UiKit.Button(picker, "Less", "-", 0, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(-1), 28);
+        pop.numberTxt = UiKit.Label(picker, "Number", "", 0, 0, 100, 44, 28);
+        UiKit.Button(picker, "More", "+", 0, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(1), 28);
+        UiKit.Button(picker, "All", "All", 0, 0, 90, 48, Theme.NightHigh, pop.sellAll, 22);
+        pop.numberPicker = picker.gameObject;
+        pop.sellValueTxt = ItemScreenKit.Fit(UiKit.Label(panel, "SellValue", "", 0, 0, 400, 34, 24, Theme.Gold), 460);
+        UiKit.Button(panel, "Confirm", "Sell", 0, 0, 200, 56, ItemScreenKit.Confirm, pop.sell, 26);
         return pop;
     }
 
     static Extend BuildExtend(Transform root)
     {
-        var panel = ItemScreenKit.Popup(root, "Extend", 600, 360, "More slots");
+        var panel = ItemScreenKit.LaidPopup(root, "Extend", 600, "More slots", spacing: 12).transform;
         var extend = ItemScreenKit.RootOf(panel).AddComponent<Extend>();
-        extend.titleTxt = UiKit.Label(panel, "Bag", "", 0, -80, 500, 34, 26);
-        extend.slotsTxt = UiKit.Label(panel, "Slots", "", 0, -40, 500, 30, 22, Theme.TextDim);
-        Offer(panel, extend, 10, -140);
-        Offer(panel, extend, Extend.BigPack, 140);
+        extend.titleTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Bag", "", 0, 0, 500, 34, 26), 500);
+        extend.slotsTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Slots", "", 0, 0, 500, 30, 22, Theme.TextDim), 500);
+        var offers = ItemScreenKit.RowBox(panel, "Offers", 60).transform;
+        // A little more room between what the bag has and what it can get.
+        offers.gameObject.GetComponent<StackLayout>()!.padding = new Padding(0, 10, 0, 0);
+        Offer(offers, extend, 10);
+        Offer(offers, extend, Extend.BigPack);
         extend.notEnoughtRuby = ItemScreenKit.Notice(root, "ExtendNotEnoughRuby", "Not enough rubies!");
         return extend;
     }
 
-    static void Offer(Transform panel, Extend extend, int number, float x)
+    static void Offer(Transform row, Extend extend, int number)
     {
-        UiKit.Label(panel, "Offer" + number, "+" + number + " slots", x, 30, 220, 34, 24);
-        var buy = UiKit.Button(panel, "Buy" + number, Extend.priceOf(number).ToString(), x, 95, 200, 60, new Color(150, 30, 70), () => extend.buySlot(number), 26);
+        var offer = ItemScreenKit.ColumnBox(row, "Offer" + number, 10).transform;
+        ItemScreenKit.Fit(UiKit.Label(offer, "Offer" + number, "+" + number + " slots", 0, 0, 220, 34, 24), 220);
+        var buy = UiKit.Button(offer, "Buy" + number, Extend.priceOf(number).ToString(), 0, 0, 200, 60, new Color(150, 30, 70), () => extend.buySlot(number), 26);
         UiKit.Icon(buy.transform, "RubyIcon", "icon_ruby", -60, 0, 34);
     }
 
     internal static OutOfSlotItem OutOfSlot(Transform root)
     {
-        var panel = ItemScreenKit.Popup(root, "OutOfSlot", 620, 300, "Bag full", closeButton: false);
+        var panel = ItemScreenKit.LaidPopup(root, "OutOfSlot", 620, "Bag full", closeButton: false).transform;
         var notice = ItemScreenKit.RootOf(panel).AddComponent<OutOfSlotItem>();
-        notice.contentTxt = UiKit.Label(panel, "Message", "", 0, -10, 560, 120, 24);
+        // A longer message makes the panel taller and moves OK down.
+        notice.contentTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Message", "", 0, 0, 560, 60, 24));
         notice.contentTxt.wrap = true;
-        notice.okBtn = UiKit.Button(panel, "Ok", "OK", 0, 100, 180, 56, ItemScreenKit.Confirm, notice.onOk);
+        notice.okBtn = UiKit.Button(panel, "Ok", "OK", 0, 0, 180, 56, ItemScreenKit.Confirm, notice.onOk);
         return notice;
     }
 }

@@ -114,8 +114,8 @@ public sealed class ResourceItemSlot : Component
         if (item == null || item.code == "") return;
         if (place == PlaceOfRes.CRAFT)
         {
-            if (item is ResourceItemInven) return;
-            CrafItem.Instance?.onClickToAScroll(item as ScrollItemInven);
+            if (item is ResourceItemInven res) CrafItem.Instance?.showMaterial(res);
+            else CrafItem.Instance?.onClickToAScroll(item as ScrollItemInven);
             return;
         }
         var manager = InventoryManager.Instance;

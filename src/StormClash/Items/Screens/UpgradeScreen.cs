@@ -32,27 +32,33 @@ public static class UpgradeScreen
 
     static SubItemInUpgrade Card(Transform root, UpgradeUIController controller, MainItemType type, float x, float y)
     {
-        var card = UiKit.Panel(root, "Card-" + type, x, y, 400, 270, Theme.Panel, radius: 18, outline: Theme.PanelEdge).transform;
+        var panel = UiKit.Panel(root, "Card-" + type, x, y, 400, 270, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
+        var card = panel.transform;
         var entry = card.gameObject.AddComponent<SubItemInUpgrade>();
         entry.typeItem = type;
         entry.controller = controller;
-        UiKit.Label(card, "Kind", KindWord(type), -120, -113, 140, 22, 16, Theme.TextDim);
-        var frame = ItemScreenKit.SlotFrame(card, "Frame", -120, -42, 104);
+        // The piece and its figures above, the two ways to pay below.
+        var column = ItemScreenKit.Holds(panel, LayoutAxis.Vertical, 12, 8);
+        var top = ItemScreenKit.RowBox(card, "Piece", 16, TextAnchor.UpperCenter).transform;
+        var piece = ItemScreenKit.ColumnBox(top, "Worn", 4).transform;
+        ItemScreenKit.Fit(UiKit.Label(piece, "Kind", KindWord(type), 0, 0, 140, 22, 16, Theme.TextDim), 140);
+        var frame = ItemScreenKit.SlotFrame(piece, "Frame", 0, 0, 104);
         frame.raycastTarget = false;
         entry.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, 0, 80);
-        entry.levelTxt = UiKit.Label(card, "Level", "", -120, 30, 110, 30, 26, Theme.Gold);
-        entry.nameTxt = UiKit.Label(card, "Name", "", 70, -100, 240, 30, 22, Theme.Text);
-        entry.typeTxt = UiKit.Label(card, "Stat", "", 70, -62, 240, 28, 20, Theme.TextDim);
+        entry.levelTxt = ItemScreenKit.Fit(UiKit.Label(piece, "Level", "", 0, 0, 110, 30, 26, Theme.Gold), 110);
+        var facts = ItemScreenKit.Sized(ItemScreenKit.ColumnBox(top, "Facts", 8), 240, -1).transform;
+        entry.nameTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Name", "", 0, 0, 240, 30, 22, Theme.Text));
+        entry.typeTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Stat", "", 0, 0, 240, 28, 20, Theme.TextDim));
         // "Now > Next" as a row of labels that fit their figures: a longer figure moves the arrow and the next one.
-        var values = UiKit.Node(card, "Values", 70, -20).AddComponent<StackLayout>();
-        values.spacing = 14;
-        values.fitContent = true;
-        entry.curValueTxt = Fitting(UiKit.Label(values.transform, "Now", "", 0, 0, 100, 34, 26, Theme.Text));
-        Fitting(UiKit.Label(values.transform, "Arrow", ">", 0, 0, 30, 34, 26, Theme.TextDim));
-        entry.nextValueTxt = Fitting(UiKit.Label(values.transform, "Next", "", 0, 0, 100, 34, 26, Theme.Energy));
+        var values = ItemScreenKit.RowBox(facts, "Values", 14).transform;
+        entry.curValueTxt = Fitting(UiKit.Label(values, "Now", "", 0, 0, 100, 34, 26, Theme.Text));
+        Fitting(UiKit.Label(values, "Arrow", ">", 0, 0, 30, 34, 26, Theme.TextDim));
+        entry.nextValueTxt = Fitting(UiKit.Label(values, "Next", "", 0, 0, 100, 34, 26, Theme.Energy));
+        ItemScreenKit.Spacer(card);
 
-        entry.goldBtn = BuyButton(card, "BuyGold", "icon_gold", -95, 85, new Color(150, 110, 20), entry.upgradeGold, out entry.goldTxt, out entry.goldGroup);
-        entry.rubyBtn = BuyButton(card, "BuyRuby", "icon_ruby", 95, 85, new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
+        var buy = ItemScreenKit.RowBox(card, "Buy", 15).transform;
+        entry.goldBtn = BuyButton(buy, "BuyGold", "icon_gold", new Color(150, 110, 20), entry.upgradeGold, out entry.goldTxt, out entry.goldGroup);
+        entry.rubyBtn = BuyButton(buy, "BuyRuby", "icon_ruby", new Color(150, 30, 70), entry.upgradeRuby, out entry.rubyTxt, out entry.rubyGroup);
 
         entry.successEffect = Effect(card, "Success", "Upgraded!", Theme.Energy);
         entry.failEffect = Effect(card, "Fail", SubItemInUpgrade.FailedText, Theme.Ruby);
@@ -78,9 +84,9 @@ public static class UpgradeScreen
         _ => type.ToString()[..1] + type.ToString()[1..].ToLowerInvariant(),
     };
 
-    static Button BuyButton(Transform card, string name, string icon, float x, float y, Color color, Action buy, out Text? price, out CanvasGroup? group)
+    static Button BuyButton(Transform row, string name, string icon, Color color, Action buy, out Text? price, out CanvasGroup? group)
     {
-        var button = UiKit.Button(card, name, "", x, y, 175, 58, color, buy, 24);
+        var button = UiKit.Button(row, name, "", 0, 0, 175, 58, color, buy, 24);
         UiKit.Icon(button.transform, "Currency", icon, -58, 0, 32);
         price = UiKit.Caption(button);
         price.transform.localPosition = new System.Numerics.Vector3(16, 0, 0);
@@ -90,7 +96,8 @@ public static class UpgradeScreen
 
     static GameObject Effect(Transform card, string name, string text, Color color)
     {
-        var back = UiKit.Panel(card, name, 0, 0, 300, 70, new Color(6, 10, 20, 220), radius: 16, outline: color);
+        // Over the card's middle, not a place in its column.
+        var back = ItemScreenKit.Free(UiKit.Panel(card, name, 0, 0, 300, 70, new Color(6, 10, 20, 220), radius: 16, outline: color));
         UiKit.Label(back.transform, "Text", text, 0, 0, 280, 60, 34, color);
         back.gameObject.SetActive(false);
         return back.gameObject;
