@@ -15,6 +15,9 @@ public enum BodyFeature
     Strap = 65536, Snout = 131072, BrowRidge = 262144, Topknot = 524288,
 }
 
+/// <summary>A shoulder plate, and what it is made of: the kind's armour metal or its trim.</summary>
+public enum Pauldron { None, Metal, Trim }
+
 /// <summary>The skeleton a kind is built on: two legs, or the bat's own.</summary>
 public enum BodyPlan { Biped, Bat }
 
@@ -76,8 +79,7 @@ public sealed class EnemyKind
     /// <summary>Ears that point out to the sides rather than up.</summary>
     public bool earsOut;
 
-    /// <summary>A shoulder plate of this colour; none when null.</summary>
-    public Color? pauldron;
+    public Pauldron pauldron;
 
     /// <summary>The cape's and the horns' colours, when not the usual ones.</summary>
     public Color? capeColor, hornColor;
@@ -138,7 +140,7 @@ public static class EnemyKinds
             distanceMin = 0.4f, distanceMax = 1.5f, avoid = true, speed = 2.6f, idleTime = 0.8f },
         // A brute: broad grey-green orc with tusks and an axe.
         new() { code = "Orc", displayName = "Orc", scale = 1.15f, torsoWidth = 0.64f, armWidth = 0.21f, legWidth = 0.24f, hunch = 6f,
-            skin = C(112, 136, 84), cloth = C(96, 72, 58), cloth2 = C(62, 52, 46), trim = C(150, 152, 164), eye = C(255, 90, 40), pauldron = C(150, 152, 164),
+            skin = C(112, 136, 84), cloth = C(96, 72, 58), cloth2 = C(62, 52, 46), trim = C(150, 152, 164), eye = C(255, 90, 40), pauldron = Pauldron.Trim,
             features = BodyFeature.Tusks, weapon = WeaponKind.Axe, style = AttackStyle.Smash, impactEffect = true,
             distanceMin = 0.9f, distanceMax = 2.2f, fightback = true, speed = 1.5f, idleTime = 1.1f },
         // A soldier behind a kite shield.
@@ -170,7 +172,7 @@ public static class EnemyKinds
             skills = new SkillMove[] { new("skill", new(0.6f, 0.3f, 1.3f)), new("skill2", new(0.35f, 0.25f, 1.0f), SkillPose.Thrust) },
             scale = 1.45f, torsoWidth = 0.66f, armWidth = 0.22f, legWidth = 0.24f,
             skin = C(164, 44, 44), cloth = C(52, 40, 54), cloth2 = C(36, 28, 40), trim = C(226, 176, 64), eye = C(255, 200, 60),
-            metal = C(98, 96, 118), accent = C(255, 90, 40), pauldron = C(98, 96, 118), capeColor = C(150, 26, 32),
+            metal = C(98, 96, 118), accent = C(255, 90, 40), pauldron = Pauldron.Metal, capeColor = C(150, 26, 32),
             features = BodyFeature.Horns | BodyFeature.Cape, weapon = WeaponKind.Greatsword, style = AttackStyle.Smash,
             impactEffect = true, impactColor = C(255, 120, 40), distanceMin = 1.2f, distanceMax = 2.8f, fightback = true, speed = 1.6f, idleTime = 0.9f },
         new() { code = "Frostek", boss = true, displayName = "Frostek", special = true, fighter = static () => new Frostek(),
@@ -195,7 +197,7 @@ public static class EnemyKinds
             },
             scale = 1.35f,
             skin = C(226, 186, 150), cloth = C(210, 170, 72), cloth2 = C(50, 80, 172), trim = C(250, 220, 120), eye = C(40, 40, 60),
-            metal = C(220, 226, 236), accent = C(210, 40, 40), pauldron = C(220, 226, 236),
+            metal = C(220, 226, 236), accent = C(210, 40, 40), pauldron = Pauldron.Metal,
             features = BodyFeature.Helmet | BodyFeature.Plume, weapon = WeaponKind.Spear, style = AttackStyle.Thrust,
             distanceMin = 1.5f, distanceMax = 3.2f, fightback = true, speed = 2f, idleTime = 0.8f },
         new() { code = "Golemite", boss = true, displayName = "Golemite", special = true, fighter = static () => new Golemite(),
@@ -208,7 +210,7 @@ public static class EnemyKinds
             skills = new SkillMove[] { new("skill", new(0.3f, 0.35f, 1.0f), SkillPose.Brace) },
             scale = 1.5f, torsoWidth = 0.64f,
             skin = C(214, 176, 146), cloth = C(72, 82, 104), cloth2 = C(44, 50, 68), trim = C(226, 180, 70), eye = C(250, 80, 60),
-            metal = C(150, 160, 178), accent = C(226, 180, 70), pauldron = C(150, 160, 178), hornColor = C(226, 214, 190),
+            metal = C(150, 160, 178), accent = C(226, 180, 70), pauldron = Pauldron.Metal, hornColor = C(226, 214, 190),
             features = BodyFeature.Helmet | BodyFeature.Horns | BodyFeature.TowerShield, weapon = WeaponKind.Sword, style = AttackStyle.Bash,
             distanceMin = 1.0f, distanceMax = 2.3f, fightback = true, speed = 1.5f, idleTime = 1f },
         new() { code = "Vesk", boss = true, displayName = "Vesk", special = true, fighter = static () => new VeskOverride(), scale = 1.25f, torsoWidth = 0.5f,
@@ -224,7 +226,7 @@ public static class EnemyKinds
             skills = new SkillMove[] { new("skill", new(0.6f, 0.3f, 1.3f)) },
             scale = 1.7f, torsoWidth = 0.7f, armWidth = 0.23f, legWidth = 0.25f,
             skin = C(60, 44, 70), cloth = C(42, 30, 52), cloth2 = C(28, 20, 36), trim = C(236, 56, 206), eye = C(255, 80, 230),
-            metal = C(40, 30, 50), accent = C(236, 56, 206), pauldron = C(40, 30, 50), capeColor = C(104, 20, 96), hornColor = C(236, 56, 206),
+            metal = C(40, 30, 50), accent = C(236, 56, 206), pauldron = Pauldron.Metal, capeColor = C(104, 20, 96), hornColor = C(236, 56, 206),
             features = BodyFeature.Horns | BodyFeature.Cape | BodyFeature.Crystals, weapon = WeaponKind.Greatsword, style = AttackStyle.Smash,
             impactEffect = true, impactColor = C(236, 80, 210), distanceMin = 1.3f, distanceMax = 3f, fightback = true, speed = 1.6f, idleTime = 0.8f },
     };

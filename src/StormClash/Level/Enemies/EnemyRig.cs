@@ -110,8 +110,8 @@ public static class EnemyRig
             slot(b, "cracks", Torso, Shape.Limb(0.05f, T * 0.55f).At(T * 0.2f, W * 0.05f).Rotated(25f).Filled(k.trim).NoOutline());
         if (!harpy && k.belt)
             slot(b, "belt", Torso, Shape.Box(0.14f, W * 1.04f, 0.04f).At(0.05f, 0f).Filled(bare ? k.cloth : k.trim));
-        if (k.pauldron is { } plate)
-            slot(b, "pauldron", Torso, Shape.Ellipse(0.34f, W * 0.78f).At(T * 0.9f, -W * 0.05f).Filled(plate));
+        if (k.pauldron != Pauldron.None)
+            slot(b, "pauldron", Torso, Shape.Ellipse(0.34f, W * 0.78f).At(T * 0.9f, -W * 0.05f).Filled(k.pauldron == Pauldron.Trim ? k.trim : k.metal));
         if (k.has(BodyFeature.Strap))
             slot(b, "strap", Torso, Shape.Limb(0.08f, T * 1.05f).At(T * 0.05f, -W * 0.42f).Rotated(58f).Filled(k.cloth).NoOutline());
 
