@@ -39,6 +39,7 @@ def enemy_level(g):
 
 TURN_AT_MOST = 14                               # twice the field (7)
 LEVEL_AT_MOST = 40
+FINALE_CUT = 4
 
 
 def turn_counts(g, boss, bosses=0):
@@ -59,7 +60,10 @@ def turn_counts(g, boss, bosses=0):
     turns = [min(TURN_AT_MOST, t) for t in (t1, t2, t3)]
     # 180 seconds for the whole level: more than 40 kills would leave under 4.5 s a kill.
     # The last turn gives way first, so the turns before it never shrink from one level to the next.
-    while sum(turns) + bosses > LEVEL_AT_MOST and turns[2] > 1:
+    # A chapter's finale holds four fewer: its two bosses, half again as sturdy on Normal,
+    # took the whole clock and lost Normal and Hard 1-20 to it on one try in three.
+    at_most = LEVEL_AT_MOST - (FINALE_CUT if h == LEVELS - 1 else 0)
+    while sum(turns) + bosses > at_most and turns[2] > 1:
         turns[2] -= 1
     return turns
 

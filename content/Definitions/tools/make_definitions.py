@@ -79,16 +79,19 @@ ENEMIES = [
     # hero who has not kept his gear up runs out of time before he runs out of health. A player who
     # also claims his gifts and missions between levels outgrew the first figures (3 stars on most of a
     # chapter's last five on every difficulty): the hit points are 1.3 times those (BALANCE.md), but for
-    # the goblin and the bat, the whole of a new player's first fight, which he must win.
-    ("Goblin", 780, 15, 5, 5, 0.32),
-    ("Archer", 740, 20, 3, 6, 0.4),
-    ("Bat", 470, 13, 2, 4, 0.22),
-    ("Orc", 1690, 23, 10, 8, 0.45),
-    ("ShieldMan", 1520, 18, 20, 7, 0.42),
-    ("Marshclaw", 2210, 21, 12, 10, 0.4),
+    # the goblin and the bat, the whole of a new player's first fight, which he must win. Every plain
+    # blow is a fifth under the second retune's (the orc's and the marshclaw's under a third): grown by
+    # half on Normal they killed the hero at 1-13 and 1-16 with a minute left, and a careless player
+    # died in the crowd of 1-13 rather than running out of time.
+    ("Goblin", 780, 12, 5, 5, 0.32),
+    ("Archer", 740, 16, 3, 6, 0.4),
+    ("Bat", 470, 10, 2, 4, 0.22),
+    ("Orc", 1690, 15, 10, 8, 0.45),
+    ("ShieldMan", 1520, 14, 20, 7, 0.42),
+    ("Marshclaw", 2210, 14, 12, 10, 0.4),
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
-    ("Harpy", 810, 24, 4, 6, 0.24),
-    ("Troll", 2030, 23, 22, 10, 0.55),
+    ("Harpy", 810, 19, 4, 6, 0.24),
+    ("Troll", 2030, 18, 22, 10, 0.55),
     # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
     # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
     # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).
@@ -224,9 +227,10 @@ def ruby_prices(r0):
     return ",".join(str(r0 + lv * r0 // 2) for lv in range(10))
 
 
-def ramp(first, last):
-    """Level 0 gives nothing; levels 1..10 rise steadily from first to last."""
-    return [0] + [round(first + (last - first) * i / 9) for i in range(10)]
+def ramp(first, last, bend=1.0):
+    """Level 0 gives nothing; levels 1..10 rise from first to last, steadily or, with a bend under 1,
+    quickly at first and levelling off at the top."""
+    return [0] + [round(first + (last - first) * (i / 9) ** bend) for i in range(10)]
 
 
 def skill(code, name, des, detail, level_req, skill_req, nxt, group, g0, r0):
@@ -235,9 +239,9 @@ def skill(code, name, des, detail, level_req, skill_req, nxt, group, g0, r0):
             "goldUpgrades": gold_prices(g0), "rubyUpgrades": ruby_prices(r0)}
 
 
-def active(code, name, des, level_req, skill_req, nxt, dmg, cd, g0, r0):
+def active(code, name, des, level_req, skill_req, nxt, dmg, cd, g0, r0, bend=1.0):
     s = skill(code, name, des, "Deals #VALUE extra damage.", level_req, skill_req, nxt, [], g0, r0)
-    s["damages"] = ramp(*dmg)
+    s["damages"] = ramp(*dmg, bend)
     s["coolDowns"] = [0] + [round(cd[0] + (cd[1] - cd[0]) * i / 9) for i in range(10)]
     return s
 
@@ -250,11 +254,17 @@ def passive(code, name, des, detail, level_req, skill_req, nxt, group, per_level
     return s
 
 
+# The punch and the tornado rise quickly over their first levels and level off at the top: a player
+# who replays a chapter on Normal and Hard has their last levels long before an Easy player does, and
+# with a steady rise the top levels gave him as much again as the difficulty took away (3 stars on
+# most of Hard's last five levels). The bend keeps the early levels worth buying and makes a harder
+# difficulty ask for gear rather than for skill levels he already has (BALANCE.md).
+SKILL_BEND = 0.7
 BODY = ["ADD-HP", "ADD-ATK", "ADD-DEF"]
 FORTUNE = ["ADD-GOLD", "ADD-EXP", "ADD-MAT"]
 actives = [
     active("NORMAL-ATK", "Storm Fist", "Your five-step punch combo.", 0, "",
-           ["FAST-PUNCH", "TORNADO"] + BODY, (20, 200), (0, 0), 300, 5),
+           ["FAST-PUNCH", "TORNADO"] + BODY, (25, 160), (0, 0), 300, 5, SKILL_BEND),
     active("FAST-PUNCH", "Fast Punch", "A flurry of punches in front of you.", 1, "NORMAL-ATK",
            ["FAST-SHOOT", "SUMMON"], (60, 350), (8, 4), 500, 8),
     active("FAST-SHOOT", "Fast Shoot", "Fires a bolt of wind through the enemy line.", 4, "FAST-PUNCH",
@@ -264,7 +274,7 @@ actives = [
     active("KENHKHI", "Ken Khi", "Calls down the full storm on the arena.", 14, "ZANBEAM",
            [], (250, 900), (15, 9), 3000, 25),
     active("TORNADO", "Tornado", "Spin in the air and hit everything around you.", 2, "NORMAL-ATK",
-           FORTUNE, (30, 160), (6, 3), 400, 6),
+           FORTUNE, (30, 130), (6, 3), 400, 6, SKILL_BEND),
     active("SUMMON", "Summon Storm", "Summons the storm spirit to fight at your side.", 6, "FAST-PUNCH",
            [], (80, 400), (30, 20), 1000, 12),
 ]

@@ -100,7 +100,9 @@ public sealed class FirstHourTests : IDisposable
                 Assert.False(result.btnRateWin!.activeSelf);
                 break;
             }
-            Assert.False(result.btnNextWin!.activeSelf && result.lastWin);
+            // Until then a win offers the rating, not Next; the skill tour alone, waiting for its level, holds nothing back.
+            var dueTours = H.tutorialData.tutorials.Where(t => t.status == 0 && t.type != (int)TutorialManager.Type.SKILL).Select(t => (TutorialManager.Type)t.type);
+            Assert.False(result.btnNextWin!.activeSelf && result.lastWin && dueTours.Any(), $"Next after win {won} with tours due: {string.Join(",", dueTours)}");
             result.btnLoadSceneHome();
             _game.RunToScene(SceneNames.MainMenu);
             _game.Host.Step(3);
