@@ -13,7 +13,7 @@ public static class LayoutKit
         At(ItemScreenKit.ColumnBox(parent, name, spacing, align), x, y);
 
     /// <summary>Children side by side, <paramref name="spacing"/> apart, at (x, y); the box fits them.</summary>
-    public static StackLayout Row(Transform parent, string name, float x = 0, float y = 0, float spacing = Theme.Gap, TextAnchor align = TextAnchor.MiddleCenter) =>
+    public static StackLayout RowAt(Transform parent, string name, float x = 0, float y = 0, float spacing = Theme.Gap, TextAnchor align = TextAnchor.MiddleCenter) =>
         At(ItemScreenKit.RowBox(parent, name, spacing, align), x, y);
 
     /// <summary>
@@ -51,7 +51,7 @@ public static class LayoutKit
     public static Transform Face(Button button, float spacing = 8)
     {
         UiKit.Caption(button).gameObject.SetActive(false);
-        return Row(button.transform, "Face", spacing: spacing).transform;
+        return RowAt(button.transform, "Face", spacing: spacing).transform;
     }
 
     /// <summary>A label (see <see cref="UiKit.Label"/>) whose box follows its text up to <paramref name="maxWidth"/>.</summary>

@@ -19,7 +19,7 @@ public static class ChestScreen
         m.bgItemSprites = Enumerable.Range(0, EconomyIcons.RarityColors.Length).Select(i => new Sprite(EconomyIcons.SlotBg + i)).ToArray();
 
         // Four chest cards side by side; each card a column, so a longer name or a hidden button moves the rest.
-        var cards = LayoutKit.Row(canvas, "Chests", 640, 400, Theme.PanelGap);
+        var cards = LayoutKit.RowAt(canvas, "Chests", 640, 400, Theme.PanelGap);
         for (var kind = 0; kind < ChestManager.Kinds; kind++)
         {
             var k = kind;
@@ -30,7 +30,7 @@ public static class ChestScreen
             var picture = LayoutKit.Box(t, "Picture", 172, 150).transform;
             UiKit.Icon(picture, "Body", EconomyIcons.ChestBody + kind, 0, 12, 150).size = new Vector2(160, 100);
             UiKit.Icon(picture, "Lid", EconomyIcons.ChestLid + kind, 0, -53, 150).size = new Vector2(172, 44);
-            var keys = LayoutKit.Row(t, "Keys", spacing: 6).transform;
+            var keys = LayoutKit.RowAt(t, "Keys", spacing: 6).transform;
             UiKit.Icon(keys, "KeyIcon", ItemArt.KeySprite(ChestManager.KeyCodes[kind]), 0, 0, 44);
             m.keyNumber[kind] = LayoutKit.Label(keys, "KeyNumber", "x0", 120, 30, Theme.Text, TextAnchor.MiddleLeft);
             LayoutKit.Space(t, "Gap", 10, 6);

@@ -132,7 +132,7 @@ public static class SkillTreeScreen
         var badge = LayoutKit.Column(panel, "Badge", spacing: 6).transform;
         stm.icon = UiKit.Icon(badge, "Icon", SkillArt.Active, 0, 0, 72);
         stm.levelTxt = LayoutKit.Label(badge, "Level", "", 140, 18, Theme.TextDim);
-        var pipRow = LayoutKit.Row(badge, "Pips", spacing: 6).transform;
+        var pipRow = LayoutKit.RowAt(badge, "Pips", spacing: 6).transform;
         var pips = new List<GameObject>();
         for (var i = 0; i < Skill.MaxLevel; i++)
         {

@@ -197,7 +197,7 @@ public static class EventScreens
         v.gifts = VideoGifts();
         var entries = new VideoGiftEntry[global::VideoGift.Days];
         // A week of cards in a row; each card a column (the day, the picture, the reward, Watch or its mark).
-        var row = LayoutKit.Row(panel, "Entries", 0, 30, 12);
+        var row = LayoutKit.RowAt(panel, "Entries", 0, 30, 12);
         for (var i = 0; i < entries.Length; i++)
         {
             var card = UiKit.Panel(row.transform, "Entry" + (i + 1), 0, 0, 148, 340, Card, radius: 16);
@@ -233,7 +233,7 @@ public static class EventScreens
             slot.id = i;
             var column = LayoutKit.Column(page.transform, "Column", 0, -40, 40);
             slot.title = LayoutKit.Label(column.transform, "PageTitle", "", 500, 34, Theme.Gold);
-            var items = LayoutKit.Row(column.transform, "Items", 0, 0, 20).transform;
+            var items = LayoutKit.RowAt(column.transform, "Items", 0, 0, 20).transform;
             slot.itemViews = new SlotItem[]
             {
                 RewardBox(items, "Item1", 90, withName: true),
@@ -250,7 +250,7 @@ public static class EventScreens
         UiKit.Button(panel, "BtnPrev", "<", -440, -40, 70, 90, Theme.StormDeep, m.prev, fontSize: 40);
         UiKit.Button(panel, "BtnNext", ">", 440, -40, 70, 90, Theme.StormDeep, m.next, fontSize: 40);
         var icons = new Image[pages.Length];
-        var levels = LayoutKit.Row(panel, "Levels", 0, 220, 56);
+        var levels = LayoutKit.RowAt(panel, "Levels", 0, 220, 56);
         for (var i = 0; i < icons.Length; i++)
         {
             icons[i] = UiKit.Panel(levels.transform, "LevelIcon" + (i + 1), 0, 0, 64, 64, VipGiftManager.IconNormal);
@@ -270,7 +270,7 @@ public static class EventScreens
         var root = Popup(parent, "GrownGifts", "Level Gifts", 900, 520, out var panel);
         var notice = Notice(panel);
         views = new GiftGrown[3];
-        var row = LayoutKit.Row(panel, "Milestones", 0, 30, 30);
+        var row = LayoutKit.RowAt(panel, "Milestones", 0, 30, 30);
         for (var i = 0; i < views.Length; i++)
         {
             var card = UiKit.Panel(row.transform, "Milestone" + (i + 1), 0, 0, 240, 360, Card, radius: 16);
@@ -302,14 +302,14 @@ public static class EventScreens
         gift.parrent = root;
         // What the video gives over the two choices, Reload with its count under it beside Watch.
         var column = LayoutKit.Column(panel, "Body", 0, 30, 40, TextAnchor.MiddleCenter);
-        var gains = LayoutKit.Row(column.transform, "Gains", spacing: 40).transform;
+        var gains = LayoutKit.RowAt(column.transform, "Gains", spacing: 40).transform;
         var gold = LayoutKit.Column(gains, "GoldGain", spacing: 6).transform;
         UiKit.Icon(gold, "GoldIcon", "icon_gold", 0, 0, 70);
         gift.txtGold = UiKit.Label(gold, "Gold", "0", 0, 0, 200, 44, 34, Theme.Gold);
         var ruby = LayoutKit.Column(gains, "RubyGain", spacing: 6).transform;
         UiKit.Icon(ruby, "RubyIcon", "icon_ruby", 0, 0, 70);
         gift.txtRuby = UiKit.Label(ruby, "Ruby", "0", 0, 0, 200, 44, 34, Theme.Ruby);
-        var choices = LayoutKit.Row(column.transform, "Choices", spacing: 60, align: TextAnchor.UpperCenter).transform;
+        var choices = LayoutKit.RowAt(column.transform, "Choices", spacing: 60, align: TextAnchor.UpperCenter).transform;
         var reload = LayoutKit.Column(choices, "ReloadChoice", spacing: 6).transform;
         UiKit.Button(reload, "BtnReload", "Reload", 0, 0, 200, 64, Theme.StormDeep, gift.btnReload);
         gift.txtReload = UiKit.Label(reload, "ReloadCount", "", 0, 0, 200, 30, 22, Theme.TextDim);
