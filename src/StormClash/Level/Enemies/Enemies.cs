@@ -90,7 +90,24 @@ public partial class Enemies : Person
             playAudio(clip);
         }
         runSteps(now);
+        keepInReach();
         if (Due(_removeAt, now)) { _removeAt = Never; gameObject.SetActive(false); }
+    }
+
+    /// <summary>Set once the enemy has walked in where the hero can reach it.</summary>
+    bool _inReach;
+
+    /// <summary>
+    /// An enemy the hero cannot walk up to would hold the turn until the clock runs out: once in, no walk,
+    /// push, dash or drift takes it past where the hero can go (he stops short of the doors on the right).
+    /// </summary>
+    void keepInReach()
+    {
+        if (isDie) return;
+        var (left, right) = Hero.walkBand();
+        var p = transform.position;
+        if (p.X >= left && p.X <= right) { _inReach = true; return; }
+        if (_inReach) transform.position = new Vector3(Math.Clamp(p.X, left, right), p.Y, p.Z);
     }
 
     protected override void OnDisable()
@@ -112,6 +129,7 @@ public partial class Enemies : Person
     public virtual void resetObjStart()
     {
         clearTimers();
+        _inReach = false;
         var def = _enemyDefine;
         if (!GameManager.isTestGame && def != null)
         {
@@ -183,7 +201,8 @@ public partial class Enemies : Person
     /// <summary>The base walk to <paramref name="x"/>, with or without the decision at its end.</summary>
     protected void walkTo(float x, bool decide)
     {
-        posFllow = x;
+        var (left, right) = Hero.walkBand();
+        posFllow = Math.Clamp(x, left, right);
         canGetHit = false;
         var p = transform.position;
         if (p.X <= posFllow)
