@@ -52,6 +52,27 @@ public sealed class EnemiesReachTests
     }
 
     [Fact]
+    public void A_push_on_the_way_in_by_the_left_door_takes_the_enemy_no_further_out()
+    {
+        using var play = turnTwo();
+        var gm = play.Gm;
+        var (left, _) = Hero.walkBand();
+        var door = gm.doorLeft!.transform.position.X;
+        Assert.True(door < left);
+        gm.hero!.transform.position = new Vector3(left + 6f, Arena.GroundTop, 0f);
+        var orc = standing(play, "Orc", door);
+        play.Host.Step();
+        // A blow's push, away from the hero, before the orc has come in.
+        orc.transform.MoveTo(new Vector3(door - 3f, orc.posYBefore, 0f), 0.2f, Ease.OutExpo);
+        for (var i = 0; i < 20; i++)
+        {
+            play.Host.Step();
+            Assert.True(orc.transform.position.X >= door - 1e-3f, $"orc at {orc.transform.position.X}, its door at {door}");
+        }
+        Assert.True(play.RunUntil(() => orc.transform.position.X >= left, 10f), $"orc still at {orc.transform.position.X}, the hero reaches {left}");
+    }
+
+    [Fact]
     public void A_dash_past_the_hero_at_the_edge_leaves_the_dasher_within_his_reach()
     {
         using var play = turnTwo();
