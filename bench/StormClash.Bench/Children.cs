@@ -332,6 +332,16 @@ static class Children
         }
     }
 
+    /// <summary>
+    /// Plays 600 frames, and on for at least three seconds: the runtime compiles hot code again in the
+    /// background, and on a busy machine that takes a while; the figure is the game's, not the compiler's.
+    /// </summary>
+    static void WarmUp(Action keep, HeadlessHost host)
+    {
+        var t = Stopwatch.StartNew();
+        for (var i = 0; i < 600 || t.Elapsed.TotalSeconds < 3; i++) { keep(); host.Step(); }
+    }
+
     /// <summary>A crowd of <paramref name="count"/> enemies on the field around a standing hero.</summary>
     static int Crowd(int count)
     {
@@ -359,7 +369,7 @@ static class Children
             KeepFighting();
             foreach (var e in gm.enemiesPlaying) e.HP = Math.Max(e.HP, 1000);
         }
-        for (var i = 0; i < 600; i++) { Keep(); host.Step(); }
+        WarmUp(Keep, host);
         var xs = new List<double>(1000);
         for (var i = 0; i < 1000; i++)
         {
@@ -372,6 +382,8 @@ static class Children
         Put("logic_ms", Stats.Median(xs));
         Put("logic_p99_ms", Stats.Percentile(xs, 0.99));
         Put("enemies", gm.enemiesPlaying.Count(e => e.gameObject.activeInHierarchy));
+        Put("colliders", Physics2D.Of(world).ColliderCount);
+        Put("contacts", Physics2D.Of(world).ContactCount);
         GameApp.Shutdown();
         Proc.Remove(dir);
         return 0;

@@ -178,4 +178,64 @@ public class TransformTests
         Assert.Equal(new[] { "c", "b", "a" }, root.transform.children.Select(t => t.gameObject.name));
         Assert.Equal(2, a.transform.GetSiblingIndex());
     }
+
+    /// <summary>A new chain of objects with the same local values as <paramref name="t"/> and its parents: nothing kept yet.</summary>
+    static Transform FreshTwin(Sim sim, Transform t)
+    {
+        var twinParent = t.parent != null ? FreshTwin(sim, t.parent) : null;
+        var twin = sim.Object("twin of " + t.gameObject.name, twinParent?.gameObject).transform;
+        twin.localPosition = t.localPosition;
+        twin.localEulerAngles = t.localEulerAngles;
+        twin.localScale = t.localScale;
+        return twin;
+    }
+
+    public static TheoryData<string, int> Changes => new()
+    {
+        // what changes, on which level of the chain (0: the child itself, 2: the top)
+        { "position", 0 }, { "position", 1 }, { "position", 2 },
+        { "mirror", 1 }, { "scale", 2 }, { "turn", 1 }, { "turn", 0 },
+        { "world position", 0 }, { "world position", 1 },
+        { "new parent", 1 }, { "new parent keeping the world", 1 }, { "new parent", 0 }, { "to the root", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AKeptWorldMatrixIsTheOneAFreshChainComputes(string change, int level)
+    {
+        var sim = new Sim();
+        var top = sim.Object("top");
+        top.transform.localPosition = new Vector3(3.3f, -1.7f, 0.5f);
+        top.transform.localEulerAngles = new Vector3(0, 0, 17f);
+        var mid = sim.Object("mid", top);
+        mid.transform.localPosition = new Vector3(0.7f, 1.1f, 0);
+        mid.transform.localScale = new Vector3(1.3f, 0.9f, 1);
+        var child = sim.Object("child", mid);
+        child.transform.localPosition = new Vector3(-0.4f, 0.25f, 0);
+        child.transform.localEulerAngles = new Vector3(0, 180, 0);
+        var other = sim.Object("other");
+        other.transform.localPosition = new Vector3(-5f, 2f, 0);
+        other.transform.localEulerAngles = new Vector3(0, 0, -33f);
+        // Read once, so every matrix on the chain is kept.
+        _ = child.transform.WorldMatrix;
+        _ = child.transform.position;
+
+        var t = level switch { 0 => child.transform, 1 => mid.transform, _ => top.transform };
+        switch (change)
+        {
+            case "position": t.localPosition += new Vector3(0.31f, -0.2f, 0); break;
+            case "mirror": t.localEulerAngles = new Vector3(0, 180, t.localEulerAngles.Z); break;
+            case "scale": t.localScale = new Vector3(2f, -1.5f, 1); break;
+            case "turn": t.localRotationZ += 41f; break;
+            case "world position": t.position = new Vector3(1.5f, 2.5f, 0); break;
+            case "new parent": t.SetParent(other.transform); break;
+            case "new parent keeping the world": t.SetParent(other.transform, worldPositionStays: true); break;
+            case "to the root": t.SetParent(null); break;
+        }
+
+        var twin = FreshTwin(sim, child.transform);
+        Assert.Equal(twin.WorldMatrix, child.transform.WorldMatrix);
+        Assert.Equal(twin.position, child.transform.position);
+        Assert.Equal(twin.LocalMatrix, child.transform.LocalMatrix);
+    }
 }

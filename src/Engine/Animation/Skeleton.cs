@@ -18,10 +18,19 @@ public struct BonePose
         get
         {
             var r = Rotation * (MathF.PI / 180f);
-            float cos = MathF.Cos(r), sin = MathF.Sin(r);
+            // No turn (most bones most of the time): the cosine is 1 and the sine the (signed) zero itself.
+            float cos = r == 0f ? 1f : MathF.Cos(r), sin = r == 0f ? r : MathF.Sin(r);
             return new Matrix3x2(cos * ScaleX, sin * ScaleX, -sin * ScaleY, cos * ScaleY, X, Y);
         }
     }
+
+    /// <summary>The same five numbers, bit for bit (so a turn of -0 differs from 0, as its matrix does).</summary>
+    internal static bool Same(in BonePose a, in BonePose b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Rotation) == BitConverter.SingleToInt32Bits(b.Rotation)
+        && BitConverter.SingleToInt32Bits(a.ScaleX) == BitConverter.SingleToInt32Bits(b.ScaleX)
+        && BitConverter.SingleToInt32Bits(a.ScaleY) == BitConverter.SingleToInt32Bits(b.ScaleY);
 }
 
 /// <summary>
@@ -35,7 +44,10 @@ public sealed class Skeleton
     {
         Data = data;
         Pose = new BonePose[data.Bones.Length];
-        World = new Matrix3x2[data.Bones.Length];
+        _world = new Matrix3x2[data.Bones.Length];
+        _posed = new BonePose[data.Bones.Length];
+        _local = new Matrix3x2[data.Bones.Length];
+        _moved = new bool[data.Bones.Length];
         SlotColors = new Color[data.Slots.Length];
         SlotAttachments = new int[data.Slots.Length];
         DrawOrder = new int[data.Slots.Length];
@@ -50,8 +62,22 @@ public sealed class Skeleton
     /// <summary>Local pose per bone; animations write it, code may change it after they do.</summary>
     public BonePose[] Pose { get; }
 
-    /// <summary>Bone-to-skeleton matrices, as of the last <see cref="UpdateWorldTransform"/>.</summary>
-    public Matrix3x2[] World { get; }
+    /// <summary>
+    /// Bone-to-skeleton matrices, as of the last <see cref="UpdateWorldTransform"/>. They are made when first
+    /// read after it (a skeleton nobody draws or asks about, as on the headless host, never makes them),
+    /// from the pose, which only changes before that call.
+    /// </summary>
+    public Matrix3x2[] World
+    {
+        get
+        {
+            if (_worldDue) MakeWorld();
+            return _world;
+        }
+    }
+
+    readonly Matrix3x2[] _world;
+    bool _worldDue;
 
     /// <summary>Tint per slot.</summary>
     public Color[] SlotColors { get; }
@@ -94,15 +120,48 @@ public sealed class Skeleton
         }
     }
 
-    /// <summary>Computes every bone's skeleton-space matrix from the local pose, parents first.</summary>
-    public void UpdateWorldTransform()
+    // The pose and local matrix each bone had at the last update, and which bones' world matrices that
+    // update changed: a bone whose pose and parent stand still keeps the matrix it has.
+    // Made with the skeleton, so the first reading mid-fight allocates nothing.
+    readonly BonePose[] _posed;
+    readonly Matrix3x2[] _local;
+    readonly bool[] _moved;
+    bool _madeOnce;
+
+    /// <summary>Marks every bone's skeleton-space matrix for making from the local pose (parents first) when next read.</summary>
+    public void UpdateWorldTransform() => _worldDue = true;
+
+    void MakeWorld()
     {
+        _worldDue = false;
+        var world = _world;
         var bones = Data.Bones;
+        if (!_madeOnce)
+        {
+            _madeOnce = true;
+            for (var i = 0; i < bones.Length; i++)
+            {
+                _posed[i] = Pose[i];
+                _local[i] = Pose[i].LocalMatrix;
+                var parent = bones[i].Parent;
+                world[i] = parent < 0 ? _local[i] : _local[i] * world[parent];
+                _moved[i] = true;
+            }
+            return;
+        }
+        var local = _local;
+        var moved = _moved;
         for (var i = 0; i < bones.Length; i++)
         {
-            var local = Pose[i].LocalMatrix;
             var parent = bones[i].Parent;
-            World[i] = parent < 0 ? local : local * World[parent];
+            var own = !BonePose.Same(Pose[i], _posed[i]);
+            if (own)
+            {
+                _posed[i] = Pose[i];
+                local[i] = Pose[i].LocalMatrix;
+            }
+            moved[i] = own || (parent >= 0 && moved[parent]);
+            if (moved[i]) world[i] = parent < 0 ? local[i] : local[i] * world[parent];
         }
     }
 

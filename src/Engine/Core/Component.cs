@@ -150,7 +150,7 @@ public abstract class Component
     internal void RunLateUpdate() => LateUpdate();
 
     [Flags]
-    internal enum UpdateMask { None = 0, Update = 1, Fixed = 2, Late = 4, Start = 8, TriggerStay = 16 }
+    internal enum UpdateMask { None = 0, Update = 1, Fixed = 2, Late = 4, Start = 8, TriggerStay = 16, TriggerEnter = 32, TriggerExit = 64 }
 
     static readonly ConcurrentDictionary<Type, UpdateMask> Masks = new();
 
@@ -162,6 +162,8 @@ public abstract class Component
         if (Overrides(type, nameof(LateUpdate))) m |= UpdateMask.Late;
         if (Overrides(type, nameof(Start))) m |= UpdateMask.Start;
         if (Overrides(type, nameof(OnTriggerStay2D), typeof(Collider))) m |= UpdateMask.TriggerStay;
+        if (Overrides(type, nameof(OnTriggerEnter2D), typeof(Collider))) m |= UpdateMask.TriggerEnter;
+        if (Overrides(type, nameof(OnTriggerExit2D), typeof(Collider))) m |= UpdateMask.TriggerExit;
         return m;
     });
 

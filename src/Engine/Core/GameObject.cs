@@ -75,6 +75,7 @@ public sealed class GameObject
         if (c.gameObject != null) throw new InvalidOperationException("That component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
+        Listens |= c.Mask;
         if (_activeInHierarchy)
         {
             world.BeginDispatch();
@@ -242,7 +243,15 @@ public sealed class GameObject
         transform.DetachAll();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Listens = Component.UpdateMask.None;
+        foreach (var k in _components) Listens |= k.Mask;
+    }
+
+    /// <summary>What the components here handle, all together (contacts skip objects that handle none of a kind).</summary>
+    internal Component.UpdateMask Listens;
 
     public override string ToString() => name;
 }

@@ -28,20 +28,46 @@ public sealed class Transform
     /// <summary>The children in order.</summary>
     public IReadOnlyList<Transform> children => _children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
 
-    public Vector3 localEulerAngles { get => _localEuler; set => _localEuler = value; }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Changed(); } }
 
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     /// <summary>Local z rotation in degrees (the in-plane turn).</summary>
-    public float localRotationZ { get => _localEuler.Z; set => _localEuler.Z = value; }
+    public float localRotationZ { get => _localEuler.Z; set { _localEuler.Z = value; Changed(); } }
+
+    // The matrices are kept until something they are made of changes: the local one until this
+    // transform's own values do, the world one until any transform up the chain changes or moves to
+    // another parent (each change takes the next tick of the world's transform clock). Both are made
+    // by the same steps as ever, so a kept matrix is the very one a fresh computation gives.
+    Matrix3x2 _local, _world;
+    bool _localKept, _worldKept;
+    long _changedAt, _worldAt;
+
+    void Changed()
+    {
+        _localKept = false;
+        _changedAt = ++gameObject.world.TransformClock;
+    }
+
+    /// <summary>Whether no transform from here up has changed since the world matrix was made.</summary>
+    bool WorldStillHolds()
+    {
+        if (!_worldKept) return false;
+        for (var t = this; t != null; t = t.parent)
+            if (t._changedAt > _worldAt) return false;
+        return true;
+    }
 
     /// <summary>True when this transform mirrors left to right (y rotation near 180).</summary>
     public bool IsMirroredX => Flips(_localEuler.Y);
 
     static bool Flips(float degrees)
     {
+        // The two turns objects use, without the remainders.
+        if (degrees == 0f) return false;
+        if (degrees == 180f) return true;
         var d = ((degrees % 360f) + 360f) % 360f;
         return d > 90f && d < 270f;
     }
@@ -55,12 +81,15 @@ public sealed class Transform
     {
         get
         {
+            if (_localKept) return _local;
             var m = Matrix3x2.CreateScale(_localScale.X, _localScale.Y);
             if (_localEuler.Z != 0f) m *= Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f));
             if (Flips(_localEuler.Y)) { m.M11 = -m.M11; m.M21 = -m.M21; }
             if (Flips(_localEuler.X)) { m.M12 = -m.M12; m.M22 = -m.M22; }
             m.M31 = _localPosition.X;
             m.M32 = _localPosition.Y;
+            _local = m;
+            _localKept = true;
             return m;
         }
     }
@@ -70,8 +99,12 @@ public sealed class Transform
     {
         get
         {
+            if (WorldStillHolds()) return _world;
             var m = LocalMatrix;
             for (var p = parent; p != null; p = p.parent) m *= p.LocalMatrix;
+            _world = m;
+            _worldAt = gameObject.world.TransformClock;
+            _worldKept = true;
             return m;
         }
     }
@@ -87,10 +120,11 @@ public sealed class Transform
         }
         set
         {
-            if (parent == null) { _localPosition = value; return; }
+            if (parent == null) { _localPosition = value; Changed(); return; }
             Matrix3x2.Invert(parent.WorldMatrix, out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
             _localPosition = new Vector3(p, value.Z - parent.position.Z);
+            Changed();
         }
     }
 
@@ -126,6 +160,7 @@ public sealed class Transform
             gameObject.SetSceneRecursive(newParent.gameObject.scene);
         }
         else gameObject.scene?.AddRoot(gameObject);
+        Changed();
         if (worldPositionStays) KeepWorld(worldMatrix, world.Z);
         var w = gameObject.world;
         w.BeginDispatch();
@@ -161,6 +196,7 @@ public sealed class Transform
         _localEuler.Z = degrees;
         _localScale = new Vector3(sx, sy, _localScale.Z);
         _localPosition = new Vector3(local.M31, local.M32, worldZ - (parent?.position.Z ?? 0f));
+        Changed();
     }
 
     /// <summary>Sets the sibling index (draw order among siblings).</summary>

@@ -87,6 +87,9 @@ public sealed class World
         Ui.Draw(renderer);
     }
 
+    /// <summary>Ticks once per change of any transform of this world: kept matrices compare against it.</summary>
+    internal long TransformClock;
+
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds.</summary>
     public void Step(float unscaledDeltaTime)
     {

@@ -6,7 +6,10 @@ public sealed partial class Physics2D
     // step to the next, so an insertion sort puts them right in a single pass.
     readonly List<Collider> _sorted = new(256);
     float[] _left = new float[64];
-    // Colliders wider than this are looked at by every query instead of through the sweep (floors, walls).
+    // The solid ones among them, in the same order: only those can push a body.
+    readonly List<Collider> _solid = new(64);
+    float[] _solidLeft = new float[64];
+    // Solid colliders wider than this are looked at by every query instead of through the sweep (floors, walls).
     const float WideSpan = 8f;
     readonly List<Collider> _wide = new();
     float _widest;
@@ -14,6 +17,10 @@ public sealed partial class Physics2D
     float _drift;
     readonly List<int> _candidates = new(64);
     readonly List<long> _pairs = new(256);
+    // Places in the sorted list by layer (the last for layers outside 0..31), and the layers in use.
+    const int AnyLayer = 32;
+    readonly List<int>[] _byLayer = Enumerable.Range(0, AnyLayer + 1).Select(_ => new List<int>(16)).ToArray();
+    readonly List<int> _layersInUse = new(8);
 
     /// <summary>Brings the sorted list up to date with the colliders and where they are now.</summary>
     void Sweep()
@@ -32,16 +39,15 @@ public sealed partial class Physics2D
             else c.Swept = false;
         }
         _sorted.RemoveRange(n, _sorted.Count - n);
-        if (_left.Length < n) _left = new float[Math.Max(n, _left.Length * 2)];
-        _wide.Clear();
-        _widest = 0f;
+        if (_left.Length < n)
+        {
+            _left = new float[Math.Max(n, _left.Length * 2)];
+            _solidLeft = new float[_left.Length];
+        }
         for (var i = 0; i < n; i++)
         {
             var c = _sorted[i];
             var left = c.Shape.Center.X - c.Shape.Half.X;
-            var width = 2f * c.Shape.Half.X;
-            if (width > WideSpan) _wide.Add(c);
-            else if (width > _widest) _widest = width;
             // Insertion: the list was in order last time, so each collider moves a step or two at most.
             var k = i - 1;
             while (k >= 0 && _left[k] > left)
@@ -53,12 +59,25 @@ public sealed partial class Physics2D
             _left[k + 1] = left;
             _sorted[k + 1] = c;
         }
+        _solid.Clear();
+        _wide.Clear();
+        _widest = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _sorted[i];
+            if (c.isTrigger) continue;
+            var width = 2f * c.Shape.Half.X;
+            if (width > WideSpan) _wide.Add(c);
+            else if (width > _widest) _widest = width;
+            _solidLeft[_solid.Count] = _left[i];
+            _solid.Add(c);
+        }
         _drift = 0f;
     }
 
     /// <summary>
-    /// List positions above <paramref name="after"/> of the colliders whose bounds may overlap a's along x
-    /// now, in increasing order. Every collider that overlaps is among them.
+    /// List positions above <paramref name="after"/> of the solid colliders whose bounds may overlap a's
+    /// along x now, in increasing order. Every solid collider that overlaps is among them.
     /// </summary>
     void Candidates(Collider a, int after)
     {
@@ -69,15 +88,15 @@ public sealed partial class Physics2D
         // right edge and, narrow as it is, no further left than a's left edge less its width.
         var from = min - _drift - _widest;
         var to = max + _drift;
-        int lo = 0, hi = _sorted.Count;
+        int lo = 0, hi = _solid.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
-            if (_left[mid] < from) lo = mid + 1; else hi = mid;
+            if (_solidLeft[mid] < from) lo = mid + 1; else hi = mid;
         }
-        for (var i = lo; i < _sorted.Count && _left[i] <= to; i++)
+        for (var i = lo; i < _solid.Count && _solidLeft[i] <= to; i++)
         {
-            var c = _sorted[i];
+            var c = _solid[i];
             if (c.Index > after && c != a && 2f * c.Shape.Half.X <= WideSpan) _candidates.Add(c.Index);
         }
         for (var i = 0; i < _wide.Count; i++)
@@ -85,25 +104,69 @@ public sealed partial class Physics2D
         _candidates.Sort();
     }
 
-    /// <summary>Pairs (lower list position first) whose bounds overlap now, in the order of a walk over every pair.</summary>
+    /// <summary>
+    /// Pairs (lower list position first) on layers that meet whose bounds overlap now, in the order of a
+    /// walk over every pair. Each layer is swept against itself and against every layer it meets, so a
+    /// crowd on a layer that ignores itself costs no pair walk among its own.
+    /// </summary>
     void OverlappingPairs()
     {
         Sweep();
         _pairs.Clear();
-        var n = _sorted.Count;
-        for (var i = 0; i < n; i++)
+        foreach (var g in _layersInUse) _byLayer[g].Clear();
+        _layersInUse.Clear();
+        for (var i = 0; i < _sorted.Count; i++)
         {
-            var a = _sorted[i];
-            var max = a.Shape.Center.X + a.Shape.Half.X;
-            for (var j = i + 1; j < n && _left[j] <= max; j++)
-            {
-                var b = _sorted[j];
-                if (!Shape2D.BoundsOverlap(a.Shape, b.Shape)) continue;
-                int x = a.Index, y = b.Index;
-                if (x > y) (x, y) = (y, x);
-                _pairs.Add(((long)x << 32) | (uint)y);
-            }
+            var layer = _sorted[i].gameObject.layer;
+            var g = (uint)layer < AnyLayer ? layer : AnyLayer;
+            if (_byLayer[g].Count == 0) _layersInUse.Add(g);
+            _byLayer[g].Add(i);
         }
+        for (var x = 0; x < _layersInUse.Count; x++)
+            for (var y = x; y < _layersInUse.Count; y++)
+            {
+                int ga = _layersInUse[x], gb = _layersInUse[y];
+                if (ga != AnyLayer && gb != AnyLayer && !LayersCollide(ga, gb)) continue;
+                if (ga == gb) PairsWithin(_byLayer[ga]);
+                else
+                {
+                    PairsAcross(_byLayer[ga], _byLayer[gb]);
+                    PairsAcross(_byLayer[gb], _byLayer[ga]);
+                }
+            }
         _pairs.Sort();
+    }
+
+    /// <summary>Overlapping pairs among one layer's places (in left order).</summary>
+    void PairsWithin(List<int> places)
+    {
+        for (var i = 0; i < places.Count; i++)
+        {
+            var a = _sorted[places[i]];
+            var max = a.Shape.Center.X + a.Shape.Half.X;
+            for (var j = i + 1; j < places.Count && _left[places[j]] <= max; j++) AddIfOverlapping(a, _sorted[places[j]]);
+        }
+    }
+
+    /// <summary>Overlapping pairs of a place in <paramref name="from"/> with the places of <paramref name="to"/> after it in the sorted list.</summary>
+    void PairsAcross(List<int> from, List<int> to)
+    {
+        var k = 0;
+        for (var i = 0; i < from.Count; i++)
+        {
+            var at = from[i];
+            var a = _sorted[at];
+            var max = a.Shape.Center.X + a.Shape.Half.X;
+            while (k < to.Count && to[k] < at) k++;
+            for (var j = k; j < to.Count && _left[to[j]] <= max; j++) AddIfOverlapping(a, _sorted[to[j]]);
+        }
+    }
+
+    void AddIfOverlapping(Collider a, Collider b)
+    {
+        if (!Shape2D.BoundsOverlap(a.Shape, b.Shape)) return;
+        int x = a.Index, y = b.Index;
+        if (x > y) (x, y) = (y, x);
+        _pairs.Add(((long)x << 32) | (uint)y);
     }
 }

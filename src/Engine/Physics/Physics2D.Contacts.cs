@@ -95,6 +95,8 @@ public sealed partial class Physics2D
         for (var k = 0; k < _events.Count; k++)
         {
             var e = _events[k];
+            // A lasting contact that neither side handles changes nothing.
+            if (e.Kind == ContactKind.Stay && ((e.A.gameObject.Listens | e.B.gameObject.Listens) & Component.UpdateMask.TriggerStay) == 0) continue;
             if (e.Kind != ContactKind.Exit)
             {
                 ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.Key);
@@ -111,15 +113,25 @@ public sealed partial class Physics2D
         _events.Clear();
     }
 
+    static Component.UpdateMask Handler(ContactKind kind) => kind switch
+    {
+        ContactKind.Enter => Component.UpdateMask.TriggerEnter,
+        ContactKind.Stay => Component.UpdateMask.TriggerStay,
+        _ => Component.UpdateMask.TriggerExit,
+    };
+
     static void Send(ContactKind kind, Collider self, Collider other)
     {
+        // An object none of whose components handles this kind of contact has nothing to hear.
+        var handler = Handler(kind);
+        if ((self.gameObject.Listens & handler) == 0) return;
         var comps = self.gameObject.components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
             // Most components have nothing to do while a contact lasts; only those that do hear of it.
-            if (kind == ContactKind.Stay && (c.Mask & Component.UpdateMask.TriggerStay) == 0) continue;
+            if ((c.Mask & handler) == 0) continue;
             try
             {
                 switch (kind)

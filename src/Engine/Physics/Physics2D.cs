@@ -221,9 +221,10 @@ public sealed partial class Physics2D
     /// <summary>Pushes dynamic bodies out of the solids they overlap and takes away the speed into them.</summary>
     void Solve()
     {
+        // Sorted once: later passes look wider by how far the pushes moved things (the drift).
+        Sweep();
         for (var iteration = 0; iteration < SolverIterations; iteration++)
         {
-            Sweep();
             var moved = false;
             for (var i = 0; i < _bodies.Count; i++)
             {

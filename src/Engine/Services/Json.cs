@@ -66,7 +66,17 @@ public static class Json
     public static void Populate(string json, object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var token = Parse(json);
+        Populate(Parse(json), target);
+    }
+
+    /// <summary>
+    /// As <see cref="Populate(string, object)"/>, from a document already read with <see cref="Parse"/>;
+    /// the document itself is left as it was, so one reading can fill many targets.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The document is not an object, or a value does not fit its member.</exception>
+    public static void Populate(JToken token, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
         if (token is not JObject obj)
             throw new JsonFormatException($"Expected a JSON object but found {Describe(token.Type)} at line 1.", 1, 1, null);
         try

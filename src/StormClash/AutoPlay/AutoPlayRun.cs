@@ -5,7 +5,8 @@ using Engine.Services;
 
 /// <summary>
 /// Plays whole levels on the headless host with the automatic player: a fresh save per level (starter
-/// equipment, the fight tutorial already behind it), a fixed seed, until the result popup opens.
+/// equipment, the fight tutorial already behind it), or the save of a given data folder, which then
+/// carries from one level to the next (gold, experience, gear); a fixed seed; until the result popup opens.
 /// </summary>
 public static class AutoPlayRun
 {
@@ -35,7 +36,7 @@ public static class AutoPlayRun
     /// <summary>Frames a level may take at most: its 180 s, the slow motion of its ending and the opening, with room to spare.</summary>
     public const int MaxFrames = 60 * 260;
 
-    /// <summary>Plays <paramref name="level"/> in a fresh save under <paramref name="dataDir"/> (a temporary folder when null, removed after).</summary>
+    /// <summary>Plays <paramref name="level"/> on the save in <paramref name="dataDir"/>, or in a fresh save in a temporary folder (removed after) when null.</summary>
     public static Outcome Play(string level, int difficulty, int seed, string? dataDir = null, bool tutorialDone = true, Action<World>? setUp = null)
     {
         var ownDir = dataDir == null;
@@ -99,7 +100,7 @@ public static class AutoPlayRun
                 root.SetActive(false);
     }
 
-    /// <summary>Plays the levels one after another, each in a fresh save, and hands each outcome on as it comes.</summary>
+    /// <summary>Plays the levels one after another, each in a fresh save (or all on the save of <paramref name="dataDir"/>), and hands each outcome on as it comes.</summary>
     public static void PlayAll(IReadOnlyList<string> levels, int difficulty, int seed, string? dataDir, Action<Outcome> each)
     {
         foreach (var level in levels) each(Play(level, difficulty, seed, dataDir));

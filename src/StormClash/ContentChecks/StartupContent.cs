@@ -69,6 +69,7 @@ public static class StartupContent
             s_versionRoot = Content.Root;
             s_version = version;
         }
+        Content.Folder.KeepParsed(version, Files());
         return version;
     }
 

@@ -69,13 +69,41 @@ public sealed class ContentFolder(string root)
         return File.ReadAllText(p);
     }
 
+    // Documents read once while the start's content version (a hash of exactly these files) holds, so a
+    // run that boots again and again (every level, headless) parses each definition and level once.
+    readonly object _gate = new();
+    readonly Dictionary<string, Newtonsoft.Json.Linq.JToken> _parsed = new();
+    HashSet<string>? _kept;
+    string? _keptVersion;
+
+    /// <summary>From now on the documents of <paramref name="files"/> are read once, while the content version stays <paramref name="version"/>.</summary>
+    public void KeepParsed(string version, IEnumerable<string> files)
+    {
+        lock (_gate)
+        {
+            if (_keptVersion == version) return;
+            _parsed.Clear();
+            _kept = new HashSet<string>(files);
+            _keptVersion = version;
+        }
+    }
+
     /// <summary>Overwrites <paramref name="target"/>'s fields from a content JSON file.</summary>
     public T Populate<T>(string relative, T target) where T : class
     {
-        var text = ReadText(relative);
-        try { Json.Populate(text, target); }
+        try { Json.Populate(Document(relative), target); }
         catch (JsonFormatException e) { throw new ContentException($"Content file {relative} is not valid: {e.Message}", e); }
         return target;
+    }
+
+    Newtonsoft.Json.Linq.JToken Document(string relative)
+    {
+        lock (_gate)
+            if (_kept != null && _kept.Contains(relative) && _parsed.TryGetValue(relative, out var kept)) return kept;
+        var doc = Json.Parse(ReadText(relative));
+        lock (_gate)
+            if (_kept != null && _kept.Contains(relative)) _parsed[relative] = doc;
+        return doc;
     }
 
     /// <summary>A new record with the built-in values of a content JSON file.</summary>

@@ -143,4 +143,32 @@ public class SkeletonTests
         Assert.Null(skeleton.GetAttachment(data.FindSlot("face")));
         Assert.False(skeleton.SetAttachment("face", "eyes_crossed"));
     }
+
+    public static TheoryData<string, float, float> BoneMoves => new()
+    {
+        // bone, new turn, new x
+        { "root", 30f, 0.5f }, { "a", -15f, 1f }, { "b", -90f, 2.5f }, { "c", 0f, 1.25f }, { "a", -0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoneMoves))]
+    public void BonesThatStandStillKeepTheirMatricesAndMovedOnesCarryTheirChildren(string bone, float turn, float x)
+    {
+        var data = Chain();
+        var kept = new Skeleton(data);
+        kept.UpdateWorldTransform();
+        var i = data.FindBone(bone);
+        // Moved, then back where it was, then moved again: each update must match a skeleton posed from scratch.
+        foreach (var step in new[] { 1, 0, 1 })
+        {
+            var pose = data.Bones[i];
+            kept.SetBonesToSetupPose();
+            if (step == 1) kept.Pose[i] = new BonePose(x, pose.Y, turn, pose.ScaleX, pose.ScaleY);
+            kept.UpdateWorldTransform();
+            var fresh = new Skeleton(data);
+            Array.Copy(kept.Pose, fresh.Pose, kept.Pose.Length);
+            fresh.UpdateWorldTransform();
+            Assert.Equal(fresh.World, kept.World);
+        }
+    }
 }

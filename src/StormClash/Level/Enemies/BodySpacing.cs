@@ -17,31 +17,84 @@ public sealed class BodySpacing : Component
 
     const float HeroHalf = 0.4f;
 
+    // The crowd as this frame finds it: who can be pushed against, where and how wide. Only this loop
+    // moves anyone meanwhile, and a mover's new place is written back, so the look stays true.
+    float[] _x = new float[64], _half = new float[64];
+    bool[] _there = new bool[64];
+    // The bodies there, by where they stood when the frame began, to look only among the near ones.
+    float[] _startX = new float[64];
+    int[] _byX = new int[64];
+
     protected override void LateUpdate()
     {
         if (gm == null || GameSave.gamePasue || GameSave.endGame) return;
         var list = gm.enemiesPlaying;
         var step = Pace * Time.DeltaTime;
         if (step <= 0f) return;
-        for (var i = 0; i < list.Count; i++)
+        var n = list.Count;
+        if (_x.Length < n)
+        {
+            var room = Math.Max(n, 2 * _x.Length);
+            _x = new float[room];
+            _half = new float[room];
+            _there = new bool[room];
+            _startX = new float[room];
+            _byX = new int[room];
+        }
+        var widest = 0f;
+        var count = 0;
+        for (var j = 0; j < n; j++)
+        {
+            var b = list[j];
+            _there[j] = b != null && !b.isDie && b.gameObject.activeInHierarchy;
+            if (!_there[j]) continue;
+            _x[j] = b!.transform.position.X;
+            _half[j] = half(b);
+            widest = MathF.Max(widest, _half[j]);
+            _startX[count] = _x[j];
+            _byX[count++] = j;
+        }
+        var sorted = false;
+        var hero = gm.hero != null && !gm.hero.isDie ? gm.hero : null;
+        for (var i = 0; i < n; i++)
         {
             var a = list[i];
             if (!atRest(a)) continue;
-            var ax = a.transform.position.X;
-            var ah = half(a);
-            var push = 0f;
-            for (var j = 0; j < list.Count; j++)
+            if (!sorted)
             {
-                if (j == i) continue;
-                var b = list[j];
-                if (b == null || b.isDie || !b.gameObject.activeInHierarchy) continue;
-                push += apart(ax, b.transform.position.X, ah + half(b), i < j);
+                Array.Sort(_startX, _byX, 0, count);
+                sorted = true;
             }
-            if (gm.hero != null && !gm.hero.isDie) push += apart(ax, gm.hero.transform.position.X, ah + HeroHalf, true);
+            var ax = _x[i];
+            var ah = _half[i];
+            // Anyone who overlaps stood within reach when the frame began, give or take one drift step.
+            var reach = (ah + widest) * Overlap + 2f * step + 0.001f;
+            var k = lowerBound(_startX, count, ax - reach);
+            var push = 0f;
+            for (; k < count && _startX[k] <= ax + reach; k++)
+            {
+                var j = _byX[k];
+                if (j == i) continue;
+                push += apart(ax, _x[j], ah + _half[j], i < j);
+            }
+            if (hero != null) push += apart(ax, hero.transform.position.X, ah + HeroHalf, true);
             if (push == 0f) continue;
-            var p = a.transform.position;
+            var p = a!.transform.position;
             a.transform.position = new System.Numerics.Vector3(p.X + MathF.Sign(push) * step, p.Y, p.Z);
+            _x[i] = a.transform.position.X;
         }
+    }
+
+    /// <summary>The first place in the first <paramref name="count"/> of <paramref name="xs"/> (ascending) at or past <paramref name="x"/>.</summary>
+    static int lowerBound(float[] xs, int count, float x)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (xs[mid] < x) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>Which way (−1, 0, +1) a body at <paramref name="x"/> drifts from one at <paramref name="other"/>.</summary>

@@ -14,6 +14,9 @@ public static class EnemyTemplates
 
     public const string EnemyTag = "enemy", AttackBoxTag = "enemyAtt";
 
+    /// <summary>Enemies' bodies and attack boxes: they never touch one another (a crowd would meet every pair each step).</summary>
+    public const int EnemyLayer = 9;
+
     /// <summary>Every enemy code that has a template.</summary>
     public static IEnumerable<string> codes
     {
@@ -33,7 +36,8 @@ public static class EnemyTemplates
     static Enemies build(EnemyKind k)
     {
         EnemyAvatars.register(k);
-        var go = new GameObject("Enemy-" + k.code) { tag = EnemyTag };
+        var go = new GameObject("Enemy-" + k.code) { tag = EnemyTag, layer = EnemyLayer };
+        Physics2D.Of(go.world).IgnoreLayerCollision(EnemyLayer, EnemyLayer);
         go.transform.position = new Vector3(0f, GroundY, 0f);
 
         var body = go.AddComponent<SkeletonAnimation>();
@@ -127,7 +131,7 @@ public static class EnemyTemplates
     /// <summary>The box the attack animation switches on: from the enemy's front to just past the far end of its band.</summary>
     static GameObject attackBox(Transform parent, Enemies e, EnemyKind k, float height)
     {
-        var go = new GameObject("boxFake", parent) { tag = AttackBoxTag };
+        var go = new GameObject("boxFake", parent) { tag = AttackBoxTag, layer = EnemyLayer };
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         const float near = 0.1f;
