@@ -18,6 +18,8 @@ static class Children
             "pages" => Pages(),
             "window" => Window(args[1]),
             "window-start" => WindowStart(),
+            "overdraw" => Overdraw(args[1]),
+            "fillprobe" => FillProbe.Run(args),
             "seed-save" => SeedSave(args[1]),
             "save" => Save(),
             "arena" => Arena(),
@@ -66,14 +68,16 @@ static class Children
 
     const int WindowWarm = 60, WindowFrames = 240, CappedFrames = 120;
 
-    /// <summary>Frames of one screen in a real window: uncapped frame time, then the rate under the 60 fps cap.</summary>
-    static int Window(string what)
+    /// <summary>
+    /// Boots to a screen without a window (the arena with the automatic player fighting, the home, or a
+    /// page), so each build meets the same moment whatever its speed.
+    /// </summary>
+    static World Reach(string what, string dir)
     {
-        if (what == "empty") return EmptyWindow();
-        var dir = Proc.TempDir();
         var arena = what == "arena";
+        // Menus as a returning player sees them: named, past the first start's guides.
+        if (!arena) Settle(dir);
         var world = Boot(dir, arena ? ArenaLevel : null, what.StartsWith("page:") ? what[5..] : null, autoPlay: arena);
-        // Get to the screen without a window, so each build meets the same moment whatever its speed.
         var pre = new HeadlessHost(world);
         if (arena)
         {
@@ -85,10 +89,68 @@ static class Children
             pre.RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
             pre.Step(60);
         }
+        return world;
+    }
+
+    static void Settle(string dir)
+    {
+        var world = Boot(dir);
+        new HeadlessHost(world).RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        var h = DataHolder.Instance;
+        h.playerData.setName("Ann");
+        foreach (var t in h.tutorialData.tutorials) t.status = 1;
+        h.tutorialData.save();
+        new HeadlessHost(world).Step(2);
+        GameApp.Shutdown();
+        GameApp.ResetStatics();
+    }
+
+    /// <summary>The pixels one frame of a screen fills, by source (no window needed).</summary>
+    static int Overdraw(string what)
+    {
+        var dir = Proc.TempDir();
+        var world = Reach(what, dir);
+        var census = new OverdrawCensus();
+        world.Render(census);
+        census.Print();
+        var host = new HeadlessHost(world);
+        for (var i = 0; i < 3; i++)
+        {
+            if (what == "arena") KeepFighting();
+            host.Step();
+            var next = new OverdrawCensus();
+            world.Render(next);
+            OverdrawCensus.PrintChanges(census, next);
+            census = next;
+        }
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    /// <summary>Frames of one screen in a real window: uncapped frame time, then the rate under the 60 fps cap.</summary>
+    static int Window(string what)
+    {
+        if (what == "empty") return EmptyWindow();
+        var dir = Proc.TempDir();
+        var arena = what == "arena";
+        var world = Reach(what, dir);
+        // The player's stored cap (60) and vsync would hold every frame to 16.7 ms and hide what it costs.
+        var display = world.Application.Display;
+        display.FrameCap = 0;
+        display.VSync = false;
         var times = new List<double>(WindowFrames);
+        var steps = new List<double>(WindowFrames);
+        var draws = new List<double>(WindowFrames);
+        var presents = new List<double>(WindowFrames);
+        var redrawn = new List<double>(WindowFrames);
+        var filled = new List<double>(WindowFrames);
+        var records = new List<double>(WindowFrames);
+        RaylibHost host = null!;
         long last = 0, alloc = 0;
         var fpsClock = new Stopwatch();
         double ws = 0;
+        var memory = new Dictionary<string, double>();
         var options = new HostOptions
         {
             Title = "Storm Clash bench",
@@ -101,27 +163,46 @@ static class Children
             {
                 if (arena) KeepFighting();
                 var now = Stopwatch.GetTimestamp();
-                if (n > WindowWarm && n <= WindowWarm + WindowFrames) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                if (n > WindowWarm && n <= WindowWarm + WindowFrames)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    var split = host.LastFrame;
+                    steps.Add(split.Step * 1000.0 / Stopwatch.Frequency);
+                    draws.Add(split.Draw * 1000.0 / Stopwatch.Frequency);
+                    presents.Add(split.Present * 1000.0 / Stopwatch.Frequency);
+                    redrawn.Add(split.Redrawn);
+                    filled.Add(host.FilledScreens);
+                    records.Add(split.Record * 1000.0 / Stopwatch.Frequency);
+                }
                 last = now;
                 if (n == WindowWarm) alloc = GC.GetAllocatedBytesForCurrentThread();
                 if (n == WindowWarm + WindowFrames)
                 {
                     alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
                     ws = Proc.WorkingSetMb();
-                    RL.SetTargetFPS(60);
+                    memory = Proc.MemoryParts();
+                    display.FrameCap = 60;
                     fpsClock.Start();
                 }
                 last = Stopwatch.GetTimestamp();
                 return n < WindowWarm + WindowFrames + CappedFrames;
             },
         };
-        var code = new RaylibHost(world, options).Run();
+        host = new RaylibHost(world, options);
+        var code = host.Run();
         var fps = CappedFrames / fpsClock.Elapsed.TotalSeconds;
         Put("frame_ms", Stats.Median(times));
         Put("p99_ms", Stats.Percentile(times, 0.99));
+        Put("step_ms", Stats.Median(steps));
+        Put("draw_ms", Stats.Median(draws));
+        Put("present_ms", Stats.Median(presents));
+        Put("redrawn", redrawn.Average());
+        Put("filled", filled.Average());
+        Put("record_ms", Stats.Median(records));
         Put("fps60", fps);
         Put("alloc", alloc / (double)WindowFrames);
         Put("ws_mb", ws);
+        foreach (var (k, v) in memory) Put("mem_" + k, v);
         if (arena) Put("enemies", GameManager.instance?.enemiesPlaying.Count ?? 0);
         GameApp.Shutdown();
         Proc.Remove(dir);
@@ -146,9 +227,11 @@ static class Children
             last = now;
         }
         var ws = Proc.WorkingSetMb();
+        var memory = Proc.MemoryParts();
         RL.CloseWindow();
         Put("frame_ms", Stats.Median(times));
         Put("ws_mb", ws);
+        foreach (var (k, v) in memory) Put("mem_" + k, v);
         return 0;
     }
 

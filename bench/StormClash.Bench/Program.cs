@@ -138,6 +138,36 @@ static class Proc
 
     public static double WorkingSetMb() { var p = Process.GetCurrentProcess(); p.Refresh(); return p.WorkingSet64 / 1048576.0; }
 
+    /// <summary>
+    /// The process's resident memory by kind, in MB (Linux): the software renderer's compiler, native
+    /// allocations, anonymous maps (the managed heap among them), the runtime's own files, the rest.
+    /// </summary>
+    public static Dictionary<string, double> MemoryParts()
+    {
+        var parts = new Dictionary<string, double>();
+        if (!File.Exists("/proc/self/smaps")) return parts;
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var f = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                var path = f.Length >= 6 ? f[5].Trim() : "";
+                name = path.Contains("libLLVM") || path.Contains("_dri.so") ? "gl"
+                    : path == "[heap]" ? "native"
+                    : path == "" ? "anon"
+                    : path.Contains("/dotnet/") || path.Contains("doublemapper") ? "runtime"
+                    : "other";
+                continue;
+            }
+            if (!line.StartsWith("Rss:")) continue;
+            var kb = double.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            parts[name] = parts.GetValueOrDefault(name) + kb / 1024;
+        }
+        parts["managed"] = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        return parts;
+    }
+
     public static double SinceProcessStartMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -18,6 +19,32 @@ static class WindowBench
     public static int Rounds = 2;
     public static string[]? OnlyPages;
 
+    /// <summary>
+    /// The published program as a player runs it, the automatic player fighting a level in the window: its
+    /// largest resident memory from 6 to 11 seconds after start (the level loaded and fought).
+    /// </summary>
+    static double PlayingWorkingSetMb(Build b)
+    {
+        var dir = Proc.TempDir();
+        var psi = new ProcessStartInfo(b.Published) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--data-dir", dir, "--autoplay", Children.ArenaLevel }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        var peak = 0L;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 11 && !p.HasExited)
+        {
+            Thread.Sleep(200);
+            if (clock.Elapsed.TotalSeconds < 6) continue;
+            try { p.Refresh(); peak = Math.Max(peak, p.WorkingSet64); } catch (InvalidOperationException) { }
+        }
+        if (!p.HasExited) p.Kill();
+        p.WaitForExit();
+        Proc.Remove(dir);
+        return peak > 0 ? peak / 1048576.0 : double.NaN;
+    }
+
     public static void Run(Report r)
     {
         if (!Display.Available("window")) return;
@@ -26,10 +53,14 @@ static class WindowBench
         var cases = new List<string> { "empty", "arena", "home" };
         cases.AddRange(pages.Select(p => "page:" + p));
         var got = r.Builds.ToDictionary(b => b, _ => cases.ToDictionary(c => c, _ => new List<Dictionary<string, double>>()));
+        var played = r.Builds.ToDictionary(b => b, _ => new List<double>());
         for (var round = 0; round < Rounds; round++)
+        {
             foreach (var c in cases)
                 foreach (var b in r.Builds)
                     got[b][c].Add(b.Child("window", c));
+            foreach (var b in r.Builds) played[b].Add(PlayingWorkingSetMb(b));
+        }
         foreach (var b in r.Builds)
         {
             double M(string c, string key) => Stats.Median(got[b][c].Select(d => d.GetValueOrDefault(key, double.NaN)));
@@ -37,6 +68,9 @@ static class WindowBench
             r.Figure(b, $"arena frame, hero fighting ({M("arena", "enemies"):F0} enemies)", M("arena", "frame_ms"), "ms", "empty window", empty, "<= 3x");
             r.Plain(b, "arena frame rate under the 60 fps cap", M("arena", "fps60"), "fps", "60");
             r.Plain(b, "arena frame p99", M("arena", "p99_ms"), "ms", "-");
+            foreach (var c in new[] { "arena", "home" })
+                if (!double.IsNaN(M(c, "draw_ms")))
+                    Console.WriteLine($"  [{b.Name}]   {c} split: step {M(c, "step_ms"):F2} ms, draw calls {M(c, "draw_ms"):F2} ms (the world's own {M(c, "record_ms"):F2} ms), present {M(c, "present_ms"):F2} ms, screen drawn again {M(c, "redrawn") * 100:F0} %, {M(c, "filled"):F2} screens of pixels filled");
             r.Figure(b, "home screen frame", M("home", "frame_ms"), "ms", "empty window", empty, "<= 2x");
             var worst = 0.0;
             foreach (var p in pages)
@@ -47,7 +81,11 @@ static class WindowBench
             }
             r.Figure(b, $"slowest menu page of {pages.Count} ({string.Join(", ", pages)})", worst, "ms", "empty window", empty, "<= 2x");
             r.Plain(b, "allocation per frame in the window, hero fighting", M("arena", "alloc"), "bytes", "0");
-            r.Figure(b, "working set while playing", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+            r.Figure(b, "working set while playing (bench process)", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+            r.Figure(b, $"working set while playing (the published program, --autoplay {Children.ArenaLevel})", Stats.Median(played[b]), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+            foreach (var c in new[] { "empty", "arena" })
+                if (!double.IsNaN(M(c, "mem_managed")))
+                    Console.WriteLine($"  [{b.Name}]   {c} memory: " + string.Join(", ", new[] { "gl", "native", "anon", "runtime", "other", "managed" }.Select(k => $"{k} {M(c, "mem_" + k):F0} MB")));
         }
     }
 }

@@ -55,6 +55,12 @@ public sealed class HostOptions
     /// </summary>
     public bool Multisample = true;
 
+    /// <summary>
+    /// Keep the last frame and draw again only where something changed (where there is no multisampling:
+    /// a software renderer pays for every pixel it fills).
+    /// </summary>
+    public bool RedrawChangesOnly = true;
+
     /// <summary>Ask for a framebuffer at the monitor's pixel density.</summary>
     public bool HighDpi = true;
 }

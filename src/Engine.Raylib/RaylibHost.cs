@@ -15,6 +15,9 @@ using PixelFormat = Raylib_cs.PixelFormat;
 using Rectangle = Raylib_cs.Rectangle;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using Rlgl = Raylib_cs.Rlgl;
+using FramebufferAttachTextureType = Raylib_cs.FramebufferAttachTextureType;
+using FramebufferAttachType = Raylib_cs.FramebufferAttachType;
+using Texture2D = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
@@ -58,6 +61,9 @@ public sealed class RaylibHost
     /// <summary>Frames shown so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Where the last frame's time went, in stopwatch ticks (benchmarks split a frame with it).</summary>
+    public FrameSplit LastFrame { get; private set; }
+
     /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
     public int Run()
     {
@@ -86,7 +92,10 @@ public sealed class RaylibHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (_options.Multisample && !capture && GpuLikely()) flags |= ConfigFlags.Msaa4xHint;
+        var multisample = _options.Multisample && !capture && GpuLikely();
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        // A kept image has no multisampling: where the GPU smooths edges, every frame is drawn whole.
+        _redrawChangesOnly = _options.RedrawChangesOnly && !multisample;
         if (_options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_state.Width, _state.Height, _options.Title);
@@ -101,6 +110,8 @@ public sealed class RaylibHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            // Only the software renderer is known to copy on a swap; a GPU may flip buffers from frame to frame.
+            _inWindow = _redrawChangesOnly && !GpuLikely() && SwapKeepsBackBuffer();
             RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             // A capture runs on fixed frame times, so it need not wait for the clock.
             RL.SetTargetFPS(capture ? 0 : _options.TargetFps);
@@ -135,6 +146,7 @@ public sealed class RaylibHost
             renderer?.Dispose();
             if (_shot.Id != 0) RL.UnloadRenderTexture(_shot);
             if (_resolve.Id != 0) RL.UnloadRenderTexture(_resolve);
+            if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
             RL.CloseWindow();
         }
     }
@@ -160,6 +172,7 @@ public sealed class RaylibHost
         if (frames - warmup >= 2)
             Log.Info($"Frames {warmup + 1}-{frames} allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes.");
         ReportLayout(renderer);
+        if (_redrawChangesOnly) Log.Info($"Kept frame: {KeptPixelsOff(renderer)} pixels differ from the frame drawn whole.");
         return WritePng(renderer, _options.ScreenshotPath!) ? 0 : 1;
     }
 
@@ -181,6 +194,7 @@ public sealed class RaylibHost
         var sh = RL.GetScreenHeight();
         var dpi = new Vector2(sw > 0 ? (float)rw / sw : 1f, sh > 0 ? (float)rh / sh : 1f);
 
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var input = _world.Input;
         _input.Poll(input, box, dpi);
         var shoot = false;
@@ -204,12 +218,19 @@ public sealed class RaylibHost
         if (windowKeys) ApplyDisplay();
         TrackWindow();
 
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        RL.ClearBackground(RColor.Black);
-        PinViewport(rw, rh);
-        DrawScene(renderer, box, rh);
+        var redrawn = 1f;
+        if (_redrawChangesOnly) redrawn = DrawChanges(renderer, box, rw, rh);
+        else
+        {
+            PinViewport(rw, rh);
+            DrawScene(renderer, box, rh);
+        }
         if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastFrame = new FrameSplit(t1 - t0, t2 - t1, System.Diagnostics.Stopwatch.GetTimestamp() - t2, redrawn, _redrawChangesOnly ? _recordTicks : 0);
         Frames++;
         if (shoot) SaveF12(renderer);
         if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
@@ -219,12 +240,90 @@ public sealed class RaylibHost
     /// <summary>The world drawn into the letterbox <paramref name="box"/> of the current target (<paramref name="targetHeight"/> pixels high).</summary>
     void DrawScene(RaylibRenderer renderer, Letterbox box, int targetHeight)
     {
-        var c = _options.ClearColor;
-        RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), new RColor(c.R, c.G, c.B, (byte)255));
+        ClearBox(box, targetHeight, _options.ClearColor);
+        BeginScene(renderer, box, targetHeight);
+        try
+        {
+            // The bars stay black: what the world draws past the reference screen is cut off.
+            renderer.PushClip(DrawList.Screen);
+            _world.Render(renderer);
+            renderer.PopClip();
+        }
+        finally
+        {
+            EndScene(renderer);
+        }
+    }
+
+    void BeginScene(RaylibRenderer renderer, Letterbox box, int targetHeight)
+    {
         renderer.BeginFrame(box.X, box.Y, box.Scale, targetHeight);
         RL.BeginMode2D(new Camera2D { Offset = new Vector2(box.X, box.Y), Zoom = box.Scale });
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    void EndScene(RaylibRenderer renderer)
+    {
+        var open = renderer.EndFrame();
+        if (open > 0) WarnOnce(ref _warnedClips, $"{open} clip(s) were left open at the end of a frame.");
+        RL.EndBlendMode();
+        RL.EndMode2D();
+    }
+
+    /// <summary>
+    /// The target black with the letterbox in <paramref name="color"/>. A whole-target clear is nearly free
+    /// even for a software renderer; a clipped one is a rectangle it fills pixel by pixel.
+    /// </summary>
+    static void ClearBox(Letterbox box, int targetHeight, Color color)
+    {
+        var c = new RColor(color.R, color.G, color.B, (byte)255);
+        var w = Rlgl.GetFramebufferWidth();
+        if (box.X <= 0 && box.Y <= 0 && box.Width >= w && box.Height >= targetHeight)
+        {
+            RL.ClearBackground(c);
+            return;
+        }
+        RL.ClearBackground(RColor.Black);
+        RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), c);
+    }
+
+    bool _redrawChangesOnly;
+    RenderTexture2D _frame;
+    DrawList _before = new(), _now = new();
+    readonly DirtyRegion _dirty = new();
+    Letterbox _frameBox;
+    bool _frameValid;
+
+    /// <summary>Past this share of the screen changed, the whole frame is drawn again.</summary>
+    const float WholeFrameShare = 0.6f;
+
+    /// <summary>
+    /// Draws the frame into an image kept from the last one, again only where a draw call differs from the
+    /// last frame's, and copies it to the window: a still menu costs one copy, not every panel filled again.
+    /// Returns the share of the screen drawn again.
+    /// </summary>
+    float DrawChanges(RaylibRenderer renderer, Letterbox box, int rw, int rh)
+    {
+        if (_inWindow)
+        {
+            if (_frameSize != (rw, rh)) _frameValid = false;
+            _frameSize = (rw, rh);
+            // The rate drawn in the corner is not one of the world's calls: the frame is drawn whole under it.
+            if (_world.Application.Display.ShowFrameRate) _frameValid = false;
+        }
+        else if (_frame.Id == 0 || _frame.Texture.Width != rw || _frame.Texture.Height != rh)
+        {
+            if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
+            _frame = ColourTarget(rw, rh);
+            _frameValid = false;
+        }
+        if (box != _frameBox) _frameValid = false;
+        _frameBox = box;
+
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        renderer.BeginFrame(box.X, box.Y, box.Scale, rh);
+        renderer.Record(_now);
         try
         {
             _world.Render(renderer);
@@ -232,11 +331,189 @@ public sealed class RaylibHost
         finally
         {
             var open = renderer.EndFrame();
+            renderer.Record(null);
             if (open > 0) WarnOnce(ref _warnedClips, $"{open} clip(s) were left open at the end of a frame.");
-            RL.EndBlendMode();
-            RL.EndMode2D();
+        }
+
+        _recordTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t;
+        _now.TrimHidden();
+        _dirty.Clear();
+        if (_frameValid) DrawList.Changes(_before, _now, _dirty);
+        var screen = DrawList.Screen.Width * DrawList.Screen.Height;
+        var whole = !_frameValid || _dirty.Area > WholeFrameShare * screen;
+        var redrawn = whole ? 1f : _dirty.Area / screen;
+
+        _filled = 0;
+        if (_inWindow) PinViewport(rw, rh);
+        else RL.BeginTextureMode(_frame);
+        if (whole) DrawWhole(renderer, _now, box, rh);
+        else if (_dirty.Count > 0)
+        {
+            BeginScene(renderer, box, rh);
+            for (var i = 0; i < _dirty.Count; i++)
+            {
+                var px = renderer.PixelsOver(_dirty[i]);
+                if (px.X1 <= px.X0 || px.Y1 <= px.Y0) continue;
+                var area = renderer.ReferenceOf(px);
+                var cover = _now.StartOf(area);
+                if (cover < 0)
+                {
+                    // Nothing opaque over it all: start from the empty screen.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(px.X0, rh - px.Y1, px.X1 - px.X0, px.Y1 - px.Y0);
+                    var c = _options.ClearColor;
+                    Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                    Rlgl.ClearScreenBuffers();
+                }
+                renderer.Replay(_now, px, area, Math.Max(cover, 0));
+                _filled += cover < 0 ? area.Width * area.Height : 0;
+                for (var k = Math.Max(cover, 0); k < _now.Count; k++) _filled += _now.AreaIn(k, area);
+            }
+            EndScene(renderer);
+        }
+        if (!_inWindow)
+        {
+            RL.EndTextureMode();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, rw, rh, 0, 0, rw, rh, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+
+        (_before, _now) = (_now, _before);
+        _frameValid = true;
+        return redrawn;
+    }
+
+    // The window's own back buffer keeps the last frame (the swap copies it out, as the software renderer
+    // does): changes are drawn straight into it, with no image of our own to copy over each frame.
+    bool _inWindow;
+    (int, int) _frameSize;
+
+    /// <summary>
+    /// True when what was drawn before a swap is still in the back buffer after it: two frames of
+    /// different colours are shown, and the second must be what the buffer holds (a swap that flips
+    /// between two buffers would give the first back; one that forgets, anything).
+    /// </summary>
+    static unsafe bool SwapKeepsBackBuffer()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var c = new RColor(14, 20, 36, 255);
+            RL.BeginDrawing();
+            RL.ClearBackground(c);
+            RL.EndDrawing();
+            RL.BeginDrawing();
+            RL.ClearBackground(new RColor(c.R, c.G, (byte)(c.B + 1), c.A));
+            RL.EndDrawing();
+            var px = stackalloc byte[4];
+            glReadPixels(0, 0, 1, 1, GlRgba, GlUnsignedByte, px);
+            return px[0] == c.R && px[1] == c.G && px[2] == c.B + 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern unsafe void glReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+
+    const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+
+    /// <summary>Screens of pixels the last frame filled, about (1 is every pixel once); 0 when not counted.</summary>
+    public float FilledScreens => _filled / (DrawList.Screen.Width * DrawList.Screen.Height);
+
+    /// <summary>An image to draw into with no depth buffer: flat shapes need none, and it would hold as much memory again.</summary>
+    static unsafe RenderTexture2D ColourTarget(int w, int h)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return RL.LoadRenderTexture(w, h);
+        var target = new RenderTexture2D { Id = fbo };
+        Rlgl.EnableFramebuffer(fbo);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        RL.UnloadRenderTexture(target);
+        return RL.LoadRenderTexture(w, h);
+    }
+
+    void DrawWhole(RaylibRenderer renderer, DrawList list, Letterbox box, int targetHeight)
+    {
+        // An opaque rectangle over the whole screen (a camera's sky) becomes the clear colour.
+        var cover = list.CoverOf(DrawList.Screen);
+        ClearBox(box, targetHeight, cover >= 0 ? list[cover].Color : _options.ClearColor);
+        BeginScene(renderer, box, targetHeight);
+        renderer.Replay(list, null, DrawList.Screen, cover + 1);
+        EndScene(renderer);
+        for (var k = cover + 1; k < list.Count; k++) _filled += list.AreaIn(k, DrawList.Screen);
+    }
+
+    float _filled;
+    long _recordTicks;
+
+    /// <summary>Pixels of the kept image that differ from the world drawn again whole, straight (a capture checks its own drawing).</summary>
+    unsafe int KeptPixelsOff(RaylibRenderer renderer)
+    {
+        if (!_redrawChangesOnly || !_frameValid) return 0;
+        var (w, h) = _inWindow ? _frameSize : (_frame.Texture.Width, _frame.Texture.Height);
+        RenderTexture2D check = default;
+        RImage kept = default, whole = default;
+        try
+        {
+            // The kept frame, then the world drawn straight over the same target, every call as asked:
+            // nothing kept, joined or cut.
+            if (_inWindow)
+            {
+                kept = RL.LoadImageFromScreen();
+                PinViewport(w, h);
+                DrawScene(renderer, _frameBox, h);
+                Rlgl.DrawRenderBatchActive();
+                whole = RL.LoadImageFromScreen();
+            }
+            else
+            {
+                check = RL.LoadRenderTexture(w, h);
+                RL.BeginTextureMode(check);
+                DrawScene(renderer, _frameBox, h);
+                RL.EndTextureMode();
+                kept = RL.LoadImageFromTexture(_frame.Texture);
+                whole = RL.LoadImageFromTexture(check.Texture);
+            }
+            RL.ImageFormat(ref kept, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFormat(ref whole, PixelFormat.UncompressedR8G8B8A8);
+            var a = (byte*)kept.Data;
+            var b = (byte*)whole.Data;
+            var off = 0;
+            for (var i = 0; i < w * h; i++)
+                if (a[4 * i] != b[4 * i] || a[4 * i + 1] != b[4 * i + 1] || a[4 * i + 2] != b[4 * i + 2]) off++;
+            return off;
+        }
+        finally
+        {
+            if (kept.Data != null) RL.UnloadImage(kept);
+            if (whole.Data != null) RL.UnloadImage(whole);
+            if (check.Id != 0) RL.UnloadRenderTexture(check);
+        }
+    }
+
+    // The binding of raylib's blit takes no arguments; the library's own function takes the two boxes.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
 
     bool _warnedClips;
 
@@ -420,3 +697,10 @@ public sealed class RaylibHost
         _state.Save(_options.WindowStatePath);
     }
 }
+
+/// <summary>
+/// One frame's time in stopwatch ticks: the world's step, the draw calls handed to raylib, and the
+/// present (the batch flushed, the pixels filled, the buffers swapped); the share of the screen drawn again, and
+/// of the draw, the time the world took to say what it draws (kept, not yet drawn).
+/// </summary>
+public readonly record struct FrameSplit(long Step, long Draw, long Present, float Redrawn, long Record);

@@ -21,9 +21,109 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     Rect[] _clips = new Rect[16];
     int _clipDepth;
     Vector2[] _poly = new Vector2[32];
+    DrawList? _record;
 
     /// <param name="font">The text font (owned by the renderer from now on).</param>
     public RaylibRenderer(GlyphFont font) => _font = font;
+
+    /// <summary>From now on the calls are kept in <paramref name="list"/> (emptied first) instead of drawn; null draws again.</summary>
+    public void Record(DrawList? list)
+    {
+        _record = list;
+        list?.Clear();
+    }
+
+    Rect CurrentClip => _clipDepth > 0 ? _clips[_clipDepth - 1] : DrawList.Screen;
+
+    ref DrawList.Command Keep(DrawList.Op op, Color color, Rect reach, float a = 0, float b = 0, float c = 0, float d = 0, float e = 0, float f = 0)
+    {
+        ref var k = ref _record!.Add(op, color, CurrentClip, reach);
+        (k.A, k.B, k.C, k.D, k.E, k.F) = (a, b, c, d, e, f);
+        return ref k;
+    }
+
+    static Rect Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2 * radius, 2 * radius);
+
+    /// <summary>
+    /// Draws the calls of <paramref name="list"/> whose pixels reach into <paramref name="region"/> (target
+    /// pixels, or the whole target when null), from call <paramref name="from"/> on, each under its own clip.
+    /// </summary>
+    public void Replay(DrawList list, (int X0, int Y0, int X1, int Y1)? region, Rect regionReference, int from = 0)
+    {
+        _scissor = (-1, -1, -1, -1);
+        // Nothing reaches past the letterbox into the bars.
+        var box = ScissorOf(DrawList.Screen);
+        for (var i = Math.Max(0, from); i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            if (region != null && !DrawList.Overlaps(c.Bounds, regionReference)) continue;
+            var px = c.Clip == DrawList.Screen ? region ?? box : Cross(ScissorOf(c.Clip), region);
+            SetScissor(px);
+            switch (c.Op)
+            {
+                case DrawList.Op.Rect: DoFillRect(new Rect(c.A, c.B, c.C, c.D), c.Color, c.E); break;
+                case DrawList.Op.StrokeRect: DoStrokeRect(new Rect(c.A, c.B, c.C, c.D), c.E, c.Color, c.F); break;
+                case DrawList.Op.Circle: DoFillCircle(new Vector2(c.A, c.B), c.C, c.Color); break;
+                case DrawList.Op.Ring: DoStrokeCircle(new Vector2(c.A, c.B), c.C, c.D, c.Color); break;
+                case DrawList.Op.Sector: DoFillSector(new Vector2(c.A, c.B), c.C, c.D, c.E, c.Color); break;
+                case DrawList.Op.Triangle:
+                {
+                    var p = list.Points(c);
+                    DoFillTriangle(p[0], p[1], p[2], c.Color);
+                    break;
+                }
+                case DrawList.Op.Polygon: DoFillPolygon(list.Points(c), c.Color); break;
+                case DrawList.Op.Line: DoDrawLine(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.E, c.Color); break;
+                case DrawList.Op.Text: _font.Draw(list.Chars(c), new Vector2(c.A, c.B), c.C, C(c.Color)); break;
+            }
+        }
+        SetScissor(null);
+    }
+
+    (int X0, int Y0, int X1, int Y1) _scissor = (-1, -1, -1, -1);
+
+    static (int, int, int, int)? Cross((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1)? b)
+    {
+        if (b is not { } r) return a;
+        var x0 = Math.Max(a.X0, r.X0);
+        var y0 = Math.Max(a.Y0, r.Y0);
+        return (x0, y0, Math.Max(x0, Math.Min(a.X1, r.X1)), Math.Max(y0, Math.Min(a.Y1, r.Y1)));
+    }
+
+    void SetScissor((int X0, int Y0, int X1, int Y1)? px)
+    {
+        var want = px ?? (-2, -2, -2, -2);
+        if (want == _scissor) return;
+        _scissor = want;
+        Rlgl.DrawRenderBatchActive();
+        if (px is not { } r) { Rlgl.DisableScissorTest(); return; }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X0, _targetHeight - r.Y1, r.X1 - r.X0, r.Y1 - r.Y0);
+    }
+
+    /// <summary>Target pixels of a reference rectangle, inside the letterbox; rounded the way clips are.</summary>
+    public (int X0, int Y0, int X1, int Y1) ScissorOf(Rect r) => Pixels(r, MathF.Round, MathF.Round);
+
+    /// <summary>Whole target pixels covering a reference rectangle (rounded outwards), inside the letterbox.</summary>
+    public (int X0, int Y0, int X1, int Y1) PixelsOver(Rect r) => Pixels(r, MathF.Floor, MathF.Ceiling);
+
+    (int X0, int Y0, int X1, int Y1) Pixels(Rect r, Func<float, float> low, Func<float, float> high)
+    {
+        var s = _pixelScale;
+        var left = (int)MathF.Round(_originX);
+        var top = (int)MathF.Round(_originY);
+        var right = left + (int)MathF.Round(UiSystem.ReferenceSize.X * s);
+        var bottom = top + (int)MathF.Round(UiSystem.ReferenceSize.Y * s);
+        var x0 = Math.Clamp((int)low(_originX + r.X * s), left, right);
+        var y0 = Math.Clamp((int)low(_originY + r.Y * s), top, bottom);
+        var x1 = Math.Clamp((int)high(_originX + r.Right * s), x0, right);
+        var y1 = Math.Clamp((int)high(_originY + r.Bottom * s), y0, bottom);
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>The reference rectangle a block of target pixels shows.</summary>
+    public Rect ReferenceOf((int X0, int Y0, int X1, int Y1) px) =>
+        new((px.X0 - _originX) / _pixelScale, (px.Y0 - _originY) / _pixelScale, (px.X1 - px.X0) / _pixelScale, (px.Y1 - px.Y0) / _pixelScale);
 
     /// <summary>
     /// Where the next frame lands: the reference screen's top-left at (x, y) target pixels, <paramref name="scale"/>
@@ -43,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int EndFrame()
     {
         var open = _clipDepth;
-        if (_clipDepth > 0) EndScissor();
+        if (_clipDepth > 0 && _record == null) EndScissor();
         _clipDepth = 0;
         return open;
     }
@@ -67,6 +167,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(Rect r, Color color, float cornerRadius = 0f)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        if (_record != null) { Keep(DrawList.Op.Rect, color, r, r.X, r.Y, r.Width, r.Height, cornerRadius); return; }
+        DoFillRect(r, color, cornerRadius);
+    }
+
+    void DoFillRect(Rect r, Color color, float cornerRadius)
+    {
         if (cornerRadius <= 0.25f) RL.DrawRectangleRec(R(r), C(color));
         else RL.DrawRectangleRounded(R(r), Roundness(cornerRadius, r.Width, r.Height), Segments(cornerRadius), C(color));
     }
@@ -74,6 +180,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void StrokeRect(Rect r, float thickness, Color color, float cornerRadius = 0f)
     {
         if (r.Width <= 0 || r.Height <= 0 || thickness <= 0 || color.A == 0) return;
+        if (_record != null) { Keep(DrawList.Op.StrokeRect, color, r, r.X, r.Y, r.Width, r.Height, thickness, cornerRadius); return; }
+        DoStrokeRect(r, thickness, color, cornerRadius);
+    }
+
+    void DoStrokeRect(Rect r, float thickness, Color color, float cornerRadius)
+    {
         var t = MathF.Min(thickness, MathF.Min(r.Width, r.Height) / 2f);
         if (cornerRadius <= 0.25f)
         {
@@ -82,7 +194,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         // raylib draws a rounded outline outward from the rectangle, so start from the inner edge.
         var inner = r.Inflate(-t);
-        if (inner.Width <= 0 || inner.Height <= 0) { FillRect(r, color, cornerRadius); return; }
+        if (inner.Width <= 0 || inner.Height <= 0) { DoFillRect(r, color, cornerRadius); return; }
         var innerRadius = MathF.Max(0f, cornerRadius - t);
         RL.DrawRectangleRoundedLinesEx(R(inner), Roundness(innerRadius, inner.Width, inner.Height), Segments(cornerRadius), t, C(color));
     }
@@ -90,18 +202,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0 || color.A == 0) return;
+        if (_record != null) { Keep(DrawList.Op.Circle, color, Around(center, radius), center.X, center.Y, radius); return; }
+        DoFillCircle(center, radius, color);
+    }
+
+    void DoFillCircle(Vector2 center, float radius, Color color)
+    {
         RL.DrawCircleSector(center, radius, 0f, 360f, CircleSegments(radius, 360f), C(color));
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         if (radius <= 0 || thickness <= 0 || color.A == 0) return;
+        if (_record != null) { Keep(DrawList.Op.Ring, color, Around(center, radius), center.X, center.Y, radius, thickness); return; }
+        DoStrokeCircle(center, radius, thickness, color);
+    }
+
+    void DoStrokeCircle(Vector2 center, float radius, float thickness, Color color)
+    {
         RL.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, CircleSegments(radius, 360f), C(color));
     }
 
     public void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color)
     {
         if (radius <= 0 || color.A == 0) return;
+        if (_record != null) { Keep(DrawList.Op.Sector, color, Around(center, radius), center.X, center.Y, radius, startDegrees, endDegrees); return; }
+        DoFillSector(center, radius, startDegrees, endDegrees, color);
+    }
+
+    void DoFillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color)
+    {
         if (endDegrees < startDegrees) (startDegrees, endDegrees) = (endDegrees, startDegrees);
         var sweep = MathF.Min(endDegrees - startDegrees, 360f);
         if (sweep <= 0) return;
@@ -113,6 +243,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (color.A == 0) return;
+        if (_record != null)
+        {
+            ReadOnlySpan<Vector2> p = [a, b, c];
+            _record.AddPoints(ref Keep(DrawList.Op.Triangle, color, DrawList.BoxOf(p)), p);
+            return;
+        }
+        DoFillTriangle(a, b, c, color);
+    }
+
+    void DoFillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross == 0) return;
         // raylib culls triangles that are not counter-clockwise on screen (negative cross with y down).
@@ -122,9 +263,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
+        if (points.Length < 3 || color.A == 0) return;
+        if (_record != null) { _record.AddPoints(ref Keep(DrawList.Op.Polygon, color, DrawList.BoxOf(points)), points); return; }
+        DoFillPolygon(points, color);
+    }
+
+    void DoFillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
         var n = points.Length;
         if (n < 3 || color.A == 0) return;
-        if (n == 3) { FillTriangle(points[0], points[1], points[2], color); return; }
+        if (n == 3) { DoFillTriangle(points[0], points[1], points[2], color); return; }
         var area = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -142,14 +290,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
         if (thickness <= 0 || color.A == 0) return;
+        if (_record != null)
+        {
+            var reach = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y)).Inflate(thickness);
+            Keep(DrawList.Op.Line, color, reach, a.X, a.Y, b.X, b.Y, thickness);
+            return;
+        }
+        DoDrawLine(a, b, thickness, color);
+    }
+
+    static void DoDrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
         RL.DrawLineEx(a, b, thickness, C(color));
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
-    {
-        if (color.A == 0) return;
-        _font.Draw(text, position, size, C(color));
-    }
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text.AsSpan(), position, size, color);
 
     public Vector2 MeasureText(string text, float size) => _font.Measure(text, size);
 
@@ -157,7 +312,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        if (color.A == 0) return;
+        if (color.A == 0 || text.IsEmpty || size <= 0) return;
+        if (_record != null)
+        {
+            // Glyphs reach a little past the advances and the line height (accents, tails).
+            var reach = new Rect(position.X, position.Y, _font.Measure(text, size).X, size).Inflate(size * 0.5f);
+            _record.AddChars(ref Keep(DrawList.Op.Text, color, reach, position.X, position.Y, size), text);
+            return;
+        }
         _font.Draw(text, position, size, C(color));
     }
 
@@ -168,13 +330,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_clipDepth > 0) r = Intersect(_clips[_clipDepth - 1], r);
         if (_clipDepth == _clips.Length) Array.Resize(ref _clips, _clips.Length * 2);
         _clips[_clipDepth++] = r;
-        Scissor(r);
+        if (_record == null) Scissor(r);
     }
 
     public void PopClip()
     {
         if (_clipDepth == 0) return;
         _clipDepth--;
+        if (_record != null) return;
         if (_clipDepth > 0) Scissor(_clips[_clipDepth - 1]);
         else EndScissor();
     }
@@ -191,15 +354,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void Scissor(Rect r)
     {
         // Target pixels, inside the letterbox; GL counts rows from the bottom.
-        var s = _pixelScale;
-        var left = (int)MathF.Round(_originX);
-        var top = (int)MathF.Round(_originY);
-        var right = left + (int)MathF.Round(UiSystem.ReferenceSize.X * s);
-        var bottom = top + (int)MathF.Round(UiSystem.ReferenceSize.Y * s);
-        var x0 = Math.Clamp((int)MathF.Round(_originX + r.X * s), left, right);
-        var y0 = Math.Clamp((int)MathF.Round(_originY + r.Y * s), top, bottom);
-        var x1 = Math.Clamp((int)MathF.Round(_originX + r.Right * s), x0, right);
-        var y1 = Math.Clamp((int)MathF.Round(_originY + r.Bottom * s), y0, bottom);
+        var (x0, y0, x1, y1) = ScissorOf(r);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, _targetHeight - y1, x1 - x0, y1 - y0);

@@ -50,6 +50,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(counts.Count > 64, $"only {counts.Count} colours");
         Assert.True(most < image.Pixels.Length * 0.9, $"one colour covers {most * 100 / image.Pixels.Length}% of the frame");
         Assert.True(Near(image[x, y], new Engine.Color((byte)r, (byte)g, (byte)b), 40), $"{what} at ({x},{y}) is #{image[x, y]:X6}");
+        // The window's kept image, drawn again only where something changed, is the frame drawn whole.
+        Assert.Contains("Kept frame: 0 pixels differ", _output);
+    }
+
+    /// <summary>
+    /// A level in a window taller than the picture: what the world draws past its edge stays out of the
+    /// black bars, so the frame kept between frames is still the frame drawn whole.
+    /// </summary>
+    [SkippableFact]
+    public void A_letterboxed_level_keeps_its_frame_whole()
+    {
+        Capture("bars", "--level", "1-2", "--frames", "200", "--window", "1280x800");
+        Assert.Contains("Kept frame: 0 pixels differ", _output);
     }
 
     /// <summary>Every page of the home bar in the window, measured with the window's own font: nothing cut, nothing drawn over.</summary>

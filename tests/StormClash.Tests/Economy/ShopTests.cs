@@ -76,7 +76,7 @@ public sealed class ShopTests : IDisposable
         Assert.All(_shop.packageSlots, s => Assert.Equal("Available soon", Label(s)));
         // Each bundle of the shelf says how long the shelf still waits, and its button looks and is disabled.
         _g.Step();
-        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24h 00m", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
+        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24:00:00", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
         Assert.Equal(1f, _g.Player.totalIAPPurchared);
 
         foreach (var later in new[] { TimeSpan.FromHours(23) + TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(1) })
@@ -84,7 +84,7 @@ public sealed class ShopTests : IDisposable
             _g.Restart(later);
             Open();
             Assert.Equal("Available soon", Label(Bundle("rich")));
-            Assert.Equal(later.TotalHours > 1 ? "Ready in 1m 00s" : "Ready in 1s", Bundle("rich").timeLeft_txt!.text);
+            Assert.Equal(later.TotalHours > 1 ? "Ready in 01:00" : "Ready in 00:01", Bundle("rich").timeLeft_txt!.text);
             Bundle("rich").buyButton!.Click();
             Assert.Null(_g.Ads.Showing);
         }

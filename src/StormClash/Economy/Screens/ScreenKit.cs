@@ -54,9 +54,9 @@ public static class ScreenKit
     /// <summary>A price on a button in place of its caption: a ruby and the number.</summary>
     public static Text RubyPrice(Button button, float width)
     {
-        UiKit.Caption(button).gameObject.SetActive(false);
-        UiKit.Icon(button.transform, "RubyIcon", "icon_ruby", -width / 2 + 30, 0, 30);
-        return UiKit.Label(button.transform, "Price", "", 16, 0, width - 60, 40, 26);
+        var face = LayoutKit.Face(button);
+        UiKit.Icon(face, "RubyIcon", "icon_ruby", 0, 0, 30);
+        return LayoutKit.Label(face, "Price", "", width - 60, 26);
     }
 }
 

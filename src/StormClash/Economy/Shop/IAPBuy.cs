@@ -153,15 +153,9 @@ public static class ShopCooldown
         return left < TimeSpan.Zero ? TimeSpan.Zero : left;
     }
 
-    /// <summary>The time left in the shelf's own words: "Ready in 5h 03m", "Ready in 42s".</summary>
-    public static string readyIn(TimeSpan left)
-    {
-        var ic = System.Globalization.CultureInfo.InvariantCulture;
-        var s = (int)Math.Ceiling(left.TotalSeconds);
-        if (s >= 3600) return string.Format(ic, "Ready in {0}h {1:00}m", s / 3600, s % 3600 / 60);
-        if (s >= 60) return string.Format(ic, "Ready in {0}m {1:00}s", s / 60, s % 60);
-        return string.Format(ic, "Ready in {0}s", Math.Max(1, s));
-    }
+    /// <summary>The time left as every countdown of the menus shows it: "Ready in 05:03:00", "Ready in 00:42".</summary>
+    public static string readyIn(TimeSpan left) =>
+        "Ready in " + DatePassHelper.splitSecondToString(Math.Max(1, (int)Math.Ceiling(left.TotalSeconds)));
 
     /// <summary>Starts the shelf's cooldown now; any other marker starts none.</summary>
     public static void markClaimed(string shelf)
