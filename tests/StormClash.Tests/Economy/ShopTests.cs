@@ -215,6 +215,18 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("Not enough ruby!", _shop.notEnoughRuby.message!.text);
     }
 
+    /// <summary>A shop reward pays only when its code names something that can be given (a random scroll needs a scroll of its rarity).</summary>
+    [Theory]
+    [InlineData(ItemTypeUI.KEY, "SILVER-KEY", true)]
+    [InlineData(ItemTypeUI.KEY, "NO-SUCH-KEY", false)]
+    [InlineData(ItemTypeUI.SCROLL_RANDOM, "2", true)]
+    [InlineData(ItemTypeUI.SCROLL_RANDOM, "0", false)]
+    [InlineData(ItemTypeUI.SCROLL_RANDOM, "x", false)]
+    [InlineData(ItemTypeUI.GOLD, "", true)]
+    [InlineData((ItemTypeUI)9, "", false)]
+    public void A_shop_reward_is_known_when_its_code_can_be_given(ItemTypeUI type, string code, bool known) =>
+        Assert.Equal(known, ShopGrant.isKnown(new Common.Item(code, type, 1)));
+
     [Fact]
     public void A_reward_without_a_definition_is_skipped_and_the_rest_of_the_claim_is_paid()
     {

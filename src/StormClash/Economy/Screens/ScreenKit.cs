@@ -111,12 +111,6 @@ public sealed class OfferInfo : Component
     }
 
     /// <summary>What a reward is for, in a line: the catalogue's description, or the currency's use.</summary>
-    public static string DescriptionOf(ItemTypeUI type, string code) => type switch
-    {
-        ItemTypeUI.GOLD => "Gold pays for upgrades, skills and crafting.",
-        ItemTypeUI.RUBY => "Rubies buy the shop's offers and refresh the black market.",
-        ItemTypeUI.ENERGY => "Energy: every level takes 10 to play.",
-        ItemTypeUI.SKIP => "A skip ticket wins a level you have won before, at once.",
-        _ => DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "",
-    };
+    public static string DescriptionOf(ItemTypeUI type, string code) =>
+        RewardKinds.Of(type)?.Use ?? (DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "");
 }

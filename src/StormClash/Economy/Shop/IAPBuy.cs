@@ -170,16 +170,8 @@ public static class ShopCooldown
 public static class ShopGrant
 {
     /// <summary>True when the reward's code names a definition (for the kinds that carry one).</summary>
-    public static bool isKnown(Common.Item item)
-    {
-        var c = DataHolder.Instance.mainItemsDefine;
-        return item.type switch
-        {
-            ItemTypeUI.RES or ItemTypeUI.KEY or ItemTypeUI.SCROLL or ItemTypeUI.MAINITEM => c.getByKind(item.type, item.code) != null,
-            ItemTypeUI.SCROLL_RANDOM => int.TryParse(item.code, out var colour) && colour is >= 0 and <= (int)ItemColor.RED,
-            _ => true,
-        };
-    }
+    public static bool isKnown(Common.Item item) =>
+        RewardKinds.Of(item.type) is { } kind && kind.CodeProblem(DataHolder.Instance.mainItemsDefine, item.code) == null;
 
     public static void reward(Common.Item item)
     {
@@ -198,8 +190,8 @@ public static class ShopGrant
         var n = 0;
         foreach (var i in items)
         {
-            if (i.type == ItemTypeUI.RES) n += Math.Max(1, (i.number + Inventory.MaxStack - 1) / Inventory.MaxStack);
-            else if (i.type is ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM) n++;
+            if (RewardKinds.Of(i.type) is not { Bag: RewardBag.Materials } kind) continue;
+            n += kind.NumberIsAmount ? Math.Max(1, (i.number + Inventory.MaxStack - 1) / Inventory.MaxStack) : 1;
         }
         return n;
     }
