@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 public sealed partial class Physics2D
@@ -101,7 +103,33 @@ public sealed partial class Physics2D
         }
         for (var i = 0; i < _wide.Count; i++)
             if (_wide[i].Index > after && _wide[i] != a) _candidates.Add(_wide[i].Index);
-        _candidates.Sort();
+        SortSmall(_candidates);
+    }
+
+    /// <summary>
+    /// Sorts a short list of distinct places in place. A body meets a handful of candidates: an insertion
+    /// sort is the quickest there, and the runtime's sort makes its helper object on first use, which
+    /// would be an allocation in the middle of a fight.
+    /// </summary>
+    static void SortSmall(List<int> list)
+    {
+        var s = CollectionsMarshal.AsSpan(list);
+        if (s.Length > 32)
+        {
+            s.Sort();
+            return;
+        }
+        for (var i = 1; i < s.Length; i++)
+        {
+            var v = s[i];
+            var k = i - 1;
+            while (k >= 0 && s[k] > v)
+            {
+                s[k + 1] = s[k];
+                k--;
+            }
+            s[k + 1] = v;
+        }
     }
 
     /// <summary>

@@ -7,7 +7,9 @@ namespace Engine;
 /// showing a number (one digit picture per digit, drawn with <see cref="IRenderer.DrawText"/>) that pops,
 /// rises and fades, white for ordinary hits and red for critical ones. Showing more than the ring holds
 /// reuses the oldest display. Numbers above <see cref="maxValue"/> show as <see cref="maxValue"/>.
-/// Nothing is allocated per number or per frame.
+/// Numbers that would cover each other (a quick run of hits, a crowd hit at once) stack: every display of
+/// the world is kept a line clear of the younger ones beside it, the newest lowest, older ones lifted
+/// above (<see cref="NumberStack"/>). Nothing is allocated per number or per frame.
 /// </summary>
 public sealed class FloatingNumbers : Renderable, IAnimated
 {
@@ -22,6 +24,8 @@ public sealed class FloatingNumbers : Renderable, IAnimated
         public int DigitCount;
         public float Age;
         public Vector2 Start;
+        /// <summary>World units the stack lifts it above where it would be, to keep clear of younger numbers.</summary>
+        public float Lift;
         public string? Text;
         public Color? TextColor;
     }
@@ -29,6 +33,7 @@ public sealed class FloatingNumbers : Renderable, IAnimated
     readonly byte[] _digits;
     Display[] _ring = Array.Empty<Display>();
     int _next;
+    NumberStack? _stack;
 
     int IAnimated.AnimationSlot { get; set; } = -1;
 
@@ -88,9 +93,45 @@ public sealed class FloatingNumbers : Renderable, IAnimated
         get { var n = 0; foreach (var d in _ring) if (d.Live) n++; return n; }
     }
 
-    protected override void OnShow() => AnimationSystem.For(world).Add(this);
+    protected override void OnShow()
+    {
+        AnimationSystem.For(world).Add(this);
+        _stack = NumberStack.For(world);
+        _stack.Add(this);
+    }
 
-    protected override void OnHide() => AnimationSystem.For(world).Remove(this);
+    protected override void OnHide()
+    {
+        AnimationSystem.For(world).Remove(this);
+        _stack?.Remove(this);
+    }
+
+    /// <summary>Where a display would be now without the stack, in world units.</summary>
+    float RiseOf(float age)
+    {
+        var t = Math.Clamp(age / lifetime, 0f, 1f);
+        return rise * (1f - (1f - t) * (1f - t));
+    }
+
+    // What the stack reads and sets; slots are the ring's.
+    internal int RingLength => _ring.Length;
+    internal bool IsLive(int slot) => _ring[slot].Live;
+    internal float AgeOf(int slot) => _ring[slot].Age;
+    internal Vector2 NaturalAt(int slot) => _ring[slot].Start + new Vector2(0f, RiseOf(_ring[slot].Age));
+    internal float LiftOf(int slot) => _ring[slot].Lift;
+    internal void SetLift(int slot, float lift) => _ring[slot].Lift = lift;
+
+    /// <summary>How much larger than its size a display of this age draws.</summary>
+    float ScaleAt(float age) => 1f + pop * MathF.Max(0f, 1f - age / 0.1f);
+
+    /// <summary>The box a display takes now, in reference pixels (its pop included).</summary>
+    internal Vector2 PixelSize(int slot)
+    {
+        ref var d = ref _ring[slot];
+        var chars = d.Text?.Length ?? d.DigitCount;
+        var size = fontSize * ScaleAt(d.Age);
+        return new Vector2(MathF.Max(1, chars) * size * NumberStack.CharWidth, size);
+    }
 
     /// <summary>Shows a number over the object; red when <paramref name="critical"/>.</summary>
     public void Show(int value, bool critical = false)
@@ -141,11 +182,14 @@ public sealed class FloatingNumbers : Renderable, IAnimated
             d.Age += dt;
             if (d.Age >= lifetime) d.Live = false;
         }
+        _stack?.Resolve(time);
     }
 
     protected internal override void Draw(RenderContext ctx)
     {
         var r = ctx.Renderer;
+        // The stack measures in world units: it keeps the scale the numbers were last seen at.
+        if (_stack != null) _stack.pixelsPerUnit = MathF.Abs(ctx.ToScreen(Vector2.UnitY).Y - ctx.ToScreen(Vector2.Zero).Y);
         var tint = DrawTint;
         for (var i = 0; i < _ring.Length; i++)
         {
@@ -154,9 +198,8 @@ public sealed class FloatingNumbers : Renderable, IAnimated
             var t = Math.Clamp(d.Age / lifetime, 0f, 1f);
             var up = 1f - (1f - t) * (1f - t);
             var fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-            var scale = 1f + pop * MathF.Max(0f, 1f - d.Age / 0.1f);
-            var size = fontSize * scale;
-            var at = ctx.ToScreen(d.Start + new Vector2(0f, rise * up));
+            var size = fontSize * ScaleAt(d.Age);
+            var at = ctx.ToScreen(d.Start + new Vector2(0f, rise * up + d.Lift));
             var main = (d.TextColor ?? (d.Critical ? criticalColor : normalColor)).Multiply(tint);
             main = main.WithAlpha(main.A / 255f * fade);
             var edge = edgeColor.WithAlpha(edgeColor.A / 255f * fade * tint.A / 255f);
@@ -180,5 +223,108 @@ public sealed class FloatingNumbers : Renderable, IAnimated
                 r.DrawText(s, new Vector2(x, y), size, main);
             }
         }
+    }
+}
+
+/// <summary>
+/// Keeps a world's floating numbers readable: once a frame, every live display is lifted just clear of the
+/// younger displays it would cover (youngest first, so the newest number sits lowest and older ones stand
+/// above it in the order they came). A lift grows at once and settles back slowly when the number under it
+/// is gone, so nothing jumps down over another.
+/// </summary>
+internal sealed class NumberStack
+{
+    /// <summary>A digit's width against its height, a little generous so neighbours never touch.</summary>
+    public const float CharWidth = 0.6f;
+
+    /// <summary>Room kept between two stacked numbers, as a share of their height.</summary>
+    public const float LineGap = 0.1f;
+
+    /// <summary>How fast a lift settles back down, per second.</summary>
+    public const float SettleRate = 6f;
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, NumberStack> Stacks = new();
+
+    public static NumberStack For(World world) => Stacks.GetValue(world, static _ => new NumberStack());
+
+    readonly List<FloatingNumbers> _members = new();
+    Entry[] _entries = new Entry[32];
+    long _frame = -1;
+
+    /// <summary>Reference pixels per world unit, as last drawn; 0 before the first draw (nothing to keep apart yet).</summary>
+    public float pixelsPerUnit;
+
+    struct Entry
+    {
+        public FloatingNumbers Owner;
+        public int Slot;
+        public float Age, X, Y, HalfWidth, Height, Top;
+    }
+
+    public void Add(FloatingNumbers n)
+    {
+        if (!_members.Contains(n)) _members.Add(n);
+    }
+
+    public void Remove(FloatingNumbers n) => _members.Remove(n);
+
+    /// <summary>Lifts this frame's displays clear of each other (once a frame, whichever display asks first).</summary>
+    public void Resolve(GameTime time)
+    {
+        if (time.FrameCount == _frame) return;
+        _frame = time.FrameCount;
+        if (pixelsPerUnit <= 0f) return;
+        var count = 0;
+        foreach (var m in _members)
+            for (var i = 0; i < m.RingLength; i++)
+            {
+                if (!m.IsLive(i)) continue;
+                if (count == _entries.Length) Array.Resize(ref _entries, count * 2);
+                var at = m.NaturalAt(i);
+                var px = m.PixelSize(i);
+                _entries[count++] = new Entry
+                {
+                    Owner = m, Slot = i, Age = m.AgeOf(i), X = at.X, Y = at.Y,
+                    HalfWidth = px.X / pixelsPerUnit / 2f, Height = px.Y / pixelsPerUnit,
+                };
+            }
+        // Youngest first (a few at a time: an insertion sort allocates nothing).
+        for (var i = 1; i < count; i++)
+        {
+            var e = _entries[i];
+            var j = i - 1;
+            while (j >= 0 && _entries[j].Age > e.Age) { _entries[j + 1] = _entries[j]; j--; }
+            _entries[j + 1] = e;
+        }
+        var dt = time.DeltaTime;
+        for (var i = 0; i < count; i++)
+        {
+            ref var e = ref _entries[i];
+            var y = e.Y;
+            // Step above every younger number this one would cover, until none is left under it (each step
+            // only goes up, so a pass per younger number is the most it takes).
+            for (var pass = 0; pass <= i; pass++)
+            {
+                var moved = false;
+                for (var j = 0; j < i; j++)
+                {
+                    ref var below = ref _entries[j];
+                    if (MathF.Abs(e.X - below.X) >= e.HalfWidth + below.HalfWidth) continue;
+                    var clear = (e.Height + below.Height) / 2f * (1f + LineGap);
+                    var above = below.Top + clear;
+                    if (y <= below.Top - clear || y >= above) continue;
+                    y = above;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+            var want = y - e.Y;
+            var lift = e.Owner.LiftOf(e.Slot);
+            lift = want >= lift ? want : lift + (want - lift) * MathF.Min(1f, dt * SettleRate);
+            e.Owner.SetLift(e.Slot, lift);
+            e.Top = e.Y + lift;
+        }
+        // Nothing kept from this frame: a display that goes leaves no reference behind.
+        for (var i = 0; i < count; i++) _entries[i].Owner = null!;
     }
 }

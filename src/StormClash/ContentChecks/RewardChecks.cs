@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 // Rewards and gifts name things that exist; missions and achievements have unique codes.
@@ -56,30 +55,14 @@ public static partial class ContentCheck
         void Reward(string file, string path, Common.Item? item, MainItemsDefine? items)
         {
             if (item == null) { Bad(file, path, null, "no reward"); return; }
-            if (!Enum.IsDefined(item.type)) { Bad(file, path + ".type", (int)item.type, "not a reward kind (0 to 8)"); return; }
-            if (items != null)
-            {
-                switch (item.type)
-                {
-                    case ItemTypeUI.RES: Named(file, path, item.code, items.getResByCode(item.code) != null, "material"); break;
-                    case ItemTypeUI.KEY: Named(file, path, item.code, items.getAttrByCode(item.code) != null, "key or consumable"); break;
-                    case ItemTypeUI.SCROLL: Named(file, path, item.code, items.getScrollByCode(item.code) != null, "scroll"); break;
-                    case ItemTypeUI.MAINITEM: Named(file, path, item.code, items.getMainByCode(item.code) != null, "main item"); break;
-                    case ItemTypeUI.SCROLL_RANDOM:
-                        if (!int.TryParse(item.code, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) || c < 0 || c >= Rarities)
-                            Bad(file, path + ".code", item.code, "a random scroll's code is its rarity, 0 to 5");
-                        else if (items.getRandomItemWithRange(ItemType.SCROLL, (ItemColor)c, (ItemColor)c, new GameRandom(1)) == null)
-                            Bad(file, path + ".code", item.code, $"no scroll of rarity {(ItemColor)c}, so the reward gives nothing");
-                        break;
-                }
-            }
-            if (item.number < 1 && item.type is not (ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM or ItemTypeUI.MAINITEM))
-                Bad(file, path + ".number", item.number, "a reward of nothing");
+            if (RewardKinds.Of(item.type) is not { } kind) { Bad(file, path + ".type", (int)item.type, $"not a reward kind (0 to {RewardKinds.LastType})"); return; }
+            Code(file, path, kind, item.code, items);
+            if (item.number < 1 && kind.NumberIsAmount) Bad(file, path + ".number", item.number, "a reward of nothing");
         }
 
-        void Named(string file, string path, string code, bool found, string kind)
+        void Code(string file, string path, RewardKind kind, string code, MainItemsDefine? items)
         {
-            if (!found) Bad(file, path + ".code", code, $"no {kind} has this code");
+            if (items != null && kind.CodeProblem(items, code) is { } problem) Bad(file, path + ".code", code, problem);
         }
 
         void CheckMissions(MainItemsDefine? items)
@@ -121,17 +104,9 @@ public static partial class ContentCheck
         void Gift(string file, string path, GiftSlot.Gift? gift, MainItemsDefine? items)
         {
             if (gift == null) { Bad(file, path, null, "no gift"); return; }
-            if (!Enum.IsDefined(gift.type)) { Bad(file, path + ".type", (int)gift.type, "not a gift kind (0 to 6)"); return; }
-            if (items != null)
-            {
-                switch (gift.type)
-                {
-                    case ShopItemType.RES: Named(file, path, gift.code, items.getResByCode(gift.code) != null, "material"); break;
-                    case ShopItemType.KEY: Named(file, path, gift.code, items.getAttrByCode(gift.code) != null, "key or consumable"); break;
-                    case ShopItemType.SCROLL: Named(file, path, gift.code, items.getScrollByCode(gift.code) != null, "scroll"); break;
-                }
-            }
-            if (gift.number < 1 && gift.type != ShopItemType.SCROLL) Bad(file, path + ".number", gift.number, "a gift of nothing");
+            if (RewardKinds.Of(gift.type) is not { } kind) { Bad(file, path + ".type", (int)gift.type, $"not a gift kind (0 to {RewardKinds.LastGiftType})"); return; }
+            Code(file, path, kind, gift.code, items);
+            if (gift.number < 1 && kind.NumberIsAmount) Bad(file, path + ".number", gift.number, "a gift of nothing");
         }
 
         void CheckSmallModels()

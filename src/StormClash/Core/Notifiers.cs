@@ -65,7 +65,10 @@ public static class Notifiers
     /// <summary>How the dot of <paramref name="badge"/> on the current screen is found.</summary>
     public static void Use(Badge badge, Func<Notifier?> find) => Finders[(int)badge] = find;
 
-    public static void refresh(Badge badge) => Finders[(int)badge]?.Invoke()?.refresh();
+    /// <summary>The dot of <paramref name="badge"/> on the current screen, or null.</summary>
+    internal static Notifier? Find(Badge badge) => Finders[(int)badge]?.Invoke();
+
+    public static void refresh(Badge badge) => Find(badge)?.refresh();
 
     public static void refreshUpgradeBadge() => refresh(Badge.Upgrade);
     public static void refreshSkillBadge() => refresh(Badge.Skills);

@@ -1,8 +1,5 @@
 using Engine;
 
-/// <summary>The kind of a gift of the video track and of mission rewards.</summary>
-public enum ShopItemType { GOLD = 0, RUBY = 1, RES = 2, SKIP = 3, KEY = 4, ENERGY = 5, SCROLL = 6 }
-
 /// <summary>A claim button with a list of gifts: a click grants them all, in order.</summary>
 public class GiftSlot : Component
 {
@@ -44,20 +41,9 @@ public class GiftSlot : Component
         /// <summary>Grants the gift once; a scroll gift is one scroll whatever its number.</summary>
         public void reward()
         {
-            var holder = DataHolder.Instance;
-            switch (type)
-            {
-                case ShopItemType.GOLD: holder.playerData.addGold(number); break;
-                case ShopItemType.RUBY: holder.playerData.addRuby(number); break;
-                case ShopItemType.SKIP: holder.playerData.addSkip(number); break;
-                case ShopItemType.ENERGY: holder.playerData.addEnergy(number); break;
-                case ShopItemType.RES: holder.inventory.pickUpAItem(ItemFactory.makeAResItem(code, number)); break;
-                case ShopItemType.KEY:
-                    holder.inventory.pickUpAItem(ItemFactory.makeAAttrItem(code, number));
-                    Notifiers.refreshTreasureBadge();
-                    break;
-                case ShopItemType.SCROLL: holder.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code)); break;
-            }
+            if (RewardKinds.Of(type) is { } kind) kind.Grant(DataHolder.Instance, code, number);
+            else Log.Error($"A gift of kind {(int)type} names no gift kind; nothing is given.");
+            if (type == ShopItemType.KEY) Notifiers.refreshTreasureBadge();
             RewardLooks.Toast(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : asItem());
         }
     }

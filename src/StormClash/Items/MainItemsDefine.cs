@@ -15,14 +15,7 @@ public class MainItemsDefine
     public AttritionItem? getAttrByCode(string code) => attritionItems.Find(i => i.code == code);
 
     /// <summary>The definition a reward of <paramref name="type"/> names; null for kinds without one (currencies) or an unknown code.</summary>
-    public NItem? getByKind(ItemTypeUI type, string code) => type switch
-    {
-        ItemTypeUI.RES => getResByCode(code),
-        ItemTypeUI.KEY => getAttrByCode(code),
-        ItemTypeUI.SCROLL => getScrollByCode(code),
-        ItemTypeUI.MAINITEM => getMainByCode(code),
-        _ => null,
-    };
+    public NItem? getByKind(ItemTypeUI type, string code) => RewardKinds.Of(type)?.Definition?.Invoke(this, code);
 
     public int getIDScrollByCode(string code) => scrollItems.FindIndex(i => i.code == code);
 

@@ -1,7 +1,8 @@
-using System.Globalization;
-
 /// <summary>The kind of a reward.</summary>
 public enum ItemTypeUI { GOLD = 0, RUBY = 1, RES = 2, SKIP = 3, KEY = 4, ENERGY = 5, SCROLL = 6, MAINITEM = 7, SCROLL_RANDOM = 8 }
+
+/// <summary>The kind of a gift of the video track and of mission rewards (the same numbers as <see cref="ItemTypeUI"/>).</summary>
+public enum ShopItemType { GOLD = 0, RUBY = 1, RES = 2, SKIP = 3, KEY = 4, ENERGY = 5, SCROLL = 6 }
 
 namespace Common
 {
@@ -30,33 +31,8 @@ namespace Common
 
         void rewardNow(int multiple)
         {
-            var holder = DataHolder.Instance;
-            var amount = multiple * number;
-            switch (type)
-            {
-                case ItemTypeUI.GOLD: holder.playerData.addGold(amount); break;
-                case ItemTypeUI.RUBY: holder.playerData.addRuby(amount); break;
-                case ItemTypeUI.SKIP: holder.playerData.addSkip(amount); break;
-                case ItemTypeUI.ENERGY: holder.playerData.addEnergy(amount); break;
-                case ItemTypeUI.RES: holder.inventory.pickUpAItem(ItemFactory.makeAResItem(code, amount)); break;
-                case ItemTypeUI.KEY: holder.inventory.pickUpAItem(ItemFactory.makeAAttrItem(code, amount)); break;
-                case ItemTypeUI.SCROLL: holder.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code)); break;
-                case ItemTypeUI.SCROLL_RANDOM:
-                {
-                    if (!int.TryParse(code, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c)) break;
-                    var pick = holder.mainItemsDefine.getRandomItemWithRange(ItemType.SCROLL, (ItemColor)c, (ItemColor)c);
-                    if (pick != null) holder.inventory.pickUpAItem(ItemFactory.makeAScrollItem(pick.code));
-                    break;
-                }
-                case ItemTypeUI.MAINITEM:
-                {
-                    // A calendar day can offer a piece: it arrives at upgrade level 0, one per unit, while the bag has room.
-                    if (holder.mainItemsDefine.getMainByCode(code) == null) break;
-                    for (var i = 0; i < Math.Max(1, amount) && holder.inventory.getFreeSlotMain() > 0; i++)
-                        holder.inventory.pickUpAItem(ItemFactory.makeAMainItem(code));
-                    break;
-                }
-            }
+            if (RewardKinds.Of(type) is { } kind) kind.Grant(DataHolder.Instance, code, multiple * number);
+            else Engine.Log.Error($"A reward of kind {(int)type} names no reward kind; nothing is given.");
         }
     }
 }

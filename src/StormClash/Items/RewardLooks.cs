@@ -14,22 +14,12 @@ public static class RewardLooks
         var def = DataHolder.Instance.mainItemsDefine.getByKind(type, code);
         if (def is ResourceItem or AttritionItem) return ItemArt.TintOf(def);
         if (def != null) return RarityColor(def.color);
-        if (type == ItemTypeUI.SCROLL_RANDOM && int.TryParse(code, out var colour) && colour is >= 0 and <= 5) return RarityColor((ItemColor)colour);
+        if (type == ItemTypeUI.SCROLL_RANDOM && RewardKinds.TryRarity(code, out var rarity)) return RarityColor(rarity);
         return Color.White;
     }
 
     /// <summary>The shape picture of a reward kind.</summary>
-    public static string SpriteOf(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.GOLD => "icon_gold",
-        ItemTypeUI.RUBY => "icon_ruby",
-        ItemTypeUI.ENERGY => "icon_energy",
-        ItemTypeUI.SKIP => "icon_skip",
-        ItemTypeUI.KEY => EconomyIcons.Key,
-        ItemTypeUI.RES => EconomyIcons.Material,
-        ItemTypeUI.MAINITEM => EconomyIcons.Armor,
-        _ => EconomyIcons.Scroll,
-    };
+    public static string SpriteOf(ItemTypeUI type) => RewardKinds.Of(type)?.ShopIcon ?? EconomyIcons.Scroll;
 
     /// <summary>Puts a reward's picture on an image: the table's when it has one, else the shape of its kind in its rarity colour.</summary>
     public static void Apply(Image image, ItemTypeUI type, string code, Common.ItemDefine? define = null)
@@ -63,28 +53,10 @@ public static class RewardLooks
     }
 
     /// <summary>The plain word for a currency; null for the kinds that are items.</summary>
-    public static string? CurrencyName(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.GOLD => "Gold",
-        ItemTypeUI.RUBY => "Ruby",
-        ItemTypeUI.ENERGY => "Energy",
-        ItemTypeUI.SKIP => "Skip ticket",
-        _ => null,
-    };
+    public static string? CurrencyName(ItemTypeUI type) => RewardKinds.Of(type)?.CurrencyName;
 
     /// <summary>The picture of a reward kind, for rewards the picture table has none for.</summary>
-    public static string kindIcon(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.GOLD => "icon_gold",
-        ItemTypeUI.RUBY => "icon_ruby",
-        ItemTypeUI.ENERGY => "icon_energy",
-        ItemTypeUI.SKIP => "icon_skip",
-        ItemTypeUI.KEY => GiftIcons.Key,
-        ItemTypeUI.RES => GiftIcons.Material,
-        ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM => GiftIcons.Scroll,
-        ItemTypeUI.MAINITEM => GiftIcons.Armor,
-        _ => GiftIcons.GiftBox,
-    };
+    public static string kindIcon(ItemTypeUI type) => RewardKinds.Of(type)?.GiftIcon ?? GiftIcons.GiftBox;
 
     static readonly string[] Rarity = { "Common", "Uncommon", "Rare", "Mythical", "Imortal", "Legendary" };
 
@@ -96,7 +68,7 @@ public static class RewardLooks
         if (CurrencyName(item.type) is { } currency) return currency;
         return item.type switch
         {
-            ItemTypeUI.SCROLL_RANDOM when int.TryParse(item.code, out var c) && c >= 0 && c < Rarity.Length => Rarity[c] + " Scroll",
+            ItemTypeUI.SCROLL_RANDOM when RewardKinds.TryRarity(item.code, out var c) => Rarity[(int)c] + " Scroll",
             _ => item.code,
         };
     }

@@ -38,12 +38,25 @@ public class LevelData : DataModel
     /// <summary>One enemy kind of a wave: its name, how many, and at which level.</summary>
     public readonly record struct EnemyGroup(string name, int count, int level);
 
-    /// <summary>The enemy kinds of a wave array, in order; a trailing partial triple is ignored.</summary>
+    /// <summary>The enemy kinds of a wave array, in order; a trailing partial triple is ignored. A count or level that is not a number throws.</summary>
     public static List<EnemyGroup> readWave(string[] wave)
     {
         var groups = new List<EnemyGroup>(wave.Length / 3);
         for (var i = 0; i + 2 < wave.Length; i += 3)
             groups.Add(new EnemyGroup(wave[i], ParseInt(wave[i + 1]), ParseInt(wave[i + 2])));
+        return groups;
+    }
+
+    /// <summary>As <see cref="readWave(string[])"/>, but a kind whose count or level is not a number is reported (its name and the text) and left out.</summary>
+    public static List<EnemyGroup> readWave(string[] wave, Action<string, string> badTriple)
+    {
+        var groups = new List<EnemyGroup>(wave.Length / 3);
+        for (var i = 0; i + 2 < wave.Length; i += 3)
+        {
+            if (!TryParseInt(wave[i + 1], out var count)) badTriple(wave[i], wave[i + 1]);
+            else if (!TryParseInt(wave[i + 2], out var level)) badTriple(wave[i], wave[i + 2]);
+            else groups.Add(new EnemyGroup(wave[i], count, level));
+        }
         return groups;
     }
 
@@ -56,4 +69,6 @@ public class LevelData : DataModel
     }
 
     static int ParseInt(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    static bool TryParseInt(string? s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -129,6 +129,11 @@ public sealed class LayoutTour
         result.show(true);
         yield return 90;
         Audit("victory");
+        if (result.specialGift is not { } gift) yield break;
+        gift.onShow();
+        yield return 40;
+        // Left up: the last screen of the tour, so a screenshot shows it.
+        Audit("victory > bonus gift");
         yield return 1; // the screen stays up a frame, for its picture
     }
 
@@ -163,11 +168,30 @@ public sealed class LayoutTour
                 if (tile.item is { } reward && kinds.Add(reward.type) && tile.GetComponent<Button>() is { } press)
                     yield return ("about " + RewardLooks.NameOf(reward.type, reward.code), press.Click, null);
         }
+        if (page == EconomyScreens.Treasure && GameObject.FindObjectOfType<ChestManager>() is { } chests && chests.canDraw(ChestManager.Kinds - 1))
+        {
+            // What an opening shows, drawn for the eye only: nothing goes into the bag and nothing is spent.
+            var kind = ChestManager.Kinds - 1;
+            yield return ("x1 reward", () => ShowDrawn(chests, chests.openChest, [chests.x1Item], kind), null);
+            yield return ("x10 reward", () => ShowDrawn(chests, chests.openx10Chest, chests.x10Items, kind), null);
+        }
+        if (page == EconomyScreens.BlackMarket && GameObject.FindObjectOfType<BlackMarket>() is { } stall && DataHolder.Instance.blackMarketData.itemToBuys.Count > 0)
+            yield return ("what an offer is", () => stall.describe(0), null);
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {
             yield return ("before level 1-1", () => select.selectLevel(0), null);
             if (LevelUpPopup.instance is { } up) yield return ("level up", () => up.onShow(0, 1), up.onClose);
         }
+    }
+
+    /// <summary>An opening's popup with materials and scrolls in turn in its slots.</summary>
+    static void ShowDrawn(ChestManager chests, GameObject? popup, ItemSlotWhenOpenChest?[] slots, int kind)
+    {
+        var chest = chests.chestData.get(kind)!;
+        chests.setChestImage(kind);
+        for (var i = 0; i < slots.Length; i++)
+            slots[i]?.init(i % 2 == 0 ? ItemFactory.makeRandomScrollItem(chest.minColor, chest.maxColor) : ItemFactory.makeRandomResItem(chest.minColor, chest.maxColor), chests.bgItemSprites);
+        popup?.SetActive(true);
     }
 
     static Button? TabOf(InventoryManager inv, string caption) =>

@@ -156,6 +156,58 @@ public class EffectsTests
         Assert.Equal(0, n.LiveCount);
     }
 
+    [Theory]
+    [InlineData(1, 5)]   // one ring: a quick run of hits on one enemy
+    [InlineData(5, 1)]   // five objects hit at once in one place (a crowd, a sweep)
+    public void NumbersShownTogetherStackInsteadOfCoveringEachOther(int objects, int perObject)
+    {
+        var sim = new Sim();
+        Camera(sim);
+        var rings = Enumerable.Range(0, objects).Select(_ => Numbers(sim)).ToList();
+        var log = new PaintLog();
+        var value = 1;
+        foreach (var n in rings)
+            for (var k = 0; k < perObject; k++)
+            {
+                n.Show(value++);
+                sim.Step();
+                WorldRenderer.For(sim.World).Draw(log);
+            }
+        sim.Step();
+        log.Clear();
+        WorldRenderer.For(sim.World).Draw(log);
+
+        // One digit each: every main text is one number; the newest lowest, each older one clear above the next.
+        var main = log.Texts.Where((_, i) => i % 2 == 1).OrderBy(t => int.Parse(t.Text!)).ToList();
+        Assert.Equal(5, main.Count);
+        for (var i = 1; i < main.Count; i++)
+        {
+            var (older, newer) = (main[i - 1], main[i]);
+            var apart = newer.At.Y + newer.Size / 2 - (older.At.Y + older.Size / 2);
+            Assert.True(apart >= (older.Size + newer.Size) / 2, $"{older.Text} and {newer.Text} overlap: {apart} apart");
+        }
+    }
+
+    [Fact]
+    public void ANumberFarFromTheOthersIsNotLifted()
+    {
+        var sim = new Sim();
+        Camera(sim);
+        var a = Numbers(sim);
+        var b = Numbers(sim);
+        b.transform.localPosition = new Vector3(6f, 0f, 0f);
+        var log = new PaintLog();
+        a.Show(1);
+        WorldRenderer.For(sim.World).Draw(log);
+        b.Show(2);
+        sim.Step();
+        log.Clear();
+        WorldRenderer.For(sim.World).Draw(log);
+        var main = log.Texts.Where((_, i) => i % 2 == 1).ToList();
+        // Both started together and sit level: nothing was stacked.
+        Assert.Equal(main[0].At.Y, main[1].At.Y, 0.5f);
+    }
+
     static IEnumerable<string> Shown(PaintLog log)
     {
         var digits = log.Texts.Where((_, i) => i % 2 == 1).Select(t => t.Text!).ToList();

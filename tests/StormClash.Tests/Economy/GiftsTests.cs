@@ -311,6 +311,9 @@ public sealed class GiftsTests : GameTests
         var gift = EventScreens.SpecialGift(Canvas());
         gift.onShow();
         Assert.Equal(("120", "4", "2/2"), (gift.txtGold!.text, gift.txtRuby!.text, gift.txtReload!.text));
+        // The keys start on Watch, the choice that takes the gift and spends nothing.
+        _game.Host.Step();
+        Assert.Equal("BtnWatchVideo", _game.World.Ui.Selected?.name);
         GameSave.getCoin = 130;
         gift.btnReload();
         Assert.Equal(("130", "1/2"), (gift.txtGold.text, gift.txtReload.text));

@@ -19,6 +19,19 @@ public sealed class NotifierTests : GameTests
     bool Shown(Notifier n) => n.redNote!.activeSelf;
 
     [Fact]
+    public void Every_badge_finds_the_dot_of_its_own_kind()
+    {
+        var kinds = new Dictionary<Badge, Notifier>
+        {
+            [Badge.Upgrade] = Dot<UpgradeNotifier>(), [Badge.Skills] = Dot<SkillNotifer>(), [Badge.VipGift] = Dot<VipGiftNotifier>(),
+            [Badge.Event] = Dot<EventNotifier>(), [Badge.LevelGift] = Dot<GrownGiftNotifier>(), [Badge.DailyGift] = Dot<DailyGiftNotifier>(),
+            [Badge.VideoGifts] = Dot<VidGiftNotifier>(), [Badge.Missions] = Dot<MissionNotifer>(), [Badge.Treasure] = Dot<TreasureNotifier>(),
+            [Badge.Accessories] = Dot<AccessoriesNotifier>(),
+        };
+        foreach (var badge in Enum.GetValues<Badge>()) Assert.Same(kinds[badge], Notifiers.Find(badge));
+    }
+
+    [Fact]
     public void The_gift_dots_follow_the_claim_states()
     {
         var daily = Dot<DailyGiftNotifier>();

@@ -76,7 +76,7 @@ public sealed class ShopTests : IDisposable
         Assert.All(_shop.packageSlots, s => Assert.Equal("Available soon", Label(s)));
         // Each bundle of the shelf says how long the shelf still waits, and its button looks and is disabled.
         _g.Step();
-        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24h 00m", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
+        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24:00:00", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
         Assert.Equal(1f, _g.Player.totalIAPPurchared);
 
         foreach (var later in new[] { TimeSpan.FromHours(23) + TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(1) })
@@ -84,7 +84,7 @@ public sealed class ShopTests : IDisposable
             _g.Restart(later);
             Open();
             Assert.Equal("Available soon", Label(Bundle("rich")));
-            Assert.Equal(later.TotalHours > 1 ? "Ready in 1m 00s" : "Ready in 1s", Bundle("rich").timeLeft_txt!.text);
+            Assert.Equal(later.TotalHours > 1 ? "Ready in 01:00" : "Ready in 00:01", Bundle("rich").timeLeft_txt!.text);
             Bundle("rich").buyButton!.Click();
             Assert.Null(_g.Ads.Showing);
         }
@@ -214,6 +214,18 @@ public sealed class ShopTests : IDisposable
         Assert.True(_shop.notEnoughRuby!.isShown);
         Assert.Equal("Not enough ruby!", _shop.notEnoughRuby.message!.text);
     }
+
+    /// <summary>A shop reward pays only when its code names something that can be given (a random scroll needs a scroll of its rarity).</summary>
+    [Theory]
+    [InlineData(ItemTypeUI.KEY, "SILVER-KEY", true)]
+    [InlineData(ItemTypeUI.KEY, "NO-SUCH-KEY", false)]
+    [InlineData(ItemTypeUI.SCROLL_RANDOM, "2", true)]
+    [InlineData(ItemTypeUI.SCROLL_RANDOM, "0", false)]
+    [InlineData(ItemTypeUI.SCROLL_RANDOM, "x", false)]
+    [InlineData(ItemTypeUI.GOLD, "", true)]
+    [InlineData((ItemTypeUI)9, "", false)]
+    public void A_shop_reward_is_known_when_its_code_can_be_given(ItemTypeUI type, string code, bool known) =>
+        Assert.Equal(known, ShopGrant.isKnown(new Common.Item(code, type, 1)));
 
     [Fact]
     public void A_reward_without_a_definition_is_skipped_and_the_rest_of_the_claim_is_paid()

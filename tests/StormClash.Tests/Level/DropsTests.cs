@@ -189,6 +189,40 @@ public sealed class DropsPickupTests
         Assert.Single(GameResult.itemEat);
     }
 
+    static int Tally() => GameSave.getCoin + GameSave.getRuby + GameSave.itemsEat.Sum() + GameResult.itemEat.Count;
+
+    public static TheoryData<string> Kinds => new() { "coin", "ruby", "scroll", "material" };
+
+    /// <summary>Each kind placed, then put away by its set: free, and a touch or a second collect gives nothing.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_pickup_put_away_while_lying_is_free_and_gives_nothing(string kind)
+    {
+        using var a = new EnemiesArena();
+        Pickup p = kind switch
+        {
+            "coin" => ListCoins.ins!.coins[0],
+            "ruby" => a.gm._rubies[0],
+            "scroll" => a.gm._itemsDrop[0],
+            _ => a.gm._materials[0],
+        };
+        switch (p)
+        {
+            case Coin c: c.OnShow(new Vector3(30f, EnemyTemplates.GroundY, 0f)); break;
+            case RubyEat r: r.OnReady(30f); break;
+            case ItemsDrop d: d.show(a.gm._itemCode.First(c => c.Length > 0), 30f); break;
+            case MaterialItems m: m.show(2, 3, 30f); break;
+        }
+        a.seconds(1f);
+        var before = Tally();
+        p.putAway();
+        touch(a, p);
+        p.collect();
+        Assert.Equal(before, Tally());
+        a.seconds(6f);
+        Assert.Equal(before, Tally());
+    }
+
     [Fact]
     public void Drops_are_skipped_when_every_object_of_the_set_is_in_use()
     {

@@ -116,8 +116,10 @@ public sealed class HomeKeysTests : GameTests
         }
     }
 
-    [Fact]
-    public void Enter_answers_a_message_over_the_pre_level_popup_once_and_plays_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_or_back_answers_a_message_over_the_pre_level_popup_once_and_plays_nothing(bool pad)
     {
         P.energy = 0;
         Keys.nav!.Show(SelectLevelScreen.PageName);
@@ -129,16 +131,39 @@ public sealed class HomeKeysTests : GameTests
         Key(Engine.Key.Enter);
         Assert.True(prePlay.notEnoughtStamina!.activeSelf);
         Assert.Equal("OkButton", W.Ui.Selected?.name);
-        // A message with no way out but its answer keeps Escape from closing what is under it.
-        Key(Engine.Key.Escape);
-        Assert.True(prePlay.notEnoughtStamina.activeSelf);
+        // Escape (or the pad's B) on a message with nothing but OK is its OK: the message goes, what is under it stays.
+        Back(pad);
+        Assert.False(prePlay.notEnoughtStamina.activeSelf);
         Assert.True(prePlay.gameObject.activeInHierarchy);
         Assert.Equal(SelectLevelScreen.PageName, Keys.nav!.Open);
+        Assert.Equal("playButton", W.Ui.Selected?.name);
+        Key(Engine.Key.Enter);
+        Assert.True(prePlay.notEnoughtStamina.activeSelf);
         Key(Engine.Key.Enter);
         // The message is answered, and the same Enter does not play (and fail) again behind it.
         Assert.False(prePlay.notEnoughtStamina.activeSelf);
         Assert.Equal(0, P.energy);
         Assert.Equal(SceneNames.MainMenu, W.Scenes.ActiveScene.name);
         Assert.Equal("playButton", W.Ui.Selected?.name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_notice_on_a_gift_page_holds_the_keys_and_back_answers_it_keeping_the_page(bool pad)
+    {
+        Keys.nav!.Show(EventScreens.VideoGiftPage);
+        _game.Host.Step();
+        var notice = GameObject.FindObjectOfType<global::VideoGift>()!.notice!;
+        var after = 0;
+        notice.show("No video is ready yet.", () => after++);
+        _game.Host.Step();
+        // Only its OK is in reach: the page's Watch and close cross sit under its cover.
+        Assert.Equal(new[] { "Ok" }, W.Ui.Navigation.Candidates.Select(c => c.name));
+        Assert.Equal("Ok", W.Ui.Selected?.name);
+        Back(pad);
+        Assert.False(notice.isShown);
+        Assert.Equal(1, after);
+        Assert.Equal(EventScreens.VideoGiftPage, Keys.nav.Open);
     }
 }

@@ -151,7 +151,7 @@ public sealed class BlackMarket : Component
         if (i < 0 || i >= stock.Count || Status(i) != 0) return;
         var offer = stock[i];
         // A material or scroll needs a bag slot; without one nothing is charged.
-        if (offer.type is ItemTypeUI.RES or ItemTypeUI.SCROLL && DataHolder.Instance.inventory.getFreeSlotResource() < 1)
+        if (RewardKinds.Of(offer.type) is { Bag: RewardBag.Materials } && DataHolder.Instance.inventory.getFreeSlotResource() < 1)
         {
             outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;

@@ -11,21 +11,12 @@ public static class GiftRoom
     /// <summary>Material-bag slots the reward needs: at least one for any material or scroll, more for a large stack.</summary>
     public static int materialSlotsNeeded(Inventory inventory, Common.Item item)
     {
-        switch (item.type)
-        {
-            case ItemTypeUI.SCROLL:
-            case ItemTypeUI.SCROLL_RANDOM:
-                return 1;
-            case ItemTypeUI.RES:
-            {
-                var open = inventory.getLastResourceItem(item.code);
-                var room = open >= 0 ? Inventory.MaxStack - inventory.resourceItems[open].number : 0;
-                var rest = Math.Max(0, item.number - room);
-                return Math.Max(1, (rest + Inventory.MaxStack - 1) / Inventory.MaxStack);
-            }
-            default:
-                return 0;
-        }
+        if (RewardKinds.Of(item.type) is not { Bag: RewardBag.Materials } kind) return 0;
+        if (!kind.NumberIsAmount) return 1;
+        var open = inventory.getLastResourceItem(item.code);
+        var room = open >= 0 ? Inventory.MaxStack - inventory.resourceItems[open].number : 0;
+        var rest = Math.Max(0, item.number - room);
+        return Math.Max(1, (rest + Inventory.MaxStack - 1) / Inventory.MaxStack);
     }
 
     /// <summary>The out-of-slot kind when the reward does not fit (a material bag or equipment bag too full), else null.</summary>
@@ -40,7 +31,7 @@ public static class GiftRoom
         foreach (var item in items)
         {
             slots += materialSlotsNeeded(inventory, item);
-            if (item.type == ItemTypeUI.MAINITEM) pieces++;
+            if (RewardKinds.Of(item.type) is { Bag: RewardBag.Equipment }) pieces++;
         }
         if (slots > 0 && inventory.getFreeSlotResource() < slots) return OutOfSlotItem.TypeOut.DAILY_RES;
         if (pieces > 0 && inventory.getFreeSlotMain() < pieces) return OutOfSlotItem.TypeOut.DAILY_MAIN;

@@ -16,10 +16,10 @@ public static class BlackMarketScreen
         var timer = UiKit.Panel(canvas, "Timer", 640, 132, 300, 50, new Color(8, 12, 24, 210), radius: 25, outline: Theme.Energy);
         stall.countDown_txt = UiKit.Label(timer.transform, "CountDown", "", 0, 0, 290, 46, 28, Theme.Energy);
         var refresh = UiKit.Button(canvas, "RefreshButton", "", 1030, 132, 260, 56, Theme.Ruby.Lerp(Theme.Night, 0.25f), stall.refresh);
-        UiKit.Caption(refresh).gameObject.SetActive(false);
-        UiKit.Label(refresh.transform, "Caption", "Refresh", -40, 0, 140, 44, 26);
-        UiKit.Icon(refresh.transform, "RubyIcon", "icon_ruby", 50, 0, 30);
-        UiKit.Label(refresh.transform, "Price", BlackMarket.RefreshPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 95, 0, 60, 44, 26);
+        var face = LayoutKit.Face(refresh);
+        LayoutKit.Label(face, "Caption", "Refresh", 140, 26);
+        UiKit.Icon(face, "RubyIcon", "icon_ruby", 0, 0, 30);
+        LayoutKit.Label(face, "Price", BlackMarket.RefreshPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 60, 26);
 
         // Ten offers in two rows of five, laid out by the grid.
         var grid = UiKit.Node(canvas, "Offers", 640, 420).AddComponent<GridLayout>();

@@ -54,9 +54,9 @@ public static class ScreenKit
     /// <summary>A price on a button in place of its caption: a ruby and the number.</summary>
     public static Text RubyPrice(Button button, float width)
     {
-        UiKit.Caption(button).gameObject.SetActive(false);
-        UiKit.Icon(button.transform, "RubyIcon", "icon_ruby", -width / 2 + 30, 0, 30);
-        return UiKit.Label(button.transform, "Price", "", 16, 0, width - 60, 40, 26);
+        var face = LayoutKit.Face(button);
+        UiKit.Icon(face, "RubyIcon", "icon_ruby", 0, 0, 30);
+        return LayoutKit.Label(face, "Price", "", width - 60, 26);
     }
 }
 
@@ -111,12 +111,6 @@ public sealed class OfferInfo : Component
     }
 
     /// <summary>What a reward is for, in a line: the catalogue's description, or the currency's use.</summary>
-    public static string DescriptionOf(ItemTypeUI type, string code) => type switch
-    {
-        ItemTypeUI.GOLD => "Gold pays for upgrades, skills and crafting.",
-        ItemTypeUI.RUBY => "Rubies buy the shop's offers and refresh the black market.",
-        ItemTypeUI.ENERGY => "Energy: every level takes 10 to play.",
-        ItemTypeUI.SKIP => "A skip ticket wins a level you have won before, at once.",
-        _ => DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "",
-    };
+    public static string DescriptionOf(ItemTypeUI type, string code) =>
+        RewardKinds.Of(type)?.Use ?? (DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "");
 }

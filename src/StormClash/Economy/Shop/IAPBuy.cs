@@ -153,15 +153,9 @@ public static class ShopCooldown
         return left < TimeSpan.Zero ? TimeSpan.Zero : left;
     }
 
-    /// <summary>The time left in the shelf's own words: "Ready in 5h 03m", "Ready in 42s".</summary>
-    public static string readyIn(TimeSpan left)
-    {
-        var ic = System.Globalization.CultureInfo.InvariantCulture;
-        var s = (int)Math.Ceiling(left.TotalSeconds);
-        if (s >= 3600) return string.Format(ic, "Ready in {0}h {1:00}m", s / 3600, s % 3600 / 60);
-        if (s >= 60) return string.Format(ic, "Ready in {0}m {1:00}s", s / 60, s % 60);
-        return string.Format(ic, "Ready in {0}s", Math.Max(1, s));
-    }
+    /// <summary>The time left as every countdown of the menus shows it: "Ready in 05:03:00", "Ready in 00:42".</summary>
+    public static string readyIn(TimeSpan left) =>
+        "Ready in " + DatePassHelper.splitSecondToString(Math.Max(1, (int)Math.Ceiling(left.TotalSeconds)));
 
     /// <summary>Starts the shelf's cooldown now; any other marker starts none.</summary>
     public static void markClaimed(string shelf)
@@ -176,16 +170,8 @@ public static class ShopCooldown
 public static class ShopGrant
 {
     /// <summary>True when the reward's code names a definition (for the kinds that carry one).</summary>
-    public static bool isKnown(Common.Item item)
-    {
-        var c = DataHolder.Instance.mainItemsDefine;
-        return item.type switch
-        {
-            ItemTypeUI.RES or ItemTypeUI.KEY or ItemTypeUI.SCROLL or ItemTypeUI.MAINITEM => c.getByKind(item.type, item.code) != null,
-            ItemTypeUI.SCROLL_RANDOM => int.TryParse(item.code, out var colour) && colour is >= 0 and <= (int)ItemColor.RED,
-            _ => true,
-        };
-    }
+    public static bool isKnown(Common.Item item) =>
+        RewardKinds.Of(item.type) is { } kind && kind.CodeProblem(DataHolder.Instance.mainItemsDefine, item.code) == null;
 
     public static void reward(Common.Item item)
     {
@@ -204,8 +190,8 @@ public static class ShopGrant
         var n = 0;
         foreach (var i in items)
         {
-            if (i.type == ItemTypeUI.RES) n += Math.Max(1, (i.number + Inventory.MaxStack - 1) / Inventory.MaxStack);
-            else if (i.type is ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM) n++;
+            if (RewardKinds.Of(i.type) is not { Bag: RewardBag.Materials } kind) continue;
+            n += kind.NumberIsAmount ? Math.Max(1, (i.number + Inventory.MaxStack - 1) / Inventory.MaxStack) : 1;
         }
         return n;
     }

@@ -5,10 +5,9 @@ using Engine;
 /// A gold coin of the level's set: thrown up from a dying enemy, bounces and settles on the ground,
 /// collected when the hero touches it. Never withdrawn; the set reuses it in rotation.
 /// </summary>
-public sealed class Coin : Component
+public sealed class Coin : Pickup
 {
     public const string CoinAnimation = "coinAnimation";
-    public const string TagHero = "hero";
 
     /// <summary>Range of the push a shown coin gets: x in [−100, 100), y in [300, 500).</summary>
     public const int PushXMin = -100, PushXMax = 100, PushYMin = 300, PushYMax = 500;
@@ -17,7 +16,6 @@ public sealed class Coin : Component
     public Rigidbody2D? rigid;
     public ShapeRenderer? _sprite;
     public SpriteAnimator? _animator;
-    public AudioSource? _audio;
     public CircleCollider2D? box;
     public int getCoin;
 
@@ -26,10 +24,12 @@ public sealed class Coin : Component
 
     public GameObject? eff;
 
+    protected override bool InUse { get => cantGetCoin; set => cantGetCoin = value; }
+
     /// <summary>Throws the coin up from <paramref name="position"/> with a value of its own.</summary>
     public void OnShow(Vector3 position)
     {
-        cantGetCoin = true;
+        Place();
         if (rigid != null)
         {
             rigid.constraints = RigidbodyConstraints2D.None;
@@ -51,12 +51,9 @@ public sealed class Coin : Component
         rigid?.AddForce(new Vector2(rnd.Range(PushXMin, PushXMax), rnd.Range(PushYMin, PushYMax)));
     }
 
-    protected override void OnTriggerEnter2D(Collider other)
-    {
-        if (other.tag == TagHero && !rising) collect();
-    }
-
     // A coin thrown up at the hero's feet is taken as it comes down, so it is seen flying first.
+    protected override bool Takeable => !rising;
+
     protected override void OnTriggerStay2D(Collider other)
     {
         if (cantGetCoin && other.tag == TagHero && !rising) collect();
@@ -64,34 +61,37 @@ public sealed class Coin : Component
 
     bool rising => rigid != null && rigid.velocity.Y > 0.5f;
 
-    /// <summary>The hero picks it up: the value goes to the level's gold tally.</summary>
-    public void collect()
+    protected override void ShowTaken()
     {
-        if (!cantGetCoin) return;
         if (rigid != null)
         {
             rigid.constraints = RigidbodyConstraints2D.FreezeAll;
             rigid.rotation = 0f;
         }
-        if (_animator != null) _animator.enabled = false;
-        if (_sprite != null) _sprite.enabled = false;
-        if (box != null) box.enabled = false;
-        cantGetCoin = false;
+        showBody(false);
         eff?.SetActive(true);
+    }
+
+    /// <summary>The value goes to the level's gold tally.</summary>
+    protected override void Give()
+    {
         txtCoin?.Show(getCoin);
         GameSave.getCoin += getCoin;
-        Pickups.playSound(_audio);
     }
 
     /// <summary>Out of sight and out of play until the set throws it.</summary>
-    public void putAway()
+    protected override void Hide()
     {
-        cantGetCoin = false;
         if (rigid != null) rigid.constraints = RigidbodyConstraints2D.FreezeAll;
-        if (_animator != null) _animator.enabled = false;
-        if (_sprite != null) _sprite.enabled = false;
-        if (box != null) box.enabled = false;
+        showBody(false);
         eff?.SetActive(false);
+    }
+
+    void showBody(bool on)
+    {
+        if (_animator != null) _animator.enabled = on;
+        if (_sprite != null) _sprite.enabled = on;
+        if (box != null) box.enabled = on;
     }
 }
 

@@ -142,13 +142,13 @@ public static class DropSets
         var bob = pic.AddComponent<SpriteAnimator>();
         bob.AddState(Bob("bob", 0.08f));
         bob.defaultState = "bob";
-        r._sprite.enabled = false;
         var box = go.AddComponent<CircleCollider2D>();
         box.isTrigger = true;
         box.radius = 0.42f;
         r.effImpact = burst(go.transform, "Impact", new Color(255, 120, 180), 14);
         r.number = numbers(go, RubyText);
         r._audio = sound(go, SoundCatalogue.PickRuby);
+        r.putAway();
         return r;
     }
 

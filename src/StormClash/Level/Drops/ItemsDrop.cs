@@ -2,24 +2,26 @@ using System.Numerics;
 using Engine;
 
 /// <summary>The level's scroll on the floor: one per level, lost if not picked up within 5 seconds.</summary>
-public sealed class ItemsDrop : Component
+public sealed class ItemsDrop : Pickup
 {
-    public const float Y = 0.1f, Spread = 2f, Lifetime = 5f, RestoreDelay = 1f;
+    public const float Y = 0.1f, Spread = 2f, RestoreDelay = 1f;
 
     /// <summary>Rarity frame and item picture.</summary>
     public ShapeRenderer? imgColor, imgItem;
     public string nameItem = "";
     public bool canEat;
     public GameObject? impact, eff;
-    public AudioSource? _audio;
 
-    double _withdrawAt = double.NaN, _restoreAt = double.NaN;
+    double _restoreAt = double.NaN;
+
+    protected override bool InUse { get => canEat; set => canEat = value; }
+
+    protected override float Lifetime => 5f;
 
     /// <summary>Shows scroll <paramref name="code"/> near <paramref name="x"/>.</summary>
     public void show(string code, float x)
     {
         nameItem = code;
-        canEat = true;
         _restoreAt = double.NaN;
         var scroll = Pickups.scrollOf(code);
         Pickups.setPicture(imgItem, scroll?.productIcon, GiftIcons.Scroll);
@@ -27,23 +29,15 @@ public sealed class ItemsDrop : Component
         gameObject.SetActive(true);
         impact?.SetActive(false);
         eff?.SetActive(true);
-        if (imgItem != null) imgItem.enabled = true;
-        if (imgColor != null) imgColor.enabled = true;
-        _withdrawAt = Time.Time + Lifetime;
+        showPictures(true);
+        Place();
         transform.position = new Vector3(x + world.Random.Range(-Spread, Spread), Y, 0f);
     }
 
     protected override void Update()
     {
-        var now = Time.Time;
-        if (!double.IsNaN(_withdrawAt) && now >= _withdrawAt)
-        {
-            _withdrawAt = double.NaN;
-            canEat = false;
-            gameObject.SetActive(false);
-            return;
-        }
-        if (!double.IsNaN(_restoreAt) && now >= _restoreAt)
+        base.Update();
+        if (!double.IsNaN(_restoreAt) && Time.Time >= _restoreAt)
         {
             _restoreAt = double.NaN;
             restore();
@@ -51,23 +45,27 @@ public sealed class ItemsDrop : Component
         }
     }
 
-    protected override void OnTriggerEnter2D(Collider other)
+    protected override void ShowTaken()
     {
-        if (other.tag == Coin.TagHero) collect();
-    }
-
-    public void collect()
-    {
-        if (!canEat) return;
-        canEat = false;
-        _withdrawAt = double.NaN;
         impact?.SetActive(true);
         eff?.SetActive(false);
-        if (imgItem != null) imgItem.enabled = false;
-        if (imgColor != null) imgColor.enabled = false;
+        showPictures(false);
+    }
+
+    /// <summary>The code joins the scrolls the result pays; a second later the drop is ready again.</summary>
+    protected override void Give()
+    {
         GameResult.itemEat.Add(nameItem);
-        Pickups.playSound(_audio);
         _restoreAt = Time.Time + RestoreDelay;
+    }
+
+    protected override void Withdraw() => gameObject.SetActive(false);
+
+    protected override void Hide()
+    {
+        _restoreAt = double.NaN;
+        restore();
+        gameObject.SetActive(false);
     }
 
     /// <summary>Ready for the next showing: burst hidden, glow and pictures back, free.</summary>
@@ -75,16 +73,13 @@ public sealed class ItemsDrop : Component
     {
         impact?.SetActive(false);
         eff?.SetActive(true);
-        if (imgItem != null) imgItem.enabled = true;
-        if (imgColor != null) imgColor.enabled = true;
+        showPictures(true);
         canEat = false;
     }
 
-    /// <summary>Hidden and free at the start of a level.</summary>
-    public void putAway()
+    void showPictures(bool on)
     {
-        _withdrawAt = _restoreAt = double.NaN;
-        restore();
-        gameObject.SetActive(false);
+        if (imgItem != null) imgItem.enabled = on;
+        if (imgColor != null) imgColor.enabled = on;
     }
 }

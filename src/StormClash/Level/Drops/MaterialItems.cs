@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 
 /// <summary>A handful of one material on the floor, gone after 5 seconds if not picked up.</summary>
-public sealed class MaterialItems : Component
+public sealed class MaterialItems : Pickup
 {
-    public const float Y = -0.3f, Spread = 2f, Lifetime = 5f;
+    public const float Y = -0.3f, Spread = 2f;
 
     /// <summary>Material number, 1 to 12.</summary>
     public int code;
@@ -15,11 +15,12 @@ public sealed class MaterialItems : Component
 
     /// <summary>The amount.</summary>
     public int rd;
-    public AudioSource? _audio;
     public ResourceItem? res;
     public CircleCollider2D? box;
 
-    double _withdrawAt = double.NaN;
+    protected override bool InUse { get => canEat; set => canEat = value; }
+
+    protected override float Lifetime => 5f;
 
     /// <summary>Drops <paramref name="amount"/> of material number <paramref name="materialCode"/> near <paramref name="x"/>.</summary>
     public void show(int materialCode, int amount, float x)
@@ -29,7 +30,7 @@ public sealed class MaterialItems : Component
         res = Pickups.materialOf(materialCode);
         transform.position = new Vector3(x + world.Random.Range(-Spread, Spread), Y, 0f);
         Pickups.setMaterial(spr, res);
-        canEat = true;
+        Place();
         if (effect != null)
         {
             if (effect.GetComponent<ShapeRenderer>() is { } g) g.color = Pickups.rarityColor(res?.color ?? ItemColor.WHITE);
@@ -39,52 +40,35 @@ public sealed class MaterialItems : Component
         // The rarer materials shine brighter.
         superEffect?.SetActive(res != null && res.color >= ItemColor.PINK);
         if (box != null) box.enabled = true;
-        _withdrawAt = Time.Time + Lifetime;
     }
 
-    protected override void Update()
+    protected override void ShowTaken()
     {
-        if (double.IsNaN(_withdrawAt) || Time.Time < _withdrawAt) return;
-        _withdrawAt = double.NaN;
-        if (!canEat) return;
-        canEat = false;
-        effect?.SetActive(false);
-        superEffect?.SetActive(false);
-        if (spr != null) spr.enabled = false;
-        if (box != null) box.enabled = false;
-    }
-
-    protected override void OnDisable() => _withdrawAt = double.NaN;
-
-    protected override void OnTriggerEnter2D(Collider other)
-    {
-        if (other.tag == Coin.TagHero) collect();
-    }
-
-    public void collect()
-    {
-        if (!canEat) return;
-        canEat = false;
-        _withdrawAt = double.NaN;
         if (box != null) box.enabled = false;
         effect?.SetActive(false);
         superEffect?.SetActive(false);
         effectEat?.SetActive(true);
         if (spr != null) spr.enabled = false;
-        setNumber?.Show(rd);
-        if (code >= 1 && code <= GameSave.itemsEat.Length) GameSave.itemsEat[code - 1] += rd;
-        Pickups.playSound(_audio);
     }
 
-    /// <summary>Hidden and free at the start of a level.</summary>
-    public void putAway()
+    protected override void Give()
     {
-        _withdrawAt = double.NaN;
-        canEat = false;
+        setNumber?.Show(rd);
+        if (code >= 1 && code <= GameSave.itemsEat.Length) GameSave.itemsEat[code - 1] += rd;
+    }
+
+    // The burst of a pickup taken earlier plays on.
+    protected override void Withdraw()
+    {
         effect?.SetActive(false);
-        effectEat?.SetActive(false);
         superEffect?.SetActive(false);
         if (spr != null) spr.enabled = false;
         if (box != null) box.enabled = false;
+    }
+
+    protected override void Hide()
+    {
+        Withdraw();
+        effectEat?.SetActive(false);
     }
 }

@@ -22,7 +22,7 @@ public static partial class EnemyMoves
 
     public static void add(SkeletonBuilder b, EnemyKind k)
     {
-        var bat = k.code == "Bat";
+        var bat = k.plan == BodyPlan.Bat;
         idle(b.Animation("idle"), k, bat);
         move(b.Animation("move"), k, bat);
         attack(b.Animation("attack"), k, bat);

@@ -50,7 +50,7 @@ public static class EnemyRig
     {
         var b = new SkeletonBuilder("enemy-" + k.code).DefaultMix(0.08f);
         (_slots ??= new List<string>()).Clear();
-        if (k.code == "Bat") bat(b, k);
+        if (k.plan == BodyPlan.Bat) bat(b, k);
         else biped(b, k);
         EnemyMoves.add(b, k);
         return b.Build();
@@ -61,7 +61,7 @@ public static class EnemyRig
     static void biped(SkeletonBuilder b, EnemyKind k)
     {
         float L = k.leg, T = k.torso, R = k.head, A = k.arm, W = k.torsoWidth;
-        var bare = k.code is "Troll" or "Grolm" or "Marshclaw" or "Golemite" or "Frostek";
+        var bare = k.bareSkin;
         var harpy = k.isFlyer;
         var skin = k.skin;
         var body = bare ? skin : k.cloth;
@@ -108,11 +108,11 @@ public static class EnemyRig
             slot(b, "belly", Torso, Shape.Ellipse(T * 0.78f, W * 0.62f).At(T * 0.4f, W * 0.26f).Filled(Light(skin, 1.18f)));
         if (k.has(BodyFeature.Cracks))
             slot(b, "cracks", Torso, Shape.Limb(0.05f, T * 0.55f).At(T * 0.2f, W * 0.05f).Rotated(25f).Filled(k.trim).NoOutline());
-        if (!harpy && k.code != "Frostek" && k.code != "Golemite")
+        if (!harpy && k.belt)
             slot(b, "belt", Torso, Shape.Box(0.14f, W * 1.04f, 0.04f).At(0.05f, 0f).Filled(bare ? k.cloth : k.trim));
-        if (k.code is "Orc" or "SpearKnight" or "ShieldManBoss" or "Vorgath" or "ChaosBoss")
-            slot(b, "pauldron", Torso, Shape.Ellipse(0.34f, W * 0.78f).At(T * 0.9f, -W * 0.05f).Filled(k.code == "Orc" ? k.trim : k.metal));
-        if (k.code == "Troll" || k.code == "Grolm")
+        if (k.pauldron != Pauldron.None)
+            slot(b, "pauldron", Torso, Shape.Ellipse(0.34f, W * 0.78f).At(T * 0.9f, -W * 0.05f).Filled(k.pauldron == Pauldron.Trim ? k.trim : k.metal));
+        if (k.has(BodyFeature.Strap))
             slot(b, "strap", Torso, Shape.Limb(0.08f, T * 1.05f).At(T * 0.05f, -W * 0.42f).Rotated(58f).Filled(k.cloth).NoOutline());
 
         if (harpy) wings(b, k, back: false);
@@ -126,12 +126,7 @@ public static class EnemyRig
         if (k.style is AttackStyle.Shoot or AttackStyle.Cast) missile(b, k);
     }
 
-    static Color capeColor(EnemyKind k) => k.code switch
-    {
-        "Vorgath" => new Color(150, 26, 32),
-        "ChaosBoss" => new Color(104, 20, 96),
-        _ => k.cloth2,
-    };
+    static Color capeColor(EnemyKind k) => k.capeColor ?? k.cloth2;
 
     static float weaponTurn(WeaponKind w) => w switch
     {
@@ -165,8 +160,8 @@ public static class EnemyRig
         var hand = back ? Dark(k.skin, 0.85f) : k.skin;
         var w = k.armWidth;
         slot(b, "upper" + side, "arm" + side, Shape.Limb(w * 1.08f).Filled(c));
-        slot(b, "fore" + side, "fore" + side, Shape.Limb(w).Filled(k.code is "Golemite" or "Frostek" ? Dark(c, 0.92f) : c));
-        var fist = k.code is "Golemite" or "Frostek" ? w * 0.95f : w * 0.62f;
+        slot(b, "fore" + side, "fore" + side, Shape.Limb(w).Filled(k.heavyFists ? Dark(c, 0.92f) : c));
+        var fist = k.heavyFists ? w * 0.95f : w * 0.62f;
         slot(b, "hand" + side, "fore" + side, Shape.Circle(fist).At(k.arm * 0.5f, 0f).Filled(hand));
         if (k.has(BodyFeature.Cracks))
             slot(b, "crackArm" + side, "fore" + side, Shape.Limb(0.04f, k.arm * 0.35f).At(0.04f, 0.02f).Rotated(8f).Filled(k.trim).NoOutline());
@@ -190,7 +185,7 @@ public static class EnemyRig
                 Shape.Polygon(V(shinLength - 0.02f, 0.02f), V(shinLength + 0.12f, 0.14f), V(shinLength + 0.04f, -0.02f)).Filled(t));
             return;
         }
-        var boot = k.code is "Golemite" or "Frostek" or "Troll" or "Grolm" or "Marshclaw"
+        var boot = k.bareSkin
             ? (back ? Dark(k.skin, 0.75f) : Dark(k.skin, 0.88f))
             : (back ? Dark(k.cloth2, 0.6f) : Dark(k.cloth2, 0.72f));
         slot(b, "foot" + side, "shin" + side, Shape.Ellipse(0.16f, w * 1.9f).At(shinLength - 0.02f, -w * 0.45f).Filled(boot));
@@ -224,16 +219,16 @@ public static class EnemyRig
             slot(b, "hornB", Head, Shape.Polygon(V(R * 1.7f, -R * 0.05f), V(R * 1.55f, -R * 0.55f), V(R * 2.7f, -R * 1.15f)).Filled(Dark(hornColor(k), 0.8f)));
         if (k.has(BodyFeature.Ears))
         {
-            var earTip = k.code == "Bat" ? V(R * 2.2f, -R * 0.5f) : V(R * 1.55f, -R * 2.1f);
+            var earTip = k.earsOut ? V(R * 2.2f, -R * 0.5f) : V(R * 1.55f, -R * 2.1f);
             slot(b, "ears", Head,
                 Shape.Polygon(V(R * 1.25f, -R * 0.45f), earTip, V(R * 0.75f, -R * 0.75f)).Filled(skin),
                 Shape.Polygon(V(R * 1.15f, -R * 0.6f), V(earTip.X * 0.85f + R * 0.15f, earTip.Y * 0.8f), V(R * 0.88f, -R * 0.75f)).Filled(new Color(230, 140, 150)).NoOutline());
         }
 
         slot(b, "head", Head, Shape.Circle(R).At(R, 0f).Filled(skin));
-        if (k.code == "Marshclaw")
+        if (k.has(BodyFeature.Snout))
             slot(b, "snout", Head, Shape.Ellipse(R * 0.9f, R * 1.3f).At(R * 0.7f, R * 0.75f).Filled(skin));
-        if (k.code == "Golemite")
+        if (k.has(BodyFeature.BrowRidge))
             slot(b, "browRidge", Head, Shape.Box(R * 0.5f, R * 2.1f, R * 0.15f).At(R * 1.35f, 0f).Filled(Dark(skin, 0.85f)));
 
         // Eyes: a white eye with a dark pupil for people, a glowing one for creatures.
@@ -265,16 +260,11 @@ public static class EnemyRig
         }
         if (k.has(BodyFeature.Horns))
             slot(b, "hornF", Head, Shape.Polygon(V(R * 1.7f, R * 0.25f), V(R * 1.45f, -R * 0.25f), V(R * 2.9f, -R * 0.85f)).Filled(hornColor(k)));
-        if (k.code == "Grolm")
+        if (k.has(BodyFeature.Topknot))
             slot(b, "topknot", Head, Shape.Circle(R * 0.45f).At(R * 2.05f, -R * 0.35f).Filled(k.accent));
     }
 
-    static Color hornColor(EnemyKind k) => k.code switch
-    {
-        "ChaosBoss" => new Color(236, 56, 206),
-        "ShieldManBoss" => new Color(226, 214, 190),
-        _ => new Color(232, 222, 196),
-    };
+    static Color hornColor(EnemyKind k) => k.hornColor ?? new Color(232, 222, 196);
 
     static void weapon(SkeletonBuilder b, EnemyKind k)
     {

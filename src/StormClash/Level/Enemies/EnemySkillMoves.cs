@@ -14,51 +14,32 @@ public static partial class EnemyMoves
     /// <summary>Timing of a skill: wind-up until the blow, how long its box stays open, the whole length.</summary>
     public readonly record struct SkillTiming(float windup, float open, float length);
 
-    /// <summary>The timings of every skill animation the kinds have, by kind and animation.</summary>
-    public static SkillTiming? timingOf(string code, string anim) => (code, anim) switch
-    {
-        ("Vorgath", "skill") => new(0.6f, 0.3f, 1.3f),
-        ("Vorgath", "skill2") => new(0.35f, 0.25f, 1.0f),
-        ("Frostek", "skill") => new(0.55f, 0.25f, 1.2f),
-        ("Frostek", "skill2") => new(0.7f, 1.0f, 2.0f),
-        ("Frostek", "skill3") => new(0.8f, 0.6f, 1.6f),
-        ("SpearKnight", "skill") => new(0.3f, 0.7f, 1.1f),
-        ("SpearKnight", "skill2") => new(0.4f, 0.2f, 0.9f),
-        ("SpearKnight", "skill3") => new(0.6f, 0.3f, 1.3f),
-        ("Golemite", "skill") => new(0.6f, 0.25f, 1.2f),
-        ("ChaosBoss", "skill") => new(0.6f, 0.3f, 1.3f),
-        ("ShieldManBoss", "skill") => new(0.3f, 0.35f, 1.0f),
-        ("Marshclaw", "skill") => new(0.45f, 0.25f, 1.0f),
-        _ => null,
-    };
+    /// <summary>The timing of a kind's skill animation, by its code and the animation's name.</summary>
+    public static SkillTiming? timingOf(string code, string anim) => EnemyKinds.find(code)?.timingOf(anim);
 
     static void skills(SkeletonBuilder b, EnemyKind k)
     {
-        foreach (var anim in new[] { "skill", "skill2", "skill3" })
+        foreach (var skill in k.skills)
         {
-            if (timingOf(k.code, anim) is not { } t) continue;
+            var (anim, t) = (skill.anim, skill.timing);
             var a = b.Animation(anim);
             var w = t.windup;
-            switch ((k.code, anim))
+            switch (skill.pose)
             {
-                case ("Frostek", "skill"): crouchSpread(a, w, t.length); break;
-                case ("Frostek", "skill2"): beam(a, w, w + t.open, t.length); break;
-                case ("Frostek", "skill3"): stomp(a, w, t.length); break;
-                case ("SpearKnight", "skill"): lunge(a, w, t.length); break;
-                case ("SpearKnight", "skill2"): thrust(a, w, t.length); break;
-                case ("ShieldManBoss", "skill"): brace(a, w, t.length); break;
-                case ("Marshclaw", "skill"): thrust(a, w, t.length); break;
-                case ("Vorgath", "skill2"): thrust(a, w, t.length); break;
+                case SkillPose.CrouchSpread: crouchSpread(a, w, t.length); break;
+                case SkillPose.Beam: beam(a, w, w + t.open, t.length); break;
+                case SkillPose.Stomp: stomp(a, w, t.length); break;
+                case SkillPose.Lunge: lunge(a, w, t.length); break;
+                case SkillPose.Thrust: thrust(a, w, t.length); break;
+                case SkillPose.Brace: brace(a, w, t.length); break;
                 default: raiseSlam(a, w, t.length); break;
             }
             glow(a, k, w);
             a.Event(0f, MarkEvent, stringValue: warnOf(anim));
             a.Event(w, MarkEvent, stringValue: burstOf(anim));
-            // The spear's dash and stab, and the second skill of the sword, use the attack box.
-            var attackBox = k.code == "SpearKnight" && anim != "skill3";
-            // The frost ring has a box of its own, shown by the giant's timed step.
-            if ((k.code, anim) != ("Frostek", "skill3"))
+            if (skill.box != SkillBox.Own)
             {
+                var attackBox = skill.box == SkillBox.Attack;
                 a.Event(w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
                 a.Event(w + t.open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
             }

@@ -16,20 +16,7 @@ public static class EnemySpecials
     public static readonly Color Danger = new(255, 56, 40, 190);
 
     /// <summary>The enemy of that code: a special kind's own class, else the plain enemy.</summary>
-    public static Enemies create(string code) => code switch
-    {
-        "Vorgath" => new Vorgath(),
-        "Frostek" => new Frostek(),
-        "SpearKnight" => new SpearKnight(),
-        "Golemite" => new Golemite(),
-        "ChaosBoss" => new ChaosBoss(),
-        "ShieldMan" => new ShieldMan(),
-        "ShieldManBoss" => new ShieldManBoss(),
-        "Vesk" => new VeskOverride(),
-        "Marshclaw" => new Marshclaw(),
-        "Grolm" => new Grolm(),
-        _ => new Enemies(),
-    };
+    public static Enemies create(string code) => EnemyKinds.find(code)?.fighter() ?? new Enemies();
 
     static AudioClip clip(string name) => BossSounds.get(name);
 

@@ -49,7 +49,7 @@ public static class EnemyTemplates
         var flash = go.AddComponent<SpriteAnimator>();
         flash.AddState(SpriteAnimations.HurtFlash(Enemies.EnemyHitState, Color.White, 0.2f));
 
-        var e = (Enemies)go.AddComponent(EnemySpecials.create(k.code));
+        var e = (Enemies)go.AddComponent(k.fighter());
         e.defaultDrawOrder = body.sortingOrder;
         e.code = k.code;
         e._name = k.displayName;
@@ -69,7 +69,7 @@ public static class EnemyTemplates
         {
             // A flyer hovers, but a punch at chest height must still reach it.
             var bottom = 0.35f;
-            var top = k.hover + (k.code == "Bat" ? 1.0f : height);
+            var top = k.hover + (k.plan == BodyPlan.Bat ? 1.0f : height);
             hurt.size = new Vector2(width, top - bottom);
             hurt.offset = new Vector2(0f, (top + bottom) / 2f);
         }

@@ -9,7 +9,7 @@ using Engine;
 public sealed class GameResult : Component
 {
     public const string TutorialKey = "gameResultTutorial";
-    public static readonly int[] StarBonus = { 0, 50, 150, 500 };
+    public static int[] StarBonus => ResultPayout.StarBonusFor;
     public static readonly string[] StarStates = { "", "oneStar", "twoStar", "threeStar" };
     public static readonly string[] TutorialTexts =
     {
@@ -52,8 +52,7 @@ public sealed class GameResult : Component
     public bool isShown => popup != null && popup.activeSelf;
 
     /// <summary>What was already paid into the player record in this level, so a later result pays only the new gains.</summary>
-    int _paidCoin, _paidRuby, _paidExp, _paidScrolls;
-    readonly int[] _paidMaterials = new int[12];
+    LevelGains _paid = LevelGains.None;
 
     /// <summary>What the last display paid.</summary>
     public int paidCoin { get; private set; }
@@ -121,7 +120,9 @@ public sealed class GameResult : Component
         popup?.SetActive(true);
         canGetGift = true;
 
-        payOut();
+        var payout = ResultPayout.For(gathered(), _paid, isWin, timeRemaining);
+        _paid = gathered();
+        payOut(payout);
 
         if (isWin)
         {
@@ -129,7 +130,7 @@ public sealed class GameResult : Component
             playClip(winClip);
             groupWin?.SetActive(true);
             groupLose?.SetActive(false);
-            numStar = starsFor(timeRemaining);
+            numStar = payout.Stars;
             if (starAnimator != null && starAnimator.HasState(StarStates[numStar])) starAnimator.Play(StarStates[numStar]);
             if (DataHolder.HasInstance)
             {
@@ -151,7 +152,7 @@ public sealed class GameResult : Component
             btnRateWin?.SetActive(false);
             groupLose?.SetActive(true);
             groupWin?.SetActive(false);
-            numStar = 0;
+            numStar = payout.Stars;
             checklevelUp();
             var g = gm;
             if (btnWatchVideo != null) btnWatchVideo.color = g == null || g.countWatchVideo_playAgain < GameConfig.numPlayAgain_video ? _videoColor : Used;
@@ -161,12 +162,12 @@ public sealed class GameResult : Component
         }
         for (var i = 0; i < stars.Length; i++)
             if (stars[i] is { } s) s.color = Unlit;
-        goldBonus = StarBonus[numStar];
+        goldBonus = payout.StarBonus;
         payStarBonus(isWin);
 
         var record = HighScore.getInstance().getRecord(level, DataHolder.difficult);
         timeRecord = record?.time ?? 0;
-        if (isWin && (timeRecord == 0 || timeRecord < timeRemaining))
+        if (ResultPayout.KeepsRecord(isWin, timeRemaining, timeRecord))
         {
             HighScore.getInstance().setRecord(level, timeRemaining, numStar, DataHolder.difficult);
             timeRecord = timeRemaining;
@@ -219,17 +220,18 @@ public sealed class GameResult : Component
         DataHolder.Instance.playerData.addGold(goldBonus);
     }
 
-    public static int starsFor(int timeLeft) => timeLeft >= 61 ? 3 : timeLeft >= 31 ? 2 : 1;
+    public static int starsFor(int timeLeft) => ResultPayout.StarsFor(timeLeft);
+
+    /// <summary>What the level has gathered so far: the pickups and a skip add to these.</summary>
+    static LevelGains gathered() =>
+        new(GameSave.getCoin, GameSave.getRuby, GameSave.getExp, (int[])GameSave.itemsEat.Clone(), itemEat.ToArray());
 
     /// <summary>Gold, rubies, materials and scrolls gathered since the last pay-out go into the player record and the inventory.</summary>
-    void payOut()
+    void payOut(ResultPayout payout)
     {
-        paidCoin = GameSave.getCoin - _paidCoin;
-        paidRuby = GameSave.getRuby - _paidRuby;
-        paidExp = GameSave.getExp - _paidExp;
-        _paidCoin = GameSave.getCoin;
-        _paidRuby = GameSave.getRuby;
-        _paidExp = GameSave.getExp;
+        paidCoin = payout.Coin;
+        paidRuby = payout.Ruby;
+        paidExp = payout.Exp;
         foreach (var r in _materialRows) r.gameObject.SetActive(false);
         foreach (var r in _itemRows) r.gameObject.SetActive(false);
         if (!DataHolder.HasInstance) return;
@@ -237,23 +239,18 @@ public sealed class GameResult : Component
         if (paidCoin != 0) h.playerData.addGold(paidCoin);
         if (paidRuby != 0) h.playerData.addRuby(paidRuby);
         var rows = 0;
-        var n = Math.Min(GameSave.itemsEat.Length, _paidMaterials.Length);
-        for (var i = 0; i < n; i++)
+        foreach (var (i, amount) in payout.Materials)
         {
-            var amount = GameSave.itemsEat[i] - _paidMaterials[i];
-            _paidMaterials[i] = GameSave.itemsEat[i];
-            if (amount <= 0) continue;
             materialRow(rows++)?.show(i, amount);
             if (i < h.mainItemsDefine.resourceItem.Count) h.inventory.pickUpAItem(ItemFactory.makeAResItem(i, amount));
         }
         var items = 0;
-        for (var i = _paidScrolls; i < itemEat.Count; i++)
+        foreach (var code in payout.Scrolls)
         {
-            itemRow(items++)?.onShow(itemEat[i]);
-            if (h.mainItemsDefine.getScrollByCode(itemEat[i]) != null) h.inventory.pickUpAItem(ItemFactory.makeAScrollItem(itemEat[i]));
-            else Log.Error($"Picked-up scroll \"{itemEat[i]}\" is not in the catalogue; not added.");
+            itemRow(items++)?.onShow(code);
+            if (h.mainItemsDefine.getScrollByCode(code) != null) h.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code));
+            else Log.Error($"Picked-up scroll \"{code}\" is not in the catalogue; not added.");
         }
-        _paidScrolls = itemEat.Count;
     }
 
     MaterialItemsEat? materialRow(int i)

@@ -56,31 +56,14 @@ public static class HomeResult
         for (var n = 1; n <= 3; n++)
             starAnim.AddState(new SpriteAnimation(GameResult.StarStates[n], 0.6f).Scale(0, 0.3f, KeyCurve.EaseOut).Scale(0.4f, 1.15f).Scale(0.6f, 1f));
         r.starAnimator = starAnim;
-        UiKit.Label(win.transform, "TimeLabel", "Time left", -140, 62, 200, 30, 20, Theme.TextDim);
-        r.txtTime = UiKit.Label(win.transform, "txtTime", "", -140, 92, 200, 40, 32);
-        UiKit.Label(win.transform, "RecordLabel", "Best", 140, 62, 200, 30, 20, Theme.TextDim);
-        r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 140, 92, 200, 40, 32, Theme.Gold);
-
-        var rows = UiKit.Panel(body, "Gathered", 0, 6, 680, 124, new Color(8, 12, 24, 170), radius: 18);
-        r.txtGold = LevelPopups.PayRow(rows.transform, "icon_gold", "Gold", -300, -34);
-        r.txtRuby = LevelPopups.PayRow(rows.transform, "icon_ruby", "Rubies", -300, 6);
-        r.txtExp = LevelPopups.PayRow(rows.transform, Icons.Exp, "EXP", -300, 44);
-        r.txtBonus = LevelPopups.PayRow(rows.transform, "icon_gold", "Star bonus", 20, -34);
-        UiKit.Label(rows.transform, "LevelLabel", "Level", 20, 8, 100, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 110, 8, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
-        r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 280, 14, new Color(92, 190, 255));
+        LevelPopups.TimeAndBest(win.transform, r, 77, 20, 80);
+        LevelPopups.Gathered(body, r, 6, 680, 124, 20);
 
         r.scrollParrent = UiKit.Node(body, "Rows", -290, 148).transform;
         r.child = LevelPopups.MaterialRow;
         r.childItem = LevelPopups.ScrollRow;
 
-        UiKit.Button(body, "btnHome", "Home", -190, 272, 220, 68, Theme.StormDeep, r.btnLoadSceneHome);
-        var next = UiKit.Button(body, "btnNext", "Next", 190, 272, 220, 68, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
-        r.btnNextWin = next.gameObject;
-        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 190, 272, 220, 68, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
-        rate.gameObject.SetActive(false);
-        r.btnRateWin = rate.gameObject;
-        var gift = UiKit.Button(body, "btnGift", "", 0, 272, 110, 68, new Color(150, 80, 200), r.btnGift, 24);
+        var gift = LevelPopups.LeadOn(body, r, 272, 220, 68, 110, "");
         // The result greys this picture once the gift is taken; the button keeps its colour.
         r.img_btnGift = UiKit.Icon(gift.transform, "img_btnGift", GiftIcons.GiftBox, 0, 0, 50);
 

@@ -26,24 +26,54 @@ public static class LevelPopups
         return root;
     }
 
+    /// <summary>
+    /// A popup whose panel is a column that grows with its lines (at least <paramref name="minWidth"/> wide),
+    /// centred on the dim cover: a longer text or one more row moves what follows it.
+    /// </summary>
+    static GameObject LaidWindow(Transform parent, string name, float minWidth, out Transform body, float spacing = 18)
+    {
+        var root = Window(parent, name, minWidth, 200, out body);
+        var column = body.gameObject.AddComponent<StackLayout>();
+        column.axis = LayoutAxis.Vertical;
+        column.spacing = spacing;
+        column.childAlignment = TextAnchor.UpperCenter;
+        column.fitContent = true;
+        column.padding = new Padding(36, 26);
+        column.minSize = new Vector2(minWidth, 0);
+        return root;
+    }
+
+    static Text Fit(Text label, float maxWidth = 0) => ItemScreenKit.Fit(label, maxWidth);
+
+    static Transform Across(Transform parent, string name, float spacing = 14) => LayoutKit.RowAt(parent, name, 0, 0, spacing).transform;
+
     public static GamePausePopup Pause(Transform canvas, GameManager gm)
     {
-        var root = Window(canvas, "PopupGamePause", 560, 420, out var body);
+        var root = LaidWindow(canvas, "PopupGamePause", 560, out var body, 26);
         var pause = root.AddComponent<GamePausePopup>();
         pause._gameManager = gm;
         pause.bgAudio = gm.bgAudio;
         pause._animator = PopupsBase.AddAnimator(body.gameObject);
-        UiKit.Label(body, "Title", "PAUSED", 0, -160, 400, 60, 44);
-        UiKit.Label(body, "SoundLabel", "Sound", -170, -70, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
-        pause.sliderSound = Slider(body, "SliderSound", 60, -70, 300);
-        UiKit.Label(body, "MusicLabel", "Music", -170, 10, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
-        pause.sliderMusic = Slider(body, "SliderMusic", 60, 10, 300);
-        UiKit.Button(body, "btnHome", "Home", -125, 130, 210, 70, Theme.StormDeep.Lerp(Color.Black, 0.2f), () =>
+        Fit(UiKit.Label(body, "Title", "PAUSED", 0, 0, 400, 60, 44), 480);
+        VolumeSlider Volume(string name, string label)
+        {
+            var row = Across(body, name + "Row", 30);
+            UiKit.Label(row, name + "Label", label, 0, 0, 140, 40, 26, Theme.TextDim, TextAnchor.MiddleLeft);
+            // The knob overhangs the track's ends: its place keeps room for it.
+            var slider = Slider(row, "Slider" + name, 0, 0, 300);
+            ItemScreenKit.Sized(slider, 334, 40);
+            return slider;
+        }
+        pause.sliderSound = Volume("Sound", "Sound");
+        pause.sliderMusic = Volume("Music", "Music");
+        ItemScreenKit.Cell(body, "Gap", 0, 4);
+        var buttons = Across(body, "Buttons", 40);
+        UiKit.Button(buttons, "btnHome", "Home", 0, 0, 210, 70, Theme.StormDeep.Lerp(Color.Black, 0.2f), () =>
         {
             gm.world.Time.TimeScale = 1f;
             gm.loadSceneHome();
         });
-        UiKit.Button(body, "btnResume", "Resume", 125, 130, 210, 70, Theme.Storm.Lerp(Color.Black, 0.2f), pause.btnResume);
+        UiKit.Button(buttons, "btnResume", "Resume", 0, 0, 210, 70, Theme.Storm.Lerp(Color.Black, 0.2f), pause.btnResume);
         root.SetActive(false);
         gm.popupGamePause = root;
         return pause;
@@ -69,26 +99,28 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "NotificationPopup");
         var popup = holder.AddComponent<NotificationPopup>();
-        var root = Window(holder.transform, "Window", 620, 340, out var body);
+        var root = LaidWindow(holder.transform, "Window", 620, out var body, 22);
         popup.parrent = root;
         popup._animator = PopupsBase.AddAnimator(body.gameObject);
         popup._audio = holder.AddComponent<AudioSource>();
         popup._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
-        popup.txtContent = UiKit.Label(body, "txtContent", "", 0, -70, 560, 130, 28);
-        popup.img = UiKit.Panel(body, "img", -40, 40, 56, 56, Color.White);
-        popup.txtValue = UiKit.Label(body, "txtValue", "", 40, 40, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft);
-        popup.btnOk = UiKit.Button(body, "btnOk", "OK", 0, 120, 220, 66, Theme.Storm.Lerp(Color.Black, 0.2f));
+        popup.txtContent = Fit(UiKit.Label(body, "txtContent", "", 0, 0, 560, 40, 28), 560);
+        var gain = Across(body, "Gain", 24);
+        popup.img = UiKit.Panel(gain, "img", 0, 0, 56, 56, Color.White);
+        popup.txtValue = Fit(UiKit.Label(gain, "txtValue", "", 0, 0, 160, 56, 34, Theme.Gold, TextAnchor.MiddleLeft), 420);
+        popup.btnOk = UiKit.Button(body, "btnOk", "OK", 0, 0, 220, 66, Theme.Storm.Lerp(Color.Black, 0.2f));
         root.SetActive(false);
         return popup;
     }
 
     public static void Shop(Transform canvas, GameManager gm)
     {
-        var root = Window(canvas, "Shop", 600, 320, out var body);
-        UiKit.Label(body, "Title", "SHOP", 0, -110, 400, 50, 38);
-        UiKit.Icon(body, "Ruby", "icon_ruby", -230, -10, 64);
-        UiKit.Label(body, "Text", "Rubies and packs are sold in the shop on the home screen.", 30, -10, 440, 90, 24, Theme.TextDim);
-        UiKit.Button(body, "btnClose", "Close", 0, 110, 200, 64, Theme.StormDeep, () => root.SetActive(false));
+        var root = LaidWindow(canvas, "Shop", 600, out var body, 22);
+        Fit(UiKit.Label(body, "Title", "SHOP", 0, 0, 400, 50, 38), 520);
+        var line = Across(body, "Line", 24);
+        UiKit.Icon(line, "Ruby", "icon_ruby", 0, 0, 64);
+        Fit(UiKit.Label(line, "Text", "Rubies and packs are sold in the shop on the home screen.", 0, 0, 440, 90, 24, Theme.TextDim), 440);
+        UiKit.Button(body, "btnClose", "Close", 0, 0, 200, 64, Theme.StormDeep, () => root.SetActive(false));
         root.SetActive(false);
         gm.shop = root;
     }
@@ -134,32 +166,24 @@ public static class LevelPopups
         for (var n = 1; n <= 3; n++)
             starAnim.AddState(new SpriteAnimation(GameResult.StarStates[n], 0.6f).Scale(0, 0.3f, KeyCurve.EaseOut).Scale(0.4f, 1.2f).Scale(0.6f, 1f));
         r.starAnimator = starAnim;
-        UiKit.Label(win.transform, "TimeLabel", "Time left", -160, 62, 200, 30, 22, Theme.TextDim);
-        r.txtTime = UiKit.Label(win.transform, "txtTime", "", -160, 92, 200, 36, 32);
-        UiKit.Label(win.transform, "RecordLabel", "Best", 160, 62, 200, 30, 22, Theme.TextDim);
-        r.txtRecord = UiKit.Label(win.transform, "txtRecord", "", 160, 92, 200, 36, 32, Theme.Gold);
+        TimeAndBest(win.transform, r, 77, 22, 120);
 
         // Defeat: the two ways to continue.
-        var lose = UiKit.Node(body, "groupLose", 0, -175);
-        r.groupLose = lose;
-        UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, -20, 640, 40, 24, Theme.TextDim);
-        var video = UiKit.Button(lose.transform, "btnWatchVideo", "Watch video", -150, 50, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
+        var lose = LayoutKit.Column(body, "groupLose", 0, -160, 20, TextAnchor.MiddleCenter);
+        r.groupLose = lose.gameObject;
+        Fit(UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, 0, 640, 40, 24, Theme.TextDim), 640);
+        var ways = Across(lose.transform, "Ways", 50);
+        var video = UiKit.Button(ways, "btnWatchVideo", "Watch video", 0, 0, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
         r.btnWatchVideo = video.targetGraphic;
-        var ruby = UiKit.Button(lose.transform, "btnRuby", "", 150, 50, 250, 74, new Color(160, 30, 70), gm.continueRuby, 26);
+        var ruby = UiKit.Button(ways, "btnRuby", "", 0, 0, 250, 74, new Color(160, 30, 70), gm.continueRuby, 26);
         r.btnRuby = ruby.targetGraphic;
-        UiKit.Icon(ruby.transform, "Ruby", "icon_ruby", -60, 0, 44);
-        r.txtButtonRuby = UiKit.Label(ruby.transform, "txtButtonRuby", "-30", 30, 0, 140, 50, 32);
+        var price = Across(ruby.transform, "Price", 16);
+        UiKit.Icon(price, "Ruby", "icon_ruby", 0, 0, 44);
+        r.txtButtonRuby = Fit(UiKit.Label(price, "txtButtonRuby", "-30", 0, 0, 140, 50, 32), 160);
         ruby.transform.Find("Caption")?.gameObject.SetActive(false);
 
         // What was gathered.
-        var rows = UiKit.Panel(body, "Gathered", 0, -8, 700, 134, new Color(8, 12, 24, 170), radius: 18);
-        r.txtGold = PayRow(rows.transform, "icon_gold", "Gold", -240, -40);
-        r.txtRuby = PayRow(rows.transform, "icon_ruby", "Rubies", -240, 0);
-        r.txtExp = PayRow(rows.transform, Icons.Exp, "EXP", -240, 40);
-        r.txtBonus = PayRow(rows.transform, "icon_gold", "Star bonus", 60, -40);
-        UiKit.Label(rows.transform, "LevelLabel", "Level", 60, 10, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
-        r.txtLevel = UiKit.Label(rows.transform, "txtLevel", "1", 150, 10, 60, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
-        r.levelSlider = UiKit.Bar(rows.transform, "levelSlider", 180, 44, 240, 14, new Color(92, 190, 255));
+        Gathered(body, r, -8, 700, 134, 22);
         var strip = UiKit.Panel(body, "RowStrip", 0, 128, 640, 128, Color.Clear);
         strip.gameObject.AddComponent<RectMask>();
         var scroll = UiKit.Node(strip.transform, "Rows", -268, 0);
@@ -170,13 +194,7 @@ public static class LevelPopups
         r.childItem = ScrollRow;
 
         // Leading on.
-        UiKit.Button(body, "btnHome", "Home", -200, 262, 230, 70, Theme.StormDeep, r.btnLoadSceneHome);
-        var next = UiKit.Button(body, "btnNext", "Next", 200, 262, 230, 70, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
-        r.btnNextWin = next.gameObject;
-        var rate = UiKit.Button(body, "btnRateWin", "Rate us", 200, 262, 230, 70, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
-        rate.gameObject.SetActive(false);
-        r.btnRateWin = rate.gameObject;
-        var giftButton = UiKit.Button(body, "btnGift", "Gift", 0, 262, 120, 70, new Color(150, 80, 200), r.btnGift, 24);
+        var giftButton = LeadOn(body, r, 262, 230, 70, 120, "Gift");
         r.img_btnGift = giftButton.targetGraphic;
 
         var upgrade = UiKit.Panel(body, "groupUpgrade", 470, 0, 130, 260, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
@@ -212,13 +230,64 @@ public static class LevelPopups
         return r;
     }
 
-    /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
-    internal static Text PayRow(Transform parent, string? icon, string label, float x, float y)
+    /// <summary>The time left and the record side by side, each under its name, centred <paramref name="y"/> below the stars.</summary>
+    internal static void TimeAndBest(Transform win, GameResult r, float y, float labelSize, float gap)
     {
-        if (icon != null) UiKit.Icon(parent, label + "Icon", icon, x, y, 30);
-        else UiKit.Label(parent, label + "Icon", label, x, y, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
-        UiKit.Label(parent, label + "Label", label, x + 80, y, 120, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
-        return UiKit.Label(parent, label + "Value", "+0", x + 200, y, 120, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+        var row = LayoutKit.RowAt(win, "Times", 0, y, gap).transform;
+        Transform Side(string name) => ItemScreenKit.ColumnBox(row, name, 0).transform;
+        var time = Side("Time");
+        UiKit.Label(time, "TimeLabel", "Time left", 0, 0, 200, 30, labelSize, Theme.TextDim);
+        r.txtTime = UiKit.Label(time, "txtTime", "", 0, 0, 200, 40, 32);
+        var best = Side("Record");
+        UiKit.Label(best, "RecordLabel", "Best", 0, 0, 200, 30, labelSize, Theme.TextDim);
+        r.txtRecord = UiKit.Label(best, "txtRecord", "", 0, 0, 200, 40, 32, Theme.Gold);
+    }
+
+    /// <summary>
+    /// What the level gave, in a dark panel: gold, rubies and experience down the left; the star bonus, the level
+    /// and its bar down the right.
+    /// </summary>
+    internal static void Gathered(Transform body, GameResult r, float y, float w, float h, float labelSize)
+    {
+        var panel = UiKit.Panel(body, "Gathered", 0, y, w, h, new Color(8, 12, 24, 170), radius: 18);
+        ItemScreenKit.Holds(panel, LayoutAxis.Horizontal, 10, 40, TextAnchor.MiddleCenter);
+        var found = ItemScreenKit.ColumnBox(panel.transform, "Found", 8, TextAnchor.MiddleLeft).transform;
+        r.txtGold = PayRow(found, "icon_gold", "Gold", labelSize);
+        r.txtRuby = PayRow(found, "icon_ruby", "Rubies", labelSize);
+        r.txtExp = PayRow(found, Icons.Exp, "EXP", labelSize);
+        var bonus = ItemScreenKit.ColumnBox(panel.transform, "Bonus", 8, TextAnchor.MiddleLeft).transform;
+        r.txtBonus = PayRow(bonus, "icon_gold", "Star bonus", labelSize);
+        var level = Across(bonus, "Level", 10);
+        UiKit.Label(level, "LevelLabel", "Level", 0, 0, 110, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
+        r.txtLevel = UiKit.Label(level, "txtLevel", "1", 0, 0, 80, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+        r.levelSlider = UiKit.Bar(bonus, "levelSlider", 0, 0, 290, 14, new Color(92, 190, 255));
+    }
+
+    /// <summary>One gathered figure of a result popup: its picture (or a small caption), its name and "+0".</summary>
+    static Text PayRow(Transform parent, string? icon, string label, float labelSize)
+    {
+        var row = Across(parent, label + "Row", 12);
+        if (icon != null) UiKit.Icon(row, label + "Icon", icon, 0, 0, 30);
+        else UiKit.Label(row, label + "Icon", label, 0, 0, 44, 26, 14, new Color(170, 220, 255), shadow: 0f);
+        UiKit.Label(row, label + "Label", label, 0, 0, 120, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
+        return UiKit.Label(row, label + "Value", "+0", 0, 0, 120, 30, 26, Theme.Text, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>
+    /// The buttons that lead on, in a row at <paramref name="y"/>: Home, the gift, and Next (or Rate us in its place
+    /// while the player is asked for a rating). Returns the gift button.
+    /// </summary>
+    internal static Button LeadOn(Transform body, GameResult r, float y, float w, float h, float giftW, string giftCaption)
+    {
+        var row = LayoutKit.RowAt(body, "LeadOn", 0, y, 30).transform;
+        UiKit.Button(row, "btnHome", "Home", 0, 0, w, h, Theme.StormDeep, r.btnLoadSceneHome);
+        var gift = UiKit.Button(row, "btnGift", giftCaption, 0, 0, giftW, h, new Color(150, 80, 200), r.btnGift, 24);
+        var next = UiKit.Button(row, "btnNext", "Next", 0, 0, w, h, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
+        r.btnNextWin = next.gameObject;
+        var rate = UiKit.Button(row, "btnRateWin", "Rate us", 0, 0, w, h, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
+        rate.gameObject.SetActive(false);
+        r.btnRateWin = rate.gameObject;
+        return gift;
     }
 
     // Rows sit side by side under the gathered figures, scrolled by the drag buttons.
@@ -234,31 +303,37 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "LevelUpPopup");
         var p = holder.AddComponent<LevelUpPopup>();
-        var root = Window(holder.transform, "Group", 600, 440, out var body);
+        var root = LaidWindow(holder.transform, "Group", 600, out var body, 16);
         p.group = root;
         p._animator = PopupsBase.AddAnimator(body.gameObject);
         p._audio = holder.AddComponent<AudioSource>();
         p._audio.clip = SoundCatalogue.Get(SoundCatalogue.LevelUp);
-        UiKit.Label(body, "Title", "LEVEL UP!", 0, -180, 400, 60, 46, Theme.Gold, shadow: 4f);
-        p.txtOldLevel = UiKit.Label(body, "txtOldLevel", "", -90, -110, 100, 50, 40, Theme.TextDim);
-        UiKit.Label(body, "To", ">", 0, -110, 40, 50, 40);
-        p.txtNewLevel = UiKit.Label(body, "txtNewLevel", "", 90, -110, 100, 50, 44);
-        (Text, Text) Stat(string name, float y)
+        Fit(UiKit.Label(body, "Title", "LEVEL UP!", 0, 0, 400, 60, 46, Theme.Gold, shadow: 4f), 520);
+        var levels = Across(body, "Levels", 40);
+        p.txtOldLevel = UiKit.Label(levels, "txtOldLevel", "", 0, 0, 100, 50, 40, Theme.TextDim);
+        UiKit.Label(levels, "To", ">", 0, 0, 40, 50, 40);
+        p.txtNewLevel = UiKit.Label(levels, "txtNewLevel", "", 0, 0, 100, 50, 44);
+        // The figures stand in columns, so "now > next" lines up from row to row.
+        var stats = ItemScreenKit.ColumnBox(body, "Stats", 4).transform;
+        (Text, Text) Stat(string name)
         {
-            UiKit.Label(body, name + "Label", name, -190, y, 120, 36, 24, Theme.TextDim, TextAnchor.MiddleLeft);
-            var a = UiKit.Label(body, name + "Old", "", -20, y, 120, 36, 26, Theme.TextDim);
-            UiKit.Label(body, name + "To", ">", 60, y, 40, 36, 24);
-            var b = UiKit.Label(body, name + "New", "", 150, y, 120, 36, 28, Theme.Energy);
+            var row = Across(stats, name, 0);
+            UiKit.Label(row, name + "Label", name, 0, 0, 150, 36, 24, Theme.TextDim, TextAnchor.MiddleLeft);
+            var a = UiKit.Label(row, name + "Old", "", 0, 0, 130, 36, 26, Theme.TextDim);
+            UiKit.Label(row, name + "To", ">", 0, 0, 40, 36, 24);
+            var b = UiKit.Label(row, name + "New", "", 0, 0, 130, 36, 28, Theme.Energy);
             return (a, b);
         }
-        (p.txtOldAtt, p.txtNewAtt) = Stat("Attack", -40);
-        (p.txtOldDef, p.txtNewDef) = Stat("Defence", 0);
-        (p.txtOldHP, p.txtNewHP) = Stat("HP", 40);
-        UiKit.Icon(body, "Gold", "icon_gold", -150, 100, 36);
-        p.txtGold = UiKit.Label(body, "txtGold", "", -70, 100, 120, 36, 28, Theme.Gold);
-        UiKit.Icon(body, "Ruby", "icon_ruby", 60, 100, 36);
-        p.txtRuby = UiKit.Label(body, "txtRuby", "", 140, 100, 120, 36, 28, Theme.Ruby);
-        UiKit.Button(body, "btnOk", "OK", 0, 170, 200, 60, Theme.Storm.Lerp(Color.Black, 0.2f), p.onClose);
+        (p.txtOldAtt, p.txtNewAtt) = Stat("Attack");
+        (p.txtOldDef, p.txtNewDef) = Stat("Defence");
+        (p.txtOldHP, p.txtNewHP) = Stat("HP");
+        var gifts = Across(body, "Gifts", 12);
+        UiKit.Icon(gifts, "Gold", "icon_gold", 0, 0, 36);
+        p.txtGold = Fit(UiKit.Label(gifts, "txtGold", "", 0, 0, 120, 36, 28, Theme.Gold), 240);
+        ItemScreenKit.Cell(gifts, "Gap", 40, 36);
+        UiKit.Icon(gifts, "Ruby", "icon_ruby", 0, 0, 36);
+        p.txtRuby = Fit(UiKit.Label(gifts, "txtRuby", "", 0, 0, 120, 36, 28, Theme.Ruby), 240);
+        UiKit.Button(body, "btnOk", "OK", 0, 0, 200, 60, Theme.Storm.Lerp(Color.Black, 0.2f), p.onClose);
         root.SetActive(false);
         return p;
     }

@@ -288,50 +288,67 @@ public static class SelectLevelScreen
         p.canvasLoading = loading;
         p.makeResult = () => HomeResult.Rebuild(resultLayer);
 
-        p.name = UiKit.Label(box, "name", "", -340, -258, 160, 64, 52, Theme.Gold, TextAnchor.MiddleLeft, shadow: 4f);
-        p.titleTxt = UiKit.Label(box, "titleTxt", "", -60, -256, 400, 44, 30, Theme.Text, TextAnchor.MiddleLeft);
+        // The popup is a column: the level's name and mode, its story, what it drops, the extras, then Skip and Play.
+        var column = ItemScreenKit.Holds(box.gameObject.GetComponent<Image>()!, LayoutAxis.Vertical, 18, 10);
+        column.padding = new Padding(40, 16);
+        var head = ItemScreenKit.RowBox(box, "Head", 20).transform;
+        p.name = UiKit.Label(head, "name", "", 0, 0, 160, 64, 52, Theme.Gold, TextAnchor.MiddleLeft, shadow: 4f);
+        p.titleTxt = UiKit.Label(head, "titleTxt", "", 0, 0, 380, 44, 30, Theme.Text, TextAnchor.MiddleLeft);
+        var mode = ItemScreenKit.Cell(head, "Mode", 150, 42);
         p.modeTitles = new GameObject?[3];
         for (var i = 0; i < 3; i++)
         {
             var color = new[] { SelectArt.Easy, SelectArt.Normal, SelectArt.Hard }[i];
-            var pill = UiKit.Panel(box, "modeTitle" + ModeNames[i], 290, -256, 150, 42, color.Lerp(Color.Black, 0.6f), radius: 21, outline: color, outlineWidth: 2f);
+            var pill = UiKit.Panel(mode, "modeTitle" + ModeNames[i], 0, 0, 150, 42, color.Lerp(Color.Black, 0.6f), radius: 21, outline: color, outlineWidth: 2f);
             UiKit.Label(pill.transform, "Text", ModeNames[i], 0, 0, 140, 38, 22, color, shadow: 1f);
             p.modeTitles[i] = pill.gameObject;
             pill.gameObject.SetActive(i == 0); // one pill at a time, even before a level is chosen
         }
-        UiKit.Button(box, "BtnCloseRoot", "X", 418, -270, 52, 52, Theme.Ruby, () =>
+        // The cross keeps the corner, whatever the column holds.
+        ItemScreenKit.Free(UiKit.Button(box, "BtnCloseRoot", "X", 418, -270, 52, 52, Theme.Ruby, () =>
         {
             SoundManager.playAudio("ButtonClick");
             root.SetActive(false);
-        }, 28);
-        p.des = UiKit.Label(box, "des", "", 0, -196, 840, 60, 22, Theme.TextDim, TextAnchor.UpperLeft, shadow: 1f);
-        UiKit.Panel(box, "Rule", 0, -156, 840, 2, Theme.PanelEdge.WithAlpha(0.6f));
+        }, 28));
+        p.des = ItemScreenKit.Fit(UiKit.Label(box, "des", "", 0, 0, 840, 60, 22, Theme.TextDim, TextAnchor.UpperLeft, shadow: 1f));
+        UiKit.Panel(box, "Rule", 0, 0, 840, 2, Theme.PanelEdge.WithAlpha(0.6f));
 
-        UiKit.Label(box, "ScrollsCaption", "Scrolls", -300, -134, 240, 28, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        UiKit.Label(box, "MaterialsCaption", "Materials", 140, -134, 240, 28, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        var drops = ItemScreenKit.RowBox(box, "Drops", 40, TextAnchor.UpperLeft).transform;
+        Transform Kind(string name, string caption, float spacing)
+        {
+            var side = ItemScreenKit.ColumnBox(drops, name, 6, TextAnchor.UpperLeft).transform;
+            UiKit.Label(side, name + "Caption", caption, 0, 0, 240, 28, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+            return ItemScreenKit.RowBox(side, name + "Slots", spacing).transform;
+        }
+        var scrolls = Kind("Scrolls", "Scrolls", 8);
         p.scrollIcons = new Image?[3];
         p.scrollNames = new Text?[3];
         p.scrollFrames = new GameObject?[3];
         for (var i = 0; i < 3; i++)
-            (p.scrollFrames[i], p.scrollIcons[i], p.scrollNames[i]) = Slot(box, "scroll" + i, -360 + i * 128, -60, 120, Theme.Skip);
+            (p.scrollFrames[i], p.scrollIcons[i], p.scrollNames[i]) = Slot(scrolls, "scroll" + i, 120, Theme.Skip);
+        var materials = Kind("Materials", "Materials", 6);
         p.materialIcons = new Image?[4];
         p.materialNames = new Text?[4];
         p.materialFrames = new GameObject?[4];
         for (var i = 0; i < 4; i++)
-            (p.materialFrames[i], p.materialIcons[i], p.materialNames[i]) = Slot(box, "material" + i, 80 + i * 110, -60, 104, Theme.Energy);
+            (p.materialFrames[i], p.materialIcons[i], p.materialNames[i]) = Slot(materials, "material" + i, 104, Theme.Energy);
 
-        var strip = UiKit.Panel(box, "Bonus", 0, 80, 840, 58, new Color(8, 12, 24, 190), radius: 18);
+        var strip = UiKit.Panel(box, "Bonus", 0, 0, 840, 58, new Color(8, 12, 24, 190), radius: 18);
+        var row = ItemScreenKit.Holds(strip, LayoutAxis.Horizontal, 0, 10, TextAnchor.MiddleLeft);
+        row.padding = new Padding(20, 0);
         var s = strip.transform;
         // What the level's enemies drop in all, roughly: a guide to the haul, not a prize paid on top.
-        UiKit.Label(s, "GoldLabel", "Drops about", -345, 0, 130, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        UiKit.Icon(s, "GoldIcon", "icon_gold", -255, 0, 34);
-        p.goldBonus = UiKit.Label(s, "goldBonus", "", -185, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
-        var expPill = UiKit.Panel(s, "ExpIcon", -100, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
+        UiKit.Label(s, "GoldLabel", "Drops about", 0, 0, 130, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        UiKit.Icon(s, "GoldIcon", "icon_gold", 0, 0, 34);
+        p.goldBonus = UiKit.Label(s, "goldBonus", "", 0, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
+        var expPill = UiKit.Panel(s, "ExpIcon", 0, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
         UiKit.Label(expPill.transform, "Text", "EXP", 0, 0, 50, 28, 16, new Color(170, 220, 255), shadow: 0f);
-        p.expBonus = UiKit.Label(s, "expBonus", "", -20, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
-        p.recordTxt = UiKit.Label(s, "recordTxt", "", 250, 0, 320, 40, 22, Theme.Text, TextAnchor.MiddleRight);
+        p.expBonus = UiKit.Label(s, "expBonus", "", 0, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
+        ItemScreenKit.Spacer(s);
+        p.recordTxt = UiKit.Label(s, "recordTxt", "", 0, 0, 320, 40, 22, Theme.Text, TextAnchor.MiddleRight);
 
-        var video = UiKit.Button(box, "watchVideoBtn", "", -230, 160, 420, 56, new Color(40, 110, 150), p.watchVideo, 20);
+        var extras = ItemScreenKit.RowBox(box, "Extras", 14).transform;
+        var video = UiKit.Button(extras, "watchVideoBtn", "", 0, 0, 420, 56, new Color(40, 110, 150), p.watchVideo, 20);
         var vc = ItemScreenKit.Caption(video);
         vc.text = "Watch a video: a stronger next level";
         vc.size = new Vector2(360, 50);
@@ -340,13 +357,17 @@ public static class SelectLevelScreen
         vc.transform.localPosition = new Vector3(22, 0, 0);
         UiKit.Icon(video.transform, "Play", GiftIcons.VideoOn, -180, 0, 38);
         p.watchVideoBtn = video;
-        UiKit.Label(box, "YouHave", "You have", 130, 160, 120, 40, 20, Theme.TextDim, TextAnchor.MiddleRight);
-        EventScreens.EnergyCountdown(Balance(box, Counter.Energy, "icon_energy", 270, 140, Theme.Energy, 160), 0, -36);
-        Balance(box, Counter.Skip, "icon_skip", 396, 100, Theme.Skip, 160);
+        UiKit.Label(extras, "YouHave", "You have", 0, 0, 120, 40, 20, Theme.TextDim, TextAnchor.MiddleRight);
+        EventScreens.EnergyCountdown(Balance(extras, Counter.Energy, "icon_energy", 0, 140, Theme.Energy), 0, -36);
+        Balance(extras, Counter.Skip, "icon_skip", 0, 100, Theme.Skip);
 
-        p.skipButton = CostButton(box, "skipButton", "Skip", "icon_skip", "1", -170, 244, 250, new Color(98, 56, 170), () => p.onSkipClick(1));
-        p.skipWhy = UiKit.Label(box, "skipWhy", PrePlay.SkipLockedText, -170, 290, 300, 22, 16, Theme.TextDim, shadow: 1f);
-        CostButton(box, "playButton", "Play", "icon_energy", PrePlay.EnergyCost.ToString(CultureInfo.InvariantCulture), 170, 244, 290, new Color(40, 150, 84), p.play);
+        // The room left over sits above the buttons, so they keep the bottom (the energy's countdown hangs there).
+        ItemScreenKit.Spacer(box);
+        var lead = ItemScreenKit.RowBox(box, "LeadOn", 90, TextAnchor.UpperCenter).transform;
+        var skip = ItemScreenKit.ColumnBox(lead, "Skip", 2).transform;
+        p.skipButton = CostButton(skip, "skipButton", "Skip", "icon_skip", "1", 250, new Color(98, 56, 170), () => p.onSkipClick(1));
+        p.skipWhy = UiKit.Label(skip, "skipWhy", PrePlay.SkipLockedText, 0, 0, 300, 22, 16, Theme.TextDim, shadow: 1f);
+        CostButton(lead, "playButton", "Play", "icon_energy", PrePlay.EnergyCost.ToString(CultureInfo.InvariantCulture), 290, new Color(40, 150, 84), p.play);
 
         p.notEnoughtStamina = Message(root.transform, "notEnoughtStamina", "Not enough energy. A level takes 10; it comes back over time, or buy some in the shop.", "icon_energy");
         p.notEnoughtSkip = Message(root.transform, "notEnoughtSkip", "You have no skip ticket left.", "icon_skip");
@@ -355,18 +376,20 @@ public static class SelectLevelScreen
         return p;
     }
 
-    static (GameObject, Image, Text) Slot(Transform box, string name, float x, float y, float w, Color accent)
+    /// <summary>A drop's framed picture with its name under it, <paramref name="w"/> wide.</summary>
+    static (GameObject, Image, Text) Slot(Transform row, string name, float w, Color accent)
     {
-        var frame = UiKit.Panel(box, name + "Frame", x, y, 84, 84, new Color(12, 18, 34, 230), radius: 14, outline: accent.WithAlpha(0.55f));
+        var slot = ItemScreenKit.ColumnBox(row, name, 2).transform;
+        var frame = UiKit.Panel(slot, name + "Frame", 0, 0, 84, 84, new Color(12, 18, 34, 230), radius: 14, outline: accent.WithAlpha(0.55f));
         var icon = UiKit.Icon(frame.transform, name + "Icon", ItemArt.Material, 0, 0, 64);
-        var label = UiKit.Label(box, name + "Name", "", x, y + 66, w, 44, 16, Theme.Text, shadow: 1f);
+        var label = UiKit.Label(slot, name + "Name", "", 0, 0, w, 44, 16, Theme.Text, shadow: 1f);
         label.minFitScale = 0.8f;
         return (frame.gameObject, icon, label);
     }
 
-    static Button CostButton(Transform box, string name, string caption, string icon, string cost, float x, float y, float w, Color color, Action onClick)
+    static Button CostButton(Transform box, string name, string caption, string icon, string cost, float w, Color color, Action onClick)
     {
-        var b = UiKit.Button(box, name, "", x, y, w, 76, color, () =>
+        var b = UiKit.Button(box, name, "", 0, 0, w, 76, color, () =>
         {
             SoundManager.playAudio("ButtonClick");
             onClick();

@@ -288,56 +288,30 @@ public sealed class PrePlay : Component
         }
 
         var def = levelData!;
-        var player = Player;
-        LevelUpPopup.cacheOldLevel = player.level;
+        LevelUpPopup.cacheOldLevel = Player.level;
         // A fresh popup: its list of scrolls starts empty and it pays only this skip.
         var result = makeResult?.Invoke() ?? gameResult;
         gameResult = result;
 
-        var random = world.Random;
-        var enemies = DataHolder.Instance.enemiesDefine;
-        int exp = 0, gold = 0, ruby = 0;
-        foreach (var wave in new[] { def.turn1, def.turn2, def.turn3, def.boss })
-        {
-            for (var i = 0; i + 2 < wave.Length; i += 3)
-            {
-                // One reward per kind of enemy, however many of it the wave holds.
-                if (!int.TryParse(wave[i + 2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
-                {
-                    Log.Error($"Level {def.code}: the level \"{wave[i + 2]}\" of {wave[i]} is not a number; that kind gives nothing.");
-                    continue;
-                }
-                if (enemies.getEnemies(wave[i]) is { } enemy) exp += enemy.getExp(level);
-                else Log.Error($"Level {def.code}: no enemy definition named \"{wave[i]}\"; it gives no experience.");
-                gold += random.Range(2, 25);
-                if (random.Range(1, 101) < GameConfig.percentRubyDropBase) ruby += 1;
-            }
-        }
-
-        GameSave.resetItemEat();
-        foreach (var turn in new[] { def.materialTurn1, def.materialTurn2, def.materialTurn3 })
-            for (var i = 0; i + 1 < turn.Length; i += 2)
-            {
-                var code = turn[i];
-                if (code >= 1 && code <= GameSave.itemsEat.Length) GameSave.itemsEat[code - 1] += turn[i + 1];
-                else Log.Error($"Level {def.code}: material {code} is not one of the {GameSave.itemsEat.Length}; it is not paid.");
-            }
-
-        if (def.scroll.Length > 0)
-        {
-            var id = def.scroll[random.Range(0, def.scroll.Length)];
-            if (GetScrollItemById.getInstance().TryGetValue(id, out var scrollCode)) GameResult.itemEat.Add(scrollCode);
-            else Log.Error($"Level {def.code}: scroll id {id} names no scroll; none is paid.");
-        }
-
-        GameSave.getExp = exp;
-        GameSave.getCoin = gold;
-        GameSave.getRuby = ruby;
-        // The result reads and keeps the record of the level it names: the skipped one, not the last one played.
-        GameSave.levelName = def.code;
-        player.addExp(exp);
-        Log.Info($"Skipped {def.code}: +{exp} exp, +{gold} gold, +{ruby} ruby");
+        var reward = SkipReward.For(def, DataHolder.Instance.enemiesDefine, GetScrollItemById.getInstance(),
+            GameConfig.percentRubyDropBase, GameSave.itemsEat.Length, world.Random);
+        foreach (var problem in reward.Problems) Log.Error(problem);
+        payThrough(reward, def.code);
+        Log.Info($"Skipped {def.code}: +{reward.Exp} exp, +{reward.Gold} gold, +{reward.Ruby} ruby");
         result?.show(true);
+    }
+
+    /// <summary>Puts the reward where the result popup reads a level's gains, and gives the experience now.</summary>
+    static void payThrough(SkipReward reward, string level)
+    {
+        reward.Materials.CopyTo(GameSave.itemsEat, 0);
+        if (reward.Scroll != null) GameResult.itemEat.Add(reward.Scroll);
+        GameSave.getExp = reward.Exp;
+        GameSave.getCoin = reward.Gold;
+        GameSave.getRuby = reward.Ruby;
+        // The result reads and keeps the record of the level it names: the skipped one, not the last one played.
+        GameSave.levelName = level;
+        Player.addExp(reward.Exp);
     }
 
     bool panelOpen(out GameObject? panel)

@@ -115,36 +115,60 @@ public static class SkillTreeScreen
         return slots.ToArray();
     }
 
+    /// <summary>
+    /// The chosen skill's details: a row of its picture with level and pips, its name over its description
+    /// (taking the room left), and the learn buttons or what learning needs; Restore in the top-right corner.
+    /// </summary>
     static void BuildDetails(Transform root, SkillTreeManager stm)
     {
-        var panel = UiKit.Panel(root, "Details", 640, DetailsY, 1240, DetailsH, Theme.Panel, radius: 16, outline: Theme.PanelEdge).transform;
-        var icon = UiKit.Icon(panel, "Icon", SkillArt.Active, -560, -20, 72);
-        stm.icon = icon;
-        stm.nameTxt = UiKit.Label(panel, "Name", "", -340, -56, 360, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
-        stm.levelTxt = UiKit.Label(panel, "Level", "", -560, 40, 120, 26, 18, Theme.TextDim);
+        var box = UiKit.Panel(root, "Details", 640, DetailsY, 1240, DetailsH, Theme.Panel, radius: 16, outline: Theme.PanelEdge);
+        var row = box.gameObject.AddComponent<StackLayout>();
+        row.size = box.size;
+        row.padding = new Padding(24, 8);
+        row.spacing = 24;
+        row.childAlignment = TextAnchor.MiddleLeft;
+        var panel = box.transform;
+
+        var badge = LayoutKit.Column(panel, "Badge", spacing: 6).transform;
+        stm.icon = UiKit.Icon(badge, "Icon", SkillArt.Active, 0, 0, 72);
+        stm.levelTxt = LayoutKit.Label(badge, "Level", "", 140, 18, Theme.TextDim);
+        var pipRow = LayoutKit.RowAt(badge, "Pips", spacing: 6).transform;
         var pips = new List<GameObject>();
         for (var i = 0; i < Skill.MaxLevel; i++)
         {
-            var track = UiKit.Panel(panel, "PipSlot" + i, -500 + i * 24, 62, 18, 10, new Color(40, 52, 80), radius: 4);
+            var track = UiKit.Panel(pipRow, "PipSlot" + i, 0, 0, 18, 10, new Color(40, 52, 80), radius: 4);
             pips.Add(UiKit.Panel(track.transform, "Pip", 0, 0, 18, 10, Theme.Storm, radius: 4).gameObject);
         }
         stm.levelPips = pips.ToArray();
-        var des = UiKit.Label(panel, "Description", "", -270, 8, 500, 76, 18, Theme.Text, TextAnchor.UpperLeft);
+
+        var about = LayoutKit.Column(panel, "About", spacing: 6, align: TextAnchor.MiddleLeft);
+        ItemScreenKit.Flex(about);
+        stm.nameTxt = UiKit.Label(about.transform, "Name", "", 0, 0, 560, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
+        var des = UiKit.Label(about.transform, "Description", "", 0, 0, 560, 76, 18, Theme.Text, TextAnchor.UpperLeft);
         des.minFitScale = 0.8f;
         des.wrap = true;
         stm.desTxt = des;
 
-        stm.upgradeGoldBtn = UiKit.Button(panel, "UpgradeGold", "", 330, -14, 230, 50, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
+        // The buttons, or in their place what learning needs.
+        var learn = LayoutKit.Column(panel, "Learn", spacing: 6).transform;
+        LayoutKit.Label(learn, "UpgradeTitle", "Learn / Upgrade", 230, 17, Theme.TextDim);
+        stm.upgradeGoldBtn = UiKit.Button(learn, "UpgradeGold", "", 0, 0, 230, 50, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
         UiKit.Icon(stm.upgradeGoldBtn.transform, "GoldIcon", "icon_gold", -80, 0, 34);
         stm.goldTxt = UiKit.Caption(stm.upgradeGoldBtn);
-        stm.upgradeRubyBtn = UiKit.Button(panel, "UpgradeRuby", "", 330, 46, 230, 50, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
+        stm.upgradeRubyBtn = UiKit.Button(learn, "UpgradeRuby", "", 0, 0, 230, 50, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
         UiKit.Icon(stm.upgradeRubyBtn.transform, "RubyIcon", "icon_ruby", -80, 0, 34);
         stm.rubyTxt = UiKit.Caption(stm.upgradeRubyBtn);
-        UiKit.Label(panel, "UpgradeTitle", "Learn / Upgrade", 330, -60, 230, 24, 17, Theme.TextDim);
-        var require = UiKit.Label(panel, "Requirement", "", 330, 16, 300, 110, 20, Theme.Ruby);
+        var require = UiKit.Label(learn, "Requirement", "", 0, 0, 300, 104, 20, Theme.Ruby);
         require.wrap = true;
         stm.requireTxt = require;
-        stm.restoreBtn = UiKit.Button(panel, "Restore", "Restore", 545, -46, 110, 40, Theme.StormDeep, stm.restore, 18);
+        // Room kept for Restore, which sits in the corner above.
+        LayoutKit.Space(panel, "RestoreRoom", 110, 10);
+
+        stm.restoreBtn = UiKit.Button(panel, "Restore", "Restore", 0, 0, 110, 40, Theme.StormDeep, stm.restore, 18);
+        var corner = stm.restoreBtn.gameObject.AddComponent<Anchor>();
+        corner.anchor = corner.pivot = new Vector2(1, 0);
+        corner.offset = new Vector2(-10, 10);
+        row.Rebuild();
     }
 
     static GameObject SkillLineWarning(Transform root, SkillTreeManager stm)

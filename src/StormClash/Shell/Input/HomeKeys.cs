@@ -3,8 +3,9 @@ using Engine;
 /// <summary>
 /// The home screen's back key: Escape (or the pad's East button) presses the closing button of the
 /// top-most popup or page, closes the open page when it is on top and has none, and with nothing open
-/// asks whether to quit; a second press closes that question again. A popup with no way out but its
-/// own answer (a message, a result) keeps its buttons. A text field being edited keeps Escape.
+/// asks whether to quit; a second press closes that question again. A notice whose one button is OK
+/// takes Escape as that OK; a popup with no way out but its own answers (a result) keeps its buttons.
+/// A text field being edited keeps Escape.
 /// </summary>
 public sealed class HomeKeys : Component
 {
@@ -44,6 +45,12 @@ public sealed class HomeKeys : Component
         if (PopupKeys.CloseOf(keys.Candidates)?.GetComponent<Button>() is { } close)
         {
             close.Click();
+            return;
+        }
+        // A notice with nothing but OK: backing out of it is having read it.
+        if (keys.Cover != null && PopupKeys.OnlyOkOf(keys.Candidates)?.GetComponent<Button>() is { } ok)
+        {
+            ok.Click();
             return;
         }
         // The page itself on top (its own dim at most), not a message inside it.

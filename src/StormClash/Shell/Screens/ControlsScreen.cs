@@ -21,13 +21,17 @@ public static class ControlsScreen
         close.gameObject.name = "btnClose";
         close.onClick.AddListener(page.close);
 
-        UiKit.Label(panel, "HeadAction", "Action", -300, -250, 300, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
-        UiKit.Label(panel, "HeadKeyboard", "Keyboard / mouse", 40, -250, 280, 30, 22, Theme.TextDim);
-        UiKit.Label(panel, "HeadPad", "Pad", 330, -250, 240, 30, 22, Theme.TextDim);
+        // The heads stand over the rows' columns: the same widths, the same gaps.
+        var heads = LayoutKit.RowAt(panel, "Heads", 0, -250, Gap).transform;
+        UiKit.Label(heads, "HeadAction", "Action", 0, 0, NameW, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
+        UiKit.Label(heads, "HeadKeyboard", "Keyboard / mouse", 0, 0, KeyW, 30, 22, Theme.TextDim);
+        UiKit.Label(heads, "HeadPad", "Pad", 0, 0, PadW, 30, 22, Theme.TextDim);
 
         var view = UiKit.Panel(panel, "View", 0, ViewY, ViewW, ViewH, new Color(8, 12, 24, 120), radius: 12);
         view.raycastTarget = true;
-        var content = UiKit.Node(view.transform, "Rows");
+        // The list is a column: a section's head, then its actions, one row each.
+        var content = ItemScreenKit.ColumnBox(view.transform, "Rows", 0);
+        content.padding = new Padding(0, 6);
         var scroll = view.gameObject.AddComponent<ScrollView>();
         scroll.content = content.transform;
         scroll.horizontal = false;
@@ -38,29 +42,36 @@ public static class ControlsScreen
         scroll.contentSize = new Vector2(ViewW, contentH);
         // Starts at the top of the list.
         content.transform.localPosition = new Vector3(0, (contentH - ViewH) / 2f, 0);
-        var y = -contentH / 2f + 6;
         for (var i = 0; i < actions; i++)
         {
             var a = (InputAction)i;
             if (a is InputAction.MoveLeft or InputAction.MenuUp)
             {
-                UiKit.Label(content.transform, "Section" + i, a == InputAction.MoveLeft ? "In a level" : "In menus", -290, y + HeadH / 2f, 320, HeadH, 24, Theme.Gold, TextAnchor.MiddleLeft);
-                y += HeadH;
+                var head = Columns(content.transform, "Section" + i + "Row");
+                UiKit.Label(head, "Section" + i, a == InputAction.MoveLeft ? "In a level" : "In menus", 0, 0, NameW + Gap + KeyW + Gap + PadW, HeadH, 24, Theme.Gold, TextAnchor.MiddleLeft);
             }
-            page.rows.Add(Row(content.transform, page, a, y + RowH / 2f));
-            y += RowH;
+            page.rows.Add(Row(content.transform, page, a));
         }
 
-        page.message = UiKit.Label(panel, "Message", "", 0, 212, Width - 80, 36, 22, Theme.Text);
-        page.resetButton = UiKit.Button(panel, "ResetButton", "Reset to defaults", 0, 272, 300, 56, Theme.Ruby.Lerp(Color.Black, 0.3f), page.resetDefaults, 24);
+        var foot = LayoutKit.Column(panel, "Foot", 0, 246, 14, TextAnchor.MiddleCenter).transform;
+        page.message = ItemScreenKit.Fit(UiKit.Label(foot, "Message", "", 0, 0, Width - 80, 36, 22, Theme.Text));
+        page.resetButton = UiKit.Button(foot, "ResetButton", "Reset to defaults", 0, 0, 300, 56, Theme.Ruby.Lerp(Color.Black, 0.3f), page.resetDefaults, 24);
         return page;
     }
 
-    static ControlsPage.Row Row(Transform content, ControlsPage page, InputAction a, float y)
+    // The list's columns: the action's name, its keyboard control, its pad control.
+    const float NameW = 300, KeyW = 280, PadW = 240, Gap = 40;
+
+    static Transform Columns(Transform parent, string name) => ItemScreenKit.RowBox(parent, name, Gap).transform;
+
+    static ControlsPage.Row Row(Transform content, ControlsPage page, InputAction a)
     {
-        UiKit.Label(content, a + "Name", ControlsPage.NameOf(a), -300, y, 300, RowH - 6, 24, Theme.Text, TextAnchor.MiddleLeft);
-        var key = UiKit.Button(content, a + "Keyboard", "", 40, y, 280, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.begin(a, InputDevice.Keyboard), 22);
-        var pad = UiKit.Button(content, a + "Pad", "", 330, y, 240, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.begin(a, InputDevice.Pad), 18);
+        var row = Columns(content, a + "Row");
+        UiKit.Label(row, a + "Name", ControlsPage.NameOf(a), 0, 0, NameW, RowH - 6, 24, Theme.Text, TextAnchor.MiddleLeft);
+        var key = UiKit.Button(row, a + "Keyboard", "", 0, 0, KeyW, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.begin(a, InputDevice.Keyboard), 22);
+        var pad = UiKit.Button(row, a + "Pad", "", 0, 0, PadW, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.begin(a, InputDevice.Pad), 18);
+        ItemScreenKit.Sized(key, KeyW, RowH);
+        ItemScreenKit.Sized(pad, PadW, RowH);
         var padText = UiKit.Caption(pad);
         padText.transform.localPosition = new Vector3(36, 0, 0);
         padText.size = new Vector2(150, RowH - 8);

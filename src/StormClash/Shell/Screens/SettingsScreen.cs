@@ -6,24 +6,26 @@ using Engine;
 /// </summary>
 public static class SettingsScreen
 {
-    const float Width = 860, Height = 660, RowGap = 50, FirstRow = -222;
+    const float Width = 860, Height = 660;
 
     public static Setting Build(Transform parent)
     {
         var root = EventScreens.Popup(parent, "Settings", "Settings", Width, Height, out var panel);
         var s = root.AddComponent<Setting>();
-        var y = FirstRow;
-        s.musicSlider = Slider(panel, "MusicSlider", "Music", y);
-        s.soundSlider = Slider(panel, "SoundSlider", "Sound", y += RowGap);
-        s.fullscreen = Choice(panel, "Fullscreen", "Fullscreen", y += RowGap, OnOff);
-        s.vsync = Choice(panel, "VSync", "Vertical sync", y += RowGap, OnOff);
-        s.frameCap = Choice(panel, "FrameCap", "Frame cap", y += RowGap, FrameCapNames());
-        s.showFrameRate = Choice(panel, "ShowFrameRate", "Show frame rate", y += RowGap, OnOff);
-        s.screenShake = Choice(panel, "ScreenShake", "Screen shake", y += RowGap, OnOff);
-        s.damageNumbers = Choice(panel, "DamageNumbers", "Damage numbers", y += RowGap, OnOff);
-        s.pauseOnFocusLoss = Choice(panel, "PauseOnFocusLoss", "Pause when the window loses focus", y += RowGap, OnOff);
-        s.controlsButton = UiKit.Button(panel, "ControlsButton", "Controls", 0, y + RowGap + 16, 280, 58, Theme.StormDeep, null, 26);
-        var hint = UiKit.Label(panel, "Hint", "", 0, Height / 2 - 22, Width - 80, 24, 17, Theme.TextDim, shadow: 1f);
+        // One row a setting, the caption left and its control right; one more row moves the rest down.
+        var rows = LayoutKit.Column(panel, "Rows", 0, 22, 8, TextAnchor.MiddleCenter).transform;
+        s.musicSlider = Slider(rows, "MusicSlider", "Music");
+        s.soundSlider = Slider(rows, "SoundSlider", "Sound");
+        s.fullscreen = Choice(rows, "Fullscreen", "Fullscreen", OnOff);
+        s.vsync = Choice(rows, "VSync", "Vertical sync", OnOff);
+        s.frameCap = Choice(rows, "FrameCap", "Frame cap", FrameCapNames());
+        s.showFrameRate = Choice(rows, "ShowFrameRate", "Show frame rate", OnOff);
+        s.screenShake = Choice(rows, "ScreenShake", "Screen shake", OnOff);
+        s.damageNumbers = Choice(rows, "DamageNumbers", "Damage numbers", OnOff);
+        s.pauseOnFocusLoss = Choice(rows, "PauseOnFocusLoss", "Pause when the window loses focus", OnOff);
+        ItemScreenKit.Cell(rows, "Gap", 0, 8);
+        s.controlsButton = UiKit.Button(rows, "ControlsButton", "Controls", 0, 0, 280, 58, Theme.StormDeep, null, 26);
+        var hint = ItemScreenKit.Fit(UiKit.Label(rows, "Hint", "", 0, 0, Width - 80, 24, 17, Theme.TextDim, shadow: 1f), Width - 80);
         PromptText.On(hint, "{MenuLeft} / {MenuRight} or {Confirm} change the selected setting, {Back} closes");
         s.controls = ControlsScreen.Build(root.transform);
         s.controlsButton.onClick.AddListener(s.openControls);
@@ -51,10 +53,22 @@ public static class SettingsScreen
 
     static string[] FrameCapNames() => DisplaySettings.FrameCaps.Select(static c => c == 0 ? "Unlimited" : c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-    static ChoiceButton Choice(Transform parent, string name, string caption, float y, string[] options)
+    /// <summary>Every row is as wide, so the captions start and the controls end on one line.</summary>
+    const float RowWidth = 740;
+
+    /// <summary>A setting's row: its caption on the left, its control in a place of <paramref name="w"/> on the right.</summary>
+    static Transform Row(Transform parent, string name, string caption, float w, out Transform control)
     {
-        UiKit.Label(parent, name + "Caption", caption, -140, y, 460, 40, 26, Theme.Text, TextAnchor.MiddleLeft);
-        var b = UiKit.Button(parent, name, options[0], 270, y, 200, 42, Theme.StormDeep.Lerp(Color.Black, 0.25f), null, 24);
+        var row = ItemScreenKit.RowBox(parent, name + "Row", 20).transform;
+        UiKit.Label(row, name + "Caption", caption, 0, 0, RowWidth - 20 - w, 42, 26, Theme.Text, TextAnchor.MiddleLeft);
+        control = ItemScreenKit.Cell(row, name + "Place", w, 42);
+        return row;
+    }
+
+    static ChoiceButton Choice(Transform parent, string name, string caption, string[] options)
+    {
+        Row(parent, name, caption, 200, out var place);
+        var b = UiKit.Button(place, name, options[0], 0, 0, 200, 42, Theme.StormDeep.Lerp(Color.Black, 0.25f), null, 24);
         var c = b.gameObject.AddComponent<ChoiceButton>();
         c.options = options;
         c.caption = UiKit.Caption(b);
@@ -62,10 +76,11 @@ public static class SettingsScreen
     }
 
     /// <summary>A labelled slider row: the track takes presses and drags; the fill and handle show the value.</summary>
-    public static VolumeSlider Slider(Transform parent, string name, string caption, float y)
+    public static VolumeSlider Slider(Transform parent, string name, string caption)
     {
-        UiKit.Label(parent, name + "Caption", caption, -140, y, 460, 40, 26, Theme.Text, TextAnchor.MiddleLeft);
-        var track = UiKit.Panel(parent, name, 230, y, 280, 24, new Color(8, 12, 24, 220), radius: 12, outline: Theme.PanelEdge);
+        // The handle overhangs the track's ends: its place keeps room for it.
+        Row(parent, name, caption, 316, out var place);
+        var track = UiKit.Panel(place, name, 0, 0, 280, 24, new Color(8, 12, 24, 220), radius: 12, outline: Theme.PanelEdge);
         track.raycastTarget = true;
         var slider = track.gameObject.AddComponent<VolumeSlider>();
         slider.track = track;

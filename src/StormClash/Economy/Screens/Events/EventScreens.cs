@@ -1,8 +1,8 @@
 using Engine;
 
 /// <summary>
-/// Plain, functional builds of the gift screens: each returns its controller on a popup that starts
-/// hidden; showing the popup's root runs the screen. Final layout and art come later.
+/// The gift screens: each returns its controller on a popup that starts hidden; showing the popup's root
+/// runs the screen. Their pieces sit in rows, columns and grids, so a longer text moves its neighbours.
 /// </summary>
 public static class EventScreens
 {
@@ -92,30 +92,52 @@ public static class EventScreens
         return n;
     }
 
-    /// <summary>A message panel with OK, hidden until a message comes.</summary>
+    /// <summary>
+    /// A message panel with OK, hidden until a message comes. Its own cover keeps the page's buttons out of
+    /// reach while it is up, so OK (or Escape) is the only answer. The popup's panel is centred on the screen.
+    /// </summary>
     public static NoticePanel Notice(Transform panel)
     {
         var holder = UiKit.Node(panel, "Notice");
         var notice = holder.AddComponent<NoticePanel>();
-        var box = UiKit.MessageBox(holder.transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
-        notice.panel = box.gameObject;
+        var shown = UiKit.Node(holder.transform, "NoticeShown");
+        UiKit.Cover(shown.transform, "Cover", Theme.Dim, 0, 0);
+        UiKit.MessageBox(shown.transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
+        notice.panel = shown;
         notice.txtContent = content;
         notice.btnOk = ok;
         ok.onClick.AddListener(notice.ok);
-        box.gameObject.SetActive(false);
+        shown.SetActive(false);
         return notice;
     }
 
     /// <summary>A reward view: the picture, "x" and the amount under it, and optionally the name.</summary>
-    public static GiftItemView RewardView(Transform parent, string name, float x, float y, float iconSize, bool withName, float fontSize = 22)
+    public static GiftItemView RewardView(Transform parent, string name, float x, float y, float iconSize, bool withName, float fontSize = 22) =>
+        FillReward(UiKit.Node(parent, name, x, y), 0, iconSize, withName, fontSize, iconSize + 60);
+
+    /// <summary>The picture at <paramref name="dy"/> below the object's centre, the amount and the name under it.</summary>
+    static GiftItemView FillReward(GameObject node, float dy, float iconSize, bool withName, float fontSize, float numberWidth)
     {
-        var node = UiKit.Node(parent, name, x, y);
         var view = node.AddComponent<GiftItemView>();
         view.iconSize = new System.Numerics.Vector2(iconSize, iconSize);
-        view.icon = UiKit.Panel(node.transform, "Icon", 0, 0, iconSize, iconSize, Color.White);
-        view.number = UiKit.Label(node.transform, "Number", "", 0, iconSize / 2 + fontSize * 0.7f, iconSize + 60, fontSize + 8, fontSize, Theme.Gold);
-        if (withName) view.name = UiKit.Label(node.transform, "Name", "", 0, iconSize / 2 + fontSize * 1.9f, 200, fontSize + 8, fontSize * 0.85f, Theme.TextDim);
+        view.icon = UiKit.Panel(node.transform, "Icon", 0, dy, iconSize, iconSize, Color.White);
+        view.number = UiKit.Label(node.transform, "Number", "", 0, dy + iconSize / 2 + fontSize * 0.7f, numberWidth, fontSize + 8, fontSize, Theme.Gold);
+        if (withName) view.name = UiKit.Label(node.transform, "Name", "", 0, dy + iconSize / 2 + fontSize * 1.9f, 200, fontSize + 8, fontSize * 0.85f, Theme.TextDim);
         return view;
+    }
+
+    /// <summary>
+    /// A reward view (see <see cref="RewardView"/>) inside a box of the room its picture, amount and name take,
+    /// so a row or column places the whole of it.
+    /// </summary>
+    public static GiftItemView RewardBox(Transform parent, string name, float iconSize, bool withName, float fontSize = 22, float? width = null)
+    {
+        var top = -iconSize / 2;
+        var bottom = iconSize / 2 + (withName ? 1.9f : 0.7f) * fontSize + (fontSize + 8) / 2;
+        var w = width ?? (withName ? MathF.Max(200, iconSize + 60) : iconSize + 60);
+        // The view is the box: hiding an unused reward frees its room in the row.
+        var box = LayoutKit.Box(parent, name, w, bottom - top);
+        return FillReward(box, -(top + bottom) / 2, iconSize, withName, fontSize, MathF.Min(w + 16, iconSize + 60));
     }
 
     static GameObject Mark(Transform parent, float x, float y, float size)
@@ -132,11 +154,11 @@ public static class EventScreens
         var root = Popup(parent, "DailyGift", "Daily Gift", 1200, 660, out var panel);
         var m = root.AddComponent<DailyGiftManager>();
         var tiles = new DailyGiftTile[28];
+        // Four weeks of days on a grid; the chosen day's detail in a column beside it.
+        var days = LayoutKit.Grid(panel, "Days", -178, 15, new System.Numerics.Vector2(112, 126), 7, 2, 4);
         for (var i = 0; i < tiles.Length; i++)
         {
-            var x = -520 + i % 7 * 114;
-            var y = -180 + i / 7 * 130;
-            var tileObj = UiKit.Node(panel, "Day" + (i + 1), x, y);
+            var tileObj = UiKit.Node(days.transform, "Day" + (i + 1));
             var tile = tileObj.AddComponent<DailyGiftTile>();
             var border = UiKit.Panel(tileObj.transform, "Border", 0, 0, 112, 126, Color.Clear, radius: 14, outline: Theme.Gold, outlineWidth: 3);
             tile.border = border.gameObject;
@@ -149,12 +171,16 @@ public static class EventScreens
             tile.claimedMark = Mark(tileObj.transform, 30, -30, 34);
             tiles[i] = tile;
         }
+        days.Rebuild();
         m.tiles = tiles;
-        UiKit.Panel(panel, "Detail", 420, 20, 300, 480, Card, radius: 18);
-        m.selectedIcon = UiKit.Panel(panel, "SelectedIcon", 420, -90, 140, 140, Color.White);
-        m.selectedName = UiKit.Label(panel, "SelectedName", "", 420, 20, 280, 36, 24, Theme.TextDim);
-        m.selectedNumber = UiKit.Label(panel, "SelectedNumber", "", 420, 64, 280, 50, 40, Theme.Gold);
-        m.btnClaim = UiKit.Button(panel, "BtnClaim", "Claim", 420, 180, 220, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), m.reward);
+        var detail = UiKit.Panel(panel, "Detail", 420, 20, 300, 480, Card, radius: 18);
+        LayoutKit.ColumnIn(detail, spacing: Theme.Gap, align: TextAnchor.MiddleCenter);
+        m.selectedIcon = UiKit.Panel(detail.transform, "SelectedIcon", 0, 0, 140, 140, Color.White);
+        LayoutKit.Space(detail.transform, "Gap", 10, 10);
+        m.selectedName = LayoutKit.Label(detail.transform, "SelectedName", "", 280, 24, Theme.TextDim);
+        m.selectedNumber = LayoutKit.Label(detail.transform, "SelectedNumber", "", 280, 40, Theme.Gold);
+        LayoutKit.Space(detail.transform, "Gap", 10, 30);
+        m.btnClaim = UiKit.Button(detail.transform, "BtnClaim", "Claim", 0, 0, 220, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), m.reward);
         m.notice = Notice(panel);
         return m;
     }
@@ -170,17 +196,23 @@ public static class EventScreens
         var v = root.AddComponent<global::VideoGift>();
         v.gifts = VideoGifts();
         var entries = new VideoGiftEntry[global::VideoGift.Days];
+        // A week of cards in a row; each card a column (the day, the picture, the reward, Watch or its mark).
+        var row = LayoutKit.RowAt(panel, "Entries", 0, 30, 12);
         for (var i = 0; i < entries.Length; i++)
         {
-            var card = UiKit.Panel(panel, "Entry" + (i + 1), -480 + i * 160, 30, 148, 340, Card, radius: 16);
+            var card = UiKit.Panel(row.transform, "Entry" + (i + 1), 0, 0, 148, 340, Card, radius: 16);
+            LayoutKit.ColumnIn(card, spacing: 16, padding: new Padding(4, 12), align: TextAnchor.MiddleCenter);
             var e = card.gameObject.AddComponent<VideoGiftEntry>();
-            UiKit.Label(card.transform, "DayLabel", "Day " + (i + 1), 0, -140, 140, 34, 24);
-            e.picture = UiKit.Icon(card.transform, "Picture", GiftIcons.VideoOff, 0, -80, 70);
-            e.slot = RewardView(card.transform, "Reward", 0, 10, 60, withName: true, fontSize: 20);
-            e.btnClaim = UiKit.Button(card.transform, "BtnClaim", "Watch", 0, 130, 128, 52, Theme.Ruby, fontSize: 24);
-            e.claimedMark = Mark(card.transform, 0, 130, 48);
+            LayoutKit.Label(card.transform, "DayLabel", "Day " + (i + 1), 140, 24);
+            e.picture = UiKit.Icon(card.transform, "Picture", GiftIcons.VideoOff, 0, 0, 70);
+            e.slot = RewardBox(card.transform, "Reward", 60, withName: true, fontSize: 20);
+            // Watch and the claimed mark take turns in one place.
+            var answer = LayoutKit.Box(card.transform, "Answer", 128, 52).transform;
+            e.btnClaim = UiKit.Button(answer, "BtnClaim", "Watch", 0, 0, 128, 52, Theme.Ruby, fontSize: 24);
+            e.claimedMark = Mark(answer, 0, 0, 48);
             entries[i] = e;
         }
+        row.Rebuild();
         v.entries = entries;
         v.notice = Notice(panel);
         return v;
@@ -199,14 +231,17 @@ public static class EventScreens
             var page = UiKit.Node(panel, "Vip" + (i + 1), 0, 0);
             var slot = page.AddComponent<VipGiftSlot>();
             slot.id = i;
-            slot.title = UiKit.Label(page.transform, "PageTitle", "", 0, -190, 500, 50, 34, Theme.Gold);
+            var column = LayoutKit.Column(page.transform, "Column", 0, -40, 40);
+            slot.title = LayoutKit.Label(column.transform, "PageTitle", "", 500, 34, Theme.Gold);
+            var items = LayoutKit.RowAt(column.transform, "Items", 0, 0, 20).transform;
             slot.itemViews = new SlotItem[]
             {
-                RewardView(page.transform, "Item1", -220, -60, 90, withName: true),
-                RewardView(page.transform, "Item2", 0, -60, 90, withName: true),
-                RewardView(page.transform, "Item3", 220, -60, 90, withName: true),
+                RewardBox(items, "Item1", 90, withName: true),
+                RewardBox(items, "Item2", 90, withName: true),
+                RewardBox(items, "Item3", 90, withName: true),
             };
-            slot.btnClaim = UiKit.Button(page.transform, "BtnClaim", "Claim", 0, 110, 240, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), slot.reward);
+            slot.btnClaim = UiKit.Button(column.transform, "BtnClaim", "Claim", 0, 0, 240, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), slot.reward);
+            column.Rebuild();
             slot.notice = notice;
             page.SetActive(false);
             pages[i] = slot;
@@ -215,12 +250,14 @@ public static class EventScreens
         UiKit.Button(panel, "BtnPrev", "<", -440, -40, 70, 90, Theme.StormDeep, m.prev, fontSize: 40);
         UiKit.Button(panel, "BtnNext", ">", 440, -40, 70, 90, Theme.StormDeep, m.next, fontSize: 40);
         var icons = new Image[pages.Length];
+        var levels = LayoutKit.RowAt(panel, "Levels", 0, 220, 56);
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = UiKit.Panel(panel, "LevelIcon" + (i + 1), -240 + i * 120, 220, 64, 64, VipGiftManager.IconNormal);
+            icons[i] = UiKit.Panel(levels.transform, "LevelIcon" + (i + 1), 0, 0, 64, 64, VipGiftManager.IconNormal);
             icons[i].circle = true;
             UiKit.Label(icons[i].transform, "Level", "VIP" + (i + 1), 0, 0, 64, 30, 18);
         }
+        levels.Rebuild();
         m.levelIcons = icons;
         notice.transform.SetAsLastSibling();
         return m;
@@ -233,18 +270,23 @@ public static class EventScreens
         var root = Popup(parent, "GrownGifts", "Level Gifts", 900, 520, out var panel);
         var notice = Notice(panel);
         views = new GiftGrown[3];
+        var row = LayoutKit.RowAt(panel, "Milestones", 0, 30, 30);
         for (var i = 0; i < views.Length; i++)
         {
-            var card = UiKit.Panel(panel, "Milestone" + (i + 1), -270 + i * 270, 30, 240, 360, Card, radius: 16);
+            var card = UiKit.Panel(row.transform, "Milestone" + (i + 1), 0, 0, 240, 360, Card, radius: 16);
+            LayoutKit.ColumnIn(card, spacing: Theme.PanelGap, align: TextAnchor.MiddleCenter);
             var g = card.gameObject.AddComponent<GiftGrown>();
             g.id = i;
-            g.txtLevel = UiKit.Label(card.transform, "Level", "", 0, -140, 220, 40, 30, Theme.Gold);
-            g.slot = RewardView(card.transform, "Reward", 0, -30, 90, withName: true);
-            g.btnClaim = UiKit.Button(card.transform, "BtnClaim", "Claim", 0, 130, 180, 60, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), g.onClick);
+            g.txtLevel = LayoutKit.Label(card.transform, "Level", "", 220, 30, Theme.Gold);
+            g.slot = RewardBox(card.transform, "Reward", 90, withName: true);
+            g.btnClaim = UiKit.Button(card.transform, "BtnClaim", "Claim", 0, 0, 180, 60, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), g.onClick);
+            // The claimed mark sits on the card's corner, out of the column.
             g.claimedMark = Mark(card.transform, 80, -80, 48);
+            ItemScreenKit.Free(g.claimedMark.GetComponent<Image>()!);
             g.notice = notice;
             views[i] = g;
         }
+        row.Rebuild();
         notice.transform.SetAsLastSibling();
         return root;
     }
@@ -258,13 +300,21 @@ public static class EventScreens
         var gift = holder.AddComponent<global::SpecialGift>();
         var root = Popup(holder.transform, "SpecialGift", "Bonus Gift", 700, 460, out var panel);
         gift.parrent = root;
-        UiKit.Icon(panel, "GoldIcon", "icon_gold", -120, -80, 70);
-        gift.txtGold = UiKit.Label(panel, "Gold", "0", -120, -20, 200, 44, 34, Theme.Gold);
-        UiKit.Icon(panel, "RubyIcon", "icon_ruby", 120, -80, 70);
-        gift.txtRuby = UiKit.Label(panel, "Ruby", "0", 120, -20, 200, 44, 34, Theme.Ruby);
-        UiKit.Button(panel, "BtnReload", "Reload", -130, 110, 200, 64, Theme.StormDeep, gift.btnReload);
-        gift.txtReload = UiKit.Label(panel, "ReloadCount", "", -130, 160, 200, 30, 22, Theme.TextDim);
-        UiKit.Button(panel, "BtnWatchVideo", "Watch", 130, 110, 200, 64, Theme.Ruby, gift.btnWatchVideo);
+        // What the video gives over the two choices, Reload with its count under it beside Watch.
+        var column = LayoutKit.Column(panel, "Body", 0, 30, 40, TextAnchor.MiddleCenter);
+        var gains = LayoutKit.RowAt(column.transform, "Gains", spacing: 40).transform;
+        var gold = LayoutKit.Column(gains, "GoldGain", spacing: 6).transform;
+        UiKit.Icon(gold, "GoldIcon", "icon_gold", 0, 0, 70);
+        gift.txtGold = UiKit.Label(gold, "Gold", "0", 0, 0, 200, 44, 34, Theme.Gold);
+        var ruby = LayoutKit.Column(gains, "RubyGain", spacing: 6).transform;
+        UiKit.Icon(ruby, "RubyIcon", "icon_ruby", 0, 0, 70);
+        gift.txtRuby = UiKit.Label(ruby, "Ruby", "0", 0, 0, 200, 44, 34, Theme.Ruby);
+        var choices = LayoutKit.RowAt(column.transform, "Choices", spacing: 60, align: TextAnchor.UpperCenter).transform;
+        var reload = LayoutKit.Column(choices, "ReloadChoice", spacing: 6).transform;
+        UiKit.Button(reload, "BtnReload", "Reload", 0, 0, 200, 64, Theme.StormDeep, gift.btnReload);
+        gift.txtReload = UiKit.Label(reload, "ReloadCount", "", 0, 0, 200, 30, 22, Theme.TextDim);
+        UiKit.Button(choices, "BtnWatchVideo", "Watch", 0, 0, 200, 64, Theme.Ruby, gift.btnWatchVideo);
+        column.Rebuild();
         gift.notice = Notice(panel);
         return gift;
     }

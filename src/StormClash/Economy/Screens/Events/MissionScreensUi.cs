@@ -1,11 +1,16 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>Plain builds of the mission and achievement lists: two columns of slots, claimable ones first.</summary>
+/// <summary>The mission and achievement lists: two columns of slots, claimable ones first; each slot a row of its pieces.</summary>
 public static class MissionScreensUi
 {
     static readonly Color CardColor = new(30, 42, 72, 240);
     static readonly Vector2 Cell = new(580, 84);
+
+    /// <summary>The room a slot's texts have: the card less its padding, picture, gift, button and the gaps between.</summary>
+    const float TextWidth = 580 - 16 - 2 * Pad - 52 - GiftWidth - ClaimWidth - 3 * Gap;
+
+    const float Pad = 12, Gap = 8, GiftWidth = 48, ClaimWidth = 100;
 
     // The list content sits at its home x (MissionWrapper.ContentX) when the first column is centred at -290.
     const float ViewportX = -290 - MissionWrapper.ContentX;
@@ -44,53 +49,75 @@ public static class MissionScreensUi
         return list;
     }
 
-    /// <summary>A slot's card with the task's picture on the left.</summary>
-    static Image Card(Transform content, string name, out Image icon)
+    /// <summary>
+    /// A slot's card: a row of the task's picture, its texts (a column that takes the room left), the gift
+    /// and the claim button. Returns the card and the column the texts go in.
+    /// </summary>
+    static Image Card(Transform content, string name, out Image icon, out Transform texts)
     {
         var bg = UiKit.Panel(content, name, 0, 0, Cell.X - 16, Cell.Y - 8, CardColor, radius: 14);
-        icon = UiKit.Icon(bg.transform, "Icon", GiftIcons.GiftBox, -240, 0, 52);
+        var row = bg.gameObject.AddComponent<StackLayout>();
+        row.size = bg.size;
+        row.padding = new Padding(Pad, 4);
+        row.spacing = Gap;
+        icon = UiKit.Icon(bg.transform, "Icon", GiftIcons.GiftBox, 0, 0, 52);
+        var column = LayoutKit.Column(bg.transform, "Texts", spacing: 4, align: TextAnchor.MiddleLeft);
+        column.fitContent = false;
+        column.size = new Vector2(0, Cell.Y - 16);
+        ItemScreenKit.Flex(column);
+        texts = column.transform;
         return bg;
     }
 
-    /// <summary>The gift on a slot's right: its picture, the amount in a label of its own, and the claim button.</summary>
-    static SlotItem Gift(Transform t, Action reward, out Text txtGift, out Button claim)
+    /// <summary>The gift on a slot's right: its picture, the amount in a label of its own, and the claim button (or the claimed mark in its place).</summary>
+    static SlotItem Gift(Transform t, Action reward, out Text txtGift, out Button claim, out GameObject mark)
     {
-        var view = EventScreens.RewardView(t, "Gift", 120, -8, 36, withName: false, fontSize: 18);
+        var view = EventScreens.RewardBox(t, "Gift", 36, withName: false, fontSize: 18, width: GiftWidth);
         txtGift = view.number!;
         view.number = null;
-        claim = UiKit.Button(t, "BtnClaim", "Claim", 222, 0, 110, 52, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), reward, fontSize: 24);
+        var answer = LayoutKit.Box(t, "Answer", ClaimWidth, 52).transform;
+        claim = UiKit.Button(answer, "BtnClaim", "Claim", 0, 0, ClaimWidth, 52, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), reward, fontSize: 24);
+        mark = UiKit.Icon(answer, "Claimed", GiftIcons.Check, 0, 0, 44).gameObject;
+        mark.SetActive(false);
         return view;
+    }
+
+    /// <summary>What the task asks, on one line: a long one gives up a tenth of its size before it would wrap.</summary>
+    static Text Detail(Transform texts, float height)
+    {
+        var detail = UiKit.Label(texts, "Detail", "", 0, 0, TextWidth, height, 22, Theme.Text, TextAnchor.MiddleLeft);
+        detail.minFitScale = 0.9f;
+        return detail;
     }
 
     static MissionSlot MissionSlotView(Transform content, MissionWrapper wrapper, NoticePanel notice)
     {
-        var bg = Card(content, "Mission", out var icon);
+        var bg = Card(content, "Mission", out var icon, out var texts);
         var s = bg.gameObject.AddComponent<MissionSlot>();
         var t = bg.transform;
         s.wrapper = wrapper;
         s.notice = notice;
         s.icon = icon;
-        s.txtDetail = UiKit.Label(t, "Detail", "", -50, -14, 320, 30, 22, Theme.Text, TextAnchor.MiddleLeft);
-        s.txtProcess = UiKit.Label(t, "Process", "", -50, 18, 320, 26, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-        s.giftView = Gift(t, s.reward, out s.txtGift, out s.btnClaim);
-        var mark = UiKit.Icon(t, "Claimed", GiftIcons.Check, 222, 0, 44).gameObject;
-        mark.SetActive(false);
+        s.txtDetail = Detail(texts, 30);
+        s.txtProcess = UiKit.Label(texts, "Process", "", 0, 0, TextWidth, 26, 20, Theme.TextDim, TextAnchor.MiddleLeft);
+        s.giftView = Gift(t, s.reward, out s.txtGift, out s.btnClaim, out var mark);
         s.claimedMark = mark;
         return s;
     }
 
     static AchievementSlot AchievementSlotView(Transform content, AchievementWrapper wrapper, NoticePanel notice)
     {
-        var bg = Card(content, "Achievement", out var icon);
+        var bg = Card(content, "Achievement", out var icon, out var texts);
         var s = bg.gameObject.AddComponent<AchievementSlot>();
         var t = bg.transform;
         s.wrapper = wrapper;
         s.notice = notice;
         s.icon = icon;
-        s.txtDetail = UiKit.Label(t, "Detail", "", -50, -16, 320, 28, 22, Theme.Text, TextAnchor.MiddleLeft);
-        s.processBar = UiKit.Bar(t, "Process", -60, 16, 280, 20, Theme.Storm);
-        s.txtProcess = UiKit.Label(t, "ProcessText", "", -60, 16, 280, 20, 16, Theme.Text);
-        s.giftView = Gift(t, s.reward, out s.txtGift, out s.btnClaim);
+        s.txtDetail = Detail(texts, 28);
+        s.processBar = UiKit.Bar(texts, "Process", 0, 0, TextWidth - 10, 20, Theme.Storm);
+        // The count sits on its bar.
+        s.txtProcess = UiKit.Label(s.processBar.transform.parent!, "ProcessText", "", 0, 0, TextWidth - 10, 20, 16, Theme.Text);
+        s.giftView = Gift(t, s.reward, out s.txtGift, out s.btnClaim, out _);
         return s;
     }
 }
