@@ -39,7 +39,7 @@ def enemy_level(g):
 
 TURN_AT_MOST = 14                               # twice the field (7)
 LEVEL_AT_MOST = 40
-FINALE_CUT = 4
+FINALE_CUT = [4, 8]                             # chapter 1, chapter 2
 
 
 def turn_counts(g, boss, bosses=0):
@@ -53,16 +53,19 @@ def turn_counts(g, boss, bosses=0):
     if h >= STURDY_FROM:
         # A chapter's last stretch: the clock is the enemy. Its first level takes one step of the two,
         # so the fragile kinds leaving and the turns growing do not land on the same level at full weight.
-        t1 += 1 if h == STURDY_FROM else 2
+        # Chapter 1's takes both at once: a hero with Fast Punch and a body skill cleared it with
+        # three stars on two seeds of three.
+        t1 += 1 if h == STURDY_FROM and g >= LEVELS else 2
     t2, t3 = t1 + (1 if h >= 4 else 0), t1 + 1 + (1 if h >= 10 else 0)
     if boss:
         t3 -= 3                                 # the boss takes the rest of the clock
     turns = [min(TURN_AT_MOST, t) for t in (t1, t2, t3)]
     # 180 seconds for the whole level: more than 40 kills would leave under 4.5 s a kill.
     # The last turn gives way first, so the turns before it never shrink from one level to the next.
-    # A chapter's finale holds four fewer: its two bosses, half again as sturdy on Normal,
-    # took the whole clock and lost Normal and Hard 1-20 to it on one try in three.
-    at_most = LEVEL_AT_MOST - (FINALE_CUT if h == LEVELS - 1 else 0)
+    # A chapter's finale holds four fewer (eight in chapter 2): its two bosses, half again as sturdy
+    # on Normal, took the whole clock and lost Normal and Hard 1-20 to it on one try in three, and
+    # the Chaos Lord and Vorgath in the crowd of 2-20 stopped a Normal campaign there.
+    at_most = LEVEL_AT_MOST - (FINALE_CUT[g // LEVELS] if h == LEVELS - 1 else 0)
     while sum(turns) + bosses > at_most and turns[2] > 1:
         turns[2] -= 1
     return turns

@@ -34,6 +34,17 @@ public class SkillData : DataModel
 
     public override void loadFromFireBase() => throw new NotImplementedException();
 
+    /// <summary>
+    /// The stored record, or a first run's. The normal attack is known from the start and a learned skill
+    /// opens what it leads to, so Fast Punch and the body line are open whether or not the skill screen
+    /// was ever shown.
+    /// </summary>
+    public override void loadFromPref()
+    {
+        base.loadFromPref();
+        getASkill(NormalAttack)?.unlockNextSkill();
+    }
+
     /// <summary>Levels within what the skill tree offers; three condition flags of 0 or 1 each.</summary>
     protected override void check(ModelCheck c)
     {

@@ -17,13 +17,32 @@ public sealed class SkillTests
         Assert.Equal(1, Save("NORMAL-ATK").level);
         Assert.Equal(new[] { 1, 1, 1 }, Save("NORMAL-ATK").conditions);
         Assert.Equal(new[] { 1, 0, 1 }, Save("TORNADO").conditions);
+        // What the known normal attack leads to is open and waits only for the level; the rest wait for their skill too.
+        var next = Def("NORMAL-ATK").nextSkill;
+        Assert.Contains("FAST-PUNCH", next);
         Assert.All(_h.skillData.skillSaves.Where(s => s.code is not ("NORMAL-ATK" or "TORNADO")),
-            s => Assert.Equal("0:0,0,1", s.level + ":" + string.Join(",", s.conditions)));
+            s => Assert.Equal(next.Contains(s.code) ? "0:1,0,1" : "0:0,0,1", s.level + ":" + string.Join(",", s.conditions)));
 
         _h.playerData.level = Def("TORNADO").levelReq;
         Save("TORNADO").calCondition();
         Assert.True(Save("TORNADO").canUpgrade());
         Assert.False(Save("SUMMON").canUpgrade());
+    }
+
+    [Fact]
+    public void A_save_stored_with_fast_punch_closed_loads_with_it_open_and_keeps_the_rest()
+    {
+        var fast = Save("FAST-PUNCH");
+        fast.conditions = new[] { 0, 1, 1 };
+        Save("ADD-HP").conditions = new[] { 0, 1, 0 };
+        Save("NORMAL-ATK").level = 4;
+        _h.skillData.save();
+        _h.skillData.loadFromPref();
+        Assert.Equal(new[] { 1, 1, 1 }, Save("FAST-PUNCH").conditions);
+        // A line closed by the group choice stays closed; the levels stay as stored.
+        Assert.Equal(new[] { 1, 1, 0 }, Save("ADD-HP").conditions);
+        Assert.Equal(4, Save("NORMAL-ATK").level);
+        Assert.Equal(new[] { 0, 0, 1 }, Save("SUMMON").conditions);
     }
 
     [Fact]

@@ -90,8 +90,33 @@ public partial class Enemies : Person
             playAudio(clip);
         }
         runSteps(now);
+        keepInReach();
         if (Due(_removeAt, now)) { _removeAt = Never; gameObject.SetActive(false); }
     }
+
+    /// <summary>Set once the enemy has walked in where the hero can reach it; where it stood last frame.</summary>
+    bool _inReach;
+    float _lastX;
+
+    /// <summary>
+    /// An enemy the hero cannot walk up to would hold the turn until the clock runs out (he stops short of
+    /// the doors). On its way in from the door nothing pushes it further out; once in, no walk, push,
+    /// dash or drift takes it past where the hero can go.
+    /// </summary>
+    void keepInReach()
+    {
+        if (isDie) return;
+        var (left, right) = Hero.walkBand();
+        var p = transform.position;
+        var x = p.X;
+        if (_inReach) x = Math.Clamp(x, left, right);
+        else if (x >= left && x <= right) _inReach = true;
+        else if (outside(x, left, right) > outside(_lastX, left, right)) x = _lastX;
+        if (x != p.X) transform.position = new Vector3(x, p.Y, p.Z);
+        _lastX = x;
+    }
+
+    static float outside(float x, float left, float right) => x < left ? left - x : x > right ? x - right : 0f;
 
     protected override void OnDisable()
     {
@@ -112,6 +137,8 @@ public partial class Enemies : Person
     public virtual void resetObjStart()
     {
         clearTimers();
+        _inReach = false;
+        _lastX = transform.position.X;
         var def = _enemyDefine;
         if (!GameManager.isTestGame && def != null)
         {
@@ -183,7 +210,8 @@ public partial class Enemies : Person
     /// <summary>The base walk to <paramref name="x"/>, with or without the decision at its end.</summary>
     protected void walkTo(float x, bool decide)
     {
-        posFllow = x;
+        var (left, right) = Hero.walkBand();
+        posFllow = Math.Clamp(x, left, right);
         canGetHit = false;
         var p = transform.position;
         if (p.X <= posFllow)

@@ -17,6 +17,11 @@ public partial class Hero : Person
     /// </summary>
     public const float distanceWithCamRight = 4f;
 
+    /// <summary>Where the hero can walk this turn (the camera's zone widened as above); anywhere without a camera.</summary>
+    public static (float left, float right) walkBand() => CameraFollow.ins is { } cam
+        ? (cam.zoneLeft - distanceWithCam, cam.zoneRight + distanceWithCamRight)
+        : (float.NegativeInfinity, float.PositiveInfinity);
+
     /// <summary>Lunges and knock-backs are skipped this far from the camera's x position.</summary>
     public const float distanceNoPush = 8f;
 
