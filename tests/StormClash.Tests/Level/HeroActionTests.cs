@@ -99,6 +99,22 @@ public class HeroActionTests
     }
 
     [Fact]
+    public void The_camera_lands_on_a_standing_hero_and_holds_still()
+    {
+        var a = HeroArena.Start(heroX: 8f);
+        a.Cam.target = a.Hero.transform;
+        a.Hero.moveRight();
+        a.Seconds(0.4f);
+        a.Hero.idle();
+        a.Seconds(3f);
+        var landed = a.Cam.transform.position;
+        Assert.Equal(a.X + a.Cam.offset.X, landed.X);
+
+        a.Seconds(1f);
+        Assert.Equal(landed, a.Cam.transform.position);
+    }
+
+    [Fact]
     public void Walking_may_cut_the_entrance_short()
     {
         var a = HeroArena.Start();

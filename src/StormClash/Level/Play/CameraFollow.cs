@@ -36,6 +36,9 @@ public sealed class CameraFollow : Component
         var before = transform.position;
         var desired = target.position + offset;
         var smoothed = Vector3.Lerp(before, desired, smoothSpeed);
+        // The ease never quite arrives: once what is left is under half a screen pixel it lands, so a
+        // standing hero's arena holds still instead of redrawing a sub-pixel drift every frame.
+        if (Settled(desired - smoothed)) smoothed = desired;
         if (before.X >= zoneLeft && before.X <= zoneRight) transform.position = smoothed;
         var x = transform.position.X;
         if (x > zoneRight) transform.position = new Vector3(zoneRight, smoothed.Y, -10);
@@ -46,6 +49,13 @@ public sealed class CameraFollow : Component
             var p = layerBG2.localPosition;
             layerBG2.localPosition = new Vector3(p.X - 0.5f * m, p.Y, p.Z);
         }
+    }
+
+    /// <summary>Whether an offset left to ease is too small to move anything on screen.</summary>
+    static bool Settled(Vector3 left)
+    {
+        var halfPixel = 0.5f / (Camera2D.Main?.PixelsPerUnit ?? Camera2D.ScreenSize.Y / (2f * Camera2D.DefaultOrthographicSize));
+        return MathF.Abs(left.X) < halfPixel && MathF.Abs(left.Y) < halfPixel;
     }
 }
 

@@ -48,6 +48,24 @@ public static class HomeScene
         // A pool of light where he stands.
         var glow = UiKit.Panel(root, "HeroGround", 360, 566, 300, 44, new Color(0, 0, 0, 110));
         glow.circle = true;
-        HeroPortrait.Create(root, "HeroPortrait", 360, 370, 300, 400);
+        var hero = HeroPortrait.Create(root, "HeroPortrait", 360, 370, 300, 400);
+        hero.gameObject.AddComponent<HeldUnderPage>();
+    }
+}
+
+/// <summary>
+/// The home hero stands still while a menu page is open over him: he is hidden or dimmed behind it,
+/// and a breathing no one sees would redraw the page around him every frame.
+/// </summary>
+public sealed class HeldUnderPage : Component
+{
+    SkeletonGraphic? _graphic;
+    HomeNav? _nav;
+
+    protected override void Update()
+    {
+        _graphic ??= GetComponent<SkeletonGraphic>();
+        _nav ??= transform.parent?.gameObject.GetComponent<HomeNav>();
+        if (_graphic?.AnimationState is { } state) state.TimeScale = _nav?.Open != null ? 0f : 1f;
     }
 }
