@@ -9,11 +9,11 @@ public sealed class HomeHeaderTests : GameTests
     {
         _game.World.Scenes.LoadScene(SceneNames.MainMenu);
         _game.Host.Step(3);
-        var chips = new[] { "GoldChip", "RubyChip", "EnergyChip", "SkipChip" }.Select(n => GameObject.Find(n)!.transform.localPosition.X).ToArray();
+        var chips = new[] { "GoldChip", "RubyChip", "EnergyChip", "SkipChip" }.Select(n => GameObject.Find(n)!.Transform.LocalPosition.X).ToArray();
         Assert.Equal(new float[] { -450, -150, 150, 450 }, chips);
 
-        var card = GameObject.Find("HeroCard")!.transform;
-        var ys = new[] { Counter.NameInBg, Counter.ExpSlider, "ProfileButton" }.Select(n => card.Find(n)!.localPosition.Y).ToArray();
+        var card = GameObject.Find("HeroCard")!.Transform;
+        var ys = new[] { Counter.NameInBg, Counter.ExpSlider, "ProfileButton" }.Select(n => card.Find(n)!.LocalPosition.Y).ToArray();
         Assert.Equal(new float[] { -45, 0, 45 }, ys);
     }
 }

@@ -15,7 +15,7 @@ public sealed class HomeHeroTests
         game.Host.Step(10);
         Assert.True(Time() > t0);
 
-        Tap(game, nav.transform.Find("NavBar/NavSkills")!.gameObject);
+        Tap(game, nav.Transform.Find("NavBar/NavSkills")!.GameObject);
         Assert.Equal("Skills", nav.Open);
         var held = Time();
         game.Host.Step(30);
