@@ -53,7 +53,7 @@ static class AudioBench
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1000);
             device?.EndFrame();
-            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.Get(e.Name).samples != null))
+            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.Get(e.Name).Samples != null))
             {
                 readyMs = boot.Elapsed.TotalMilliseconds;
                 readyFrames = i;
@@ -123,7 +123,7 @@ static class AudioBench
             var t = Stopwatch.GetTimestamp();
             try
             {
-                if (clip.samples is not { } pcm)
+                if (clip.Samples is not { } pcm)
                 {
                     PendingSkips++;
                     return 0;

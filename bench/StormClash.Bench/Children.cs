@@ -52,14 +52,14 @@ static class Children
         if (Timer.ins != null) Timer.ins.timeCount = 170;
     }
 
-    static bool Fighting(int enemies) => GameManager.instance is { started: true } gm && gm.enemiesPlaying.Count >= enemies;
+    static bool Fighting(int enemies) => GameManager.instance is { Started: true } gm && gm.enemiesPlaying.Count >= enemies;
 
     static int Pages()
     {
         var dir = Proc.TempDir();
         var world = Boot(dir);
         var host = new HeadlessHost(world);
-        host.RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        host.RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
         foreach (var e in HomeNav.Entries) Console.WriteLine("page." + e.Name + "=1");
         GameApp.Shutdown();
         Proc.Remove(dir);
@@ -86,7 +86,7 @@ static class Children
         }
         else
         {
-            pre.RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+            pre.RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
             pre.Step(60);
         }
         return world;
@@ -95,7 +95,7 @@ static class Children
     static void Settle(string dir)
     {
         var world = Boot(dir);
-        new HeadlessHost(world).RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        new HeadlessHost(world).RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
         var h = DataHolder.Instance;
         h.playerData.setName("Ann");
         foreach (var t in h.tutorialData.tutorials) t.status = 1;
@@ -252,7 +252,7 @@ static class Children
     static int SeedSave(string dir)
     {
         var world = Boot(dir);
-        new HeadlessHost(world).RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        new HeadlessHost(world).RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
         var p = DataHolder.Instance.playerData;
         p.gold = 12345;
         p.ruby = 67;
@@ -268,7 +268,7 @@ static class Children
     {
         var dir = Proc.TempDir();
         var world = Boot(dir);
-        new HeadlessHost(world).RunUntil(() => world.Scenes.ActiveScene.name == SceneNames.MainMenu, 10_000);
+        new HeadlessHost(world).RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
         var player = DataHolder.Instance.playerData;
         var inventory = DataHolder.Instance.inventory;
         var text = Json.Serialize(player);
@@ -432,9 +432,9 @@ static class Children
         var dir = Proc.TempDir();
         var world = Boot(dir, "1-1");
         var host = new HeadlessHost(world);
-        host.RunUntil(() => GameManager.instance is { started: true }, 60 * 30);
+        host.RunUntil(() => GameManager.instance is { Started: true }, 60 * 30);
         var gm = GameManager.instance!;
-        var code = gm.enemiesTurn1.Count > 0 ? gm.enemiesTurn1[0].code : EnemyTemplates.codes.First();
+        var code = gm.enemiesTurn1.Count > 0 ? gm.enemiesTurn1[0].code : EnemyTemplates.Codes.First();
         var rng = new Random(3);
         while (gm.enemiesPlaying.Count < count)
         {
@@ -442,8 +442,8 @@ static class Children
             e.hero = gm.hero;
             e._gamemanager = gm;
             e._enemyDefine = gm.listEnemies?.getEnemies(code);
-            e.transform.position = new Vector3(-12f + 24f * (float)rng.NextDouble(), e.posYBefore, 0);
-            e.gameObject.SetActive(true);
+            e.Transform.Position = new Vector3(-12f + 24f * (float)rng.NextDouble(), e.posYBefore, 0);
+            e.GameObject.SetActive(true);
             e.resetObjStart();
             gm.enemiesPlaying.Add(e);
         }
@@ -464,7 +464,7 @@ static class Children
         Put("empty_ms", empty);
         Put("logic_ms", Stats.Median(xs));
         Put("logic_p99_ms", Stats.Percentile(xs, 0.99));
-        Put("enemies", gm.enemiesPlaying.Count(e => e.gameObject.activeInHierarchy));
+        Put("enemies", gm.enemiesPlaying.Count(e => e.GameObject.ActiveInHierarchy));
         Put("colliders", Physics2D.Of(world).ColliderCount);
         Put("contacts", Physics2D.Of(world).ContactCount);
         GameApp.Shutdown();

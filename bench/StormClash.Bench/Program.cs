@@ -12,7 +12,11 @@ using Engine;
 if (args.Length > 0 && args[0] == "--child") return Children.Run(args[1..]);
 
 var against = Arg("--against");
-if (Arg("--rounds") is { } rounds) WindowBench.Rounds = int.Parse(rounds, CultureInfo.InvariantCulture);
+if (Arg("--rounds") is { } rounds)
+{
+    WindowBench.Rounds = int.Parse(rounds, CultureInfo.InvariantCulture);
+    ColdStartBench.Runs = Math.Max(ColdStartBench.Runs, WindowBench.Rounds);
+}
 if (Arg("--pages") is { } only) WindowBench.OnlyPages = only.Split(',');
 var sections = args.Where(a => !a.StartsWith("--") && a != against && a != Arg("--rounds") && a != Arg("--pages")).ToList();
 if (sections.Count == 0 || sections.Remove("all")) sections.InsertRange(0, ["window", "coldstart", "headless", "save", "arena", "crowd", "specials", "audio"]);

@@ -93,7 +93,8 @@ static class WindowBench
 /// <summary>The program's start in a real window, process start to the home frame showing the save.</summary>
 static class ColdStartBench
 {
-    const int Runs = 7;
+    /// <summary>Starts of each build (--rounds N raises it; a start is short, so more of them steady the median).</summary>
+    public static int Runs = 7;
 
     public static void Run(Report r)
     {

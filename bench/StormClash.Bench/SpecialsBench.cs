@@ -22,11 +22,11 @@ static class SpecialsBench
         var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, Level = "2-19", Difficulty = 0, NoLogFile = true, Seed = 5 });
         PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
         var host = new HeadlessHost(world);
-        host.RunUntil(() => GameManager.instance is { started: true }, 2000);
+        host.RunUntil(() => GameManager.instance is { Started: true }, 2000);
         var gm = GameManager.instance!;
         var hero = gm.hero!;
         DataHolder.Instance.skillData.getASkill(PetAnimation.SkillCode)!.level = 1;
-        PetButton.apply(gm.btnTimeCountDowns[3], true, gm.spr_button[5]);
+        PetButton.Apply(gm.btnTimeCountDowns[3], true, gm.spr_button[5]);
 
         for (var i = 0; i < Warmup; i++) { Timer.ins!.timeCount = 170; host.Step(); }
         var baseTimes = new List<double>(Frames);
@@ -39,7 +39,7 @@ static class SpecialsBench
         }
 
         // Eight specials and a boss, placed round the hero as the doors would let them in.
-        var hx = hero.transform.position.X;
+        var hx = hero.Transform.Position.X;
         var entered = new List<Enemies>();
         for (var i = 0; i <= Specials.Length; i++)
         {
@@ -50,9 +50,9 @@ static class SpecialsBench
             e.isBoss = i == Specials.Length;
             e._enemyDefine = DataHolder.Instance.enemiesDefine.getEnemies(code);
             e.level = 10;
-            e.gameObject.SetActive(false);
-            e.transform.position = new Vector3(hx + (i % 2 == 0 ? 1 : -1) * (2f + i * 0.6f), e.posYBefore, 0f);
-            e.gameObject.SetActive(true);
+            e.GameObject.SetActive(false);
+            e.Transform.Position = new Vector3(hx + (i % 2 == 0 ? 1 : -1) * (2f + i * 0.6f), e.posYBefore, 0f);
+            e.GameObject.SetActive(true);
             e.resetObjStart();
             gm.enemiesPlaying.Add(e);
             entered.Add(e);
@@ -67,8 +67,8 @@ static class SpecialsBench
             {
                 // None may die or wander off: topped up and brought back near the hero.
                 e.HP = 1_000_000;
-                if (MathF.Abs(e.transform.position.X - hero.transform.position.X) > 9f)
-                    e.transform.position = new Vector3(hero.transform.position.X + 3f, e.posYBefore, 0f);
+                if (MathF.Abs(e.Transform.Position.X - hero.Transform.Position.X) > 9f)
+                    e.Transform.Position = new Vector3(hero.Transform.Position.X + 3f, e.posYBefore, 0f);
             }
             if (i % 900 == 0) gm.callPetSupport();
             if (gm.btnTimeCountDowns[3] is { } pet) pet.timeCount = pet.time;

@@ -29,7 +29,7 @@ public sealed class HostOptions
     /// <summary>Pixel height the font atlas is rasterised at; text is scaled from it.</summary>
     public int FontBaseSize = 72;
 
-    /// <summary>Where relative <see cref="AudioClip.path"/>s are looked up (the content folder).</summary>
+    /// <summary>Where relative <see cref="AudioClip.Path"/>s are looked up (the content folder).</summary>
     public string? ContentRoot;
 
     /// <summary>Colour under everything the game draws.</summary>

@@ -97,11 +97,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!IsReady || clip == null) return 0;
         // Samples still being made: a loop waits for them, a one-shot is simply not heard.
-        var pending = clip.loading && clip.samples == null;
+        var pending = clip.Loading && clip.Samples == null;
         if (pending && !loop) return 0;
         var data = Data(clip);
         if (data.Failed) return 0;
-        var limit = clip.maxVoices > 0 ? clip.maxVoices : MaxVoicesPerClip;
+        var limit = clip.MaxVoices > 0 ? clip.MaxVoices : MaxVoicesPerClip;
         if (data.Busy >= limit) return 0;
         if (!loop && data.LastStartFrame == _frame) return 0;
 
@@ -135,7 +135,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var data = v.Clip;
         if (data.Failed) return false;
-        if (v.Loop && v.Source.samples is { Length: > 0 } && string.IsNullOrEmpty(v.Source.path))
+        if (v.Loop && v.Source.Samples is { Length: > 0 } && string.IsNullOrEmpty(v.Source.Path))
         {
             if (!data.LoopReady)
             {
@@ -287,7 +287,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             if (v.Paused) continue;
             if (v.Pending)
             {
-                if (v.Source.samples == null && v.Source.loading) continue;
+                if (v.Source.Samples == null && v.Source.Loading) continue;
                 var started = TryStart(v);
                 if (v.Clip.Failed && v.Clip.FailMessage != null && !v.Clip.FailLogged)
                 {
@@ -364,33 +364,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             d.Master = Load(clip);
             if (!RL.IsSoundValid(d.Master))
             {
-                d.FailMessage = $"Sound {clip.name} could not be decoded; it stays silent.";
+                d.FailMessage = $"Sound {clip.Name} could not be decoded; it stays silent.";
                 d.Failed = true;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            d.FailMessage = $"Sound {clip.name} not loaded: {e.Message}";
+            d.FailMessage = $"Sound {clip.Name} not loaded: {e.Message}";
             d.Failed = true;
         }
     }
 
     Sound Load(AudioClip clip)
     {
-        if (!string.IsNullOrEmpty(clip.path))
+        if (!string.IsNullOrEmpty(clip.Path))
         {
-            var path = Path.IsPathRooted(clip.path) || _contentRoot == null ? clip.path : Path.Combine(_contentRoot, clip.path);
+            var path = Path.IsPathRooted(clip.Path) || _contentRoot == null ? clip.Path : Path.Combine(_contentRoot, clip.Path);
             if (!File.Exists(path)) throw new IOException($"file {path} not found");
             return RL.LoadSound(path);
         }
-        if (clip.samples is { Length: > 0 } samples)
+        if (clip.Samples is { Length: > 0 } samples)
         {
             fixed (short* p = samples)
             {
                 var wave = new Wave
                 {
                     SampleCount = (uint)samples.Length,
-                    SampleRate = (uint)Math.Max(1, clip.sampleRate),
+                    SampleRate = (uint)Math.Max(1, clip.SampleRate),
                     SampleSize = 16,
                     Channels = 1,
                     Data = p,
@@ -440,8 +440,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public static LoopData From(AudioClip clip)
         {
-            var s = clip.samples!;
-            var d = new LoopData { Length = s.Length, Rate = Math.Max(1, clip.sampleRate) };
+            var s = clip.Samples!;
+            var d = new LoopData { Length = s.Length, Rate = Math.Max(1, clip.SampleRate) };
             d.Data = (short*)NativeMemory.Alloc((nuint)s.Length, sizeof(short));
             fixed (short* src = s) Buffer.MemoryCopy(src, d.Data, s.Length * sizeof(short), s.Length * sizeof(short));
             return d;

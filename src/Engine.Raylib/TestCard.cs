@@ -30,51 +30,51 @@ public static class TestCard
         canvas.AddComponent<Canvas>();
 
         var panel = Widget<Image>(canvas, "Panel", 640, 560, 1160, 260);
-        panel.color = new Color(30, 42, 72);
-        panel.cornerRadius = 24;
-        panel.outlineColor = new Color(90, 120, 190);
-        panel.outlineWidth = 3;
+        panel.Color = new Color(30, 42, 72);
+        panel.CornerRadius = 24;
+        panel.OutlineColor = new Color(90, 120, 190);
+        panel.OutlineWidth = 3;
 
         var title = Widget<Text>(canvas, "Title", 640, 470, 1100, 50);
-        title.text = "Storm Clash <color=#FF0000FF>red</color> text — 24 px below";
-        title.fontSize = 40;
-        title.shadowOffset = 3;
+        title.Value = "Storm Clash <color=#FF0000FF>red</color> text — 24 px below";
+        title.FontSize = 40;
+        title.ShadowOffset = 3;
 
         var glyphs = Widget<Text>(canvas, "Glyphs", 640, 520, 1100, 40);
-        glyphs.text = Glyphs;
-        glyphs.fontSize = 30;
+        glyphs.Value = Glyphs;
+        glyphs.FontSize = 30;
 
         var small = Widget<Text>(canvas, "Small", 640, 556, 1100, 30);
-        small.text = "Small print stays readable at 18 px: the quick brown fox jumps over the lazy dog.";
-        small.fontSize = 18;
-        small.color = new Color(190, 200, 225);
+        small.Value = "Small print stays readable at 18 px: the quick brown fox jumps over the lazy dog.";
+        small.FontSize = 18;
+        small.Color = new Color(190, 200, 225);
 
         var track = Widget<Image>(canvas, "BarTrack", 400, 620, 480, 28);
-        track.color = new Color(10, 14, 26);
-        track.cornerRadius = 14;
+        track.Color = new Color(10, 14, 26);
+        track.CornerRadius = 14;
         var fill = Widget<Image>(canvas, "BarFill", 400, 620, 480, 28);
-        fill.color = Green;
-        fill.cornerRadius = 14;
-        fill.fillMethod = ImageFill.Horizontal;
-        fill.fillAmount = 0.5f;
+        fill.Color = Green;
+        fill.CornerRadius = 14;
+        fill.FillMethod = ImageFill.Horizontal;
+        fill.FillAmount = 0.5f;
 
         var buttonImage = Widget<Image>(canvas, "Button", 950, 620, 260, 64);
-        buttonImage.color = Blue;
-        buttonImage.cornerRadius = 20;
-        buttonImage.outlineColor = new Color(170, 200, 255);
-        buttonImage.outlineWidth = 3;
-        buttonImage.raycastTarget = true;
-        var button = buttonImage.gameObject.AddComponent<Button>();
+        buttonImage.Color = Blue;
+        buttonImage.CornerRadius = 20;
+        buttonImage.OutlineColor = new Color(170, 200, 255);
+        buttonImage.OutlineWidth = 3;
+        buttonImage.RaycastTarget = true;
+        var button = buttonImage.GameObject.AddComponent<Button>();
         var controls = canvas.AddComponent<TestCardControls>();
-        button.onClick.AddListener(controls.Beep);
-        var caption = Widget<Text>(buttonImage.gameObject, "Caption", 0, 0, 240, 56);
-        caption.text = "Button";
-        caption.fontSize = 30;
+        button.OnClick.AddListener(controls.Beep);
+        var caption = Widget<Text>(buttonImage.GameObject, "Caption", 0, 0, 240, 56);
+        caption.Value = "Button";
+        caption.FontSize = 30;
 
         var top = new GameObject("TestCardPointer");
-        top.AddComponent<Canvas>().sortingOrder = 1000;
-        var marker = new GameObject("Marker", top.transform).AddComponent<PointerMarker>();
-        marker.raycastTarget = false;
+        top.AddComponent<Canvas>().SortingOrder = 1000;
+        var marker = new GameObject("Marker", top.Transform).AddComponent<PointerMarker>();
+        marker.RaycastTarget = false;
     }
 
     /// <summary>Escape quits, Space or the button beeps, L starts and stops a loop (the sound path, where a device exists).</summary>
@@ -85,28 +85,28 @@ public static class TestCard
 
         protected override void Awake()
         {
-            _beep = new AudioClip("beep") { samples = Tone(660f, 0.15f, 44100), sampleRate = 44100, length = 0.15f };
-            _loop = gameObject.AddComponent<AudioSource>();
-            _loop.clip = new AudioClip("hum") { samples = Tone(220f, 0.25f, 22050), sampleRate = 22050, length = 0.25f };
-            _loop.loop = true;
-            _loop.volume = 0.4f;
+            _beep = new AudioClip("beep") { Samples = Tone(660f, 0.15f, 44100), SampleRate = 44100, Length = 0.15f };
+            _loop = GameObject.AddComponent<AudioSource>();
+            _loop.Clip = new AudioClip("hum") { Samples = Tone(220f, 0.25f, 22050), SampleRate = 22050, Length = 0.25f };
+            _loop.Loop = true;
+            _loop.Volume = 0.4f;
         }
 
         public void Beep()
         {
             Log.Info("Test card beep.");
-            if (_beep != null) world.Audio.Play(_beep, 0.5f, false);
+            if (_beep != null) World.Audio.Play(_beep, 0.5f, false);
         }
 
         protected override void Update()
         {
-            if (world.Input.GetKeyDown(Key.Escape)) world.Application.Quit();
-            if (world.Input.GetKeyDown(Key.Space)) Beep();
-            if (world.Input.GetKeyDown(Key.L) && _loop != null)
+            if (World.Input.GetKeyDown(Key.Escape)) World.Application.Quit();
+            if (World.Input.GetKeyDown(Key.Space)) Beep();
+            if (World.Input.GetKeyDown(Key.L) && _loop != null)
             {
-                if (_loop.isPlaying) _loop.Stop();
+                if (_loop.IsPlaying) _loop.Stop();
                 else _loop.Play();
-                Log.Info(_loop.isPlaying ? "Test card loop on." : "Test card loop off.");
+                Log.Info(_loop.IsPlaying ? "Test card loop on." : "Test card loop off.");
             }
         }
 
@@ -131,7 +131,7 @@ public static class TestCard
 
         protected internal override void Draw(IRenderer r, float alpha)
         {
-            var input = world.Input;
+            var input = World.Input;
             var p = input.PointerPosition;
             // Hidden until the mouse moves, so a capture shows only the card.
             _first ??= p;
@@ -144,10 +144,10 @@ public static class TestCard
 
     static T Widget<T>(GameObject parent, string name, float x, float y, float w, float h) where T : Widget, new()
     {
-        var go = new GameObject(name, parent.transform);
-        go.transform.localPosition = new Vector3(x, y, 0);
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
         var widget = go.AddComponent<T>();
-        widget.size = new Vector2(w, h);
+        widget.Size = new Vector2(w, h);
         return widget;
     }
 

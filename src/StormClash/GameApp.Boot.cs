@@ -55,7 +55,7 @@ public static partial class GameApp
                 : "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started.";
         PlayerPrefs.Store = store;
         store.SaveErrorChanged += why => { if (why != null) FirstSaveError ??= why; };
-        DataHolder.devKeys = options.DevKeys;
+        DataHolder.DevKeys = options.DevKeys;
         StartScene = options.StartScene ?? SceneNames.MainMenu;
         StartPage = options.StartPage;
         if (LevelCode.TryParse(options.Level, out var code))

@@ -13,7 +13,7 @@ public static partial class GameApp
     internal static void FillRegistries()
     {
         NotifierKinds.Register();
-        UiKit.FollowBalance = label => label.gameObject.AddComponent<Counter>();
+        UiKit.FollowBalance = label => label.GameObject.AddComponent<Counter>();
         UiSound.Volume = () => GameConfig.soundVolume;
         UiSound.Play = SoundManager.playAudio;
         HeroPicture.Draw = (parent, name, x, y, w, h) => HeroPortrait.Create(parent, name, x, y, w, h);

@@ -17,7 +17,7 @@ public class AllocationTests
         protected override void Update()
         {
             if (GetComponentInChildren<Image>() != null) Found++;
-            if (transform.Find("icon") != null) Found++;
+            if (Transform.Find("icon") != null) Found++;
         }
     }
 
@@ -44,7 +44,7 @@ public class AllocationTests
         public GameObject? Pooled;
         protected override void Update()
         {
-            if (Pooled != null) Pooled.SetActive(!Pooled.activeSelf);
+            if (Pooled != null) Pooled.SetActive(!Pooled.ActiveSelf);
         }
     }
 
@@ -62,21 +62,21 @@ public class AllocationTests
         for (var i = 0; i < 5; i++) sim.Object("pulse" + i).AddComponent<Pulse>();
 
         var canvas = sim.Object("canvas").AddComponent<Canvas>();
-        canvas.gameObject.AddComponent<CanvasGroup>().alpha = 0.9f;
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.9f;
         for (var i = 0; i < 10; i++)
         {
-            var label = sim.Object("label" + i, canvas.gameObject).AddComponent<Text>();
-            label.text = $"Gold <color=#FFD700>{i * 100}</color> and a line long enough to wrap";
-            label.size = new Vector2(200, 80);
+            var label = sim.Object("label" + i, canvas.GameObject).AddComponent<Text>();
+            label.Value = $"Gold <color=#FFD700>{i * 100}</color> and a line long enough to wrap";
+            label.Size = new Vector2(200, 80);
             label.SetPosition(200, 40 + i * 60);
-            var img = sim.Object("bar" + i, canvas.gameObject).AddComponent<Image>();
-            img.fillMethod = ImageFill.Horizontal;
-            img.fillAmount = 0.5f;
+            var img = sim.Object("bar" + i, canvas.GameObject).AddComponent<Image>();
+            img.FillMethod = ImageFill.Horizontal;
+            img.FillAmount = 0.5f;
             img.SetPosition(700, 40 + i * 60);
         }
-        var button = sim.Object("button", canvas.gameObject);
+        var button = sim.Object("button", canvas.GameObject);
         button.AddComponent<Image>().SetPosition(1000, 300);
-        button.AddComponent<Button>().onClick.AddListener(() => Clicks++);
+        button.AddComponent<Button>().OnClick.AddListener(() => Clicks++);
         button.AddComponent<LooksUp>();
         sim.Object("icon", button).AddComponent<Image>();
         var pooled = sim.Object("pooled");
@@ -124,7 +124,7 @@ public class AllocationTests
             GameObject.Find("button");
             GameObject.FindObjectOfType<Button>();
             canvas.GetComponentInChildren<Button>();
-            canvas.transform.Find("button/icon");
+            canvas.Transform.Find("button/icon");
         }
         Look();
         var before = GC.GetAllocatedBytesForCurrentThread();

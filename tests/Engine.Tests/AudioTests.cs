@@ -13,8 +13,8 @@ public class AudioTests
 
         public int Play(AudioClip clip, float volume, bool loop)
         {
-            Started.Add(clip.name);
-            Playing[_next] = (clip.name, volume, loop);
+            Started.Add(clip.Name);
+            Playing[_next] = (clip.Name, volume, loop);
             return _next++;
         }
 
@@ -46,13 +46,13 @@ public class AudioTests
         var src = sim.Object().AddComponent<AudioSource>();
         src.Pause();
         Assert.Empty(device.Pauses); // nothing playing, nothing to hold
-        src.clip = new AudioClip("turn1");
-        src.loop = true;
+        src.Clip = new AudioClip("turn1");
+        src.Loop = true;
         src.Play();
         var voice = device.Playing.Keys.Single();
         src.Pause();
         src.Pause();
-        Assert.True(src.isPaused);
+        Assert.True(src.IsPaused);
         src.UnPause();
         src.UnPause();
         Assert.Equal(new[] { (voice, true), (voice, false) }, device.Pauses);
@@ -60,7 +60,7 @@ public class AudioTests
 
         src.Pause();
         src.Stop();
-        Assert.False(src.isPaused);
+        Assert.False(src.IsPaused);
         src.UnPause();
         Assert.Equal(3, device.Pauses.Count);
     }
@@ -72,13 +72,13 @@ public class AudioTests
         var device = new FakeDevice();
         sim.World.Audio = device;
         var src = sim.Object().AddComponent<AudioSource>();
-        src.loop = true;
-        src.volume = 0.5f;
-        src.clip = new AudioClip("turn1");
+        src.Loop = true;
+        src.Volume = 0.5f;
+        src.Clip = new AudioClip("turn1");
         src.Play();
         Assert.Empty(device.Fades);
-        src.crossFade = 0.6f;
-        src.clip = new AudioClip("turn2");
+        src.CrossFade = 0.6f;
+        src.Clip = new AudioClip("turn2");
         src.Play();
         Assert.Equal(new[] { ("turn1", 0f, 0.6f, true), ("turn2", 0.5f, 0.6f, false) }, device.Fades);
         Assert.Equal(("turn2", 0.5f, true), device.Playing.Values.Single());
@@ -97,24 +97,24 @@ public class AudioTests
         var go = sim.Object();
         go.SetActive(false);
         var src = go.AddComponent<AudioSource>();
-        src.clip = new AudioClip("theme");
-        src.loop = true;
-        src.playOnAwake = true;
+        src.Clip = new AudioClip("theme");
+        src.Loop = true;
+        src.PlayOnAwake = true;
         go.SetActive(true);
-        Assert.True(src.isPlaying);
+        Assert.True(src.IsPlaying);
         Assert.Equal(("theme", 1f, true), device.Playing.Values.Single());
 
-        src.volume = 3f;
-        Assert.Equal(1f, src.volume);
-        src.volume = 0.25f;
+        src.Volume = 3f;
+        Assert.Equal(1f, src.Volume);
+        src.Volume = 0.25f;
         Assert.Equal(0.25f, device.Playing.Values.Single().Volume);
 
         go.SetActive(false);
-        Assert.False(src.isPlaying);
+        Assert.False(src.IsPlaying);
         Assert.Empty(device.Playing);
 
         go.SetActive(true);
-        Assert.True(src.isPlaying);
+        Assert.True(src.IsPlaying);
         Assert.Equal(new[] { "theme", "theme" }, device.Started);
     }
 
@@ -125,13 +125,13 @@ public class AudioTests
         var device = new FakeDevice();
         sim.World.Audio = device;
         var src = sim.Object().AddComponent<AudioSource>();
-        src.volume = 0.5f;
+        src.Volume = 0.5f;
         src.PlayOneShot(new AudioClip("hit"), 0.5f);
         Assert.Equal(0.25f, device.Playing.Values.Single().Volume);
-        Assert.False(src.isPlaying);
-        src.mute = true;
+        Assert.False(src.IsPlaying);
+        src.Mute = true;
         src.PlayOneShot(new AudioClip("hit"));
-        src.clip = new AudioClip("song");
+        src.Clip = new AudioClip("song");
         src.Play();
         Assert.Equal(0f, device.Playing.Values.Single(p => p.Clip == "song").Volume);
         src.PlayOneShot(null);
@@ -142,10 +142,10 @@ public class AudioTests
     {
         var sim = new Sim();
         var src = sim.Object().AddComponent<AudioSource>();
-        src.clip = new AudioClip("x");
+        src.Clip = new AudioClip("x");
         src.Play();
-        src.volume = 0.3f;
-        Assert.False(src.isPlaying);
+        src.Volume = 0.3f;
+        Assert.False(src.IsPlaying);
         src.Stop();
     }
 }

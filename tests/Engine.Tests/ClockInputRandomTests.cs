@@ -79,7 +79,7 @@ public class InputTests
 
     sealed class KeyWatcher(List<(bool, bool, bool)> seen) : Component
     {
-        protected override void Update() => seen.Add((world.Input.GetKeyDown(Key.Space), world.Input.GetKey(Key.Space), world.Input.GetKeyUp(Key.Space)));
+        protected override void Update() => seen.Add((World.Input.GetKeyDown(Key.Space), World.Input.GetKey(Key.Space), World.Input.GetKeyUp(Key.Space)));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class InputTests
 
     sealed class PointerWatcher(List<(bool, bool, bool)> seen) : Component
     {
-        protected override void Update() => seen.Add((world.Input.PointerPressed, world.Input.PointerHeld, world.Input.PointerReleased));
+        protected override void Update() => seen.Add((World.Input.PointerPressed, World.Input.PointerHeld, World.Input.PointerReleased));
     }
 
     [Fact]

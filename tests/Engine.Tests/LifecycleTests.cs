@@ -51,7 +51,7 @@ public class LifecycleTests
 
         root.SetActive(true);
         Assert.Equal(new[] { "S.Awake", "S.OnEnable" }, log.Lines);
-        Assert.False(hidden.activeInHierarchy);
+        Assert.False(hidden.ActiveInHierarchy);
 
         root.SetActive(false);
         Assert.Equal("S.OnDisable", log.Lines[^1]);
@@ -65,15 +65,15 @@ public class LifecycleTests
         var go = sim.Object();
         go.SetActive(false);
         var p = (Probe)go.AddComponent(new Probe(log, "A"));
-        p.enabled = false;
+        p.Enabled = false;
         go.SetActive(true);
         sim.Step(3);
         Assert.Equal(new[] { "A.Awake" }, log.Lines);
 
-        p.enabled = true;
+        p.Enabled = true;
         sim.Step();
-        p.enabled = false;
-        p.enabled = true;
+        p.Enabled = false;
+        p.Enabled = true;
         sim.Step();
         Assert.Equal(
             new[] { "A.Awake", "A.OnEnable", "A.Start@4", "A.Fixed", "A.Update@4", "A.Late@4", "A.OnDisable", "A.OnEnable", "A.Fixed", "A.Update@5", "A.Late@5" },
@@ -148,7 +148,7 @@ public class LifecycleTests
 
         GameObject.Destroy(mid);
         Assert.True(leaf.IsDestroyed);
-        Assert.Equal(0, root.transform.childCount);
+        Assert.Equal(0, root.Transform.ChildCount);
         Assert.Contains("L.OnDestroy", log.Lines);
         Assert.Contains("M.OnDestroy", log.Lines);
         Assert.Null(GameObject.Find("leaf"));
@@ -170,7 +170,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy" }, log.Of("A."));
         Assert.Single(log.Of("B.Update"));
         Assert.Null(go.GetComponent<Probe>() is { Id: "A" } ? go : null);
-        Assert.Single(go.components);
+        Assert.Single(go.Components);
     }
 
     /// <summary>A singleton that removes its duplicates in Awake, the way boot objects do.</summary>
@@ -179,8 +179,8 @@ public class LifecycleTests
         public static readonly Dictionary<World, Single> Instances = new();
         protected override void Awake()
         {
-            if (Instances.TryGetValue(world, out var s) && s != this && !s.IsDestroyed) { GameObject.Destroy(gameObject); return; }
-            Instances[world] = this;
+            if (Instances.TryGetValue(World, out var s) && s != this && !s.IsDestroyed) { GameObject.Destroy(GameObject); return; }
+            Instances[World] = this;
         }
     }
 
@@ -200,8 +200,8 @@ public class LifecycleTests
 
         root.SetActive(true);
         Assert.Equal(new[] { "N.Awake", "N.OnEnable", "L.Awake", "L.OnEnable" }, log.Lines);
-        Assert.Null(root.transform.Find("duplicate"));
-        Assert.True(root.transform.Find("next")!.gameObject.activeInHierarchy);
+        Assert.Null(root.Transform.Find("duplicate"));
+        Assert.True(root.Transform.Find("next")!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class LifecycleTests
         sim.Step();
         spawner.OnUpdate = p =>
         {
-            p.gameObject.AddComponent(new Probe(log, "N"));
+            p.GameObject.AddComponent(new Probe(log, "N"));
             p.OnUpdate = null;
         };
         sim.Step(2);
@@ -237,7 +237,7 @@ public class LifecycleTests
 
     sealed class SpawnOnStart(Journal log) : Component
     {
-        protected override void Start() => gameObject.AddComponent(new Probe(log, "N"));
+        protected override void Start() => GameObject.AddComponent(new Probe(log, "N"));
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public class LifecycleTests
         {
             GameObject.Destroy(objects[1]);   // already updated this frame
             GameObject.Destroy(objects[8]);   // not yet updated: still updates this frame
-            tickers[2].enabled = false;       // already updated
+            tickers[2].Enabled = false;       // already updated
             objects[9].SetActive(false);      // not yet updated: stops at once
             Component.Destroy(tickers[10]);
             for (var i = 0; i < 3; i++) added.Add(sim.Object("new" + i).AddComponent<Ticker>());
@@ -290,8 +290,8 @@ public class LifecycleTests
         var b = sim.Object("b").AddComponent<Ticker>();
         Assert.Equal(2, sim.World.UpdatingComponents);
 
-        b.gameObject.SetActive(false);
-        a.enabled = false;
+        b.GameObject.SetActive(false);
+        a.Enabled = false;
         sim.Step();
         Assert.Equal(0, sim.World.UpdatingComponents);
         Assert.Equal(0, a.Updates + b.Updates);
@@ -363,7 +363,7 @@ public class LifecycleTests
 
     sealed class AddsOnDisable : Component
     {
-        protected override void OnDisable() { if (!gameObject.IsDestroyed) gameObject.AddComponent<Host>(); }
+        protected override void OnDisable() { if (!GameObject.IsDestroyed) GameObject.AddComponent<Host>(); }
         protected override void OnDestroy() => new GameObject("left behind");
     }
 

@@ -271,7 +271,7 @@ public class RoutineTests
         sim.Step();
         a.Stop();
         Assert.Equal(new[] { "stopped" }, cleaned);
-        owner.gameObject.SetActive(false);
+        owner.GameObject.SetActive(false);
         Assert.Equal(new[] { "stopped", "hidden" }, cleaned);
     }
 
@@ -279,7 +279,7 @@ public class RoutineTests
     public void HidingTheObjectOrAParentStopsItsRoutinesForGood()
     {
         var (sim, owner) = Setup();
-        var child = sim.Object("child", owner.gameObject).AddComponent<Host>();
+        var child = sim.Object("child", owner.GameObject).AddComponent<Host>();
         var other = sim.Object("other").AddComponent<Host>();
         var ticks = new Dictionary<string, int> { ["own"] = 0, ["child"] = 0, ["other"] = 0 };
         IEnumerator<Wait> Tick(string id) { while (true) { ticks[id]++; yield return Wait.Frame; } }
@@ -288,9 +288,9 @@ public class RoutineTests
         other.StartRoutine(Tick("other"));
         sim.Step(2);
 
-        owner.gameObject.SetActive(false);
+        owner.GameObject.SetActive(false);
         sim.Step(2);
-        owner.gameObject.SetActive(true);
+        owner.GameObject.SetActive(true);
         sim.Step(2);
         Assert.Equal(3, ticks["own"]);
         Assert.Equal(3, ticks["child"]);
@@ -304,7 +304,7 @@ public class RoutineTests
         var n = 0;
         IEnumerator<Wait> Tick() { while (true) { n++; yield return Wait.Frame; } }
         owner.StartRoutine(Tick());
-        owner.enabled = false;
+        owner.Enabled = false;
         sim.Step(3);
         Assert.Equal(4, n);
     }
@@ -313,7 +313,7 @@ public class RoutineTests
     public void DestroyingTheOwnerStopsItsRoutines()
     {
         var (sim, owner) = Setup();
-        var second = owner.gameObject.AddComponent<Host>();
+        var second = owner.GameObject.AddComponent<Host>();
         var n = new int[2];
         IEnumerator<Wait> Tick(int i) { while (true) { n[i]++; yield return Wait.Frame; } }
         owner.StartRoutine(Tick(0));
@@ -321,7 +321,7 @@ public class RoutineTests
         Component.Destroy(second);
         sim.Step(2);
         Assert.Equal(new[] { 3, 1 }, n);
-        GameObject.Destroy(owner.gameObject);
+        GameObject.Destroy(owner.GameObject);
         sim.Step(2);
         Assert.Equal(new[] { 3, 1 }, n);
     }
@@ -330,11 +330,11 @@ public class RoutineTests
     public void StartingARoutineOnAHiddenObjectDoesNothing()
     {
         var (sim, owner) = Setup();
-        owner.gameObject.SetActive(false);
+        owner.GameObject.SetActive(false);
         var ran = false;
         IEnumerator<Wait> Body() { ran = true; yield break; }
         var r = owner.StartRoutine(Body());
-        owner.gameObject.SetActive(true);
+        owner.GameObject.SetActive(true);
         sim.Step(2);
         Assert.False(ran);
         Assert.True(r.IsDone);
@@ -360,7 +360,7 @@ public class RoutineTests
     public void StopAllRoutinesStopsOnlyTheOwnersRoutines()
     {
         var (sim, owner) = Setup();
-        var other = owner.gameObject.AddComponent<Host>();
+        var other = owner.GameObject.AddComponent<Host>();
         var a = owner.StartRoutine(Record(new List<long>(), sim.Time, Wait.Seconds(5)));
         var b = other.StartRoutine(Record(new List<long>(), sim.Time, Wait.Seconds(5)));
         owner.StopAllRoutines();

@@ -17,7 +17,7 @@ public class SceneTests
             {
                 var root = new GameObject("menuRoot");
                 root.AddComponent(new Probe(Log, "menu"));
-                new GameObject("menuChild", root.transform);
+                new GameObject("menuChild", root.Transform);
                 BuiltIn.Add(Where(root));
                 return new[] { 1f };
             });
@@ -26,7 +26,7 @@ public class SceneTests
 
         public SceneManager Scenes => Sim.World.Scenes;
 
-        static string Where(GameObject go) => $"{go.scene.name}:{(go.scene.IsLive ? "live" : "staged")}";
+        static string Where(GameObject go) => $"{go.Scene.Name}:{(go.Scene.IsLive ? "live" : "staged")}";
 
         IEnumerable<float> BuildLevel(Scene scene)
         {
@@ -54,7 +54,7 @@ public class SceneTests
         old.AddComponent(new QuietProbe(g.Log, "old"));
 
         g.Scenes.LoadScene("menu");
-        Assert.Equal("menu", g.Scenes.ActiveScene.name);
+        Assert.Equal("menu", g.Scenes.ActiveScene.Name);
         Assert.True(old.IsDestroyed);
         Assert.Contains("old.OnDestroy", g.Log.Lines);
         Assert.DoesNotContain("keeper.OnDestroy", g.Log.Lines);
@@ -65,7 +65,7 @@ public class SceneTests
         g.Sim.Step(3);
         Assert.Null(GameObject.Find("menuRoot"));
         Assert.Same(keeper, GameObject.Find("keeper"));
-        Assert.True(keeper.activeInHierarchy);
+        Assert.True(keeper.ActiveInHierarchy);
         Assert.Equal(4, ticks);
     }
 
@@ -83,7 +83,7 @@ public class SceneTests
         g.Scenes.LoadScene("menu");
         g.Sim.Step(2);
         var loot = DropsLoot.Dropped!;
-        Assert.True(loot.gameObject.IsDestroyed);
+        Assert.True(loot.GameObject.IsDestroyed);
         Assert.Equal(0, loot.Updates);
         Assert.Equal(1, g.Sim.World.UpdatingComponents); // the menu's probe
         Assert.Null(GameObject.Find("loot"));
@@ -96,12 +96,12 @@ public class SceneTests
         g.Scenes.LoadScene("menu");
         g.Sim.Step();
         var menu = (Probe)GameObject.Find("menuRoot")!.GetComponent<Probe>()!;
-        menu.OnUpdate = p => { p.world.Scenes.LoadScene("level"); p.OnUpdate = null; };
+        menu.OnUpdate = p => { p.World.Scenes.LoadScene("level"); p.OnUpdate = null; };
         g.Log.Clear();
         g.Sim.Step();
         Assert.Equal(new[] { "menu.Update@2", "menu.Late@2", "menu.OnDisable", "menu.OnDestroy", "level0.Awake" },
             g.Log.Without("Fixed").Take(5));
-        Assert.Equal("level", g.Scenes.ActiveScene.name);
+        Assert.Equal("level", g.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -110,29 +110,29 @@ public class SceneTests
         var g = new Game();
         g.Scenes.LoadScene("menu");
         var load = g.Scenes.LoadSceneAsync("level");
-        load.allowSceneActivation = false;
+        load.AllowSceneActivation = false;
         var progress = new List<float>();
         for (var i = 0; i < 6; i++)
         {
             g.Sim.Step();
-            progress.Add(load.progress);
-            Assert.False(load.isDone);
+            progress.Add(load.Progress);
+            Assert.False(load.IsDone);
         }
         Assert.Equal(new[] { 0.3f, 0.6f, 0.9f, 0.9f, 0.9f, 0.9f }, progress.Select(p => MathF.Round(p, 3)));
         Assert.Equal(new[] { "menu:staged", "level:staged", "level:staged", "level:staged" }, g.BuiltIn);
         Assert.DoesNotContain(g.Log.Lines, l => l.StartsWith("level"));
         Assert.Null(GameObject.Find("level0"));
         Assert.NotNull(GameObject.Find("menuRoot"));
-        Assert.Equal("menu", g.Scenes.ActiveScene.name);
+        Assert.Equal("menu", g.Scenes.ActiveScene.Name);
 
-        load.allowSceneActivation = true;
+        load.AllowSceneActivation = true;
         g.Sim.Step();
-        Assert.False(load.isDone);
-        Assert.Equal("menu", g.Scenes.ActiveScene.name); // the frame that says "done" is drawn first
+        Assert.False(load.IsDone);
+        Assert.Equal("menu", g.Scenes.ActiveScene.Name); // the frame that says "done" is drawn first
         g.Sim.Step();
-        Assert.True(load.isDone);
-        Assert.Equal(1f, load.progress);
-        Assert.Equal("level", g.Scenes.ActiveScene.name);
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("level", g.Scenes.ActiveScene.Name);
         Assert.Null(GameObject.Find("menuRoot"));
         Assert.Equal(new[] { "level0.Awake", "level0.OnEnable", "level1.Awake" }, g.Log.Of("level").Take(3));
     }
@@ -146,9 +146,9 @@ public class SceneTests
         g.Sim.Step();
         var made = new GameObject("madeMeanwhile");
         made.AddComponent(new QuietProbe(g.Log, "meanwhile"));
-        Assert.Equal("menu", made.scene.name);
+        Assert.Equal("menu", made.Scene.Name);
         Assert.Equal(new[] { "meanwhile.Awake", "meanwhile.OnEnable" }, g.Log.Of("meanwhile"));
-        g.Sim.Host.RunUntil(() => load.isDone, 10);
+        g.Sim.Host.RunUntil(() => load.IsDone, 10);
         Assert.True(made.IsDestroyed);
     }
 
@@ -170,7 +170,7 @@ public class SceneTests
         g.Sim.Step(3);
         Assert.Equal(-1, resumedAt);
         g.Sim.Step();
-        Assert.True(load.isDone);
+        Assert.True(load.IsDone);
         g.Sim.Step();
         Assert.Equal(5, resumedAt);
     }
@@ -187,7 +187,7 @@ public class SceneTests
         });
         g.Scenes.LoadScene("boot");
         g.Sim.Step();
-        Assert.Equal("menu", g.Scenes.ActiveScene.name);
+        Assert.Equal("menu", g.Scenes.ActiveScene.Name);
         Assert.NotNull(GameObject.Find("menuRoot"));
         Assert.Null(GameObject.Find("bootRoot"));
         Assert.Null(GameObject.Find("bootOther"));
@@ -197,7 +197,7 @@ public class SceneTests
 
     sealed class Redirect(string to) : Component
     {
-        protected override void Awake() => world.Scenes.LoadScene(to);
+        protected override void Awake() => World.Scenes.LoadScene(to);
     }
 
     [Fact]
@@ -208,14 +208,14 @@ public class SceneTests
         g.Scenes.Register("shop", scene =>
         {
             var panel = new GameObject("panel");
-            new GameObject("title", panel.transform).AddComponent(new QuietProbe(g.Log, "title"));
-            var hidden = new GameObject("hidden", panel.transform);
+            new GameObject("title", panel.Transform).AddComponent(new QuietProbe(g.Log, "title"));
+            var hidden = new GameObject("hidden", panel.Transform);
             hidden.SetActive(false);
             hidden.AddComponent(new QuietProbe(g.Log, "hidden"));
             found.Add(panel.GetComponentInChildren<QuietProbe>()!.Id);
             found.AddRange(panel.GetComponentsInChildren<QuietProbe>().Select(p => p.Id));
             found.AddRange(panel.GetComponentsInChildren<QuietProbe>(includeInactive: true).Select(p => p.Id));
-            found.Add(panel.transform.Find("hidden")!.gameObject.GetComponentInChildren<QuietProbe>()?.Id ?? "none");
+            found.Add(panel.Transform.Find("hidden")!.GameObject.GetComponentInChildren<QuietProbe>()?.Id ?? "none");
             return Array.Empty<float>();
         });
         g.Scenes.LoadScene("shop");
@@ -241,7 +241,7 @@ public class SceneTests
         GameObject.DontDestroyOnLoad(child);
         g.Scenes.LoadScene("menu");
         Assert.False(root.IsDestroyed);
-        Assert.Same(g.Scenes.Persistent, child.scene);
-        Assert.True(child.activeInHierarchy);
+        Assert.Same(g.Scenes.Persistent, child.Scene);
+        Assert.True(child.ActiveInHierarchy);
     }
 }

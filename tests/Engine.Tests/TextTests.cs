@@ -72,11 +72,11 @@ public class TextLayoutTests
     {
         var sim = new Sim();
         var canvas = sim.Object("canvas").AddComponent<Canvas>();
-        var t = sim.Object("label", canvas.gameObject).AddComponent<Text>();
-        t.text = content;
-        t.fontSize = Size;
-        t.alignment = align;
-        t.size = new Vector2(width, 200);
+        var t = sim.Object("label", canvas.GameObject).AddComponent<Text>();
+        t.Value = content;
+        t.FontSize = Size;
+        t.Alignment = align;
+        t.Size = new Vector2(width, 200);
         t.SetPosition(500, 300);
         return (sim, t);
     }
@@ -138,7 +138,7 @@ public class TextLayoutTests
     public void ColouredPiecesKeepTheirColourAndTheRestTakesTheLabels()
     {
         var (sim, t) = Label("take <color=#FF0000>10</color> damage", 1000f);
-        t.color = new Color(255, 255, 255, 128);
+        t.Color = new Color(255, 255, 255, 128);
         var pieces = Drawn(sim);
         Assert.Equal("take 10 damage", string.Concat(pieces.Select(p => p.Text)));
         var red = pieces.Single(p => p.Text == "10");
@@ -151,15 +151,15 @@ public class TextLayoutTests
     {
         var (sim, t) = Label("one two three four", 1000f, TextAnchor.MiddleLeft);
         Assert.Single(Lines(sim));
-        t.size = new Vector2(100, 200);
+        t.Size = new Vector2(100, 200);
         Assert.Equal(2, Lines(sim).Count);
-        t.text = "one";
+        t.Value = "one";
         Assert.Equal(new[] { "one" }, Lines(sim));
-        t.text = "a\nb";
+        t.Value = "a\nb";
         var centre = t.WorldRect.Center.Y;
         foreach (var spacing in new[] { 1.15f, 2f, 1f })
         {
-            t.lineSpacing = spacing;
+            t.LineSpacing = spacing;
             var ys = Drawn(sim).Select(p => p.Position.Y).ToArray();
             Assert.Equal(Size * spacing, ys[1] - ys[0], 2);
             Assert.Equal(centre, (ys[0] + ys[1] + Size) / 2f, 2);
@@ -170,7 +170,7 @@ public class TextLayoutTests
     public void TagsAreLeftAsWrittenWhenRichTextIsOff()
     {
         var (sim, t) = Label("<b>x</b>", 1000f);
-        t.richText = false;
+        t.RichText = false;
         Assert.Equal("<b>x</b>", string.Concat(Drawn(sim).Select(p => p.Text)));
         Assert.Equal("<b>x</b>", t.PlainText);
     }
@@ -188,8 +188,8 @@ public class TextLayoutTests
     public void ShrinkToFitStopsAtTheSmallestScale()
     {
         var (sim, t) = Label("one two three four five six seven eight nine ten", 100f);
-        t.size = new Vector2(100, 30);
-        t.minFitScale = 0.5f;
+        t.Size = new Vector2(100, 30);
+        t.MinFitScale = 0.5f;
         var sizes = Drawn(sim).Select(p => p.Size).Distinct().ToArray();
         Assert.Equal(10f, Assert.Single(sizes), 2);
     }

@@ -31,15 +31,15 @@ public class TransformTests
     {
         var sim = new Sim();
         var parent = sim.Object("parent");
-        parent.transform.localPosition = pos;
-        parent.transform.localEulerAngles = euler;
-        parent.transform.localScale = scale;
+        parent.Transform.LocalPosition = pos;
+        parent.Transform.LocalEulerAngles = euler;
+        parent.Transform.LocalScale = scale;
         var child = sim.Object("child", parent);
-        child.transform.localPosition = local;
-        Near(expected, child.transform.position);
+        child.Transform.LocalPosition = local;
+        Near(expected, child.Transform.Position);
 
-        child.transform.position = new Vector3(4, -3, 7);
-        Near(new Vector3(4, -3, 7), child.transform.position);
+        child.Transform.Position = new Vector3(4, -3, 7);
+        Near(new Vector3(4, -3, 7), child.Transform.Position);
     }
 
     [Fact]
@@ -47,15 +47,15 @@ public class TransformTests
     {
         var sim = new Sim();
         var a = sim.Object("a");
-        a.transform.localPosition = new Vector3(100, 0, 0);
-        a.transform.localScale = new Vector3(2, 2, 1);
+        a.Transform.LocalPosition = new Vector3(100, 0, 0);
+        a.Transform.LocalScale = new Vector3(2, 2, 1);
         var b = sim.Object("b", a);
-        b.transform.localPosition = new Vector3(0, 10, 0);
-        b.transform.localEulerAngles = new Vector3(0, 0, 90);
+        b.Transform.LocalPosition = new Vector3(0, 10, 0);
+        b.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var c = sim.Object("c", b);
-        c.transform.localPosition = new Vector3(5, 0, 0);
-        Near(new Vector3(100, 30, 0), c.transform.position);
-        Near(new Vector2(2, 2), c.transform.lossyScale);
+        c.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(100, 30, 0), c.Transform.Position);
+        Near(new Vector2(2, 2), c.Transform.LossyScale);
     }
 
     [Fact]
@@ -64,13 +64,13 @@ public class TransformTests
         // Facing left must look like the mirror image of facing right, turn included.
         var sim = new Sim();
         var right = sim.Object("right");
-        right.transform.localEulerAngles = new Vector3(0, 0, 30);
+        right.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var left = sim.Object("left");
-        left.transform.localEulerAngles = new Vector3(0, 180, 30);
-        var tipRight = right.transform.TransformPoint(new Vector2(1, 0));
-        var tipLeft = left.transform.TransformPoint(new Vector2(1, 0));
+        left.Transform.LocalEulerAngles = new Vector3(0, 180, 30);
+        var tipRight = right.Transform.TransformPoint(new Vector2(1, 0));
+        var tipLeft = left.Transform.TransformPoint(new Vector2(1, 0));
         Near(new Vector2(-tipRight.X, tipRight.Y), tipLeft);
-        Assert.True(left.transform.IsMirroredX);
+        Assert.True(left.Transform.IsMirroredX);
     }
 
     public static TheoryData<Vector3, Vector3, Vector3> Parents => new()
@@ -88,24 +88,24 @@ public class TransformTests
     {
         var sim = new Sim();
         var parent = sim.Object("parent");
-        parent.transform.localPosition = pos;
-        parent.transform.localEulerAngles = euler;
-        parent.transform.localScale = scale;
+        parent.Transform.LocalPosition = pos;
+        parent.Transform.LocalEulerAngles = euler;
+        parent.Transform.LocalScale = scale;
 
         var kept = sim.Object("kept");
-        kept.transform.localPosition = new Vector3(2, 3, 0);
-        kept.transform.localEulerAngles = new Vector3(0, 0, 10);
-        kept.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        kept.Transform.LocalPosition = new Vector3(2, 3, 0);
+        kept.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+        kept.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         var probes = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) };
-        var before = probes.Select(kept.transform.TransformPoint).ToArray();
-        kept.transform.SetParent(parent.transform, worldPositionStays: true);
-        for (var i = 0; i < probes.Length; i++) Near(before[i], kept.transform.TransformPoint(probes[i]));
+        var before = probes.Select(kept.Transform.TransformPoint).ToArray();
+        kept.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        for (var i = 0; i < probes.Length; i++) Near(before[i], kept.Transform.TransformPoint(probes[i]));
 
         var local = sim.Object("local");
-        local.transform.localPosition = new Vector3(2, 3, 0);
-        local.transform.SetParent(parent.transform, worldPositionStays: false);
-        Near(new Vector3(2, 3, 0), local.transform.localPosition);
-        Near(new Vector3(Vector2.Transform(new Vector2(2, 3), parent.transform.WorldMatrix), 0), local.transform.position);
+        local.Transform.LocalPosition = new Vector3(2, 3, 0);
+        local.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        Near(new Vector3(2, 3, 0), local.Transform.LocalPosition);
+        Near(new Vector3(Vector2.Transform(new Vector2(2, 3), parent.Transform.WorldMatrix), 0), local.Transform.Position);
     }
 
     [Fact]
@@ -113,15 +113,15 @@ public class TransformTests
     {
         var sim = new Sim();
         var parent = sim.Object("parent");
-        parent.transform.localPosition = new Vector3(10, 0, 0);
-        parent.transform.localEulerAngles = new Vector3(0, 180, 0);
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var child = sim.Object("child", parent);
-        child.transform.localPosition = new Vector3(1, 0, 0);
-        child.transform.SetParent(null, worldPositionStays: true);
-        Assert.Null(child.transform.parent);
-        Assert.Contains(child, sim.World.Scenes.ActiveScene.rootObjects);
-        Near(new Vector3(9, 0, 0), child.transform.position);
-        Near(new Vector2(-1, 0), child.transform.TransformPoint(new Vector2(1, 0)) - new Vector2(9, 0));
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.Transform.SetParent(null, worldPositionStays: true);
+        Assert.Null(child.Transform.Parent);
+        Assert.Contains(child, sim.World.Scenes.ActiveScene.RootObjects);
+        Near(new Vector3(9, 0, 0), child.Transform.Position);
+        Near(new Vector2(-1, 0), child.Transform.TransformPoint(new Vector2(1, 0)) - new Vector2(9, 0));
     }
 
     [Fact]
@@ -132,10 +132,10 @@ public class TransformTests
         var panel = sim.Object("Panel", root);
         var title = sim.Object("Title", panel);
         sim.Object("Title", root);
-        Assert.Same(title.transform, root.transform.Find("Panel/Title"));
-        Assert.Same(panel.transform, root.transform.Find("Panel"));
-        Assert.Null(root.transform.Find("Panel/Missing"));
-        Assert.Null(root.transform.Find("Title/Panel"));
+        Assert.Same(title.Transform, root.Transform.Find("Panel/Title"));
+        Assert.Same(panel.Transform, root.Transform.Find("Panel"));
+        Assert.Null(root.Transform.Find("Panel/Missing"));
+        Assert.Null(root.Transform.Find("Title/Panel"));
     }
 
     [Fact]
@@ -144,8 +144,8 @@ public class TransformTests
         var sim = new Sim();
         var a = sim.Object("a");
         var b = sim.Object("b", a);
-        Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));
-        Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(a.transform));
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(a.Transform));
     }
 
     [Fact]
@@ -157,10 +157,10 @@ public class TransformTests
         hidden.SetActive(false);
         var go = sim.Object("go");
         go.AddComponent(new QuietProbe(log, "A"));
-        go.transform.SetParent(hidden.transform);
-        Assert.False(go.activeInHierarchy);
-        go.transform.SetParent(null);
-        Assert.True(go.activeInHierarchy);
+        go.Transform.SetParent(hidden.Transform);
+        Assert.False(go.ActiveInHierarchy);
+        go.Transform.SetParent(null);
+        Assert.True(go.ActiveInHierarchy);
         Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A.OnDisable", "A.OnEnable" }, log.Lines);
     }
 
@@ -172,21 +172,21 @@ public class TransformTests
         var a = sim.Object("a", root);
         var b = sim.Object("b", root);
         var c = sim.Object("c", root);
-        a.transform.SetAsLastSibling();
-        Assert.Equal(new[] { "b", "c", "a" }, root.transform.children.Select(t => t.gameObject.name));
-        c.transform.SetSiblingIndex(0);
-        Assert.Equal(new[] { "c", "b", "a" }, root.transform.children.Select(t => t.gameObject.name));
-        Assert.Equal(2, a.transform.GetSiblingIndex());
+        a.Transform.SetAsLastSibling();
+        Assert.Equal(new[] { "b", "c", "a" }, root.Transform.Children.Select(t => t.GameObject.Name));
+        c.Transform.SetSiblingIndex(0);
+        Assert.Equal(new[] { "c", "b", "a" }, root.Transform.Children.Select(t => t.GameObject.Name));
+        Assert.Equal(2, a.Transform.GetSiblingIndex());
     }
 
     /// <summary>A new chain of objects with the same local values as <paramref name="t"/> and its parents: nothing kept yet.</summary>
     static Transform FreshTwin(Sim sim, Transform t)
     {
-        var twinParent = t.parent != null ? FreshTwin(sim, t.parent) : null;
-        var twin = sim.Object("twin of " + t.gameObject.name, twinParent?.gameObject).transform;
-        twin.localPosition = t.localPosition;
-        twin.localEulerAngles = t.localEulerAngles;
-        twin.localScale = t.localScale;
+        var twinParent = t.Parent != null ? FreshTwin(sim, t.Parent) : null;
+        var twin = sim.Object("twin of " + t.GameObject.Name, twinParent?.GameObject).Transform;
+        twin.LocalPosition = t.LocalPosition;
+        twin.LocalEulerAngles = t.LocalEulerAngles;
+        twin.LocalScale = t.LocalScale;
         return twin;
     }
 
@@ -205,37 +205,37 @@ public class TransformTests
     {
         var sim = new Sim();
         var top = sim.Object("top");
-        top.transform.localPosition = new Vector3(3.3f, -1.7f, 0.5f);
-        top.transform.localEulerAngles = new Vector3(0, 0, 17f);
+        top.Transform.LocalPosition = new Vector3(3.3f, -1.7f, 0.5f);
+        top.Transform.LocalEulerAngles = new Vector3(0, 0, 17f);
         var mid = sim.Object("mid", top);
-        mid.transform.localPosition = new Vector3(0.7f, 1.1f, 0);
-        mid.transform.localScale = new Vector3(1.3f, 0.9f, 1);
+        mid.Transform.LocalPosition = new Vector3(0.7f, 1.1f, 0);
+        mid.Transform.LocalScale = new Vector3(1.3f, 0.9f, 1);
         var child = sim.Object("child", mid);
-        child.transform.localPosition = new Vector3(-0.4f, 0.25f, 0);
-        child.transform.localEulerAngles = new Vector3(0, 180, 0);
+        child.Transform.LocalPosition = new Vector3(-0.4f, 0.25f, 0);
+        child.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var other = sim.Object("other");
-        other.transform.localPosition = new Vector3(-5f, 2f, 0);
-        other.transform.localEulerAngles = new Vector3(0, 0, -33f);
+        other.Transform.LocalPosition = new Vector3(-5f, 2f, 0);
+        other.Transform.LocalEulerAngles = new Vector3(0, 0, -33f);
         // Read once, so every matrix on the chain is kept.
-        _ = child.transform.WorldMatrix;
-        _ = child.transform.position;
+        _ = child.Transform.WorldMatrix;
+        _ = child.Transform.Position;
 
-        var t = level switch { 0 => child.transform, 1 => mid.transform, _ => top.transform };
+        var t = level switch { 0 => child.Transform, 1 => mid.Transform, _ => top.Transform };
         switch (change)
         {
-            case "position": t.localPosition += new Vector3(0.31f, -0.2f, 0); break;
-            case "mirror": t.localEulerAngles = new Vector3(0, 180, t.localEulerAngles.Z); break;
-            case "scale": t.localScale = new Vector3(2f, -1.5f, 1); break;
-            case "turn": t.localRotationZ += 41f; break;
-            case "world position": t.position = new Vector3(1.5f, 2.5f, 0); break;
-            case "new parent": t.SetParent(other.transform); break;
-            case "new parent keeping the world": t.SetParent(other.transform, worldPositionStays: true); break;
+            case "position": t.LocalPosition += new Vector3(0.31f, -0.2f, 0); break;
+            case "mirror": t.LocalEulerAngles = new Vector3(0, 180, t.LocalEulerAngles.Z); break;
+            case "scale": t.LocalScale = new Vector3(2f, -1.5f, 1); break;
+            case "turn": t.LocalRotationZ += 41f; break;
+            case "world position": t.Position = new Vector3(1.5f, 2.5f, 0); break;
+            case "new parent": t.SetParent(other.Transform); break;
+            case "new parent keeping the world": t.SetParent(other.Transform, worldPositionStays: true); break;
             case "to the root": t.SetParent(null); break;
         }
 
-        var twin = FreshTwin(sim, child.transform);
-        Assert.Equal(twin.WorldMatrix, child.transform.WorldMatrix);
-        Assert.Equal(twin.position, child.transform.position);
-        Assert.Equal(twin.LocalMatrix, child.transform.LocalMatrix);
+        var twin = FreshTwin(sim, child.Transform);
+        Assert.Equal(twin.WorldMatrix, child.Transform.WorldMatrix);
+        Assert.Equal(twin.Position, child.Transform.Position);
+        Assert.Equal(twin.LocalMatrix, child.Transform.LocalMatrix);
     }
 }

@@ -8,16 +8,16 @@ public class UiTests
     static Canvas MakeCanvas(Sim sim, string name, int order, GameObject? parent = null, bool overrideSorting = false)
     {
         var c = sim.Object(name, parent).AddComponent<Canvas>();
-        c.sortingOrder = order;
-        c.overrideSorting = overrideSorting;
+        c.SortingOrder = order;
+        c.OverrideSorting = overrideSorting;
         return c;
     }
 
     static Image MakeImage(Sim sim, GameObject parent, Color color, Vector2 at, string name = "image")
     {
         var img = sim.Object(name, parent).AddComponent<Image>();
-        img.color = color;
-        img.size = new Vector2(100, 40);
+        img.Color = color;
+        img.Size = new Vector2(100, 40);
         img.SetPosition(at.X, at.Y);
         return img;
     }
@@ -25,8 +25,8 @@ public class UiTests
     static Button MakeButton(Sim sim, GameObject parent, Vector2 at, List<string> clicks, string name)
     {
         var img = MakeImage(sim, parent, Color.White, at, name);
-        var b = img.gameObject.AddComponent<Button>();
-        b.onClick.AddListener(() => clicks.Add(name));
+        var b = img.GameObject.AddComponent<Button>();
+        b.OnClick.AddListener(() => clicks.Add(name));
         return b;
     }
 
@@ -42,17 +42,17 @@ public class UiTests
     {
         var sim = new Sim();
         var a = MakeCanvas(sim, "a", 5);
-        MakeImage(sim, a.gameObject, Color.Red, new(100, 100));
+        MakeImage(sim, a.GameObject, Color.Red, new(100, 100));
         var b = MakeCanvas(sim, "b", 1);
-        MakeImage(sim, b.gameObject, Color.Blue, new(100, 100));
-        var lifted = MakeCanvas(sim, "lifted", 3, b.gameObject, overrideSorting: true);
-        MakeImage(sim, lifted.gameObject, Color.Green, new(100, 100));
-        var inner = MakeCanvas(sim, "inner", -10, a.gameObject);
-        MakeImage(sim, inner.gameObject, Color.Yellow, new(100, 100));
+        MakeImage(sim, b.GameObject, Color.Blue, new(100, 100));
+        var lifted = MakeCanvas(sim, "lifted", 3, b.GameObject, overrideSorting: true);
+        MakeImage(sim, lifted.GameObject, Color.Green, new(100, 100));
+        var inner = MakeCanvas(sim, "inner", -10, a.GameObject);
+        MakeImage(sim, inner.GameObject, Color.Yellow, new(100, 100));
 
         Assert.Equal(new[] { Color.Blue, Color.Green, Color.Red, Color.Yellow }, Draw(sim).RectColors);
 
-        b.sortingOrder = 9;
+        b.SortingOrder = 9;
         Assert.Equal(new[] { Color.Green, Color.Red, Color.Yellow, Color.Blue }, Draw(sim).RectColors);
     }
 
@@ -61,19 +61,19 @@ public class UiTests
     {
         var sim = new Sim();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        canvas.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
-        var panel = sim.Object("panel", canvas.gameObject);
-        panel.AddComponent<CanvasGroup>().alpha = 0.5f;
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var panel = sim.Object("panel", canvas.GameObject);
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
         MakeImage(sim, panel, new Color(255, 255, 255, 200), new(100, 100));
         var lifted = MakeCanvas(sim, "lifted", 10, panel, overrideSorting: true);
-        MakeImage(sim, lifted.gameObject, Color.White, new(100, 100));
+        MakeImage(sim, lifted.GameObject, Color.White, new(100, 100));
 
         var alphas = Draw(sim).RectColors.Select(c => (int)c.A).ToArray();
         Assert.Equal(2, alphas.Length);
         Assert.InRange(alphas[0], 49, 51);
         Assert.InRange(alphas[1], 63, 64);
 
-        canvas.GetComponent<CanvasGroup>()!.alpha = 0f;
+        canvas.GetComponent<CanvasGroup>()!.Alpha = 0f;
         Assert.Empty(Draw(sim).RectColors);
     }
 
@@ -83,14 +83,14 @@ public class UiTests
         var sim = new Sim();
         var clicks = new List<string>();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        var below = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "below");
-        var above = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "above");
-        above.gameObject.SetActive(false);
+        var below = MakeButton(sim, canvas.GameObject, new(200, 200), clicks, "below");
+        var above = MakeButton(sim, canvas.GameObject, new(200, 200), clicks, "above");
+        above.GameObject.SetActive(false);
         Assert.Single(Draw(sim).RectColors);
         sim.Tap(new(200, 200));
         Assert.Equal(new[] { "below" }, clicks);
 
-        canvas.gameObject.SetActive(false);
+        canvas.GameObject.SetActive(false);
         Assert.Empty(Draw(sim).RectColors);
         sim.Tap(new(200, 200));
         Assert.Equal(new[] { "below" }, clicks);
@@ -122,21 +122,21 @@ public class UiTests
         var sim = new Sim();
         var clicks = new List<string>();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        var button = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "button");
-        MakeButton(sim, canvas.gameObject, new(600, 200), clicks, "other");
+        var button = MakeButton(sim, canvas.GameObject, new(200, 200), clicks, "button");
+        MakeButton(sim, canvas.GameObject, new(600, 200), clicks, "other");
         Vector2 on = new(210, 205), off = new(900, 600), other = new(600, 200);
         var input = sim.World.Input;
         switch (gesture)
         {
             case Gesture.PressAndReleaseOver: sim.Tap(on); break;
-            case Gesture.NotInteractable: button.interactable = false; sim.Tap(on); break;
+            case Gesture.NotInteractable: button.Interactable = false; sim.Tap(on); break;
             case Gesture.ReleasedElsewhere: sim.Tap(on, off); break;
             case Gesture.ReleasedOverAnotherButton: sim.Tap(on, other); break;
             case Gesture.PressedElsewhereReleasedOver: sim.Tap(off, on); break;
-            case Gesture.ComponentDisabled: button.enabled = false; sim.Tap(on); break;
+            case Gesture.ComponentDisabled: button.Enabled = false; sim.Tap(on); break;
             case Gesture.PressedOverAChildIcon:
-                var icon = MakeImage(sim, button.gameObject, Color.Red, Vector2.Zero, "icon");
-                icon.size = new Vector2(20, 20);
+                var icon = MakeImage(sim, button.GameObject, Color.Red, Vector2.Zero, "icon");
+                icon.Size = new Vector2(20, 20);
                 sim.Tap(new(200, 200));
                 break;
             case Gesture.DraggedOffAndBack:
@@ -158,15 +158,15 @@ public class UiTests
         var clicks = new List<string>();
         var high = MakeCanvas(sim, "high", 10);
         var low = MakeCanvas(sim, "low", 0);
-        MakeButton(sim, high.gameObject, new(200, 200), clicks, "high");
-        MakeButton(sim, low.gameObject, new(200, 200), clicks, "low");
-        MakeButton(sim, low.gameObject, new(600, 200), clicks, "first");
-        MakeButton(sim, low.gameObject, new(600, 200), clicks, "later");
+        MakeButton(sim, high.GameObject, new(200, 200), clicks, "high");
+        MakeButton(sim, low.GameObject, new(200, 200), clicks, "low");
+        MakeButton(sim, low.GameObject, new(600, 200), clicks, "first");
+        MakeButton(sim, low.GameObject, new(600, 200), clicks, "later");
         sim.Tap(new(200, 200));
         sim.Tap(new(600, 200));
         Assert.Equal(new[] { "high", "later" }, clicks);
 
-        high.sortingOrder = -1;
+        high.SortingOrder = -1;
         sim.Tap(new(200, 200));
         Assert.Equal("low", clicks[^1]);
     }
@@ -178,19 +178,19 @@ public class UiTests
         var clicks = new List<string>();
         var low = MakeCanvas(sim, "low", 0);
         var high = MakeCanvas(sim, "high", 10);
-        MakeButton(sim, high.gameObject, new(200, 200), clicks, "high");
-        var lifted = MakeCanvas(sim, "lifted", 20, low.gameObject, overrideSorting: true);
-        MakeButton(sim, lifted.gameObject, new(200, 200), clicks, "lifted");
+        MakeButton(sim, high.GameObject, new(200, 200), clicks, "high");
+        var lifted = MakeCanvas(sim, "lifted", 20, low.GameObject, overrideSorting: true);
+        MakeButton(sim, lifted.GameObject, new(200, 200), clicks, "lifted");
         sim.Tap(new(200, 200));
-        lifted.overrideSorting = false;
+        lifted.OverrideSorting = false;
         sim.Tap(new(200, 200));
         Assert.Equal(new[] { "lifted", "high" }, clicks);
     }
 
     sealed class HoverSpy(List<string> log) : Component, IPointerEnterHandler, IPointerExitHandler
     {
-        public void OnPointerEnter(PointerEvent e) => log.Add("enter " + name);
-        public void OnPointerExit(PointerEvent e) => log.Add("exit " + name);
+        public void OnPointerEnter(PointerEvent e) => log.Add("enter " + Name);
+        public void OnPointerExit(PointerEvent e) => log.Add("exit " + Name);
     }
 
     [Fact]
@@ -199,12 +199,12 @@ public class UiTests
         var sim = new Sim();
         var log = new List<string>();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        var card = MakeImage(sim, canvas.gameObject, Color.White, new(200, 200), "card");
-        card.gameObject.AddComponent(new HoverSpy(log));
-        var icon = MakeImage(sim, card.gameObject, Color.Red, new(-30, 0), "icon");
-        icon.size = new Vector2(20, 20);
-        var other = MakeImage(sim, canvas.gameObject, Color.White, new(600, 200), "other");
-        other.gameObject.AddComponent(new HoverSpy(log));
+        var card = MakeImage(sim, canvas.GameObject, Color.White, new(200, 200), "card");
+        card.GameObject.AddComponent(new HoverSpy(log));
+        var icon = MakeImage(sim, card.GameObject, Color.Red, new(-30, 0), "icon");
+        icon.Size = new Vector2(20, 20);
+        var other = MakeImage(sim, canvas.GameObject, Color.White, new(600, 200), "other");
+        other.GameObject.AddComponent(new HoverSpy(log));
         foreach (var p in new Vector2[] { new(900, 600), new(230, 200), new(170, 200), new(230, 200), new(600, 200), new(900, 600) })
         {
             sim.World.Input.SetPointer(p, false);
@@ -219,21 +219,21 @@ public class UiTests
         var sim = new Sim();
         var clicks = new List<string>();
         var menu = MakeCanvas(sim, "menu", 0);
-        MakeButton(sim, menu.gameObject, new(200, 200), clicks, "menu");
+        MakeButton(sim, menu.GameObject, new(200, 200), clicks, "menu");
         var popup = MakeCanvas(sim, "popup", 5);
-        var group = popup.gameObject.AddComponent<CanvasGroup>();
-        MakeButton(sim, popup.gameObject, new(200, 200), clicks, "popup");
+        var group = popup.GameObject.AddComponent<CanvasGroup>();
+        MakeButton(sim, popup.GameObject, new(200, 200), clicks, "popup");
 
-        group.interactable = false;
+        group.Interactable = false;
         sim.Tap(new(200, 200));
         Assert.Empty(clicks);
 
-        group.blocksRaycasts = false;
+        group.BlocksRaycasts = false;
         sim.Tap(new(200, 200));
         Assert.Equal(new[] { "menu" }, clicks);
 
-        group.blocksRaycasts = true;
-        group.interactable = true;
+        group.BlocksRaycasts = true;
+        group.Interactable = true;
         sim.Tap(new(200, 200));
         Assert.Equal(new[] { "menu", "popup" }, clicks);
     }
@@ -244,15 +244,15 @@ public class UiTests
         var sim = new Sim();
         var clicks = new List<string>();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        var b = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "b");
+        var b = MakeButton(sim, canvas.GameObject, new(200, 200), clicks, "b");
         b.Click();
-        b.interactable = false;
+        b.Interactable = false;
         b.Click();
-        b.interactable = true;
-        b.enabled = false;
+        b.Interactable = true;
+        b.Enabled = false;
         b.Click();
-        b.enabled = true;
-        b.gameObject.SetActive(false);
+        b.Enabled = true;
+        b.GameObject.SetActive(false);
         b.Click();
         Assert.Equal(new[] { "b" }, clicks);
     }
@@ -263,9 +263,9 @@ public class UiTests
         var sim = new Sim();
         var clicks = new List<string>();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        var b = MakeButton(sim, canvas.gameObject, new(200, 200), clicks, "first");
-        b.onClick.AddListener(() => throw new InvalidOperationException("listener"));
-        b.onClick.AddListener(() => clicks.Add("third"));
+        var b = MakeButton(sim, canvas.GameObject, new(200, 200), clicks, "first");
+        b.OnClick.AddListener(() => throw new InvalidOperationException("listener"));
+        b.OnClick.AddListener(() => clicks.Add("third"));
         sim.Tap(new(200, 200));
         Assert.Equal(new[] { "first", "third" }, clicks);
     }
@@ -275,19 +275,19 @@ public class UiTests
     {
         var sim = new Sim();
         var canvas = MakeCanvas(sim, "canvas", 0);
-        var b = MakeButton(sim, canvas.gameObject, new(200, 200), new List<string>(), "b");
+        var b = MakeButton(sim, canvas.GameObject, new(200, 200), new List<string>(), "b");
         var white = Draw(sim).RectColors.Single();
         sim.World.Input.SetPointer(new(200, 200), true);
         sim.Step();
         var pressed = Draw(sim).RectColors.Single();
         sim.World.Input.SetPointer(new(200, 200), false);
         sim.Step();
-        b.interactable = false;
+        b.Interactable = false;
         var disabled = Draw(sim).RectColors.Single();
         Assert.Equal(Color.White, white);
-        Assert.Equal(b.pressedTint, pressed);
-        Assert.Equal(b.disabledTint, disabled);
-        Assert.Equal(Color.White, b.GetComponent<Image>()!.color);
+        Assert.Equal(b.PressedTint, pressed);
+        Assert.Equal(b.DisabledTint, disabled);
+        Assert.Equal(Color.White, b.GetComponent<Image>()!.Color);
     }
 
     [Theory]
@@ -300,8 +300,8 @@ public class UiTests
     {
         var sim = new Sim();
         var img = sim.Object().AddComponent<Image>();
-        img.fillAmount = set;
-        Assert.Equal(expected, img.fillAmount);
+        img.FillAmount = set;
+        Assert.Equal(expected, img.FillAmount);
     }
 
     [Fact]
@@ -311,9 +311,9 @@ public class UiTests
         var canvas = MakeCanvas(sim, "canvas", 0);
         foreach (var fill in new[] { ImageFill.Horizontal, ImageFill.Vertical, ImageFill.Radial360 })
         {
-            var img = MakeImage(sim, canvas.gameObject, Color.Red, new(100, 100));
-            img.fillMethod = fill;
-            img.fillAmount = 0f;
+            var img = MakeImage(sim, canvas.GameObject, Color.Red, new(100, 100));
+            img.FillMethod = fill;
+            img.FillAmount = 0f;
         }
         var rec = new RecordingRenderer();
         sim.World.Render(rec);

@@ -20,9 +20,9 @@ public sealed class GameStaticsTests : IDisposable
         ["the run's options and what the process has met"] = [
             "RunStart.<Notice>k__BackingField", "RunStart.<StartScene>k__BackingField", "RunStart.<StartPage>k__BackingField",
             "GameApp.<DataDir>k__BackingField", "GameApp.<FirstSaveError>k__BackingField", "GameApp.<UnsavedAtExit>k__BackingField",
-            "DataHolder.devKeys", "GamePlayScene.AutoPlay"],
+            "DataHolder.DevKeys", "GamePlayScene.AutoPlay"],
         ["the automatic campaign's totals, counted across the worlds of one campaign and cleared by it"] = [
-            "AutoCampaign.<keysUsed>k__BackingField", "AutoCampaign.<freeChests>k__BackingField", "AutoCampaign.<claims>k__BackingField"],
+            "AutoCampaign.<KeysUsed>k__BackingField", "AutoCampaign.<FreeChests>k__BackingField", "AutoCampaign.<LastClaims>k__BackingField"],
         ["what the game tells its lower layers once, when its code loads"] = [
             "UiKit.<FollowBalance>k__BackingField", "UiSound.<Volume>k__BackingField", "UiSound.<Play>k__BackingField", "HeroPicture.<Draw>k__BackingField"],
         ["art and sound made once for the engine"] = [

@@ -72,7 +72,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Steps frames until the named scene is active.</summary>
     public void RunToScene(string scene, int maxFrames = 600)
     {
-        Assert.True(Host.RunUntil(() => World.Scenes.ActiveScene.name == scene, maxFrames), $"scene {scene} did not come up");
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveScene.Name == scene, maxFrames), $"scene {scene} did not come up");
         Host.Step();
     }
 

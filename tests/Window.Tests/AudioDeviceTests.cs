@@ -8,7 +8,7 @@ public sealed class AudioDeviceTests
     {
         var s = new short[(int)(seconds * 44100)];
         for (var i = 0; i < s.Length; i++) s[i] = (short)(8000 * Math.Sin(i * 2 * Math.PI * 440 / 44100));
-        return new AudioClip(name) { samples = s, length = seconds, maxVoices = maxVoices };
+        return new AudioClip(name) { Samples = s, Length = seconds, MaxVoices = maxVoices };
     }
 
     static void Frames(RaylibAudioDevice device, Func<bool> until, int max = 200)
@@ -39,13 +39,13 @@ public sealed class AudioDeviceTests
         Assert.True(device.IsPlaying(second));
 
         // A loop asked for before its samples exist starts when they come, and plays on.
-        var music = new AudioClip("music") { loading = true };
+        var music = new AudioClip("music") { Loading = true };
         var loop = device.Play(music, 0.4f, true);
         Assert.NotEqual(0, loop);
         Assert.True(device.IsPlaying(loop));
         var made = Tone("music", 0.3f);
-        music.samples = made.samples;
-        music.loading = false;
+        music.Samples = made.Samples;
+        music.Loading = false;
         Frames(device, () => false, 40);
         Assert.True(device.IsPlaying(loop));
 

@@ -136,7 +136,7 @@ public sealed class GameKillTests : IDisposable
             {
                 var model = (DataModel)Activator.CreateInstance(type)!;
                 Json.Populate(store.GetString(key), model);
-                var c = model.validate();
+                var c = model.Validate();
                 if (c.Broken != null) problems.Add($"{key}: {c.Broken}");
                 problems.AddRange(c.Mended.Select(m => $"{key}: {m}"));
             }

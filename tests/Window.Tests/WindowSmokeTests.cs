@@ -124,7 +124,7 @@ public sealed class WindowSmokeTests : IDisposable
         Directory.CreateDirectory(dir);
         var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, NoLogFile = true });
         var host = new Engine.HeadlessHost(world);
-        host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene.name == SceneNames.MainMenu, 600);
+        host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 600);
         var h = DataHolder.Instance;
         h.playerData.setName("Ann");
         foreach (var t in h.tutorialData.tutorials) t.status = 1;

@@ -21,7 +21,7 @@ var frame = 0;
 Enemies? actor = null;
 world.MakeCurrent();
 var director = new GameObject("FilmDirector").AddComponent<FilmDirector>();
-GameObject.DontDestroyOnLoad(director.gameObject);
+GameObject.DontDestroyOnLoad(director.GameObject);
 director.tick = () =>
 {
     frame++;
@@ -29,24 +29,24 @@ director.tick = () =>
     if (frame != StageFrame || gm == null || gm.hero == null) return;
     foreach (var e in gm.enemiesPlaying.ToArray())
     {
-        e.gameObject.SetActive(false);
+        e.GameObject.SetActive(false);
         gm.enemiesPlaying.Remove(e);
     }
     var hero = gm.hero;
-    var hx = hero.transform.position.X;
+    var hx = hero.Transform.Position.X;
     if (boss == "Pet")
     {
         DataHolder.Instance.skillData.getASkill(PetAnimation.SkillCode)!.level = 1;
-        PetButton.apply(gm.btnTimeCountDowns[3], true, gm.spr_button[5]);
+        PetButton.Apply(gm.btnTimeCountDowns[3], true, gm.spr_button[5]);
         gm.callPetSupport();
         for (var i = 0; i < 3; i++) enter("Orc", hx + 3f + 2.5f * i, false);
         return;
     }
     actor = enter(boss, hx + (act is "laser" or "circle" ? 2.5f : 3.6f), true);
-    Tweens.Kill(actor.transform);
-    actor.transform.position = new Vector3(actor.transform.position.X, actor.posYBefore, 0f);
+    Tweens.Kill(actor.Transform);
+    actor.Transform.Position = new Vector3(actor.Transform.Position.X, actor.posYBefore, 0f);
     actor.control();
-    Tweens.Kill(actor.transform);
+    Tweens.Kill(actor.Transform);
     switch (actor, act)
     {
         case (Vorgath v, "blast"): v.skill_1(); break;
@@ -74,9 +74,9 @@ director.tick = () =>
         e.isBoss = isBoss;
         e._enemyDefine = DataHolder.Instance.enemiesDefine.getEnemies(code);
         e.level = 0;
-        e.gameObject.SetActive(false);
-        e.transform.position = new Vector3(x, e.posYBefore, 0f);
-        e.gameObject.SetActive(true);
+        e.GameObject.SetActive(false);
+        e.Transform.Position = new Vector3(x, e.posYBefore, 0f);
+        e.GameObject.SetActive(true);
         e.resetObjStart();
         gm.enemiesPlaying.Add(e);
         return e;

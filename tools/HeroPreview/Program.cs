@@ -22,15 +22,15 @@ new GameObject("DataHolder").AddComponent<DataHolder>();
 foreach (var code in new[] { "TORNADO", "FAST-PUNCH", "KENHKHI", "RESTORE-HP" }) DataHolder.Instance.skillData.getASkill(code)!.level = 3;
 
 var camGo = new GameObject("Camera");
-camGo.transform.localPosition = new Vector3(sheet ? 0f : 4f, sheet ? 1.6f : 3.2f, -10f);
+camGo.Transform.LocalPosition = new Vector3(sheet ? 0f : 4f, sheet ? 1.6f : 3.2f, -10f);
 var camera = camGo.AddComponent<Camera2D>();
-camera.orthographicSize = sheet ? 6.2f : 5f;
+camera.OrthographicSize = sheet ? 6.2f : 5f;
 // A close look at one pose: --close ANIM@TIME.
 var close = ArgAfter("--close");
 if (close != null)
 {
-    camera.orthographicSize = 1.5f;
-    camGo.transform.localPosition = new Vector3(0.1f, 1.2f, -10f);
+    camera.OrthographicSize = 1.5f;
+    camGo.Transform.LocalPosition = new Vector3(0.1f, 1.2f, -10f);
 }
 Stage();
 
@@ -45,7 +45,7 @@ else
     var gm = new GameObject("GameManager").AddComponent<GameManager>();
     gm.tutorialDone = true;
     var canvas = UiKit.Canvas("Hud", 10);
-    UIHeroInfo.Build(canvas.transform);
+    UIHeroInfo.Build(canvas.Transform);
     var hero = HeroFactory.Create(null, gm, new Vector2(2f, 0f));
     var driver = new GameObject("Driver").AddComponent<Driver>();
     driver.hero = hero;
@@ -78,19 +78,19 @@ void Stage()
     ParallaxLayer.Create("Far", 0.2f, 30f, -20, 0f).AddHills(4, 6, 1.5f, 4f, new Color(40, 56, 96));
     ParallaxLayer.Create("Near", 0.5f, 24f, -10, 0f).AddHills(9, 5, 0.8f, 2f, new Color(50, 72, 112));
     ParallaxLayer.Create("Ground", 1f, 20f, -5, 0f).AddGround(4f, new Color(58, 64, 84), new Color(110, 150, 120));
-    var ground = new GameObject("Ground") { tag = "platform" };
-    ground.transform.localPosition = new Vector3(0f, -2f, 0f);
-    ground.AddComponent<BoxCollider2D>().size = new Vector2(200f, 4f);
+    var ground = new GameObject("Ground") { Tag = "platform" };
+    ground.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+    ground.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 4f);
 }
 
 void Dummy(float x)
 {
     var go = new GameObject("Dummy");
-    go.transform.localPosition = new Vector3(x, 0f, 0f);
+    go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
     var r = go.AddComponent<ShapeRenderer>().Add(
         Shape.Capsule(0.7f, 1.7f).At(0f, 0.95f).Filled(new Color(150, 110, 80)),
         Shape.Circle(0.32f).At(0f, 2.0f).Filled(new Color(170, 130, 95)));
-    r.castShadow = true;
+    r.CastShadow = true;
 }
 
 void Sheet()
@@ -115,16 +115,16 @@ void Sheet()
         var x = -9.6f + col * 2.75f;
         var y = 4.4f - row * 4.3f;
         var go = new GameObject(label);
-        go.transform.localPosition = new Vector3(x, y, 0f);
+        go.Transform.LocalPosition = new Vector3(x, y, 0f);
         var sa = go.AddComponent<SkeletonAnimation>();
         sa.Initialize(data, skin: label == "lv2" ? "lv2" : null, animation: anim, loop: false);
-        sa.castShadow = true;
-        sa.shadowSize = new Vector2(1.25f, 0.28f);
-        sa.state.Update(t);
+        sa.CastShadow = true;
+        sa.ShadowSize = new Vector2(1.25f, 0.28f);
+        sa.State.Update(t);
         sa.Refresh();
-        sa.timeScale = 0f;
+        sa.TimeScale = 0f;
         var screen = camera.WorldToScreen(new Vector2(x, y - 0.45f));
-        UiKit.Label(canvas.transform, label, label, screen.X, screen.Y, 200, 24, 18, new Color(230, 236, 255));
+        UiKit.Label(canvas.Transform, label, label, screen.X, screen.Y, 200, 24, 18, new Color(230, 236, 255));
     }
 }
 
@@ -133,10 +133,10 @@ void Close(string what)
     var parts = what.Split('@');
     var sa = new GameObject("Close").AddComponent<SkeletonAnimation>();
     sa.Initialize(HeroSkeleton.Load(), animation: parts[0], loop: false);
-    sa.state.Update(parts.Length > 1 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : 0f);
+    sa.State.Update(parts.Length > 1 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : 0f);
     sa.Refresh();
-    sa.timeScale = 0f;
-    sa.castShadow = true;
+    sa.TimeScale = 0f;
+    sa.CastShadow = true;
 }
 
 void Strips(string[] names)
@@ -154,15 +154,15 @@ void Strips(string[] names)
             var x = -9.6f + k * 2.75f;
             var y = 4.4f - r * 4.3f;
             var go = new GameObject(names[r] + k);
-            go.transform.localPosition = new Vector3(x, y, 0f);
+            go.Transform.LocalPosition = new Vector3(x, y, 0f);
             var sa = go.AddComponent<SkeletonAnimation>();
             sa.Initialize(data, animation: names[r], loop: false);
-            sa.castShadow = true;
-            sa.state.Update(t);
+            sa.CastShadow = true;
+            sa.State.Update(t);
             sa.Refresh();
-            sa.timeScale = 0f;
+            sa.TimeScale = 0f;
             var screen = camera.WorldToScreen(new Vector2(x, y - 0.45f));
-            UiKit.Label(canvas.transform, "t" + k, names[r] + " " + t.ToString("0.00"), screen.X, screen.Y, 200, 24, 16, new Color(230, 236, 255));
+            UiKit.Label(canvas.Transform, "t" + k, names[r] + " " + t.ToString("0.00"), screen.X, screen.Y, 200, 24, 16, new Color(230, 236, 255));
         }
     }
 }
@@ -185,7 +185,7 @@ sealed class Driver : Component
     protected override void Update()
     {
         var h = hero!;
-        var input = world.Input;
+        var input = World.Input;
         _t += Time.DeltaTime;
         if (script != null) { Script(h); return; }
         if (input.GetKeyDown(Key.Left)) h.moveLeft();

@@ -102,17 +102,17 @@ public sealed class BannerView
         if (!_loaded || _destroyed || _root != null) return;
         _root = new GameObject("Banner");
         GameObject.DontDestroyOnLoad(_root);
-        _root.AddComponent<Canvas>().sortingOrder = _service.SortingOrder - 1;
+        _root.AddComponent<Canvas>().SortingOrder = _service.SortingOrder - 1;
         var y = Position == AdPosition.Top ? StripSize.Y / 2f : UiSystem.ReferenceSize.Y - StripSize.Y / 2f;
-        var strip = HouseAd.AddImage(_root.transform, "Strip", new Vector2(UiSystem.ReferenceSize.X / 2f, y), StripSize, new Color(24, 30, 46), 8f);
-        strip.raycastTarget = true;
-        var card = new GameObject("Card", strip.transform);
-        _service.Creative.Build(card.transform, StripSize, AdFormat.Banner);
-        var close = HouseAd.AddImage(strip.transform, "Close", new Vector2(StripSize.X / 2f - 18, -StripSize.Y / 2f + 14), new Vector2(24, 24), new Color(70, 80, 104), 12f);
-        close.raycastTarget = true;
-        var button = close.gameObject.AddComponent<Button>();
-        HouseAd.AddText(close.transform, "X", "x", Vector2.Zero, new Vector2(24, 24), 18, Color.White);
-        button.onClick.AddListener(() =>
+        var strip = HouseAd.AddImage(_root.Transform, "Strip", new Vector2(UiSystem.ReferenceSize.X / 2f, y), StripSize, new Color(24, 30, 46), 8f);
+        strip.RaycastTarget = true;
+        var card = new GameObject("Card", strip.Transform);
+        _service.Creative.Build(card.Transform, StripSize, AdFormat.Banner);
+        var close = HouseAd.AddImage(strip.Transform, "Close", new Vector2(StripSize.X / 2f - 18, -StripSize.Y / 2f + 14), new Vector2(24, 24), new Color(70, 80, 104), 12f);
+        close.RaycastTarget = true;
+        var button = close.GameObject.AddComponent<Button>();
+        HouseAd.AddText(close.Transform, "X", "x", Vector2.Zero, new Vector2(24, 24), 18, Color.White);
+        button.OnClick.AddListener(() =>
         {
             Erase();
             _loaded = false;

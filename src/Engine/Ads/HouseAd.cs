@@ -47,27 +47,27 @@ public sealed class HouseAd
         Root = new GameObject("HouseAd");
         GameObject.DontDestroyOnLoad(Root);
         var canvas = Root.AddComponent<Canvas>();
-        canvas.sortingOrder = service.SortingOrder;
+        canvas.SortingOrder = service.SortingOrder;
         var centre = UiSystem.ReferenceSize / 2f;
-        var cover = AddImage(Root.transform, "Cover", centre, UiSystem.ReferenceSize, new Color(4, 6, 12, 250), 0f);
-        cover.raycastTarget = true;
+        var cover = AddImage(Root.Transform, "Cover", centre, UiSystem.ReferenceSize, new Color(4, 6, 12, 250), 0f);
+        cover.RaycastTarget = true;
 
-        var card = new GameObject("Card", Root.transform);
-        card.transform.localPosition = new Vector3(centre.X, centre.Y - 10, 0);
-        service.Creative.Build(card.transform, CardSize, ad.Format);
+        var card = new GameObject("Card", Root.Transform);
+        card.Transform.LocalPosition = new Vector3(centre.X, centre.Y - 10, 0);
+        service.Creative.Build(card.Transform, CardSize, ad.Format);
 
         var rating = ad.LastRequest?.GetExtra("max_ad_content_rating");
-        AddText(Root.transform, "AdBadge", rating is { Length: > 0 } ? "AD - Rated " + rating : "AD", new Vector2(110, 40), new Vector2(200, 36), 20, new Color(220, 226, 240));
-        Countdown = AddText(Root.transform, "Countdown", "", new Vector2(centre.X, 680), new Vector2(600, 40), 26, new Color(220, 226, 240));
+        AddText(Root.Transform, "AdBadge", rating is { Length: > 0 } ? "AD - Rated " + rating : "AD", new Vector2(110, 40), new Vector2(200, 36), 20, new Color(220, 226, 240));
+        Countdown = AddText(Root.Transform, "Countdown", "", new Vector2(centre.X, 680), new Vector2(600, 40), 26, new Color(220, 226, 240));
 
-        CloseButton = AddButton(Root.transform, "Close", "CLOSE", new Vector2(1170, 40), new Vector2(150, 50), new Color(70, 80, 104));
-        CloseButton.onClick.AddListener(Close);
+        CloseButton = AddButton(Root.Transform, "Close", "CLOSE", new Vector2(1170, 40), new Vector2(150, 50), new Color(70, 80, 104));
+        CloseButton.OnClick.AddListener(Close);
         // An interstitial can be closed at once; a video offers its skip until its reward is earned.
-        CloseButton.gameObject.SetActive(ad.Format != AdFormat.RewardedVideo);
+        CloseButton.GameObject.SetActive(ad.Format != AdFormat.RewardedVideo);
         if (ad.Format == AdFormat.RewardedVideo)
         {
-            SkipButton = AddButton(Root.transform, "Skip", "SKIP", new Vector2(1170, 40), new Vector2(150, 50), new Color(52, 58, 76));
-            SkipButton.onClick.AddListener(Close);
+            SkipButton = AddButton(Root.Transform, "Skip", "SKIP", new Vector2(1170, 40), new Vector2(150, 50), new Color(52, 58, 76));
+            SkipButton.OnClick.AddListener(Close);
         }
         UpdateCountdown();
     }
@@ -125,9 +125,9 @@ public sealed class HouseAd
         }
         _left = 0f;
         Finished = true;
-        SkipButton?.gameObject.SetActive(false);
-        CloseButton.gameObject.SetActive(true);
-        Countdown.text = Ad.Format == AdFormat.RewardedVideo ? "Reward earned" : "";
+        SkipButton?.GameObject.SetActive(false);
+        CloseButton.GameObject.SetActive(true);
+        Countdown.Value = Ad.Format == AdFormat.RewardedVideo ? "Reward earned" : "";
         Ad.Rewarded();
     }
 
@@ -139,19 +139,19 @@ public sealed class HouseAd
         if (second == _shownSecond) return;
         _shownSecond = second;
         var n = second.ToString(CultureInfo.InvariantCulture);
-        Countdown.text = Ad.Format == AdFormat.RewardedVideo ? "Reward in " + n : "";
+        Countdown.Value = Ad.Format == AdFormat.RewardedVideo ? "Reward in " + n : "";
     }
 
     /// <summary>A filled rectangle centred at <paramref name="at"/> (no presses unless asked).</summary>
     public static Image AddImage(Transform parent, string name, Vector2 at, Vector2 size, Color color, float radius)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at.X, at.Y, 0);
+        go.Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
         var img = go.AddComponent<Image>();
-        img.size = size;
-        img.color = color;
-        img.cornerRadius = radius;
-        img.raycastTarget = false;
+        img.Size = size;
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.RaycastTarget = false;
         return img;
     }
 
@@ -159,25 +159,25 @@ public sealed class HouseAd
     public static Text AddText(Transform parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at.X, at.Y, 0);
+        go.Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
         var t = go.AddComponent<Text>();
-        t.size = size;
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color;
-        t.shadowOffset = 2f;
+        t.Size = size;
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.ShadowOffset = 2f;
         return t;
     }
 
     static Button AddButton(Transform parent, string name, string caption, Vector2 at, Vector2 size, Color color)
     {
         var img = AddImage(parent, name, at, size, color, size.Y * 0.3f);
-        img.raycastTarget = true;
-        img.outlineColor = color.Lerp(Color.White, 0.35f);
-        img.outlineWidth = 2f;
-        var b = img.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
-        AddText(img.transform, "Caption", caption, Vector2.Zero, size, 24, Color.White);
+        img.RaycastTarget = true;
+        img.OutlineColor = color.Lerp(Color.White, 0.35f);
+        img.OutlineWidth = 2f;
+        var b = img.GameObject.AddComponent<Button>();
+        b.TargetGraphic = img;
+        AddText(img.Transform, "Caption", caption, Vector2.Zero, size, 24, Color.White);
         return b;
     }
 }

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// A skeleton on an object: plays its <see cref="AnimationState"/> on the world's scaled time (a game
 /// speed of 0 freezes it and its events), poses the <see cref="Skeleton"/> and draws it. Mirror it with
-/// the transform's (0, 180, 0) rotation (or <see cref="flipX"/>). Each frame, in one pass after Update and
+/// the transform's (0, 180, 0) rotation (or <see cref="FlipX"/>). Each frame, in one pass after Update and
 /// the routines: the state moves on and delivers its events, then the pose is applied,
 /// <see cref="UpdateLocal"/> may adjust bones, and bone transforms are computed. Bone and attachment
 /// queries answer in world units for hit boxes that follow bones.
@@ -17,25 +17,25 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
     int IAnimated.AnimationSlot { get; set; } = -1;
 
     /// <summary>Speed of this skeleton on top of the game speed.</summary>
-    public float timeScale = 1f;
+    public float TimeScale = 1f;
 
     /// <summary>Runs on real time, so it plays while the game is paused.</summary>
-    public bool useUnscaledTime;
+    public bool UseUnscaledTime;
 
-    /// <summary>The pose; null until <see cref="skeletonData"/> is set.</summary>
+    /// <summary>The pose; null until <see cref="SkeletonData"/> is set.</summary>
     public Skeleton? Skeleton { get; private set; }
 
-    /// <summary>The player; null until <see cref="skeletonData"/> is set.</summary>
+    /// <summary>The player; null until <see cref="SkeletonData"/> is set.</summary>
     public AnimationState? AnimationState { get; private set; }
 
     /// <summary>Short name of <see cref="AnimationState"/>.</summary>
-    public AnimationState state => AnimationState ?? throw new InvalidOperationException($"{this} has no skeleton data.");
+    public AnimationState State => AnimationState ?? throw new InvalidOperationException($"{this} has no skeleton data.");
 
     /// <summary>Called after the animations pose the bones and before bone transforms are computed.</summary>
     public event Action<SkeletonAnimation>? UpdateLocal;
 
     /// <summary>The skeleton to show; setting it starts a new pose and player in the setup pose.</summary>
-    public SkeletonData? skeletonData
+    public SkeletonData? SkeletonData
     {
         get => _data;
         set
@@ -50,15 +50,15 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
     /// <summary>Sets the data and, optionally, a skin and an animation to loop on track 0.</summary>
     public SkeletonAnimation Initialize(SkeletonData data, string? skin = null, string? animation = null, bool loop = true)
     {
-        skeletonData = data;
+        SkeletonData = data;
         if (skin != null) SetSkin(skin);
-        if (animation != null) state.SetAnimation(0, animation, loop);
+        if (animation != null) State.SetAnimation(0, animation, loop);
         Refresh();
         return this;
     }
 
     /// <summary>Name of the current skin.</summary>
-    public string? skinName
+    public string? SkinName
     {
         get => Skeleton?.Skin.Name;
         set { if (value != null) SetSkin(value); }
@@ -76,13 +76,13 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
     public string? AnimationName => AnimationState?.GetCurrent(0)?.Animation.Name;
 
     /// <summary>Mirrors left to right through the transform's y rotation (0 or 180).</summary>
-    public bool flipX
+    public bool FlipX
     {
-        get => transform.IsMirroredX;
+        get => Transform.IsMirroredX;
         set
         {
-            var e = transform.localEulerAngles;
-            transform.localEulerAngles = new Vector3(e.X, value ? 180f : 0f, e.Z);
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(e.X, value ? 180f : 0f, e.Z);
         }
     }
 
@@ -95,15 +95,15 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
         Skeleton.UpdateWorldTransform();
     }
 
-    protected override void OnShow() => AnimationSystem.For(world).Add(this);
+    protected override void OnShow() => AnimationSystem.For(World).Add(this);
 
-    protected override void OnHide() => AnimationSystem.For(world).Remove(this);
+    protected override void OnHide() => AnimationSystem.For(World).Remove(this);
 
     void IAnimated.Advance(GameTime time)
     {
         var st = AnimationState;
         if (st == null) return;
-        var dt = (useUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * timeScale;
+        var dt = (UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * TimeScale;
         st.Update(dt);
         Refresh();
     }
@@ -112,21 +112,21 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
     public int FindBone(string bone) => _data?.FindBone(bone) ?? -1;
 
     /// <summary>The skeleton-to-world matrix (the transform, mirror included).</summary>
-    public Matrix3x2 SkeletonToWorld => transform.WorldMatrix;
+    public Matrix3x2 SkeletonToWorld => Transform.WorldMatrix;
 
     /// <summary>A bone's origin in world units.</summary>
     /// <exception cref="ArgumentException">No bone has that name.</exception>
     public Vector2 GetBoneWorldPosition(string bone) => GetBoneWorldPosition(RequireBone(bone));
 
-    public Vector2 GetBoneWorldPosition(int bone) => Vector2.Transform(Skeleton!.GetBonePosition(bone), transform.WorldMatrix);
+    public Vector2 GetBoneWorldPosition(int bone) => Vector2.Transform(Skeleton!.GetBonePosition(bone), Transform.WorldMatrix);
 
     /// <summary>A point given in a bone's space (along its length, say) in world units.</summary>
-    public Vector2 GetBoneWorldPoint(string bone, Vector2 local) => Vector2.Transform(local, Skeleton!.World[RequireBone(bone)] * transform.WorldMatrix);
+    public Vector2 GetBoneWorldPoint(string bone, Vector2 local) => Vector2.Transform(local, Skeleton!.World[RequireBone(bone)] * Transform.WorldMatrix);
 
     /// <summary>A bone's turn in the world, in degrees counter-clockwise (a mirror reflects it).</summary>
     public float GetBoneWorldRotation(string bone)
     {
-        var m = Skeleton!.World[RequireBone(bone)] * transform.WorldMatrix;
+        var m = Skeleton!.World[RequireBone(bone)] * Transform.WorldMatrix;
         return MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
     }
 
@@ -136,7 +136,7 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
         bounds = default;
         var s = _data?.FindSlot(slot) ?? -1;
         if (s < 0 || !Skeleton!.TryGetAttachmentBounds(s, out var local)) return false;
-        bounds = local.Transform(transform.WorldMatrix);
+        bounds = local.Transform(Transform.WorldMatrix);
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Engine;
 /// Plays named <see cref="SpriteAnimation"/> states on an object: hurt flashes, coin spins, camera shakes,
 /// popups opening and closing. The current values (<see cref="Offset"/>, <see cref="Scale"/>,
 /// <see cref="Rotation"/>, <see cref="Alpha"/>, <see cref="Tint"/>, <see cref="Flash"/>, <see cref="Frame"/>)
-/// are read by the renderables and the camera on the same object; with <see cref="driveTransform"/> they
+/// are read by the renderables and the camera on the same object; with <see cref="DriveTransform"/> they
 /// are written to the transform instead (UI objects), and alpha to a <see cref="CanvasGroup"/> there.
 /// Events and state ends fire synchronously in the frame the state's clock passes them, on every loop.
 /// </summary>
@@ -24,19 +24,19 @@ public sealed class SpriteAnimator : Component, IAnimated
     int IAnimated.AnimationSlot { get; set; } = -1;
 
     /// <summary>State played when the animator goes live with nothing playing.</summary>
-    public string? defaultState;
+    public string? DefaultState;
 
     /// <summary>Speed of the clock.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
     /// <summary>Runs on real time, so it plays while the game is paused (popups).</summary>
-    public bool useUnscaledTime;
+    public bool UseUnscaledTime;
 
     /// <summary>Writes offset, turn and scale to the transform (and alpha to a canvas group) instead of leaving them to renderers.</summary>
-    public bool driveTransform;
+    public bool DriveTransform;
 
-    /// <summary>Scale of the transform at rest, taken when the animator wakes (used with <see cref="driveTransform"/>).</summary>
-    public Vector3 restScale = Vector3.One;
+    /// <summary>Scale of the transform at rest, taken when the animator wakes (used with <see cref="DriveTransform"/>).</summary>
+    public Vector3 RestScale = Vector3.One;
 
     public Vector2 Offset { get; private set; }
     public Vector2 Scale { get; private set; } = Vector2.One;
@@ -51,15 +51,15 @@ public sealed class SpriteAnimator : Component, IAnimated
     public string? Frame { get; private set; }
 
     /// <summary>Name of the state playing or last played, or null.</summary>
-    public string? currentState => _state?.Name;
+    public string? CurrentState => _state?.Name;
 
     public bool IsPlaying => _playing;
 
     /// <summary>Seconds into the current play (wrapped for a loop).</summary>
-    public float time => _state == null ? 0f : StateTime(_state);
+    public float CurrentTime => _state == null ? 0f : StateTime(_state);
 
     /// <summary>Progress through the current play, 0..1.</summary>
-    public float normalizedTime => _state == null || _state.Duration <= 0f ? 0f : time / _state.Duration;
+    public float NormalizedTime => _state == null || _state.Duration <= 0f ? 0f : CurrentTime / _state.Duration;
 
     float StateTime(SpriteAnimation s)
     {
@@ -75,7 +75,7 @@ public sealed class SpriteAnimator : Component, IAnimated
     public event Action<string>? StateEnd;
 
     /// <summary>The states by name.</summary>
-    public IReadOnlyDictionary<string, SpriteAnimation> states => _states;
+    public IReadOnlyDictionary<string, SpriteAnimation> States => _states;
 
     public SpriteAnimator AddState(SpriteAnimation state)
     {
@@ -96,7 +96,7 @@ public sealed class SpriteAnimator : Component, IAnimated
     public void Play(string state)
     {
         if (!_states.TryGetValue(state, out var s))
-            throw new ArgumentException($"Animator on '{name}' has no state '{state}'.", nameof(state));
+            throw new ArgumentException($"Animator on '{Name}' has no state '{state}'.", nameof(state));
         _state = s;
         _clock = 0;
         _playing = true;
@@ -115,25 +115,25 @@ public sealed class SpriteAnimator : Component, IAnimated
 
     protected override void Awake()
     {
-        restScale = transform.localScale;
+        RestScale = Transform.LocalScale;
     }
 
     protected override void OnEnable()
     {
-        AnimationSystem.For(world).Add(this);
+        AnimationSystem.For(World).Add(this);
         Link(this);
-        if (_state == null && defaultState != null && _states.ContainsKey(defaultState)) Play(defaultState);
+        if (_state == null && DefaultState != null && _states.ContainsKey(DefaultState)) Play(DefaultState);
     }
 
     protected override void OnDisable()
     {
-        AnimationSystem.For(world).Remove(this);
+        AnimationSystem.For(World).Remove(this);
         Link(null);
     }
 
     void Link(SpriteAnimator? to)
     {
-        var comps = gameObject.components;
+        var comps = GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Renderable r && (to != null || r.Animator == this)) r.Animator = to;
@@ -144,7 +144,7 @@ public sealed class SpriteAnimator : Component, IAnimated
     void IAnimated.Advance(GameTime clock)
     {
         if (!_playing || _state == null) return;
-        var dt = (useUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * speed;
+        var dt = (UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (dt <= 0f) return;
         var s = _state;
         var gen = _generation;
@@ -213,7 +213,7 @@ public sealed class SpriteAnimator : Component, IAnimated
         Tint = s.TintKeys?.SampleColor(t) ?? Color.White;
         Flash = s.FlashKeys?.SampleColor(t) ?? Color.Clear;
         Frame = s.Frames.Count > 0 ? s.FrameAt(t) : null;
-        if (driveTransform) Drive(s.HasScale, s.HasAlpha);
+        if (DriveTransform) Drive(s.HasScale, s.HasAlpha);
     }
 
     void Rest()
@@ -225,20 +225,20 @@ public sealed class SpriteAnimator : Component, IAnimated
         Tint = Color.White;
         Flash = Color.Clear;
         Frame = null;
-        if (driveTransform) Drive(false, false);
+        if (DriveTransform) Drive(false, false);
     }
 
     void Drive(bool scale, bool alpha)
     {
-        var t = transform;
+        var t = Transform;
         var d = Offset - _appliedOffset;
-        if (d != Vector2.Zero) t.localPosition += new Vector3(d, 0f);
+        if (d != Vector2.Zero) t.LocalPosition += new Vector3(d, 0f);
         _appliedOffset = Offset;
-        if (Rotation != _appliedRotation) t.localRotationZ += Rotation - _appliedRotation;
+        if (Rotation != _appliedRotation) t.LocalRotationZ += Rotation - _appliedRotation;
         _appliedRotation = Rotation;
         // Scale is written only while a state keys it (and once more to restore), so other code may scale too.
-        if (scale || _drivingScale) t.localScale = new Vector3(restScale.X * Scale.X, restScale.Y * Scale.Y, restScale.Z);
+        if (scale || _drivingScale) t.LocalScale = new Vector3(RestScale.X * Scale.X, RestScale.Y * Scale.Y, RestScale.Z);
         _drivingScale = scale;
-        if (alpha && GetComponent<CanvasGroup>() is { } g) g.alpha = Alpha;
+        if (alpha && GetComponent<CanvasGroup>() is { } g) g.Alpha = Alpha;
     }
 }

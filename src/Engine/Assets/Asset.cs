@@ -7,15 +7,15 @@ namespace Engine;
 public abstract class Asset
 {
     /// <summary>The asset's name in the content library.</summary>
-    public string name = "";
+    public string Name = "";
 
     /// <inheritdoc />
-    public override string ToString() => $"{GetType().Name}({name})";
+    public override string ToString() => $"{GetType().Name}({Name})";
 }
 
 /// <summary>A picture: drawn by the renderer from the sprite library under its name.</summary>
 public sealed class Sprite : Asset
 {
     public Sprite() { }
-    public Sprite(string name) { this.name = name; }
+    public Sprite(string name) { this.Name = name; }
 }

@@ -4,28 +4,28 @@ namespace Engine;
 public sealed class AudioClip : Asset
 {
     public AudioClip() { }
-    public AudioClip(string name) { this.name = name; }
+    public AudioClip(string name) { this.Name = name; }
 
     /// <summary>Where the samples live (a file under content/), or null for a clip made in code.</summary>
-    public string? path;
+    public string? Path;
 
-    /// <summary>Samples made in code (mono, 16-bit, <see cref="sampleRate"/>), used when there is no file.
-    /// They may arrive from another thread; until then <see cref="loading"/> is set.</summary>
-    public volatile short[]? samples;
+    /// <summary>Samples made in code (mono, 16-bit, <see cref="SampleRate"/>), used when there is no file.
+    /// They may arrive from another thread; until then <see cref="Loading"/> is set.</summary>
+    public volatile short[]? Samples;
 
     /// <summary>The samples are still being made: a device skips the clip for now and starts a looping voice once they come.</summary>
-    public volatile bool loading;
+    public volatile bool Loading;
 
     /// <summary>Voices of this clip that may sound at once (0: the device's own limit); a start beyond it is dropped.</summary>
-    public int maxVoices;
+    public int MaxVoices;
 
     /// <summary>The clip is made to loop: its end joins its start.</summary>
-    public bool loop;
+    public bool Loop;
 
-    public int sampleRate = 44100;
+    public int SampleRate = 44100;
 
     /// <summary>Length in seconds, when known.</summary>
-    public float length;
+    public float Length;
 
     internal object? DeviceData;
 }
@@ -79,79 +79,79 @@ public sealed class AudioSource : Component
     int _voice;
     float _volume = 1f;
 
-    public AudioClip? clip;
-    public bool loop;
-    public bool mute;
+    public AudioClip? Clip;
+    public bool Loop;
+    public bool Mute;
 
     /// <summary>Seconds over which a new clip fades in while the one before fades out (0: it cuts).</summary>
-    public float crossFade;
-    public bool playOnAwake;
+    public float CrossFade;
+    public bool PlayOnAwake;
 
-    public float volume
+    public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_voice != 0) world.Audio.SetVolume(_voice, mute ? 0 : _volume);
+            if (_voice != 0) World.Audio.SetVolume(_voice, Mute ? 0 : _volume);
         }
     }
 
-    public bool isPlaying => _voice != 0 && world.Audio.IsPlaying(_voice);
+    public bool IsPlaying => _voice != 0 && World.Audio.IsPlaying(_voice);
 
     /// <summary>Held by <see cref="Pause"/>: the clip goes on from the same place on <see cref="UnPause"/>.</summary>
-    public bool isPaused { get; private set; }
+    public bool IsPaused { get; private set; }
 
     // Each showing plays again, as a popup's sound does when it opens.
     protected override void OnEnable()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     public void Play()
     {
-        var audio = world.Audio;
-        if (crossFade > 0f && _voice != 0 && audio.IsPlaying(_voice))
+        var audio = World.Audio;
+        if (CrossFade > 0f && _voice != 0 && audio.IsPlaying(_voice))
         {
-            audio.Fade(_voice, 0f, crossFade, stop: true);
+            audio.Fade(_voice, 0f, CrossFade, stop: true);
             _voice = 0;
-            if (clip == null) return;
-            _voice = audio.Play(clip, 0f, loop);
-            audio.Fade(_voice, mute ? 0 : _volume, crossFade, stop: false);
+            if (Clip == null) return;
+            _voice = audio.Play(Clip, 0f, Loop);
+            audio.Fade(_voice, Mute ? 0 : _volume, CrossFade, stop: false);
             return;
         }
         Stop();
-        if (clip == null) return;
-        _voice = audio.Play(clip, mute ? 0 : _volume, loop);
+        if (Clip == null) return;
+        _voice = audio.Play(Clip, Mute ? 0 : _volume, Loop);
     }
 
     public void Stop()
     {
-        if (_voice != 0) world.Audio.Stop(_voice);
+        if (_voice != 0) World.Audio.Stop(_voice);
         _voice = 0;
-        isPaused = false;
+        IsPaused = false;
     }
 
     /// <summary>Holds the playing clip where it is.</summary>
     public void Pause()
     {
-        if (_voice == 0 || isPaused) return;
-        isPaused = true;
-        world.Audio.Pause(_voice, true);
+        if (_voice == 0 || IsPaused) return;
+        IsPaused = true;
+        World.Audio.Pause(_voice, true);
     }
 
     /// <summary>Goes on with a held clip from where it was held.</summary>
     public void UnPause()
     {
-        if (!isPaused) return;
-        isPaused = false;
-        if (_voice != 0) world.Audio.Pause(_voice, false);
+        if (!IsPaused) return;
+        IsPaused = false;
+        if (_voice != 0) World.Audio.Pause(_voice, false);
     }
 
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (oneShot == null || mute) return;
-        world.Audio.Play(oneShot, _volume * volumeScale, false);
+        if (oneShot == null || Mute) return;
+        World.Audio.Play(oneShot, _volume * volumeScale, false);
     }
 
     protected override void OnDisable() => Stop();

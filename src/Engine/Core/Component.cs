@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>
-/// Behaviour attached to a <see cref="GameObject"/>. The frame loop calls the lifecycle methods a
+/// Behaviour attached to a <see cref="Engine.GameObject"/>. The frame loop calls the lifecycle methods a
 /// subclass overrides: Awake once when the object first goes live, OnEnable/OnDisable as it is shown
 /// and hidden, Start once before its first Update, Update each frame, FixedUpdate each physics step,
 /// LateUpdate after every Update, OnDestroy when it is removed. Only components that override an
@@ -17,32 +17,32 @@ public abstract class Component
     internal readonly int[] Slots = { -1, -1, -1 };
     internal UpdateMask Mask;
 
-    public GameObject gameObject { get; private set; } = null!;
+    public GameObject GameObject { get; private set; } = null!;
 
-    public Transform transform => gameObject.transform;
+    public Transform Transform => GameObject.Transform;
 
-    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string Name { get => GameObject.Name; set => GameObject.Name = value; }
 
-    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
 
     /// <summary>The world this component lives in.</summary>
-    public World world => gameObject.world;
+    public World World => GameObject.World;
 
     /// <summary>The world's clock.</summary>
-    public GameTime Time => gameObject.world.Time;
+    public GameTime Time => GameObject.World.Time;
 
     public bool IsDestroyed { get; private set; }
 
     /// <summary>A disabled component gets no updates; its routines keep running (only hiding the object stops them).</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!Awakened || !gameObject.activeInHierarchy) return;
-            var w = world;
+            if (!Awakened || !GameObject.ActiveInHierarchy) return;
+            var w = World;
             w.BeginDispatch();
             try
             {
@@ -54,7 +54,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled on an active object.</summary>
-    public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -70,43 +70,43 @@ public abstract class Component
     protected internal virtual void OnTriggerStay2D(Collider other) { }
     protected internal virtual void OnTriggerExit2D(Collider other) { }
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        gameObject.GetComponentInChildren<T>(includeInactive);
+        GameObject.GetComponentInChildren<T>(includeInactive);
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
-        gameObject.GetComponentsInChildren<T>(includeInactive);
+        GameObject.GetComponentsInChildren<T>(includeInactive);
 
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Begins a routine owned by this component; it runs at once up to its first wait.</summary>
-    public Routine StartRoutine(IEnumerator<Wait> routine) => world.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => world.Routines.StopAllOf(this);
+    public void StopAllRoutines() => World.Routines.StopAllOf(this);
 
     /// <summary>Removes this component at the end of the frame.</summary>
-    public static void Destroy(Component c) => c.world.QueueDestroy(c);
+    public static void Destroy(Component c) => c.World.QueueDestroy(c);
 
     /// <summary>Removes an object and its children at the end of the frame (as <see cref="GameObject.Destroy"/>).</summary>
     public static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
 
     internal void Attach(GameObject go)
     {
-        gameObject = go;
+        GameObject = go;
         Mask = UpdateMaskOf(GetType());
     }
 
     internal void GoLive()
     {
-        if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         if (!Awakened)
         {
             Awakened = true;
             Awake();
-            if (IsDestroyed || !gameObject.activeInHierarchy) return;
+            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         }
         if (_enabled && !Live) Enable();
     }
@@ -119,14 +119,14 @@ public abstract class Component
     void Enable()
     {
         Live = true;
-        world.Register(this);
+        World.Register(this);
         OnEnable();
     }
 
     void Disable()
     {
         Live = false;
-        world.Unregister(this);
+        World.Unregister(this);
         OnDisable();
     }
 
@@ -173,5 +173,5 @@ public abstract class Component
         return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component);
     }
 
-    public override string ToString() => $"{GetType().Name} on {gameObject?.name}";
+    public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
 }

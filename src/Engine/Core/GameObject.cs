@@ -12,48 +12,48 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
-        this.name = name;
-        world = World.Current ?? throw new InvalidOperationException("No world: create a World before any GameObject.");
-        transform = new Transform(this);
+        this.Name = name;
+        World = World.Current ?? throw new InvalidOperationException("No world: create a World before any GameObject.");
+        Transform = new Transform(this);
         if (parent != null)
         {
-            scene = parent.gameObject.scene;
-            transform.SetParent(parent);
+            Scene = parent.GameObject.Scene;
+            Transform.SetParent(parent);
         }
         else
         {
-            scene = world.Scenes.CreationScene;
-            scene.AddRoot(this);
-            _activeInHierarchy = scene.IsLive;
+            Scene = World.Scenes.CreationScene;
+            Scene.AddRoot(this);
+            _activeInHierarchy = Scene.IsLive;
         }
     }
 
-    public string name;
+    public string Name;
 
     /// <summary>A label used by contacts and lookups ("Player", "platform", ...).</summary>
-    public string tag = "Untagged";
+    public string Tag = "Untagged";
 
     /// <summary>Layer number, free for game use (drawing and contact filters).</summary>
-    public int layer;
+    public int Layer;
 
-    public Transform transform { get; }
+    public Transform Transform { get; }
 
-    public World world { get; }
+    public World World { get; }
 
     /// <summary>The scene the object belongs to.</summary>
-    public Scene scene { get; private set; }
+    public Scene Scene { get; private set; }
 
-    public bool activeSelf => _activeSelf;
+    public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself, under active parents, in a live scene.</summary>
-    public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyQueued;
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> components => _components;
+    public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Shows or hides the object with its children (hiding stops their routines).</summary>
     public void SetActive(bool value)
@@ -61,9 +61,9 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         var was = _activeInHierarchy;
         _activeSelf = value;
-        world.BeginDispatch();
+        World.BeginDispatch();
         try { OnHierarchyActiveMaybeChanged(was); }
-        finally { world.EndDispatch(); }
+        finally { World.EndDispatch(); }
     }
 
     /// <summary>Adds a component; it wakes at once when the object is live.</summary>
@@ -72,15 +72,15 @@ public sealed class GameObject
     /// <summary>Adds a component instance that was built by code.</summary>
     public Component AddComponent(Component c)
     {
-        if (c.gameObject != null) throw new InvalidOperationException("That component already belongs to an object.");
+        if (c.GameObject != null) throw new InvalidOperationException("That component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
         Listens |= c.Mask;
         if (_activeInHierarchy)
         {
-            world.BeginDispatch();
+            World.BeginDispatch();
             try { c.GoLive(); }
-            finally { world.EndDispatch(); }
+            finally { World.EndDispatch(); }
         }
         return c;
     }
@@ -111,9 +111,9 @@ public sealed class GameObject
         if (!includeInactive && !Shown) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        for (var i = 0; i < transform.childCount; i++)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -129,32 +129,32 @@ public sealed class GameObject
     }
 
     /// <summary>Counts as shown for lookups: active in a live scene; in a scene still being built, active itself.</summary>
-    bool Shown => scene.IsLive ? activeInHierarchy : _activeSelf && !IsDestroyed;
+    bool Shown => Scene.IsLive ? ActiveInHierarchy : _activeSelf && !IsDestroyed;
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.CollectInChildren(list, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parent)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
     }
 
-    public bool CompareTag(string t) => tag == t;
+    public bool CompareTag(string t) => Tag == t;
 
     /// <summary>Removes the object and its children at the end of the frame.</summary>
     public static void Destroy(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.DestroyQueued) return;
-        obj.world.QueueDestroy(obj);
+        obj.World.QueueDestroy(obj);
     }
 
     /// <summary>The first live object with that name, searching every live scene.</summary>
@@ -164,28 +164,28 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>() where T : class => World.Current?.FindObjectOfType<T>();
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => obj.world.Scenes.DontDestroyOnLoad(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.World.Scenes.DontDestroyOnLoad(obj);
 
     internal void SetSceneRecursive(Scene s)
     {
-        scene = s;
-        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetSceneRecursive(s);
+        Scene = s;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetSceneRecursive(s);
     }
 
     internal void MoveToScene(Scene s)
     {
-        if (transform.parent != null) throw new InvalidOperationException("Only root objects move between scenes.");
+        if (Transform.Parent != null) throw new InvalidOperationException("Only root objects move between scenes.");
         var was = _activeInHierarchy;
-        scene.RemoveRoot(this);
+        Scene.RemoveRoot(this);
         SetSceneRecursive(s);
         s.AddRoot(this);
-        world.BeginDispatch();
+        World.BeginDispatch();
         try { OnHierarchyActiveMaybeChanged(was); }
-        finally { world.EndDispatch(); }
+        finally { World.EndDispatch(); }
     }
 
     bool ComputeActive() =>
-        _activeSelf && !IsDestroyed && (transform.parent == null ? scene.IsLive : transform.parent.gameObject._activeInHierarchy);
+        _activeSelf && !IsDestroyed && (Transform.Parent == null ? Scene.IsLive : Transform.Parent.GameObject._activeInHierarchy);
 
     internal void OnHierarchyActiveMaybeChanged(bool was)
     {
@@ -207,19 +207,19 @@ public sealed class GameObject
         else
         {
             for (var i = 0; i < _components.Count; i++) _components[i].GoDormant();
-            world.Routines.StopAllOf(this);
+            World.Routines.StopAllOf(this);
         }
         // Callbacks may reparent children; walk a copy kept on a shared scratch stack (no allocation).
-        var scratch = world.ScratchTransforms;
+        var scratch = World.ScratchTransforms;
         var start = scratch.Count;
         try
         {
-            for (var i = 0; i < transform.childCount; i++) scratch.Add(transform.GetChild(i));
+            for (var i = 0; i < Transform.ChildCount; i++) scratch.Add(Transform.GetChild(i));
             var end = scratch.Count;
             for (var i = start; i < end; i++)
             {
                 var child = scratch[i];
-                if (child.parent == transform) child.gameObject.Propagate(_activeInHierarchy);
+                if (child.Parent == Transform) child.GameObject.Propagate(_activeInHierarchy);
             }
         }
         finally { scratch.RemoveRange(start, scratch.Count - start); }
@@ -228,7 +228,7 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        for (var i = transform.childCount - 1; i >= 0; i--) transform.GetChild(i).gameObject.DestroyNow();
+        for (var i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).GameObject.DestroyNow();
         var was = _activeInHierarchy;
         // By index: OnDisable and OnDestroy may add components, which are torn down with the rest.
         if (was)
@@ -236,11 +236,11 @@ public sealed class GameObject
             _activeInHierarchy = false;
             for (var i = 0; i < _components.Count; i++) _components[i].GoDormant();
         }
-        world.Routines.StopAllOf(this);
+        World.Routines.StopAllOf(this);
         for (var i = 0; i < _components.Count; i++) _components[i].Teardown();
         IsDestroyed = true;
-        if (transform.parent == null) scene.RemoveRoot(this);
-        transform.DetachAll();
+        if (Transform.Parent == null) Scene.RemoveRoot(this);
+        Transform.DetachAll();
     }
 
     internal void RemoveComponent(Component c)
@@ -253,5 +253,5 @@ public sealed class GameObject
     /// <summary>What the components here handle, all together (contacts skip objects that handle none of a kind).</summary>
     internal Component.UpdateMask Listens;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -101,7 +101,7 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warn($"Routine not started: {owner} is not active.");
             body.Dispose();
@@ -119,7 +119,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < _active.Count; i++)
         {
             var r = _active[i];
-            if (!r.IsDone && r.Owner != null && r.Owner.gameObject == obj) r.Stop();
+            if (!r.IsDone && r.Owner != null && r.Owner.GameObject == obj) r.Stop();
         }
     }
 

@@ -13,29 +13,29 @@ public sealed class Transform
     Vector3 _localEuler;
     Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) { gameObject = owner; }
+    internal Transform(GameObject owner) { GameObject = owner; }
 
     /// <summary>The object this transform belongs to.</summary>
-    public GameObject gameObject { get; }
+    public GameObject GameObject { get; }
 
     /// <summary>The parent transform, or null for a root object.</summary>
-    public Transform? parent { get; private set; }
+    public Transform? Parent { get; private set; }
 
-    public int childCount => _children.Count;
+    public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The children in order.</summary>
-    public IReadOnlyList<Transform> children => _children;
+    public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
 
-    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Changed(); } }
+    public Vector3 LocalEulerAngles { get => _localEuler; set { _localEuler = value; Changed(); } }
 
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     /// <summary>Local z rotation in degrees (the in-plane turn).</summary>
-    public float localRotationZ { get => _localEuler.Z; set { _localEuler.Z = value; Changed(); } }
+    public float LocalRotationZ { get => _localEuler.Z; set { _localEuler.Z = value; Changed(); } }
 
     // The matrices are kept until something they are made of changes: the local one until this
     // transform's own values do, the world one until any transform up the chain changes or moves to
@@ -48,14 +48,14 @@ public sealed class Transform
     void Changed()
     {
         _localKept = false;
-        _changedAt = ++gameObject.world.TransformClock;
+        _changedAt = ++GameObject.World.TransformClock;
     }
 
     /// <summary>Whether no transform from here up has changed since the world matrix was made.</summary>
     bool WorldStillHolds()
     {
         if (!_worldKept) return false;
-        for (var t = this; t != null; t = t.parent)
+        for (var t = this; t != null; t = t.Parent)
             if (t._changedAt > _worldAt) return false;
         return true;
     }
@@ -101,40 +101,40 @@ public sealed class Transform
         {
             if (WorldStillHolds()) return _world;
             var m = LocalMatrix;
-            for (var p = parent; p != null; p = p.parent) m *= p.LocalMatrix;
+            for (var p = Parent; p != null; p = p.Parent) m *= p.LocalMatrix;
             _world = m;
-            _worldAt = gameObject.world.TransformClock;
+            _worldAt = GameObject.World.TransformClock;
             _worldKept = true;
             return m;
         }
     }
 
     /// <summary>World position; z is carried through unchanged from the local chain.</summary>
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
-            if (parent == null) return _localPosition;
-            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), parent.WorldMatrix);
-            return new Vector3(p, _localPosition.Z + parent.position.Z);
+            if (Parent == null) return _localPosition;
+            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), Parent.WorldMatrix);
+            return new Vector3(p, _localPosition.Z + Parent.Position.Z);
         }
         set
         {
-            if (parent == null) { _localPosition = value; Changed(); return; }
-            Matrix3x2.Invert(parent.WorldMatrix, out var inv);
+            if (Parent == null) { _localPosition = value; Changed(); return; }
+            Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            _localPosition = new Vector3(p, value.Z - parent.position.Z);
+            _localPosition = new Vector3(p, value.Z - Parent.Position.Z);
             Changed();
         }
     }
 
     /// <summary>The world scale along x and y (sign included), ignoring rotation.</summary>
-    public Vector2 lossyScale
+    public Vector2 LossyScale
     {
         get
         {
             var s = new Vector2(_localScale.X, _localScale.Y);
-            for (var p = parent; p != null; p = p.parent) s *= new Vector2(p._localScale.X, p._localScale.Y);
+            for (var p = Parent; p != null; p = p.Parent) s *= new Vector2(p._localScale.X, p._localScale.Y);
             return s;
         }
     }
@@ -145,26 +145,26 @@ public sealed class Transform
     /// <summary>Moves this object under <paramref name="newParent"/> (null: to the scene root).</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
-        if (newParent == parent) return;
-        for (var p = newParent; p != null; p = p.parent)
+        if (newParent == Parent) return;
+        for (var p = newParent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented to its own child.");
-        var world = position;
+        var world = Position;
         var worldMatrix = WorldMatrix;
-        var wasActive = gameObject.activeInHierarchy;
-        if (parent != null) parent._children.Remove(this);
-        else gameObject.scene?.RemoveRoot(gameObject);
-        parent = newParent;
+        var wasActive = GameObject.ActiveInHierarchy;
+        if (Parent != null) Parent._children.Remove(this);
+        else GameObject.Scene?.RemoveRoot(GameObject);
+        Parent = newParent;
         if (newParent != null)
         {
             newParent._children.Add(this);
-            gameObject.SetSceneRecursive(newParent.gameObject.scene);
+            GameObject.SetSceneRecursive(newParent.GameObject.Scene);
         }
-        else gameObject.scene?.AddRoot(gameObject);
+        else GameObject.Scene?.AddRoot(GameObject);
         Changed();
         if (worldPositionStays) KeepWorld(worldMatrix, world.Z);
-        var w = gameObject.world;
+        var w = GameObject.World;
         w.BeginDispatch();
-        try { gameObject.OnHierarchyActiveMaybeChanged(wasActive); }
+        try { GameObject.OnHierarchyActiveMaybeChanged(wasActive); }
         finally { w.EndDispatch(); }
     }
 
@@ -172,9 +172,9 @@ public sealed class Transform
     void KeepWorld(Matrix3x2 world, float worldZ)
     {
         var local = world;
-        if (parent != null)
+        if (Parent != null)
         {
-            if (!Matrix3x2.Invert(parent.WorldMatrix, out var inv)) return;
+            if (!Matrix3x2.Invert(Parent.WorldMatrix, out var inv)) return;
             local = world * inv;
         }
         // Keep the object's own mirrors where the handedness allows; flip the y mirror where it does not.
@@ -195,21 +195,21 @@ public sealed class Transform
         degrees += 360f * MathF.Round((_localEuler.Z - degrees) / 360f);
         _localEuler.Z = degrees;
         _localScale = new Vector3(sx, sy, _localScale.Z);
-        _localPosition = new Vector3(local.M31, local.M32, worldZ - (parent?.position.Z ?? 0f));
+        _localPosition = new Vector3(local.M31, local.M32, worldZ - (Parent?.Position.Z ?? 0f));
         Changed();
     }
 
     /// <summary>Sets the sibling index (draw order among siblings).</summary>
     public void SetSiblingIndex(int index)
     {
-        if (parent == null) return;
-        parent._children.Remove(this);
-        parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
     public Transform? Find(string path)
@@ -223,7 +223,7 @@ public sealed class Transform
             var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             foreach (var c in t._children)
-                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
             if (cut < 0) return t;
@@ -235,6 +235,6 @@ public sealed class Transform
 
     internal void RemoveFromParent()
     {
-        parent?._children.Remove(this);
+        Parent?._children.Remove(this);
     }
 }

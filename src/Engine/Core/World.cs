@@ -237,7 +237,7 @@ public sealed class World
                     if (c.IsDestroyed) continue;
                     Routines.StopAllOf(c);
                     c.Teardown();
-                    c.gameObject.RemoveComponent(c);
+                    c.GameObject.RemoveComponent(c);
                 }
                 _destroyComponentBatch.Clear();
             }
@@ -248,7 +248,7 @@ public sealed class World
                 {
                     var o = _destroyBatch[i];
                     if (o.IsDestroyed) continue;
-                    o.transform.RemoveFromParent();
+                    o.Transform.RemoveFromParent();
                     o.DestroyNow();
                 }
                 _destroyBatch.Clear();
@@ -259,8 +259,8 @@ public sealed class World
     /// <summary>Every live root object of the active and the persistent scenes.</summary>
     public IEnumerable<GameObject> LiveRoots()
     {
-        foreach (var g in Scenes.Persistent.rootObjects) yield return g;
-        foreach (var g in Scenes.ActiveScene.rootObjects) yield return g;
+        foreach (var g in Scenes.Persistent.RootObjects) yield return g;
+        foreach (var g in Scenes.ActiveScene.RootObjects) yield return g;
     }
 
     // The lookups walk the two root lists by index: game code calls them often, and they must not allocate.
@@ -279,12 +279,12 @@ public sealed class World
 
     static GameObject? FindIn(GameObject g, string name)
     {
-        if (!g.activeInHierarchy) return null;
-        if (g.name == name) return g;
-        var t = g.transform;
-        for (var i = 0; i < t.childCount; i++)
+        if (!g.ActiveInHierarchy) return null;
+        if (g.Name == name) return g;
+        var t = g.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var f = FindIn(t.GetChild(i).gameObject, name);
+            var f = FindIn(t.GetChild(i).GameObject, name);
             if (f != null) return f;
         }
         return null;

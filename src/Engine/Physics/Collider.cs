@@ -13,10 +13,10 @@ namespace Engine;
 public abstract class Collider : Component
 {
     /// <summary>Reports contacts without solid response.</summary>
-    public bool isTrigger;
+    public bool IsTrigger;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector2 offset;
+    public Vector2 Offset;
 
     internal Shape2D Shape;
     internal Rigidbody2D? Body;
@@ -28,13 +28,13 @@ public abstract class Collider : Component
     internal bool Swept;
 
     /// <summary>The rigid body this collider moves with: one on its own object or the nearest parent, or null.</summary>
-    public Rigidbody2D? attachedRigidbody
+    public Rigidbody2D? AttachedRigidbody
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
+            for (var t = Transform; t != null; t = t.Parent)
             {
-                var comps = t.gameObject.components;
+                var comps = t.GameObject.Components;
                 for (var i = 0; i < comps.Count; i++)
                     if (comps[i] is Rigidbody2D rb && rb.Registered) return rb;
             }
@@ -43,7 +43,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The world-space bounds as of now: (min, max) corners.</summary>
-    public (Vector2 Min, Vector2 Max) bounds
+    public (Vector2 Min, Vector2 Max) Bounds
     {
         get
         {
@@ -62,7 +62,7 @@ public abstract class Collider : Component
     /// <summary>Builds this collider's world shape from the transform.</summary>
     internal abstract void RefreshShape();
 
-    protected override void OnEnable() => Physics2D.Of(world).Add(this);
+    protected override void OnEnable() => Physics2D.Of(World).Add(this);
 
     protected override void OnDisable() => Physics?.Remove(this);
 }

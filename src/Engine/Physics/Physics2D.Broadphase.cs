@@ -67,7 +67,7 @@ public sealed partial class Physics2D
         for (var i = 0; i < n; i++)
         {
             var c = _sorted[i];
-            if (c.isTrigger) continue;
+            if (c.IsTrigger) continue;
             var width = 2f * c.Shape.Half.X;
             if (width > WideSpan) _wide.Add(c);
             else if (width > _widest) _widest = width;
@@ -145,7 +145,7 @@ public sealed partial class Physics2D
         _layersInUse.Clear();
         for (var i = 0; i < _sorted.Count; i++)
         {
-            var layer = _sorted[i].gameObject.layer;
+            var layer = _sorted[i].GameObject.Layer;
             var g = (uint)layer < AnyLayer ? layer : AnyLayer;
             if (_byLayer[g].Count == 0) _layersInUse.Add(g);
             _byLayer[g].Add(i);

@@ -33,15 +33,15 @@ public sealed partial class Physics2D
 
     bool Reports(Collider a, Collider b)
     {
-        if (a.gameObject == b.gameObject) return false;
+        if (a.GameObject == b.GameObject) return false;
         var ba = a.Body;
         var bb = b.Body;
         if (ba != null && ba == bb) return false;
-        if (!a.isTrigger && !b.isTrigger && !Moves(ba) && !Moves(bb)) return false;
-        return LayersCollide(a.gameObject.layer, b.gameObject.layer);
+        if (!a.IsTrigger && !b.IsTrigger && !Moves(ba) && !Moves(bb)) return false;
+        return LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
     }
 
-    static bool Moves(Rigidbody2D? b) => b != null && b.bodyType != RigidbodyType2D.Static;
+    static bool Moves(Rigidbody2D? b) => b != null && b.BodyType != RigidbodyType2D.Static;
 
     void FindContacts()
     {
@@ -96,7 +96,7 @@ public sealed partial class Physics2D
         {
             var e = _events[k];
             // A lasting contact that neither side handles changes nothing.
-            if (e.Kind == ContactKind.Stay && ((e.A.gameObject.Listens | e.B.gameObject.Listens) & Component.UpdateMask.TriggerStay) == 0) continue;
+            if (e.Kind == ContactKind.Stay && ((e.A.GameObject.Listens | e.B.GameObject.Listens) & Component.UpdateMask.TriggerStay) == 0) continue;
             if (e.Kind != ContactKind.Exit)
             {
                 ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.Key);
@@ -124,8 +124,8 @@ public sealed partial class Physics2D
     {
         // An object none of whose components handles this kind of contact has nothing to hear.
         var handler = Handler(kind);
-        if ((self.gameObject.Listens & handler) == 0) return;
-        var comps = self.gameObject.components;
+        if ((self.GameObject.Listens & handler) == 0) return;
+        var comps = self.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

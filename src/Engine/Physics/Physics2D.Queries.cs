@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>What a ray hit: the collider, the point, the surface normal and the distance from the origin.</summary>
-public readonly record struct RaycastHit2D(Collider collider, Vector2 point, Vector2 normal, float distance);
+public readonly record struct RaycastHit2D(Collider Collider, Vector2 Point, Vector2 Normal, float Distance);
 
 public sealed partial class Physics2D
 {
@@ -58,14 +58,14 @@ public sealed partial class Physics2D
             best = d;
             hit = new RaycastHit2D(c, origin + dir * d, n, d);
         }
-        return hit.collider != null;
+        return hit.Collider != null;
     }
 
     static bool Accepts(Collider c, int layerMask, bool includeTriggers)
     {
-        if (c.isTrigger && !includeTriggers) return false;
+        if (c.IsTrigger && !includeTriggers) return false;
         if (layerMask == AllLayers) return true;
-        var layer = c.gameObject.layer;
+        var layer = c.GameObject.Layer;
         return (uint)layer < 32 && (layerMask & (1 << layer)) != 0;
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class Physics2D
     /// <summary>Overlapping pairs found by the last step and still standing.</summary>
     public int ContactCount => _contacts.Count;
 
-    /// <summary>Stops (or allows again) contacts between objects of two layers (GameObject.layer, 0 to 31).</summary>
+    /// <summary>Stops (or allows again) contacts between objects of two layers (GameObject.Layer, 0 to 31).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if ((uint)layerA >= 32 || (uint)layerB >= 32) throw new ArgumentOutOfRangeException(nameof(layerA), "Layers are 0 to 31.");
@@ -150,31 +150,31 @@ public sealed partial class Physics2D
         {
             var b = _bodies[i];
             b.SolverIndex = i;
-            switch (b.bodyType)
+            switch (b.BodyType)
             {
                 case RigidbodyType2D.Static:
                     b.Force = Vector2.Zero;
                     break;
                 case RigidbodyType2D.Kinematic:
                     b.Force = Vector2.Zero;
-                    Move(b, b.Freeze(b.velocity) * dt, wake: false);
+                    Move(b, b.Freeze(b.Velocity) * dt, wake: false);
                     Turn(b, dt);
                     break;
                 default:
                     if (b.IsSleeping)
                     {
                         // Moved by code while asleep: it has to find its footing again.
-                        if (b.position != b.SleepPosition) b.WakeUp();
+                        if (b.Position != b.SleepPosition) b.WakeUp();
                         else break;
                     }
-                    var v = b.velocity + (Gravity * b.gravityScale + b.Force / b.mass) * dt;
+                    var v = b.Velocity + (Gravity * b.GravityScale + b.Force / b.Mass) * dt;
                     b.Force = Vector2.Zero;
-                    if (b.drag > 0f) v *= 1f / (1f + b.drag * dt);
+                    if (b.Drag > 0f) v *= 1f / (1f + b.Drag * dt);
                     v = b.Freeze(v);
                     b.SetVelocityQuiet(v);
                     Move(b, v * dt, wake: false);
-                    var w = b.angularVelocity;
-                    if (b.angularDrag > 0f) w *= 1f / (1f + b.angularDrag * dt);
+                    var w = b.AngularVelocity;
+                    if (b.AngularDrag > 0f) w *= 1f / (1f + b.AngularDrag * dt);
                     b.SetAngularQuiet(w);
                     Turn(b, dt);
                     break;
@@ -184,8 +184,8 @@ public sealed partial class Physics2D
 
     static void Turn(Rigidbody2D b, float dt)
     {
-        if (b.freezeRotation || b.angularVelocity == 0f) return;
-        b.transform.localRotationZ += b.angularVelocity * dt;
+        if (b.FreezeRotation || b.AngularVelocity == 0f) return;
+        b.Transform.LocalRotationZ += b.AngularVelocity * dt;
     }
 
     /// <summary>Moves a body's object, honouring its frozen axes, and carries its collider shapes along.</summary>
@@ -194,9 +194,9 @@ public sealed partial class Physics2D
         delta = b.Freeze(delta);
         if (delta == Vector2.Zero) return;
         _drift += MathF.Abs(delta.X);
-        var t = b.transform;
-        var p = t.position;
-        t.position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        var t = b.Transform;
+        var p = t.Position;
+        t.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
         var cs = b.Colliders;
         for (var i = 0; i < cs.Count; i++) cs[i].Shape.Center += delta;
         if (wake && b.IsSleeping) b.WakeUp();
@@ -213,7 +213,7 @@ public sealed partial class Physics2D
         {
             var c = _colliders[i];
             c.RefreshShape();
-            c.Body = c.attachedRigidbody;
+            c.Body = c.AttachedRigidbody;
             c.Body?.Colliders.Add(c);
         }
     }
@@ -234,7 +234,7 @@ public sealed partial class Physics2D
                 for (var k = 0; k < own.Count; k++)
                 {
                     var a = own[k];
-                    if (a.isTrigger) continue;
+                    if (a.IsTrigger) continue;
                     // Candidates in list order, as a walk over every collider would meet them; after a push
                     // everything may have moved, so the rest are looked up again.
                     var after = -1;
@@ -247,11 +247,11 @@ public sealed partial class Physics2D
                             var j = _candidates[c];
                             var b = _colliders[j];
                             after = j;
-                            if (b.isTrigger || b.Body == body || b.gameObject == a.gameObject) continue;
+                            if (b.IsTrigger || b.Body == body || b.GameObject == a.GameObject) continue;
                             var other = b.Body;
                             // A pair of dynamic bodies is handled once, by the first of the two.
                             if (other != null && other.IsDynamic && other.SolverIndex < body.SolverIndex) continue;
-                            if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) continue;
+                            if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
                             if (!Shape2D.BoundsOverlap(a.Shape, b.Shape)) continue;
                             if (!Shape2D.Penetration(a.Shape, b.Shape, out var n, out var depth)) continue;
                             var drift = _drift;
@@ -285,12 +285,12 @@ public sealed partial class Physics2D
         }
         if (!first) return moved;
         // Velocity: take away the approach speed (bouncing back a share of it when fast), then friction.
-        var vb = b != null && b.bodyType != RigidbodyType2D.Static ? b.velocity : Vector2.Zero;
-        var va = a.velocity;
+        var vb = b != null && b.BodyType != RigidbodyType2D.Static ? b.Velocity : Vector2.Zero;
+        var va = a.Velocity;
         var vr = va - vb;
         var vn = Vector2.Dot(vr, n);
         if (vn >= 0f) return moved;
-        var e = -vn > BounceThreshold ? MathF.Max(a.bounciness, b?.bounciness ?? 0f) : 0f;
+        var e = -vn > BounceThreshold ? MathF.Max(a.Bounciness, b?.Bounciness ?? 0f) : 0f;
         var jn = -(1f + e) * vn / total;
         va += n * (jn * wa);
         vb -= n * (jn * wb);
@@ -298,7 +298,7 @@ public sealed partial class Physics2D
         var slide = tangent.Length();
         if (slide > 0f)
         {
-            var mu = b != null && wb > 0f ? MathF.Sqrt(a.friction * b.friction) : a.friction;
+            var mu = b != null && wb > 0f ? MathF.Sqrt(a.Friction * b.Friction) : a.Friction;
             var jt = MathF.Min(slide / total, mu * jn);
             var dir = tangent / slide;
             va -= dir * (jt * wa);
@@ -327,7 +327,7 @@ public sealed partial class Physics2D
                 if (!b.IsGrounded) b.WakeUp();
                 continue;
             }
-            if (b.IsGrounded && b.velocity.LengthSquared() < SleepSpeed * SleepSpeed && MathF.Abs(b.angularVelocity) < SleepAngularSpeed)
+            if (b.IsGrounded && b.Velocity.LengthSquared() < SleepSpeed * SleepSpeed && MathF.Abs(b.AngularVelocity) < SleepAngularSpeed)
             {
                 b.RestTime += dt;
                 if (b.RestTime >= TimeToSleep) b.Sleep();

@@ -35,8 +35,8 @@ public enum RigidbodyConstraints2D
 }
 
 /// <summary>
-/// A 2D rigid body. Each physics step it falls with the world's gravity times <see cref="gravityScale"/>,
-/// takes the forces added since the last step, slows by <see cref="drag"/>, moves its object, and is
+/// A 2D rigid body. Each physics step it falls with the world's gravity times <see cref="GravityScale"/>,
+/// takes the forces added since the last step, slows by <see cref="Drag"/>, moves its object, and is
 /// pushed out of the solid colliders it ran into (scenery such as the ground tagged "platform", and other
 /// bodies). The colliders on its object and on children without a body of their own move with it.
 /// Units: world units (y up; 1 unit = 72 px at 720p) and seconds; rotation in degrees about z.
@@ -59,36 +59,36 @@ public sealed class Rigidbody2D : Component
     internal int SolverIndex;
 
     /// <summary>Multiplies the world's gravity for this body (0: floats).</summary>
-    public float gravityScale = 1f;
+    public float GravityScale = 1f;
 
     /// <summary>Linear damping per second: the velocity is divided by (1 + drag·dt) each step.</summary>
-    public float drag;
+    public float Drag;
 
-    /// <summary>Angular damping per second, as <see cref="drag"/>.</summary>
-    public float angularDrag = 0.05f;
+    /// <summary>Angular damping per second, as <see cref="Drag"/>.</summary>
+    public float AngularDrag = 0.05f;
 
     /// <summary>Share of the normal speed kept when hitting a solid (0: no bounce, 1: full bounce).</summary>
-    public float bounciness;
+    public float Bounciness;
 
     /// <summary>Coulomb friction against the surfaces it rests on or slides along.</summary>
-    public float friction = 0.4f;
+    public float Friction = 0.4f;
 
     /// <summary>Units per second; setting a non-zero velocity wakes the body.</summary>
-    public Vector2 velocity
+    public Vector2 Velocity
     {
         get => _velocity;
         set { _velocity = value; if (value != Vector2.Zero) WakeUp(); }
     }
 
     /// <summary>Degrees per second about z.</summary>
-    public float angularVelocity
+    public float AngularVelocity
     {
         get => _angularVelocity;
         set { _angularVelocity = value; if (value != 0f) WakeUp(); }
     }
 
     /// <summary>Mass; kept above a tiny positive floor.</summary>
-    public float mass
+    public float Mass
     {
         get => _mass;
         set => _mass = value > MinMass ? value : MinMass;
@@ -96,21 +96,21 @@ public sealed class Rigidbody2D : Component
 
     const float MinMass = 1e-4f;
 
-    public RigidbodyType2D bodyType
+    public RigidbodyType2D BodyType
     {
         get => _bodyType;
         set { _bodyType = value; WakeUp(); }
     }
 
-    /// <summary>Shorthand for <see cref="bodyType"/> Kinematic (true) or Dynamic (false).</summary>
-    public bool isKinematic
+    /// <summary>Shorthand for <see cref="BodyType"/> Kinematic (true) or Dynamic (false).</summary>
+    public bool IsKinematic
     {
         get => _bodyType == RigidbodyType2D.Kinematic;
-        set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+        set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
     /// <summary>Frozen axes; freezing an axis also stops the motion along it.</summary>
-    public RigidbodyConstraints2D constraints
+    public RigidbodyConstraints2D Constraints
     {
         get => _constraints;
         set
@@ -122,29 +122,29 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public bool freezeRotation
+    public bool FreezeRotation
     {
         get => (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
-        set => constraints = value ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
+        set => Constraints = value ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
     }
 
     /// <summary>The object's world position in the plane; setting it moves the object and wakes the body.</summary>
-    public Vector2 position
+    public Vector2 Position
     {
-        get { var p = transform.position; return new Vector2(p.X, p.Y); }
+        get { var p = Transform.Position; return new Vector2(p.X, p.Y); }
         set
         {
-            var p = transform.position;
-            transform.position = new Vector3(value, p.Z);
+            var p = Transform.Position;
+            Transform.Position = new Vector3(value, p.Z);
             WakeUp();
         }
     }
 
     /// <summary>The object's z rotation in degrees.</summary>
-    public float rotation
+    public float Rotation
     {
-        get => transform.localRotationZ;
-        set { transform.localRotationZ = value; WakeUp(); }
+        get => Transform.LocalRotationZ;
+        set { Transform.LocalRotationZ = value; WakeUp(); }
     }
 
     /// <summary>Resting: not moved by the step until something wakes it (a force, a velocity, losing its support).</summary>
@@ -172,7 +172,7 @@ public sealed class Rigidbody2D : Component
         _angularVelocity = 0f;
         Force = Vector2.Zero;
         IsSleeping = true;
-        SleepPosition = position;
+        SleepPosition = Position;
     }
 
     /// <summary>Lets a sleeping body move again.</summary>
@@ -202,7 +202,7 @@ public sealed class Rigidbody2D : Component
 
     internal void SetAngularQuiet(float w) => _angularVelocity = w;
 
-    protected override void OnEnable() => Physics2D.Of(world).AddBody(this);
+    protected override void OnEnable() => Physics2D.Of(World).AddBody(this);
 
     protected override void OnDisable()
     {

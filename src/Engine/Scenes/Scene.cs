@@ -5,14 +5,14 @@ public sealed class Scene
 {
     readonly List<GameObject> _roots = new();
 
-    internal Scene(string name, bool live) { this.name = name; IsLive = live; }
+    internal Scene(string name, bool live) { this.Name = name; IsLive = live; }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>True once activated; objects of a scene still loading stay asleep.</summary>
     public bool IsLive { get; internal set; }
 
-    public IReadOnlyList<GameObject> rootObjects => _roots;
+    public IReadOnlyList<GameObject> RootObjects => _roots;
 
     /// <summary>The root list itself, for walks that must not allocate an enumerator.</summary>
     internal List<GameObject> Roots => _roots;
@@ -24,7 +24,7 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }
 
 /// <summary>
@@ -47,14 +47,14 @@ public sealed class SceneLoad : IWaitable
     public string SceneName { get; }
 
     /// <summary>0..0.9 while building; stays at 0.9 while activation is held; 1 once active.</summary>
-    public float progress { get; internal set; }
+    public float Progress { get; internal set; }
 
     /// <summary>While false, a finished build waits at 0.9 without activating.</summary>
-    public bool allowSceneActivation { get; set; } = true;
+    public bool AllowSceneActivation { get; set; } = true;
 
-    public bool isDone { get; internal set; }
+    public bool IsDone { get; internal set; }
 
-    bool IWaitable.IsDone => isDone;
+    bool IWaitable.IsDone => IsDone;
 
     internal bool Built;
 

@@ -41,8 +41,8 @@ public sealed class SceneManager
     public void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj;
-        while (root.transform.parent != null) root = root.transform.parent.gameObject;
-        if (root.scene != Persistent) root.MoveToScene(Persistent);
+        while (root.Transform.Parent != null) root = root.Transform.Parent.GameObject;
+        if (root.Scene != Persistent) root.MoveToScene(Persistent);
     }
 
     /// <summary>
@@ -115,25 +115,25 @@ public sealed class SceneManager
         RunPendingLoad();
         if (_loads.Count == 0) return;
         var load = _loads[0];
-        if (!load.allowSceneActivation) load.WasHeld = true;
+        if (!load.AllowSceneActivation) load.WasHeld = true;
         if (!load.Built)
         {
             load.Staged ??= new Scene(load.SceneName, live: false);
             load.Steps ??= BuildSteps(load.Staged, _builders[load.SceneName]).GetEnumerator();
             // One build step a frame keeps the loading bar moving.
-            if (!load.Steps.MoveNext()) { load.Built = true; load.progress = 0.9f; }
-            else load.progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
+            if (!load.Steps.MoveNext()) { load.Built = true; load.Progress = 0.9f; }
+            else load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
         }
         if (!load.Built) return;
-        if (!load.allowSceneActivation) { load.ActivationSeen = false; return; }
+        if (!load.AllowSceneActivation) { load.ActivationSeen = false; return; }
         // A load that was held activates one frame after it is let go, so the frame that says
         // "done" is drawn before the new scene replaces it.
         if (load.WasHeld && !load.ActivationSeen) { load.ActivationSeen = true; return; }
         {
             _loads.RemoveAt(0);
             Activate(load.Staged!);
-            load.progress = 1f;
-            load.isDone = true;
+            load.Progress = 1f;
+            load.IsDone = true;
         }
     }
 
@@ -150,7 +150,7 @@ public sealed class SceneManager
                 foreach (var go in old.Roots.ToArray()) go.DestroyNow();
             ActiveScene = staged;
             staged.IsLive = true;
-            foreach (var go in staged.rootObjects.ToArray()) go.OnHierarchyActiveMaybeChanged(false);
+            foreach (var go in staged.RootObjects.ToArray()) go.OnHierarchyActiveMaybeChanged(false);
             SceneActivated?.Invoke(staged);
         }
         finally { _world.EndDispatch(); }

@@ -123,8 +123,8 @@ public readonly struct Tween : IWaitable, IEquatable<Tween>
     internal static GameObject? OwnerOf(object? target) => target switch
     {
         GameObject g => g,
-        Component k => k.gameObject,
-        Transform t => t.gameObject,
+        Component k => k.GameObject,
+        Transform t => t.GameObject,
         _ => null,
     };
 

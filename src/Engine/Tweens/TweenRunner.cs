@@ -121,7 +121,7 @@ internal sealed class TweenRunner
             catch (Exception e)
             {
                 c.Finished = true;
-                Log.Error($"Tween on {c.Owner?.name ?? "a value"} failed: {e}");
+                Log.Error($"Tween on {c.Owner?.Name ?? "a value"} failed: {e}");
             }
         }
         Sweep();
@@ -188,16 +188,16 @@ internal sealed class TweenRunner
     {
         switch (c.Kind)
         {
-            case TweenKind.Position: c.From = new Vector4(c.Transform!.position, 0f); break;
-            case TweenKind.LocalPosition: c.From = new Vector4(c.Transform!.localPosition, 0f); break;
-            case TweenKind.Scale: c.From = new Vector4(c.Transform!.localScale, 0f); break;
-            case TweenKind.RotationZ: c.From = new Vector4(c.Transform!.localRotationZ, 0f, 0f, 0f); break;
+            case TweenKind.Position: c.From = new Vector4(c.Transform!.Position, 0f); break;
+            case TweenKind.LocalPosition: c.From = new Vector4(c.Transform!.LocalPosition, 0f); break;
+            case TweenKind.Scale: c.From = new Vector4(c.Transform!.LocalScale, 0f); break;
+            case TweenKind.RotationZ: c.From = new Vector4(c.Transform!.LocalRotationZ, 0f, 0f, 0f); break;
             case TweenKind.Float: c.From = new Vector4(c.Getter!(), 0f, 0f, 0f); break;
             case TweenKind.Color:
-                var k = c.Widget!.color;
+                var k = c.Widget!.Color;
                 c.From = new Vector4(k.R, k.G, k.B, k.A);
                 break;
-            case TweenKind.Alpha: c.From = new Vector4(c.Widget!.color.A / 255f, 0f, 0f, 0f); break;
+            case TweenKind.Alpha: c.From = new Vector4(c.Widget!.Color.A / 255f, 0f, 0f, 0f); break;
         }
     }
 
@@ -205,13 +205,13 @@ internal sealed class TweenRunner
     {
         switch (c.Kind)
         {
-            case TweenKind.Position: c.Transform!.position = new Vector3(v.X, v.Y, v.Z); break;
-            case TweenKind.LocalPosition: c.Transform!.localPosition = new Vector3(v.X, v.Y, v.Z); break;
-            case TweenKind.Scale: c.Transform!.localScale = new Vector3(v.X, v.Y, v.Z); break;
-            case TweenKind.RotationZ: c.Transform!.localRotationZ = v.X; break;
+            case TweenKind.Position: c.Transform!.Position = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.LocalPosition: c.Transform!.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.Scale: c.Transform!.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.RotationZ: c.Transform!.LocalRotationZ = v.X; break;
             case TweenKind.Float: c.Setter!(v.X); break;
-            case TweenKind.Color: c.Widget!.color = new Color(Channel(v.X), Channel(v.Y), Channel(v.Z), Channel(v.W)); break;
-            case TweenKind.Alpha: c.Widget!.color = c.Widget.color.WithAlpha(v.X); break;
+            case TweenKind.Color: c.Widget!.Color = new Color(Channel(v.X), Channel(v.Y), Channel(v.Z), Channel(v.W)); break;
+            case TweenKind.Alpha: c.Widget!.Color = c.Widget.Color.WithAlpha(v.X); break;
         }
     }
 
@@ -258,7 +258,7 @@ internal sealed class TweenRunner
         catch (Exception e)
         {
             c.Finished = true;
-            Log.Error($"Tween completion on {c.Owner?.name ?? "a value"} failed: {e}");
+            Log.Error($"Tween completion on {c.Owner?.Name ?? "a value"} failed: {e}");
         }
     }
 }

@@ -34,9 +34,9 @@ public static class Tweens
     /// <summary>Tints an image or text to a colour (alpha included).</summary>
     public static Tween ColorTo(this Widget widget, Color target, float seconds, Func<float, float>? ease = null)
     {
-        var c = TweenRunner.Of(widget.world).Rent(TweenKind.Color, seconds, ease);
+        var c = TweenRunner.Of(widget.World).Rent(TweenKind.Color, seconds, ease);
         c.Widget = widget;
-        c.Owner = widget.gameObject;
+        c.Owner = widget.GameObject;
         c.OwnerComponent = widget;
         c.To = new Vector4(target.R, target.G, target.B, target.A);
         return new Tween(c);
@@ -45,9 +45,9 @@ public static class Tweens
     /// <summary>Fades an image or text to an opacity in 0..1, keeping its colour.</summary>
     public static Tween FadeTo(this Widget widget, float alpha, float seconds, Func<float, float>? ease = null)
     {
-        var c = TweenRunner.Of(widget.world).Rent(TweenKind.Alpha, seconds, ease);
+        var c = TweenRunner.Of(widget.World).Rent(TweenKind.Alpha, seconds, ease);
         c.Widget = widget;
-        c.Owner = widget.gameObject;
+        c.Owner = widget.GameObject;
         c.OwnerComponent = widget;
         c.To = new Vector4(Math.Clamp(alpha, 0f, 1f), 0f, 0f, 0f);
         return new Tween(c);
@@ -55,8 +55,8 @@ public static class Tweens
 
     static Tween Start(Transform transform, TweenKind kind, Vector4 to, float seconds, Func<float, float>? ease)
     {
-        var owner = transform.gameObject;
-        var c = TweenRunner.Of(owner.world).Rent(kind, seconds, ease);
+        var owner = transform.GameObject;
+        var c = TweenRunner.Of(owner.World).Rent(kind, seconds, ease);
         c.Transform = transform;
         c.Owner = owner;
         c.To = to;
@@ -71,7 +71,7 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var world = Tween.OwnerOf(target)?.world ?? World.Current;
+        var world = Tween.OwnerOf(target)?.World ?? World.Current;
         return TweenRunner.Find(world)?.Kill(target, complete) ?? 0;
     }
 
@@ -81,7 +81,7 @@ public static class Tweens
     /// <summary>Whether any tween of the target is running.</summary>
     public static bool IsTweening(object target)
     {
-        var world = Tween.OwnerOf(target)?.world ?? World.Current;
+        var world = Tween.OwnerOf(target)?.World ?? World.Current;
         return TweenRunner.Find(world)?.IsTweening(target) ?? false;
     }
 

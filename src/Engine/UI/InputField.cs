@@ -6,8 +6,8 @@ namespace Engine;
 /// A one-line text field. Pressing it selects it for editing: typed characters go in at the caret,
 /// Backspace takes the one before it, Left and Right move it, Enter submits and ends the editing,
 /// Escape ends it with the text it began with. Pressing elsewhere also ends it. The field draws its
-/// own text (in <see cref="Widget.color"/>, left-aligned, scrolled so the caret stays in view) and a
-/// blinking caret; <see cref="placeholder"/> shows while the text is empty.
+/// own text (in <see cref="Widget.Color"/>, left-aligned, scrolled so the caret stays in view) and a
+/// blinking caret; <see cref="Placeholder"/> shows while the text is empty.
 /// </summary>
 public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, IDeselectHandler, ISelectable
 {
@@ -19,34 +19,34 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     float _blink, _repeat, _scroll;
     long _selectedFrame = -1;
 
-    public float fontSize = 26f;
+    public float FontSize = 26f;
 
     /// <summary>Space between the field's edge and its text, in reference pixels.</summary>
-    public float padding = 12f;
+    public float Padding = 12f;
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
-    public int characterLimit;
+    public int CharacterLimit;
 
-    public bool interactable = true;
-    public Color caretColor = Color.White;
+    public bool Interactable = true;
+    public Color CaretColor = Color.White;
 
     /// <summary>Shown while the text is empty.</summary>
-    public Text? placeholder;
+    public Text? Placeholder;
 
     /// <summary>Every change of the text while editing.</summary>
-    public readonly UiEvent<string> onValueChanged = new();
+    public readonly UiEvent<string> OnValueChanged = new();
 
     /// <summary>Enter was pressed.</summary>
-    public readonly UiEvent<string> onSubmit = new();
+    public readonly UiEvent<string> OnSubmit = new();
 
     /// <summary>The editing ended (Enter, Escape, a press elsewhere, the field hidden).</summary>
-    public readonly UiEvent<string> onEndEdit = new();
+    public readonly UiEvent<string> OnEndEdit = new();
 
     public const float BlinkSeconds = 0.53f;
     const float RepeatDelay = 0.45f, RepeatSeconds = 0.05f;
 
     /// <summary>The text; setting it cuts it to the limit, puts the caret at its end and reports nothing.</summary>
-    public string text
+    public string Text
     {
         get => _text;
         set
@@ -58,24 +58,24 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     }
 
     /// <summary>Where typing goes in, 0.. text length.</summary>
-    public int caretPosition
+    public int CaretPosition
     {
         get => _caret;
         set { _caret = Math.Clamp(value, 0, _text.Length); Changed(notify: false); }
     }
 
-    public bool isFocused => _editing;
+    public bool IsFocused => _editing;
 
     /// <summary>Selects the field for editing, as a press on it does.</summary>
     public void ActivateInputField()
     {
-        if (interactable && isActiveAndEnabled) world.Ui.SetSelected(gameObject);
+        if (Interactable && IsActiveAndEnabled) World.Ui.SetSelected(GameObject);
     }
 
     /// <summary>Ends the editing, as a press elsewhere does.</summary>
     public void DeactivateInputField()
     {
-        if (world.Ui.Selected == gameObject) world.Ui.SetSelected(null);
+        if (World.Ui.Selected == GameObject) World.Ui.SetSelected(null);
         else EndEdit();
     }
 
@@ -83,9 +83,9 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
 
     public void OnSelect()
     {
-        if (!interactable) return;
+        if (!Interactable) return;
         _editing = true;
-        _selectedFrame = world.Time.FrameCount;
+        _selectedFrame = World.Time.FrameCount;
         _atStart = _text;
         _caret = _text.Length;
         _blink = 0f;
@@ -94,22 +94,22 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
 
     public void OnDeselect() => EndEdit();
 
-    bool ISelectable.CanSelect => interactable && enabled;
+    bool ISelectable.CanSelect => Interactable && Enabled;
 
     void EndEdit()
     {
         if (!_editing) return;
         _editing = false;
-        onEndEdit.Invoke(_text);
+        OnEndEdit.Invoke(_text);
     }
 
     protected override void OnDisable()
     {
-        if (world.Ui.Selected == gameObject) world.Ui.SetSelected(null);
+        if (World.Ui.Selected == GameObject) World.Ui.SetSelected(null);
         else EndEdit();
     }
 
-    string Limit(string s) => characterLimit > 0 && s.Length > characterLimit ? s[..CutAt(s, characterLimit)] : s;
+    string Limit(string s) => CharacterLimit > 0 && s.Length > CharacterLimit ? s[..CutAt(s, CharacterLimit)] : s;
 
     /// <summary>A cut that keeps both halves of a character written as a surrogate pair, or neither.</summary>
     static int CutAt(string s, int n) => n > 0 && n < s.Length && char.IsHighSurrogate(s[n - 1]) ? n - 1 : n;
@@ -126,19 +126,19 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     {
         _caret = Math.Clamp(_caret, 0, _text.Length);
         _beforeCaret = _caret == _text.Length ? _text : _text[.._caret];
-        if (placeholder != null) placeholder.gameObject.SetActive(_text.Length == 0);
+        if (Placeholder != null) Placeholder.GameObject.SetActive(_text.Length == 0);
         _blink = 0f;
-        if (notify) onValueChanged.Invoke(_text);
+        if (notify) OnValueChanged.Invoke(_text);
     }
 
     protected override void Update()
     {
         if (!_editing) return;
-        if (!interactable) { DeactivateInputField(); return; }
+        if (!Interactable) { DeactivateInputField(); return; }
         // The key that stepped onto the field (an arrow, Enter) is not its own.
-        if (world.Time.FrameCount == _selectedFrame) return;
-        var input = world.Input;
-        var dt = world.Time.UnscaledDeltaTime;
+        if (World.Time.FrameCount == _selectedFrame) return;
+        var input = World.Input;
+        var dt = World.Time.UnscaledDeltaTime;
         _blink += dt;
         var typed = input.TypedChars;
         if (typed.Count > 0) Type(typed);
@@ -147,7 +147,7 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
         else if (input.GetKeyDown(Key.Right)) Step(1);
         if (input.GetKeyDown(Key.Enter))
         {
-            onSubmit.Invoke(_text);
+            OnSubmit.Invoke(_text);
             DeactivateInputField();
         }
         else if (input.GetKeyDown(Key.Escape))
@@ -172,7 +172,7 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
 
     void Type(IReadOnlyList<char> typed)
     {
-        var room = characterLimit > 0 ? characterLimit - _text.Length : int.MaxValue;
+        var room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
         var n = 0;
         for (var i = 0; i < typed.Count; i++) if (!char.IsControl(typed[i])) n++;
         if (n == 0 || room <= 0) return;
@@ -207,9 +207,9 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
     protected internal override void Draw(IRenderer r, float alpha)
     {
         var rect = WorldRect;
-        var scale = MathF.Abs(transform.lossyScale.Y);
-        var size = fontSize * scale;
-        var pad = padding * scale;
+        var scale = MathF.Abs(Transform.LossyScale.Y);
+        var size = FontSize * scale;
+        var pad = Padding * scale;
         var inner = new Rect(rect.X + pad, rect.Y, MathF.Max(0, rect.Width - 2 * pad), rect.Height);
         var caretX = _beforeCaret.Length == 0 ? 0f : r.MeasureText(_beforeCaret, size).X;
         // Scroll just enough to keep the caret inside the field.
@@ -217,13 +217,13 @@ public sealed class InputField : Widget, IPointerDownHandler, ISelectHandler, ID
         if (caretX < _scroll) _scroll = caretX;
         if (_scroll < 0) _scroll = 0;
         var top = rect.Y + (rect.Height - size) / 2f;
-        var c = color.Multiply(StateTint);
+        var c = Color.Multiply(StateTint);
         r.PushClip(inner.Inflate(2f));
         if (_text.Length > 0) r.DrawText(_text, new Vector2(inner.X - _scroll, top), size, c.WithAlpha(c.A / 255f * alpha));
-        if (_editing && interactable && (int)(_blink / BlinkSeconds) % 2 == 0)
+        if (_editing && Interactable && (int)(_blink / BlinkSeconds) % 2 == 0)
         {
             var x = inner.X + caretX - _scroll;
-            r.FillRect(new Rect(x, top - size * 0.05f, MathF.Max(2f, 2f * scale), size * 1.1f), caretColor.WithAlpha(caretColor.A / 255f * alpha));
+            r.FillRect(new Rect(x, top - size * 0.05f, MathF.Max(2f, 2f * scale), size * 1.1f), CaretColor.WithAlpha(CaretColor.A / 255f * alpha));
         }
         r.PopClip();
     }

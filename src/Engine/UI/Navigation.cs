@@ -24,7 +24,7 @@ public enum NavDirection { None, Left, Right, Up, Down }
 /// popup captures the keys), and within a layer a full-screen element that takes the pointer (a dim
 /// cover) hides what was drawn before it, as it does from the pointer. When that part changes (a popup
 /// opened or closed) the selection moves into it: back to where it was in that part, else to the
-/// default the game chooses (<see cref="chooseDefault"/>), else, once keys are in use, to the first
+/// default the game chooses (<see cref="ChooseDefault"/>), else, once keys are in use, to the first
 /// element in reading order. A ring shows the selection once keys or a pad were used, until the
 /// pointer moves. A text field being edited keeps Space, Enter and its left and right keys; a
 /// selected slider keeps the keys along its axis. A confirm uses its key press up (see
@@ -70,16 +70,16 @@ public sealed class UiNavigation
     }
 
     /// <summary>Keys and pads move the selection (on by default).</summary>
-    public bool enabled = true;
+    public bool Enabled = true;
 
     /// <summary>
     /// Picks the element a part of the screen starts with, from its selectables in drawing order (a
     /// popup's OK); null for none. Without it, nothing is chosen until keys are used.
     /// </summary>
-    public Func<IReadOnlyList<GameObject>, GameObject?>? chooseDefault;
+    public Func<IReadOnlyList<GameObject>, GameObject?>? ChooseDefault;
 
-    public Color ringColor = new(255, 214, 80);
-    public Color ringShade = new(10, 14, 26, 200);
+    public Color RingColor = new(255, 214, 80);
+    public Color RingShade = new(10, 14, 26, 200);
 
     /// <summary>Keys or a pad moved or confirmed since the pointer was last used: the ring shows.</summary>
     public bool FocusVisible { get; private set; }
@@ -111,12 +111,12 @@ public sealed class UiNavigation
         if (pointerUsed) FocusVisible = false;
         var sel = _ui.Selected;
         // A selection that was hidden or destroyed is no selection.
-        if (sel != null && !sel.activeInHierarchy)
+        if (sel != null && !sel.ActiveInHierarchy)
         {
             _ui.SetSelected(null);
             sel = null;
         }
-        if (!enabled)
+        if (!Enabled)
         {
             Cancelled = false;
             TextEntryActive = false;
@@ -130,7 +130,7 @@ public sealed class UiNavigation
 
         sel = _ui.Selected;
         var field = sel?.GetComponent<InputField>();
-        var typing = field is { isFocused: true };
+        var typing = field is { IsFocused: true };
         TextEntryActive = typing;
         Cancelled = !typing && input.Pressed(InputAction.Back);
 
@@ -162,8 +162,8 @@ public sealed class UiNavigation
         if (sel == null) return false;
         var sideways = dir is NavDirection.Left or NavDirection.Right;
         if (typing) return sideways;
-        if (sel.GetComponent<Slider>() is { interactable: true } s)
-            return sideways == (s.direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft);
+        if (sel.GetComponent<Slider>() is { Interactable: true } s)
+            return sideways == (s.Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft);
         return false;
     }
 
@@ -243,7 +243,7 @@ public sealed class UiNavigation
     void Begin()
     {
         var at = IndexOf(_last);
-        if (at < 0) at = IndexOf(chooseDefault?.Invoke(_objects));
+        if (at < 0) at = IndexOf(ChooseDefault?.Invoke(_objects));
         if (at < 0) at = FirstInReadingOrder();
         if (at >= 0) Select(at);
     }
@@ -287,7 +287,7 @@ public sealed class UiNavigation
         if (sel != null) Remember(oldLayer, oldCover, sel);
         if (IndexOf(sel) >= 0) return;
         var at = IndexOf(Recall(_layer, _cover));
-        if (at < 0) at = IndexOf(chooseDefault?.Invoke(_objects));
+        if (at < 0) at = IndexOf(ChooseDefault?.Invoke(_objects));
         if (at < 0 && FocusVisible) at = FirstInReadingOrder();
         if (at >= 0) Select(at);
         // What is left behind a popup takes no keys.
@@ -330,10 +330,10 @@ public sealed class UiNavigation
         {
             var c = layers[i];
             if (!Navigable(c)) continue;
-            UiSystem.AncestorGroups(c.gameObject, out var raycasts, out var interactable);
+            UiSystem.AncestorGroups(c.GameObject, out var raycasts, out var interactable);
             if (!raycasts) continue;
-            var clipped = UiSystem.AncestorClip(c.gameObject, out var clip);
-            Collect(c.gameObject, true, !interactable, clipped, clip, null);
+            var clipped = UiSystem.AncestorClip(c.GameObject, out var clip);
+            Collect(c.GameObject, true, !interactable, clipped, clip, null);
             if (!_scopeFound) continue;
             _layer = c;
             break;
@@ -344,22 +344,22 @@ public sealed class UiNavigation
     /// <summary>A layer takes the keys unless it or a canvas it sits in turned them off.</summary>
     static bool Navigable(Canvas c)
     {
-        if (!c.navigation) return false;
-        for (var t = c.transform.parent; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { navigation: false }) return false;
+        if (!c.Navigation) return false;
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Navigation: false }) return false;
         return true;
     }
 
     void Collect(GameObject go, bool isLayerRoot, bool inert, bool clipped, Rect clip, ScrollView? scroll)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
-        var comps = go.components;
+        var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not CanvasGroup { enabled: true } g) continue;
-            if (!g.blocksRaycasts) return;
-            if (!g.interactable) inert = true;
+            if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
+            if (!g.BlocksRaycasts) return;
+            if (!g.Interactable) inert = true;
         }
         Widget? widget = null;
         ISelectable? selectable = null;
@@ -367,10 +367,10 @@ public sealed class UiNavigation
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp is Widget { enabled: true } w)
+            if (comp is Widget { Enabled: true } w)
             {
                 widget ??= w;
-                if (w.raycastTarget && CoversScreen(w, clipped, clip))
+                if (w.RaycastTarget && CoversScreen(w, clipped, clip))
                 {
                     // Whatever was drawn before a full-screen cover is out of reach.
                     _candidates.Clear();
@@ -378,9 +378,9 @@ public sealed class UiNavigation
                     _scopeFound = true;
                 }
             }
-            if (comp is ISelectable s && comp.enabled) selectable ??= s;
-            if (comp is RectMask { enabled: true } m) mask = m;
-            if (comp is ScrollView { enabled: true } v) scroll = v;
+            if (comp is ISelectable s && comp.Enabled) selectable ??= s;
+            if (comp is RectMask { Enabled: true } m) mask = m;
+            if (comp is ScrollView { Enabled: true } v) scroll = v;
         }
         if (selectable != null && widget != null)
         {
@@ -393,14 +393,14 @@ public sealed class UiNavigation
                 if (!inert && selectable.CanSelect) _candidates.Add(new Candidate(go, widget, scroll));
             }
         }
-        var t = go.transform;
-        if (t.childCount == 0) return;
+        var t = go.Transform;
+        if (t.ChildCount == 0) return;
         if (mask != null)
         {
             clip = clipped ? UiSystem.Intersect(clip, mask.WorldRect) : mask.WorldRect;
             clipped = true;
         }
-        for (var i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject, false, inert, clipped, clip, scroll);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, false, inert, clipped, clip, scroll);
     }
 
     static bool CoversScreen(Widget w, bool clipped, Rect clip)
@@ -416,20 +416,20 @@ public sealed class UiNavigation
     internal void DrawRing(IRenderer r)
     {
         var sel = _ui.Selected;
-        if (!FocusVisible || sel == null || !sel.activeInHierarchy) return;
+        if (!FocusVisible || sel == null || !sel.ActiveInHierarchy) return;
         var w = sel.GetComponent<Widget>();
         if (w == null) return;
         var alpha = 1f;
         var clipped = false;
         Rect clip = default;
-        for (var t = sel.transform; t != null; t = t.parent)
+        for (var t = sel.Transform; t != null; t = t.Parent)
         {
-            var comps = t.gameObject.components;
+            var comps = t.GameObject.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is CanvasGroup { enabled: true } g) alpha *= g.alpha;
+                if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
                 // Its own mask clips what is inside it, not the ring around it.
-                else if (comps[i] is RectMask { enabled: true } m && t != sel.transform)
+                else if (comps[i] is RectMask { Enabled: true } m && t != sel.Transform)
                 {
                     clip = clipped ? UiSystem.Intersect(clip, m.WorldRect) : m.WorldRect;
                     clipped = true;
@@ -440,10 +440,10 @@ public sealed class UiNavigation
         // A slow pulse, on real time so it beats in a paused game too.
         var pulse = 0.8f + 0.2f * MathF.Sin((float)(_world.Time.RealTime * 5.0));
         var rect = w.WorldRect.Inflate(5f);
-        var shade = ringShade.WithAlpha(ringShade.A / 255f * alpha);
-        var ring = ringColor.WithAlpha(ringColor.A / 255f * alpha * pulse);
+        var shade = RingShade.WithAlpha(RingShade.A / 255f * alpha);
+        var ring = RingColor.WithAlpha(RingColor.A / 255f * alpha * pulse);
         if (clipped) r.PushClip(clip.Inflate(6f));
-        if (w is Image { circle: true })
+        if (w is Image { Circle: true })
         {
             var rad = MathF.Min(rect.Width, rect.Height) / 2f;
             r.StrokeCircle(rect.Center, rad + 1.5f, 6f, shade);
@@ -451,7 +451,7 @@ public sealed class UiNavigation
         }
         else
         {
-            var radius = (w is Image img ? img.cornerRadius : 0f) + 5f;
+            var radius = (w is Image img ? img.CornerRadius : 0f) + 5f;
             r.StrokeRect(rect.Inflate(1.5f), 6f, shade, radius + 1.5f);
             r.StrokeRect(rect, 3f, ring, radius);
         }

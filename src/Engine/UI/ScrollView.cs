@@ -16,48 +16,48 @@ public enum ScrollMovement
 
 /// <summary>
 /// A viewport onto a larger content: the object carrying it is the viewport (its widget's rectangle,
-/// else <see cref="viewportSize"/>), clipped by a <see cref="RectMask"/> it adds, and
-/// <see cref="content"/> is a child moved by dragging and by the mouse wheel, horizontally and/or
-/// vertically. The content is a rectangle of <see cref="contentSize"/> centred on its position; at
+/// else <see cref="ViewportSize"/>), clipped by a <see cref="RectMask"/> it adds, and
+/// <see cref="Content"/> is a child moved by dragging and by the mouse wheel, horizontally and/or
+/// vertically. The content is a rectangle of <see cref="ContentSize"/> centred on its position; at
 /// rest it covers the viewport (or sits at the start edge, left or top, when smaller). A released
-/// drag glides on (<see cref="inertia"/>) and an elastic content springs back into its bounds, on real
+/// drag glides on (<see cref="Inertia"/>) and an elastic content springs back into its bounds, on real
 /// time, so a paused game still scrolls.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
 {
     /// <summary>The moving child.</summary>
-    public Transform? content;
+    public Transform? Content;
 
     /// <summary>The content's size in reference pixels (at scale 1).</summary>
-    public Vector2 contentSize;
+    public Vector2 ContentSize;
 
     /// <summary>The viewport's size when the object has no widget of its own.</summary>
-    public Vector2 viewportSize = new(400, 300);
+    public Vector2 ViewportSize = new(400, 300);
 
-    public bool horizontal = true, vertical = true;
-    public ScrollMovement movementType = ScrollMovement.Elastic;
+    public bool Horizontal = true, Vertical = true;
+    public ScrollMovement MovementType = ScrollMovement.Elastic;
 
     /// <summary>Seconds an elastic content takes, roughly, to spring back.</summary>
-    public float elasticity = 0.1f;
+    public float Elasticity = 0.1f;
 
-    public bool inertia = true;
+    public bool Inertia = true;
 
     /// <summary>Share of the glide speed kept after one second.</summary>
-    public float decelerationRate = 0.135f;
+    public float DecelerationRate = 0.135f;
 
     /// <summary>Reference pixels one wheel notch moves the content.</summary>
-    public float scrollSensitivity = 60f;
+    public float ScrollSensitivity = 60f;
 
-    /// <summary>Reported with <see cref="normalizedPosition"/> each frame the content moved.</summary>
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    /// <summary>Reported with <see cref="NormalizedPosition"/> each frame the content moved.</summary>
+    public readonly UiEvent<Vector2> OnValueChanged = new();
 
     /// <summary>A drag of this view ended (the pointer's press and release positions are in the event).</summary>
-    public readonly UiEvent<PointerEvent> onEndDrag = new();
+    public readonly UiEvent<PointerEvent> OnDragEnded = new();
 
     /// <summary>Glide speed in reference pixels per second.</summary>
-    public Vector2 velocity;
+    public Vector2 Velocity;
 
-    public bool isDragging { get; private set; }
+    public bool IsDragging { get; private set; }
 
     /// <summary>Speeds below this (pixels per second) stop the glide.</summary>
     const float StopSpeed = 1f;
@@ -67,38 +67,38 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void Awake()
     {
-        _mask = GetComponent<RectMask>() ?? gameObject.AddComponent<RectMask>();
+        _mask = GetComponent<RectMask>() ?? GameObject.AddComponent<RectMask>();
         SyncMask();
     }
 
     protected override void Start()
     {
-        if (content == null) return;
+        if (Content == null) return;
         // The layout puts the content anywhere; it starts at rest inside its bounds.
         Position += OffsetOf(Position);
         _prevPosition = Position;
-        _reported = normalizedPosition;
+        _reported = NormalizedPosition;
     }
 
     void SyncMask()
     {
-        if (_mask != null && GetComponent<Widget>() == null) _mask.size = viewportSize;
+        if (_mask != null && GetComponent<Widget>() == null) _mask.Size = ViewportSize;
     }
 
     /// <summary>The viewport's size in local units.</summary>
-    public Vector2 ViewSize => GetComponent<Widget>()?.size ?? viewportSize;
+    public Vector2 ViewSize => GetComponent<Widget>()?.Size ?? ViewportSize;
 
     Vector2 Position
     {
-        get { var p = content!.localPosition; return new Vector2(p.X, p.Y); }
-        set { var p = content!.localPosition; content.localPosition = new Vector3(value.X, value.Y, p.Z); }
+        get { var p = Content!.LocalPosition; return new Vector2(p.X, p.Y); }
+        set { var p = Content!.LocalPosition; Content.LocalPosition = new Vector3(value.X, value.Y, p.Z); }
     }
 
     /// <summary>The content positions at rest: from the end (min) to the start (max) on each axis.</summary>
     void Bounds(out Vector2 min, out Vector2 max)
     {
         var view = ViewSize;
-        var half = (contentSize - view) / 2f;
+        var half = (ContentSize - view) / 2f;
         max = half;
         // A content smaller than the viewport rests at the start edge.
         min = new Vector2(half.X > 0 ? -half.X : half.X, half.Y > 0 ? -half.Y : half.Y);
@@ -108,11 +108,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     Vector2 OffsetOf(Vector2 p)
     {
         var o = Vector2.Zero;
-        if (movementType == ScrollMovement.Unrestricted) return o;
+        if (MovementType == ScrollMovement.Unrestricted) return o;
         Bounds(out var min, out var max);
         // An axis that does not scroll stays where the layout put it.
-        if (horizontal) o.X = p.X < min.X ? min.X - p.X : p.X > max.X ? max.X - p.X : 0f;
-        if (vertical) o.Y = p.Y < min.Y ? min.Y - p.Y : p.Y > max.Y ? max.Y - p.Y : 0f;
+        if (Horizontal) o.X = p.X < min.X ? min.X - p.X : p.X > max.X ? max.X - p.X : 0f;
+        if (Vertical) o.Y = p.Y < min.Y ? min.Y - p.Y : p.Y > max.Y ? max.Y - p.Y : 0f;
         return o;
     }
 
@@ -120,26 +120,26 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// Where the content is shown, 0..1 per axis: 0 the start (left, top), 1 the end (right, bottom).
     /// Setting it moves the content there (within the bounds) and stops any glide.
     /// </summary>
-    public Vector2 normalizedPosition
+    public Vector2 NormalizedPosition
     {
         get
         {
-            if (content == null) return Vector2.Zero;
+            if (Content == null) return Vector2.Zero;
             Bounds(out var min, out var max);
             var p = Position;
             return new Vector2(Share(p.X, min.X, max.X), Share(p.Y, min.Y, max.Y));
         }
         set
         {
-            if (content == null) return;
+            if (Content == null) return;
             Bounds(out var min, out var max);
             var p = Position;
             var x = float.IsFinite(value.X) ? Math.Clamp(value.X, 0f, 1f) : 0f;
             var y = float.IsFinite(value.Y) ? Math.Clamp(value.Y, 0f, 1f) : 0f;
-            if (horizontal) p.X = max.X - (max.X - min.X) * x;
-            if (vertical) p.Y = max.Y - (max.Y - min.Y) * y;
+            if (Horizontal) p.X = max.X - (max.X - min.X) * x;
+            if (Vertical) p.Y = max.Y - (max.Y - min.Y) * y;
             Position = p;
-            velocity = Vector2.Zero;
+            Velocity = Vector2.Zero;
             Report();
         }
     }
@@ -149,8 +149,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Stops any glide and puts the content back inside its bounds at once.</summary>
     public void StopMovement()
     {
-        velocity = Vector2.Zero;
-        if (content == null) return;
+        Velocity = Vector2.Zero;
+        if (Content == null) return;
         Position += OffsetOf(Position);
         Report();
     }
@@ -162,18 +162,18 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// </summary>
     public void ScrollIntoView(Rect worldRect)
     {
-        if (content == null) return;
-        var p = transform.position;
-        var s = transform.lossyScale;
+        if (Content == null) return;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
         var view = ViewSize;
         var viewRect = Rect.FromCenter(new Vector2(p.X, p.Y), new Vector2(MathF.Abs(view.X * s.X), MathF.Abs(view.Y * s.Y)));
         var move = Vector2.Zero;
-        if (horizontal) move.X = Reveal(worldRect.Left, worldRect.Right, viewRect.Left, viewRect.Right);
-        if (vertical) move.Y = Reveal(worldRect.Top, worldRect.Bottom, viewRect.Top, viewRect.Bottom);
+        if (Horizontal) move.X = Reveal(worldRect.Left, worldRect.Right, viewRect.Left, viewRect.Right);
+        if (Vertical) move.Y = Reveal(worldRect.Top, worldRect.Bottom, viewRect.Top, viewRect.Bottom);
         if (move == Vector2.Zero) return;
         var target = Position + move / ParentScale();
-        if (movementType != ScrollMovement.Unrestricted) target += OffsetOf(target);
-        velocity = Vector2.Zero;
+        if (MovementType != ScrollMovement.Unrestricted) target += OffsetOf(target);
+        Velocity = Vector2.Zero;
         Position = target;
         Report();
     }
@@ -188,14 +188,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnPointerDown(PointerEvent e)
     {
         // Touching a gliding list stops it where it is.
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
     }
 
     public void OnBeginDrag(PointerEvent e)
     {
-        if (content == null) return;
-        isDragging = true;
-        velocity = Vector2.Zero;
+        if (Content == null) return;
+        IsDragging = true;
+        Velocity = Vector2.Zero;
         _pointerStart = e.PressPosition;
         _contentStart = Position;
         _prevPosition = Position;
@@ -203,15 +203,15 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEvent e)
     {
-        if (!isDragging || content == null) return;
+        if (!IsDragging || Content == null) return;
         var scale = ParentScale();
         var moved = (e.Position - _pointerStart) / scale;
         var target = _contentStart;
-        if (horizontal) target.X += moved.X;
-        if (vertical) target.Y += moved.Y;
+        if (Horizontal) target.X += moved.X;
+        if (Vertical) target.Y += moved.Y;
         var offset = OffsetOf(target);
-        if (movementType == ScrollMovement.Clamped) target += offset;
-        else if (movementType == ScrollMovement.Elastic)
+        if (MovementType == ScrollMovement.Clamped) target += offset;
+        else if (MovementType == ScrollMovement.Elastic)
         {
             var view = ViewSize;
             // Past the bound the content follows the pointer less and less.
@@ -223,23 +223,23 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEvent e)
     {
-        if (!isDragging) return;
-        isDragging = false;
-        onEndDrag.Invoke(e);
+        if (!IsDragging) return;
+        IsDragging = false;
+        OnDragEnded.Invoke(e);
     }
 
     public void OnScroll(PointerEvent e)
     {
-        if (content == null || e.Wheel == 0f) return;
+        if (Content == null || e.Wheel == 0f) return;
         var p = Position;
-        var step = e.Wheel * scrollSensitivity;
+        var step = e.Wheel * ScrollSensitivity;
         // Away from the player shows what is before: the content moves down (or right, for a sideways list).
-        if (vertical) p.Y += step;
-        else if (horizontal) p.X += step;
+        if (Vertical) p.Y += step;
+        else if (Horizontal) p.X += step;
         else return;
         // A wheel never stretches an elastic content: it stops at the edge.
-        if (movementType != ScrollMovement.Unrestricted) p += OffsetOf(p);
-        velocity = Vector2.Zero;
+        if (MovementType != ScrollMovement.Unrestricted) p += OffsetOf(p);
+        Velocity = Vector2.Zero;
         Position = p;
     }
 
@@ -252,38 +252,38 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     float ParentScale()
     {
-        var s = content?.parent?.lossyScale ?? Vector2.One;
+        var s = Content?.Parent?.LossyScale ?? Vector2.One;
         return MathF.Abs(s.X) > 1e-6f ? MathF.Abs(s.X) : 1f;
     }
 
     protected override void LateUpdate()
     {
-        if (content == null) return;
+        if (Content == null) return;
         SyncMask();
-        var dt = world.Time.UnscaledDeltaTime;
+        var dt = World.Time.UnscaledDeltaTime;
         if (dt <= 0f) { Report(); return; }
         var p = Position;
-        if (isDragging)
+        if (IsDragging)
         {
-            if (inertia)
+            if (Inertia)
             {
                 // The speed the finger had lately, smoothed over a few frames.
                 var now = (p - _prevPosition) / dt;
-                velocity = Vector2.Lerp(velocity, now, MathF.Min(1f, dt * 10f));
+                Velocity = Vector2.Lerp(Velocity, now, MathF.Min(1f, dt * 10f));
             }
         }
         else
         {
             var offset = OffsetOf(p);
-            if (offset != Vector2.Zero || velocity != Vector2.Zero)
+            if (offset != Vector2.Zero || Velocity != Vector2.Zero)
             {
-                p.X = Axis(p.X, offset.X, ref velocity.X, dt);
-                p.Y = Axis(p.Y, offset.Y, ref velocity.Y, dt);
-                if (movementType == ScrollMovement.Clamped)
+                p.X = Axis(p.X, offset.X, ref Velocity.X, dt);
+                p.Y = Axis(p.Y, offset.Y, ref Velocity.Y, dt);
+                if (MovementType == ScrollMovement.Clamped)
                 {
                     var back = OffsetOf(p);
-                    if (back.X != 0f) velocity.X = 0f;
-                    if (back.Y != 0f) velocity.Y = 0f;
+                    if (back.X != 0f) Velocity.X = 0f;
+                    if (back.Y != 0f) Velocity.Y = 0f;
                     p += back;
                 }
                 Position = p;
@@ -295,15 +295,15 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     float Axis(float p, float offset, ref float v, float dt)
     {
-        if (movementType == ScrollMovement.Elastic && offset != 0f)
+        if (MovementType == ScrollMovement.Elastic && offset != 0f)
         {
             var target = p + offset;
-            var next = SmoothDamp(p, target, ref v, MathF.Max(elasticity, 0.001f), dt);
+            var next = SmoothDamp(p, target, ref v, MathF.Max(Elasticity, 0.001f), dt);
             if (MathF.Abs(v) < StopSpeed && MathF.Abs(target - next) < 0.5f) { v = 0f; return target; }
             return next;
         }
-        if (!inertia || MathF.Abs(v) < StopSpeed) { v = 0f; return p; }
-        v *= MathF.Pow(Math.Clamp(decelerationRate, 0f, 1f), dt);
+        if (!Inertia || MathF.Abs(v) < StopSpeed) { v = 0f; return p; }
+        v *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
         if (MathF.Abs(v) < StopSpeed) v = 0f;
         return p + v * dt;
     }
@@ -329,9 +329,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     void Report()
     {
-        var n = normalizedPosition;
+        var n = NormalizedPosition;
         if (n == _reported) return;
         _reported = n;
-        onValueChanged.Invoke(n);
+        OnValueChanged.Invoke(n);
     }
 }

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// A skeleton drawn as a UI element: it stands on the bottom centre of its rectangle, scaled so that
-/// <see cref="unitsHigh"/> skeleton units fill the rectangle's height, and plays its animation in real
+/// <see cref="UnitsHigh"/> skeleton units fill the rectangle's height, and plays its animation in real
 /// time (menus animate while the game is paused). The same data and skins as in the world.
 /// </summary>
 public sealed class SkeletonGraphic : Widget
@@ -15,12 +15,12 @@ public sealed class SkeletonGraphic : Widget
     public AnimationState? AnimationState { get; private set; }
 
     /// <summary>Skeleton units shown over the rectangle's height.</summary>
-    public float unitsHigh = 2.6f;
+    public float UnitsHigh = 2.6f;
 
     /// <summary>Faces left instead of right.</summary>
-    public bool flipX;
+    public bool FlipX;
 
-    public SkeletonGraphic() { raycastTarget = false; }
+    public SkeletonGraphic() { RaycastTarget = false; }
 
     public SkeletonGraphic Initialize(SkeletonData data, string? skin = null, string? animation = null, bool loop = true)
     {
@@ -35,7 +35,7 @@ public sealed class SkeletonGraphic : Widget
     /// <summary>Dresses the skeleton in a skin it has; false (and unchanged) for one it lacks.</summary>
     public bool SetSkin(string name) => Skeleton?.SetSkin(name) ?? false;
 
-    public string? skinName => Skeleton?.Skin.Name;
+    public string? SkinName => Skeleton?.Skin.Name;
 
     void Refresh()
     {
@@ -47,21 +47,21 @@ public sealed class SkeletonGraphic : Widget
     protected override void Update()
     {
         if (AnimationState == null) return;
-        AnimationState.Update(world.Time.UnscaledDeltaTime);
+        AnimationState.Update(World.Time.UnscaledDeltaTime);
         Refresh();
     }
 
     protected internal override void Draw(IRenderer r, float alpha)
     {
         var sk = Skeleton;
-        if (sk == null || unitsHigh <= 0f) return;
+        if (sk == null || UnitsHigh <= 0f) return;
         var rect = WorldRect;
-        var ppu = rect.Height / unitsHigh;
-        var sx = flipX ? -ppu : ppu;
+        var ppu = rect.Height / UnitsHigh;
+        var sx = FlipX ? -ppu : ppu;
         // Skeleton units (y up) to reference pixels (y down), feet on the rectangle's bottom centre.
         var toScreen = new Matrix3x2(sx, 0f, 0f, -ppu, rect.Center.X, rect.Y + rect.Height);
         _ctx.Begin(r, toScreen, ppu);
-        var tint = color.Multiply(sk.Color);
+        var tint = Color.Multiply(sk.Color);
         tint = tint.WithAlpha(tint.A / 255f * alpha);
         if (tint.A == 0) return;
         SkeletonAnimation.DrawSlots(_ctx, sk, Matrix3x2.Identity, tint, Color.Clear);

@@ -5,29 +5,29 @@ namespace Engine;
 public enum SliderDirection { LeftToRight, RightToLeft, TopToBottom, BottomToTop }
 
 /// <summary>
-/// A value between <see cref="minValue"/> and <see cref="maxValue"/> (whole numbers when
-/// <see cref="wholeNumbers"/>), set by pressing or dragging along its track and, while selected, by the
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers when
+/// <see cref="WholeNumbers"/>), set by pressing or dragging along its track and, while selected, by the
 /// arrow keys or the pad's d-pad. A filled image and a handle show it; every change the value takes
-/// from the player or from code is reported through <see cref="onValueChanged"/>, except through
+/// from the player or from code is reported through <see cref="OnValueChanged"/>, except through
 /// <see cref="SetValueWithoutNotify"/>.
 /// </summary>
 public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISelectHandler, ISelectable
 {
     /// <summary>The area the pointer maps onto; the widget on this object when not set.</summary>
-    public Widget? track;
+    public Widget? Track;
 
     /// <summary>An image whose fill amount follows the value (set its fill method to match the direction).</summary>
-    public Image? fillImage;
+    public Image? FillImage;
 
     /// <summary>Moved along the track to the value's place.</summary>
-    public Transform? handle;
+    public Transform? Handle;
 
-    public SliderDirection direction = SliderDirection.LeftToRight;
-    public bool interactable = true;
-    public readonly UiEvent<float> onValueChanged = new();
+    public SliderDirection Direction = SliderDirection.LeftToRight;
+    public bool Interactable = true;
+    public readonly UiEvent<float> OnValueChanged = new();
 
     /// <summary>How much one key press moves the value; 0: a tenth of the range (1 for whole numbers).</summary>
-    public float keyStep;
+    public float KeyStep;
 
     /// <summary>A held key repeats after this delay, every <see cref="KeyRepeatSeconds"/>.</summary>
     public const float KeyRepeatDelay = 0.4f, KeyRepeatSeconds = 0.06f;
@@ -37,14 +37,14 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
     float _repeat;
     bool _waitRelease;
 
-    public float minValue { get => _min; set { _min = Finite(value); Set(_value, true); } }
-    public float maxValue { get => _max; set { _max = Finite(value); Set(_value, true); } }
-    public bool wholeNumbers { get => _whole; set { _whole = value; Set(_value, true); } }
+    public float MinValue { get => _min; set { _min = Finite(value); Set(_value, true); } }
+    public float MaxValue { get => _max; set { _max = Finite(value); Set(_value, true); } }
+    public bool WholeNumbers { get => _whole; set { _whole = value; Set(_value, true); } }
 
-    public float value { get => _value; set => Set(value, true); }
+    public float Value { get => _value; set => Set(value, true); }
 
     /// <summary>The value as a share of the range, 0..1.</summary>
-    public float normalizedValue
+    public float NormalizedValue
     {
         get => Lo == Hi ? 0f : (_value - Lo) / (Hi - Lo);
         set => Set(Lo + (Hi - Lo) * Math.Clamp(Finite(value), 0f, 1f), true);
@@ -70,7 +70,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
         var changed = v != _value;
         _value = v;
         UpdateVisuals();
-        if (changed && notify) onValueChanged.Invoke(v);
+        if (changed && notify) OnValueChanged.Invoke(v);
     }
 
     protected override void Awake() => UpdateVisuals();
@@ -78,14 +78,14 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
     /// <summary>Moves the fill and the handle to the value (after the track was resized or moved).</summary>
     public void UpdateVisuals()
     {
-        var n = normalizedValue;
-        if (fillImage != null) fillImage.fillAmount = n;
-        if (handle == null) return;
-        var t = track ?? GetComponent<Widget>();
+        var n = NormalizedValue;
+        if (FillImage != null) FillImage.FillAmount = n;
+        if (Handle == null) return;
+        var t = Track ?? GetComponent<Widget>();
         if (t == null) return;
         var r = t.WorldRect;
-        var p = handle.position;
-        handle.position = direction switch
+        var p = Handle.Position;
+        Handle.Position = Direction switch
         {
             SliderDirection.LeftToRight => new Vector3(r.X + r.Width * n, p.Y, p.Z),
             SliderDirection.RightToLeft => new Vector3(r.Right - r.Width * n, p.Y, p.Z),
@@ -108,8 +108,8 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
 
     void ReadKeys(out bool less, out bool more)
     {
-        var input = world.Input;
-        if (direction is SliderDirection.TopToBottom or SliderDirection.BottomToTop)
+        var input = World.Input;
+        if (Direction is SliderDirection.TopToBottom or SliderDirection.BottomToTop)
         {
             less = input.Held(InputAction.MenuDown);
             more = input.Held(InputAction.MenuUp);
@@ -121,42 +121,42 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISele
         }
     }
 
-    bool ISelectable.CanSelect => interactable && enabled;
+    bool ISelectable.CanSelect => Interactable && Enabled;
 
     void SetFromPointer(Vector2 at)
     {
-        if (!interactable) return;
-        var t = track ?? GetComponent<Widget>();
+        if (!Interactable) return;
+        var t = Track ?? GetComponent<Widget>();
         if (t == null) return;
         var r = t.WorldRect;
-        float n = direction switch
+        float n = Direction switch
         {
             SliderDirection.LeftToRight => r.Width > 0 ? (at.X - r.X) / r.Width : 0f,
             SliderDirection.RightToLeft => r.Width > 0 ? (r.Right - at.X) / r.Width : 0f,
             SliderDirection.TopToBottom => r.Height > 0 ? (at.Y - r.Y) / r.Height : 0f,
             _ => r.Height > 0 ? (r.Bottom - at.Y) / r.Height : 0f,
         };
-        normalizedValue = n;
+        NormalizedValue = n;
     }
 
     protected override void Update()
     {
-        if (!interactable || world.Ui.Selected != gameObject) return;
+        if (!Interactable || World.Ui.Selected != GameObject) return;
         ReadKeys(out var less, out var more);
         if (less == more) { _repeat = 0f; _waitRelease = false; return; }
         if (_waitRelease) return;
         // The first frame of a press steps at once; a held key steps again after the delay, then steadily.
         var first = _repeat == 0f;
-        _repeat += MathF.Max(world.Time.UnscaledDeltaTime, 1e-6f);
+        _repeat += MathF.Max(World.Time.UnscaledDeltaTime, 1e-6f);
         if (!first)
         {
             if (_repeat < KeyRepeatDelay) return;
             _repeat -= KeyRepeatSeconds;
         }
-        var step = keyStep > 0 ? keyStep : _whole ? 1f : (Hi - Lo) / 10f;
+        var step = KeyStep > 0 ? KeyStep : _whole ? 1f : (Hi - Lo) / 10f;
         // "More" means towards the far end of the direction the slider fills in.
         var sign = more ? 1f : -1f;
-        if (direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) sign = -sign;
-        value = _value + sign * step;
+        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) sign = -sign;
+        Value = _value + sign * step;
     }
 }

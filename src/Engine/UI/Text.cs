@@ -11,29 +11,29 @@ public enum TextAnchor
 
 /// <summary>
 /// A text label with colour tags, laid out inside its rectangle: wrapped at word breaks when
-/// <see cref="wrap"/> is on, aligned by <see cref="alignment"/>. The layout is cached until the text,
+/// <see cref="Wrap"/> is on, aligned by <see cref="Alignment"/>. The layout is cached until the text,
 /// size or font size change, so a steady label costs no allocation per frame.
 /// </summary>
 public sealed class Text : Widget
 {
     string _text = "";
 
-    public string text { get => _text; set => _text = value ?? ""; }
+    public string Value { get => _text; set => _text = value ?? ""; }
 
-    public float fontSize = 24f;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public bool richText = true;
-    public bool wrap = true;
-    public float lineSpacing = 1.15f;
+    public float FontSize = 24f;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public bool RichText = true;
+    public bool Wrap = true;
+    public float LineSpacing = 1.15f;
 
     /// <summary>A dark copy under the text, offset by this many pixels (0: none), for legibility.</summary>
-    public float shadowOffset;
-    public Color shadowColor = new(0, 0, 0, 160);
+    public float ShadowOffset;
+    public Color ShadowColor = new(0, 0, 0, 160);
 
-    /// <summary>Shrinks the font until the text fits its rectangle, down to this share of <see cref="fontSize"/>.</summary>
-    public float minFitScale = 1f;
+    /// <summary>Shrinks the font until the text fits its rectangle, down to this share of <see cref="FontSize"/>.</summary>
+    public float MinFitScale = 1f;
 
-    public Text() { raycastTarget = false; }
+    public Text() { RaycastTarget = false; }
 
     readonly List<Piece> _layout = new();
     readonly List<Fragment> _word = new();
@@ -60,17 +60,17 @@ public sealed class Text : Widget
     {
         if (_text.Length == 0) return;
         var rect = WorldRect;
-        var scale = MathF.Abs(transform.lossyScale.Y);
-        Layout(r, rect.Width, fontSize * scale);
-        var size = fontSize * scale * _layoutScale;
-        var lineH = size * lineSpacing;
-        float top = alignment switch
+        var scale = MathF.Abs(Transform.LossyScale.Y);
+        Layout(r, rect.Width, FontSize * scale);
+        var size = FontSize * scale * _layoutScale;
+        var lineH = size * LineSpacing;
+        float top = Alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - _layoutHeight,
             _ => rect.Y + (rect.Height - _layoutHeight) / 2f,
         };
-        var baseColor = color.Multiply(StateTint);
+        var baseColor = Color.Multiply(StateTint);
         var labelAlpha = baseColor.A / 255f;
         var spans = r.DrawsSpans;
         for (var k = 0; k < _layout.Count; k++)
@@ -81,7 +81,7 @@ public sealed class Text : Widget
                 p.Cut = p.Start == 0 && p.Length == p.Source.Length ? p.Source : p.Source.Substring(p.Start, p.Length);
                 _layout[k] = p;
             }
-            float left = alignment switch
+            float left = Alignment switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
                 TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.Right - p.LineWidth,
@@ -90,15 +90,15 @@ public sealed class Text : Widget
             // A tagged piece fades with the label; an untagged one is the label's colour itself.
             var c = p.Color is { } tagged ? tagged.WithAlpha(tagged.A / 255f * labelAlpha * alpha) : baseColor.WithAlpha(labelAlpha * alpha);
             var pos = new Vector2(left + p.X, top + p.Line * lineH + (size - p.Size) * 0.8f);
-            var shadow = shadowColor.WithAlpha(shadowColor.A / 255f * c.A / 255f);
+            var shadow = ShadowColor.WithAlpha(ShadowColor.A / 255f * c.A / 255f);
             if (spans)
             {
-                if (shadowOffset > 0) r.DrawText(p.Chars, pos + new Vector2(shadowOffset, shadowOffset), p.Size, shadow);
+                if (ShadowOffset > 0) r.DrawText(p.Chars, pos + new Vector2(ShadowOffset, ShadowOffset), p.Size, shadow);
                 r.DrawText(p.Chars, pos, p.Size, c);
             }
             else
             {
-                if (shadowOffset > 0) r.DrawText(p.Cut!, pos + new Vector2(shadowOffset, shadowOffset), p.Size, shadow);
+                if (ShadowOffset > 0) r.DrawText(p.Cut!, pos + new Vector2(ShadowOffset, ShadowOffset), p.Size, shadow);
                 r.DrawText(p.Cut!, pos, p.Size, c);
             }
         }
@@ -111,8 +111,8 @@ public sealed class Text : Widget
     public Vector2 Measure(IRenderer r, float width)
     {
         if (_text.Length == 0) return Vector2.Zero;
-        var scale = MathF.Abs(transform.lossyScale.Y);
-        Layout(r, width, fontSize * scale);
+        var scale = MathF.Abs(Transform.LossyScale.Y);
+        Layout(r, width, FontSize * scale);
         float widest = 0;
         foreach (var p in _layout) widest = MathF.Max(widest, p.LineWidth);
         return new Vector2(widest, _layoutHeight);
@@ -122,19 +122,19 @@ public sealed class Text : Widget
     public Vector2 Measure(IRenderer r) => Measure(r, WorldRect.Width);
 
     /// <summary>The plain text shown (tags removed).</summary>
-    public string PlainText => richText ? RichText.Strip(_text) : _text;
+    public string PlainText => RichText ? Engine.RichText.Strip(_text) : _text;
 
     void Layout(IRenderer r, float width, float size)
     {
-        var boxHeight = this.size.Y;
-        if (_layoutText == _text && _layoutWidth == width && _layoutSize == size && _layoutRich == richText && _layoutWrap == wrap && _layoutRenderer == r
-            && _layoutBoxHeight == boxHeight && _layoutSpacing == lineSpacing && _layoutMinFit == minFitScale) return;
-        _layoutText = _text; _layoutWidth = width; _layoutSize = size; _layoutRich = richText; _layoutWrap = wrap; _layoutRenderer = r;
-        _layoutBoxHeight = boxHeight; _layoutSpacing = lineSpacing; _layoutMinFit = minFitScale;
+        var boxHeight = this.Size.Y;
+        if (_layoutText == _text && _layoutWidth == width && _layoutSize == size && _layoutRich == RichText && _layoutWrap == Wrap && _layoutRenderer == r
+            && _layoutBoxHeight == boxHeight && _layoutSpacing == LineSpacing && _layoutMinFit == MinFitScale) return;
+        _layoutText = _text; _layoutWidth = width; _layoutSize = size; _layoutRich = RichText; _layoutWrap = Wrap; _layoutRenderer = r;
+        _layoutBoxHeight = boxHeight; _layoutSpacing = LineSpacing; _layoutMinFit = MinFitScale;
         _layoutScale = 1f;
         // A text without tags is one run of itself: a changing number lays out without making anything.
         List<TextRun> runs;
-        if (richText && _text.Contains('<')) runs = RichText.Parse(_text, fontSize);
+        if (RichText && _text.Contains('<')) runs = Engine.RichText.Parse(_text, FontSize);
         else
         {
             _plain.Clear();
@@ -144,9 +144,9 @@ public sealed class Text : Widget
         for (var attempt = 0; attempt < 8; attempt++)
         {
             LayoutAt(r, runs, width, size * _layoutScale);
-            var rectH = size > 0 ? this.size.Y * MathF.Abs(transform.lossyScale.Y) : 0;
-            if (minFitScale >= 1f || _layoutHeight <= rectH + 0.5f || _layoutScale <= minFitScale) break;
-            _layoutScale = MathF.Max(minFitScale, _layoutScale * 0.9f);
+            var rectH = size > 0 ? this.Size.Y * MathF.Abs(Transform.LossyScale.Y) : 0;
+            if (MinFitScale >= 1f || _layoutHeight <= rectH + 0.5f || _layoutScale <= MinFitScale) break;
+            _layoutScale = MathF.Max(MinFitScale, _layoutScale * 0.9f);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class Text : Widget
         _layout.Clear();
         _word.Clear();
         _line = 0; _x = 0; _lineStart = 0; _trailing = 0;
-        var wrapWidth = wrap ? width : 0f;
+        var wrapWidth = Wrap ? width : 0f;
         for (var k = 0; k < runs.Count; k++)
         {
             var run = runs[k];
@@ -186,7 +186,7 @@ public sealed class Text : Widget
         }
         PlaceWord(wrapWidth);
         EndLine();
-        _layoutHeight = _line * size * lineSpacing - size * (lineSpacing - 1f);
+        _layoutHeight = _line * size * LineSpacing - size * (LineSpacing - 1f);
     }
 
     /// <summary>Puts the pending word on this line, or on the next when its letters would not fit.</summary>

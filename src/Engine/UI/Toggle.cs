@@ -1,23 +1,23 @@
 namespace Engine;
 
 /// <summary>
-/// An on/off switch: a click flips <see cref="isOn"/> while <see cref="interactable"/> (Enter or Space
-/// while selected too), <see cref="graphic"/> shows the on state, and each change is reported. In a
+/// An on/off switch: a click flips <see cref="IsOn"/> while <see cref="Interactable"/> (Enter or Space
+/// while selected too), <see cref="Graphic"/> shows the on state, and each change is reported. In a
 /// <see cref="ToggleGroup"/> at most one is on.
 /// </summary>
 public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler, ISelectable, ISubmitHandler
 {
-    public bool interactable = true;
+    public bool Interactable = true;
 
     /// <summary>Shown while on (a check mark).</summary>
-    public GameObject? graphic;
+    public GameObject? Graphic;
 
-    public ToggleGroup? group;
-    public readonly UiEvent<bool> onValueChanged = new();
+    public ToggleGroup? Group;
+    public readonly UiEvent<bool> OnValueChanged = new();
 
     bool _on;
 
-    public bool isOn { get => _on; set => Set(value, true); }
+    public bool IsOn { get => _on; set => Set(value, true); }
 
     public void SetIsOnWithoutNotify(bool on) => Set(on, false);
 
@@ -25,20 +25,20 @@ public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler, IS
     {
         if (on == _on) { Show(); return; }
         // A group that must keep one on refuses to switch its last one off.
-        if (!on && group != null && !group.allowSwitchOff && group.Current == this) { Show(); return; }
+        if (!on && Group != null && !Group.AllowSwitchOff && Group.Current == this) { Show(); return; }
         _on = on;
-        if (on) group?.TurnedOn(this, notify);
-        else group?.TurnedOff(this);
+        if (on) Group?.TurnedOn(this, notify);
+        else Group?.TurnedOff(this);
         Show();
-        if (notify) onValueChanged.Invoke(on);
+        if (notify) OnValueChanged.Invoke(on);
     }
 
-    void Show() => graphic?.SetActive(_on);
+    void Show() => Graphic?.SetActive(_on);
 
     protected override void Start()
     {
         // Wired after it was made: join the group and show the state once the fields are set.
-        group?.Add(this);
+        Group?.Add(this);
         Show();
     }
 
@@ -49,10 +49,10 @@ public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler, IS
     /// <summary>Flips the switch as a click does.</summary>
     public void Click()
     {
-        if (interactable && isActiveAndEnabled) isOn = !_on;
+        if (Interactable && IsActiveAndEnabled) IsOn = !_on;
     }
 
-    bool ISelectable.CanSelect => interactable && enabled;
+    bool ISelectable.CanSelect => Interactable && Enabled;
 
     void ISubmitHandler.OnSubmit() => Click();
 }
@@ -61,7 +61,7 @@ public sealed class Toggle : Component, IPointerClickHandler, ISelectHandler, IS
 public sealed class ToggleGroup : Component
 {
     /// <summary>The one that is on may be switched off, leaving none on.</summary>
-    public bool allowSwitchOff;
+    public bool AllowSwitchOff;
 
     readonly List<Toggle> _toggles = new();
 
@@ -71,7 +71,7 @@ public sealed class ToggleGroup : Component
     internal void Add(Toggle t)
     {
         if (!_toggles.Contains(t)) _toggles.Add(t);
-        if (t.isOn) TurnedOn(t, notify: false);
+        if (t.IsOn) TurnedOn(t, notify: false);
     }
 
     internal void TurnedOn(Toggle t, bool notify)
@@ -81,7 +81,7 @@ public sealed class ToggleGroup : Component
         Current = t;
         if (before != null && before != t)
         {
-            if (notify) before.isOn = false;
+            if (notify) before.IsOn = false;
             else before.SetIsOnWithoutNotify(false);
         }
     }

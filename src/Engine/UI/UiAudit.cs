@@ -18,8 +18,8 @@ public static class UiAudit
         var found = new List<Label>();
         foreach (var c in world.Ui.Layers())
         {
-            var clipped = UiSystem.AncestorClip(c.gameObject, out var clip);
-            Walk(c.gameObject, 1f, true, clipped ? clip : null, measurer, found);
+            var clipped = UiSystem.AncestorClip(c.GameObject, out var clip);
+            Walk(c.GameObject, 1f, true, clipped ? clip : null, measurer, found);
         }
         return found;
     }
@@ -59,27 +59,27 @@ public static class UiAudit
     public static string Path(Component c)
     {
         var parts = new List<string>();
-        for (var t = c.transform; t != null; t = t.parent) parts.Add(t.gameObject.name);
+        for (var t = c.Transform; t != null; t = t.Parent) parts.Add(t.GameObject.Name);
         parts.Reverse();
         return string.Join('/', parts);
     }
 
     static void Walk(GameObject go, float alpha, bool isLayerRoot, Rect? clip, IRenderer measurer, List<Label> found)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
-        var comps = go.components;
+        var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
+            if (comps[i] is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
         if (alpha <= 0.001f) return;
         RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is RectMask { enabled: true } m) mask = m;
-            if (comps[i] is not Widget { enabled: true } w) continue;
+            if (comps[i] is RectMask { Enabled: true } m) mask = m;
+            if (comps[i] is not Widget { Enabled: true } w) continue;
             if (w is Text t)
             {
-                if (t.PlainText.Trim().Length == 0 || t.color.A * alpha < 40) continue;
+                if (t.PlainText.Trim().Length == 0 || t.Color.A * alpha < 40) continue;
                 var box = t.WorldRect;
                 var ink = InkOf(t, box, measurer);
                 var cut = clip is { } c && !Inside(ink, c);
@@ -100,11 +100,11 @@ public static class UiAudit
                 }
             }
         }
-        var tr = go.transform;
-        if (tr.childCount == 0) return;
+        var tr = go.Transform;
+        if (tr.ChildCount == 0) return;
         var inner = clip;
         if (mask != null) inner = clip is { } c ? UiSystem.Intersect(c, mask.WorldRect) : mask.WorldRect;
-        for (var i = 0; i < tr.childCount; i++) Walk(tr.GetChild(i).gameObject, alpha, false, inner, measurer, found);
+        for (var i = 0; i < tr.ChildCount; i++) Walk(tr.GetChild(i).GameObject, alpha, false, inner, measurer, found);
     }
 
     /// <summary>A widget that hides the screen behind it: nearly as big as the screen and mostly opaque.</summary>
@@ -113,19 +113,19 @@ public static class UiAudit
         if (w is not Image img) return false;
         var r = w.WorldRect;
         var screen = UiSystem.ReferenceSize;
-        return r.Width >= screen.X * 0.95f && r.Height >= screen.Y * 0.95f && img.color.A * alpha >= 150 && img.fillMethod == ImageFill.None;
+        return r.Width >= screen.X * 0.95f && r.Height >= screen.Y * 0.95f && img.Color.A * alpha >= 150 && img.FillMethod == ImageFill.None;
     }
 
     /// <summary>A plain opaque picture (a panel, a button face) that hides what is drawn under it.</summary>
     static bool IsOpaque(Widget w, float alpha) =>
-        w is Image { sprite: null, fillMethod: ImageFill.None } img && img.color.A * alpha >= 250 && img.size.X > 4 && img.size.Y > 4;
+        w is Image { Sprite: null, FillMethod: ImageFill.None } img && img.Color.A * alpha >= 250 && img.Size.X > 4 && img.Size.Y > 4;
 
     /// <summary>Where a label's letters are: its measured text placed in its box by its alignment.</summary>
     public static Rect InkOf(Text t, Rect box, IRenderer measurer)
     {
         var m = t.Measure(measurer);
-        var col = (int)t.alignment % 3;
-        var row = (int)t.alignment / 3;
+        var col = (int)t.Alignment % 3;
+        var row = (int)t.Alignment / 3;
         var x = col switch { 0 => box.X, 1 => box.X + (box.Width - m.X) / 2, _ => box.Right - m.X };
         var y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - m.Y) / 2, _ => box.Bottom - m.Y };
         return new Rect(x, y, m.X, m.Y);

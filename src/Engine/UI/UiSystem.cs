@@ -64,7 +64,7 @@ public sealed class UiSystem
         // Sorting orders can change at any time (tutorial highlights), so sort every frame; it is cheap.
         _sorted.Clear();
         foreach (var c in _canvases) if (c.IsLayer) _sorted.Add(c);
-        _sorted.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        _sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         return _sorted;
     }
 
@@ -78,9 +78,9 @@ public sealed class UiSystem
         // A canvas lifted out of its parent's layer still fades with the groups, and is clipped by the masks, above it.
         foreach (var c in Layers())
         {
-            var clipped = AncestorClip(c.gameObject, out var clip);
+            var clipped = AncestorClip(c.GameObject, out var clip);
             if (clipped) r.PushClip(clip);
-            DrawTree(r, c.gameObject, AncestorAlpha(c.gameObject), isLayerRoot: true);
+            DrawTree(r, c.GameObject, AncestorAlpha(c.GameObject), isLayerRoot: true);
             if (clipped) r.PopClip();
         }
         Navigation.DrawRing(r);
@@ -90,9 +90,9 @@ public sealed class UiSystem
     {
         var clipped = false;
         clip = default;
-        for (var t = layerRoot.transform.parent; t != null; t = t.parent)
+        for (var t = layerRoot.Transform.Parent; t != null; t = t.Parent)
         {
-            if (t.gameObject.GetComponent<RectMask>() is not { enabled: true } m) continue;
+            if (t.GameObject.GetComponent<RectMask>() is not { Enabled: true } m) continue;
             clip = clipped ? Intersect(clip, m.WorldRect) : m.WorldRect;
             clipped = true;
         }
@@ -112,33 +112,33 @@ public sealed class UiSystem
     static float AncestorAlpha(GameObject layerRoot)
     {
         var alpha = 1f;
-        for (var t = layerRoot.transform.parent; t != null; t = t.parent)
+        for (var t = layerRoot.Transform.Parent; t != null; t = t.Parent)
         {
-            var comps = t.gameObject.components;
+            var comps = t.GameObject.Components;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
+                if (comps[i] is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
         }
         return alpha;
     }
 
     static void DrawTree(IRenderer r, GameObject go, float alpha, bool isLayerRoot)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
-        var comps = go.components;
+        var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
+            if (comps[i] is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
         if (alpha <= 0.001f) return;
         RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Widget w && w.enabled) w.Draw(r, alpha);
-            else if (comps[i] is RectMask { enabled: true } m) mask = m;
+            if (comps[i] is Widget w && w.Enabled) w.Draw(r, alpha);
+            else if (comps[i] is RectMask { Enabled: true } m) mask = m;
         }
-        var t = go.transform;
-        if (t.childCount == 0) return;
+        var t = go.Transform;
+        if (t.ChildCount == 0) return;
         if (mask != null) r.PushClip(mask.WorldRect);
-        for (var i = 0; i < t.childCount; i++) DrawTree(r, t.GetChild(i).gameObject, alpha, false);
+        for (var i = 0; i < t.ChildCount; i++) DrawTree(r, t.GetChild(i).GameObject, alpha, false);
         if (mask != null) r.PopClip();
     }
 
@@ -153,10 +153,10 @@ public sealed class UiSystem
         _pick.Clear();
         foreach (var c in Layers())
         {
-            AncestorGroups(c.gameObject, out var raycasts, out var interactable);
+            AncestorGroups(c.GameObject, out var raycasts, out var interactable);
             if (!raycasts) continue;
-            var clipped = AncestorClip(c.gameObject, out var clip);
-            CollectPick(c.gameObject, true, !interactable, clipped, clip);
+            var clipped = AncestorClip(c.GameObject, out var clip);
+            CollectPick(c.GameObject, true, !interactable, clipped, clip);
         }
         for (var i = _pick.Count - 1; i >= 0; i--)
         {
@@ -170,44 +170,44 @@ public sealed class UiSystem
     internal static void AncestorGroups(GameObject layerRoot, out bool raycasts, out bool interactable)
     {
         raycasts = interactable = true;
-        for (var t = layerRoot.transform.parent; t != null; t = t.parent)
+        for (var t = layerRoot.Transform.Parent; t != null; t = t.Parent)
         {
-            var comps = t.gameObject.components;
+            var comps = t.GameObject.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not CanvasGroup { enabled: true } g) continue;
-                raycasts &= g.blocksRaycasts;
-                interactable &= g.interactable;
+                if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
+                raycasts &= g.BlocksRaycasts;
+                interactable &= g.Interactable;
             }
         }
     }
 
     void CollectPick(GameObject go, bool isLayerRoot, bool inert, bool clipped, Rect clip)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
-        var comps = go.components;
+        var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not CanvasGroup { enabled: true } g) continue;
-            if (!g.blocksRaycasts) return;
-            if (!g.interactable) inert = true;
+            if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
+            if (!g.BlocksRaycasts) return;
+            if (!g.Interactable) inert = true;
         }
         RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Widget w && w.enabled && w.raycastTarget) _pick.Add(new Pick(w, inert, clipped, clip));
-            else if (comps[i] is RectMask { enabled: true } m) mask = m;
+            if (comps[i] is Widget w && w.Enabled && w.RaycastTarget) _pick.Add(new Pick(w, inert, clipped, clip));
+            else if (comps[i] is RectMask { Enabled: true } m) mask = m;
         }
-        var t = go.transform;
-        if (t.childCount == 0) return;
+        var t = go.Transform;
+        if (t.ChildCount == 0) return;
         if (mask != null)
         {
             // What lies outside the mask is not drawn, so it takes no pointer either.
             clip = clipped ? Intersect(clip, mask.WorldRect) : mask.WorldRect;
             clipped = true;
         }
-        for (var i = 0; i < t.childCount; i++) CollectPick(t.GetChild(i).gameObject, false, inert, clipped, clip);
+        for (var i = 0; i < t.ChildCount; i++) CollectPick(t.GetChild(i).GameObject, false, inert, clipped, clip);
     }
 
     /// <summary>
@@ -225,8 +225,8 @@ public sealed class UiSystem
 
     static GameObject? HandlerOf<T>(GameObject? from) where T : class
     {
-        for (var t = from?.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<T>() != null) return t.gameObject;
+        for (var t = from?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<T>() != null) return t.GameObject;
         return null;
     }
 
@@ -247,7 +247,7 @@ public sealed class UiSystem
         {
             var top = HitTest(pos, out var inert);
             // An inert element blocks the pointer but handles nothing.
-            hit = inert ? null : top?.gameObject;
+            hit = inert ? null : top?.GameObject;
         }
         _event.Position = pos;
         _event.Delta = pos - _lastPointer;
@@ -275,7 +275,7 @@ public sealed class UiSystem
             _dragTarget = HandlerOf<IDragHandler>(hit);
             _dragging = false;
         }
-        else if (input.PointerHeld && moved && _dragTarget != null && _dragTarget.activeInHierarchy)
+        else if (input.PointerHeld && moved && _dragTarget != null && _dragTarget.ActiveInHierarchy)
         {
             if (!_dragging && Vector2.DistanceSquared(pos, _event.PressPosition) >= DragThreshold * DragThreshold)
             {
@@ -294,9 +294,9 @@ public sealed class UiSystem
             _pressed = null;
             _dragTarget = null;
             _dragging = false;
-            if (dragged && dragTarget != null && dragTarget.activeInHierarchy)
+            if (dragged && dragTarget != null && dragTarget.ActiveInHierarchy)
                 dragTarget.GetComponent<IEndDragHandler>()?.OnEndDrag(_event);
-            if (pressed != null && pressed.activeInHierarchy)
+            if (pressed != null && pressed.ActiveInHierarchy)
             {
                 pressed.GetComponent<IPointerUpHandler>()?.OnPointerUp(_event);
                 // A press that turned into a drag (a scrolled list) clicks nothing on release.

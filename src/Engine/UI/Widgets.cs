@@ -3,50 +3,50 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A layer of UI drawn over the world. Canvases draw in ascending <see cref="sortingOrder"/>; a canvas
-/// nested in another draws inside its parent unless <see cref="overrideSorting"/> lifts it out.
+/// A layer of UI drawn over the world. Canvases draw in ascending <see cref="SortingOrder"/>; a canvas
+/// nested in another draws inside its parent unless <see cref="OverrideSorting"/> lifts it out.
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder;
+    public int SortingOrder;
 
-    /// <summary>Drawn as its own layer at <see cref="sortingOrder"/> even when nested.</summary>
-    public bool overrideSorting;
+    /// <summary>Drawn as its own layer at <see cref="SortingOrder"/> even when nested.</summary>
+    public bool OverrideSorting;
 
     /// <summary>
     /// The keys and the pad move a selection across this layer (and the layers nested in it). Off for a
     /// layer whose keys play the game, such as a level's on-screen controls.
     /// </summary>
-    public bool navigation = true;
+    public bool Navigation = true;
 
     internal int Sequence;
 
-    protected override void OnEnable() => world.Ui.AddCanvas(this);
-    protected override void OnDisable() => world.Ui.RemoveCanvas(this);
+    protected override void OnEnable() => World.Ui.AddCanvas(this);
+    protected override void OnDisable() => World.Ui.RemoveCanvas(this);
 
     /// <summary>True when this canvas draws as a layer of its own.</summary>
-    internal bool IsLayer => overrideSorting || transform.parent?.gameObject.GetComponentInParent<Canvas>() == null;
+    internal bool IsLayer => OverrideSorting || Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null;
 }
 
 /// <summary>Fades and blocks a subtree of UI together (popups fading in and out).</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha = 1f;
-    public bool interactable = true;
-    public bool blocksRaycasts = true;
+    public float Alpha = 1f;
+    public bool Interactable = true;
+    public bool BlocksRaycasts = true;
 }
 
 /// <summary>
-/// A visible UI element: a rectangle of <see cref="size"/> centred on the object's position, in
+/// A visible UI element: a rectangle of <see cref="Size"/> centred on the object's position, in
 /// reference pixels relative to the parent.
 /// </summary>
 public abstract class Widget : Component
 {
-    public Vector2 size = new(100, 40);
-    public Color color = Color.White;
+    public Vector2 Size = new(100, 40);
+    public Color Color = Color.White;
 
     /// <summary>Takes pointer presses (hit testing).</summary>
-    public bool raycastTarget = true;
+    public bool RaycastTarget = true;
 
     /// <summary>Set by a control on the same object or above it (a pressed or disabled button).</summary>
     public Color StateTint { get; internal set; } = Color.White;
@@ -56,9 +56,9 @@ public abstract class Widget : Component
     {
         get
         {
-            var p = transform.position;
-            var s = transform.lossyScale;
-            return Rect.FromCenter(new Vector2(p.X, p.Y), new Vector2(MathF.Abs(size.X * s.X), MathF.Abs(size.Y * s.Y)));
+            var p = Transform.Position;
+            var s = Transform.LossyScale;
+            return Rect.FromCenter(new Vector2(p.X, p.Y), new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)));
         }
     }
 
@@ -66,45 +66,45 @@ public abstract class Widget : Component
     protected internal abstract void Draw(IRenderer r, float alpha);
 
     /// <summary>Sets the position (centre) relative to the parent.</summary>
-    public void SetPosition(float x, float y) => transform.localPosition = new Vector3(x, y, 0);
+    public void SetPosition(float x, float y) => Transform.LocalPosition = new Vector3(x, y, 0);
 }
 
 public enum ImageFill { None, Horizontal, Vertical, Radial360 }
 
 /// <summary>
-/// A picture: a sprite from the sprite library, or a plain shape in <see cref="Widget.color"/>.
-/// A fill shows only <see cref="fillAmount"/> of it (bars, cooldown dials).
+/// A picture: a sprite from the sprite library, or a plain shape in <see cref="Widget.Color"/>.
+/// A fill shows only <see cref="FillAmount"/> of it (bars, cooldown dials).
 /// </summary>
 public sealed class Image : Widget
 {
-    public Sprite? sprite;
-    public ImageFill fillMethod = ImageFill.None;
+    public Sprite? Sprite;
+    public ImageFill FillMethod = ImageFill.None;
 
     /// <summary>Fill from the right (horizontal) or bottom (vertical) instead.</summary>
-    public bool fillReversed;
+    public bool FillReversed;
 
     float _fill = 1f;
 
-    public float fillAmount { get => _fill; set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+    public float FillAmount { get => _fill; set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
-    public float cornerRadius;
-    public bool circle;
-    public Color outlineColor = Color.Clear;
-    public float outlineWidth;
+    public float CornerRadius;
+    public bool Circle;
+    public Color OutlineColor = Color.Clear;
+    public float OutlineWidth;
 
     protected internal override void Draw(IRenderer r, float alpha)
     {
         var rect = WorldRect;
-        var c = color.Multiply(StateTint);
+        var c = Color.Multiply(StateTint);
         c = c.WithAlpha(c.A / 255f * alpha);
-        if (c.A == 0 && outlineColor.A == 0) return;
-        if (fillMethod != ImageFill.None && _fill <= 0f) return;
-        switch (fillMethod)
+        if (c.A == 0 && OutlineColor.A == 0) return;
+        if (FillMethod != ImageFill.None && _fill <= 0f) return;
+        switch (FillMethod)
         {
             case ImageFill.Horizontal:
             {
                 var w = rect.Width * _fill;
-                r.PushClip(fillReversed ? new Rect(rect.Right - w, rect.Y, w, rect.Height) : new Rect(rect.X, rect.Y, w, rect.Height));
+                r.PushClip(FillReversed ? new Rect(rect.Right - w, rect.Y, w, rect.Height) : new Rect(rect.X, rect.Y, w, rect.Height));
                 DrawBody(r, rect, c, alpha);
                 r.PopClip();
                 return;
@@ -112,14 +112,14 @@ public sealed class Image : Widget
             case ImageFill.Vertical:
             {
                 var h = rect.Height * _fill;
-                r.PushClip(fillReversed ? new Rect(rect.X, rect.Y, rect.Width, h) : new Rect(rect.X, rect.Bottom - h, rect.Width, h));
+                r.PushClip(FillReversed ? new Rect(rect.X, rect.Y, rect.Width, h) : new Rect(rect.X, rect.Bottom - h, rect.Width, h));
                 DrawBody(r, rect, c, alpha);
                 r.PopClip();
                 return;
             }
             case ImageFill.Radial360:
                 if (_fill <= 0f) return;
-                if (circle)
+                if (Circle)
                 {
                     // A round dial over a round button: the sector itself is the shape, nothing square shows.
                     r.FillSector(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, 0f, 360f * _fill, c);
@@ -137,16 +137,16 @@ public sealed class Image : Widget
 
     void DrawBody(IRenderer r, Rect rect, Color c, float alpha)
     {
-        if (sprite != null && SpriteLibrary.TryDraw(sprite.name, r, rect, c)) return;
-        if (circle)
+        if (Sprite != null && SpriteLibrary.TryDraw(Sprite.Name, r, rect, c)) return;
+        if (Circle)
         {
             var rad = MathF.Min(rect.Width, rect.Height) / 2f;
             if (c.A > 0) r.FillCircle(rect.Center, rad, c);
-            if (outlineWidth > 0) r.StrokeCircle(rect.Center, rad, outlineWidth, outlineColor.WithAlpha(outlineColor.A / 255f * alpha));
+            if (OutlineWidth > 0) r.StrokeCircle(rect.Center, rad, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A / 255f * alpha));
             return;
         }
-        if (c.A > 0) r.FillRect(rect, c, cornerRadius);
-        if (outlineWidth > 0) r.StrokeRect(rect, outlineWidth, outlineColor.WithAlpha(outlineColor.A / 255f * alpha), cornerRadius);
+        if (c.A > 0) r.FillRect(rect, c, CornerRadius);
+        if (OutlineWidth > 0) r.StrokeRect(rect, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A / 255f * alpha), CornerRadius);
     }
 }
 
@@ -171,25 +171,25 @@ public static class SpriteLibrary
 }
 
 /// <summary>
-/// A button: clicks call <see cref="onClick"/> while <see cref="interactable"/>. It tints its image
+/// A button: clicks call <see cref="OnClick"/> while <see cref="Interactable"/>. It tints its image
 /// while pressed or disabled, without touching the image's own colour. Selected by the keys, Enter,
 /// Space or the pad's South button click it.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISelectable, ISubmitHandler
 {
-    public readonly UiEvent onClick = new();
+    public readonly UiEvent OnClick = new();
 
     /// <summary>The image tinted by the button's state; its own image by default.</summary>
-    public Image? targetGraphic;
+    public Image? TargetGraphic;
 
-    public Color pressedTint = new(200, 200, 200);
+    public Color PressedTint = new(200, 200, 200);
 
     /// <summary>A disabled button reads as one: its face, caption and icons dim together.</summary>
-    public Color disabledTint = new(105, 108, 118, 230);
+    public Color DisabledTint = new(105, 108, 118, 230);
 
     bool _pressed, _interactable = true;
 
-    public bool interactable
+    public bool Interactable
     {
         get => _interactable;
         set { _interactable = value; if (!value) _pressed = false; Tint(); }
@@ -197,7 +197,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected override void Awake()
     {
-        targetGraphic ??= GetComponent<Image>();
+        TargetGraphic ??= GetComponent<Image>();
         Tint();
     }
 
@@ -216,16 +216,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (_interactable && isActiveAndEnabled) onClick.Invoke();
+        if (_interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
 
     /// <summary>Presses the button as a click would (keyboard confirm, tests).</summary>
     public void Click()
     {
-        if (_interactable && isActiveAndEnabled) onClick.Invoke();
+        if (_interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
 
-    bool ISelectable.CanSelect => _interactable && enabled;
+    bool ISelectable.CanSelect => _interactable && Enabled;
 
     void ISubmitHandler.OnSubmit() => Click();
 
@@ -239,12 +239,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     void Tint()
     {
-        if (targetGraphic == null) return;
-        targetGraphic.StateTint = !_interactable ? disabledTint : _pressed ? pressedTint : Color.White;
+        if (TargetGraphic == null) return;
+        TargetGraphic.StateTint = !_interactable ? DisabledTint : _pressed ? PressedTint : Color.White;
         // Only a change of state walks the children, so pressing costs nothing more.
         if (_childrenDimmed == !_interactable) return;
         _childrenDimmed = !_interactable;
-        foreach (var w in gameObject.GetComponentsInChildren<Widget>(includeInactive: true))
-            if (w != targetGraphic && w.gameObject != gameObject && w.GetComponentInParent<Button>() == this) w.StateTint = _childrenDimmed ? disabledTint : Color.White;
+        foreach (var w in GameObject.GetComponentsInChildren<Widget>(includeInactive: true))
+            if (w != TargetGraphic && w.GameObject != GameObject && w.GetComponentInParent<Button>() == this) w.StateTint = _childrenDimmed ? DisabledTint : Color.White;
     }
 }

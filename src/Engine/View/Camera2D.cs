@@ -4,9 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// An orthographic view of the world. World units have y up; the screen is the 1280x720 reference in
-/// pixels with y down. The camera shows 2 × <see cref="orthographicSize"/> units of height (10 by default,
-/// so 1 unit = 72 px), centred on the object's x and y, kept inside <see cref="bounds"/> when
-/// <see cref="useBounds"/> is set, then moved by the shake: <see cref="shakeOffset"/> plus the offset of a
+/// pixels with y down. The camera shows 2 × <see cref="OrthographicSize"/> units of height (10 by default,
+/// so 1 unit = 72 px), centred on the object's x and y, kept inside <see cref="Bounds"/> when
+/// <see cref="UseBounds"/> is set, then moved by the shake: <see cref="ShakeOffset"/> plus the offset of a
 /// <see cref="SpriteAnimator"/> on the same object (its "cameraVibrate" states), which never touches the
 /// transform, so a follow script's smoothing is not disturbed.
 /// </summary>
@@ -16,19 +16,19 @@ public sealed class Camera2D : Component
     public const float DefaultOrthographicSize = 5f;
 
     /// <summary>Half the view height in world units.</summary>
-    public float orthographicSize = DefaultOrthographicSize;
+    public float OrthographicSize = DefaultOrthographicSize;
 
     /// <summary>Fills the screen before the world draws; clear draws nothing.</summary>
-    public Color backgroundColor = Color.Clear;
+    public Color BackgroundColor = Color.Clear;
 
-    /// <summary>Keeps the view inside <see cref="bounds"/>.</summary>
-    public bool useBounds;
+    /// <summary>Keeps the view inside <see cref="Bounds"/>.</summary>
+    public bool UseBounds;
 
-    /// <summary>The world box the view stays inside when <see cref="useBounds"/> is set.</summary>
-    public RenderBounds bounds;
+    /// <summary>The world box the view stays inside when <see cref="UseBounds"/> is set.</summary>
+    public RenderBounds Bounds;
 
     /// <summary>An extra offset of the view in world units (code-driven shakes).</summary>
-    public Vector2 shakeOffset;
+    public Vector2 ShakeOffset;
 
     internal SpriteAnimator? Animator;
 
@@ -43,22 +43,22 @@ public sealed class Camera2D : Component
     public static Vector2 ScreenSize => UiSystem.ReferenceSize;
 
     /// <summary>Reference pixels per world unit.</summary>
-    public float PixelsPerUnit => ScreenSize.Y / (2f * orthographicSize);
+    public float PixelsPerUnit => ScreenSize.Y / (2f * OrthographicSize);
 
     /// <summary>Width and height of the view in world units.</summary>
-    public Vector2 ViewSize => new(ScreenSize.X / PixelsPerUnit, 2f * orthographicSize);
+    public Vector2 ViewSize => new(ScreenSize.X / PixelsPerUnit, 2f * OrthographicSize);
 
     /// <summary>The world point at the centre of the screen, after bounds and shake.</summary>
     public Vector2 ViewCenter
     {
         get
         {
-            var p = transform.position;
+            var p = Transform.Position;
             var c = new Vector2(p.X, p.Y);
-            if (useBounds) c = Clamp(c);
+            if (UseBounds) c = Clamp(c);
             var a = Animator;
-            if (a != null && !a.driveTransform) c += a.Offset;
-            return c + shakeOffset;
+            if (a != null && !a.DriveTransform) c += a.Offset;
+            return c + ShakeOffset;
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class Camera2D : Component
     Vector2 Clamp(Vector2 c)
     {
         var half = ViewSize / 2f;
-        return new Vector2(Axis(c.X, bounds.Min.X, bounds.Max.X, half.X), Axis(c.Y, bounds.Min.Y, bounds.Max.Y, half.Y));
+        return new Vector2(Axis(c.X, Bounds.Min.X, Bounds.Max.X, half.X), Axis(c.Y, Bounds.Min.Y, Bounds.Max.Y, half.Y));
     }
 
     // A view wider than the bounds is centred on them.
@@ -104,11 +104,11 @@ public sealed class Camera2D : Component
     protected override void OnEnable()
     {
         Animator = null;
-        var comps = gameObject.components;
+        var comps = GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is SpriteAnimator a && a.isActiveAndEnabled) { Animator = a; break; }
-        WorldRenderer.For(world).AddCamera(this);
+            if (comps[i] is SpriteAnimator a && a.IsActiveAndEnabled) { Animator = a; break; }
+        WorldRenderer.For(World).AddCamera(this);
     }
 
-    protected override void OnDisable() => WorldRenderer.For(world).RemoveCamera(this);
+    protected override void OnDisable() => WorldRenderer.For(World).RemoveCamera(this);
 }

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Floating damage numbers over an object: a ring of <see cref="capacity"/> pre-made displays, each
+/// Floating damage numbers over an object: a ring of <see cref="Capacity"/> pre-made displays, each
 /// showing a number (one digit picture per digit, drawn with <see cref="IRenderer.DrawText"/>) that pops,
 /// rises and fades, white for ordinary hits and red for critical ones. Showing more than the ring holds
-/// reuses the oldest display. Numbers above <see cref="maxValue"/> show as <see cref="maxValue"/>.
+/// reuses the oldest display. Numbers above <see cref="MaxValue"/> show as <see cref="MaxValue"/>.
 /// Numbers that would cover each other (a quick run of hits, a crowd hit at once) stack: every display of
 /// the world is kept a line clear of the younger ones beside it, the newest lowest, older ones lifted
 /// above (<see cref="NumberStack"/>). Nothing is allocated per number or per frame.
@@ -38,7 +38,7 @@ public sealed class FloatingNumbers : Renderable, IAnimated
     int IAnimated.AnimationSlot { get; set; } = -1;
 
     /// <summary>Displays in the ring; set before the first number. The ring is made here, while the object is built, not in the fight.</summary>
-    public int capacity
+    public int Capacity
     {
         get => _capacity;
         set { _capacity = value; EnsureRing(); }
@@ -47,34 +47,34 @@ public sealed class FloatingNumbers : Renderable, IAnimated
     int _capacity = 8;
 
     /// <summary>Seconds a number shows.</summary>
-    public float lifetime = 0.9f;
+    public float Lifetime = 0.9f;
 
     /// <summary>World units a number rises over its life.</summary>
-    public float rise = 1.1f;
+    public float Rise = 1.1f;
 
     /// <summary>Digit height in reference pixels.</summary>
-    public float fontSize = 36f;
+    public float FontSize = 36f;
 
     /// <summary>How much larger a number starts, shrinking to its size over the first tenth of a second.</summary>
-    public float pop = 0.45f;
+    public float Pop = 0.45f;
 
     /// <summary>Where numbers start relative to the object, in world units.</summary>
-    public Vector2 offset = new(0f, 2.2f);
+    public Vector2 Offset = new(0f, 2.2f);
 
     /// <summary>Numbers start up to this far left or right of the offset, so repeated hits do not stack.</summary>
-    public float jitter = 0.25f;
+    public float Jitter = 0.25f;
 
-    public int maxValue = 99999;
+    public int MaxValue = 99999;
 
-    public Color normalColor = Color.White;
-    public Color criticalColor = new(235, 45, 35);
+    public Color NormalColor = Color.White;
+    public Color CriticalColor = new(235, 45, 35);
 
     /// <summary>Colour of the dark edge drawn under every digit for contrast.</summary>
-    public Color edgeColor = new(20, 16, 30, 220);
+    public Color EdgeColor = new(20, 16, 30, 220);
 
     public FloatingNumbers()
     {
-        sortingLayer = SortingLayer.Foreground;
+        SortingLayer = Engine.SortingLayer.Foreground;
         _digits = new byte[MaxDigits * 64];
         EnsureRing();
     }
@@ -95,22 +95,22 @@ public sealed class FloatingNumbers : Renderable, IAnimated
 
     protected override void OnShow()
     {
-        AnimationSystem.For(world).Add(this);
-        _stack = NumberStack.For(world);
+        AnimationSystem.For(World).Add(this);
+        _stack = NumberStack.For(World);
         _stack.Add(this);
     }
 
     protected override void OnHide()
     {
-        AnimationSystem.For(world).Remove(this);
+        AnimationSystem.For(World).Remove(this);
         _stack?.Remove(this);
     }
 
     /// <summary>Where a display would be now without the stack, in world units.</summary>
     float RiseOf(float age)
     {
-        var t = Math.Clamp(age / lifetime, 0f, 1f);
-        return rise * (1f - (1f - t) * (1f - t));
+        var t = Math.Clamp(age / Lifetime, 0f, 1f);
+        return Rise * (1f - (1f - t) * (1f - t));
     }
 
     // What the stack reads and sets; slots are the ring's.
@@ -122,22 +122,22 @@ public sealed class FloatingNumbers : Renderable, IAnimated
     internal void SetLift(int slot, float lift) => _ring[slot].Lift = lift;
 
     /// <summary>How much larger than its size a display of this age draws.</summary>
-    float ScaleAt(float age) => 1f + pop * MathF.Max(0f, 1f - age / 0.1f);
+    float ScaleAt(float age) => 1f + Pop * MathF.Max(0f, 1f - age / 0.1f);
 
     /// <summary>The box a display takes now, in reference pixels (its pop included).</summary>
     internal Vector2 PixelSize(int slot)
     {
         ref var d = ref _ring[slot];
         var chars = d.Text?.Length ?? d.DigitCount;
-        var size = fontSize * ScaleAt(d.Age);
+        var size = FontSize * ScaleAt(d.Age);
         return new Vector2(MathF.Max(1, chars) * size * NumberStack.CharWidth, size);
     }
 
     /// <summary>Shows a number over the object; red when <paramref name="critical"/>.</summary>
     public void Show(int value, bool critical = false)
     {
-        var p = transform.position;
-        Show(value, critical, new Vector2(p.X, p.Y) + offset);
+        var p = Transform.Position;
+        Show(value, critical, new Vector2(p.X, p.Y) + Offset);
     }
 
     /// <summary>Shows a number at a world point.</summary>
@@ -146,7 +146,7 @@ public sealed class FloatingNumbers : Renderable, IAnimated
         var slot = Take(worldPosition);
         ref var d = ref _ring[slot];
         d.Critical = critical;
-        var v = Math.Clamp(value, 0, Math.Min(maxValue, 999_999_999));
+        var v = Math.Clamp(value, 0, Math.Min(MaxValue, 999_999_999));
         var n = 0;
         var baseIndex = slot * MaxDigits;
         do { _digits[baseIndex + n++] = (byte)(v % 10); v /= 10; } while (v > 0 && n < MaxDigits);
@@ -156,8 +156,8 @@ public sealed class FloatingNumbers : Renderable, IAnimated
     /// <summary>Shows a short word ("Miss", "+50") over the object in a colour.</summary>
     public void ShowText(string text, Color color)
     {
-        var p = transform.position;
-        var slot = Take(new Vector2(p.X, p.Y) + offset);
+        var p = Transform.Position;
+        var slot = Take(new Vector2(p.X, p.Y) + Offset);
         _ring[slot].Text = text;
         _ring[slot].TextColor = color;
     }
@@ -167,7 +167,7 @@ public sealed class FloatingNumbers : Renderable, IAnimated
         EnsureRing();
         var slot = _next;
         _next = (_next + 1) % _ring.Length;
-        var j = jitter > 0f ? world.Random.Range(-jitter, jitter) : 0f;
+        var j = Jitter > 0f ? World.Random.Range(-Jitter, Jitter) : 0f;
         _ring[slot] = new Display { Live = true, Start = at + new Vector2(j, 0f) };
         return slot;
     }
@@ -180,7 +180,7 @@ public sealed class FloatingNumbers : Renderable, IAnimated
             ref var d = ref _ring[i];
             if (!d.Live) continue;
             d.Age += dt;
-            if (d.Age >= lifetime) d.Live = false;
+            if (d.Age >= Lifetime) d.Live = false;
         }
         _stack?.Resolve(time);
     }
@@ -195,14 +195,14 @@ public sealed class FloatingNumbers : Renderable, IAnimated
         {
             var d = _ring[i];
             if (!d.Live) continue;
-            var t = Math.Clamp(d.Age / lifetime, 0f, 1f);
+            var t = Math.Clamp(d.Age / Lifetime, 0f, 1f);
             var up = 1f - (1f - t) * (1f - t);
             var fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-            var size = fontSize * ScaleAt(d.Age);
-            var at = ctx.ToScreen(d.Start + new Vector2(0f, rise * up + d.Lift));
-            var main = (d.TextColor ?? (d.Critical ? criticalColor : normalColor)).Multiply(tint);
+            var size = FontSize * ScaleAt(d.Age);
+            var at = ctx.ToScreen(d.Start + new Vector2(0f, Rise * up + d.Lift));
+            var main = (d.TextColor ?? (d.Critical ? CriticalColor : NormalColor)).Multiply(tint);
             main = main.WithAlpha(main.A / 255f * fade);
-            var edge = edgeColor.WithAlpha(edgeColor.A / 255f * fade * tint.A / 255f);
+            var edge = EdgeColor.WithAlpha(EdgeColor.A / 255f * fade * tint.A / 255f);
             var e = MathF.Max(1.5f, size * 0.06f);
             if (d.Text != null)
             {

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A background band that repeats every <see cref="tileWidth"/> world units and follows the camera's x
-/// by 1 − <see cref="factor"/>: a factor of 0 stays fixed on screen (the sky), 1 stays fixed in the world
+/// A background band that repeats every <see cref="TileWidth"/> world units and follows the camera's x
+/// by 1 − <see cref="Factor"/>: a factor of 0 stays fixed on screen (the sky), 1 stays fixed in the world
 /// (the ground), values between scroll slower than the world, so they look far away. Its shapes are
 /// given in the layer's space (x from 0 to the tile width, y up from the object's y). The helpers add
 /// hills, clouds, pillars, ground and sky bands from a seed, the same every run.
@@ -12,48 +12,48 @@ namespace Engine;
 public sealed class ParallaxLayer : Renderable
 {
     /// <summary>How much the layer moves with the world (0: with the camera, 1: with the world).</summary>
-    public float factor = 0.5f;
+    public float Factor = 0.5f;
 
     /// <summary>Width after which the shapes repeat, in world units.</summary>
-    public float tileWidth = 20f;
+    public float TileWidth = 20f;
 
     /// <summary>Shapes of one tile, back to front.</summary>
-    public readonly List<Shape> shapes = new();
+    public readonly List<Shape> Shapes = new();
 
     public ParallaxLayer()
     {
-        sortingLayer = SortingLayer.Background;
-        alwaysDraw = true;
+        SortingLayer = Engine.SortingLayer.Background;
+        AlwaysDraw = true;
     }
 
     /// <summary>Where the tile at index 0 starts, for a camera at <paramref name="cameraX"/>.</summary>
-    public float OriginX(float cameraX) => transform.position.X + cameraX * (1f - factor);
+    public float OriginX(float cameraX) => Transform.Position.X + cameraX * (1f - Factor);
 
     public ParallaxLayer Add(Shape s)
     {
-        shapes.Add(s);
+        Shapes.Add(s);
         return this;
     }
 
     protected internal override void Draw(RenderContext ctx)
     {
-        if (shapes.Count == 0 || tileWidth <= 0f) return;
+        if (Shapes.Count == 0 || TileWidth <= 0f) return;
         var tint = DrawTint;
         if (tint.A == 0) return;
         var flash = DrawFlash;
         var view = ctx.ViewBounds;
         var cam = ctx.Camera.ViewCenter;
         var x0 = OriginX(cam.X);
-        var y0 = transform.position.Y;
+        var y0 = Transform.Position.Y;
         // One tile of slack on each side covers shapes that reach over their tile's edge.
-        var first = (int)MathF.Floor((view.Min.X - x0) / tileWidth) - 1;
-        var last = (int)MathF.Floor((view.Max.X - x0) / tileWidth) + 1;
+        var first = (int)MathF.Floor((view.Min.X - x0) / TileWidth) - 1;
+        var last = (int)MathF.Floor((view.Max.X - x0) / TileWidth) + 1;
         for (var k = first; k <= last; k++)
         {
-            var m = Matrix3x2.CreateTranslation(x0 + k * tileWidth, y0);
-            for (var i = 0; i < shapes.Count; i++)
+            var m = Matrix3x2.CreateTranslation(x0 + k * TileWidth, y0);
+            for (var i = 0; i < Shapes.Count; i++)
             {
-                var s = shapes[i];
+                var s = Shapes[i];
                 var b = s.LocalBounds().Transform(m);
                 if (b.Max.X < view.Min.X || b.Min.X > view.Max.X) continue;
                 ctx.DrawShape(s, m, tint, flash);
@@ -65,11 +65,11 @@ public sealed class ParallaxLayer : Renderable
     public static ParallaxLayer Create(string name, float factor, float tileWidth, int sortingOrder, float y = 0f)
     {
         var go = new GameObject(name);
-        go.transform.localPosition = new Vector3(0f, y, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
         var layer = go.AddComponent<ParallaxLayer>();
-        layer.factor = factor;
-        layer.tileWidth = tileWidth;
-        layer.sortingOrder = sortingOrder;
+        layer.Factor = factor;
+        layer.TileWidth = tileWidth;
+        layer.SortingOrder = sortingOrder;
         return layer;
     }
 
@@ -81,7 +81,7 @@ public sealed class ParallaxLayer : Renderable
         {
             // Each band overlaps the next a little so no seam shows between them.
             var c = bottom.Lerp(top, (i + 0.5f) / bands);
-            shapes.Add(Shape.Box(tileWidth + 0.5f, h * 1.05f).At(tileWidth / 2f, fromY + h * (i + 0.5f)).Filled(c).NoOutline());
+            Shapes.Add(Shape.Box(TileWidth + 0.5f, h * 1.05f).At(TileWidth / 2f, fromY + h * (i + 0.5f)).Filled(c).NoOutline());
         }
         return this;
     }
@@ -90,17 +90,17 @@ public sealed class ParallaxLayer : Renderable
     public ParallaxLayer AddHills(int seed, int count, float minHeight, float maxHeight, Color color, float outlineWidth = 0.05f)
     {
         var rng = new Random(seed);
-        var step = tileWidth / count;
+        var step = TileWidth / count;
         for (var i = 0; i < count; i++)
         {
             var w = step * (1.6f + (float)rng.NextDouble() * 0.8f);
             var h = minHeight + (maxHeight - minHeight) * (float)rng.NextDouble();
             var x = step * (i + 0.5f) + step * 0.3f * ((float)rng.NextDouble() - 0.5f);
             var shade = Shape.Shade(color, 0.92f + 0.08f * (float)rng.NextDouble());
-            shapes.Add(Shape.Ellipse(w, 2f * h).At(x, 0f).Filled(shade).Outlined(Shape.Shade(color, 0.8f), outlineWidth));
+            Shapes.Add(Shape.Ellipse(w, 2f * h).At(x, 0f).Filled(shade).Outlined(Shape.Shade(color, 0.8f), outlineWidth));
         }
         // A band under the hills hides the lower halves of the ellipses.
-        shapes.Add(Shape.Box(tileWidth + 0.5f, 6f).At(tileWidth / 2f, -3f).Filled(color).NoOutline());
+        Shapes.Add(Shape.Box(TileWidth + 0.5f, 6f).At(TileWidth / 2f, -3f).Filled(color).NoOutline());
         return this;
     }
 
@@ -108,16 +108,16 @@ public sealed class ParallaxLayer : Renderable
     public ParallaxLayer AddClouds(int seed, int count, float minY, float maxY, Color color, float size = 1f)
     {
         var rng = new Random(seed);
-        var step = tileWidth / count;
+        var step = TileWidth / count;
         for (var i = 0; i < count; i++)
         {
             var x = step * (i + 0.2f + 0.6f * (float)rng.NextDouble());
             var y = minY + (maxY - minY) * (float)rng.NextDouble();
             var s = size * (0.7f + 0.6f * (float)rng.NextDouble());
-            shapes.Add(Shape.Capsule(2.4f * s, 0.7f * s).At(x, y).Filled(color).NoOutline());
-            shapes.Add(Shape.Circle(0.55f * s).At(x - 0.55f * s, y + 0.25f * s).Filled(color).NoOutline());
-            shapes.Add(Shape.Circle(0.75f * s).At(x + 0.1f * s, y + 0.4f * s).Filled(color).NoOutline());
-            shapes.Add(Shape.Circle(0.45f * s).At(x + 0.7f * s, y + 0.2f * s).Filled(color).NoOutline());
+            Shapes.Add(Shape.Capsule(2.4f * s, 0.7f * s).At(x, y).Filled(color).NoOutline());
+            Shapes.Add(Shape.Circle(0.55f * s).At(x - 0.55f * s, y + 0.25f * s).Filled(color).NoOutline());
+            Shapes.Add(Shape.Circle(0.75f * s).At(x + 0.1f * s, y + 0.4f * s).Filled(color).NoOutline());
+            Shapes.Add(Shape.Circle(0.45f * s).At(x + 0.7f * s, y + 0.2f * s).Filled(color).NoOutline());
         }
         return this;
     }
@@ -125,15 +125,15 @@ public sealed class ParallaxLayer : Renderable
     /// <summary>Evenly spaced pillars standing on y = 0, with a cap and a base wider than the shaft.</summary>
     public ParallaxLayer AddPillars(int count, float height, float width, Color color, float outlineWidth = 0.05f)
     {
-        var step = tileWidth / count;
+        var step = TileWidth / count;
         var edge = Shape.Shade(color, 0.6f);
         for (var i = 0; i < count; i++)
         {
             var x = step * (i + 0.5f);
-            shapes.Add(Shape.Box(width, height).At(x, height / 2f).Filled(color).Outlined(edge, outlineWidth));
-            shapes.Add(Shape.Box(width * 0.18f, height * 0.86f, width * 0.09f).At(x - width * 0.22f, height / 2f).Filled(Shape.Shade(color, 0.88f)).NoOutline());
-            shapes.Add(Shape.Box(width * 1.5f, height * 0.07f, 0.04f).At(x, height * 0.035f).Filled(Shape.Shade(color, 0.9f)).Outlined(edge, outlineWidth));
-            shapes.Add(Shape.Box(width * 1.6f, height * 0.08f, 0.04f).At(x, height * 0.96f).Filled(Shape.Shade(color, 0.95f)).Outlined(edge, outlineWidth));
+            Shapes.Add(Shape.Box(width, height).At(x, height / 2f).Filled(color).Outlined(edge, outlineWidth));
+            Shapes.Add(Shape.Box(width * 0.18f, height * 0.86f, width * 0.09f).At(x - width * 0.22f, height / 2f).Filled(Shape.Shade(color, 0.88f)).NoOutline());
+            Shapes.Add(Shape.Box(width * 1.5f, height * 0.07f, 0.04f).At(x, height * 0.035f).Filled(Shape.Shade(color, 0.9f)).Outlined(edge, outlineWidth));
+            Shapes.Add(Shape.Box(width * 1.6f, height * 0.08f, 0.04f).At(x, height * 0.96f).Filled(Shape.Shade(color, 0.95f)).Outlined(edge, outlineWidth));
         }
         return this;
     }
@@ -141,8 +141,8 @@ public sealed class ParallaxLayer : Renderable
     /// <summary>The ground: a slab from y = 0 down by <paramref name="depth"/>, with a lighter lip on top.</summary>
     public ParallaxLayer AddGround(float depth, Color color, Color lip, float lipHeight = 0.18f)
     {
-        shapes.Add(Shape.Box(tileWidth + 0.5f, depth).At(tileWidth / 2f, -depth / 2f).Filled(color).NoOutline());
-        shapes.Add(Shape.Box(tileWidth + 0.5f, lipHeight).At(tileWidth / 2f, -lipHeight / 2f).Filled(lip).NoOutline());
+        Shapes.Add(Shape.Box(TileWidth + 0.5f, depth).At(TileWidth / 2f, -depth / 2f).Filled(color).NoOutline());
+        Shapes.Add(Shape.Box(TileWidth + 0.5f, lipHeight).At(TileWidth / 2f, -lipHeight / 2f).Filled(lip).NoOutline());
         return this;
     }
 }

@@ -12,7 +12,7 @@ public enum ParticleShape : byte
 }
 
 /// <summary>
-/// A small particle system: a fixed pool of <see cref="maxParticles"/> particles (never grown; emits beyond
+/// A small particle system: a fixed pool of <see cref="MaxParticles"/> particles (never grown; emits beyond
 /// it are dropped), emitted over time while playing and in bursts by <see cref="Emit(int)"/>, moving under
 /// gravity and drag, with colour and size blended over each particle's life. Particles live in world
 /// space by default, so they stay where they were born when the object moves. Draws from the world's
@@ -35,7 +35,7 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
     int IAnimated.AnimationSlot { get; set; } = -1;
 
     /// <summary>Size of the pool; set before the first emit. The pool is made here, while the effect is built, not in the fight.</summary>
-    public int maxParticles
+    public int MaxParticles
     {
         get => _maxParticles;
         set { _maxParticles = value; EnsurePool(); }
@@ -44,54 +44,54 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
     int _maxParticles = 64;
 
     /// <summary>Seconds one cycle of emission lasts.</summary>
-    public float duration = 1f;
+    public float Duration = 1f;
 
     /// <summary>Emits again after each cycle while playing.</summary>
-    public bool loop;
+    public bool Loop;
 
     /// <summary>Starts playing when it goes live.</summary>
-    public bool playOnAwake = true;
+    public bool PlayOnAwake = true;
 
     /// <summary>Particles per second while playing.</summary>
-    public float emissionRate;
+    public float EmissionRate;
 
     /// <summary>Particles emitted at once when playing starts.</summary>
-    public int burstOnPlay;
+    public int BurstOnPlay;
 
     /// <summary>Range of lifetimes in seconds (x to y).</summary>
-    public Vector2 lifetime = new(0.4f, 0.8f);
+    public Vector2 Lifetime = new(0.4f, 0.8f);
 
     /// <summary>Range of start speeds in world units per second.</summary>
-    public Vector2 speed = new(1f, 3f);
+    public Vector2 Speed = new(1f, 3f);
 
     /// <summary>Range of start sizes (diameters) in world units.</summary>
-    public Vector2 size = new(0.08f, 0.16f);
+    public Vector2 Size = new(0.08f, 0.16f);
 
     /// <summary>Size at the end of life as a share of the start size.</summary>
-    public float endSize = 0.2f;
+    public float EndSize = 0.2f;
 
     /// <summary>Direction of emission in degrees (counter-clockwise from +x) and the spread around it.</summary>
-    public float direction = 90f, spread = 360f;
+    public float Direction = 90f, Spread = 360f;
 
     /// <summary>Particles start anywhere within this radius of the emitter.</summary>
-    public float emitRadius;
+    public float EmitRadius;
 
     /// <summary>Acceleration in world units per second squared.</summary>
-    public Vector2 gravity;
+    public Vector2 Gravity;
 
     /// <summary>Share of velocity lost per second.</summary>
-    public float drag;
+    public float Drag;
 
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White.WithAlpha(0f);
 
-    public ParticleShape shape = ParticleShape.Circle;
+    public ParticleShape Shape = ParticleShape.Circle;
 
     /// <summary>Particles stay in the world where they were born (else they move with the object).</summary>
-    public bool worldSpace = true;
+    public bool WorldSpace = true;
 
     /// <summary>Runs on real time, so it plays while the game is paused.</summary>
-    public bool useUnscaledTime;
+    public bool UseUnscaledTime;
 
     /// <summary>Live particles.</summary>
     public int ParticleCount => _count;
@@ -106,7 +106,7 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
 
     public ParticleSystem2D()
     {
-        sortingLayer = SortingLayer.Effects;
+        SortingLayer = Engine.SortingLayer.Effects;
         EnsurePool();
     }
 
@@ -114,12 +114,12 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
 
     protected override void OnShow()
     {
-        AnimationSystem.For(world).Add(this);
+        AnimationSystem.For(World).Add(this);
         // Each showing of a pooled effect plays it afresh.
-        if (playOnAwake) { Clear(); Play(); }
+        if (PlayOnAwake) { Clear(); Play(); }
     }
 
-    protected override void OnHide() => AnimationSystem.For(world).Remove(this);
+    protected override void OnHide() => AnimationSystem.For(World).Remove(this);
 
     /// <summary>Starts a cycle of emission (and its burst).</summary>
     public void Play()
@@ -128,7 +128,7 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
         _playing = true;
         _clock = 0f;
         _emitDebt = 0f;
-        if (burstOnPlay > 0) Emit(burstOnPlay);
+        if (BurstOnPlay > 0) Emit(BurstOnPlay);
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -144,32 +144,32 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
     /// <summary>Emits particles at the emitter now; returns how many fitted in the pool.</summary>
     public int Emit(int count)
     {
-        var p = transform.position;
-        return Emit(count, worldSpace ? new Vector2(p.X, p.Y) : Vector2.Zero);
+        var p = Transform.Position;
+        return Emit(count, WorldSpace ? new Vector2(p.X, p.Y) : Vector2.Zero);
     }
 
-    /// <summary>Emits particles at a point (world units, or the object's space when not <see cref="worldSpace"/>).</summary>
+    /// <summary>Emits particles at a point (world units, or the object's space when not <see cref="WorldSpace"/>).</summary>
     public int Emit(int count, Vector2 at)
     {
         EnsurePool();
-        var rng = world.Random;
+        var rng = World.Random;
         var made = 0;
         for (; made < count && _count < _pool.Length; made++)
         {
-            var angle = (direction + rng.Range(-spread / 2f, spread / 2f)) * (MathF.PI / 180f);
+            var angle = (Direction + rng.Range(-Spread / 2f, Spread / 2f)) * (MathF.PI / 180f);
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var offset = Vector2.Zero;
-            if (emitRadius > 0f)
+            if (EmitRadius > 0f)
             {
                 var a = rng.Range(0f, MathF.PI * 2f);
-                offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (emitRadius * MathF.Sqrt(rng.Value));
+                offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (EmitRadius * MathF.Sqrt(rng.Value));
             }
             _pool[_count++] = new Particle
             {
                 Position = at + offset,
-                Velocity = dir * rng.Range(speed.X, speed.Y),
-                Life = MathF.Max(0.01f, rng.Range(lifetime.X, lifetime.Y)),
-                Size = rng.Range(size.X, size.Y),
+                Velocity = dir * rng.Range(Speed.X, Speed.Y),
+                Life = MathF.Max(0.01f, rng.Range(Lifetime.X, Lifetime.Y)),
+                Size = rng.Range(Size.X, Size.Y),
             };
         }
         return made;
@@ -177,30 +177,30 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
 
     void EnsurePool()
     {
-        if (_pool.Length != maxParticles && _count == 0) _pool = new Particle[Math.Max(1, maxParticles)];
+        if (_pool.Length != MaxParticles && _count == 0) _pool = new Particle[Math.Max(1, MaxParticles)];
     }
 
     void IAnimated.Advance(GameTime time)
     {
-        var dt = useUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime;
+        var dt = UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime;
         if (dt <= 0f) return;
         if (_playing)
         {
             _clock += dt;
-            if (emissionRate > 0f)
+            if (EmissionRate > 0f)
             {
-                _emitDebt += emissionRate * dt;
+                _emitDebt += EmissionRate * dt;
                 var n = (int)_emitDebt;
                 _emitDebt -= n;
                 if (n > 0) Emit(n);
             }
-            if (_clock >= duration)
+            if (_clock >= Duration)
             {
-                if (loop) { _clock -= duration; if (burstOnPlay > 0) Emit(burstOnPlay); }
+                if (Loop) { _clock -= Duration; if (BurstOnPlay > 0) Emit(BurstOnPlay); }
                 else _playing = false;
             }
         }
-        var keep = 1f - Math.Clamp(drag * dt, 0f, 1f);
+        var keep = 1f - Math.Clamp(Drag * dt, 0f, 1f);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < _count;)
@@ -213,7 +213,7 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
                 _pool[i] = _pool[--_count];
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Velocity = (p.Velocity + Gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             min = Vector2.Min(min, p.Position - new Vector2(p.Size));
             max = Vector2.Max(max, p.Position + new Vector2(p.Size));
@@ -226,7 +226,7 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
     {
         bounds = _bounds;
         if (_count == 0) { bounds = new RenderBounds(new Vector2(float.MaxValue), new Vector2(float.MaxValue)); return true; }
-        if (!worldSpace) bounds = bounds.Transform(DrawMatrix);
+        if (!WorldSpace) bounds = bounds.Transform(DrawMatrix);
         return true;
     }
 
@@ -235,17 +235,17 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
         if (_count == 0) return;
         var tint = DrawTint;
         var r = ctx.Renderer;
-        var toScreen = worldSpace ? ctx.WorldToScreen : DrawMatrix * ctx.WorldToScreen;
+        var toScreen = WorldSpace ? ctx.WorldToScreen : DrawMatrix * ctx.WorldToScreen;
         var ppu = ctx.PixelsPerUnit;
         for (var i = 0; i < _count; i++)
         {
             var p = _pool[i];
             var t = p.Age / p.Life;
-            var c = startColor.Lerp(endColor, t).Multiply(tint);
+            var c = StartColor.Lerp(EndColor, t).Multiply(tint);
             if (c.A == 0) continue;
-            var px = p.Size * (1f + (endSize - 1f) * t) * ppu;
+            var px = p.Size * (1f + (EndSize - 1f) * t) * ppu;
             var at = Vector2.Transform(p.Position, toScreen);
-            switch (shape)
+            switch (Shape)
             {
                 case ParticleShape.Square:
                     r.FillRect(Rect.FromCenter(at, new Vector2(px)), c);
@@ -268,72 +268,72 @@ public sealed class ParticleSystem2D : Renderable, IAnimated
     /// <summary>Bright streaks flying out fast and fading: hit sparks. Emit a burst per hit.</summary>
     public ParticleSystem2D AsSparks(Color color)
     {
-        shape = ParticleShape.Spark;
-        loop = false;
-        playOnAwake = false;
-        emissionRate = 0f;
-        lifetime = new Vector2(0.15f, 0.35f);
-        speed = new Vector2(4f, 9f);
-        size = new Vector2(0.06f, 0.1f);
-        endSize = 0.4f;
-        spread = 360f;
-        gravity = new Vector2(0f, -6f);
-        drag = 3f;
-        startColor = color;
-        endColor = color.WithAlpha(0f);
+        Shape = ParticleShape.Spark;
+        Loop = false;
+        PlayOnAwake = false;
+        EmissionRate = 0f;
+        Lifetime = new Vector2(0.15f, 0.35f);
+        Speed = new Vector2(4f, 9f);
+        Size = new Vector2(0.06f, 0.1f);
+        EndSize = 0.4f;
+        Spread = 360f;
+        Gravity = new Vector2(0f, -6f);
+        Drag = 3f;
+        StartColor = color;
+        EndColor = color.WithAlpha(0f);
         return Restart();
     }
 
     /// <summary>A steady glow of motes rising around the object: power-up auras. Loops while playing.</summary>
     public ParticleSystem2D AsAura(Color color, float radius = 0.6f)
     {
-        shape = ParticleShape.Circle;
-        loop = true;
-        playOnAwake = true;
-        emissionRate = 30f;
-        lifetime = new Vector2(0.5f, 0.9f);
-        speed = new Vector2(0.6f, 1.4f);
-        size = new Vector2(0.1f, 0.2f);
-        endSize = 0.1f;
-        direction = 90f;
-        spread = 30f;
-        emitRadius = radius;
-        gravity = Vector2.Zero;
-        drag = 0.5f;
-        startColor = color.WithAlpha(0.8f);
-        endColor = color.WithAlpha(0f);
-        worldSpace = false;
+        Shape = ParticleShape.Circle;
+        Loop = true;
+        PlayOnAwake = true;
+        EmissionRate = 30f;
+        Lifetime = new Vector2(0.5f, 0.9f);
+        Speed = new Vector2(0.6f, 1.4f);
+        Size = new Vector2(0.1f, 0.2f);
+        EndSize = 0.1f;
+        Direction = 90f;
+        Spread = 30f;
+        EmitRadius = radius;
+        Gravity = Vector2.Zero;
+        Drag = 0.5f;
+        StartColor = color.WithAlpha(0.8f);
+        EndColor = color.WithAlpha(0f);
+        WorldSpace = false;
         return Restart();
     }
 
     /// <summary>A soft round puff that swells and fades: deaths and landings. Plays one burst.</summary>
     public ParticleSystem2D AsDeathPuff(Color color)
     {
-        shape = ParticleShape.Circle;
-        loop = false;
-        playOnAwake = true;
-        emissionRate = 0f;
-        burstOnPlay = 18;
-        duration = 0.1f;
-        lifetime = new Vector2(0.5f, 0.8f);
-        speed = new Vector2(0.8f, 2.2f);
-        size = new Vector2(0.3f, 0.55f);
-        endSize = 1.8f;
-        spread = 360f;
-        emitRadius = 0.3f;
-        gravity = new Vector2(0f, 0.8f);
-        drag = 2.5f;
-        startColor = color.WithAlpha(0.85f);
-        endColor = color.WithAlpha(0f);
+        Shape = ParticleShape.Circle;
+        Loop = false;
+        PlayOnAwake = true;
+        EmissionRate = 0f;
+        BurstOnPlay = 18;
+        Duration = 0.1f;
+        Lifetime = new Vector2(0.5f, 0.8f);
+        Speed = new Vector2(0.8f, 2.2f);
+        Size = new Vector2(0.3f, 0.55f);
+        EndSize = 1.8f;
+        Spread = 360f;
+        EmitRadius = 0.3f;
+        Gravity = new Vector2(0f, 0.8f);
+        Drag = 2.5f;
+        StartColor = color.WithAlpha(0.85f);
+        EndColor = color.WithAlpha(0f);
         return Restart();
     }
 
     // A preset applied to a live system takes effect at once, as if it had been set before it woke.
     ParticleSystem2D Restart()
     {
-        if (gameObject is null || !isActiveAndEnabled) return this;
+        if (GameObject is null || !IsActiveAndEnabled) return this;
         Clear();
-        if (playOnAwake) Play(); else Stop();
+        if (PlayOnAwake) Play(); else Stop();
         return this;
     }
 }

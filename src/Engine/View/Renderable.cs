@@ -13,33 +13,33 @@ public static class SortingLayer
 
 /// <summary>
 /// A component the <see cref="WorldRenderer"/> draws under the UI while it is live. Drawing order is
-/// <see cref="sortingLayer"/>, then <see cref="sortingOrder"/> (higher in front), then depth (larger z
+/// <see cref="SortingLayer"/>, then <see cref="SortingOrder"/> (higher in front), then depth (larger z
 /// behind, as with a camera looking along +z), then height (lower y in front), then the order they went
 /// live. A <see cref="SpriteAnimator"/> on the same object adds its offset, scale, turn, tint and flash.
 /// </summary>
 public abstract class Renderable : Component
 {
-    public int sortingLayer;
+    public int SortingLayer;
 
     /// <summary>Order inside the layer: larger draws in front.</summary>
-    public int sortingOrder;
+    public int SortingOrder;
 
     /// <summary>Tint of the whole drawing (alpha fades it).</summary>
-    public Color color = Color.White;
+    public Color Color = Color.White;
 
     /// <summary>Draws a soft ellipse on the ground under the object, behind everything of its layer.</summary>
-    public bool castShadow;
+    public bool CastShadow;
 
     /// <summary>Width and height of the shadow in world units.</summary>
-    public Vector2 shadowSize = new(1.1f, 0.24f);
+    public Vector2 ShadowSize = new(1.1f, 0.24f);
 
     /// <summary>Shadow centre relative to the object's position, in world units.</summary>
-    public Vector2 shadowOffset;
+    public Vector2 ShadowOffset;
 
-    public Color shadowColor = new(0, 0, 0, 90);
+    public Color ShadowColor = new(0, 0, 0, 90);
 
     /// <summary>Skips culling (for things whose bounds are unknown or huge).</summary>
-    public bool alwaysDraw;
+    public bool AlwaysDraw;
 
     internal SpriteAnimator? Animator;
     internal int RenderSlot = -1;
@@ -48,16 +48,16 @@ public abstract class Renderable : Component
     protected sealed override void OnEnable()
     {
         Animator = null;
-        var comps = gameObject.components;
+        var comps = GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is SpriteAnimator a && a.isActiveAndEnabled) { Animator = a; break; }
-        WorldRenderer.For(world).Add(this);
+            if (comps[i] is SpriteAnimator a && a.IsActiveAndEnabled) { Animator = a; break; }
+        WorldRenderer.For(World).Add(this);
         OnShow();
     }
 
     protected sealed override void OnDisable()
     {
-        WorldRenderer.For(world).Remove(this);
+        WorldRenderer.For(World).Remove(this);
         OnHide();
     }
 
@@ -82,22 +82,22 @@ public abstract class Renderable : Component
     {
         get
         {
-            var m = transform.WorldMatrix;
+            var m = Transform.WorldMatrix;
             var a = Animator;
-            if (a == null || a.driveTransform) return m;
+            if (a == null || a.DriveTransform) return m;
             var local = new BonePose(a.Offset.X, a.Offset.Y, a.Rotation, a.Scale.X, a.Scale.Y).LocalMatrix;
             return local * m;
         }
     }
 
-    /// <summary>The tint to draw with: <see cref="color"/> times the animator's tint and alpha.</summary>
+    /// <summary>The tint to draw with: <see cref="Color"/> times the animator's tint and alpha.</summary>
     public Color DrawTint
     {
         get
         {
             var a = Animator;
-            if (a == null) return color;
-            var c = color.Multiply(a.Tint);
+            if (a == null) return Color;
+            var c = Color.Multiply(a.Tint);
             return a.Alpha >= 1f ? c : c.WithAlpha(c.A / 255f * Math.Clamp(a.Alpha, 0f, 1f));
         }
     }
@@ -110,8 +110,8 @@ public abstract class Renderable : Component
     {
         get
         {
-            var p = transform.position;
-            return new Vector2(p.X + shadowOffset.X, p.Y + shadowOffset.Y);
+            var p = Transform.Position;
+            return new Vector2(p.X + ShadowOffset.X, p.Y + ShadowOffset.Y);
         }
     }
 }

@@ -10,28 +10,28 @@ namespace Engine;
 public sealed class ShapeRenderer : Renderable
 {
     /// <summary>The shapes, back to front; shared shapes are fine, they are only read.</summary>
-    public readonly List<Shape> shapes = new();
+    public readonly List<Shape> Shapes = new();
 
     /// <summary>Adds a shape and returns the renderer, for chaining.</summary>
     public ShapeRenderer Add(Shape shape)
     {
-        shapes.Add(shape);
+        Shapes.Add(shape);
         return this;
     }
 
     /// <summary>Adds several shapes.</summary>
     public ShapeRenderer Add(params Shape[] list)
     {
-        shapes.AddRange(list);
+        Shapes.AddRange(list);
         return this;
     }
 
     protected internal override bool TryGetWorldBounds(out RenderBounds bounds)
     {
         bounds = default;
-        if (shapes.Count == 0) return false;
-        var local = shapes[0].LocalBounds();
-        for (var i = 1; i < shapes.Count; i++) local = local.Union(shapes[i].LocalBounds());
+        if (Shapes.Count == 0) return false;
+        var local = Shapes[0].LocalBounds();
+        for (var i = 1; i < Shapes.Count; i++) local = local.Union(Shapes[i].LocalBounds());
         bounds = local.Transform(DrawMatrix);
         return true;
     }
@@ -43,14 +43,14 @@ public sealed class ShapeRenderer : Renderable
         var m = DrawMatrix;
         var flash = DrawFlash;
         var frame = Animator?.Frame;
-        for (var i = 0; i < shapes.Count; i++) ctx.DrawShape(shapes[i], m, tint, flash, 0f, frame);
+        for (var i = 0; i < Shapes.Count; i++) ctx.DrawShape(Shapes[i], m, tint, flash, 0f, frame);
     }
 
     /// <summary>A ready-made object with a shape renderer at a world position.</summary>
     public static ShapeRenderer Create(string name, Vector2 position, params Shape[] list)
     {
         var go = new GameObject(name);
-        go.transform.localPosition = new Vector3(position, 0f);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
         return go.AddComponent<ShapeRenderer>().Add(list);
     }
 }

@@ -15,7 +15,7 @@ public sealed class WorldRenderer
     readonly struct Item(Renderable r, float z, float y)
     {
         public readonly Renderable R = r;
-        public readonly int Layer = r.sortingLayer, Order = r.sortingOrder;
+        public readonly int Layer = r.SortingLayer, Order = r.SortingOrder;
         public readonly float Z = z, Y = y;
         public readonly long Seq = r.Sequence;
     }
@@ -63,7 +63,7 @@ public sealed class WorldRenderer
     {
         get
         {
-            if (_main != null && _main.isActiveAndEnabled) return _main;
+            if (_main != null && _main.IsActiveAndEnabled) return _main;
             return _cameras.Count > 0 ? _cameras[0] : null;
         }
         set => _main = value;
@@ -112,8 +112,8 @@ public sealed class WorldRenderer
     public void Draw(IRenderer renderer, Camera2D camera)
     {
         _ctx.Begin(renderer, camera);
-        if (camera.backgroundColor.A > 0)
-            renderer.FillRect(new Rect(0, 0, Camera2D.ScreenSize.X, Camera2D.ScreenSize.Y), camera.backgroundColor);
+        if (camera.BackgroundColor.A > 0)
+            renderer.FillRect(new Rect(0, 0, Camera2D.ScreenSize.X, Camera2D.ScreenSize.Y), camera.BackgroundColor);
 
         var view = _ctx.ViewBounds.Inflate(CullMargin);
         if (_items.Length < _live.Count) _items = new Item[Math.Max(_live.Count, _items.Length * 2)];
@@ -122,8 +122,8 @@ public sealed class WorldRenderer
         for (var i = 0; i < _live.Count; i++)
         {
             var r = _live[i];
-            if (!r.alwaysDraw && r.TryGetWorldBounds(out var b) && !b.Overlaps(view)) { culled++; continue; }
-            var p = r.transform.position;
+            if (!r.AlwaysDraw && r.TryGetWorldBounds(out var b) && !b.Overlaps(view)) { culled++; continue; }
+            var p = r.Transform.Position;
             _items[n++] = new Item(r, p.Z, p.Y);
         }
         _items.AsSpan(0, n).Sort(ItemOrder);
@@ -136,7 +136,7 @@ public sealed class WorldRenderer
             for (var i = start; i < end; i++)
             {
                 var r = _items[i].R;
-                if (r.castShadow) _ctx.DrawShadow(r.ShadowCenter, r.shadowSize, r.shadowColor.Multiply(ShadowFade(r)));
+                if (r.CastShadow) _ctx.DrawShadow(r.ShadowCenter, r.ShadowSize, r.ShadowColor.Multiply(ShadowFade(r)));
             }
             for (var i = start; i < end; i++) _items[i].R.Draw(_ctx);
             start = end;

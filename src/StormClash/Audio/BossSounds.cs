@@ -20,5 +20,5 @@ public static class BossSounds
     };
 
     /// <summary>The clip of that name, from the sound catalogue.</summary>
-    public static AudioClip get(string name) => SoundCatalogue.Get(name);
+    public static AudioClip Get(string name) => SoundCatalogue.Get(name);
 }

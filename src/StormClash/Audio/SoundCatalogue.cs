@@ -187,11 +187,11 @@ public static class SoundCatalogue
         lock (Gate)
         {
             if (Clips.TryGetValue(name, out var known)) return known;
-            var clip = new AudioClip(name) { sampleRate = Rate };
+            var clip = new AudioClip(name) { SampleRate = Rate };
             if (ByName.TryGetValue(name, out var e))
             {
-                clip.loading = true;
-                clip.maxVoices = e.MaxVoices;
+                clip.Loading = true;
+                clip.MaxVoices = e.MaxVoices;
             }
             else if (Unknown.Add(name))
             {
@@ -229,23 +229,23 @@ public static class SoundCatalogue
     public static AudioClip Render(string name)
     {
         var clip = Get(name);
-        if (clip.samples != null || !ByName.TryGetValue(name, out var e)) return clip;
+        if (clip.Samples != null || !ByName.TryGetValue(name, out var e)) return clip;
         lock (clip)
         {
-            if (clip.samples != null) return clip;
+            if (clip.Samples != null) return clip;
             try
             {
                 var b = Make(e);
-                clip.length = b.Length / (float)Rate;
-                clip.loop = e.Loop;
-                clip.samples = ToPcm(b);
+                clip.Length = b.Length / (float)Rate;
+                clip.Loop = e.Loop;
+                clip.Samples = ToPcm(b);
                 RenderedOn = Environment.CurrentManagedThreadId;
             }
             catch (Exception x) when (x is ContentException or FormatException or IOException)
             {
                 Log.Error($"Sound \"{name}\" could not be made: {x.Message}");
             }
-            clip.loading = false;
+            clip.Loading = false;
         }
         return clip;
     }

@@ -25,7 +25,7 @@ public static class SoundExport
         foreach (var e in SoundCatalogue.Entries)
         {
             var clip = SoundCatalogue.Render(e.Name);
-            if (clip.samples is not { Length: > 0 } pcm)
+            if (clip.Samples is not { Length: > 0 } pcm)
             {
                 output.WriteLine($"{e.Name,-20} could not be made (see the log)");
                 failed++;
@@ -35,7 +35,7 @@ public static class SoundExport
             try
             {
                 using var f = File.Create(path);
-                Write(f, pcm, clip.sampleRate);
+                Write(f, pcm, clip.SampleRate);
             }
             catch (Exception x) when (x is IOException or UnauthorizedAccessException)
             {
@@ -45,7 +45,7 @@ public static class SoundExport
             }
             var b = Dsp.FromPcm(pcm);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{e.Name,-20} {e.Kind,-7} {clip.length,8:F2} {Dsp.Db(Dsp.Peak(b)),10:F1} {SoundCatalogue.MeasureDb(e, b),14:F1}"));
+                $"{e.Name,-20} {e.Kind,-7} {clip.Length,8:F2} {Dsp.Db(Dsp.Peak(b)),10:F1} {SoundCatalogue.MeasureDb(e, b),14:F1}"));
         }
         output.WriteLine($"{SoundCatalogue.Entries.Count - failed} of {SoundCatalogue.Entries.Count} clips written to {Path.GetFullPath(dir)}.");
         return failed == 0 ? 0 : 1;

@@ -31,17 +31,17 @@ public sealed class SoundManager : Component
     public static SoundManager? Instance => LiveInstance.Find(ref _instance);
 
     /// <summary>The live sound manager; made, with its two sources, clips and the menu music, when there is none.</summary>
-    public static SoundManager ensure()
+    public static SoundManager Ensure()
     {
         if (Instance is { } live) return live;
         var go = new GameObject("SoundManager");
         go.SetActive(false);
         var sm = go.AddComponent<SoundManager>();
-        sm.audioSource = new GameObject("Effects", go.transform).AddComponent<AudioSource>();
-        var bg = new GameObject("Music", go.transform).AddComponent<AudioSource>();
-        bg.clip = SoundCatalogue.Get(SoundCatalogue.MenuMusic);
-        bg.loop = true;
-        bg.crossFade = MusicCrossFade;
+        sm.audioSource = new GameObject("Effects", go.Transform).AddComponent<AudioSource>();
+        var bg = new GameObject("Music", go.Transform).AddComponent<AudioSource>();
+        bg.Clip = SoundCatalogue.Get(SoundCatalogue.MenuMusic);
+        bg.Loop = true;
+        bg.CrossFade = MusicCrossFade;
         sm.bgAudioSource = bg;
         sm.payGold = SoundCatalogue.Get(SoundCatalogue.PayGold);
         sm.payRuby = SoundCatalogue.Get(SoundCatalogue.PayRuby);
@@ -68,26 +68,26 @@ public sealed class SoundManager : Component
     protected override void OnEnable()
     {
         SoundVolumes.Changed += onChangeVolume;
-        world.Scenes.SceneActivated += onSceneActivated;
+        World.Scenes.SceneActivated += onSceneActivated;
     }
 
     protected override void OnDisable()
     {
         SoundVolumes.Changed -= onChangeVolume;
-        world.Scenes.SceneActivated -= onSceneActivated;
+        World.Scenes.SceneActivated -= onSceneActivated;
     }
 
     // The level has music of its own and stops this one; back in the menus, the menu music returns.
     void onSceneActivated(Scene scene)
     {
-        if (scene.name != SceneNames.GamePlay && bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
+        if (scene.Name != SceneNames.GamePlay && bgAudioSource is { Clip: not null, IsPlaying: false } bg) Guard(bg.Play);
     }
 
     protected override void Start()
     {
         // Every clip is made once, away from the frames; a silent machine needs none of them.
-        if (world.Audio.IsReady) SoundCatalogue.RenderInBackground();
-        if (bgAudioSource is { clip: not null, isPlaying: false } bg) Guard(bg.Play);
+        if (World.Audio.IsReady) SoundCatalogue.RenderInBackground();
+        if (bgAudioSource is { Clip: not null, IsPlaying: false } bg) Guard(bg.Play);
     }
 
     protected override void OnDestroy() => LiveInstance.Forget(ref _instance, this);
@@ -98,9 +98,9 @@ public sealed class SoundManager : Component
         var before = volume;
         applyVolumes();
         // The sound slider saves as it moves: let the player hear where it stands.
-        if (MathF.Abs(volume - before) > 0.001f && volume > 0f && audioSource != null && world.Time.RealTime - _lastPreview >= PreviewEvery)
+        if (MathF.Abs(volume - before) > 0.001f && volume > 0f && audioSource != null && World.Time.RealTime - _lastPreview >= PreviewEvery)
         {
-            _lastPreview = world.Time.RealTime;
+            _lastPreview = World.Time.RealTime;
             Guard(() => audioSource.PlayOneShot(buttonClick, volume * 0.8f));
         }
     }
@@ -114,7 +114,7 @@ public sealed class SoundManager : Component
         // The popup click and the level read these copies; they follow the settings from the first screen on.
         GameConfig.soundVolume = volume;
         GameConfig.musicVolume = music;
-        if (bgAudioSource != null) Guard(() => bgAudioSource.volume = music);
+        if (bgAudioSource != null) Guard(() => bgAudioSource.Volume = music);
     }
 
     /// <summary>Plays a named interface sound once; an empty or unknown name plays nothing, as does a missing sound manager.</summary>
@@ -124,7 +124,7 @@ public sealed class SoundManager : Component
     public static void playAudioWithRefresh(string name) => Instance?.play(name, reload: true);
 
     /// <summary>The clip and loudness factor of a sound name; no clip for a name the table does not have.</summary>
-    public (AudioClip? clip, float factor) lookup(string name) => name switch
+    public (AudioClip? clip, float factor) Lookup(string name) => name switch
     {
         "PayGold" => (payGold, 1f),
         "PayRuby" => (payRuby, 1f),
@@ -142,7 +142,7 @@ public sealed class SoundManager : Component
     {
         if (string.IsNullOrEmpty(name)) return;
         if (reload) volume = PlayerPrefs.GetFloat(SoundKey, 1f);
-        var (clip, factor) = lookup(name);
+        var (clip, factor) = Lookup(name);
         if (clip == null || audioSource == null) return;
         Guard(() => audioSource.PlayOneShot(clip, volume * factor));
     }

@@ -19,7 +19,7 @@ public static partial class AutoCampaign
             $"{Daily} daily, {LevelGifts} level, {Vip} VIP, {Missions} missions, {Achievements} achievements");
     }
 
-    public static Claims claims { get; private set; } = new();
+    public static Claims LastClaims { get; private set; } = new();
 
     /// <summary>Opens each gift and mission screen in turn and presses every claim it offers; the treasure page open again after.</summary>
     static void claimAll(World world)
@@ -33,7 +33,7 @@ public static partial class AutoCampaign
                 if (p.dailyGift[day] != 0) continue;
                 daily.onClick(day);
                 daily.reward();
-                if (p.dailyGift[day] != 0) claims.Daily++;
+                if (p.dailyGift[day] != 0) LastClaims.Daily++;
             }
 
         if (open<GiftGrown>(nav, EventScreens.LevelGiftsPage) != null)
@@ -41,7 +41,7 @@ public static partial class AutoCampaign
             {
                 if (gift.id < 0 || gift.id >= p.rewardGrownGift.Length || !p.canRewardGrownUp(gift.id)) continue;
                 gift.onClick();
-                if (!p.canRewardGrownUp(gift.id)) claims.LevelGifts++;
+                if (!p.canRewardGrownUp(gift.id)) LastClaims.LevelGifts++;
             }
 
         if (open<VipGiftManager>(nav, EventScreens.VipGiftsPage) is { } vip)
@@ -49,26 +49,26 @@ public static partial class AutoCampaign
             {
                 if (page.id < 0 || page.id >= p.rewardIAPStackGift.Length || p.rewardIAPStackGift[page.id] != 0) continue;
                 page.reward();
-                if (p.rewardIAPStackGift[page.id] != 0) claims.Vip++;
+                if (p.rewardIAPStackGift[page.id] != 0) LastClaims.Vip++;
             }
 
         if (open<MissionWrapper>(nav, EventScreens.MissionsPage) is { } missions)
             foreach (var slot in missions.slots.ToArray())
             {
-                if (!slot.gameObject.activeSelf || !missionClaimable(slot.code)) continue;
+                if (!slot.GameObject.ActiveSelf || !missionClaimable(slot.code)) continue;
                 slot.reward();
-                if (!missionClaimable(slot.code)) claims.Missions++;
+                if (!missionClaimable(slot.code)) LastClaims.Missions++;
             }
 
         if (open<AchievementWrapper>(nav, EventScreens.AchievementsPage) is { } achievements)
             foreach (var slot in achievements.slots.ToArray())
                 // One tier at a time, as the button offers the next tier after a claim.
-                for (var tier = 0; tier < 20 && slot.gameObject.activeSelf && achievementClaimable(slot.code); tier++)
+                for (var tier = 0; tier < 20 && slot.GameObject.ActiveSelf && achievementClaimable(slot.code); tier++)
                 {
                     var before = DataHolder.Instance.achievementData.getAchievementSave(slot.code)!.curStep;
                     slot.reward();
                     if (DataHolder.Instance.achievementData.getAchievementSave(slot.code)!.curStep == before) break;
-                    claims.Achievements++;
+                    LastClaims.Achievements++;
                 }
 
         nav.Show(EconomyScreens.Treasure);

@@ -33,8 +33,8 @@ public static partial class AutoCampaign
     public static List<LevelRow> Play(int difficulty, int seed, Style profile, string dataDir, TextWriter? output = null, IReadOnlyList<string>? levels = null)
     {
         levels ??= AutoPlayRun.AllLevels();
-        keysUsed = freeChests = 0;
-        claims = new Claims();
+        KeysUsed = FreeChests = 0;
+        LastClaims = new Claims();
         var rows = new List<LevelRow>();
         for (var i = 0; i < levels.Count; i++)
         {
@@ -70,7 +70,7 @@ public static partial class AutoCampaign
         var sb = new StringBuilder();
         var won = rows.Count(r => r.Won);
         sb.Append(string.Create(CultureInfo.InvariantCulture,
-            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}; chests opened: {freeChests} free, {keysUsed} with keys; claimed: {claims.Line()}"));
+            $"won {won} of {rows.Count} levels; tries {rows.Sum(r => r.Tries)}; most tries on one level {(rows.Count == 0 ? 0 : rows.Max(r => r.Tries))}; longest empty stretch {(rows.Count == 0 ? 0 : rows.Max(r => r.LongestEmpty)):0.0} s; tries lost to the clock {rows.Sum(r => r.TimeOuts)}; chests opened: {FreeChests} free, {KeysUsed} with keys; claimed: {LastClaims.Line()}"));
         return sb.ToString();
     }
 
@@ -85,7 +85,7 @@ public static partial class AutoCampaign
             var world = GameApp.CreateWorld(new GameOptions { DataDir = dataDir, Seed = 1, NoLogFile = true, StartPage = "Treasure", Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
             PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
             var host = new HeadlessHost(world);
-            host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene?.name == SceneNames.MainMenu, 3000);
+            host.RunUntil(() => DataHolder.HasInstance && world.Scenes.ActiveScene?.Name == SceneNames.MainMenu, 3000);
             host.Step(30);
             var result = work(world);
             host.Step(5);
@@ -117,17 +117,17 @@ public static partial class AutoCampaign
     static (int level, int gear, int gold, int rubies) Standing(string dataDir) => AtHome(dataDir, _ =>
     {
         var p = DataHolder.Instance.playerData;
-        return (p.level, gearScore(), p.gold, p.ruby);
+        return (p.level, GearScore(), p.gold, p.ruby);
     });
 
     /// <summary>The equipment worn, as a number: per piece its rarity and level (a common +0 counts 1).</summary>
-    public static int gearScore()
+    public static int GearScore()
     {
         var holder = DataHolder.Instance;
         var score = 0;
         foreach (MainItemType t in Enum.GetValues<MainItemType>())
         {
-            var key = holder.playerData.getSlot(t);
+            var key = holder.playerData.GetSlot(t);
             if (string.IsNullOrEmpty(key) || holder.inventory.getMainItemByKey(key) is not { } piece) continue;
             var rarity = (int)(holder.mainItemsDefine.getMainByCode(piece.code)?.color ?? ItemColor.WHITE);
             score += (rarity + 1) * (piece.level + 1);
@@ -136,10 +136,10 @@ public static partial class AutoCampaign
     }
 
     /// <summary>Keys opened into chests by the last campaign, for its report.</summary>
-    public static int keysUsed { get; private set; }
+    public static int KeysUsed { get; private set; }
 
     /// <summary>Free timed chests opened by the last campaign.</summary>
-    public static int freeChests { get; private set; }
+    public static int FreeChests { get; private set; }
 
     static void openChests(World world)
     {
@@ -152,16 +152,16 @@ public static partial class AutoCampaign
             if (bag.freeKey[kind] != 1) continue;
             try { chests.freex1(kind); }
             catch (InvalidOperationException) { continue; }
-            if (bag.freeKey[kind] != 1) freeChests++;
+            if (bag.freeKey[kind] != 1) FreeChests++;
         }
         for (var kind = 0; kind < ChestManager.KeyCodes.Length; kind++)
-            for (var n = 0; n < 50 && chests.keysOf(kind) > 0; n++)
+            for (var n = 0; n < 50 && chests.KeysOf(kind) > 0; n++)
             {
-                var before = chests.keysOf(kind);
+                var before = chests.KeysOf(kind);
                 try { chests.useX1Key(kind); }
                 catch (InvalidOperationException) { break; }
-                if (chests.keysOf(kind) >= before) break;
-                keysUsed += before - chests.keysOf(kind);
+                if (chests.KeysOf(kind) >= before) break;
+                KeysUsed += before - chests.KeysOf(kind);
             }
     }
 
@@ -178,7 +178,7 @@ public static partial class AutoCampaign
         foreach (var piece in holder.inventory.mainItems.ToArray())
         {
             if (holder.mainItemsDefine.getMainByCode(piece.code) is not { } def) continue;
-            var slot = holder.playerData.getSlot(def.itemType);
+            var slot = holder.playerData.GetSlot(def.itemType);
             var worn = string.IsNullOrEmpty(slot) ? null : holder.inventory.getMainItemByKey(slot);
             var wornColor = worn != null ? holder.mainItemsDefine.getMainByCode(worn.code)?.color ?? ItemColor.WHITE : (ItemColor)(-1);
             if (worn == null || def.color > wornColor) holder.playerData.equippItem(def.itemType, piece.key);
@@ -236,7 +236,7 @@ public static partial class AutoCampaign
     {
         foreach (MainItemType t in Enum.GetValues<MainItemType>())
         {
-            var key = holder.playerData.getSlot(t);
+            var key = holder.playerData.GetSlot(t);
             if (!string.IsNullOrEmpty(key) && holder.inventory.getMainItemByKey(key) is { } piece) yield return piece;
         }
     }

@@ -52,11 +52,11 @@ public static class AutoPlayRun
             setUp?.Invoke(world);
             var host = new HeadlessHost(world);
             // The level's own time starts with its scene; the boot before it is the cold start's business.
-            host.RunUntil(() => GameManager.instance is { } first && first.world == world, MaxFrames);
+            host.RunUntil(() => GameManager.instance is { } first && first.World == world, MaxFrames);
             var levelClock = System.Diagnostics.Stopwatch.StartNew();
             var gameStart = world.Time.Time;
             var watch = new EmptyFieldWatch();
-            static bool ended(World w) => GameResult.ins is { isShown: true } r && r.world == w && GameManager.instance is { } g && (g.isVictory || GameSave.endGame);
+            static bool ended(World w) => GameResult.ins is { IsShown: true } r && r.World == w && GameManager.instance is { } g && (g.isVictory || GameSave.endGame);
             var finished = host.RunUntil(() => { watch.Sample(world); return ended(world); }, MaxFrames);
             var gm = GameManager.instance;
             var result = GameResult.ins;
@@ -96,7 +96,7 @@ public static class AutoPlayRun
     {
         world.MakeCurrent();
         foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.Persistent })
-            foreach (var root in scene.rootObjects.ToArray())
+            foreach (var root in scene.RootObjects.ToArray())
                 root.SetActive(false);
     }
 

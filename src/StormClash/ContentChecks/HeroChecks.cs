@@ -33,7 +33,7 @@ public static partial class ContentCheck
                 var p = $"list[{i}]";
                 if (string.IsNullOrEmpty(e._name)) Bad(file, p + "._name", e._name, "empty name");
                 else if (!seen.Add(e._name)) Bad(file, p + "._name", e._name, "used twice; only the first is ever found");
-                else if (EnemyKinds.find(e._name) == null) Bad(file, p + "._name", e._name, "no enemy kind of the game has this code, so it has no body to fight with");
+                else if (EnemyKinds.Find(e._name) == null) Bad(file, p + "._name", e._name, "no enemy kind of the game has this code, so it has no body to fight with");
                 if (e.hp < 1) Bad(file, p + ".hp", e.hp, "an enemy needs hit points");
                 if (e.damage < 0) Bad(file, p + ".damage", e.damage, "negative");
                 if (e.defense < 0) Bad(file, p + ".defense", e.defense, "negative");

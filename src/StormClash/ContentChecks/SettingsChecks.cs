@@ -11,7 +11,7 @@ public static partial class ContentCheck
             if (steps == null) return;
             HomeScreens.Register();
             var pages = HomeNav.Entries.ConvertAll(e => e.Name);
-            foreach (var (path, value, why) in steps.problems(pages)) Bad(FileOf(typeof(TutorialSteps)), path, value, why);
+            foreach (var (path, value, why) in steps.Problems(pages)) Bad(FileOf(typeof(TutorialSteps)), path, value, why);
         }
 
         void CheckSettings()

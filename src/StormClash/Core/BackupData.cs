@@ -52,22 +52,22 @@ public sealed class BackupData : NetworkAble
 
     void Done(string text)
     {
-        if (status != null) status.text = text;
-        okBtn?.gameObject.SetActive(true);
-        tryAgain?.gameObject.SetActive(false);
-        cancel?.gameObject.SetActive(false);
+        if (status != null) status.Value = text;
+        okBtn?.GameObject.SetActive(true);
+        tryAgain?.GameObject.SetActive(false);
+        cancel?.GameObject.SetActive(false);
     }
 
     void Failed(Action retry)
     {
-        if (status != null) status.text = "Failed, do you want to try again ?";
-        okBtn?.gameObject.SetActive(false);
-        tryAgain?.gameObject.SetActive(true);
-        cancel?.gameObject.SetActive(true);
+        if (status != null) status.Value = "Failed, do you want to try again ?";
+        okBtn?.GameObject.SetActive(false);
+        tryAgain?.GameObject.SetActive(true);
+        cancel?.GameObject.SetActive(true);
         if (tryAgain != null)
         {
-            tryAgain.onClick.RemoveAllListeners();
-            tryAgain.onClick.AddListener(retry);
+            tryAgain.OnClick.RemoveAllListeners();
+            tryAgain.OnClick.AddListener(retry);
         }
     }
 }

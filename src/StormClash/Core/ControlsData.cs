@@ -26,7 +26,7 @@ public sealed class ControlsData : DataModel
     public override void loadFromFireBase() { }
 
     /// <summary>Copies the bindings into the document.</summary>
-    public void capture(InputBindings bindings)
+    public void Capture(InputBindings bindings)
     {
         rows = new List<ControlRow>();
         for (var i = 0; i < (int)InputAction.Count; i++)
@@ -40,7 +40,7 @@ public sealed class ControlsData : DataModel
     }
 
     /// <summary>Applies the document to <paramref name="bindings"/>; returns how many entries it had to skip.</summary>
-    public int applyTo(InputBindings bindings)
+    public int ApplyTo(InputBindings bindings)
     {
         var skipped = 0;
         foreach (var row in rows)
@@ -81,12 +81,12 @@ public static class ControlsStore
         var data = new ControlsData();
         data.loadFromPref();
         var bindings = new InputBindings();
-        var skipped = data.applyTo(bindings);
+        var skipped = data.ApplyTo(bindings);
         if (skipped > 0) Log.Warn($"{skipped} saved control binding(s) were not understood; those controls keep their defaults.");
         world.Input.Bindings = bindings;
         bindings.Changed += () =>
         {
-            data.capture(bindings);
+            data.Capture(bindings);
             data.save();
         };
         return data;

@@ -35,10 +35,10 @@ public sealed class DataHolder : NetworkAble
     public List<LevelData> levelDatas = new();
 
     /// <summary>The level the player has picked.</summary>
-    public static LevelCode selectedCode => new(selectedMap, selectedlevel);
+    public static LevelCode SelectedCode => new(selectedMap, selectedlevel);
 
     /// <summary>Levels in a chapter, counted from the content's levels.</summary>
-    public static int chapterSize => HasInstance ? LevelCode.ChapterSizeOf(Instance.levelDatas.Select(l => l.code)) : LevelCode.DefaultChapterSize;
+    public static int ChapterSize => HasInstance ? LevelCode.ChapterSizeOf(Instance.levelDatas.Select(l => l.code)) : LevelCode.DefaultChapterSize;
     public bool initedFireBase;
     public bool willShow3Ruby;
 
@@ -50,7 +50,7 @@ public sealed class DataHolder : NetworkAble
     public static bool showUpgradeItem, showUpgradeSkill;
 
     /// <summary>The Space key adds experience (development builds started with --dev only).</summary>
-    public static bool devKeys;
+    public static bool DevKeys;
 
     /// <summary>Where the level definitions live in the content folder.</summary>
     public const string LevelFolder = "GameData/LevelData/";
@@ -70,7 +70,7 @@ public sealed class DataHolder : NetworkAble
     protected override void Awake()
     {
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
         LoadBuiltIns();
         initPref();
     }
@@ -89,7 +89,7 @@ public sealed class DataHolder : NetworkAble
 #if DEBUG
     protected override void Update()
     {
-        if (devKeys && world.Input.GetKeyDown(Key.Space)) playerData.addExp(10000);
+        if (DevKeys && World.Input.GetKeyDown(Key.Space)) playerData.addExp(10000);
     }
 #endif
 
@@ -209,7 +209,7 @@ public sealed class DataHolder : NetworkAble
     };
 
     /// <summary>Every persisted model, in load order.</summary>
-    public IEnumerable<DataModel> models()
+    public IEnumerable<DataModel> Models()
     {
         DataModel[] fixedOnes = { playerData, inventory, skillData, videoGiftData, missionData, tutorialData, achievementData,
             shopDefine, dailyGiftDefine, vipGiftDefine, grownGiftDefine, playerDefine, enemiesDefine, blackMarketData };
@@ -217,12 +217,12 @@ public sealed class DataHolder : NetworkAble
     }
 
     /// <summary>What breaks a rule in the models as they are now ("" parts left out); empty when all is sound.</summary>
-    public List<string> checkModels()
+    public List<string> CheckModels()
     {
         var problems = new List<string>();
-        foreach (var m in models())
+        foreach (var m in Models())
         {
-            var c = m.validate();
+            var c = m.Validate();
             if (c.Broken != null) problems.Add($"{c.Key}: {c.Broken}");
             problems.AddRange(c.Mended.Select(x => $"{c.Key}: {x}"));
         }

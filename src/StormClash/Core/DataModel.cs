@@ -5,7 +5,7 @@ using Engine.Services;
 /// Base of every persisted model: one JSON document of its public fields under its full type name.
 /// A model is created once with its built-in content values; loading from the store overwrites only
 /// the members the stored document has. Every loaded document is checked: members the model declares
-/// non-null must be there, texts and lists have sane sizes, and the model's own rules (<see cref="check"/>)
+/// non-null must be there, texts and lists have sane sizes, and the model's own rules (<see cref="Check"/>)
 /// hold. A document that breaks them is kept aside like an unreadable one; a single member out of range
 /// is clamped. Either way it is logged, and no stored value can crash a start.
 /// </summary>
@@ -43,7 +43,7 @@ public abstract class DataModel
     /// The model's own rules for a loaded document: ranges, lengths, levels within the definitions.
     /// Clamp a member that alone is out of range; fail the document when it cannot be mended.
     /// </summary>
-    protected virtual void check(ModelCheck c) { }
+    protected virtual void Check(ModelCheck c) { }
 
     /// <summary>
     /// Overwrites the fields from the stored document; with none (or an empty one) sets the first-run
@@ -51,9 +51,9 @@ public abstract class DataModel
     /// stored as another kind, is kept under the key + ".corrupt", logged, and replaced by first-run
     /// values, so a damaged save never locks the player out.
     /// </summary>
-    public virtual void loadFromPref() => loadFromPrefKey(GetStoreKey());
+    public virtual void loadFromPref() => LoadFromPrefKey(GetStoreKey());
 
-    protected void loadFromPrefKey(string key)
+    protected void LoadFromPrefKey(string key)
     {
         if (PlayerPrefs.HasKey(key) && !PlayerPrefs.Store.IsString(key))
         {
@@ -67,7 +67,7 @@ public abstract class DataModel
             {
                 Json.Populate(text, this);
                 ModelCheck.Walk(this, c);
-                if (c.Broken == null) check(c);
+                if (c.Broken == null) Check(c);
             }
             catch (JsonFormatException e)
             {
@@ -92,11 +92,11 @@ public abstract class DataModel
     }
 
     /// <summary>Runs every rule on the model as it is now; a sound model comes out unchanged and unbroken.</summary>
-    public ModelCheck validate()
+    public ModelCheck Validate()
     {
         var c = new ModelCheck(GetStoreKey());
         ModelCheck.Walk(this, c);
-        if (c.Broken == null) check(c);
+        if (c.Broken == null) Check(c);
         return c;
     }
 
@@ -131,7 +131,7 @@ public abstract class DataModel
     {
         var before = Json.Serialize(this);
         Json.Populate(json, this);
-        var c = validate();
+        var c = Validate();
         if (c.Broken != null)
         {
             Json.Populate(before, this);

@@ -161,7 +161,7 @@ public sealed class DatePassHelper : Component
     /// <summary>Begins a countdown on the live helper, creating one named "DatePassHelper" when none exists.</summary>
     public static Routine startCountDownSec(int start, int end, Action<int>? onUpdate, Action? onFinish)
     {
-        var helper = ins != null && !ins.IsDestroyed && ins.gameObject.activeInHierarchy
+        var helper = ins != null && !ins.IsDestroyed && ins.GameObject.ActiveInHierarchy
             ? ins
             : GameObject.FindObjectOfType<DatePassHelper>() ?? new GameObject("DatePassHelper").AddComponent<DatePassHelper>();
         return helper.callCountDownSec(start, end, onUpdate, onFinish);

@@ -7,7 +7,7 @@ using Engine;
 public static class LiveInstance
 {
     /// <summary>True when <paramref name="c"/> exists in the world that runs now.</summary>
-    public static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.world == World.Current;
+    public static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.World == World.Current;
 
     /// <summary>The remembered one while live, else the first of the current world (remembered); null when there is none.</summary>
     public static T? Find<T>(ref T? cache) where T : Component
@@ -25,11 +25,11 @@ public static class LiveInstance
     {
         if (IsLive(slot) && slot != self)
         {
-            GameObject.Destroy(self.gameObject);
+            GameObject.Destroy(self.GameObject);
             return false;
         }
         slot = self;
-        GameObject.DontDestroyOnLoad(self.gameObject);
+        GameObject.DontDestroyOnLoad(self.GameObject);
         return true;
     }
 

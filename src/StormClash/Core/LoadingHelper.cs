@@ -31,16 +31,16 @@ public sealed class LoadingHelper : Component
 
     public IEnumerator<Wait> loadSceneCor()
     {
-        sceneAO = world.Scenes.LoadSceneAsync(sceneName);
-        sceneAO.allowSceneActivation = false;
-        while (!sceneAO.isDone)
+        sceneAO = World.Scenes.LoadSceneAsync(sceneName);
+        sceneAO.AllowSceneActivation = false;
+        while (!sceneAO.IsDone)
         {
-            var fill = sceneAO.progress;
+            var fill = sceneAO.Progress;
             SetFill(fill);
             if (fill >= 0.9f)
             {
                 SetFill(1f);
-                sceneAO.allowSceneActivation = true;
+                sceneAO.AllowSceneActivation = true;
             }
             yield return Wait.Frame;
         }
@@ -48,15 +48,15 @@ public sealed class LoadingHelper : Component
 
     void SetFill(float fill)
     {
-        if (loadingBar != null) loadingBar.fillAmount = fill;
-        if (loadingStatus != null) loadingStatus.text = LoadingText(fill);
+        if (loadingBar != null) loadingBar.FillAmount = fill;
+        if (loadingStatus != null) loadingStatus.Value = LoadingText(fill);
     }
 
     /// <summary>A loading screen on <paramref name="canvas"/>: the loading cover with this loader filling its bar.</summary>
     public static LoadingHelper Show(Transform canvas, DataHolder? holder, string sceneName)
     {
         var cover = LoadingScreen.Build(canvas, LoadingText(0));
-        var helper = canvas.gameObject.AddComponent<LoadingHelper>();
+        var helper = canvas.GameObject.AddComponent<LoadingHelper>();
         helper.loadingBar = cover.Bar;
         helper.loadingStatus = cover.Status;
         helper.dataHolder = holder;
@@ -70,7 +70,7 @@ public sealed class LoadingHelper : Component
 
     public void updateLoadingStatus(string str)
     {
-        if (loadingStatus != null) loadingStatus.text = "----" + str;
+        if (loadingStatus != null) loadingStatus.Value = "----" + str;
     }
 
     public IEnumerator<Wait> timeOutCor()
@@ -79,8 +79,8 @@ public sealed class LoadingHelper : Component
         if (loadedFirebase) yield break;
         Log.Info("timeOutCor");
         dataHolder?.timeOutFireBase();
-        if (sceneAO != null) sceneAO.allowSceneActivation = true;
-        else world.Scenes.LoadScene(sceneName);
+        if (sceneAO != null) sceneAO.AllowSceneActivation = true;
+        else World.Scenes.LoadScene(sceneName);
         StopAllRoutines();
     }
 }

@@ -70,34 +70,34 @@ public static class Notifiers
 
     public static void refresh(Badge badge) => Find(badge)?.refresh();
 
-    public static void refreshUpgradeBadge() => refresh(Badge.Upgrade);
-    public static void refreshSkillBadge() => refresh(Badge.Skills);
-    public static void refreshVipGiftBadge() => refresh(Badge.VipGift);
-    public static void refreshEventBadge() => refresh(Badge.Event);
-    public static void refreshLevelGiftBadge() => refresh(Badge.LevelGift);
-    public static void refreshDailyGiftBadge() => refresh(Badge.DailyGift);
-    public static void refreshVideoGiftBadge() => refresh(Badge.VideoGifts);
-    public static void refreshMissionBadge() => refresh(Badge.Missions);
-    public static void refreshAccessoriesBadge() => refresh(Badge.Accessories);
+    public static void RefreshUpgradeBadge() => refresh(Badge.Upgrade);
+    public static void RefreshSkillBadge() => refresh(Badge.Skills);
+    public static void RefreshVipGiftBadge() => refresh(Badge.VipGift);
+    public static void RefreshEventBadge() => refresh(Badge.Event);
+    public static void RefreshLevelGiftBadge() => refresh(Badge.LevelGift);
+    public static void RefreshDailyGiftBadge() => refresh(Badge.DailyGift);
+    public static void RefreshVideoGiftBadge() => refresh(Badge.VideoGifts);
+    public static void RefreshMissionBadge() => refresh(Badge.Missions);
+    public static void RefreshAccessoriesBadge() => refresh(Badge.Accessories);
 
     /// <summary>Keys and free openings show on both the treasure and the accessories buttons.</summary>
-    public static void refreshTreasureBadge()
+    public static void RefreshTreasureBadge()
     {
         refresh(Badge.Treasure);
         refresh(Badge.Accessories);
     }
 
     /// <summary>Every dot of the current screen (after a whole-day change or a load).</summary>
-    public static void refreshAll()
+    public static void RefreshAll()
     {
-        refreshUpgradeBadge();
-        refreshSkillBadge();
-        refreshVipGiftBadge();
-        refreshEventBadge();
-        refreshLevelGiftBadge();
-        refreshDailyGiftBadge();
-        refreshVideoGiftBadge();
-        refreshMissionBadge();
-        refreshTreasureBadge();
+        RefreshUpgradeBadge();
+        RefreshSkillBadge();
+        RefreshVipGiftBadge();
+        RefreshEventBadge();
+        RefreshLevelGiftBadge();
+        RefreshDailyGiftBadge();
+        RefreshVideoGiftBadge();
+        RefreshMissionBadge();
+        RefreshTreasureBadge();
     }
 }

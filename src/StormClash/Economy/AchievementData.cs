@@ -8,11 +8,11 @@ public class AchievementData : ProgressListData<AchievementSave>
 
     public AchievementSave[] achievements = Array.Empty<AchievementSave>();
 
-    protected override AchievementSave[] entries { get => achievements; set => achievements = value; }
+    protected override AchievementSave[] Entries { get => achievements; set => achievements = value; }
 
-    protected override IReadOnlyList<Mission>? definitions => DataHolder.Instance.achievementDefine?.achievements;
+    protected override IReadOnlyList<Mission>? Definitions => DataHolder.Instance.achievementDefine?.achievements;
 
-    public AchievementSave? getAchievementSave(string code) => find(code);
+    public AchievementSave? getAchievementSave(string code) => Find(code);
 
     /// <summary>Counts events of <paramref name="code"/>; a code without an entry or definition counts nothing. Saves.</summary>
     public void addDone(Achievement? mission, string code, int amount)
@@ -22,7 +22,7 @@ public class AchievementData : ProgressListData<AchievementSave>
         mission ??= DataHolder.Instance.achievementDefine.getAchievement(code);
         if (mission == null) return;
         save.addDone(mission, amount);
-        changed();
+        Changed();
     }
 
     /// <summary>Claims the current tier of <paramref name="achievement"/>. Saves.</summary>
@@ -42,14 +42,14 @@ public class AchievementSave : ProgressSave
     public int done;
     public int status = -1;
 
-    public override void check(ModelCheck c)
+    public override void Check(ModelCheck c)
     {
         done = c.Clamp(done, 0, int.MaxValue, $"{code}.done");
         curStep = c.Clamp(curStep, 0, 100_000, $"{code}.curStep");
         status = c.Clamp(status, -1, 1, $"{code}.status");
     }
 
-    public override void restart()
+    public override void Restart()
     {
         curStep = 0;
         done = 0;
@@ -89,7 +89,7 @@ public class AchievementSave : ProgressSave
         getCurGift(a).reward();
         curStep += 1;
         if (!canReward(a)) status = 1;
-        Notifiers.refreshMissionBadge();
+        Notifiers.RefreshMissionBadge();
         DataHolder.Instance.achievementData.save();
     }
 }

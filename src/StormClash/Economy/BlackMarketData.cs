@@ -37,7 +37,7 @@ public class BlackMarketData : DataModel
     public override void loadFromFireBase() { }
 
     /// <summary>No offer pays the buyer: a negative price refuses the stock, amounts are never negative; one status per offer.</summary>
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         foreach (var o in itemToBuys)
         {

@@ -15,7 +15,7 @@ public class GiftSlot : Component
     /// <summary>Sets whether the claim button takes clicks.</summary>
     public void init(bool enabled)
     {
-        if (button != null) button.interactable = enabled;
+        if (button != null) button.Interactable = enabled;
     }
 
     /// <summary>One gift: currencies go to the player record, materials, keys and scrolls to the inventory.</summary>
@@ -36,15 +36,15 @@ public class GiftSlot : Component
         }
 
         /// <summary>The same reward as a reward item (the kinds share their numbers), for views and room checks.</summary>
-        public Common.Item asItem() => new(code, (ItemTypeUI)(int)type, number);
+        public Common.Item AsItem() => new(code, (ItemTypeUI)(int)type, number);
 
         /// <summary>Grants the gift once; a scroll gift is one scroll whatever its number.</summary>
         public void reward()
         {
             if (RewardKinds.Of(type) is { } kind) kind.Grant(DataHolder.Instance, code, number);
             else Log.Error($"A gift of kind {(int)type} names no gift kind; nothing is given.");
-            if (type == ShopItemType.KEY) Notifiers.refreshTreasureBadge();
-            RewardLooks.Toast(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : asItem());
+            if (type == ShopItemType.KEY) Notifiers.RefreshTreasureBadge();
+            RewardLooks.Toast(type == ShopItemType.SCROLL ? new Common.Item(code, ItemTypeUI.SCROLL, 1) : AsItem());
         }
     }
 }

@@ -6,11 +6,11 @@ public class MissionData : ProgressListData<MissionSave>
 
     public MissionSave[] missions = Array.Empty<MissionSave>();
 
-    protected override MissionSave[] entries { get => missions; set => missions = value; }
+    protected override MissionSave[] Entries { get => missions; set => missions = value; }
 
-    protected override IReadOnlyList<Mission>? definitions => DataHolder.Instance.missionDefine?.missions;
+    protected override IReadOnlyList<Mission>? Definitions => DataHolder.Instance.missionDefine?.missions;
 
-    public MissionSave? getMission(string code) => find(code);
+    public MissionSave? getMission(string code) => Find(code);
 
     /// <summary>Counts <paramref name="amount"/> events of <paramref name="code"/>; a code without an entry counts nothing. Saves.</summary>
     public void addDone(Mission? mission, string code, int amount)
@@ -18,7 +18,7 @@ public class MissionData : ProgressListData<MissionSave>
         var save = getMission(code);
         if (save == null) return;
         save.addDone(mission, amount);
-        changed();
+        Changed();
     }
 
     public void reward(string code)
@@ -26,7 +26,7 @@ public class MissionData : ProgressListData<MissionSave>
         var save = getMission(code);
         if (save == null) return;
         save.status = 1;
-        changed();
+        Changed();
     }
 }
 
@@ -37,13 +37,13 @@ public class MissionSave : ProgressSave
     public int done;
     public int status = -1;
 
-    public override void check(ModelCheck c)
+    public override void Check(ModelCheck c)
     {
         done = c.Clamp(done, 0, int.MaxValue, $"{code}.done");
         status = c.Clamp(status, -1, 1, $"{code}.status");
     }
 
-    public override void restart()
+    public override void Restart()
     {
         done = 0;
         status = -1;
@@ -69,5 +69,5 @@ public class MissionSave : ProgressSave
 
     public bool canReward(Mission mission) => done >= mission.number && status != 1;
 
-    public string getProcessString(Mission mission) => ratio(done, mission.number);
+    public string GetProcessString(Mission mission) => ratio(done, mission.number);
 }

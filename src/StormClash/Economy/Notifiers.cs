@@ -22,7 +22,7 @@ public sealed class VipGiftNotifier : Notifier<VipGiftNotifier>
 /// <summary>Some entry of the video track can be claimed today.</summary>
 public sealed class VidGiftNotifier : Notifier<VidGiftNotifier>
 {
-    protected override int count(DataHolder h) => VideoGift.claimableCount(h.videoGiftData);
+    protected override int count(DataHolder h) => VideoGift.ClaimableCount(h.videoGiftData);
 }
 
 /// <summary>The event menu: a claimable level gift, VIP gift of the current level or calendar day.</summary>

@@ -8,16 +8,16 @@ using System.Globalization;
 public abstract class ProgressListData<TSave> : DataModel where TSave : ProgressSave, new()
 {
     /// <summary>The model's own list field, which keeps its stored name.</summary>
-    protected abstract TSave[] entries { get; set; }
+    protected abstract TSave[] Entries { get; set; }
 
     /// <summary>The definitions the list follows; null before the boot object has them.</summary>
-    protected abstract IReadOnlyList<Mission>? definitions { get; }
+    protected abstract IReadOnlyList<Mission>? Definitions { get; }
 
     /// <summary>Every entry back to its start, and an entry for each definition the list lacks.</summary>
     public override void initFirstTime()
     {
         addMissing();
-        foreach (var s in entries) s.restart();
+        foreach (var s in Entries) s.Restart();
     }
 
     /// <summary>A save written before a definition was added gets its entry at once.</summary>
@@ -30,29 +30,29 @@ public abstract class ProgressListData<TSave> : DataModel where TSave : Progress
     public override void loadFromFireBase() { }
 
     /// <summary>Counts never negative, claim states -1, 0 or 1, and each entry's own rules.</summary>
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
-        foreach (var s in entries) s.check(c);
+        foreach (var s in Entries) s.Check(c);
     }
 
-    protected TSave? find(string code) => Array.Find(entries, s => s.code == code);
+    protected TSave? Find(string code) => Array.Find(Entries, s => s.code == code);
 
     /// <summary>Progress moved: the home screen's mission dot follows, and the list is saved.</summary>
-    protected void changed()
+    protected void Changed()
     {
-        Notifiers.refreshMissionBadge();
+        Notifiers.RefreshMissionBadge();
         save();
     }
 
     /// <summary>Adds a fresh entry for each definition the list lacks; true when one was added.</summary>
     bool addMissing()
     {
-        if (!DataHolder.HasInstance || definitions is not { } defs) return false;
-        var list = new List<TSave>(entries);
+        if (!DataHolder.HasInstance || Definitions is not { } defs) return false;
+        var list = new List<TSave>(Entries);
         foreach (var d in defs)
             if (!list.Exists(s => s.code == d.code)) list.Add(new TSave { code = d.code });
-        if (list.Count == entries.Length) return false;
-        entries = list.ToArray();
+        if (list.Count == Entries.Length) return false;
+        Entries = list.ToArray();
         return true;
     }
 }
@@ -64,10 +64,10 @@ public abstract class ProgressSave
     public string code = "";
 
     /// <summary>The entry's own rules after a load.</summary>
-    public abstract void check(ModelCheck c);
+    public abstract void Check(ModelCheck c);
 
     /// <summary>Back to the first-run state.</summary>
-    public abstract void restart();
+    public abstract void Restart();
 
     /// <summary>"done/target", as the lists show it.</summary>
     protected static string ratio(int done, int target) =>

@@ -18,7 +18,7 @@ public class ShopDefine : DataModel
     public Package? getPackage(string name) => Array.Find(packages, p => p.name == name);
 
     /// <summary>No price, bonus or amount below zero.</summary>
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         foreach (var p in packages)
         {
@@ -90,21 +90,21 @@ public partial class SingleItem : IapBuyData
     public int firstTimeBonus;
 
     /// <summary>The store key that marks this pack as bought once.</summary>
-    public string boughtKey => "bought" + code;
+    public string BoughtKey => "bought" + code;
 
     /// <summary>True until the pack was bought once ("bought" + code absent or 0).</summary>
-    public bool isFirstTime() => PlayerPrefs.GetInt(boughtKey, 0) == 0;
+    public bool IsFirstTime() => PlayerPrefs.GetInt(BoughtKey, 0) == 0;
 
     /// <summary>
     /// What a claim grants now: on the first purchase the amount grows by <see cref="firstTimeBonus"/>
     /// percent (in single precision, truncated); afterwards the offer's own item.
     /// </summary>
-    public Common.Item getItemToBuy()
+    public Common.Item GetItemToBuy()
     {
-        var bonus = (firstTimeBonus >= 1 && !PlayerPrefs.HasKey(boughtKey)) || PlayerPrefs.GetInt(boughtKey, 0) == 0;
+        var bonus = (firstTimeBonus >= 1 && !PlayerPrefs.HasKey(BoughtKey)) || PlayerPrefs.GetInt(BoughtKey, 0) == 0;
         if (!bonus) return item;
         return new Common.Item(item.code, item.type, (int)((firstTimeBonus / 100f + 1f) * item.number));
     }
 
-    public override void buy() => IAPBuy.Instance.onClickBuy(new[] { getItemToBuy() }, realPrice, this);
+    public override void buy() => IAPBuy.Instance.onClickBuy(new[] { GetItemToBuy() }, realPrice, this);
 }

@@ -10,7 +10,7 @@ public class VideoGiftData : DataModel
 
     public override void loadFromFireBase() { }
 
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         c.Length(status, 7, nameof(status));
         c.ClampAll(status, -1, 1, nameof(status));

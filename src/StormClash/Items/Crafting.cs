@@ -28,7 +28,7 @@ public partial class ScrollItemInven
         var holder = DataHolder.Instance;
         var inventory = holder.inventory;
         // A stale record would make a piece without spending a scroll, and a full bag would drop the piece.
-        var held = inventory.getScrollbyKey(key) ?? throw new InvalidOperationException(Inventory.NotExist);
+        var held = inventory.GetScrollbyKey(key) ?? throw new InvalidOperationException(Inventory.NotExist);
         if (inventory.getFreeSlotMain() <= 0) throw new InvalidOperationException(NoFreeSlot);
         var recipe = holder.mainItemsDefine.getScrollByCode(code)!;
         foreach (var need in recipe.costRes) inventory.minusResourceItem(need.code, need.cost);

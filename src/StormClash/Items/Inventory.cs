@@ -50,7 +50,7 @@ public class Inventory : DataModel
     public override void save() => PlayerPrefs.SetString(GetStoreKey(), InventoryDocument.Write(this) ?? Json.Serialize(this));
 
     /// <summary>Stacks hold 1 to <see cref="MaxStack"/> (empty ones go), levels stay within the upgrade table, bags have sane sizes.</summary>
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         foreach (var m in mainItems) m.level = c.Clamp(m.level, 0, MainItemInven.MaxLevel, $"{m.key}.level");
         // A stack of none or fewer is no stack: it goes, as a sold-out stack does.
@@ -97,7 +97,7 @@ public class Inventory : DataModel
     /// </summary>
     public void addToResourceItem(ResourceItemInven item)
     {
-        var code = ItemInven.codeOfKey(item.key);
+        var code = ItemInven.CodeOfKey(item.key);
         foreach (var n in Spill(resourceItems, getLastResourceItem(item.code), item.number))
         {
             if (getFreeSlotResource() > 0) resourceItems.Add(ItemFactory.makeAResItem(code, n));
@@ -107,7 +107,7 @@ public class Inventory : DataModel
     /// <summary>The same stacking for consumables; that bag never refuses. Does not save.</summary>
     public void addToAttriItem(AttritionItemInven item)
     {
-        var code = ItemInven.codeOfKey(item.key);
+        var code = ItemInven.CodeOfKey(item.key);
         foreach (var n in Spill(attritionItems, getLastAttrItem(item.code), item.number))
             attritionItems.Add(ItemFactory.makeAAttrItem(code, n));
     }
@@ -176,7 +176,7 @@ public class Inventory : DataModel
     public MainItemInven? getMainItemByKey(string key) => mainItems.Find(i => i.key == key);
     public ResourceItemInven? getResbyKey(string key) => resourceItems.Find(i => i.key == key);
     public AttritionItemInven? getAttbyKey(string key) => attritionItems.Find(i => i.key == key);
-    public ScrollItemInven? getScrollbyKey(string key) => scrollItems.Find(i => i.key == key);
+    public ScrollItemInven? GetScrollbyKey(string key) => scrollItems.Find(i => i.key == key);
 
     public int getIDMainItemByCode(string code) => mainItems.FindIndex(i => i.code == code);
 
@@ -286,7 +286,7 @@ public class Inventory : DataModel
             }
             case ScrollItemInven scroll:
             {
-                var held = getScrollbyKey(scroll.key);
+                var held = GetScrollbyKey(scroll.key);
                 if (held == null) return;
                 gold = define.getScrollByCode(held.code)?.sellValue ?? 0;
                 scrollItems.Remove(held);
@@ -317,7 +317,7 @@ public class Inventory : DataModel
         player.addGold(gold);
         // A sold piece that was worn no longer counts: the stats drop it at once.
         if (wasEquipped) player.reCalStat();
-        if (soldKeys) Notifiers.refreshTreasureBadge();
+        if (soldKeys) Notifiers.RefreshTreasureBadge();
     }
 
     // ---- free chest keys

@@ -45,7 +45,7 @@ public partial class NItem
     public string getSellValue() => "Sell for: " + sellValue.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The rarity's name in item panels.</summary>
-    public static string getColorName(ItemColor color) => color switch
+    public static string GetColorName(ItemColor color) => color switch
     {
         ItemColor.WHITE => "Common",
         ItemColor.GREEN => "Uncommon",
@@ -57,7 +57,7 @@ public partial class NItem
     };
 
     /// <summary>The colour the rarity's name is drawn in.</summary>
-    public static Color getColorTint(ItemColor color) => color switch
+    public static Color GetColorTint(ItemColor color) => color switch
     {
         ItemColor.WHITE => Color.White,
         ItemColor.GREEN => new Color(0, 255, 0),
@@ -246,7 +246,7 @@ public partial class ItemInven
     }
 
     /// <summary>The code part of a key ("RING-KRON-WHITE|3" gives "RING-KRON-WHITE").</summary>
-    public static string codeOfKey(string key)
+    public static string CodeOfKey(string key)
     {
         var bar = key.IndexOf('|');
         return bar < 0 ? key : key[..bar];

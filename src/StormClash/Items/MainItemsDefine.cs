@@ -15,12 +15,12 @@ public class MainItemsDefine
     public AttritionItem? getAttrByCode(string code) => attritionItems.Find(i => i.code == code);
 
     /// <summary>The definition a reward of <paramref name="type"/> names; null for kinds without one (currencies) or an unknown code.</summary>
-    public NItem? getByKind(ItemTypeUI type, string code) => RewardKinds.Of(type)?.Definition?.Invoke(this, code);
+    public NItem? GetByKind(ItemTypeUI type, string code) => RewardKinds.Of(type)?.Definition?.Invoke(this, code);
 
     public int getIDScrollByCode(string code) => scrollItems.FindIndex(i => i.code == code);
 
     /// <summary>The definition list of one item kind.</summary>
-    public IReadOnlyList<NItem> listOf(ItemType type) => type switch
+    public IReadOnlyList<NItem> ListOf(ItemType type) => type switch
     {
         ItemType.MAIN => mainItem,
         ItemType.SCROLL => scrollItems,
@@ -36,7 +36,7 @@ public class MainItemsDefine
     public NItem? getRandomItemWithRange(ItemType type, ItemColor minColor, ItemColor maxColor, GameRandom? random = null)
     {
         var fits = new List<NItem>();
-        foreach (var item in listOf(type))
+        foreach (var item in ListOf(type))
             if (item.color >= minColor && item.color <= maxColor) fits.Add(item);
         if (fits.Count == 0) return null;
         return fits[RandomIndex(fits.Count, random)];

@@ -11,7 +11,7 @@ public static class RewardLooks
     /// <summary>The colour of an item's rarity; white for currencies.</summary>
     public static Color TintOf(ItemTypeUI type, string code)
     {
-        var def = DataHolder.Instance.mainItemsDefine.getByKind(type, code);
+        var def = DataHolder.Instance.mainItemsDefine.GetByKind(type, code);
         if (def is ResourceItem or AttritionItem) return ItemArt.TintOf(def);
         if (def != null) return RarityColor(def.color);
         if (type == ItemTypeUI.SCROLL_RANDOM && RewardKinds.TryRarity(code, out var rarity)) return RarityColor(rarity);
@@ -26,21 +26,21 @@ public static class RewardLooks
     {
         ItemArt.Register();
         var sprite = (define ?? DataHolder.Instance.shopItemDefine).getIcon(type, code);
-        if (sprite != null && SpriteLibrary.Has(sprite.name))
+        if (sprite != null && SpriteLibrary.Has(sprite.Name))
         {
-            image.sprite = sprite;
-            image.color = TintOf(type, code);
+            image.Sprite = sprite;
+            image.Color = TintOf(type, code);
             return;
         }
         // A material or key of the catalogue shows its own picture, as the bag shows it.
-        if (type is ItemTypeUI.RES or ItemTypeUI.KEY && DataHolder.Instance.mainItemsDefine.getByKind(type, code) is { } def)
+        if (type is ItemTypeUI.RES or ItemTypeUI.KEY && DataHolder.Instance.mainItemsDefine.GetByKind(type, code) is { } def)
         {
-            image.sprite = ItemArt.SpriteOf(def);
-            image.color = ItemArt.TintOf(def);
+            image.Sprite = ItemArt.SpriteOf(def);
+            image.Color = ItemArt.TintOf(def);
             return;
         }
-        image.sprite = new Sprite(SpriteOf(type));
-        image.color = TintOf(type, code);
+        image.Sprite = new Sprite(SpriteOf(type));
+        image.Color = TintOf(type, code);
     }
 
     /// <summary>A reward's name: the table's, else the kind's plain word.</summary>
@@ -56,14 +56,14 @@ public static class RewardLooks
     public static string? CurrencyName(ItemTypeUI type) => RewardKinds.Of(type)?.CurrencyName;
 
     /// <summary>The picture of a reward kind, for rewards the picture table has none for.</summary>
-    public static string kindIcon(ItemTypeUI type) => RewardKinds.Of(type)?.GiftIcon ?? GiftIcons.GiftBox;
+    public static string KindIcon(ItemTypeUI type) => RewardKinds.Of(type)?.GiftIcon ?? GiftIcons.GiftBox;
 
     static readonly string[] Rarity = { "Common", "Uncommon", "Rare", "Mythical", "Imortal", "Legendary" };
 
     /// <summary>A reward's name when the picture table gives none: the catalogue's, else the kind's.</summary>
-    public static string kindName(Common.Item item)
+    public static string KindName(Common.Item item)
     {
-        var def = DataHolder.HasInstance ? DataHolder.Instance.mainItemsDefine?.getByKind(item.type, item.code) : null;
+        var def = DataHolder.HasInstance ? DataHolder.Instance.mainItemsDefine?.GetByKind(item.type, item.code) : null;
         if (def != null && def.name.Length > 0) return def.name;
         if (CurrencyName(item.type) is { } currency) return currency;
         return item.type switch

@@ -35,19 +35,19 @@ public partial class ScoreEffect : Component
     public static ScoreEffect Create(Transform parent, string name = "ScoreEffect", float height = 2.4f, int count = 6)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(0f, height, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
         var effect = go.AddComponent<ScoreEffect>();
         for (var i = 0; i < count; i++)
         {
-            var d = new GameObject("Digits" + i, go.transform);
+            var d = new GameObject("Digits" + i, go.Transform);
             // Alternate left and right of the centre.
             var side = (i % 2 == 0 ? 1 : -1) * (0.12f + 0.1f * (i / 2));
-            d.transform.localPosition = new Vector3(side, 0.08f * (i % 3), 0f);
+            d.Transform.LocalPosition = new Vector3(side, 0.08f * (i % 3), 0f);
             d.SetActive(false);
             var numbers = d.AddComponent<FloatingNumbers>();
-            numbers.capacity = 1;
-            numbers.jitter = 0f;
-            numbers.offset = Vector2.Zero;
+            numbers.Capacity = 1;
+            numbers.Jitter = 0f;
+            numbers.Offset = Vector2.Zero;
             d.AddComponent<DigitDisplay>();
             effect.txts.Add(d);
         }
@@ -61,7 +61,7 @@ public partial class ScoreEffect : Component
 /// </summary>
 public sealed class DigitDisplay : Component
 {
-    public const int maxValue = 99999;
+    public const int MaxValue = 99999;
 
     /// <summary>The number shown last (clamped to 0..99999).</summary>
     public int value;
@@ -74,10 +74,10 @@ public sealed class DigitDisplay : Component
 
     public void Show(int number, bool red)
     {
-        value = Math.Clamp(number, 0, maxValue);
+        value = Math.Clamp(number, 0, MaxValue);
         isRed = red;
         _age = 0f;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _numbers ??= GetComponent<FloatingNumbers>();
         _numbers?.Show(value, red);
     }
@@ -85,6 +85,6 @@ public sealed class DigitDisplay : Component
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        if (_age >= (_numbers?.lifetime ?? 0.9f)) gameObject.SetActive(false);
+        if (_age >= (_numbers?.Lifetime ?? 0.9f)) GameObject.SetActive(false);
     }
 }

@@ -66,42 +66,42 @@ public sealed class Counter : Component
 
     void Show(string value)
     {
-        if (text != null) text.text = value;
+        if (text != null) text.Value = value;
     }
 
     static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     void onChangeGold()
     {
-        if (name == Gold && Player is { } p) Show(p.getGoldString());
+        if (Name == Gold && Player is { } p) Show(p.getGoldString());
     }
 
     void onChangeRuby()
     {
-        if (name == Ruby && Player is { } p) Show(p.getRubyString());
+        if (Name == Ruby && Player is { } p) Show(p.getRubyString());
     }
 
     void onChangeEnergy()
     {
-        if (name == Energy && Player is { } p) Show(Number(p.energy));
+        if (Name == Energy && Player is { } p) Show(Number(p.energy));
     }
 
     void onChangeSkip()
     {
-        if (name == Skip && Player is { } p) Show(Number(p.skip));
+        if (Name == Skip && Player is { } p) Show(Number(p.skip));
     }
 
     void onChangePlayerStat()
     {
         if (Player is not { } p) return;
-        switch (name)
+        switch (Name)
         {
             case Hp: Show(Number(p.hp)); break;
             case Atk: Show(Number(p.atk)); break;
             case Def: Show(Number(p.def)); break;
             case NameInBg: Show(NameLine(p)); break;
             case ExpSlider:
-                if (slider != null) slider.fillAmount = p.getExpFloat();
+                if (slider != null) slider.FillAmount = p.getExpFloat();
                 break;
             case Exp: Show(Number(p.getExpPercent()) + "%"); break;
         }
@@ -109,7 +109,7 @@ public sealed class Counter : Component
 
     void onChangePlayerName()
     {
-        if (name == NameInBg && Player is { } p) Show(NameLine(p));
+        if (Name == NameInBg && Player is { } p) Show(NameLine(p));
     }
 
     static string NameLine(PlayerData p) => "Lv:" + Number(p.level + 1) + " " + p.name;

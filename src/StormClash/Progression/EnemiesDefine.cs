@@ -10,7 +10,7 @@ public class EnemiesDefine : DataModel
 
     public override void loadFromFireBase() => FirebaseDB.Instance?.getData(RemoteMember, loadFromJson, null);
 
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         foreach (var e in list)
         {
@@ -39,11 +39,11 @@ public class EnemyDefine
     public float increase = 1f;
 
     /// <summary>The factor an enemy of <paramref name="level"/> scales its stats by: increase^level in single precision.</summary>
-    public float getFactor(int level) => MathF.Pow(increase, level);
+    public float GetFactor(int level) => MathF.Pow(increase, level);
 
     public int getExp(int level)
     {
-        float value = getFactor(level) * exp;
+        float value = GetFactor(level) * exp;
         return (int)value;
     }
 }

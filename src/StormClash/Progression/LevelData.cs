@@ -29,7 +29,7 @@ public class LevelData : DataModel
 
     public override void save() => base.save();
 
-    public override void loadFromPref() => loadFromPrefKey(GetStoreKey());
+    public override void loadFromPref() => LoadFromPrefKey(GetStoreKey());
 
     public override void initFirstTime() { }
 
@@ -39,7 +39,7 @@ public class LevelData : DataModel
     public readonly record struct EnemyGroup(string name, int count, int level);
 
     /// <summary>The enemy kinds of a wave array, in order; a trailing partial triple is ignored. A count or level that is not a number throws.</summary>
-    public static List<EnemyGroup> readWave(string[] wave)
+    public static List<EnemyGroup> ReadWave(string[] wave)
     {
         var groups = new List<EnemyGroup>(wave.Length / 3);
         for (var i = 0; i + 2 < wave.Length; i += 3)
@@ -47,8 +47,8 @@ public class LevelData : DataModel
         return groups;
     }
 
-    /// <summary>As <see cref="readWave(string[])"/>, but a kind whose count or level is not a number is reported (its name and the text) and left out.</summary>
-    public static List<EnemyGroup> readWave(string[] wave, Action<string, string> badTriple)
+    /// <summary>As <see cref="ReadWave(string[])"/>, but a kind whose count or level is not a number is reported (its name and the text) and left out.</summary>
+    public static List<EnemyGroup> ReadWave(string[] wave, Action<string, string> badTriple)
     {
         var groups = new List<EnemyGroup>(wave.Length / 3);
         for (var i = 0; i + 2 < wave.Length; i += 3)
@@ -61,7 +61,7 @@ public class LevelData : DataModel
     }
 
     /// <summary>The (material number, amount) pairs of a material array.</summary>
-    public static List<(int material, int amount)> readMaterials(int[] pairs)
+    public static List<(int material, int amount)> ReadMaterials(int[] pairs)
     {
         var list = new List<(int, int)>(pairs.Length / 2);
         for (var i = 0; i + 1 < pairs.Length; i += 2) list.Add((pairs[i], pairs[i + 1]));

@@ -97,7 +97,7 @@ public class PlayerData : DataModel
 
     public override void loadFromFireBase() => throw new NotImplementedException();
 
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         if (name.Length > MaxName)
         {
@@ -142,8 +142,8 @@ public class PlayerData : DataModel
         gold = AddSat(gold, value);
         save();
         if (HasHub) CounterFather.changeGold();
-        Notifiers.refreshUpgradeBadge();
-        Notifiers.refreshSkillBadge();
+        Notifiers.RefreshUpgradeBadge();
+        Notifiers.RefreshSkillBadge();
     }
 
     public void addRuby(int value)
@@ -152,8 +152,8 @@ public class PlayerData : DataModel
         ruby = AddSat(ruby, value);
         save();
         if (HasHub) CounterFather.changeRuby();
-        Notifiers.refreshUpgradeBadge();
-        Notifiers.refreshSkillBadge();
+        Notifiers.RefreshUpgradeBadge();
+        Notifiers.RefreshSkillBadge();
     }
 
     public void addEnergy(int value)
@@ -290,7 +290,7 @@ public class PlayerData : DataModel
 
     // ---- equipment
 
-    public string getSlot(MainItemType type) => type switch
+    public string GetSlot(MainItemType type) => type switch
     {
         MainItemType.ARMOR => armorSlot,
         MainItemType.RING => ringSlot,
@@ -315,9 +315,9 @@ public class PlayerData : DataModel
     }
 
     /// <summary>The worn piece of a type; null when the slot is empty or its key is no longer in the bag.</summary>
-    public MainItemInven? getItemByType(MainItemType type) => Holder.inventory.getMainItemByKey(getSlot(type));
+    public MainItemInven? getItemByType(MainItemType type) => Holder.inventory.getMainItemByKey(GetSlot(type));
 
-    public bool isEquipped(MainItemType type, string key) => getSlot(type) == key;
+    public bool isEquipped(MainItemType type, string key) => GetSlot(type) == key;
 
     public void equippItem(MainItemType type, string key)
     {
@@ -351,8 +351,8 @@ public class PlayerData : DataModel
         if (curVip != -1 && rewardIAPStackGift[curVip] == -1)
         {
             rewardIAPStackGift[curVip] = 0;
-            Notifiers.refreshVipGiftBadge();
-            Notifiers.refreshEventBadge();
+            Notifiers.RefreshVipGiftBadge();
+            Notifiers.RefreshEventBadge();
         }
         save();
     }
@@ -429,8 +429,8 @@ public class PlayerData : DataModel
             if (gifts[i].level <= level && rewardGrownGift[i] == -1)
             {
                 rewardGrownGift[i] = 0;
-                Notifiers.refreshLevelGiftBadge();
-                Notifiers.refreshEventBadge();
+                Notifiers.RefreshLevelGiftBadge();
+                Notifiers.RefreshEventBadge();
             }
         }
         save();
@@ -441,8 +441,8 @@ public class PlayerData : DataModel
     public void rewardGrownUp(int id)
     {
         rewardGrownGift[id] = 1;
-        Notifiers.refreshLevelGiftBadge();
-        Notifiers.refreshEventBadge();
+        Notifiers.RefreshLevelGiftBadge();
+        Notifiers.RefreshEventBadge();
         save();
     }
 

@@ -22,7 +22,7 @@ public class PlayerDefine : DataModel
     public override void loadFromFireBase() => FirebaseDB.Instance?.getData(RemoteMember, loadFromJson, null);
 
     /// <summary>A row of whole numbers for every player level, positive base stats.</summary>
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         c.MinLength(playerStats, PlayerData.MaxLevel + 1, nameof(playerStats));
         for (var i = 0; i < playerStats.Length && c.Broken == null; i++)

@@ -46,7 +46,7 @@ public class SkillData : DataModel
     }
 
     /// <summary>Levels within what the skill tree offers; three condition flags of 0 or 1 each.</summary>
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         foreach (var s in skillSaves)
         {
@@ -143,7 +143,7 @@ public partial class SkillSave
         holder.skillData.save();
         holder.playerData.reCalStat();
         holder.missionData.addDone(null, "UP-SKILL", 1);
-        Notifiers.refreshSkillBadge();
+        Notifiers.RefreshSkillBadge();
     }
 
     /// <summary>A learned skill opens every skill it leads to.</summary>

@@ -24,13 +24,13 @@ public sealed class BootScene : ISceneBuilder
         SaveBanner.Build();
 
         // Menu sounds and music for the whole run, at the stored volumes.
-        SoundManager.ensure();
+        SoundManager.Ensure();
         yield return 0.5f;
 
         var canvas = UiKit.Canvas("LoadingCanvas", 100);
-        var loading = LoadingHelper.Show(canvas.transform, holder, RunStart.StartScene);
+        var loading = LoadingHelper.Show(canvas.Transform, holder, RunStart.StartScene);
         // Asked to stay on the boot scene: the loading screen shows but loads nothing.
-        if (RunStart.StartScene == SceneNames.Boot) loading.enabled = false;
+        if (RunStart.StartScene == SceneNames.Boot) loading.Enabled = false;
         yield return 1f;
     }
 }

@@ -24,10 +24,10 @@ public sealed class GamePlayScene : ISceneBuilder
         gmObject.SetActive(false);
         gm._audio = gmObject.AddComponent<AudioSource>();
         gm._audioClick = gmObject.AddComponent<AudioSource>();
-        gm._audioClick.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        gm._audioClick.Clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         gm.bgAudio = gmObject.AddComponent<AudioSource>();
-        gm.bgAudio.loop = true;
-        gm.bgAudio.crossFade = SoundManager.MusicCrossFade;
+        gm.bgAudio.Loop = true;
+        gm.bgAudio.CrossFade = SoundManager.MusicCrossFade;
         gm.ui_start = SoundCatalogue.Get(SoundCatalogue.UiStart);
         gm._audioBgTurn1 = SoundCatalogue.Get(SoundCatalogue.BgTurn1);
         gm._audioBgTurn2 = SoundCatalogue.Get(SoundCatalogue.BgTurn2);
@@ -41,78 +41,78 @@ public sealed class GamePlayScene : ISceneBuilder
         yield return 0.25f;
 
         var arena = new GameObject("Arena");
-        Ground(arena.transform);
-        gm.doorLeft = Door(arena.transform, "DoorLeft", Arena.DoorLeft[0]);
-        gm.doorRight = Door(arena.transform, "DoorRight", Arena.DoorRight[0]);
-        gm.boxGameStart = StartBox(arena.transform, gm);
-        DropSets.build(gm, arena.transform);
+        Ground(arena.Transform);
+        gm.doorLeft = Door(arena.Transform, "DoorLeft", Arena.DoorLeft[0]);
+        gm.doorRight = Door(arena.Transform, "DoorRight", Arena.DoorRight[0]);
+        gm.boxGameStart = StartBox(arena.Transform, gm);
+        DropSets.Build(gm, arena.Transform);
         yield return 0.35f;
 
         // The HUD before the hero, so the hero finds its bars when it sets itself up.
         var hud = UiKit.Canvas("HudCanvas", 0);
         // In a fight the arrows and the pad steer the hero, not a focus across the HUD's buttons.
-        hud.GetComponent<Canvas>()!.navigation = false;
-        var targets = ArenaHud.Build(hud.transform, gm);
+        hud.GetComponent<Canvas>()!.Navigation = false;
+        var targets = ArenaHud.Build(hud.Transform, gm);
         yield return 0.5f;
 
         var hero = HeroFactory.Create(null, gm, new Vector2(Arena.HeroStartX, Arena.GroundTop));
         gm.hero = hero;
-        PetFactory.Create(gm, arena.transform);
+        PetFactory.Create(gm, arena.Transform);
         arena.AddComponent<BodySpacing>().gm = gm;
         yield return 0.6f;
 
         var camObject = new GameObject("MainCamera");
         var cam = camObject.AddComponent<Camera2D>();
-        cam.backgroundColor = new Color(20, 26, 44);
+        cam.BackgroundColor = new Color(20, 26, 44);
         var shake = camObject.AddComponent<SpriteAnimator>();
         shake.AddStates(SpriteAnimations.CameraVibrateStates());
         gm._animatorCamera = shake;
         var follow = camObject.AddComponent<CameraFollow>();
-        follow.target = hero.transform;
+        follow.target = hero.Transform;
         follow.layerBG2 = farLayer;
-        camObject.transform.position = new Vector3(Arena.ZoneLeft[0], Arena.GroundTop + 2f, -10);
+        camObject.Transform.Position = new Vector3(Arena.ZoneLeft[0], Arena.GroundTop + 2f, -10);
         gm.cam = follow;
         _ = background;
 
         var popups = UiKit.Canvas("PopupCanvas", 20);
         var tutorialCanvas = UiKit.Canvas("TutorialCanvas", 5);
-        tutorialCanvas.GetComponent<Canvas>()!.navigation = false;
-        LevelPopups.FightTutorial(tutorialCanvas.transform, gm, targets);
-        LevelPopups.Result(popups.transform, gm);
-        LevelPopups.LevelUp(popups.transform);
-        LevelPopups.Pause(popups.transform, gm);
-        LevelPopups.Shop(popups.transform, gm);
+        tutorialCanvas.GetComponent<Canvas>()!.Navigation = false;
+        LevelPopups.FightTutorial(tutorialCanvas.Transform, gm, targets);
+        LevelPopups.Result(popups.Transform, gm);
+        LevelPopups.LevelUp(popups.Transform);
+        LevelPopups.Pause(popups.Transform, gm);
+        LevelPopups.Shop(popups.Transform, gm);
         var messages = UiKit.Canvas("MessageCanvas", 40);
-        LevelPopups.Notification(messages.transform);
+        LevelPopups.Notification(messages.Transform);
         var loading = UiKit.Canvas("LoadingCanvas", 50);
-        LevelPopups.Loading(loading.transform, gm);
+        LevelPopups.Loading(loading.Transform, gm);
         yield return 0.85f;
 
         if (AutoPlay) gmObject.AddComponent<AutoPlayer>();
         // The controller wakes last, after everything it reads.
-        gmObject.transform.SetAsLastSibling();
+        gmObject.Transform.SetAsLastSibling();
         gmObject.SetActive(true);
         yield return 1f;
     }
 
     static void Ground(Transform parent)
     {
-        var ground = new GameObject("Ground", parent) { tag = "platform" };
+        var ground = new GameObject("Ground", parent) { Tag = "platform" };
         var width = Arena.GroundRight - Arena.GroundLeft;
-        ground.transform.position = new Vector3((Arena.GroundLeft + Arena.GroundRight) / 2f, Arena.GroundTop - 2f, 0);
+        ground.Transform.Position = new Vector3((Arena.GroundLeft + Arena.GroundRight) / 2f, Arena.GroundTop - 2f, 0);
         var box = ground.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(width, 4f);
+        box.Size = new Vector2(width, 4f);
     }
 
     static GameObject Door(Transform parent, string name, float x)
     {
         var door = new GameObject(name, parent);
-        door.transform.position = new Vector3(x, Arena.GroundTop, 0);
+        door.Transform.Position = new Vector3(x, Arena.GroundTop, 0);
         var stone = new Color(92, 96, 120);
         var glow = new Color(120, 200, 255, 110);
         var r = door.AddComponent<ShapeRenderer>();
-        r.sortingLayer = SortingLayer.Default;
-        r.sortingOrder = -5;
+        r.SortingLayer = SortingLayer.Default;
+        r.SortingOrder = -5;
         r.Add(
             Shape.Box(1.6f, 5.6f, 0.2f).At(0, 2.8f).Filled(glow).NoOutline(),
             Shape.Box(0.5f, 6.2f, 0.1f).At(-1f, 3.1f).Filled(stone),
@@ -126,20 +126,20 @@ public sealed class GamePlayScene : ISceneBuilder
     static GameObject StartBox(Transform parent, GameManager gm)
     {
         var box = new GameObject(BoxGameStart.BoxName, parent);
-        box.transform.position = new Vector3(Arena.FirstBoxX, Arena.GroundTop, 0);
+        box.Transform.Position = new Vector3(Arena.FirstBoxX, Arena.GroundTop, 0);
         var trigger = box.AddComponent<BoxCollider2D>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector2(1.2f, 4f);
-        trigger.offset = new Vector2(0, 2f);
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector2(1.2f, 4f);
+        trigger.Offset = new Vector2(0, 2f);
         box.AddComponent<BoxGameStart>()._gameManager = gm;
         var pad = box.AddComponent<ShapeRenderer>();
-        pad.sortingOrder = -4;
+        pad.SortingOrder = -4;
         pad.Add(
             Shape.Box(1.4f, 4f, 0.3f).At(0, 2f).Filled(new Color(255, 200, 61, 60)).NoOutline(),
             Shape.Ellipse(2.2f, 0.5f).At(0, 0.02f).Filled(new Color(255, 200, 61, 170)).Outlined(Theme.Gold, 0.05f),
             Shape.Ellipse(1.3f, 0.28f).At(0, 0.02f).Filled(new Color(255, 240, 180, 200)).NoOutline());
         var bob = box.AddComponent<SpriteAnimator>();
-        bob.defaultState = "glow";
+        bob.DefaultState = "glow";
         bob.AddState(new SpriteAnimation("glow", 1.2f).Looping().Alpha(0, 0.6f, KeyCurve.EaseInOut).Alpha(0.6f, 1f, KeyCurve.EaseInOut).Alpha(1.2f, 0.6f));
         return box;
     }
@@ -152,10 +152,10 @@ public static class ArenaBackground
     {
         var root = new GameObject("Background");
         var control = root.AddComponent<BackgroundControl>();
-        var far = new GameObject("LayerBG2", root.transform);
-        farLayer = far.transform;
-        control.bg1 = Chapter1(root.transform, far.transform);
-        control.bg2 = Chapter2(root.transform, far.transform);
+        var far = new GameObject("LayerBG2", root.Transform);
+        farLayer = far.Transform;
+        control.bg1 = Chapter1(root.Transform, far.Transform);
+        control.bg2 = Chapter2(root.Transform, far.Transform);
         foreach (var g in control.bg1) g.SetActive(false);
         foreach (var g in control.bg2) g.SetActive(false);
         return root;
@@ -164,8 +164,8 @@ public static class ArenaBackground
     static ParallaxLayer Layer(Transform parent, string name, float factor, float tile, int order, float y = 0f)
     {
         var l = ParallaxLayer.Create(name, factor, tile, order, y);
-        l.transform.SetParent(parent);
-        l.transform.localPosition = new Vector3(0, y, 0);
+        l.Transform.SetParent(parent);
+        l.Transform.LocalPosition = new Vector3(0, y, 0);
         return l;
     }
 
@@ -184,7 +184,7 @@ public static class ArenaBackground
         ground.Add(Shape.Ellipse(0.35f, 0.16f).At(4.4f, -1.8f).Filled(new Color(120, 100, 80)).NoOutline());
         ground.Add(Shape.Polygon(new Vector2(2f, 0.28f), new Vector2(2.1f, 0.5f), new Vector2(2.2f, 0.28f)).Filled(new Color(80, 150, 64)).NoOutline());
         ground.Add(Shape.Polygon(new Vector2(5f, 0.28f), new Vector2(5.1f, 0.55f), new Vector2(5.2f, 0.28f)).Filled(new Color(80, 150, 64)).NoOutline());
-        return new GameObject[] { sky.gameObject, clouds.gameObject, farHills.gameObject, hills.gameObject, ground.gameObject };
+        return new GameObject[] { sky.GameObject, clouds.GameObject, farHills.GameObject, hills.GameObject, ground.GameObject };
     }
 
     /// <summary>Chapter 2: a storm over ruined pillars.</summary>
@@ -198,6 +198,6 @@ public static class ArenaBackground
         var ground = Layer(root, "Ground2", 1f, 6f, -10, Arena.GroundTop).AddGround(4f, new Color(62, 60, 78), new Color(110, 116, 150), 0.26f);
         ground.Add(Shape.Box(2.8f, 0.1f).At(1.5f, -0.5f).Filled(new Color(80, 78, 98)).NoOutline());
         ground.Add(Shape.Box(2.8f, 0.1f).At(4.5f, -1.2f).Filled(new Color(80, 78, 98)).NoOutline());
-        return new GameObject[] { sky.gameObject, clouds.gameObject, pillars.gameObject, hills.gameObject, ground.gameObject };
+        return new GameObject[] { sky.GameObject, clouds.GameObject, pillars.GameObject, hills.GameObject, ground.GameObject };
     }
 }

@@ -56,9 +56,9 @@ public sealed class LayoutTour
     IEnumerable<int> Walk()
     {
         // The save loads and the first screen settles before anything is read.
-        while (!DataHolder.HasInstance || _world.Scenes.ActiveScene.name is not (SceneNames.MainMenu or SceneNames.GamePlay)) yield return 1;
+        while (!DataHolder.HasInstance || _world.Scenes.ActiveScene.Name is not (SceneNames.MainMenu or SceneNames.GamePlay)) yield return 1;
         yield return 30;
-        var steps = _world.Scenes.ActiveScene.name == SceneNames.GamePlay ? Level() : Pages();
+        var steps = _world.Scenes.ActiveScene.Name == SceneNames.GamePlay ? Level() : Pages();
         foreach (var wait in steps) yield return wait;
     }
 
@@ -84,7 +84,7 @@ public sealed class LayoutTour
                 yield return 40;
                 Audit(entry.Name + " > " + what);
                 yield return 1; // the screen stays up a frame, for its picture
-                foreach (var popup in popups) if (popup.activeSelf) seen.Add(popup);
+                foreach (var popup in popups) if (popup.ActiveSelf) seen.Add(popup);
                 close?.Invoke();
                 foreach (var popup in popups) popup.SetActive(false);
                 yield return 1;
@@ -96,7 +96,7 @@ public sealed class LayoutTour
                 popup.SetActive(true);
                 // Past the popup's opening tween.
                 yield return 40;
-                Audit(entry.Name + " > " + popup.name);
+                Audit(entry.Name + " > " + popup.Name);
                 yield return 1; // the screen stays up a frame, for its picture
                 popup.SetActive(false);
                 yield return 1;
@@ -108,7 +108,7 @@ public sealed class LayoutTour
 
     IEnumerable<int> Level()
     {
-        while (GameManager.instance is not { started: true }) yield return 1;
+        while (GameManager.instance is not { Started: true }) yield return 1;
         yield return 60;
         Audit("HUD");
         yield return 1; // the screen stays up a frame, for its picture
@@ -148,13 +148,13 @@ public sealed class LayoutTour
             if (bag.attritionItems.Count > 0) yield return ("info of a consumable", () => inv.showAttritionItemInfoPop(bag.attritionItems[0]), null);
             if (bag.mainItems.Count > 0) yield return ("selling " + bag.mainItems[0].code, () => inv.showSellPop(bag.mainItems[0]), null);
             if (bag.resourceItems.Count > 0) yield return ("selling a material", () => inv.showSellPop(bag.resourceItems[0]), null);
-            yield return ("more slots", () => inv.showExtend(TypeExtend.MAIN), null);
+            yield return ("more slots", () => inv.ShowExtend(TypeExtend.MAIN), null);
             if (inv.outOfSlotItem is { } full) yield return ("bag full", () => full.init(OutOfSlotItem.TypeOut.PLAY, null), null);
             foreach (var tab in new[] { "Materials", "Consumables" })
                 if (TabOf(inv, tab) is { } button) yield return (tab + " bag", button.Click, TabOf(inv, "Equipment")!.Click);
         }
         if (page == "Craft" && CrafItem.Instance is { } craft && bag.resourceItems.Count > 0)
-            yield return ("info of a material", () => craft.showMaterial(bag.resourceItems[0]), null);
+            yield return ("info of a material", () => craft.ShowMaterial(bag.resourceItems[0]), null);
         if (page == "Shop" && GameObject.FindObjectOfType<ShopScreen>() is { } shop)
         {
             for (var i = 1; i < shop.tabButtons.Length; i++)
@@ -168,7 +168,7 @@ public sealed class LayoutTour
                 if (tile.item is { } reward && kinds.Add(reward.type) && tile.GetComponent<Button>() is { } press)
                     yield return ("about " + RewardLooks.NameOf(reward.type, reward.code), press.Click, null);
         }
-        if (page == EconomyScreens.Treasure && GameObject.FindObjectOfType<ChestManager>() is { } chests && chests.canDraw(ChestManager.Kinds - 1))
+        if (page == EconomyScreens.Treasure && GameObject.FindObjectOfType<ChestManager>() is { } chests && chests.CanDraw(ChestManager.Kinds - 1))
         {
             // What an opening shows, drawn for the eye only: nothing goes into the bag and nothing is spent.
             var kind = ChestManager.Kinds - 1;
@@ -176,7 +176,7 @@ public sealed class LayoutTour
             yield return ("x10 reward", () => ShowDrawn(chests, chests.openx10Chest, chests.x10Items, kind), null);
         }
         if (page == EconomyScreens.BlackMarket && GameObject.FindObjectOfType<BlackMarket>() is { } stall && DataHolder.Instance.blackMarketData.itemToBuys.Count > 0)
-            yield return ("what an offer is", () => stall.describe(0), null);
+            yield return ("what an offer is", () => stall.Describe(0), null);
         if (page == "Play" && GameObject.FindObjectOfType<SelectLevel>() is { } select)
         {
             yield return ("before level 1-1", () => select.selectLevel(0), null);
@@ -187,7 +187,7 @@ public sealed class LayoutTour
     /// <summary>An opening's popup with materials and scrolls in turn in its slots.</summary>
     static void ShowDrawn(ChestManager chests, GameObject? popup, ItemSlotWhenOpenChest?[] slots, int kind)
     {
-        var chest = chests.chestData.get(kind)!;
+        var chest = chests.chestData.Get(kind)!;
         chests.setChestImage(kind);
         for (var i = 0; i < slots.Length; i++)
             slots[i]?.init(i % 2 == 0 ? ItemFactory.makeRandomScrollItem(chest.minColor, chest.maxColor) : ItemFactory.makeRandomResItem(chest.minColor, chest.maxColor), chests.bgItemSprites);
@@ -195,7 +195,7 @@ public sealed class LayoutTour
     }
 
     static Button? TabOf(InventoryManager inv, string caption) =>
-        inv.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "Tab-" + caption);
+        inv.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Tab-" + caption);
 
     /// <summary>The hidden popups of a page: objects whose first child is a cover over the whole screen.</summary>
     public static List<GameObject> PopupsOf(GameObject page)
@@ -203,11 +203,11 @@ public sealed class LayoutTour
         var found = new List<GameObject>();
         foreach (var img in page.GetComponentsInChildren<Image>(includeInactive: true))
         {
-            if (img.transform.parent is not { } root || root.gameObject == page || root.GetChild(0) != img.transform) continue;
-            if (img.size.X < UiSystem.ReferenceSize.X * 0.95f || img.size.Y < UiSystem.ReferenceSize.Y * 0.95f || !img.raycastTarget) continue;
+            if (img.Transform.Parent is not { } root || root.GameObject == page || root.GetChild(0) != img.Transform) continue;
+            if (img.Size.X < UiSystem.ReferenceSize.X * 0.95f || img.Size.Y < UiSystem.ReferenceSize.Y * 0.95f || !img.RaycastTarget) continue;
             // A loading cover is no popup: showing it starts the level.
-            if (root.gameObject.name.Contains("Loading", StringComparison.OrdinalIgnoreCase)) continue;
-            if (!root.gameObject.activeSelf && !found.Contains(root.gameObject)) found.Add(root.gameObject);
+            if (root.GameObject.Name.Contains("Loading", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!root.GameObject.ActiveSelf && !found.Contains(root.GameObject)) found.Add(root.GameObject);
         }
         return found;
     }

@@ -24,7 +24,7 @@ public sealed class SaveBanner : Component
     double _nextRetry, _hideAt = double.MaxValue;
 
     /// <summary>The banner's text now, or null while it is hidden.</summary>
-    public string? Shown => strip != null && strip.activeSelf ? text?.text : null;
+    public string? Shown => strip != null && strip.ActiveSelf ? text?.Value : null;
 
     public static string FailingText(string why) => $"Your progress cannot be saved: {why}. The game keeps it and tries again.";
 
@@ -34,13 +34,13 @@ public sealed class SaveBanner : Component
     {
         var canvas = UiKit.Canvas("SaveBanner", Layer);
         GameObject.DontDestroyOnLoad(canvas);
-        var panel = UiKit.Panel(canvas.transform, "SaveBannerStrip", 640, 124, 900, 40, new Color(120, 20, 36, 235), radius: 10, outline: Theme.Ruby);
-        var label = UiKit.Label(panel.transform, "SaveBannerText", "", 0, 0, 880, 36, 20, Theme.Text, shadow: 1f);
-        label.minFitScale = 0.6f;
+        var panel = UiKit.Panel(canvas.Transform, "SaveBannerStrip", 640, 124, 900, 40, new Color(120, 20, 36, 235), radius: 10, outline: Theme.Ruby);
+        var label = UiKit.Label(panel.Transform, "SaveBannerText", "", 0, 0, 880, 36, 20, Theme.Text, shadow: 1f);
+        label.MinFitScale = 0.6f;
         var banner = canvas.AddComponent<SaveBanner>();
-        banner.strip = panel.gameObject;
+        banner.strip = panel.GameObject;
         banner.text = label;
-        panel.gameObject.SetActive(false);
+        panel.GameObject.SetActive(false);
         return banner;
     }
 
@@ -80,11 +80,11 @@ public sealed class SaveBanner : Component
     {
         _shown = key;
         _hideAt = key == SavedAgainText ? _hideAt : double.MaxValue;
-        if (text != null) text.text = line;
+        if (text != null) text.Value = line;
         if (strip != null)
         {
             strip.SetActive(true);
-            if (strip.GetComponent<Image>() is { } img) img.color = key == SavedAgainText ? new Color(24, 90, 50, 235) : new Color(120, 20, 36, 235);
+            if (strip.GetComponent<Image>() is { } img) img.Color = key == SavedAgainText ? new Color(24, 90, 50, 235) : new Color(120, 20, 36, 235);
         }
     }
 }

@@ -35,15 +35,15 @@ public sealed class Setting : Component
             _bound = true;
             musicSlider?.onValueChanged.AddListener(_ => save());
             soundSlider?.onValueChanged.AddListener(_ => save());
-            Bind(fullscreen, on => world.Application.Display.Fullscreen = on);
-            Bind(vsync, on => world.Application.Display.VSync = PlaySettings.VSync = on);
-            Bind(showFrameRate, on => world.Application.Display.ShowFrameRate = PlaySettings.ShowFrameRate = on);
+            Bind(fullscreen, on => World.Application.Display.Fullscreen = on);
+            Bind(vsync, on => World.Application.Display.VSync = PlaySettings.VSync = on);
+            Bind(showFrameRate, on => World.Application.Display.ShowFrameRate = PlaySettings.ShowFrameRate = on);
             Bind(screenShake, on => PlaySettings.ScreenShake = on);
             Bind(damageNumbers, on => PlaySettings.DamageNumbers = on);
             Bind(pauseOnFocusLoss, on => PlaySettings.PauseOnFocusLoss = on);
-            frameCap?.onChanged.AddListener(i => world.Application.Display.FrameCap = PlaySettings.FrameCap = DisplaySettings.FrameCaps[i]);
+            frameCap?.onChanged.AddListener(i => World.Application.Display.FrameCap = PlaySettings.FrameCap = DisplaySettings.FrameCaps[i]);
         }
-        showStored();
+        ShowStored();
     }
 
     static void Bind(ChoiceButton? c, Action<bool> set) => c?.onChanged.AddListener(i => set(i != 0));
@@ -51,16 +51,16 @@ public sealed class Setting : Component
     protected override void Update()
     {
         // F11 changes it from anywhere: the page follows.
-        if (fullscreen != null && (fullscreen.index != 0) != world.Application.Display.Fullscreen) fullscreen.SetWithoutNotify(world.Application.Display.Fullscreen ? 1 : 0);
+        if (fullscreen != null && (fullscreen.index != 0) != World.Application.Display.Fullscreen) fullscreen.SetWithoutNotify(World.Application.Display.Fullscreen ? 1 : 0);
     }
 
     /// <summary>Each control shows its stored value.</summary>
-    public void showStored()
+    public void ShowStored()
     {
         musicSlider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(SoundManager.MusicKey, DefaultVolume));
         soundSlider?.SetValueWithoutNotify(PlayerPrefs.GetFloat(SoundManager.SoundKey, DefaultVolume));
         static int Of(bool on) => on ? 1 : 0;
-        fullscreen?.SetWithoutNotify(Of(world.Application.Display.Fullscreen));
+        fullscreen?.SetWithoutNotify(Of(World.Application.Display.Fullscreen));
         vsync?.SetWithoutNotify(Of(PlaySettings.VSync));
         showFrameRate?.SetWithoutNotify(Of(PlaySettings.ShowFrameRate));
         screenShake?.SetWithoutNotify(Of(PlaySettings.ScreenShake));
@@ -70,10 +70,10 @@ public sealed class Setting : Component
     }
 
     /// <summary>Opens the Controls page over this one.</summary>
-    public void openControls()
+    public void OpenControls()
     {
         SoundManager.playAudio("PopUpOpen");
-        controls?.gameObject.SetActive(true);
+        controls?.GameObject.SetActive(true);
     }
 
     /// <summary>Stores both slider values, then raises <see cref="onChangeVolume"/>.</summary>

@@ -8,13 +8,13 @@ public static class StartProbe
 {
     public static bool HomeShowsStoredValues(World world)
     {
-        if (world.Scenes.ActiveScene?.name != SceneNames.MainMenu || !DataHolder.HasInstance) return false;
+        if (world.Scenes.ActiveScene?.Name != SceneNames.MainMenu || !DataHolder.HasInstance) return false;
         var gold = DataHolder.Instance.playerData.getGoldString();
         var seen = false;
         foreach (var c in world.FindObjectsOfType<Counter>())
         {
-            if (c.name != Counter.Gold || !c.gameObject.activeInHierarchy) continue;
-            if (c.text == null || c.text.text != gold) return false;
+            if (c.Name != Counter.Gold || !c.GameObject.ActiveInHierarchy) continue;
+            if (c.text == null || c.text.Value != gold) return false;
             seen = true;
         }
         return seen;

@@ -19,16 +19,16 @@ public sealed class ButtonTimeCountDown : Component
     {
         timeCount = time;
         ratio = 0f;
-        if (img != null) img.fillAmount = 0f;
-        if (txt != null) txt.text = "";
+        if (img != null) img.FillAmount = 0f;
+        if (txt != null) txt.Value = "";
         PrepareLabels(time);
     }
 
     /// <summary>The button may act: it is active and its dial is empty.</summary>
-    public bool isReady => isActive && ratio == 0f;
+    public bool IsReady => isActive && ratio == 0f;
 
     /// <summary>Begins the cooldown (the button was used).</summary>
-    public void use() => timeCount = 0f;
+    public void Use() => timeCount = 0f;
 
     protected override void Update()
     {
@@ -40,16 +40,16 @@ public sealed class ButtonTimeCountDown : Component
         if (remaining != timeShow)
         {
             timeShow = remaining;
-            if (txt != null) txt.text = Tenths(remaining);
+            if (txt != null) txt.Value = Tenths(remaining);
         }
         if (ratio > 1f) ratio = 1f;
         // The frame that reaches the end leaves the dial exactly empty and the label clear.
         if (ratio <= 0f)
         {
             ratio = 0f;
-            if (txt != null) txt.text = "";
+            if (txt != null) txt.Value = "";
         }
-        if (img != null) img.fillAmount = ratio;
+        if (img != null) img.FillAmount = ratio;
     }
 
     // The label changes a few times a second but is set every frame: its texts are made once and kept.

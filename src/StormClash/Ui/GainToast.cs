@@ -20,14 +20,14 @@ public sealed class GainToast : Component
     /// <summary>The banner of the running scene (made on first use).</summary>
     static GainToast Current()
     {
-        if (_current != null && !_current.IsDestroyed && !_current.gameObject.IsDestroyed && _current.world == World.Current) return _current;
+        if (_current != null && !_current.IsDestroyed && !_current.GameObject.IsDestroyed && _current.World == World.Current) return _current;
         var root = UiKit.Canvas("GainToast", SortingOrder);
-        root.GetComponent<Canvas>()!.navigation = false;
+        root.GetComponent<Canvas>()!.Navigation = false;
         var toast = root.AddComponent<GainToast>();
-        var box = UiKit.Panel(root.transform, "Box", 640, 150, 620, 56, Theme.Panel, radius: 20, outline: Theme.Energy, outlineWidth: 3f);
-        toast.label = UiKit.Label(box.transform, "Text", "", 0, 0, 590, 50, 24, Theme.Energy, shadow: 2f);
-        toast.label.minFitScale = 0.7f;
-        box.gameObject.SetActive(false);
+        var box = UiKit.Panel(root.Transform, "Box", 640, 150, 620, 56, Theme.Panel, radius: 20, outline: Theme.Energy, outlineWidth: 3f);
+        toast.label = UiKit.Label(box.Transform, "Text", "", 0, 0, 590, 50, 24, Theme.Energy, shadow: 2f);
+        toast.label.MinFitScale = 0.7f;
+        box.GameObject.SetActive(false);
         _current = toast;
         return toast;
     }
@@ -37,24 +37,24 @@ public sealed class GainToast : Component
     {
         if (World.Current == null || gained.Length == 0) return;
         var t = Current();
-        var frame = t.world.Time.FrameCount;
+        var frame = t.World.Time.FrameCount;
         if (frame != t._frame || t._left <= 0) t._lines.Clear();
         t._frame = frame;
         t._lines.Add(gained);
         t._left = Seconds;
         if (t.label == null) return;
-        t.label.text = string.Join(",  ", t._lines);
-        t.label.transform.parent!.gameObject.SetActive(true);
+        t.label.Value = string.Join(",  ", t._lines);
+        t.label.Transform.Parent!.GameObject.SetActive(true);
     }
 
     /// <summary>What the banner says now (empty when hidden).</summary>
-    public static string Text => _current is { label: { } l } && l.transform.parent!.gameObject.activeInHierarchy ? l.text : "";
+    public static string Text => _current is { label: { } l } && l.Transform.Parent!.GameObject.ActiveInHierarchy ? l.Value : "";
 
     protected override void Update()
     {
         if (_left <= 0 || label == null) return;
-        _left -= world.Time.UnscaledDeltaTime;
-        if (_left <= 0) label.transform.parent!.gameObject.SetActive(false);
+        _left -= World.Time.UnscaledDeltaTime;
+        if (_left <= 0) label.Transform.Parent!.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -34,7 +34,7 @@ public sealed class HomeNav : Component
     /// <summary>Lays the bar out along the bottom of <paramref name="root"/>.</summary>
     public static HomeNav Build(Transform root)
     {
-        var nav = root.gameObject.AddComponent<HomeNav>();
+        var nav = root.GameObject.AddComponent<HomeNav>();
         nav._root = root;
         var inBar = Entries.FindAll(e => e.InBar);
         var count = inBar.Count;
@@ -45,12 +45,12 @@ public sealed class HomeNav : Component
         {
             var e = inBar[i];
             var x = (i - (count - 1) / 2f) * width;
-            var b = UiKit.Button(bar.transform, "Nav" + e.Name, "", x, 0, width - 10, 78, new Color(16, 24, 44), () => nav.Show(e.Name), 18);
-            UiKit.Icon(b.transform, "Icon", e.Icon, 0, -12, 38);
-            var label = UiKit.Label(b.transform, "Label", e.Title, 0, 24, width - 14, 24, 17, Theme.Text, shadow: 1f);
+            var b = UiKit.Button(bar.Transform, "Nav" + e.Name, "", x, 0, width - 10, 78, new Color(16, 24, 44), () => nav.Show(e.Name), 18);
+            UiKit.Icon(b.Transform, "Icon", e.Icon, 0, -12, 38);
+            var label = UiKit.Label(b.Transform, "Label", e.Title, 0, 24, width - 14, 24, 17, Theme.Text, shadow: 1f);
             // One line that shrinks to its border rather than being cut.
-            label.wrap = false;
-            label.minFitScale = 0.7f;
+            label.Wrap = false;
+            label.MinFitScale = 0.7f;
         }
         return nav;
     }
@@ -67,9 +67,9 @@ public sealed class HomeNav : Component
         }
         page.SetActive(true);
         // A screen that hid itself with its own close button shows again with its page.
-        var body = page.transform.Find("Body");
+        var body = page.Transform.Find("Body");
         if (body != null)
-            for (var i = 0; i < body.childCount; i++) body.GetChild(i).gameObject.SetActive(true);
+            for (var i = 0; i < body.ChildCount; i++) body.GetChild(i).GameObject.SetActive(true);
         Open = name;
         UiSound.Play("ButtonClick");
     }
@@ -84,7 +84,7 @@ public sealed class HomeNav : Component
     GameObject BuildPage(Entry entry)
     {
         var layer = UiKit.Canvas("Page" + entry.Name, 20, _root);
-        var t = layer.transform;
+        var t = layer.Transform;
         if (entry.Framed)
         {
             UiKit.Cover(t, "Dim", Theme.Night); // the page takes every press meant for the home screen behind it
@@ -94,10 +94,10 @@ public sealed class HomeNav : Component
             UiKit.Button(t, "Close", "X", 1230, 40, 64, 56, Theme.Ruby, Close, 32);
         }
         var body = UiKit.Node(t, "Body", 0, 0);
-        entry.Build(body.transform);
+        entry.Build(body.Transform);
         // A screen's own close button ("BtnClose") closes its page too.
         foreach (var b in body.GetComponentsInChildren<Button>(includeInactive: true))
-            if (b.name == "BtnClose") b.onClick.AddListener(Close);
+            if (b.Name == "BtnClose") b.OnClick.AddListener(Close);
         return layer;
     }
 

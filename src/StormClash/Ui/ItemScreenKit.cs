@@ -23,10 +23,10 @@ public static class ItemScreenKit
         // A plain node, so the screen draws inside whatever layer hosts it (a menu page, the home canvas).
         var root = UiKit.Node(parent, name);
         var size = UiSystem.ReferenceSize;
-        var back = UiKit.Panel(root.transform, "Backdrop", size.X / 2, (size.Y + Top) / 2, size.X, size.Y - Top, Theme.Night);
-        back.raycastTarget = true;
-        Balance(root.transform, "Gold", "icon_gold", 900, Theme.Gold);
-        Balance(root.transform, "Ruby", "icon_ruby", 1110, Theme.Ruby);
+        var back = UiKit.Panel(root.Transform, "Backdrop", size.X / 2, (size.Y + Top) / 2, size.X, size.Y - Top, Theme.Night);
+        back.RaycastTarget = true;
+        Balance(root.Transform, "Gold", "icon_gold", 900, Theme.Gold);
+        Balance(root.Transform, "Ruby", "icon_ruby", 1110, Theme.Ruby);
         return root;
     }
 
@@ -38,12 +38,12 @@ public static class ItemScreenKit
     {
         var size = UiSystem.ReferenceSize;
         var root = UiKit.Node(parent, name);
-        UiKit.Cover(root.transform, "Dim", Dim);
-        var panel = UiKit.Window(root.transform, "Panel", size.X / 2, size.Y / 2, w, h, radius: 20);
-        if (title.Length > 0) UiKit.Label(panel.transform, "Title", title, 0, -h / 2 + 34, w - 120, 44, 30);
-        if (closeButton) UiKit.Button(panel.transform, "Close", "X", w / 2 - 36, -h / 2 + 34, 48, 44, Cancel, () => root.SetActive(false), 24);
+        UiKit.Cover(root.Transform, "Dim", Dim);
+        var panel = UiKit.Window(root.Transform, "Panel", size.X / 2, size.Y / 2, w, h, radius: 20);
+        if (title.Length > 0) UiKit.Label(panel.Transform, "Title", title, 0, -h / 2 + 34, w - 120, 44, 30);
+        if (closeButton) UiKit.Button(panel.Transform, "Close", "X", w / 2 - 36, -h / 2 + 34, 48, 44, Cancel, () => root.SetActive(false), 24);
         root.SetActive(false);
-        return panel.transform;
+        return panel.Transform;
     }
 
     /// <summary>
@@ -54,29 +54,29 @@ public static class ItemScreenKit
     {
         var size = UiSystem.ReferenceSize;
         var root = UiKit.Node(parent, name);
-        UiKit.Cover(root.transform, "Dim", Dim);
-        var panel = UiKit.Window(root.transform, "Panel", size.X / 2, size.Y / 2, w, 200, radius: 20);
-        var column = Stack(panel.gameObject, LayoutAxis.Vertical, spacing, TextAnchor.UpperCenter, fit: true);
-        column.padding = new Padding(30, 24);
-        column.minSize = new Vector2(w, 0);
-        if (title.Length > 0) Fit(UiKit.Label(panel.transform, "Title", title, 0, 0, w - 120, 44, 30), w - 120);
-        if (closeButton) Pin(UiKit.Button(panel.transform, "Close", "X", 0, 0, 48, 44, Cancel, () => root.SetActive(false), 24), 1, 0, -12, 12);
+        UiKit.Cover(root.Transform, "Dim", Dim);
+        var panel = UiKit.Window(root.Transform, "Panel", size.X / 2, size.Y / 2, w, 200, radius: 20);
+        var column = Stack(panel.GameObject, LayoutAxis.Vertical, spacing, TextAnchor.UpperCenter, fit: true);
+        column.Padding = new Padding(30, 24);
+        column.MinSize = new Vector2(w, 0);
+        if (title.Length > 0) Fit(UiKit.Label(panel.Transform, "Title", title, 0, 0, w - 120, 44, 30), w - 120);
+        if (closeButton) Pin(UiKit.Button(panel.Transform, "Close", "X", 0, 0, 48, 44, Cancel, () => root.SetActive(false), 24), 1, 0, -12, 12);
         root.SetActive(false);
         return column;
     }
 
     /// <summary>The object a popup panel belongs to (what is shown and hidden).</summary>
-    public static GameObject RootOf(Transform popupPanel) => popupPanel.parent!.gameObject;
+    public static GameObject RootOf(Transform popupPanel) => popupPanel.Parent!.GameObject;
 
     /// <summary>A popup with one message and an OK button that closes it.</summary>
     public static GameObject Notice(Transform parent, string name, string message)
     {
         var size = UiSystem.ReferenceSize;
         var root = UiKit.Node(parent, name);
-        UiKit.Cover(root.transform, "Dim", Dim);
-        UiKit.MessageBox(root.transform, "Panel", size.X / 2, size.Y / 2, Confirm, out var text, out var ok);
-        text.text = message;
-        ok.onClick.AddListener(() => root.SetActive(false));
+        UiKit.Cover(root.Transform, "Dim", Dim);
+        UiKit.MessageBox(root.Transform, "Panel", size.X / 2, size.Y / 2, Confirm, out var text, out var ok);
+        text.Value = message;
+        ok.OnClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;
     }
@@ -88,7 +88,7 @@ public static class ItemScreenKit
     public static Image SlotFrame(Transform parent, string name, float x, float y, float size)
     {
         var frame = UiKit.Panel(parent, name, x, y, size, size, Slot, radius: 8, outline: Theme.PanelEdge, outlineWidth: 2);
-        frame.raycastTarget = true;
+        frame.RaycastTarget = true;
         return frame;
     }
 
@@ -105,19 +105,19 @@ public static class ItemScreenKit
     /// <summary>A panel of its own size that lays out what it holds inside its padding.</summary>
     public static StackLayout Holds(Image panel, LayoutAxis axis, float padding, float spacing = 10, TextAnchor align = TextAnchor.UpperCenter)
     {
-        var stack = Stack(panel.gameObject, axis, spacing, align, fit: false);
-        stack.size = panel.size;
-        stack.padding = new Padding(padding);
+        var stack = Stack(panel.GameObject, axis, spacing, align, fit: false);
+        stack.Size = panel.Size;
+        stack.Padding = new Padding(padding);
         return stack;
     }
 
     static StackLayout Stack(GameObject go, LayoutAxis axis, float spacing, TextAnchor align, bool fit)
     {
         var stack = go.AddComponent<StackLayout>();
-        stack.axis = axis;
-        stack.spacing = spacing;
-        stack.childAlignment = align;
-        stack.fitContent = fit;
+        stack.Axis = axis;
+        stack.Spacing = spacing;
+        stack.ChildAlignment = align;
+        stack.FitContent = fit;
         return stack;
     }
 
@@ -125,41 +125,41 @@ public static class ItemScreenKit
     public static GridLayout Grid(Transform parent, string name, float cell, int columns, float spacing, TextAnchor align = TextAnchor.UpperLeft)
     {
         var grid = UiKit.Node(parent, name).AddComponent<GridLayout>();
-        grid.cellSize = new Vector2(cell, cell);
-        grid.columns = columns;
-        grid.spacing = spacing;
-        grid.childAlignment = align;
-        grid.fitContent = true;
+        grid.CellSize = new Vector2(cell, cell);
+        grid.ColumnCount = columns;
+        grid.Spacing = spacing;
+        grid.ChildAlignment = align;
+        grid.FitContent = true;
         return grid;
     }
 
     /// <summary>The label's box follows its text: up to <paramref name="maxWidth"/> wide (0: its own width, as tall as its lines).</summary>
     public static Text Fit(Text label, float maxWidth = 0)
     {
-        label.gameObject.AddComponent<TextFit>().maxWidth = maxWidth;
+        label.GameObject.AddComponent<TextFit>().MaxWidth = maxWidth;
         return label;
     }
 
     /// <summary>The room a container gives <paramref name="c"/>, whatever it draws.</summary>
     public static T Sized<T>(T c, float w, float h) where T : Component
     {
-        var e = c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>();
-        e.preferredWidth = w;
-        e.preferredHeight = h;
+        var e = c.GameObject.GetComponent<LayoutElement>() ?? c.GameObject.AddComponent<LayoutElement>();
+        e.PreferredWidth = w;
+        e.PreferredHeight = h;
         return c;
     }
 
     /// <summary>A share of the room its row or column leaves over.</summary>
     public static T Flex<T>(T c, float share = 1) where T : Component
     {
-        (c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>()).flexible = share;
+        (c.GameObject.GetComponent<LayoutElement>() ?? c.GameObject.AddComponent<LayoutElement>()).Flexible = share;
         return c;
     }
 
     /// <summary>Left where it is drawn: a light or badge over its neighbours, not a place in the row.</summary>
     public static T Free<T>(T c) where T : Component
     {
-        (c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>()).ignoreLayout = true;
+        (c.GameObject.GetComponent<LayoutElement>() ?? c.GameObject.AddComponent<LayoutElement>()).IgnoreLayout = true;
         return c;
     }
 
@@ -167,24 +167,24 @@ public static class ItemScreenKit
     public static Transform Cell(Transform parent, string name, float w, float h)
     {
         var e = UiKit.Node(parent, name).AddComponent<LayoutElement>();
-        e.preferredWidth = w;
-        e.preferredHeight = h;
-        return e.transform;
+        e.PreferredWidth = w;
+        e.PreferredHeight = h;
+        return e.Transform;
     }
 
     /// <summary>The room a column leaves over, between what it shows and its buttons at the bottom.</summary>
-    public static void Spacer(Transform column) => Flex(Cell(column, "Spacer", 0, 0).gameObject.GetComponent<LayoutElement>()!);
+    public static void Spacer(Transform column) => Flex(Cell(column, "Spacer", 0, 0).GameObject.GetComponent<LayoutElement>()!);
 
     /// <summary>Puts <paramref name="c"/> at a point of its parent's box (0..1 across and down), by the same point of its own.</summary>
     public static T Pin<T>(T c, float x, float y, float offsetX = 0, float offsetY = 0) where T : Component
     {
-        var a = c.gameObject.AddComponent<Anchor>();
-        a.anchor = a.pivot = new Vector2(x, y);
-        a.offset = new Vector2(offsetX, offsetY);
+        var a = c.GameObject.AddComponent<Anchor>();
+        a.Point = a.Pivot = new Vector2(x, y);
+        a.Offset = new Vector2(offsetX, offsetY);
         return c;
     }
 
-    public static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);
+    public static void SetActive(Component? c, bool on) => c?.GameObject.SetActive(on);
 
     public static void SetActive(GameObject? o, bool on) => o?.SetActive(on);
 }
@@ -195,13 +195,13 @@ public sealed class UiLine : Widget
     public Vector2 from, to;
     public float thickness = 4f;
 
-    public UiLine() { raycastTarget = false; }
+    public UiLine() { RaycastTarget = false; }
 
     protected override void Draw(IRenderer r, float alpha)
     {
-        var c = color.WithAlpha(color.A / 255f * alpha);
+        var c = Color.WithAlpha(Color.A / 255f * alpha);
         if (c.A == 0) return;
-        var scale = MathF.Abs(transform.lossyScale.Y);
-        r.DrawLine(transform.TransformPoint(from), transform.TransformPoint(to), thickness * scale, c);
+        var scale = MathF.Abs(Transform.LossyScale.Y);
+        r.DrawLine(Transform.TransformPoint(from), Transform.TransformPoint(to), thickness * scale, c);
     }
 }

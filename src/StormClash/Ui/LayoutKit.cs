@@ -23,14 +23,14 @@ public static class LayoutKit
     public static StackLayout ColumnIn(Image panel, float spacing = Theme.Gap, Padding? padding = null, TextAnchor align = TextAnchor.UpperCenter, bool fit = false)
     {
         var column = ItemScreenKit.Holds(panel, LayoutAxis.Vertical, Theme.Pad, spacing, align);
-        if (padding is { } p) column.padding = p;
-        column.fitContent = fit;
+        if (padding is { } p) column.Padding = p;
+        column.FitContent = fit;
         return column;
     }
 
     static StackLayout At(StackLayout s, float x, float y)
     {
-        s.transform.localPosition = new Vector3(x, y, 0);
+        s.Transform.LocalPosition = new Vector3(x, y, 0);
         return s;
     }
 
@@ -38,9 +38,9 @@ public static class LayoutKit
     public static GridLayout Grid(Transform parent, string name, float x, float y, Vector2 cell, int columns, float spacing, float rowSpacing = -1)
     {
         var grid = ItemScreenKit.Grid(parent, name, cell.X, columns, spacing, TextAnchor.MiddleCenter);
-        grid.cellSize = cell;
-        grid.rowSpacing = rowSpacing;
-        grid.transform.localPosition = new Vector3(x, y, 0);
+        grid.CellSize = cell;
+        grid.RowSpacing = rowSpacing;
+        grid.Transform.LocalPosition = new Vector3(x, y, 0);
         return grid;
     }
 
@@ -50,8 +50,8 @@ public static class LayoutKit
     /// </summary>
     public static Transform Face(Button button, float spacing = 8)
     {
-        UiKit.Caption(button).gameObject.SetActive(false);
-        return RowAt(button.transform, "Face", spacing: spacing).transform;
+        UiKit.Caption(button).GameObject.SetActive(false);
+        return RowAt(button.Transform, "Face", spacing: spacing).Transform;
     }
 
     /// <summary>A label (see <see cref="UiKit.Label"/>) whose box follows its text up to <paramref name="maxWidth"/>.</summary>
@@ -59,7 +59,7 @@ public static class LayoutKit
         ItemScreenKit.Fit(UiKit.Label(parent, name, text, 0, 0, maxWidth, fontSize * 1.4f, fontSize, color, align), maxWidth);
 
     /// <summary>A holder of a fixed size for pieces placed by hand around its centre (a chest of lid and body).</summary>
-    public static GameObject Box(Transform parent, string name, float w, float h) => ItemScreenKit.Cell(parent, name, w, h).gameObject;
+    public static GameObject Box(Transform parent, string name, float w, float h) => ItemScreenKit.Cell(parent, name, w, h).GameObject;
 
     /// <summary>Empty room in a row or column.</summary>
     public static GameObject Space(Transform parent, string name, float w, float h) => Box(parent, name, w, h);

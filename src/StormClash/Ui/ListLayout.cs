@@ -10,20 +10,20 @@ public sealed class ListLayout : Component
     public int columns = 1;
     public Vector2 cell = new(560, 96);
 
-    public void layout()
+    public void Layout()
     {
-        var t = transform;
+        var t = Transform;
         var n = 0;
-        for (var i = 0; i < t.childCount; i++)
+        for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (!child.gameObject.activeSelf) continue;
+            if (!child.GameObject.ActiveSelf) continue;
             var col = n % Math.Max(1, columns);
             var row = n / Math.Max(1, columns);
-            child.localPosition = new Vector3(col * cell.X, row * cell.Y, 0);
+            child.LocalPosition = new Vector3(col * cell.X, row * cell.Y, 0);
             n++;
         }
     }
 
-    protected override void LateUpdate() => layout();
+    protected override void LateUpdate() => Layout();
 }

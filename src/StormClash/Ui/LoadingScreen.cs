@@ -21,9 +21,9 @@ public static class LoadingScreen
     public static TipController Tip(Transform parent, float x, float y)
     {
         var strip = UiKit.Panel(parent, "TipStrip", x, y, 960, 64, new Color(8, 12, 24, 190), radius: 18, outline: Theme.PanelEdge.WithAlpha(0.7f));
-        var text = UiKit.Label(strip.transform, "TipText", "", 0, 0, 920, 56, 22, Theme.TextDim, shadow: 1f);
-        text.minFitScale = 0.75f;
-        var tip = strip.gameObject.AddComponent<TipController>();
+        var text = UiKit.Label(strip.Transform, "TipText", "", 0, 0, 920, 56, 22, Theme.TextDim, shadow: 1f);
+        text.MinFitScale = 0.75f;
+        var tip = strip.GameObject.AddComponent<TipController>();
         tip.contentTxt = text;
         return tip;
     }

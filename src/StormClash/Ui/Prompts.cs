@@ -181,11 +181,11 @@ public sealed class PromptTag : Component
 
     internal void Build()
     {
-        _cap = UiKit.Panel(transform, "Cap", 0, 0, 30, height, new Color(8, 12, 24, 220), radius: height / 3f, outline: Theme.PanelEdge);
-        _label = UiKit.Label(_cap.transform, "K", "", 0, 0, 200, height - 2, height * 0.62f, Theme.TextDim);
-        var g = UiKit.Node(transform, "Glyph");
+        _cap = UiKit.Panel(Transform, "Cap", 0, 0, 30, height, new Color(8, 12, 24, 220), radius: height / 3f, outline: Theme.PanelEdge);
+        _label = UiKit.Label(_cap.Transform, "K", "", 0, 0, 200, height - 2, height * 0.62f, Theme.TextDim);
+        var g = UiKit.Node(Transform, "Glyph");
         _glyph = g.AddComponent<PadGlyph>();
-        _glyph.raycastTarget = false;
+        _glyph.RaycastTarget = false;
         Refresh(force: true);
     }
 
@@ -195,7 +195,7 @@ public sealed class PromptTag : Component
     public void Refresh(bool force)
     {
         if (_cap == null || _glyph == null || _label == null) return;
-        var input = world.Input;
+        var input = World.Input;
         var d = device ?? input.LastDevice;
         var list = input.Bindings.Get(action, d);
         var first = list.Count == 0 ? default : list[0];
@@ -207,17 +207,17 @@ public sealed class PromptTag : Component
         var text = list.Count == 0 ? "-" : Prompts.Name(first);
         _text = text;
         var glyph = d == InputDevice.Pad && list.Count > 0 && PadGlyph.Draws(list[0]);
-        _cap.gameObject.SetActive(!glyph);
-        _glyph.gameObject.SetActive(glyph);
+        _cap.GameObject.SetActive(!glyph);
+        _glyph.GameObject.SetActive(glyph);
         if (glyph)
         {
             _glyph.binding = list[0];
-            _glyph.size = new Vector2(height * 1.3f * PadGlyph.WidthOf(list[0]), height * 1.3f);
+            _glyph.Size = new Vector2(height * 1.3f * PadGlyph.WidthOf(list[0]), height * 1.3f);
         }
         else
         {
-            _label.text = text;
-            _cap.size = new Vector2(MathF.Max(height + 6f, 14f + text.Length * height * 0.36f), height);
+            _label.Value = text;
+            _cap.Size = new Vector2(MathF.Max(height + 6f, 14f + text.Length * height * 0.36f), height);
         }
     }
 }
@@ -365,7 +365,7 @@ public sealed class PromptText : Component
     /// <summary>Adds a hint to <paramref name="label"/>, which then shows <paramref name="template"/> filled in.</summary>
     public static PromptText On(Text label, string template, string? padTemplate = null)
     {
-        var p = label.gameObject.AddComponent<PromptText>();
+        var p = label.GameObject.AddComponent<PromptText>();
         p.template = template;
         p.padTemplate = padTemplate;
         p.refresh();
@@ -376,15 +376,15 @@ public sealed class PromptText : Component
 
     protected override void Update()
     {
-        if (world.Input.LastDevice != _device || Prompts.Version != _version) refresh();
+        if (World.Input.LastDevice != _device || Prompts.Version != _version) refresh();
     }
 
     public void refresh()
     {
         _text ??= GetComponent<Text>();
         if (_text == null) return;
-        _device = world.Input.LastDevice;
+        _device = World.Input.LastDevice;
         _version = Prompts.Version;
-        _text.text = Prompts.Format(world, _device == InputDevice.Pad && padTemplate != null ? padTemplate : template);
+        _text.Value = Prompts.Format(World, _device == InputDevice.Pad && padTemplate != null ? padTemplate : template);
     }
 }

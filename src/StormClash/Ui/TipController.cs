@@ -27,18 +27,18 @@ public sealed class TipController : Component
     };
 
     /// <summary>"Tip: " followed by the tip of that number (0-based).</summary>
-    public static string textOf(int index) => "Tip: " + tipTemplates[index];
+    public static string TextOf(int index) => "Tip: " + tipTemplates[index];
 
     // Each showing draws one (a loading cover used twice shows another); one made visible draws when its text is wired.
     protected override void OnEnable() => pick();
 
     protected override void Start()
     {
-        if (contentTxt != null && contentTxt.text.Length == 0) pick();
+        if (contentTxt != null && contentTxt.Value.Length == 0) pick();
     }
 
     void pick()
     {
-        if (contentTxt != null) contentTxt.text = textOf(world.Random.Range(0, tipTemplates.Length));
+        if (contentTxt != null) contentTxt.Value = TextOf(World.Random.Range(0, tipTemplates.Length));
     }
 }

@@ -52,8 +52,8 @@ public static class UiKit
     {
         var go = new GameObject(name, parent);
         var c = go.AddComponent<Canvas>();
-        c.sortingOrder = sortingOrder;
-        if (parent != null) c.overrideSorting = true;
+        c.SortingOrder = sortingOrder;
+        if (parent != null) c.OverrideSorting = true;
         return go;
     }
 
@@ -61,7 +61,7 @@ public static class UiKit
     public static GameObject Node(Transform parent, string name, float x = 0, float y = 0)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(x, y, 0);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
         return go;
     }
 
@@ -70,11 +70,11 @@ public static class UiKit
     {
         var go = Node(parent, name, x, y);
         var img = go.AddComponent<Image>();
-        img.size = new Vector2(w, h);
-        img.color = color;
-        img.cornerRadius = radius;
-        img.raycastTarget = false;
-        if (outline is { } o) { img.outlineColor = o; img.outlineWidth = outlineWidth; }
+        img.Size = new Vector2(w, h);
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.RaycastTarget = false;
+        if (outline is { } o) { img.OutlineColor = o; img.OutlineWidth = outlineWidth; }
         return img;
     }
 
@@ -82,7 +82,7 @@ public static class UiKit
     public static Image Icon(Transform parent, string name, string sprite, float x, float y, float size, Color? tint = null)
     {
         var img = Panel(parent, name, x, y, size, size, tint ?? Color.White);
-        img.sprite = new Sprite(sprite);
+        img.Sprite = new Sprite(sprite);
         return img;
     }
 
@@ -91,12 +91,12 @@ public static class UiKit
     {
         var go = Node(parent, name, x, y);
         var t = go.AddComponent<Text>();
-        t.size = new Vector2(w, h);
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color ?? Theme.Text;
-        t.alignment = align;
-        t.shadowOffset = shadow;
+        t.Size = new Vector2(w, h);
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Color = color ?? Theme.Text;
+        t.Alignment = align;
+        t.ShadowOffset = shadow;
         return t;
     }
 
@@ -104,11 +104,11 @@ public static class UiKit
     public static Button Button(Transform parent, string name, string caption, float x, float y, float w, float h, Color color, Action? onClick = null, float fontSize = 28f)
     {
         var img = Panel(parent, name, x, y, w, h, color, radius: h * 0.3f, outline: color.Lerp(Color.White, 0.35f), outlineWidth: 3f);
-        img.raycastTarget = true;
-        var b = img.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
-        if (onClick != null) b.onClick.AddListener(onClick);
-        Label(img.transform, "Caption", caption, 0, 0, w - 16, h, fontSize);
+        img.RaycastTarget = true;
+        var b = img.GameObject.AddComponent<Button>();
+        b.TargetGraphic = img;
+        if (onClick != null) b.OnClick.AddListener(onClick);
+        Label(img.Transform, "Caption", caption, 0, 0, w - 16, h, fontSize);
         return b;
     }
 
@@ -123,7 +123,7 @@ public static class UiKit
     {
         var size = UiSystem.ReferenceSize;
         var cover = Panel(parent, name, x ?? size.X / 2, y ?? size.Y / 2, size.X, size.Y, color);
-        cover.raycastTarget = true;
+        cover.RaycastTarget = true;
         return cover;
     }
 
@@ -131,7 +131,7 @@ public static class UiKit
     public static Image Window(Transform parent, string name, float x, float y, float w, float h, Color? color = null, float radius = 24, Color? outline = null)
     {
         var panel = Panel(parent, name, x, y, w, h, (color ?? Theme.Panel).WithAlpha(1f), radius, outline ?? Theme.PanelEdge, 3f);
-        panel.raycastTarget = true;
+        panel.RaycastTarget = true;
         return panel;
     }
 
@@ -139,8 +139,8 @@ public static class UiKit
     public static Image MessageBox(Transform parent, string name, float x, float y, Color okColor, out Text message, out Button ok, Color? color = null)
     {
         var box = Window(parent, name, x, y, 600, 250, color, radius: 20, outline: Theme.Storm);
-        message = Label(box.transform, "Message", "", 0, -35, 540, 120, 26);
-        ok = Button(box.transform, "Ok", "OK", 0, 75, 180, 56, okColor);
+        message = Label(box.Transform, "Message", "", 0, -35, 540, 120, 26);
+        ok = Button(box.Transform, "Ok", "OK", 0, 75, 180, 56, okColor);
         return box;
     }
 
@@ -148,9 +148,9 @@ public static class UiKit
     public static Image Bar(Transform parent, string name, float x, float y, float w, float h, Color fill, Color? track = null)
     {
         var back = Panel(parent, name, x, y, w, h, track ?? new Color(8, 12, 24, 220), radius: h / 2f, outline: Theme.PanelEdge, outlineWidth: 2f);
-        var bar = Panel(back.transform, "Fill", 0, 0, w - 6, h - 6, fill, radius: (h - 6) / 2f);
-        bar.fillMethod = ImageFill.Horizontal;
-        bar.fillAmount = 0f;
+        var bar = Panel(back.Transform, "Fill", 0, 0, w - 6, h - 6, fill, radius: (h - 6) / 2f);
+        bar.FillMethod = ImageFill.Horizontal;
+        bar.FillAmount = 0f;
         return bar;
     }
 
@@ -182,7 +182,7 @@ public static class UiKit
         Color accent, float iconSize, float fontSize, string text = "0")
     {
         var chip = Panel(parent, chipName, x, y, w, h, new Color(8, 12, 24, 200), radius: h / 2, outline: accent.WithAlpha(0.8f));
-        Icon(chip.transform, name + "Icon", icon, -w / 2 + 26, 0, iconSize);
-        return Label(chip.transform, name, text, 16, 0, w - 50, h - 6, fontSize);
+        Icon(chip.Transform, name + "Icon", icon, -w / 2 + 26, 0, iconSize);
+        return Label(chip.Transform, name, text, 16, 0, w - 50, h - 6, fontSize);
     }
 }

@@ -32,12 +32,12 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
     public void SetValueWithoutNotify(float v)
     {
         _value = Clamp(v);
-        if (fill != null) fill.fillAmount = _value;
+        if (fill != null) fill.FillAmount = _value;
         if (handle != null && track != null)
-            handle.SetPosition(-track.size.X / 2f + track.size.X * _value, handle.transform.localPosition.Y);
+            handle.SetPosition(-track.Size.X / 2f + track.Size.X * _value, handle.Transform.LocalPosition.Y);
     }
 
-    bool ISelectable.CanSelect => enabled;
+    bool ISelectable.CanSelect => Enabled;
 
     public bool OnMove(NavDirection dir)
     {

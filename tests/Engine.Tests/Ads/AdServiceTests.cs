@@ -40,7 +40,7 @@ public class AdServiceTests
         ads.FinishLoading();
         ad.Show();
         var shown = ads.Showing!;
-        Assert.True(shown.CloseButton.gameObject.activeSelf);
+        Assert.True(shown.CloseButton.GameObject.ActiveSelf);
         sim.Step();
         if (escape)
         {
@@ -98,11 +98,11 @@ public class AdServiceTests
 
         video.Show();
         var shown = ads.Showing!;
-        Assert.False(shown.CloseButton.gameObject.activeSelf);
-        Assert.True(shown.SkipButton!.gameObject.activeSelf);
+        Assert.False(shown.CloseButton.GameObject.ActiveSelf);
+        Assert.True(shown.SkipButton!.GameObject.ActiveSelf);
         sim.Step(121);
         Assert.True(shown.Finished);
-        Assert.True(shown.CloseButton.gameObject.activeSelf);
+        Assert.True(shown.CloseButton.GameObject.ActiveSelf);
         shown.CloseButton.Click();
         Assert.Equal(new[] { "loaded", "opening", "started", "rewarded", "closed" }, events);
         Assert.Null(ads.Showing);
@@ -122,20 +122,20 @@ public class AdServiceTests
     {
         var (sim, ads) = Make();
         var screen = sim.Object("Screen").AddComponent<Canvas>();
-        screen.sortingOrder = 5000;
+        screen.SortingOrder = 5000;
         var clicks = 0;
-        var under = sim.Object("Under", screen.gameObject).AddComponent<Image>();
-        under.size = new Vector2(400, 400);
+        var under = sim.Object("Under", screen.GameObject).AddComponent<Image>();
+        under.Size = new Vector2(400, 400);
         under.SetPosition(640, 360);
-        under.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        under.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
 
         var ad = ads.CreateInterstitial("i");
         ad.LoadAd(new AdRequest().AddExtra("max_ad_content_rating", "G"));
         sim.Step();
         ad.Show();
         sim.Step();
-        Assert.True(ads.Showing!.Root.GetComponent<Canvas>()!.sortingOrder > screen.sortingOrder);
-        Assert.Contains(ads.Showing.Root.GetComponentsInChildren<Text>(), t => t.text == "AD - Rated G");
+        Assert.True(ads.Showing!.Root.GetComponent<Canvas>()!.SortingOrder > screen.SortingOrder);
+        Assert.Contains(ads.Showing.Root.GetComponentsInChildren<Text>(), t => t.Value == "AD - Rated G");
         sim.Tap(new Vector2(640, 360));
         Assert.Equal(0, clicks);
 

@@ -51,7 +51,7 @@ internal static class AnimationKit
     public static Camera2D Camera(Sim sim, Vector2 at = default)
     {
         var go = sim.Object("camera");
-        go.transform.localPosition = new Vector3(at, -10f);
+        go.Transform.LocalPosition = new Vector3(at, -10f);
         return go.AddComponent<Camera2D>();
     }
 

@@ -21,8 +21,8 @@ public class AnimationStateTests
     {
         var sim = new Sim(frameTime);
         var sk = Spawn(sim, Clip(1f, eventTime));
-        var seen = new Notices(sk.state, () => sim.Time.FrameCount);
-        sk.state.SetAnimation(0, "clip", false);
+        var seen = new Notices(sk.State, () => sim.Time.FrameCount);
+        sk.State.SetAnimation(0, "clip", false);
 
         sim.Step((int)(1.2f / frameTime));
 
@@ -35,8 +35,8 @@ public class AnimationStateTests
     {
         var sim = new Sim(0.05f);
         var sk = Spawn(sim, Clip(0.5f, 0f, 0.2f));
-        var seen = new Notices(sk.state);
-        sk.state.SetAnimation(0, "clip", true);
+        var seen = new Notices(sk.State);
+        sk.State.SetAnimation(0, "clip", true);
 
         sim.Step(41); // 2.05 s: loops start at 0, 0.5, 1, 1.5 and 2
 
@@ -66,8 +66,8 @@ public class AnimationStateTests
         var sim = new Sim(0.1f);
         sim.Time.TimeScale = 10f; // one frame = 1 s of game time
         var sk = Spawn(sim, Clip(0.3f, 0.1f));
-        var seen = new Notices(sk.state, () => sim.Time.FrameCount);
-        sk.state.SetAnimation(0, "clip", true);
+        var seen = new Notices(sk.State, () => sim.Time.FrameCount);
+        sk.State.SetAnimation(0, "clip", true);
 
         sim.Step();
 
@@ -87,13 +87,13 @@ public class AnimationStateTests
     {
         var sim = new Sim();
         var sk = Spawn(sim, Clip(0.5f, 0f, 0.25f));
-        var seen = new Notices(sk.state);
-        var entry = sk.state.SetAnimation(0, "clip", true);
+        var seen = new Notices(sk.State);
+        var entry = sk.State.SetAnimation(0, "clip", true);
         switch (which)
         {
             case Freeze.GameSpeed: sim.Time.TimeScale = 0f; break;
-            case Freeze.Component: sk.timeScale = 0f; break;
-            case Freeze.State: sk.state.TimeScale = 0f; break;
+            case Freeze.Component: sk.TimeScale = 0f; break;
+            case Freeze.State: sk.State.TimeScale = 0f; break;
             case Freeze.Entry: entry.TimeScale = 0f; break;
         }
 
@@ -102,7 +102,7 @@ public class AnimationStateTests
         Assert.Empty(seen.Lines);
         Assert.Equal(0f, entry.TrackTime);
 
-        sim.Time.TimeScale = 1f; sk.timeScale = 1f; sk.state.TimeScale = 1f; entry.TimeScale = 1f;
+        sim.Time.TimeScale = 1f; sk.TimeScale = 1f; sk.State.TimeScale = 1f; entry.TimeScale = 1f;
         sim.Step();
         Assert.Equal(new[] { "e0" }, seen.Lines);
     }

@@ -35,9 +35,9 @@ public class SkeletonTests
     {
         var sim = new Sim();
         var sk = Spawn(sim, Chain());
-        sk.transform.localPosition = new Vector3(10, 5, 0);
-        sk.transform.localEulerAngles = euler + new Vector3(0, 0, turn);
-        sk.transform.localScale = new Vector3(scale, scale, 1);
+        sk.Transform.LocalPosition = new Vector3(10, 5, 0);
+        sk.Transform.LocalEulerAngles = euler + new Vector3(0, 0, turn);
+        sk.Transform.LocalScale = new Vector3(scale, scale, 1);
 
         Near(expected, sk.GetBoneWorldPosition(bone));
         var off = ((sk.GetBoneWorldRotation(bone) - expectedTurn) % 360f + 540f) % 360f - 180f;
@@ -49,10 +49,10 @@ public class SkeletonTests
     {
         var sim = new Sim();
         var sk = Spawn(sim, Chain());
-        sk.flipX = true;
-        Assert.Equal(180f, sk.transform.localEulerAngles.Y);
+        sk.FlipX = true;
+        Assert.Equal(180f, sk.Transform.LocalEulerAngles.Y);
         Near(new Vector2(-3, 2), sk.GetBoneWorldPosition("c"));
-        sk.flipX = false;
+        sk.FlipX = false;
         Near(new Vector2(3, 2), sk.GetBoneWorldPosition("c"));
     }
 
@@ -63,9 +63,9 @@ public class SkeletonTests
     {
         var sim = new Sim(0.05f);
         var sk = Spawn(sim, Stickman());
-        sk.flipX = mirrored;
+        sk.FlipX = mirrored;
         var before = sk.GetBoneWorldPosition("hand_r");
-        sk.state.SetAnimation(0, "punch", false);
+        sk.State.SetAnimation(0, "punch", false);
 
         sim.Step(4); // 0.2 s: the arm is out
 
@@ -80,8 +80,8 @@ public class SkeletonTests
     {
         var sim = new Sim();
         var sk = Spawn(sim, Stickman());
-        sk.transform.localPosition = new Vector3(4, 0, 0);
-        sk.flipX = mirrored;
+        sk.Transform.LocalPosition = new Vector3(4, 0, 0);
+        sk.FlipX = mirrored;
 
         Assert.True(sk.TryGetAttachmentWorldBounds("fist", out var fist));
         Assert.True(fist.Contains(sk.GetBoneWorldPosition("hand_r")));
@@ -116,8 +116,8 @@ public class SkeletonTests
     {
         var sim = new Sim();
         var sk = Spawn(sim, Stickman());
-        sk.skinName = "red";
-        Assert.Equal("red", sk.skinName);
+        sk.SkinName = "red";
+        Assert.Equal("red", sk.SkinName);
         Assert.Throws<ArgumentException>(() => sk.SetSkin("gold"));
     }
 

@@ -29,7 +29,7 @@ public class SpriteAnimatorTests
         Assert.False(anim.IsPlaying);
         Assert.Equal(Color.Clear, anim.Flash);
         Assert.Equal(new[] { "heroHit" }, ends);
-        Assert.Equal("heroHit", anim.currentState);
+        Assert.Equal("heroHit", anim.CurrentState);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class SpriteAnimatorTests
     {
         var sim = new Sim(0.05f);
         var anim = Animator(sim, new SpriteAnimation("open", 1f).Scale(0f, 0f).Scale(1f, 1f).Event(0.2f, "half"));
-        anim.useUnscaledTime = unscaled;
+        anim.UseUnscaledTime = unscaled;
         var events = 0;
         anim.Event += (_, _) => events++;
         sim.Time.TimeScale = 0f;
@@ -65,7 +65,7 @@ public class SpriteAnimatorTests
         anim.Play("open");
         sim.Step(10);
 
-        Near(expectedTime, anim.time);
+        Near(expectedTime, anim.CurrentTime);
         Assert.Equal(unscaled ? 1 : 0, events);
     }
 
@@ -74,7 +74,7 @@ public class SpriteAnimatorTests
     {
         var sim = new Sim();
         var cam = Camera(sim, new Vector2(3, 2));
-        var anim = cam.gameObject.AddComponent<SpriteAnimator>().AddStates(SpriteAnimations.CameraVibrateStates());
+        var anim = cam.GameObject.AddComponent<SpriteAnimator>().AddStates(SpriteAnimations.CameraVibrateStates());
         var peaks = new float[4];
         for (var i = 0; i < 4; i++)
         {
@@ -89,7 +89,7 @@ public class SpriteAnimatorTests
 
         Assert.True(peaks[0] > 0.01f);
         for (var i = 1; i < 4; i++) Assert.True(peaks[i] > peaks[i - 1], $"shake {i + 1} ({peaks[i]}) is not stronger than shake {i} ({peaks[i - 1]})");
-        Assert.Equal(new Vector3(3, 2, -10), cam.transform.localPosition);
+        Assert.Equal(new Vector3(3, 2, -10), cam.Transform.LocalPosition);
     }
 
     [Fact]
@@ -97,23 +97,23 @@ public class SpriteAnimatorTests
     {
         var sim = new Sim(0.05f);
         var go = sim.Object("popup");
-        go.transform.localScale = new Vector3(2, 2, 1);
+        go.Transform.LocalScale = new Vector3(2, 2, 1);
         var group = go.AddComponent<CanvasGroup>();
         var anim = go.AddComponent<SpriteAnimator>().AddStates(new[] { SpriteAnimations.PopupOpen("open"), SpriteAnimations.PopupClose("close") });
-        anim.driveTransform = true;
-        anim.useUnscaledTime = true;
+        anim.DriveTransform = true;
+        anim.UseUnscaledTime = true;
 
         anim.Play("open");
-        Assert.True(go.transform.localScale.X < 2f);
-        Assert.True(group.alpha < 0.1f);
+        Assert.True(go.Transform.LocalScale.X < 2f);
+        Assert.True(group.Alpha < 0.1f);
         sim.Step(20);
-        Assert.Equal(new Vector3(2, 2, 1), go.transform.localScale);
-        Assert.Equal(1f, group.alpha);
+        Assert.Equal(new Vector3(2, 2, 1), go.Transform.LocalScale);
+        Assert.Equal(1f, group.Alpha);
 
         anim.Play("close");
         sim.Step(20);
-        Assert.True(group.alpha < 0.01f, "a closed popup stays faded out");
-        Assert.True(go.transform.localScale.X < 2f);
+        Assert.True(group.Alpha < 0.01f, "a closed popup stays faded out");
+        Assert.True(go.Transform.LocalScale.X < 2f);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class SpriteAnimatorTests
         sim.Step(2);
         Assert.Equal("coin_b", anim.Frame);
         sim.Step(2);
-        Assert.Equal("idle", anim.currentState);
+        Assert.Equal("idle", anim.CurrentState);
         Assert.Equal("coin_c", anim.Frame);
     }
 

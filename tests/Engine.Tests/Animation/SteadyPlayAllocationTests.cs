@@ -59,8 +59,8 @@ public class SteadyPlayAllocationTests
         public void Setup(SkeletonAnimation body, FloatingNumbers numbers, SpriteAnimator shake, ParticleSystem2D sparks)
         {
             _body = body; _numbers = numbers; _shake = shake; _sparks = sparks;
-            body.state.Event += OnEvent;
-            body.state.SetAnimation(0, "idle", true);
+            body.State.Event += OnEvent;
+            body.State.SetAnimation(0, "idle", true);
         }
 
         void OnEvent(string name, EventData e)
@@ -69,7 +69,7 @@ public class SteadyPlayAllocationTests
             {
                 case "start":
                     Punches++;
-                    _body.state.SetAnimation(0, "punch", false);
+                    _body.State.SetAnimation(0, "punch", false);
                     break;
                 case "box_enable":
                     Hits++;
@@ -78,7 +78,7 @@ public class SteadyPlayAllocationTests
                     _shake.Play("cameraVibrate2");
                     break;
                 case "done":
-                    _body.state.SetAnimation(0, "idle", true);
+                    _body.State.SetAnimation(0, "idle", true);
                     break;
             }
         }
@@ -89,7 +89,7 @@ public class SteadyPlayAllocationTests
     {
         var sim = new Sim();
         var cam = Camera(sim);
-        var shake = cam.gameObject.AddComponent<SpriteAnimator>().AddStates(SpriteAnimations.CameraVibrateStates());
+        var shake = cam.GameObject.AddComponent<SpriteAnimator>().AddStates(SpriteAnimations.CameraVibrateStates());
         ParallaxLayer.Create("hills", 0.4f, 20f, 0).AddHills(1, 4, 1f, 2.5f, new Color(90, 140, 100));
         var data = Fighter();
         Assert.Equal(20, data.Bones.Length);
@@ -97,10 +97,10 @@ public class SteadyPlayAllocationTests
         for (var i = 0; i < 7; i++)
         {
             var go = sim.Object("fighter" + i);
-            go.transform.localPosition = new Vector3(-6 + 2 * i, -4, 0);
-            go.transform.localEulerAngles = new Vector3(0, i % 2 == 0 ? 0 : 180, 0);
+            go.Transform.LocalPosition = new Vector3(-6 + 2 * i, -4, 0);
+            go.Transform.LocalEulerAngles = new Vector3(0, i % 2 == 0 ? 0 : 180, 0);
             var body = go.AddComponent<SkeletonAnimation>().Initialize(data);
-            body.castShadow = true;
+            body.CastShadow = true;
             go.AddComponent<SpriteAnimator>().AddState(SpriteAnimations.HurtFlash("hit", Color.White));
             var numbers = go.AddComponent<FloatingNumbers>();
             var sparks = sim.Object("sparks" + i).AddComponent<ParticleSystem2D>().AsSparks(Color.Yellow);

@@ -9,11 +9,11 @@ public class BodyTests
     {
         var s = new PhysicsScene();
         var rb = s.Box("crate", new Vector2(0f, 100f), Vector2.One).AddComponent<Rigidbody2D>();
-        rb.gravityScale = 2f;
+        rb.GravityScale = 2f;
         s.Seconds(1f);
         // 50 steps of semi-implicit Euler: v = g·t exactly, the drop a hair over g·t²/2.
-        Assert.Equal(-19.62f, rb.velocity.Y, 3);
-        Assert.InRange(100f - rb.position.Y, 9.81f, 9.81f * 1.03f);
+        Assert.Equal(-19.62f, rb.Velocity.Y, 3);
+        Assert.InRange(100f - rb.Position.Y, 9.81f, 9.81f * 1.03f);
     }
 
     public enum Start { Dropped, Tossed }
@@ -36,18 +36,18 @@ public class BodyTests
         {
             s.Steps(1);
             steps++;
-            if (coin.velocity.Y < -0.5f) falling = true;
-            else if (falling && coin.velocity.Y > 0.5f) { bounces++; falling = false; }
+            if (coin.Velocity.Y < -0.5f) falling = true;
+            else if (falling && coin.Velocity.Y > 0.5f) { bounces++; falling = false; }
         }
         Assert.True(coin.IsSleeping, "asleep within 5 s");
         Assert.InRange(bounces, 2, 6);
         Assert.True(coin.IsGrounded);
         // It rests on the top, sunk no deeper than the contact's slop.
-        Assert.InRange(coin.position.Y, 0.25f - 0.01f, 0.25f);
-        var rest = coin.position;
+        Assert.InRange(coin.Position.Y, 0.25f - 0.01f, 0.25f);
+        var rest = coin.Position;
         s.Seconds(2f);
-        Assert.Equal(rest, coin.position);
-        Assert.Equal(Vector2.Zero, coin.velocity);
+        Assert.Equal(rest, coin.Position);
+        Assert.Equal(Vector2.Zero, coin.Velocity);
         if (start == Start.Tossed) Assert.True(rest.X > 0.2f, "the toss carried it right before friction stopped it");
     }
 
@@ -60,15 +60,15 @@ public class BodyTests
         var s = new PhysicsScene();
         s.Platform(top: 1f);
         var rb = s.Box("crate", new Vector2(0f, 1.5f), Vector2.One).AddComponent<Rigidbody2D>();
-        rb.mass = mass;
-        rb.bounciness = bounciness;
-        rb.friction = 0f;
+        rb.Mass = mass;
+        rb.Bounciness = bounciness;
+        rb.Friction = 0f;
         s.Seconds(0.2f);
         var heights = new List<float>();
         for (var i = 0; i < 200; i++)
         {
             s.Steps(1);
-            heights.Add(rb.position.Y);
+            heights.Add(rb.Position.Y);
         }
         Assert.True(heights.Max() - heights.Min() < 1e-5f, $"{heights.Min()}..{heights.Max()}");
         Assert.InRange(heights[^1], 1.49f, 1.5f);
@@ -85,12 +85,12 @@ public class BodyTests
     {
         var s = new PhysicsScene();
         var rb = s.Box("ball", Vector2.Zero, Vector2.One).AddComponent<Rigidbody2D>();
-        rb.gravityScale = 0f;
-        rb.mass = mass;
+        rb.GravityScale = 0f;
+        rb.Mass = mass;
         rb.AddForce(new Vector2(2f, 4f), mode);
         s.Steps(steps);
-        Assert.Equal(vx, rb.velocity.X, 5);
-        Assert.Equal(vy, rb.velocity.Y, 5);
+        Assert.Equal(vx, rb.Velocity.X, 5);
+        Assert.Equal(vy, rb.Velocity.Y, 5);
     }
 
     [Fact]
@@ -99,16 +99,16 @@ public class BodyTests
         var s = new PhysicsScene();
         var free = s.Box("free", Vector2.Zero, Vector2.One).AddComponent<Rigidbody2D>();
         var damped = s.Box("damped", new Vector2(0f, 10f), Vector2.One).AddComponent<Rigidbody2D>();
-        damped.drag = 2f;
+        damped.Drag = 2f;
         foreach (var rb in new[] { free, damped })
         {
-            rb.gravityScale = 0f;
+            rb.GravityScale = 0f;
             rb.AddForce(new Vector2(5f, 0f), ForceMode2D.Impulse);
         }
         s.Seconds(1f);
-        Assert.Equal(5f, free.position.X, 3);
-        Assert.InRange(damped.velocity.X, 0.5f, 1f); // 5 / 1.04^50
-        Assert.InRange(damped.position.X, 1f, 3f);
+        Assert.Equal(5f, free.Position.X, 3);
+        Assert.InRange(damped.Velocity.X, 0.5f, 1f); // 5 / 1.04^50
+        Assert.InRange(damped.Position.X, 1f, 3f);
     }
 
     public enum Pin { FreezeX, FreezeY, FreezeAll, FreezeRotation, Kinematic, Static }
@@ -126,21 +126,21 @@ public class BodyTests
         var rb = s.Box("body", Vector2.Zero, Vector2.One).AddComponent<Rigidbody2D>();
         switch (pin)
         {
-            case Pin.FreezeX: rb.constraints = RigidbodyConstraints2D.FreezePositionX; break;
-            case Pin.FreezeY: rb.constraints = RigidbodyConstraints2D.FreezePositionY; break;
-            case Pin.FreezeAll: rb.constraints = RigidbodyConstraints2D.FreezeAll; break;
-            case Pin.FreezeRotation: rb.freezeRotation = true; break;
-            case Pin.Kinematic: rb.isKinematic = true; break;
-            case Pin.Static: rb.bodyType = RigidbodyType2D.Static; break;
+            case Pin.FreezeX: rb.Constraints = RigidbodyConstraints2D.FreezePositionX; break;
+            case Pin.FreezeY: rb.Constraints = RigidbodyConstraints2D.FreezePositionY; break;
+            case Pin.FreezeAll: rb.Constraints = RigidbodyConstraints2D.FreezeAll; break;
+            case Pin.FreezeRotation: rb.FreezeRotation = true; break;
+            case Pin.Kinematic: rb.IsKinematic = true; break;
+            case Pin.Static: rb.BodyType = RigidbodyType2D.Static; break;
         }
         rb.AddForce(new Vector2(3f, 3f), ForceMode2D.Impulse);
-        rb.angularVelocity = 90f;
-        if (pin == Pin.Kinematic) rb.velocity = new Vector2(1f, -1f);
+        rb.AngularVelocity = 90f;
+        if (pin == Pin.Kinematic) rb.Velocity = new Vector2(1f, -1f);
         s.Seconds(0.5f);
-        Assert.Equal(movesX, rb.position.X != 0f);
-        Assert.Equal(movesY, rb.position.Y != 0f);
-        Assert.Equal(turns, rb.rotation != 0f);
-        if (pin == Pin.Kinematic) Assert.True(Vector2.Distance(new Vector2(0.5f, -0.5f), rb.position) < 1e-5f);
+        Assert.Equal(movesX, rb.Position.X != 0f);
+        Assert.Equal(movesY, rb.Position.Y != 0f);
+        Assert.Equal(turns, rb.Rotation != 0f);
+        if (pin == Pin.Kinematic) Assert.True(Vector2.Distance(new Vector2(0.5f, -0.5f), rb.Position) < 1e-5f);
     }
 
     [Fact]
@@ -149,12 +149,12 @@ public class BodyTests
         var s = new PhysicsScene();
         s.Platform(top: 0f);
         var lift = s.Box("lift", new Vector2(0f, 0.4f), Vector2.One).AddComponent<Rigidbody2D>();
-        lift.isKinematic = true;
-        lift.velocity = new Vector2(0f, 1f);
+        lift.IsKinematic = true;
+        lift.Velocity = new Vector2(0f, 1f);
         var crate = s.Box("crate", new Vector2(0f, 1.45f), Vector2.One).AddComponent<Rigidbody2D>();
         s.Seconds(1f);
-        Assert.Equal(1.4f, lift.position.Y, 3);
-        Assert.InRange(crate.position.Y - lift.position.Y, 0.99f, 1f);
+        Assert.Equal(1.4f, lift.Position.Y, 3);
+        Assert.InRange(crate.Position.Y - lift.Position.Y, 0.99f, 1f);
     }
 
     [Fact]
@@ -163,12 +163,12 @@ public class BodyTests
         var s = new PhysicsScene();
         var light = s.Box("light", new Vector2(-0.3f, 0f), Vector2.One).AddComponent<Rigidbody2D>();
         var heavy = s.Box("heavy", new Vector2(0.3f, 0f), Vector2.One).AddComponent<Rigidbody2D>();
-        light.gravityScale = heavy.gravityScale = 0f;
-        heavy.mass = 3f;
+        light.GravityScale = heavy.GravityScale = 0f;
+        heavy.Mass = 3f;
         s.Steps(1);
         // 0.4 of overlap, less the slop, split 3 : 1 by the inverse masses.
-        Assert.Equal(-0.3f - 0.395f * 0.75f, light.position.X, 1e-5f);
-        Assert.Equal(0.3f + 0.395f * 0.25f, heavy.position.X, 1e-5f);
+        Assert.Equal(-0.3f - 0.395f * 0.75f, light.Position.X, 1e-5f);
+        Assert.Equal(0.3f + 0.395f * 0.25f, heavy.Position.X, 1e-5f);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public class BodyTests
         ground.SetActive(false);
         s.Seconds(0.5f);
         Assert.False(coin.IsSleeping);
-        Assert.True(coin.position.Y < -0.5f);
+        Assert.True(coin.Position.Y < -0.5f);
     }
 
     [Fact]
@@ -198,11 +198,11 @@ public class BodyTests
         s.Platform(top: 0f);
         s.Box("wall", new Vector2(3f, 2f), new Vector2(1f, 4f));
         var crate = s.Box("crate", new Vector2(0f, 0.5f), Vector2.One).AddComponent<Rigidbody2D>();
-        crate.friction = 0f;
-        crate.velocity = new Vector2(6f, 0f);
+        crate.Friction = 0f;
+        crate.Velocity = new Vector2(6f, 0f);
         s.Seconds(2f);
-        Assert.InRange(crate.position.X, 2f, 2f + 0.005f); // against the wall, within the contact's slop
-        Assert.InRange(crate.position.Y, 0.49f, 0.5f);
-        Assert.True(crate.IsSleeping, $"{crate.velocity} {crate.IsGrounded} {crate.position}");
+        Assert.InRange(crate.Position.X, 2f, 2f + 0.005f); // against the wall, within the contact's slop
+        Assert.InRange(crate.Position.Y, 0.49f, 0.5f);
+        Assert.True(crate.IsSleeping, $"{crate.Velocity} {crate.IsGrounded} {crate.Position}");
     }
 }

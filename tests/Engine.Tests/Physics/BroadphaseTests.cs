@@ -45,7 +45,7 @@ public class BroadphaseTests
             var size = new Vector2(0.3f + 2f * (float)rng.NextDouble(), 0.3f + 1.5f * (float)rng.NextDouble());
             var layer = layers[rng.Next(layers.Length)];
             var go = s.Box("b" + i, at, size, trigger: true);
-            go.layer = layer;
+            go.Layer = layer;
             boxes.Add((go.AddComponent<Contacts>(), layer, at, size));
         }
         s.Steps(1);

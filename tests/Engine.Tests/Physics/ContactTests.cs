@@ -17,13 +17,13 @@ public class ContactTests
         Assert.Equal(new[] { "enter enemy" }, hit.Lines);
         Assert.Equal(new[] { "enter hit" }, enemy.Lines);
 
-        enemy.transform.position = new Vector3(5f, 0f, 0f);
+        enemy.Transform.Position = new Vector3(5f, 0f, 0f);
         s.Steps(5);
         Assert.Equal((1, 9, 1), (hit.Enters, hit.Stays, hit.Exits));
         Assert.Equal((1, 9, 1), (enemy.Enters, enemy.Stays, enemy.Exits));
 
         // A new touch is a new hit.
-        enemy.transform.position = new Vector3(1.4f, 0.5f, 0f);
+        enemy.Transform.Position = new Vector3(1.4f, 0.5f, 0f);
         s.Steps(1);
         Assert.Equal(2, hit.Enters);
     }
@@ -59,7 +59,7 @@ public class ContactTests
         var collider = box.GetComponent<BoxCollider2D>()!;
         switch (how)
         {
-            case Ending.DisableCollider: collider.enabled = false; break;
+            case Ending.DisableCollider: collider.Enabled = false; break;
             case Ending.HideObject: box.SetActive(false); break;
             case Ending.HideParent: holder.SetActive(false); break;
             case Ending.DestroyObject: GameObject.Destroy(box); break;
@@ -72,7 +72,7 @@ public class ContactTests
 
         // Shown again, it is a new contact.
         if (how is Ending.DestroyObject or Ending.DestroyCollider) return;
-        collider.enabled = true;
+        collider.Enabled = true;
         box.SetActive(true);
         holder.SetActive(true);
         s.Steps(1);
@@ -113,21 +113,21 @@ public class ContactTests
 
         switch (how)
         {
-            case Mover.Code: box.transform.position = new Vector3(-3f, 0f, 0f); break;
-            case Mover.Tween: box.transform.MoveTo(new Vector3(-3f, 0f, 0f), 0.2f, Ease.Linear); break;
-            case Mover.Parent: parent.transform.position = new Vector3(-6f, 0f, 0f); break;
+            case Mover.Code: box.Transform.Position = new Vector3(-3f, 0f, 0f); break;
+            case Mover.Tween: box.Transform.MoveTo(new Vector3(-3f, 0f, 0f), 0.2f, Ease.Linear); break;
+            case Mover.Parent: parent.Transform.Position = new Vector3(-6f, 0f, 0f); break;
             // Turned (0,180,0) the parent mirrors its children: +3 becomes -3.
-            case Mover.MirroredParent: parent.transform.localEulerAngles = new Vector3(0f, 180f, 0f); break;
+            case Mover.MirroredParent: parent.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f); break;
             // Shrunk by 2/3 around x = -9, the child lands on -9 + 3 x 2 = -3 with a smaller box.
             case Mover.ParentScale:
-                parent.transform.position = new Vector3(-9f, 0f, 0f);
-                parent.transform.localScale = new Vector3(2f, 2f, 1f);
+                parent.Transform.Position = new Vector3(-9f, 0f, 0f);
+                parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
                 break;
         }
         s.Seconds(0.5f);
         Assert.Equal((1, 0), (zone.Enters, zone.Exits));
 
-        parent.transform.position = new Vector3(20f, 0f, 0f);
+        parent.Transform.Position = new Vector3(20f, 0f, 0f);
         s.Steps(1);
         Assert.Equal((1, 1), (zone.Enters, zone.Exits));
     }
@@ -159,8 +159,8 @@ public class ContactTests
         if (side is Side.DynamicSolid or Side.KinematicSolid or Side.StaticBodySolid)
         {
             var rb = go.AddComponent<Rigidbody2D>();
-            rb.gravityScale = 0f;
-            rb.bodyType = side switch
+            rb.GravityScale = 0f;
+            rb.BodyType = side switch
             {
                 Side.KinematicSolid => RigidbodyType2D.Kinematic,
                 Side.StaticBodySolid => RigidbodyType2D.Static,
@@ -175,16 +175,16 @@ public class ContactTests
     {
         var s = new PhysicsScene();
         var hero = s.Box("hero", Vector2.Zero, Vector2.One, trigger: true);
-        hero.AddComponent<CircleCollider2D>().isTrigger = true;
+        hero.AddComponent<CircleCollider2D>().IsTrigger = true;
         var log = hero.AddComponent<Contacts>();
         var rb = hero.AddComponent<Rigidbody2D>();
-        rb.gravityScale = 0f;
+        rb.GravityScale = 0f;
         var arm = s.Box("arm", new Vector2(0.3f, 0f), Vector2.One, trigger: true, parent: hero).AddComponent<Contacts>();
         s.Steps(3);
         Assert.Equal(0, log.Enters + arm.Enters);
 
         // Without the body the arm is a trigger of its own, and it touches the hero.
-        rb.enabled = false;
+        rb.Enabled = false;
         s.Steps(1);
         Assert.Equal(2, arm.Enters); // one per collider of the hero
     }
@@ -211,12 +211,12 @@ public class ContactTests
         {
             switch (reaction)
             {
-                case Reaction.DestroyOther: GameObject.Destroy(other.gameObject); break;
-                case Reaction.HideOther: other.gameObject.SetActive(false); break;
-                case Reaction.HideSelf: self.gameObject.SetActive(false); break;
-                case Reaction.DisableOwnCollider: self.GetComponent<BoxCollider2D>()!.enabled = false; break;
-                case Reaction.MoveOtherAway: other.transform.position += new Vector3(50f, 0f, 0f); break;
-                case Reaction.DestroySelf: GameObject.Destroy(self.gameObject); break;
+                case Reaction.DestroyOther: GameObject.Destroy(other.GameObject); break;
+                case Reaction.HideOther: other.GameObject.SetActive(false); break;
+                case Reaction.HideSelf: self.GameObject.SetActive(false); break;
+                case Reaction.DisableOwnCollider: self.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+                case Reaction.MoveOtherAway: other.Transform.Position += new Vector3(50f, 0f, 0f); break;
+                case Reaction.DestroySelf: GameObject.Destroy(self.GameObject); break;
             }
         };
         s.Steps(4);
@@ -232,9 +232,9 @@ public class ContactTests
     {
         var s = new PhysicsScene();
         var coin = s.Circle("coin", Vector2.Zero, 0.5f, trigger: true);
-        coin.layer = 8;
+        coin.Layer = 8;
         var log = coin.AddComponent<Contacts>();
-        s.Box("hero", new Vector2(0.5f, 0f), Vector2.One).layer = 9;
+        s.Box("hero", new Vector2(0.5f, 0f), Vector2.One).Layer = 9;
         s.Physics.IgnoreLayerCollision(9, 8);
         s.Steps(2);
         Assert.True(s.Physics.GetIgnoreLayerCollision(8, 9));

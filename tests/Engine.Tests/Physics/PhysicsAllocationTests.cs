@@ -12,7 +12,7 @@ public class PhysicsAllocationTests
     sealed class Counter : Component
     {
         public int Enters, Stays, Exits;
-        protected internal override void OnTriggerEnter2D(Collider other) { if (other.tag == "platform") return; Enters++; }
+        protected internal override void OnTriggerEnter2D(Collider other) { if (other.Tag == "platform") return; Enters++; }
         protected internal override void OnTriggerStay2D(Collider other) => Stays++;
         protected internal override void OnTriggerExit2D(Collider other) => Exits++;
     }
@@ -24,8 +24,8 @@ public class PhysicsAllocationTests
         protected override void FixedUpdate()
         {
             Phase += Time.DeltaTime;
-            var p = transform.position;
-            transform.position = new Vector3(MathF.Sin(Phase * 3f) * 6f, p.Y, p.Z);
+            var p = Transform.Position;
+            Transform.Position = new Vector3(MathF.Sin(Phase * 3f) * 6f, p.Y, p.Z);
         }
     }
 
@@ -48,7 +48,7 @@ public class PhysicsAllocationTests
         public GameObject Target = null!;
         protected override void Update()
         {
-            if (Time.FrameCount % 7 == 0) Target.SetActive(!Target.activeSelf);
+            if (Time.FrameCount % 7 == 0) Target.SetActive(!Target.ActiveSelf);
         }
     }
 
@@ -59,7 +59,7 @@ public class PhysicsAllocationTests
         public int Seen;
         protected override void Update()
         {
-            var physics = Physics2D.Of(world);
+            var physics = Physics2D.Of(World);
             Seen += physics.OverlapCircle(new Vector2(0f, 0.5f), 2f, _found);
             Seen += physics.OverlapBox(new Vector2(2f, 0.5f), new Vector2(3f, 1f), _found, includeTriggers: false);
             if (physics.Raycast(new Vector2(1f, 3f), new Vector2(0f, -1f), 5f, out _, includeTriggers: false)) Seen++;
@@ -75,8 +75,8 @@ public class PhysicsAllocationTests
         for (var i = 0; i < 12; i++)
         {
             var coin = s.Coin(new Vector2(-5f + i, 1f + i % 3));
-            coin.gameObject.AddComponent<CircleCollider2D>().isTrigger = true;
-            coin.gameObject.AddComponent<Counter>();
+            coin.GameObject.AddComponent<CircleCollider2D>().IsTrigger = true;
+            coin.GameObject.AddComponent<Counter>();
             s.Sim.Object("tosser" + i).AddComponent<Tosser>().Coin = coin;
         }
         for (var i = 0; i < 20; i++)

@@ -19,20 +19,20 @@ internal sealed class PhysicsScene
     public GameObject Box(string name, Vector2 at, Vector2 size, bool trigger = false, GameObject? parent = null)
     {
         var go = Sim.Object(name, parent);
-        go.transform.localPosition = new Vector3(at, 0f);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = size;
-        box.isTrigger = trigger;
+        box.Size = size;
+        box.IsTrigger = trigger;
         return go;
     }
 
     public GameObject Circle(string name, Vector2 at, float radius, bool trigger = false)
     {
         var go = Sim.Object(name);
-        go.transform.localPosition = new Vector3(at, 0f);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
         var c = go.AddComponent<CircleCollider2D>();
-        c.radius = radius;
-        c.isTrigger = trigger;
+        c.Radius = radius;
+        c.IsTrigger = trigger;
         return go;
     }
 
@@ -40,7 +40,7 @@ internal sealed class PhysicsScene
     public GameObject Platform(float top = 0f)
     {
         var go = Box("ground", new Vector2(0f, top - 0.5f), new Vector2(40f, 1f));
-        go.tag = "platform";
+        go.Tag = "platform";
         return go;
     }
 
@@ -49,7 +49,7 @@ internal sealed class PhysicsScene
     {
         var go = Circle("coin", at, 0.25f);
         var rb = go.AddComponent<Rigidbody2D>();
-        rb.bounciness = bounciness;
+        rb.Bounciness = bounciness;
         return rb;
     }
 }
@@ -64,7 +64,7 @@ internal sealed class Contacts : Component
     protected internal override void OnTriggerEnter2D(Collider other)
     {
         Enters++;
-        Lines.Add("enter " + other.name);
+        Lines.Add("enter " + other.Name);
         OnEnter?.Invoke(this, other);
     }
 
@@ -73,6 +73,6 @@ internal sealed class Contacts : Component
     protected internal override void OnTriggerExit2D(Collider other)
     {
         Exits++;
-        Lines.Add("exit " + other.name);
+        Lines.Add("exit " + other.Name);
     }
 }

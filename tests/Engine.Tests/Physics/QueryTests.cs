@@ -10,11 +10,11 @@ public class QueryTests
         s.Platform(top: 0f);
         s.Box("enemy", new Vector2(3f, 1f), new Vector2(1f, 2f));
         s.Circle("coin", new Vector2(-2f, 0.25f), 0.25f, trigger: true);
-        s.Circle("ruby", new Vector2(-2.6f, 0.25f), 0.25f, trigger: true).layer = 5;
+        s.Circle("ruby", new Vector2(-2.6f, 0.25f), 0.25f, trigger: true).Layer = 5;
         return s;
     }
 
-    static string[] Names(Collider[] buffer, int count) => buffer.Take(count).Select(c => c.name).OrderBy(n => n).ToArray();
+    static string[] Names(Collider[] buffer, int count) => buffer.Take(count).Select(c => c.Name).OrderBy(n => n).ToArray();
 
     [Theory]
     [InlineData("circle", -2f, 0.5f, 0.3f, Physics2D.AllLayers, true, "coin")]
@@ -44,7 +44,7 @@ public class QueryTests
     {
         var s = Field();
         s.Steps(1);
-        GameObject.Find("enemy")!.transform.position = new Vector3(-2f, 1f, 0f);
+        GameObject.Find("enemy")!.Transform.Position = new Vector3(-2f, 1f, 0f);
         var buffer = new Collider[2];
         Assert.Equal(2, s.Physics.OverlapCircle(new Vector2(-2f, 0.5f), 0.3f, buffer));
         Assert.Equal(1, s.Physics.OverlapCircle(new Vector2(-2f, 0.5f), 0.3f, buffer.AsSpan(0, 1)));
@@ -64,13 +64,13 @@ public class QueryTests
         var found = s.Physics.Raycast(new Vector2(ox, oy), new Vector2(dx, dy), length, out var hit, includeTriggers: triggers);
         Assert.Equal(expected != null, found);
         if (expected == null) return;
-        Assert.Equal(expected, hit.collider.name);
-        Assert.Equal(distance, hit.distance, 1e-4f);
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 1e-4f);
         var dir = Vector2.Normalize(new Vector2(dx, dy));
-        Assert.True(Vector2.Distance(new Vector2(ox, oy) + dir * distance, hit.point) < 1e-4f);
+        Assert.True(Vector2.Distance(new Vector2(ox, oy) + dir * distance, hit.Point) < 1e-4f);
         // A ray that starts inside faces back along itself.
         var normal = distance == 0f ? -dir : new Vector2(nx, ny);
-        Assert.True(Vector2.Distance(normal, hit.normal) < 1e-4f, $"{hit.normal}");
+        Assert.True(Vector2.Distance(normal, hit.Normal) < 1e-4f, $"{hit.Normal}");
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public class QueryTests
         var s = new PhysicsScene();
         var hero = s.Sim.Object("hero");
         var fist = hero.AddComponent<BoxCollider2D>();
-        fist.offset = new Vector2(1f, 0.5f);
-        fist.size = new Vector2(0.5f, 0.5f);
+        fist.Offset = new Vector2(1f, 0.5f);
+        fist.Size = new Vector2(0.5f, 0.5f);
         Assert.True(fist.OverlapPoint(new Vector2(1f, 0.5f)));
-        hero.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        hero.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         Assert.True(fist.OverlapPoint(new Vector2(-1f, 0.5f)));
-        Assert.Equal((new Vector2(-1.25f, 0.25f), new Vector2(-0.75f, 0.75f)), fist.bounds);
+        Assert.Equal((new Vector2(-1.25f, 0.25f), new Vector2(-0.75f, 0.75f)), fist.Bounds);
     }
 }

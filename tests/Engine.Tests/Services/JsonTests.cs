@@ -87,7 +87,7 @@ public sealed class JsonTests
         Assert.Same(stats, item.stats);
         Assert.Equal((10, 30), (item.stats.hp, item.stats.atk));
         Assert.Same(icon, item.icon);
-        Assert.Equal("coin", item.icon.name);
+        Assert.Equal("coin", item.icon.Name);
         Assert.Same(counts, item.counts);
         Assert.Equal(99, item.RootProperty);
     }

@@ -20,7 +20,7 @@ internal sealed class Sim
     public GameObject Object(string name = "obj", GameObject? parent = null)
     {
         World.MakeCurrent();
-        return new GameObject(name, parent?.transform);
+        return new GameObject(name, parent?.Transform);
     }
 
     /// <summary>Presses and releases the pointer at a point over two frames.</summary>
@@ -68,7 +68,7 @@ internal class Probe : Component
 
     protected void Note(string what) => Journal.Add($"{Id}.{what}");
 
-    long Frame => world.Time.FrameCount;
+    long Frame => World.Time.FrameCount;
 
     protected override void Awake() => Note("Awake");
     protected override void OnEnable() => Note("OnEnable");

@@ -31,10 +31,10 @@ public class TweenAllocationTests
         {
             Arrivals++;
             var x = Arrivals % 2 == 0 ? -3f : 3f;
-            transform.MoveTo(new Vector3(x, Index * 0.1f, 0f), 0.1f + Index % 4 * 0.05f, Eases[Index % Eases.Length])
+            Transform.MoveTo(new Vector3(x, Index * 0.1f, 0f), 0.1f + Index % 4 * 0.05f, Eases[Index % Eases.Length])
                 .SetDelay(Index % 3 * 0.02f)
                 .OnComplete(_arrived);
-            transform.ScaleTo(1f + Arrivals % 2, 0.1f).SetLoops(2, yoyo: true);
+            Transform.ScaleTo(1f + Arrivals % 2, 0.1f).SetLoops(2, yoyo: true);
             Tween.To(_get, _set, Arrivals % 2, 0.15f).SetTarget(this);
         }
 
@@ -51,7 +51,7 @@ public class TweenAllocationTests
         var sim = new Sim();
         for (var i = 0; i < 40; i++) sim.Object("walker" + i).AddComponent<Walker>().Index = i;
         var pulse = sim.Object("pulse");
-        var spin = pulse.transform.RotateTo(360f, 0.5f, Ease.Linear).SetLoops(-1);
+        var spin = pulse.Transform.RotateTo(360f, 0.5f, Ease.Linear).SetLoops(-1);
 
         sim.Step(300);
         var before = GC.GetAllocatedBytesForCurrentThread();

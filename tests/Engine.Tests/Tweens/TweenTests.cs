@@ -27,18 +27,18 @@ public class TweenTests
     {
         var (sim, obj) = Setup();
         var parent = sim.Object("parent");
-        parent.transform.position = new Vector3(1f, 1f, 0f);
-        obj.transform.SetParent(parent.transform);
+        parent.Transform.Position = new Vector3(1f, 1f, 0f);
+        obj.Transform.SetParent(parent.Transform);
         var image = obj.AddComponent<Image>();
-        image.color = new Color(0, 0, 0, 0);
+        image.Color = new Color(0, 0, 0, 0);
         var volume = 0.2f;
 
         var tween = kind switch
         {
-            Kind.Move => obj.transform.MoveTo(new Vector3(3.3f, -1.7f, 0f), 0.5f, Ease.Linear),
-            Kind.MoveLocal => obj.transform.MoveLocalTo(new Vector3(3.3f, -1.7f, 0f), 0.5f, Ease.Linear),
-            Kind.Scale => obj.transform.ScaleTo(new Vector3(3.3f, -1.7f, 1f), 0.5f, Ease.Linear),
-            Kind.Rotate => obj.transform.RotateTo(3.3f, 0.5f, Ease.Linear),
+            Kind.Move => obj.Transform.MoveTo(new Vector3(3.3f, -1.7f, 0f), 0.5f, Ease.Linear),
+            Kind.MoveLocal => obj.Transform.MoveLocalTo(new Vector3(3.3f, -1.7f, 0f), 0.5f, Ease.Linear),
+            Kind.Scale => obj.Transform.ScaleTo(new Vector3(3.3f, -1.7f, 1f), 0.5f, Ease.Linear),
+            Kind.Rotate => obj.Transform.RotateTo(3.3f, 0.5f, Ease.Linear),
             Kind.Float => Tween.To(() => volume, v => volume = v, 3.3f, 0.5f, Ease.Linear),
             Kind.Fade => image.FadeTo(1f, 0.5f, Ease.Linear),
             _ => image.ColorTo(new Color(200, 100, 50, 250), 0.5f, Ease.Linear),
@@ -46,13 +46,13 @@ public class TweenTests
         // What each kind drives, and where it starts.
         Func<Vector4> read = kind switch
         {
-            Kind.Move => () => new Vector4(obj.transform.position, 0f),
-            Kind.MoveLocal => () => new Vector4(obj.transform.localPosition, 0f),
-            Kind.Scale => () => new Vector4(obj.transform.localScale, 0f),
-            Kind.Rotate => () => new Vector4(obj.transform.localRotationZ, 0f, 0f, 0f),
+            Kind.Move => () => new Vector4(obj.Transform.Position, 0f),
+            Kind.MoveLocal => () => new Vector4(obj.Transform.LocalPosition, 0f),
+            Kind.Scale => () => new Vector4(obj.Transform.LocalScale, 0f),
+            Kind.Rotate => () => new Vector4(obj.Transform.LocalRotationZ, 0f, 0f, 0f),
             Kind.Float => () => new Vector4(volume, 0f, 0f, 0f),
-            Kind.Fade => () => new Vector4(image.color.A / 255f, 0f, 0f, 0f),
-            _ => () => new Vector4(image.color.R, image.color.G, image.color.B, image.color.A),
+            Kind.Fade => () => new Vector4(image.Color.A / 255f, 0f, 0f, 0f),
+            _ => () => new Vector4(image.Color.R, image.Color.G, image.Color.B, image.Color.A),
         };
         var start = read();
         Vector4 end = kind switch
@@ -122,18 +122,18 @@ public class TweenTests
     public void ADelayHoldsTheTweenAndItsStartIsTakenWhenTheDelayEnds()
     {
         var (sim, obj) = Setup();
-        var tween = obj.transform.MoveTo(new Vector3(10f, 0f, 0f), 0.5f, Ease.Linear).SetDelay(0.5f);
+        var tween = obj.Transform.MoveTo(new Vector3(10f, 0f, 0f), 0.5f, Ease.Linear).SetDelay(0.5f);
         sim.Step(15);
-        Assert.Equal(Vector3.Zero, obj.transform.position);
+        Assert.Equal(Vector3.Zero, obj.Transform.Position);
         // Moved while the tween waits: it sets out from here.
-        obj.transform.position = new Vector3(2f, 0f, 0f);
+        obj.Transform.Position = new Vector3(2f, 0f, 0f);
         sim.Step(15 + 15);
-        Assert.Equal(6f, obj.transform.position.X, 3);
+        Assert.Equal(6f, obj.Transform.Position.X, 3);
         sim.Step(14);
         Assert.True(tween.IsActive);
         sim.Step(1);
         Assert.True(tween.IsDone);
-        Assert.Equal(new Vector3(10f, 0f, 0f), obj.transform.position);
+        Assert.Equal(new Vector3(10f, 0f, 0f), obj.Transform.Position);
     }
 
     public enum Ending { RunsOut, KilledWithComplete, Killed, TargetDestroyed, KilledTwice }
@@ -148,19 +148,19 @@ public class TweenTests
     {
         var (sim, obj) = Setup();
         var completed = 0;
-        var tween = obj.transform.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).OnComplete(() => completed++);
+        var tween = obj.Transform.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).OnComplete(() => completed++);
         sim.Step(10);
         switch (how)
         {
             case Ending.KilledWithComplete: tween.Kill(complete: true); break;
-            case Ending.KilledTwice: tween.Complete(); tween.Complete(); Tweens.Kill(obj.transform, complete: true); break;
+            case Ending.KilledTwice: tween.Complete(); tween.Complete(); Tweens.Kill(obj.Transform, complete: true); break;
             case Ending.Killed: tween.Kill(); break;
             case Ending.TargetDestroyed: GameObject.Destroy(obj); break;
         }
         sim.Step(60);
         Assert.Equal(calls, completed);
         Assert.True(tween.IsDone);
-        var landed = obj.transform.position.X == 1f;
+        var landed = obj.Transform.Position.X == 1f;
         Assert.Equal(how is Ending.RunsOut or Ending.KilledWithComplete or Ending.KilledTwice, landed);
     }
 
@@ -176,15 +176,15 @@ public class TweenTests
         var b = sim.Object("other");
         var owner = new object();
         var level = 0f;
-        var move = a.transform.MoveTo(new Vector3(5f, 0f, 0f), 1f);
-        var scale = a.transform.ScaleTo(2f, 1f);
+        var move = a.Transform.MoveTo(new Vector3(5f, 0f, 0f), 1f);
+        var scale = a.Transform.ScaleTo(2f, 1f);
         var value = Tween.To(() => level, v => level = v, 1f, 1f).SetTarget(key == Key.SetTarget ? owner : a);
-        var other = b.transform.MoveTo(new Vector3(5f, 0f, 0f), 1f);
+        var other = b.Transform.MoveTo(new Vector3(5f, 0f, 0f), 1f);
         sim.Step(20);
 
-        object target = key switch { Key.Transform => a.transform, Key.GameObject => a, _ => owner };
+        object target = key switch { Key.Transform => a.Transform, Key.GameObject => a, _ => owner };
         var killed = Tweens.Kill(target);
-        var where = a.transform.position;
+        var where = a.Transform.Position;
         sim.Step(20);
 
         var expected = key switch { Key.Transform => 2, Key.GameObject => 3, _ => 1 };
@@ -192,15 +192,15 @@ public class TweenTests
         Assert.Equal(key != Key.SetTarget, move.IsDone);
         Assert.Equal(key != Key.SetTarget, scale.IsDone);
         Assert.Equal(key != Key.Transform, value.IsDone);
-        if (key != Key.SetTarget) Assert.Equal(where, a.transform.position);
+        if (key != Key.SetTarget) Assert.Equal(where, a.Transform.Position);
         Assert.True(other.IsActive);
         Assert.False(Tweens.IsTweening(target));
 
         Tweens.KillAll(sim.World);
-        var stopped = b.transform.position;
+        var stopped = b.Transform.Position;
         sim.Step(60);
         Assert.True(other.IsDone);
-        Assert.Equal(stopped, b.transform.position);
+        Assert.Equal(stopped, b.Transform.Position);
         Assert.Equal(0, Tweens.ActiveCount(sim.World));
     }
 
@@ -209,24 +209,24 @@ public class TweenTests
     {
         var (sim, obj) = Setup();
         var menu = sim.Object("menu");
-        var tween = obj.transform.MoveTo(new Vector3(10f, 0f, 0f), 1f, Ease.Linear);
+        var tween = obj.Transform.MoveTo(new Vector3(10f, 0f, 0f), 1f, Ease.Linear);
         sim.Step(30);
         sim.Time.TimeScale = 0f;
-        var popup = menu.transform.ScaleTo(2f, 0.5f, Ease.Linear).SetUnscaled();
+        var popup = menu.Transform.ScaleTo(2f, 0.5f, Ease.Linear).SetUnscaled();
         sim.Step(120);
-        Assert.Equal(5f, obj.transform.position.X, 3);
+        Assert.Equal(5f, obj.Transform.Position.X, 3);
         Assert.True(popup.IsDone);
-        Assert.Equal(new Vector3(2f), menu.transform.localScale);
+        Assert.Equal(new Vector3(2f), menu.Transform.LocalScale);
 
         sim.Time.TimeScale = 0.5f;
         sim.Step(30);
-        Assert.Equal(7.5f, obj.transform.position.X, 3);
+        Assert.Equal(7.5f, obj.Transform.Position.X, 3);
         sim.Time.TimeScale = 1f;
         sim.Step(14);
         Assert.True(tween.IsActive);
         sim.Step(1);
         Assert.True(tween.IsDone);
-        Assert.Equal(10f, obj.transform.position.X);
+        Assert.Equal(10f, obj.Transform.Position.X);
     }
 
     [Fact]
@@ -249,7 +249,7 @@ public class TweenTests
         {
             if (MadeAt >= 0 || Time.FrameCount < 2) return;
             MadeAt = Time.Time;
-            Tween = transform.MoveTo(new Vector3(1f, 0f, 0f), 0.5f);
+            Tween = Transform.MoveTo(new Vector3(1f, 0f, 0f), 0.5f);
         }
     }
 
@@ -261,9 +261,9 @@ public class TweenTests
         var log = new List<string>();
         IEnumerator<Wait> Walk()
         {
-            yield return Wait.For(obj.transform.MoveTo(new Vector3(2f, 0f, 0f), 0.25f));
-            log.Add($"arrived {obj.transform.position.X} at {sim.Time.FrameCount}");
-            var stopped = obj.transform.MoveTo(new Vector3(9f, 0f, 0f), 5f);
+            yield return Wait.For(obj.Transform.MoveTo(new Vector3(2f, 0f, 0f), 0.25f));
+            log.Add($"arrived {obj.Transform.Position.X} at {sim.Time.FrameCount}");
+            var stopped = obj.Transform.MoveTo(new Vector3(9f, 0f, 0f), 5f);
             stopped.Kill();
             yield return Wait.For(stopped);
             log.Add($"killed one waits no more at {sim.Time.FrameCount}");
@@ -279,12 +279,12 @@ public class TweenTests
     public void AnOldHandleCannotTouchTheTweenThatReusesItsState()
     {
         var (sim, obj) = Setup();
-        var first = obj.transform.MoveTo(new Vector3(1f, 0f, 0f), 0.1f);
+        var first = obj.Transform.MoveTo(new Vector3(1f, 0f, 0f), 0.1f);
         sim.Step(10);
         Assert.True(first.IsDone);
 
         var fired = false;
-        var second = obj.transform.MoveTo(new Vector3(-1f, 0f, 0f), 0.5f, Ease.Linear);
+        var second = obj.Transform.MoveTo(new Vector3(-1f, 0f, 0f), 0.5f, Ease.Linear);
         first.Kill(complete: true);
         first.SetDelay(5f).SetLoops(-1).OnComplete(() => fired = true);
         Assert.True(first.IsDone);
@@ -292,7 +292,7 @@ public class TweenTests
         sim.Step(30);
         Assert.True(second.IsDone);
         Assert.False(fired);
-        Assert.Equal(-1f, obj.transform.position.X);
+        Assert.Equal(-1f, obj.Transform.Position.X);
         Assert.True(default(Tween).IsDone);
     }
 
@@ -304,11 +304,11 @@ public class TweenTests
     {
         var (sim, obj) = Setup();
         var completed = 0;
-        obj.transform.MoveTo(new Vector3(10f, 0f, 0f), 0.5f, Ease.Linear).SetLoops(loops, yoyo).OnComplete(() => completed++);
+        obj.Transform.MoveTo(new Vector3(10f, 0f, 0f), 0.5f, Ease.Linear).SetLoops(loops, yoyo).OnComplete(() => completed++);
         sim.Step(30 + 6);
-        Assert.Equal(atOneAndAFifth, obj.transform.position.X, 3);
+        Assert.Equal(atOneAndAFifth, obj.Transform.Position.X, 3);
         sim.Step(30 * loops);
-        Assert.Equal(end, obj.transform.position.X);
+        Assert.Equal(end, obj.Transform.Position.X);
         Assert.Equal(1, completed);
     }
 
@@ -334,10 +334,10 @@ public class TweenTests
     {
         var (sim, obj) = Setup();
         var steps = new List<long>();
-        void Back() => obj.transform.MoveTo(Vector3.Zero, 0.25f, Ease.Linear).OnComplete(() => steps.Add(sim.Time.FrameCount));
-        obj.transform.MoveTo(new Vector3(4f, 0f, 0f), 0.25f, Ease.Linear).OnComplete(() => { steps.Add(sim.Time.FrameCount); Back(); });
+        void Back() => obj.Transform.MoveTo(Vector3.Zero, 0.25f, Ease.Linear).OnComplete(() => steps.Add(sim.Time.FrameCount));
+        obj.Transform.MoveTo(new Vector3(4f, 0f, 0f), 0.25f, Ease.Linear).OnComplete(() => { steps.Add(sim.Time.FrameCount); Back(); });
         sim.Step(40);
         Assert.Equal(new long[] { 15, 30 }, steps);
-        Assert.Equal(Vector3.Zero, obj.transform.position);
+        Assert.Equal(Vector3.Zero, obj.Transform.Position);
     }
 }

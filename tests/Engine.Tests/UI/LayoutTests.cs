@@ -9,32 +9,32 @@ public class LayoutTests
     static Image Box(Sim sim, GameObject parent, float w, float h, string name = "box")
     {
         var img = sim.Object(name, parent).AddComponent<Image>();
-        img.size = new Vector2(w, h);
+        img.Size = new Vector2(w, h);
         return img;
     }
 
-    static Vector2 At(Component c) => new(c.transform.localPosition.X, c.transform.localPosition.Y);
+    static Vector2 At(Component c) => new(c.Transform.LocalPosition.X, c.Transform.LocalPosition.Y);
 
     [Fact]
     public void A_row_puts_its_children_side_by_side_inside_its_padding_and_a_wider_child_moves_the_next()
     {
         var sim = new Sim();
         var row = sim.Object("row").AddComponent<StackLayout>();
-        row.padding = new Padding(10);
-        row.spacing = 5;
-        row.fitContent = true;
-        var a = Box(sim, row.gameObject, 40, 20);
-        var b = Box(sim, row.gameObject, 60, 30);
+        row.Padding = new Padding(10);
+        row.Spacing = 5;
+        row.FitContent = true;
+        var a = Box(sim, row.GameObject, 40, 20);
+        var b = Box(sim, row.GameObject, 60, 30);
         row.Rebuild();
-        Assert.Equal(new Vector2(10 + 40 + 5 + 60 + 10, 50), row.size);
+        Assert.Equal(new Vector2(10 + 40 + 5 + 60 + 10, 50), row.Size);
         // Centres from the box's middle: the box runs -62.5..62.5 across, -25..25 down.
         Assert.Equal(new Vector2(-62.5f + 10 + 20, 0), At(a));
         Assert.Equal(new Vector2(-62.5f + 10 + 45 + 30, 0), At(b));
 
-        a.size = new Vector2(140, 20);
+        a.Size = new Vector2(140, 20);
         row.Rebuild();
         Assert.Equal(b.WorldRect.X, a.WorldRect.Right + 5, 3);
-        Assert.Equal(225, row.size.X);
+        Assert.Equal(225, row.Size.X);
     }
 
     [Theory]
@@ -45,18 +45,18 @@ public class LayoutTests
     {
         var sim = new Sim();
         var col = sim.Object("col").AddComponent<StackLayout>();
-        col.axis = LayoutAxis.Vertical;
-        col.size = new Vector2(200, 200);
-        col.childAlignment = align;
-        var a = Box(sim, col.gameObject, 100, 40);
-        Box(sim, col.gameObject, 100, 40);
+        col.Axis = LayoutAxis.Vertical;
+        col.Size = new Vector2(200, 200);
+        col.ChildAlignment = align;
+        var a = Box(sim, col.GameObject, 100, 40);
+        Box(sim, col.GameObject, 100, 40);
         col.Rebuild();
         // 80 tall of children in a 200 box start at its top (-100), at -40 in the middle, at 20 at the bottom.
         Assert.Equal(new Vector2(firstX, firstY), At(a));
 
-        col.stretch = true;
+        col.Stretch = true;
         col.Rebuild();
-        Assert.Equal(200, a.size.X);
+        Assert.Equal(200, a.Size.X);
     }
 
     [Fact]
@@ -64,17 +64,17 @@ public class LayoutTests
     {
         var sim = new Sim();
         var row = sim.Object("row").AddComponent<StackLayout>();
-        row.size = new Vector2(300, 40);
-        var fixedBox = Box(sim, row.gameObject, 100, 40);
-        var grow = Box(sim, row.gameObject, 0, 40);
-        grow.gameObject.AddComponent<LayoutElement>().flexible = 1;
-        var hidden = Box(sim, row.gameObject, 500, 40);
-        hidden.gameObject.SetActive(false);
-        var badge = Box(sim, row.gameObject, 500, 40);
-        badge.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        row.Size = new Vector2(300, 40);
+        var fixedBox = Box(sim, row.GameObject, 100, 40);
+        var grow = Box(sim, row.GameObject, 0, 40);
+        grow.GameObject.AddComponent<LayoutElement>().Flexible = 1;
+        var hidden = Box(sim, row.GameObject, 500, 40);
+        hidden.GameObject.SetActive(false);
+        var badge = Box(sim, row.GameObject, 500, 40);
+        badge.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         badge.SetPosition(7, 7);
         row.Rebuild();
-        Assert.Equal(200, grow.size.X);
+        Assert.Equal(200, grow.Size.X);
         Assert.Equal(-150, fixedBox.WorldRect.X, 3);
         Assert.Equal(150, grow.WorldRect.Right, 3);
         Assert.Equal(new Vector2(7, 7), At(badge));
@@ -85,17 +85,17 @@ public class LayoutTests
     {
         var sim = new Sim();
         var grid = sim.Object("grid").AddComponent<GridLayout>();
-        grid.cellSize = new Vector2(50, 50);
-        grid.columns = 3;
-        grid.spacing = 10;
-        grid.fitContent = true;
+        grid.CellSize = new Vector2(50, 50);
+        grid.ColumnCount = 3;
+        grid.Spacing = 10;
+        grid.FitContent = true;
         var cells = new List<Image>();
-        for (var i = 0; i < 3; i++) cells.Add(Box(sim, grid.gameObject, 50, 50));
+        for (var i = 0; i < 3; i++) cells.Add(Box(sim, grid.GameObject, 50, 50));
         grid.Rebuild();
-        Assert.Equal(new Vector2(170, 50), grid.size);
-        cells.Add(Box(sim, grid.gameObject, 50, 50));
+        Assert.Equal(new Vector2(170, 50), grid.Size);
+        cells.Add(Box(sim, grid.GameObject, 50, 50));
         grid.Rebuild();
-        Assert.Equal(new Vector2(170, 110), grid.size);
+        Assert.Equal(new Vector2(170, 110), grid.Size);
         Assert.Equal(new Vector2(-60, 30), At(cells[3]));
         Assert.Equal(new Vector2(60, -30), At(cells[2]));
     }
@@ -105,19 +105,19 @@ public class LayoutTests
     {
         var sim = new Sim();
         var grid = sim.Object("grid").AddComponent<GridLayout>();
-        grid.cellSize = new Vector2(50, 50);
-        grid.columns = 3;
-        grid.spacing = 10;
-        grid.fitContent = true;
-        grid.minSize = new Vector2(170, 0);
-        grid.childAlignment = TextAnchor.UpperLeft;
-        var first = Box(sim, grid.gameObject, 50, 50);
+        grid.CellSize = new Vector2(50, 50);
+        grid.ColumnCount = 3;
+        grid.Spacing = 10;
+        grid.FitContent = true;
+        grid.MinSize = new Vector2(170, 0);
+        grid.ChildAlignment = TextAnchor.UpperLeft;
+        var first = Box(sim, grid.GameObject, 50, 50);
         grid.Rebuild();
-        Assert.Equal(new Vector2(170, 50), grid.size);
+        Assert.Equal(new Vector2(170, 50), grid.Size);
         Assert.Equal(new Vector2(-60, 0), At(first));
-        first.gameObject.SetActive(false);
+        first.GameObject.SetActive(false);
         grid.Rebuild();
-        Assert.Equal(new Vector2(170, 0), grid.size);
+        Assert.Equal(new Vector2(170, 0), grid.Size);
     }
 
     [Fact]
@@ -125,17 +125,17 @@ public class LayoutTests
     {
         var sim = new Sim();
         var panel = Box(sim, sim.Object("root"), 400, 200, "panel");
-        var close = Box(sim, panel.gameObject, 40, 40, "close");
-        var a = close.gameObject.AddComponent<Anchor>();
-        a.anchor = new Vector2(1, 0);
-        a.pivot = new Vector2(1, 0);
-        a.offset = new Vector2(-10, 10);
+        var close = Box(sim, panel.GameObject, 40, 40, "close");
+        var a = close.GameObject.AddComponent<Anchor>();
+        a.Point = new Vector2(1, 0);
+        a.Pivot = new Vector2(1, 0);
+        a.Offset = new Vector2(-10, 10);
         a.Place();
         Assert.Equal(new Vector2(200 - 10 - 20, -100 + 10 + 20), At(close));
 
-        var onScreen = Box(sim, sim.Object("layer"), 100, 50, "corner").gameObject.AddComponent<Anchor>();
-        onScreen.anchor = new Vector2(1, 1);
-        onScreen.pivot = new Vector2(1, 1);
+        var onScreen = Box(sim, sim.Object("layer"), 100, 50, "corner").GameObject.AddComponent<Anchor>();
+        onScreen.Point = new Vector2(1, 1);
+        onScreen.Pivot = new Vector2(1, 1);
         onScreen.Place();
         Assert.Equal(new Vector2(1280 - 50, 720 - 25), At(onScreen));
     }
@@ -145,26 +145,26 @@ public class LayoutTests
     {
         var sim = new Sim();
         var row = sim.Object("row").AddComponent<StackLayout>();
-        row.fitContent = true;
-        row.spacing = 8;
-        var label = sim.Object("label", row.gameObject).AddComponent<Text>();
-        label.fontSize = 20;
-        label.text = "Gold";
-        var fit = label.gameObject.AddComponent<TextFit>();
-        fit.maxWidth = 300;
-        var icon = Box(sim, row.gameObject, 30, 30);
+        row.FitContent = true;
+        row.Spacing = 8;
+        var label = sim.Object("label", row.GameObject).AddComponent<Text>();
+        label.FontSize = 20;
+        label.Value = "Gold";
+        var fit = label.GameObject.AddComponent<TextFit>();
+        fit.MaxWidth = 300;
+        var icon = Box(sim, row.GameObject, 30, 30);
         row.Rebuild();
         // The rough measure: half the font size per letter.
-        Assert.Equal(new Vector2(40, 20), label.size);
+        Assert.Equal(new Vector2(40, 20), label.Size);
         Assert.Equal(label.WorldRect.Right + 8, icon.WorldRect.X, 3);
 
-        label.text = "A much longer name than before that must wrap";
+        label.Value = "A much longer name than before that must wrap";
         row.Rebuild();
-        Assert.True(label.size.X <= 300);
-        Assert.True(label.size.Y > 40, $"height {label.size.Y}");
+        Assert.True(label.Size.X <= 300);
+        Assert.True(label.Size.Y > 40, $"height {label.Size.Y}");
         Assert.Equal(label.WorldRect.Right + 8, icon.WorldRect.X, 3);
         var measured = label.Measure(sim.World.Ui.Measurer);
-        Assert.True(measured.X <= label.size.X + 0.5f && measured.Y <= label.size.Y + 0.5f);
+        Assert.True(measured.X <= label.Size.X + 0.5f && measured.Y <= label.Size.Y + 0.5f);
     }
 
     [Fact]
@@ -173,26 +173,26 @@ public class LayoutTests
         var sim = new Sim();
         sim.Object("canvas").AddComponent<Canvas>();
         var col = sim.Object("col").AddComponent<StackLayout>();
-        col.axis = LayoutAxis.Vertical;
-        col.fitContent = true;
-        var row = sim.Object("row", col.gameObject).AddComponent<StackLayout>();
-        row.fitContent = true;
-        var a = Box(sim, row.gameObject, 50, 20);
-        Box(sim, row.gameObject, 50, 20);
-        var below = Box(sim, col.gameObject, 30, 30);
+        col.Axis = LayoutAxis.Vertical;
+        col.FitContent = true;
+        var row = sim.Object("row", col.GameObject).AddComponent<StackLayout>();
+        row.FitContent = true;
+        var a = Box(sim, row.GameObject, 50, 20);
+        Box(sim, row.GameObject, 50, 20);
+        var below = Box(sim, col.GameObject, 30, 30);
         sim.Step();
-        Assert.Equal(new Vector2(100, 50), col.size);
-        a.size = new Vector2(150, 60);
+        Assert.Equal(new Vector2(100, 50), col.Size);
+        a.Size = new Vector2(150, 60);
         sim.Step();
-        Assert.Equal(new Vector2(200, 90), col.size);
-        Assert.Equal(row.transform.localPosition.Y + 30, below.WorldRect.Y, 3);
+        Assert.Equal(new Vector2(200, 90), col.Size);
+        Assert.Equal(row.Transform.LocalPosition.Y + 30, below.WorldRect.Y, 3);
 
         // A row inside a card (a plain panel) of a grid is laid out with the grid.
         var grid = sim.Object("grid").AddComponent<GridLayout>();
-        var card = Box(sim, grid.gameObject, 100, 100, "card");
-        var inner = sim.Object("values", card.gameObject).AddComponent<StackLayout>();
-        var first = Box(sim, inner.gameObject, 20, 10);
-        var second = Box(sim, inner.gameObject, 20, 10);
+        var card = Box(sim, grid.GameObject, 100, 100, "card");
+        var inner = sim.Object("values", card.GameObject).AddComponent<StackLayout>();
+        var first = Box(sim, inner.GameObject, 20, 10);
+        var second = Box(sim, inner.GameObject, 20, 10);
         sim.Step();
         Assert.Equal(first.WorldRect.Right, second.WorldRect.X, 3);
     }

@@ -22,14 +22,14 @@ public class NavigationTests
                 buttons[name] = ui.Button(name, null, 200 + c * 150, 150 + r * 100, clicks);
             }
         var wide = ui.Button("wide", null, 275, 450, clicks);
-        wide.GetComponent<Image>()!.size = new Vector2(230, 40);
+        wide.GetComponent<Image>()!.Size = new Vector2(230, 40);
         buttons["wide"] = wide;
         buttons["far"] = ui.Button("far", null, 1200, 450, clicks);
         ui.Step();
         return (ui, buttons, clicks);
     }
 
-    static string? SelectedName(ToolkitSim ui) => ui.World.Ui.Selected?.name;
+    static string? SelectedName(ToolkitSim ui) => ui.World.Ui.Selected?.Name;
 
     static Key KeyOf(NavDirection d) => d switch
     {
@@ -57,7 +57,7 @@ public class NavigationTests
     public void ArrowsStepToTheNearestSelectableThatWay(string from, NavDirection dir, string expected)
     {
         var (ui, buttons, clicks) = Grid();
-        ui.World.Ui.SetSelected(buttons[from].gameObject);
+        ui.World.Ui.SetSelected(buttons[from].GameObject);
         ui.Input.SetKey(KeyOf(dir), true);
         ui.Step();
         // At an edge the arrow is left to whatever else reads it (a pager turning its page).
@@ -90,7 +90,7 @@ public class NavigationTests
         public int Seen;
         protected override void Update()
         {
-            if (world.Input.GetKeyDown(Key.Enter)) Seen++;
+            if (World.Input.GetKeyDown(Key.Enter)) Seen++;
         }
     }
 
@@ -99,12 +99,12 @@ public class NavigationTests
     {
         var (ui, buttons, clicks) = Grid();
         var reader = ui.Object("reader").AddComponent<EnterReader>();
-        ui.World.Ui.SetSelected(buttons["r1c1"].gameObject);
+        ui.World.Ui.SetSelected(buttons["r1c1"].GameObject);
         ui.Key(Key.Enter);
         Assert.Equal(new[] { "r1c1" }, clicks);
         Assert.Equal(0, reader.Seen);
         // With nothing there to press, the key is the screen's.
-        foreach (var b in buttons.Values) b.gameObject.SetActive(false);
+        foreach (var b in buttons.Values) b.GameObject.SetActive(false);
         ui.Step();
         ui.Key(Key.Enter);
         Assert.Equal(1, reader.Seen);
@@ -114,7 +114,7 @@ public class NavigationTests
     public void AHeldArrowRepeatsAfterADelay()
     {
         var (ui, buttons, _) = Grid();
-        ui.World.Ui.SetSelected(buttons["r0c0"].gameObject);
+        ui.World.Ui.SetSelected(buttons["r0c0"].GameObject);
         ui.Input.SetKey(Key.Right, true);
         ui.Step();
         Assert.Equal("r0c1", SelectedName(ui));
@@ -129,7 +129,7 @@ public class NavigationTests
     public void APadMovesWithTheDpadAndTheStickAndPressesWithSouth()
     {
         var (ui, buttons, clicks) = Grid();
-        ui.World.Ui.SetSelected(buttons["r0c0"].gameObject);
+        ui.World.Ui.SetSelected(buttons["r0c0"].GameObject);
         ui.Input.PadConnected = true;
         ui.Input.SetPad(PadButton.DpadRight, true);
         ui.Step();
@@ -156,13 +156,13 @@ public class NavigationTests
     public void UnusableButtonsAreSkippedAndAHiddenSelectionClears()
     {
         var (ui, buttons, clicks) = Grid();
-        buttons["r0c1"].interactable = false;
-        buttons["r0c2"].enabled = false;
-        ui.World.Ui.SetSelected(buttons["r0c0"].gameObject);
+        buttons["r0c1"].Interactable = false;
+        buttons["r0c2"].Enabled = false;
+        ui.World.Ui.SetSelected(buttons["r0c0"].GameObject);
         ui.Key(Key.Right);
         // Neither the disabled nor the switched-off one: the nearest usable one to the right, a row down.
         Assert.Equal("r1c1", SelectedName(ui));
-        buttons["r1c1"].gameObject.SetActive(false);
+        buttons["r1c1"].GameObject.SetActive(false);
         ui.Step();
         Assert.Null(ui.World.Ui.Selected);
         ui.Key(Key.Enter);
@@ -173,9 +173,9 @@ public class NavigationTests
     static (GameObject popup, Button ok, Button cancel) Popup(ToolkitSim ui, List<string> clicks, int order = 10)
     {
         var popup = ui.Sim.Object("popup");
-        popup.AddComponent<Canvas>().sortingOrder = order;
+        popup.AddComponent<Canvas>().SortingOrder = order;
         var cover = ui.Image("cover", popup, 640, 360, 1280, 720);
-        cover.color = new Color(0, 0, 0, 150);
+        cover.Color = new Color(0, 0, 0, 150);
         var cancel = ui.Button("cancel", popup, 560, 400, clicks);
         var ok = ui.Button("ok", popup, 720, 400, clicks);
         popup.SetActive(false);
@@ -187,7 +187,7 @@ public class NavigationTests
     {
         var (ui, buttons, clicks) = Grid();
         var (popup, _, _) = Popup(ui, clicks);
-        ui.World.Ui.SetSelected(buttons["r1c2"].gameObject);
+        ui.World.Ui.SetSelected(buttons["r1c2"].GameObject);
         ui.Key(Key.Left);
         Assert.Equal("r1c1", SelectedName(ui));
 
@@ -216,9 +216,9 @@ public class NavigationTests
     {
         var (ui, _, clicks) = Grid();
         var (popup, ok, _) = Popup(ui, clicks);
-        ui.World.Ui.Navigation.chooseDefault = list =>
+        ui.World.Ui.Navigation.ChooseDefault = list =>
         {
-            for (var i = 0; i < list.Count; i++) if (list[i].name == "ok") return list[i];
+            for (var i = 0; i < list.Count; i++) if (list[i].Name == "ok") return list[i];
             return null;
         };
         // The pointer was used: no default on the grid, and no ring.
@@ -228,7 +228,7 @@ public class NavigationTests
 
         popup.SetActive(true);
         ui.Step();
-        Assert.Same(ok.gameObject, ui.World.Ui.Selected);
+        Assert.Same(ok.GameObject, ui.World.Ui.Selected);
         Assert.False(ui.World.Ui.Navigation.FocusVisible);
         // A press on the popup's background keeps the default; Enter confirms.
         ui.Pointer(new Vector2(300, 600), true);
@@ -254,17 +254,17 @@ public class NavigationTests
         var notice = ui.Object("notice");
         ui.Image("cover", notice, 640, 360, 1280, 720);
         ui.Button("close", notice, 640, 600, clicks);
-        ui.World.Ui.SetSelected(buttons["r0c0"].gameObject);
+        ui.World.Ui.SetSelected(buttons["r0c0"].GameObject);
         ui.Step();
         // Keys were not used yet, so nothing is chosen for them; the first key lands on the notice.
         Assert.Null(ui.World.Ui.Selected);
         ui.Key(Key.Up);
         Assert.Equal("close", SelectedName(ui));
-        Assert.Equal("cover", ui.World.Ui.Navigation.Cover?.name);
+        Assert.Equal("cover", ui.World.Ui.Navigation.Cover?.Name);
         ui.Key(Key.Up);
         Assert.Equal("close", SelectedName(ui));
 
-        notice.transform.Find("close")!.gameObject.SetActive(false);
+        notice.Transform.Find("close")!.GameObject.SetActive(false);
         ui.Step();
         ui.Key(Key.Down);
         ui.Key(Key.Enter);
@@ -280,10 +280,10 @@ public class NavigationTests
         // A level's controls over the menu: a pause button on a layer whose keys play the game.
         var hud = ui.Sim.Object("hud");
         var canvas = hud.AddComponent<Canvas>();
-        canvas.sortingOrder = 5;
-        canvas.navigation = false;
+        canvas.SortingOrder = 5;
+        canvas.Navigation = false;
         var nested = ui.Sim.Object("controls", hud);
-        nested.AddComponent<Canvas>().overrideSorting = true;
+        nested.AddComponent<Canvas>().OverrideSorting = true;
         ui.Button("pause", hud, 1200, 50, clicks);
         ui.Button("jump", nested, 1100, 600, clicks);
         ui.Step();
@@ -308,12 +308,12 @@ public class NavigationTests
         var (ui, buttons, clicks) = Grid();
         var go = ui.Object("field", null, 800, 150);
         var field = go.AddComponent<InputField>();
-        field.size = new Vector2(200, 40);
+        field.Size = new Vector2(200, 40);
         var submitted = new List<string>();
-        field.onSubmit.AddListener(submitted.Add);
-        ui.World.Ui.SetSelected(buttons["r0c2"].gameObject);
+        field.OnSubmit.AddListener(submitted.Add);
+        ui.World.Ui.SetSelected(buttons["r0c2"].GameObject);
         ui.Key(Key.Right);
-        Assert.True(field.isFocused);
+        Assert.True(field.IsFocused);
         Assert.True(ui.World.Ui.Navigation.TextEntryActive);
         ui.Input.AddTypedChar('a');
         ui.Input.AddTypedChar(' ');
@@ -321,14 +321,14 @@ public class NavigationTests
         ui.Key(Key.Left);
         ui.Key(Key.Left);
         Assert.Equal("field", SelectedName(ui));
-        Assert.Equal(0, field.caretPosition);
+        Assert.Equal(0, field.CaretPosition);
         // Escape is the field's: no cancel for the screen around it.
         ui.Input.SetKey(Key.Escape, true);
         ui.Step();
         Assert.False(ui.World.Ui.Navigation.Cancelled);
         ui.Input.SetKey(Key.Escape, false);
         ui.Step();
-        Assert.Equal("", field.text);
+        Assert.Equal("", field.Text);
         ui.World.Ui.SetSelected(go);
         ui.Type("ok");
         ui.Key(Key.Enter);
@@ -338,7 +338,7 @@ public class NavigationTests
         ui.World.Ui.SetSelected(go);
         ui.Key(Key.Down);
         Assert.Equal("r1c2", SelectedName(ui));
-        Assert.False(field.isFocused);
+        Assert.False(field.IsFocused);
     }
 
     [Fact]
@@ -348,15 +348,15 @@ public class NavigationTests
         ui.Input.Bindings.Rebind(InputAction.MenuDown, Binding.Of(Key.S));
         var go = ui.Object("field", null, 800, 150);
         var field = go.AddComponent<InputField>();
-        field.size = new Vector2(200, 40);
-        ui.World.Ui.SetSelected(buttons["r0c2"].gameObject);
+        field.Size = new Vector2(200, 40);
+        ui.World.Ui.SetSelected(buttons["r0c2"].GameObject);
         ui.Key(Key.Right);
-        Assert.True(field.isFocused);
+        Assert.True(field.IsFocused);
         ui.Type("s");
         ui.Key(Key.S);
         Assert.Equal("field", SelectedName(ui));
-        Assert.Equal("s", field.text);
-        ui.World.Ui.SetSelected(buttons["r0c2"].gameObject);
+        Assert.Equal("s", field.Text);
+        ui.World.Ui.SetSelected(buttons["r0c2"].GameObject);
         ui.Key(Key.S);
         Assert.Equal("r1c2", SelectedName(ui));
         ui.Key(Key.Down);
@@ -368,16 +368,16 @@ public class NavigationTests
     {
         var (ui, buttons, _) = Grid();
         var track = ui.Image("slider", null, 800, 250, 200, 20);
-        var slider = track.gameObject.AddComponent<Slider>();
-        ui.World.Ui.SetSelected(buttons["r1c2"].gameObject);
+        var slider = track.GameObject.AddComponent<Slider>();
+        ui.World.Ui.SetSelected(buttons["r1c2"].GameObject);
         ui.Key(Key.Right);
         Assert.Equal("slider", SelectedName(ui));
         // The arrow that stepped onto it did not move it.
-        Assert.Equal(0f, slider.value);
+        Assert.Equal(0f, slider.Value);
         ui.Key(Key.Right);
         ui.Key(Key.Right);
         Assert.Equal("slider", SelectedName(ui));
-        Assert.Equal(0.2f, slider.value, 3);
+        Assert.Equal(0.2f, slider.Value, 3);
         ui.Key(Key.Up);
         Assert.Equal("r0c2", SelectedName(ui));
     }
@@ -387,11 +387,11 @@ public class NavigationTests
     {
         var ui = new ToolkitSim();
         var viewport = ui.Image("viewport", null, 400, 300, 400, 300);
-        var content = ui.Object("content", viewport.gameObject);
-        var view = viewport.gameObject.AddComponent<ScrollView>();
-        view.content = content.transform;
-        view.contentSize = new Vector2(400, 1000);
-        view.horizontal = false;
+        var content = ui.Object("content", viewport.GameObject);
+        var view = viewport.GameObject.AddComponent<ScrollView>();
+        view.Content = content.Transform;
+        view.ContentSize = new Vector2(400, 1000);
+        view.Horizontal = false;
         var clicks = new List<string>();
         for (var i = 0; i < 10; i++) ui.Button("row" + i, content, 0, -450 + i * 100, clicks);
         ui.Step();
@@ -417,14 +417,14 @@ public class NavigationTests
     public void TheRingShowsOnceKeysAreUsedAndGoesWhenThePointerMoves()
     {
         var (ui, buttons, _) = Grid();
-        foreach (var b in buttons.Values) b.GetComponent<Image>()!.outlineWidth = 0f;
+        foreach (var b in buttons.Values) b.GetComponent<Image>()!.OutlineWidth = 0f;
         int Rings()
         {
             var log = new StrokeLog();
             ui.World.Render(log);
             return log.Strokes.Count(r => r.Width > 80 && r.Width < 100 && r.Center.X == 200 && r.Center.Y == 150);
         }
-        ui.World.Ui.SetSelected(buttons["r0c0"].gameObject);
+        ui.World.Ui.SetSelected(buttons["r0c0"].GameObject);
         ui.Step();
         Assert.Equal(0, Rings()); // chosen by code, keys not used: no ring
         ui.Key(Key.Up);
@@ -439,9 +439,9 @@ public class NavigationTests
     {
         var (ui, buttons, clicks) = Grid();
         var (popup, ok, cancel) = Popup(ui, clicks);
-        ui.World.Ui.Navigation.chooseDefault = static list => list.Count > 1 ? list[1] : null;
+        ui.World.Ui.Navigation.ChooseDefault = static list => list.Count > 1 ? list[1] : null;
         // A button's first click sets up its listener copy once; that is no steady cost.
-        foreach (var b in buttons.Values.Append(ok).Append(cancel)) b.onClick.Invoke();
+        foreach (var b in buttons.Values.Append(ok).Append(cancel)) b.OnClick.Invoke();
         ui.Sim.Host.Renderer = new NullRenderer();
         var keys = new[] { Key.Right, Key.Down, Key.Left, Key.Up, Key.Enter };
         void Frames(int n)
@@ -450,7 +450,7 @@ public class NavigationTests
             {
                 var k = keys[i / 7 % keys.Length];
                 ui.Input.SetKey(k, i % 7 < 3);
-                if (i % 90 == 0) popup.SetActive(!popup.activeSelf);
+                if (i % 90 == 0) popup.SetActive(!popup.ActiveSelf);
                 ui.Input.PadStick = i % 50 < 10 ? new Vector2(0.9f, 0) : Vector2.Zero;
                 ui.Step();
             }

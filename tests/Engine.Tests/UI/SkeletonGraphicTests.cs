@@ -18,8 +18,8 @@ public sealed class SkeletonGraphicTests
     {
         var sim = new ToolkitSim();
         var g = sim.Object("hero", null, 300, 200).AddComponent<SkeletonGraphic>();
-        g.size = new Vector2(100, 200);
-        g.unitsHigh = 2f;                                    // 100 pixels a unit
+        g.Size = new Vector2(100, 200);
+        g.UnitsHigh = 2f;                                    // 100 pixels a unit
         g.Initialize(Figure(), animation: "bob");
         var circles = sim.Draw().Items.Where(i => i.What == "circle").ToList();
         var feet = circles.Single(c => c.Color.G == 200).Rect;

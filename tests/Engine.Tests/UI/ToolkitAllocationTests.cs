@@ -9,25 +9,25 @@ public class ToolkitAllocationTests
     {
         var ui = new ToolkitSim();
         var viewport = ui.Image("viewport", null, 400, 300, 400, 300);
-        var content = ui.Object("content", viewport.gameObject);
-        var view = viewport.gameObject.AddComponent<ScrollView>();
-        view.content = content.transform;
-        view.contentSize = new Vector2(400, 3000);
-        view.horizontal = false;
+        var content = ui.Object("content", viewport.GameObject);
+        var view = viewport.GameObject.AddComponent<ScrollView>();
+        view.Content = content.Transform;
+        view.ContentSize = new Vector2(400, 3000);
+        view.Horizontal = false;
         var rows = new List<string>();
         for (var i = 0; i < 30; i++)
         {
             var row = ui.Button("row" + i, content, 0, -1450 + i * 100, rows);
-            ui.Object("label", row.gameObject).AddComponent<Text>().text = "Row " + i;
+            ui.Object("label", row.GameObject).AddComponent<Text>().Value = "Row " + i;
         }
-        view.onValueChanged.AddListener(static _ => { });
+        view.OnValueChanged.AddListener(static _ => { });
         var track = ui.Image("track", null, 900, 100, 200, 20);
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.onValueChanged.AddListener(static _ => { });
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.OnValueChanged.AddListener(static _ => { });
         var fieldGo = ui.Object("field", null, 900, 300);
         var field = fieldGo.AddComponent<InputField>();
-        field.size = new Vector2(300, 50);
-        field.text = "Guest12345";
+        field.Size = new Vector2(300, 50);
+        field.Text = "Guest12345";
         field.ActivateInputField();
         ui.Sim.Host.Renderer = new NullRenderer();
 
@@ -43,7 +43,7 @@ public class ToolkitAllocationTests
                 ui.Step();
             }
         }
-        ui.World.Ui.SetSelected(slider.gameObject);
+        ui.World.Ui.SetSelected(slider.GameObject);
         Frames(400);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(1200);
@@ -53,6 +53,6 @@ public class ToolkitAllocationTests
         before = GC.GetAllocatedBytesForCurrentThread();
         Frames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.NotEqual(Vector2.Zero, view.normalizedPosition);
+        Assert.NotEqual(Vector2.Zero, view.NormalizedPosition);
     }
 }

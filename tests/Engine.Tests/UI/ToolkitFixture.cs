@@ -20,22 +20,22 @@ internal sealed class ToolkitSim
     public GameObject Object(string name, GameObject? parent = null, float x = 0, float y = 0)
     {
         var go = Sim.Object(name, parent ?? Canvas);
-        go.transform.localPosition = new Vector3(x, y, 0);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
         return go;
     }
 
     public Image Image(string name, GameObject? parent, float x, float y, float w, float h)
     {
         var img = Object(name, parent, x, y).AddComponent<Image>();
-        img.size = new Vector2(w, h);
+        img.Size = new Vector2(w, h);
         return img;
     }
 
     public Button Button(string name, GameObject? parent, float x, float y, List<string> clicks)
     {
         var img = Image(name, parent, x, y, 80, 40);
-        var b = img.gameObject.AddComponent<Button>();
-        b.onClick.AddListener(() => clicks.Add(name));
+        var b = img.GameObject.AddComponent<Button>();
+        b.OnClick.AddListener(() => clicks.Add(name));
         return b;
     }
 

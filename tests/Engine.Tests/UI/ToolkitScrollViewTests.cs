@@ -12,24 +12,24 @@ public class ToolkitScrollViewTests
     {
         var ui = new ToolkitSim();
         var viewport = ui.Image("viewport", null, 400, 300, 400, 300);
-        var holder = ui.Object("content", viewport.gameObject);
-        var view = viewport.gameObject.AddComponent<ScrollView>();
-        view.content = holder.transform;
-        view.contentSize = content;
-        view.movementType = movement;
-        view.horizontal = horizontal;
-        view.vertical = vertical;
-        view.inertia = inertia;
+        var holder = ui.Object("content", viewport.GameObject);
+        var view = viewport.GameObject.AddComponent<ScrollView>();
+        view.Content = holder.Transform;
+        view.ContentSize = content;
+        view.MovementType = movement;
+        view.Horizontal = horizontal;
+        view.Vertical = vertical;
+        view.Inertia = inertia;
         var clicks = new List<string>();
         var button = ui.Button("button", holder, 0, 0, clicks);
         ui.Step();
-        view.normalizedPosition = Vector2.Zero;
+        view.NormalizedPosition = Vector2.Zero;
         // The button sits where the viewport's centre is at the start.
-        button.transform.localPosition = -holder.transform.localPosition;
+        button.Transform.LocalPosition = -holder.Transform.LocalPosition;
         return (ui, view, button, clicks);
     }
 
-    static Vector2 ContentAt(ScrollView v) => new(v.content!.localPosition.X, v.content.localPosition.Y);
+    static Vector2 ContentAt(ScrollView v) => new(v.Content!.LocalPosition.X, v.Content.LocalPosition.Y);
 
     [Fact]
     public void ADragMovesTheContentWithThePointerAndClicksNothing()
@@ -62,7 +62,7 @@ public class ToolkitScrollViewTests
         ui.Pointer(new Vector2(400, -560), false);
         ui.Step(60);
         Assert.Equal(-300f, ContentAt(view).Y, 1);
-        Assert.Equal(1f, view.normalizedPosition.Y, 3);
+        Assert.Equal(1f, view.NormalizedPosition.Y, 3);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ToolkitScrollViewTests
             var released = ContentAt(view).X;
             ui.Step(360);
             var settled = ContentAt(view).X;
-            Assert.Equal(Vector2.Zero, view.velocity);
+            Assert.Equal(Vector2.Zero, view.Velocity);
             ui.Step(10);
             Assert.Equal(settled, ContentAt(view).X);
             return released - settled;
@@ -88,7 +88,7 @@ public class ToolkitScrollViewTests
     public void TheWheelScrollsByItsStepAndStopsAtTheEdges()
     {
         var (ui, view, _, _) = Make(new Vector2(400, 900), ScrollMovement.Elastic, horizontal: false);
-        view.scrollSensitivity = 50;
+        view.ScrollSensitivity = 50;
         ui.Wheel(new Vector2(400, 300), -2); // towards the player: further down the list
         Assert.Equal(200f, ContentAt(view).Y, 2);
         ui.Wheel(new Vector2(400, 300), 5);
@@ -117,10 +117,10 @@ public class ToolkitScrollViewTests
     {
         var (_, view, _, _) = Make(new Vector2(1200, 900), ScrollMovement.Clamped);
         var reports = new List<Vector2>();
-        view.onValueChanged.AddListener(reports.Add);
-        view.normalizedPosition = new Vector2(nx, ny);
+        view.OnValueChanged.AddListener(reports.Add);
+        view.NormalizedPosition = new Vector2(nx, ny);
         Assert.Equal(new Vector2(x, y), ContentAt(view));
-        var back = view.normalizedPosition;
+        var back = view.NormalizedPosition;
         Assert.Equal(Math.Clamp(nx, 0, 1), back.X, 3);
         Assert.Equal(Math.Clamp(ny, 0, 1), back.Y, 3);
         if (back == Vector2.Zero) Assert.Empty(reports); // already there: no change to report
@@ -131,7 +131,7 @@ public class ToolkitScrollViewTests
     public void AContentSmallerThanTheViewportRestsAtTheStartAndDoesNotScroll()
     {
         var (ui, view, _, _) = Make(new Vector2(200, 100), ScrollMovement.Elastic);
-        Assert.Equal(Vector2.Zero, view.normalizedPosition);
+        Assert.Equal(Vector2.Zero, view.NormalizedPosition);
         ui.Drag(new Vector2(400, 300), new Vector2(300, 200), release: true);
         ui.Step(60);
         Assert.Equal(new Vector2(-100, -100), ContentAt(view));
@@ -143,11 +143,11 @@ public class ToolkitScrollViewTests
         var (ui, view, button, clicks) = Make(new Vector2(1200, 300), ScrollMovement.Clamped, vertical: false);
         // Behind the scroll view's canvas, right of the viewport, another button.
         var back = ui.Sim.Object("back");
-        back.AddComponent<Canvas>().sortingOrder = -1;
+        back.AddComponent<Canvas>().SortingOrder = -1;
         ui.Button("behind", back, 700, 300, clicks);
         // The content's button placed at x 700 on screen: outside the viewport.
-        button.transform.localPosition = new Vector3(700 - 400 - ContentAt(view).X, 0, 0);
-        Assert.Equal(700f, button.transform.position.X, 2);
+        button.Transform.LocalPosition = new Vector3(700 - 400 - ContentAt(view).X, 0, 0);
+        Assert.Equal(700f, button.Transform.Position.X, 2);
         ui.Pointer(new Vector2(700, 300), true);
         ui.Pointer(new Vector2(700, 300), false);
         Assert.Equal(new[] { "behind" }, clicks);

@@ -24,7 +24,7 @@ public class CameraTests
     {
         var sim = new Sim();
         var cam = Camera(sim, cameraAt);
-        cam.orthographicSize = halfHeight;
+        cam.OrthographicSize = halfHeight;
 
         Near(screen, cam.WorldToScreen(world), 1e-3f);
         Near(world, cam.ScreenToWorld(screen), 1e-4f);
@@ -38,7 +38,7 @@ public class CameraTests
     {
         var sim = new Sim();
         var cam = Camera(sim, new Vector2(37.5f, 2f));
-        cam.shakeOffset = new Vector2(0.1f, -0.2f);
+        cam.ShakeOffset = new Vector2(0.1f, -0.2f);
         var p = new Vector2(x, y);
         Near(p, cam.ScreenToWorld(cam.WorldToScreen(p)), 1e-3f);
         Assert.Equal(72f, cam.PixelsPerUnit);
@@ -54,10 +54,10 @@ public class CameraTests
     {
         var sim = new Sim();
         var cam = Camera(sim, new Vector2(x, y));
-        cam.useBounds = true;
-        cam.bounds = new RenderBounds(new Vector2(0, -1), new Vector2(30, 9));
+        cam.UseBounds = true;
+        cam.Bounds = new RenderBounds(new Vector2(0, -1), new Vector2(30, 9));
         Near(new Vector2(expectedX, expectedY), cam.ViewCenter, 1e-3f);
-        Assert.Equal(new Vector3(x, y, -10), cam.transform.localPosition);
+        Assert.Equal(new Vector3(x, y, -10), cam.Transform.LocalPosition);
     }
 
     [Fact]
@@ -72,9 +72,9 @@ public class CameraTests
         Camera2D.Main = second;
         Assert.Same(second, Camera2D.Main);
 
-        second.enabled = false;
+        second.Enabled = false;
         Assert.Same(first, Camera2D.Main);
-        first.gameObject.SetActive(false);
+        first.GameObject.SetActive(false);
         Assert.Null(Camera2D.Main);
     }
 }

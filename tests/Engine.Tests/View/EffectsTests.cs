@@ -9,7 +9,7 @@ public class EffectsTests
     static ParticleSystem2D Particles(Sim sim, Vector2 at = default)
     {
         var go = sim.Object("fx");
-        go.transform.localPosition = new Vector3(at, 0);
+        go.Transform.LocalPosition = new Vector3(at, 0);
         var ps = go.AddComponent<ParticleSystem2D>();
         return ps;
     }
@@ -19,7 +19,7 @@ public class EffectsTests
     {
         var sim = new Sim();
         var ps = Particles(sim).AsSparks(Color.Yellow);
-        ps.maxParticles = 32;
+        ps.MaxParticles = 32;
 
         Assert.Equal(32, ps.Emit(100));
         for (var i = 0; i < 30; i++)
@@ -58,16 +58,16 @@ public class EffectsTests
         var sim = new Sim();
         Camera(sim);
         var ps = Particles(sim);
-        ps.worldSpace = worldSpace;
-        ps.playOnAwake = false;
-        ps.speed = Vector2.Zero;
-        ps.lifetime = new Vector2(5f, 5f);
+        ps.WorldSpace = worldSpace;
+        ps.PlayOnAwake = false;
+        ps.Speed = Vector2.Zero;
+        ps.Lifetime = new Vector2(5f, 5f);
         ps.Emit(1);
         var log = new PaintLog();
         WorldRenderer.For(sim.World).Draw(log);
         var before = log.Fills.Single().At;
 
-        ps.transform.localPosition = new Vector3(5, 0, 0);
+        ps.Transform.LocalPosition = new Vector3(5, 0, 0);
         sim.Step();
         log.Clear();
         WorldRenderer.For(sim.World).Draw(log);
@@ -83,10 +83,10 @@ public class EffectsTests
             var sim = new Sim();
             Camera(sim);
             var ps = Particles(sim).AsSparks(Color.White);
-            ps.speed = new Vector2(0.01f, 0.01f);
-            ps.gravity = new Vector2(0, -10f);
-            ps.drag = 0f;
-            ps.lifetime = new Vector2(1f, 1f);
+            ps.Speed = new Vector2(0.01f, 0.01f);
+            ps.Gravity = new Vector2(0, -10f);
+            ps.Drag = 0f;
+            ps.Lifetime = new Vector2(1f, 1f);
             ps.Emit(5);
             sim.Step(30);
             var log = new PaintLog();
@@ -104,7 +104,7 @@ public class EffectsTests
     {
         var go = sim.Object("enemy");
         var n = go.AddComponent<FloatingNumbers>();
-        n.jitter = 0f;
+        n.Jitter = 0f;
         return n;
     }
 
@@ -125,7 +125,7 @@ public class EffectsTests
 
         var main = log.Texts.Where((_, i) => i % 2 == 1).ToList(); // each digit: its dark edge, then itself
         Assert.Equal(expected, string.Concat(main.Select(t => t.Text)));
-        Assert.All(main, t => Assert.Equal(critical ? n.criticalColor : n.normalColor, t.Color));
+        Assert.All(main, t => Assert.Equal(critical ? n.CriticalColor : n.NormalColor, t.Color));
         Assert.True(main.Zip(main.Skip(1)).All(p => p.First.At.X < p.Second.At.X));
     }
 
@@ -135,7 +135,7 @@ public class EffectsTests
         var sim = new Sim();
         Camera(sim);
         var n = Numbers(sim);
-        n.capacity = 3;
+        n.Capacity = 3;
         for (var i = 1; i <= 5; i++) n.Show(i * 11);
         Assert.Equal(3, n.LiveCount);
 
@@ -195,7 +195,7 @@ public class EffectsTests
         Camera(sim);
         var a = Numbers(sim);
         var b = Numbers(sim);
-        b.transform.localPosition = new Vector3(6f, 0f, 0f);
+        b.Transform.LocalPosition = new Vector3(6f, 0f, 0f);
         var log = new PaintLog();
         a.Show(1);
         WorldRenderer.For(sim.World).Draw(log);
@@ -249,7 +249,7 @@ public class EffectsTests
         var sim = new Sim();
         string Describe(int seed) => string.Join(";", ParallaxLayer.Create("bg", 0.3f, 24f, 0)
             .AddHills(seed, 5, 1f, 3f, new Color(80, 130, 90)).AddClouds(seed, 3, 3f, 4.5f, Color.White).AddPillars(2, 4f, 0.6f, Color.Grey)
-            .shapes.Select(s => $"{s.Kind}{s.X:F3},{s.Y:F3},{s.Width:F3},{s.Height:F3}"));
+            .Shapes.Select(s => $"{s.Kind}{s.X:F3},{s.Y:F3},{s.Width:F3},{s.Height:F3}"));
 
         Assert.Equal(Describe(3), Describe(3));
         Assert.NotEqual(Describe(3), Describe(4));

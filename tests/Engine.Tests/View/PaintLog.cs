@@ -39,7 +39,7 @@ internal sealed class Marker : Renderable
     public List<string>? Drawn;
     public RenderBounds? Bounds;
 
-    protected internal override void Draw(RenderContext ctx) => Drawn?.Add(name);
+    protected internal override void Draw(RenderContext ctx) => Drawn?.Add(Name);
 
     protected internal override bool TryGetWorldBounds(out RenderBounds bounds)
     {

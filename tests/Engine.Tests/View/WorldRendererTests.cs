@@ -9,11 +9,11 @@ public class WorldRendererTests
     static Marker Mark(Sim sim, List<string> drawn, string name, int layer = 0, int order = 0, float z = 0f, float y = 0f)
     {
         var go = sim.Object(name);
-        go.transform.localPosition = new Vector3(0, y, z);
+        go.Transform.LocalPosition = new Vector3(0, y, z);
         var m = go.AddComponent<Marker>();
         m.Drawn = drawn;
-        m.sortingLayer = layer;
-        m.sortingOrder = order;
+        m.SortingLayer = layer;
+        m.SortingOrder = order;
         return m;
     }
 
@@ -51,7 +51,7 @@ public class WorldRendererTests
         renderer.Draw(new NullRenderer());
         Assert.Equal(new[] { "hero", "boss" }, drawn);
 
-        boss.sortingOrder = -10; // a boss stepping behind the hero
+        boss.SortingOrder = -10; // a boss stepping behind the hero
         drawn.Clear();
         renderer.Draw(new NullRenderer());
         Assert.Equal(new[] { "boss", "hero" }, drawn);
@@ -66,14 +66,14 @@ public class WorldRendererTests
         Mark(sim, drawn, "near").Bounds = RenderBounds.FromCenter(new Vector2(8, 0), Vector2.One);
         Mark(sim, drawn, "far").Bounds = RenderBounds.FromCenter(new Vector2(30, 0), Vector2.One);
         Mark(sim, drawn, "unbounded");
-        Mark(sim, drawn, "hidden").gameObject.SetActive(false);
+        Mark(sim, drawn, "hidden").GameObject.SetActive(false);
         var renderer = WorldRenderer.For(sim.World);
 
         renderer.Draw(new NullRenderer());
         Assert.Equal(new[] { "near", "unbounded" }, drawn);
         Assert.Equal((2, 1), (renderer.DrawnLastFrame, renderer.CulledLastFrame));
 
-        cam.transform.localPosition = new Vector3(25, 0, -10);
+        cam.Transform.LocalPosition = new Vector3(25, 0, -10);
         drawn.Clear();
         renderer.Draw(new NullRenderer());
         Assert.Equal(new[] { "far", "unbounded" }, drawn);
@@ -91,7 +91,7 @@ public class WorldRendererTests
         Assert.Empty(drawn);
 
         var cam = Camera(sim);
-        cam.backgroundColor = new Color(40, 60, 90);
+        cam.BackgroundColor = new Color(40, 60, 90);
         sim.Step();
         Assert.Equal(new[] { "thing" }, drawn);
         Assert.Equal(new Rect(0, 0, 1280, 720), log.Calls[0].Box);
@@ -105,7 +105,7 @@ public class WorldRendererTests
         var sim = new Sim();
         Camera(sim);
         var r = ShapeRenderer.Create("prop", new Vector2(2, 0), Shape.Circle(0.25f).At(1f, 0.5f).NoOutline());
-        if (mirrored) r.transform.localEulerAngles = new Vector3(0, 180, 0);
+        if (mirrored) r.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var log = new PaintLog();
         WorldRenderer.For(sim.World).Draw(log);
 
@@ -139,7 +139,7 @@ public class WorldRendererTests
         var sim = new Sim();
         Camera(sim);
         var sk = Spawn(sim, Stickman());
-        sk.castShadow = true;
+        sk.CastShadow = true;
         var log = new PaintLog();
 
         WorldRenderer.For(sim.World).Draw(log);
@@ -162,7 +162,7 @@ public class WorldRendererTests
         var sim = new Sim();
         Camera(sim);
         var r = ShapeRenderer.Create("prop", Vector2.Zero, Shape.Circle(0.5f).Filled(new Color(0, 0, 200)).NoOutline());
-        var anim = r.gameObject.AddComponent<SpriteAnimator>()
+        var anim = r.GameObject.AddComponent<SpriteAnimator>()
             .AddState(new SpriteAnimation("hit", 1f).Flash(0f, Color.White).Flash(1f, Color.White).Offset(0f, 1f, 0f).Offset(1f, 1f, 0f));
         anim.Play("hit");
         var log = new PaintLog();

@@ -25,7 +25,7 @@ public sealed class LevelSoundTests
 
         public void Fade(int voice, float to, float seconds, bool stop)
         {
-            if (Voices.TryGetValue(voice, out var v)) Fades.Add((v.Clip.name, to, seconds, stop));
+            if (Voices.TryGetValue(voice, out var v)) Fades.Add((v.Clip.Name, to, seconds, stop));
             if (stop) Stop(voice);
             else SetVolume(voice, to);
         }
@@ -33,7 +33,7 @@ public sealed class LevelSoundTests
         public void Update() { }
 
         /// <summary>The music sounding now (looping clips of the music kind).</summary>
-        public string[] Music() => Voices.Values.Where(v => v.Loop && SoundCatalogue.Entry(v.Clip.name)?.Kind == SoundKind.Music).Select(v => v.Clip.name).ToArray();
+        public string[] Music() => Voices.Values.Where(v => v.Loop && SoundCatalogue.Entry(v.Clip.Name)?.Kind == SoundKind.Music).Select(v => v.Clip.Name).ToArray();
     }
 
     [Fact]
@@ -49,22 +49,22 @@ public sealed class LevelSoundTests
         }
         Assert.Equal(new[] { SoundCatalogue.BgTurn2 }, device.Music());
         Assert.Contains((SoundCatalogue.BgTurn1, 0f, SoundManager.MusicCrossFade, true), device.Fades);
-        Assert.Contains(device.Started, s => s.Clip.name == SoundCatalogue.UiStart && !s.Loop);
+        Assert.Contains(device.Started, s => s.Clip.Name == SoundCatalogue.UiStart && !s.Loop);
 
         play.Gm.soundBgHeroDyingOutControl();
         Assert.Equal(new[] { SoundCatalogue.BgDyingOut }, device.Music());
         // A further hit below the line starts the track again; a new turn leaves it playing.
-        var starts = device.Started.Count(s => s.Clip.name == SoundCatalogue.BgDyingOut);
+        var starts = device.Started.Count(s => s.Clip.Name == SoundCatalogue.BgDyingOut);
         play.Gm.soundBgHeroDyingOutControl();
-        Assert.Equal(starts + 1, device.Started.Count(s => s.Clip.name == SoundCatalogue.BgDyingOut));
+        Assert.Equal(starts + 1, device.Started.Count(s => s.Clip.Name == SoundCatalogue.BgDyingOut));
         play.KillAllOnField();
         play.StartTurn();
         Assert.Equal(new[] { SoundCatalogue.BgDyingOut }, device.Music());
 
         play.Gm.gameLose();
         Assert.Empty(device.Music());
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
-        Assert.Contains(device.Started, s => s.Clip.name == SoundCatalogue.ResultLose);
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
+        Assert.Contains(device.Started, s => s.Clip.Name == SoundCatalogue.ResultLose);
     }
 
     [Fact]
@@ -73,13 +73,13 @@ public sealed class LevelSoundTests
         var device = new Device();
         using var play = PlayGame.Start(beforeLevel: () => World.Current!.Audio = device, autoPlay: true);
         play.Seconds(60f);
-        var names = device.Started.Select(s => s.Clip.name).Distinct().ToList();
+        var names = device.Started.Select(s => s.Clip.Name).Distinct().ToList();
         Assert.Contains("hero_attack", names);
         Assert.Contains(SoundCatalogue.BgTurn1, names);
         foreach (var s in device.Started)
         {
-            Assert.True(SoundCatalogue.Has(s.Clip.name), $"\"{s.Clip.name}\" is played and not in the catalogue");
-            Assert.Same(SoundCatalogue.Get(s.Clip.name), s.Clip);
+            Assert.True(SoundCatalogue.Has(s.Clip.Name), $"\"{s.Clip.Name}\" is played and not in the catalogue");
+            Assert.Same(SoundCatalogue.Get(s.Clip.Name), s.Clip);
         }
         Assert.DoesNotContain(SoundCatalogue.UnknownNames, n => n != "NoSuchSound");
     }

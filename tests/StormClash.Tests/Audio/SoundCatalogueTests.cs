@@ -19,11 +19,11 @@ public sealed class SoundCatalogueTests
         var e = SoundCatalogue.Entry(name)!;
         var clip = SoundCatalogue.Render(name);
         Assert.Same(clip, SoundCatalogue.Get(name));
-        var pcm = clip.samples;
+        var pcm = clip.Samples;
         Assert.NotNull(pcm);
-        Assert.False(clip.loading);
-        Assert.Equal(Dsp.Rate, clip.sampleRate);
-        Assert.InRange(clip.length, 0.04f, 60f);
+        Assert.False(clip.Loading);
+        Assert.Equal(Dsp.Rate, clip.SampleRate);
+        Assert.InRange(clip.Length, 0.04f, 60f);
         var b = Dsp.FromPcm(pcm);
         Assert.InRange(Dsp.Peak(b), 0.1f, SoundCatalogue.Ceiling + 0.001f);
         var target = SoundCatalogue.TargetDb(e);
@@ -43,7 +43,7 @@ public sealed class SoundCatalogueTests
         Assert.Contains(loops, e => e.Name == SoundCatalogue.BgTurn1);
         foreach (var e in loops)
         {
-            var b = Dsp.FromPcm(SoundCatalogue.Render(e.Name).samples!);
+            var b = Dsp.FromPcm(SoundCatalogue.Render(e.Name).Samples!);
             // The step from the last sample back to the first is no bigger than the steps inside the loop.
             var steps = new List<float>(b.Length);
             for (var i = 1; i < b.Length; i++) steps.Add(Math.Abs(b[i] - b[i - 1]));
@@ -58,7 +58,7 @@ public sealed class SoundCatalogueTests
     {
         // A coarse fingerprint: the length and how the energy splits over eight octave bands.
         var effects = SoundCatalogue.Entries.Where(e => e.Kind == SoundKind.Effect).ToList();
-        var prints = effects.ToDictionary(e => e.Name, e => Print(Dsp.FromPcm(SoundCatalogue.Render(e.Name).samples!)));
+        var prints = effects.ToDictionary(e => e.Name, e => Print(Dsp.FromPcm(SoundCatalogue.Render(e.Name).Samples!)));
         foreach (var a in effects)
             foreach (var b in effects)
             {
@@ -95,8 +95,8 @@ public sealed class SoundCatalogueTests
         try
         {
             var clip = SoundCatalogue.Get("NoSuchSound");
-            Assert.Null(clip.samples);
-            Assert.False(clip.loading);
+            Assert.Null(clip.Samples);
+            Assert.False(clip.Loading);
             Assert.Same(clip, SoundCatalogue.Render("NoSuchSound"));
             Assert.Contains("sound \"NoSuchSound\": asked for by the game and not in the sound catalogue", SoundCatalogue.CheckContent());
         }

@@ -11,7 +11,7 @@ public sealed class SoundTests : GameTests
     {
         _game.World.Audio = _audio;
         // The boot makes the sound manager; these tests start from a game that has none yet.
-        if (SoundManager.Instance is { } booted) GameObject.Destroy(booted.gameObject);
+        if (SoundManager.Instance is { } booted) GameObject.Destroy(booted.GameObject);
         PlayerPrefs.DeleteKey(SoundManager.SoundKey);
         PlayerPrefs.DeleteKey(SoundManager.MusicKey);
         GameConfig.soundVolume = GameConfig.musicVolume = 0f;
@@ -22,15 +22,15 @@ public sealed class SoundTests : GameTests
     public void A_first_run_stores_full_volumes_and_plays_at_them()
     {
         Assert.False(PlayerPrefs.HasKey(SoundManager.SoundKey));
-        var sm = SoundManager.ensure();
+        var sm = SoundManager.Ensure();
         Assert.Equal((1f, 1f), (PlayerPrefs.GetFloat(SoundManager.SoundKey), PlayerPrefs.GetFloat(SoundManager.MusicKey)));
         Assert.Equal((1f, 1f), (GameConfig.soundVolume, GameConfig.musicVolume));
         SoundManager.playAudio("PayGold");
         Assert.Equal(("PayGold", 1f, false), _audio.Played.Last());
         _game.Host.Step();
         Assert.Contains((SoundCatalogue.MenuMusic, 1f, true), _audio.Played);
-        Assert.Same(sm, SoundManager.ensure());
-        Assert.Equal(_game.World.Scenes.Persistent, sm.gameObject.scene);
+        Assert.Same(sm, SoundManager.Ensure());
+        Assert.Equal(_game.World.Scenes.Persistent, sm.GameObject.Scene);
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class SoundTests : GameTests
     public void Each_sound_plays_at_the_sound_volume_times_its_loudness(string name, float volume)
     {
         PlayerPrefs.SetFloat(SoundManager.SoundKey, 0.5f);
-        SoundManager.ensure();
+        SoundManager.Ensure();
         SoundManager.playAudio(name);
         var (clip, played, loop) = _audio.Played.Last();
         Assert.Equal((name, false), (clip, loop));
@@ -57,7 +57,7 @@ public sealed class SoundTests : GameTests
     [InlineData("buttonclick")]
     public void An_empty_or_unknown_name_plays_nothing(string name)
     {
-        SoundManager.ensure();
+        SoundManager.Ensure();
         var before = _audio.Played.Count;
         SoundManager.playAudio(name);
         Assert.Equal(before, _audio.Played.Count);
@@ -74,14 +74,14 @@ public sealed class SoundTests : GameTests
     [Fact]
     public void Saving_the_settings_reaches_the_sound_manager_at_once()
     {
-        var sm = SoundManager.ensure();
+        var sm = SoundManager.Ensure();
         _game.Host.Step();
         var setting = Show(SettingsScreen.Build(Canvas()));
         Assert.Equal((1f, 1f), (setting.musicSlider!.value, setting.soundSlider!.value));
         setting.soundSlider.value = 0.25f;
         setting.musicSlider.value = 0.5f;
         Assert.Equal((0.25f, 0.5f), (PlayerPrefs.GetFloat(SoundManager.SoundKey), PlayerPrefs.GetFloat(SoundManager.MusicKey)));
-        Assert.Equal((0.25f, 0.5f, 0.5f), (sm.volume, sm.bgAudioSource!.volume, _audio.VolumeOf(SoundCatalogue.MenuMusic)));
+        Assert.Equal((0.25f, 0.5f, 0.5f), (sm.volume, sm.bgAudioSource!.Volume, _audio.VolumeOf(SoundCatalogue.MenuMusic)));
         Assert.Equal((0.25f, 0.5f), (GameConfig.soundVolume, GameConfig.musicVolume));
         SoundManager.playAudio("ButtonClick");
         Assert.Equal(0.2f, _audio.Played.Last().Volume, 4);
@@ -94,7 +94,7 @@ public sealed class SoundTests : GameTests
     [Fact]
     public void The_sound_slider_clicks_at_its_new_volume_as_it_moves_but_not_on_every_step()
     {
-        SoundManager.ensure();
+        SoundManager.Ensure();
         _game.Host.Step();
         var slider = Show(SettingsScreen.Build(Canvas())).soundSlider!;
         var clicks = () => _audio.Played.Where(p => p.Clip == SoundCatalogue.ButtonClick).Select(p => p.Volume).ToList();
@@ -114,12 +114,12 @@ public sealed class SoundTests : GameTests
     [Fact]
     public void Back_in_the_menus_after_a_level_the_menu_music_plays_again()
     {
-        var sm = SoundManager.ensure();
+        var sm = SoundManager.Ensure();
         _game.Host.Step();
-        Assert.True(sm.bgAudioSource!.isPlaying);
+        Assert.True(sm.bgAudioSource!.IsPlaying);
         sm.bgAudioSource.Stop();                    // as the level does when it starts its own
         _game.World.Scenes.LoadScene(SceneNames.MainMenu);
-        Assert.True(_game.Host.RunUntil(() => sm.bgAudioSource.isPlaying, 600));
+        Assert.True(_game.Host.RunUntil(() => sm.bgAudioSource.IsPlaying, 600));
         Assert.Equal((SoundCatalogue.MenuMusic, true), (_audio.Played.Last(p => p.Loop).Clip, true));
     }
 
@@ -145,13 +145,13 @@ public sealed class SoundTests : GameTests
         Assert.Equal(0.75f, slider.value, 3);
         Assert.Equal(0.75f, PlayerPrefs.GetFloat(SoundManager.SoundKey), 3);
         slider.OnDrag(new PointerEvent { Position = new System.Numerics.Vector2(rect.X - 50, rect.Center.Y) });
-        Assert.Equal((0f, 0f), (slider.value, slider.fill!.fillAmount));
+        Assert.Equal((0f, 0f), (slider.value, slider.fill!.FillAmount));
     }
 
     [Fact]
     public void A_failing_device_leaves_the_game_silent_and_the_screen_working()
     {
-        SoundManager.ensure();
+        SoundManager.Ensure();
         _audio.Throws = true;
         using var log = new LogCapture();
         var m = Show(EventScreens.DailyGift(Canvas()));

@@ -62,9 +62,9 @@ public sealed class AutoCampaignBetweenTests
                 DataHolder.Instance.inventory.pickUpAItem(ItemFactory.makeAAttrItem("GOLDEN-KEY", 2));
                 return 0;
             });
-            var keysBefore = AutoCampaign.keysUsed;
-            var claimsBefore = AutoCampaign.claims.Total;
-            var dailyBefore = AutoCampaign.claims.Daily;
+            var keysBefore = AutoCampaign.KeysUsed;
+            var claimsBefore = AutoCampaign.LastClaims.Total;
+            var dailyBefore = AutoCampaign.LastClaims.Daily;
 
             AutoCampaign.Between(dir, profile);
 
@@ -77,17 +77,17 @@ public sealed class AutoCampaignBetweenTests
             if (profile == AutoCampaign.Style.Careful)
             {
                 Assert.Equal(0, keys);
-                Assert.Equal(5, AutoCampaign.keysUsed - keysBefore);
+                Assert.Equal(5, AutoCampaign.KeysUsed - keysBefore);
                 Assert.True(bagItems >= 1);
                 // The first day of the calendar waits on a new save.
                 Assert.Equal(1, day1);
-                Assert.Equal(1, AutoCampaign.claims.Daily - dailyBefore);
+                Assert.Equal(1, AutoCampaign.LastClaims.Daily - dailyBefore);
             }
             else
             {
                 Assert.Equal(5, keys);
                 Assert.Equal(0, day1);
-                Assert.Equal((keysBefore, claimsBefore), (AutoCampaign.keysUsed, AutoCampaign.claims.Total));
+                Assert.Equal((keysBefore, claimsBefore), (AutoCampaign.KeysUsed, AutoCampaign.LastClaims.Total));
             }
         }
         finally

@@ -8,10 +8,10 @@ public sealed class BackupAndNetworkTests
     {
         var go = new GameObject("Backup");
         var b = go.AddComponent<BackupData>();
-        b.status = new GameObject("Status", go.transform).AddComponent<Text>();
-        b.okBtn = new GameObject("Ok", go.transform).AddComponent<Button>();
-        b.tryAgain = new GameObject("Again", go.transform).AddComponent<Button>();
-        b.cancel = new GameObject("Cancel", go.transform).AddComponent<Button>();
+        b.status = new GameObject("Status", go.Transform).AddComponent<Text>();
+        b.okBtn = new GameObject("Ok", go.Transform).AddComponent<Button>();
+        b.tryAgain = new GameObject("Again", go.Transform).AddComponent<Button>();
+        b.cancel = new GameObject("Cancel", go.Transform).AddComponent<Button>();
         return (b, b.status, b.okBtn, b.tryAgain, b.cancel);
     }
 
@@ -24,13 +24,13 @@ public sealed class BackupAndNetworkTests
         using var game = TestGame.Start();
         var (b, status, okBtn, again, cancel) = Panel();
         b.onSaveSuccess(answer);
-        Assert.Equal(text, status.text);
-        Assert.Equal(ok, okBtn.gameObject.activeSelf);
-        Assert.Equal(!ok, again.gameObject.activeSelf);
-        Assert.Equal(!ok, cancel.gameObject.activeSelf);
-        if (!ok) Assert.Equal(1, again.onClick.ListenerCount);
+        Assert.Equal(text, status.Value);
+        Assert.Equal(ok, okBtn.GameObject.ActiveSelf);
+        Assert.Equal(!ok, again.GameObject.ActiveSelf);
+        Assert.Equal(!ok, cancel.GameObject.ActiveSelf);
+        if (!ok) Assert.Equal(1, again.OnClick.ListenerCount);
         b.onSaveFail("x");
-        Assert.Equal(1, again.onClick.ListenerCount);
+        Assert.Equal(1, again.OnClick.ListenerCount);
     }
 
     [Fact]
@@ -39,23 +39,23 @@ public sealed class BackupAndNetworkTests
         using var game = TestGame.Start();
         var (b, status, _, _, _) = Panel();
         b.onLoadSuccess("{\"gold\": 4321, \"name\": \"Cloud\"}");
-        Assert.Equal("Load from cloud success !", status.text);
+        Assert.Equal("Load from cloud success !", status.Value);
         Assert.Equal((4321, "Cloud"), (game.Player.gold, game.Player.name));
         Assert.Contains("\"gold\":4321", PlayerPrefs.GetString("PlayerData"));
 
         var before = PlayerPrefs.GetString("PlayerData");
         b.onLoadSuccess("{\"gold\": 1, \"ruby\": \"lots\"}");
-        Assert.Equal("Failed, do you want to try again ?", status.text);
+        Assert.Equal("Failed, do you want to try again ?", status.Value);
         Assert.Equal(4321, game.Player.gold);
         Assert.Equal(before, PlayerPrefs.GetString("PlayerData"));
         b.onLoadSuccess("not json at all");
         Assert.Equal(4321, game.Player.gold);
         // A copy that parses but breaks the record's rules is refused too; one value out of range is mended.
         b.onLoadSuccess("{\"gold\": 9, \"dailyGift\": [0, 1]}");
-        Assert.Equal("Failed, do you want to try again ?", status.text);
+        Assert.Equal("Failed, do you want to try again ?", status.Value);
         Assert.Equal(before, PlayerPrefs.GetString("PlayerData"));
         b.onLoadSuccess("{\"gold\": -50, \"level\": 12345}");
-        Assert.Equal("Load from cloud success !", status.text);
+        Assert.Equal("Load from cloud success !", status.Value);
         Assert.Equal((0, PlayerData.MaxLevel), (game.Player.gold, game.Player.level));
     }
 

@@ -102,7 +102,7 @@ public sealed class BootTests
         Assert.Equal("{\"gold\": 77, \"ruby\": ", PlayerPrefs.GetString("PlayerData.corrupt"));
         Assert.Equal(1000, game.Player.gold);
         Assert.Contains(errors, e => e.Contains("PlayerData"));
-        Assert.Equal(SceneNames.MainMenu, game.World.Scenes.ActiveScene.name);
+        Assert.Equal(SceneNames.MainMenu, game.World.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public sealed class BootTests
         Assert.StartsWith("this is not a database", File.ReadAllText(kept));
         Assert.Equal(1000, game.Player.gold);
         Assert.Contains(Path.GetFileName(kept), GameApp.StartupNotice);
-        var notice = game.World.FindObjectsOfType<Text>().Single(t => t.name == "NoticeText");
-        Assert.True(notice.gameObject.activeInHierarchy);
+        var notice = game.World.FindObjectsOfType<Text>().Single(t => t.Name == "NoticeText");
+        Assert.True(notice.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -129,10 +129,10 @@ public sealed class BootTests
     {
         using var game = TestGame.Start(toMenu: false);
         var seen = new List<string>();
-        while (game.World.Scenes.ActiveScene.name != SceneNames.MainMenu)
+        while (game.World.Scenes.ActiveScene.Name != SceneNames.MainMenu)
         {
-            var status = game.World.FindObjectsOfType<Text>().FirstOrDefault(t => t.name == "LoadingStatus");
-            if (status != null && (seen.Count == 0 || seen[^1] != status.text)) seen.Add(status.text);
+            var status = game.World.FindObjectsOfType<Text>().FirstOrDefault(t => t.Name == "LoadingStatus");
+            if (status != null && (seen.Count == 0 || seen[^1] != status.Value)) seen.Add(status.Value);
             game.Host.Step();
             Assert.True(game.Host.Frames < 300);
         }
@@ -156,7 +156,7 @@ public sealed class BootTests
         game.Player.addGold(11500);
         game.Player.addSkip(2);
         game.Restart();
-        var texts = game.World.FindObjectsOfType<Text>().GroupBy(t => t.name).ToDictionary(g => g.Key, g => g.First().text);
+        var texts = game.World.FindObjectsOfType<Text>().GroupBy(t => t.Name).ToDictionary(g => g.Key, g => g.First().Value);
         Assert.Equal("13k", texts["Gold"]);
         Assert.Equal("100", texts["Ruby"]);
         Assert.Equal("100", texts["Energy"]);

@@ -13,7 +13,7 @@ public sealed class DamagedSaveTests
     static Dictionary<string, string> freshDocuments()
     {
         var h = ModelGame.Boot();
-        return h.models().ToDictionary(m => m.GetStoreKey(), m => PlayerPrefs.GetString(m.GetStoreKey()));
+        return h.Models().ToDictionary(m => m.GetStoreKey(), m => PlayerPrefs.GetString(m.GetStoreKey()));
     }
 
     static DataHolder bootOn(IReadOnlyDictionary<string, string> docs, Action<KeyValueStore>? more = null)
@@ -92,7 +92,7 @@ public sealed class DamagedSaveTests
             {
                 var h = bootOn(damaged);
                 use(h);
-                var problems = h.checkModels();
+                var problems = h.CheckModels();
                 if (problems.Count > 0) failures.Add($"{key} {path} = {value}: {string.Join("; ", problems)}");
             }
             catch (Exception e)
@@ -143,7 +143,7 @@ public sealed class DamagedSavePagesTests
         g.Restart();
 
         var h = DataHolder.Instance;
-        Assert.Empty(h.checkModels());
+        Assert.Empty(h.CheckModels());
         Assert.InRange(h.playerData.level, 0, PlayerData.MaxLevel);
         Assert.True(h.playerData.name.Length <= PlayerData.MaxName);
         h.playerData.addGold(1000);
@@ -198,7 +198,7 @@ public sealed class SalvagedSaveTests
         Assert.NotNull(store.MovedAsidePath);
         Assert.InRange(store.SalvagedCount, before.Count / 2, before.Count);
         Assert.Contains($"{store.SalvagedCount} record(s) that still read", GameApp.StartupNotice);
-        Assert.Empty(DataHolder.Instance.checkModels());
+        Assert.Empty(DataHolder.Instance.CheckModels());
         // Every carried record is the one saved before (the boot rewrites only what it had to start anew).
         var kept = before.Keys.Count(k => store.HasKey(k) && store.GetAsText(k) == before[k]);
         Assert.True(kept >= store.SalvagedCount - 6, $"{kept} of {store.SalvagedCount} carried records are as they were");

@@ -57,7 +57,7 @@ public sealed class OneCommitTests
         var commits = PlayerPrefs.Store.Commits;
         Timer.ins!.timeCount = 100;
         play.Gm.gameVictory();
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
         Assert.Equal(1, PlayerPrefs.Store.Commits - commits);
     }
 }

@@ -21,7 +21,7 @@ public sealed class AdsTests : GameTests
     public void The_facade_lives_for_the_whole_run_and_asks_for_rated_interstitials()
     {
         var facade = Ads;
-        Assert.Equal(_game.World.Scenes.Persistent, facade.gameObject.scene);
+        Assert.Equal(_game.World.Scenes.Persistent, facade.GameObject.Scene);
         Assert.NotNull(facade.GetComponent<FANController>());
         var m = AdsManager.adsManager!;
         Assert.Equal("G", m.interstitial!.LastRequest!.GetExtra("max_ad_content_rating"));

@@ -12,7 +12,7 @@ public sealed class BlackMarketTests : IDisposable
 
     string Stock => Json.Serialize(Data.itemToBuys);
 
-    string Timer => _stall.countDown_txt!.text;
+    string Timer => _stall.countDown_txt!.Value;
 
     BlackMarket Open()
     {
@@ -47,21 +47,21 @@ public sealed class BlackMarketTests : IDisposable
         for (var i = 0; i < BlackMarketData.Offers; i++)
         {
             var offer = Data.itemToBuys[i];
-            Assert.Equal(RewardLooks.NameOf(offer.type, offer.code), _stall.names[i]!.text);
-            Assert.NotEqual("", _stall.names[i]!.text);
+            Assert.Equal(RewardLooks.NameOf(offer.type, offer.code), _stall.names[i]!.Value);
+            Assert.NotEqual("", _stall.names[i]!.Value);
         }
         var key = IndexOf(ItemTypeUI.KEY);
-        var picture = _stall.icons[key]!.transform.parent!.gameObject.GetComponent<Engine.Button>()!;
+        var picture = _stall.icons[key]!.Transform.Parent!.GameObject.GetComponent<Engine.Button>()!;
         picture.Click();
         var info = _stall.info!;
-        Assert.True(info.gameObject.activeSelf);
-        Assert.StartsWith(RewardLooks.NameOf(ItemTypeUI.KEY, Data.itemToBuys[key].code), info.nameTxt!.text);
-        Assert.NotEqual("", info.desTxt!.text);
-        info.gameObject.SetActive(false);
+        Assert.True(info.GameObject.ActiveSelf);
+        Assert.StartsWith(RewardLooks.NameOf(ItemTypeUI.KEY, Data.itemToBuys[key].code), info.nameTxt!.Value);
+        Assert.NotEqual("", info.desTxt!.Value);
+        info.GameObject.SetActive(false);
         // Enter on the selected picture does the same.
-        _g.Game.World.Ui.SetSelected(picture.gameObject);
+        _g.Game.World.Ui.SetSelected(picture.GameObject);
         ((Engine.ISubmitHandler)picture).OnSubmit();
-        Assert.True(info.gameObject.activeSelf);
+        Assert.True(info.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class BlackMarketTests : IDisposable
         _g.Restart(TimeSpan.FromMinutes(59));
         Open();
         Assert.Equal(first, Marked);
-        Assert.True(_stall.soldOuts[4]!.activeSelf);
+        Assert.True(_stall.soldOuts[4]!.ActiveSelf);
         Assert.Equal("Free 01:00", Timer);
         _g.Seconds(1.01f);
         Assert.Equal("Free 00:59", Timer);
@@ -84,7 +84,7 @@ public sealed class BlackMarketTests : IDisposable
         Assert.Equal(first, Marked);
         _g.Seconds(1f);
         Assert.NotEqual(first, Marked);
-        Assert.False(_stall.soldOuts[4]!.activeSelf);
+        Assert.False(_stall.soldOuts[4]!.ActiveSelf);
         AssertMix(Data);
         Assert.Equal("Free 01:00:00", Timer);
         Assert.Equal("03/14/2026 11:29:00", PlayerPrefs.GetString(BlackMarket.TimerKey));
@@ -119,7 +119,7 @@ public sealed class BlackMarketTests : IDisposable
         stock = MarkStock();
         _stall.refresh();
         Assert.Equal((49, stock), (_g.Player.ruby, Marked));
-        Assert.True(_stall.notEnoughRuby!.isShown);
+        Assert.True(_stall.notEnoughRuby!.IsShown);
     }
 
     [Fact]
@@ -127,26 +127,26 @@ public sealed class BlackMarketTests : IDisposable
     {
         Open();
         var gold = IndexOf(ItemTypeUI.GOLD);
-        Assert.Equal("x10k", _stall.amounts[gold]!.text);
-        Assert.True(_stall.amounts[gold]!.gameObject.activeSelf);
+        Assert.Equal("x10k", _stall.amounts[gold]!.Value);
+        Assert.True(_stall.amounts[gold]!.GameObject.ActiveSelf);
         var (coins, ruby) = (_g.Player.gold, _g.Player.ruby);
         _stall.buyBtns[gold]!.GetComponent<Engine.Button>()!.Click();
         Assert.Equal((coins + 10000, ruby - 50), (_g.Player.gold, _g.Player.ruby));
-        Assert.True(_stall.soldOuts[gold]!.activeSelf);
-        Assert.False(_stall.buyBtns[gold]!.activeSelf);
+        Assert.True(_stall.soldOuts[gold]!.ActiveSelf);
+        Assert.False(_stall.buyBtns[gold]!.ActiveSelf);
         _stall.buy(gold);
         Assert.Equal(coins + 10000, _g.Player.gold);
 
         _g.Restart(TimeSpan.FromMinutes(30));
         Open();
         Assert.Equal(1, Data.status[gold]);
-        Assert.True(_stall.soldOuts[gold]!.activeSelf);
+        Assert.True(_stall.soldOuts[gold]!.ActiveSelf);
 
         var key = IndexOf(ItemTypeUI.KEY);
         _g.Player.addRuby(-_g.Player.ruby + 99);
         _stall.buy(key);
         Assert.Equal((0, 99), (Data.status[key], _g.Player.ruby));
-        Assert.True(_stall.notEnoughRuby!.isShown);
+        Assert.True(_stall.notEnoughRuby!.IsShown);
         _g.Player.addRuby(1);
         _stall.buy(key);
         Assert.Equal(10, _g.Bag.getAllAttrByCode(Data.itemToBuys[key].code));
@@ -159,13 +159,13 @@ public sealed class BlackMarketTests : IDisposable
         for (var i = 0; i < 10; i++)
         {
             var scroll = Data.itemToBuys[i].type == ItemTypeUI.SCROLL;
-            Assert.Equal(!scroll, _stall.amounts[i]!.gameObject.activeSelf);
-            Assert.Equal(scroll, _stall.productIcons[i]!.gameObject.activeSelf);
-            Assert.True(_stall.buyBtns[i]!.activeSelf);
-            Assert.False(_stall.soldOuts[i]!.activeSelf);
+            Assert.Equal(!scroll, _stall.amounts[i]!.GameObject.ActiveSelf);
+            Assert.Equal(scroll, _stall.productIcons[i]!.GameObject.ActiveSelf);
+            Assert.True(_stall.buyBtns[i]!.ActiveSelf);
+            Assert.False(_stall.soldOuts[i]!.ActiveSelf);
         }
         var res = IndexOf(ItemTypeUI.RES);
-        Assert.Equal(("x100", "50"), (_stall.amounts[res]!.text, _stall.prices[res]!.text));
+        Assert.Equal(("x100", "50"), (_stall.amounts[res]!.Value, _stall.prices[res]!.Value));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class BlackMarketTests : IDisposable
         _stall.buy(IndexOf(ItemTypeUI.SCROLL));
         _stall.buy(IndexOf(ItemTypeUI.RES));
         Assert.Equal(ruby, _g.Player.ruby);
-        Assert.True(_stall.outOfSlot!.gameObject.activeSelf);
+        Assert.True(_stall.outOfSlot!.GameObject.ActiveSelf);
         _stall.buy(IndexOf(ItemTypeUI.SKIP));
         Assert.Equal(ruby - 50, _g.Player.ruby);
     }

@@ -15,21 +15,21 @@ public sealed class ChestsTests : IDisposable
         return _m;
     }
 
-    static bool On(GameObject? button) => button!.activeSelf;
+    static bool On(GameObject? button) => button!.ActiveSelf;
 
-    string Timer(int kind) => _m.countDowns[kind]!.text;
+    string Timer(int kind) => _m.countDowns[kind]!.Value;
 
     void GiveKeys(int kind, int n) => _g.Bag.pickUpAItem(ItemFactory.makeAAttrItem(ChestManager.KeyCodes[kind], n));
 
     void StartTimer(int kind, int secondsAgo) =>
-        DatePassHelper.saveNowToPref(ChestCountDown.timerKey(kind), DatePassHelper.DateFormat.ddMMyyyyhhmmss, secondsAgo);
+        DatePassHelper.saveNowToPref(ChestCountDown.TimerKey(kind), DatePassHelper.DateFormat.ddMMyyyyhhmmss, secondsAgo);
 
     [Fact]
     public void A_new_player_starts_every_timer_and_the_free_chests_come_after_their_periods()
     {
         Open();
         Assert.Equal(new[] { "Free after: 10:00", "Free after: 08:00:00", "Free after: 24:00:00" }, new[] { Timer(0), Timer(1), Timer(2) });
-        for (var k = 0; k < 3; k++) Assert.Equal("03/14/2026 10:30:00", PlayerPrefs.GetString(ChestCountDown.timerKey(k)));
+        for (var k = 0; k < 3; k++) Assert.Equal("03/14/2026 10:30:00", PlayerPrefs.GetString(ChestCountDown.TimerKey(k)));
         Assert.All(Enumerable.Range(0, 4), k => Assert.True(On(_m.rubyX1Btns[k]) && !On(_m.useKeyX1Btns[k]) && On(_m.rubyX10Btns[k])));
         Assert.All(_m.freeX1Btns, b => Assert.False(On(b)));
         Assert.Equal(3, _m.freeX1Btns.Length);
@@ -43,7 +43,7 @@ public sealed class ChestsTests : IDisposable
 
         var (res, scrolls) = (_g.Bag.resourceItems.Sum(r => r.number), _g.Bag.scrollItems.Count);
         _m.freeX1Btns[0]!.GetComponent<Button>()!.Click();
-        Assert.True(_m.openChest!.activeSelf);
+        Assert.True(_m.openChest!.ActiveSelf);
         var drawn = _m.x1Item!.item!;
         Assert.Equal(drawn is ResourceItemInven ? (res + 50, scrolls) : (res, scrolls + 1), (_g.Bag.resourceItems.Sum(r => r.number), _g.Bag.scrollItems.Count));
         Assert.Equal(0, _g.Bag.freeKey[0]);
@@ -92,11 +92,11 @@ public sealed class ChestsTests : IDisposable
         try { _m.useKeyX10Btns[0]!.GetComponent<Button>()!.Click(); }
         finally { InventoryManager.onRefresh -= Redraw; }
         Assert.Equal(1, bagRedraws);
-        Assert.True(_m.openx10Chest!.activeSelf);
+        Assert.True(_m.openx10Chest!.ActiveSelf);
         var items = _m.x10Items.Select(s => s!.item!).ToList();
         var materials = items.Count(i => i is ResourceItemInven);
         Assert.Equal((res + 50 * materials, scrolls + 10 - materials), (_g.Bag.resourceItems.Sum(r => r.number), _g.Bag.scrollItems.Count));
-        Assert.Equal(0, _m.keysOf(0));
+        Assert.Equal(0, _m.KeysOf(0));
         Assert.True(On(_m.rubyX10Btns[0]) && !On(_m.useKeyX10Btns[0]));
         Assert.True(On(_m.freeX1Btns[0]) && !On(_m.rubyX1Btns[0]));
     }
@@ -115,7 +115,7 @@ public sealed class ChestsTests : IDisposable
         Open();
         Assert.False(On(_m.freeX1Btns[1]));
         _m.useKeyX1Btns[1]!.GetComponent<Button>()!.Click();
-        Assert.Equal(0, _m.keysOf(1));
+        Assert.Equal(0, _m.KeysOf(1));
         Assert.True(On(_m.freeX1Btns[1]));
     }
 
@@ -129,15 +129,15 @@ public sealed class ChestsTests : IDisposable
         var ruby = _g.Player.ruby;
         _m.usex10Key(2);
         _m.buyx10Key(2);
-        Assert.Equal((ruby, 10), (_g.Player.ruby, _m.keysOf(2)));
-        Assert.True(_m.outOfSlot!.gameObject.activeSelf);
-        Assert.Equal("You must free at least 10 material slot in your inventory to buy this items. ", _m.outOfSlot.contentTxt!.text);
-        Assert.False(_m.openx10Chest!.activeSelf);
+        Assert.Equal((ruby, 10), (_g.Player.ruby, _m.KeysOf(2)));
+        Assert.True(_m.outOfSlot!.GameObject.ActiveSelf);
+        Assert.Equal("You must free at least 10 material slot in your inventory to buy this items. ", _m.outOfSlot.contentTxt!.Value);
+        Assert.False(_m.openx10Chest!.ActiveSelf);
 
-        _m.outOfSlot.onOk();
+        _m.outOfSlot.OnOk();
         _m.buyX1Key(2);
         Assert.Equal(ruby - 90, _g.Player.ruby);
-        Assert.True(_m.openChest!.activeSelf);
+        Assert.True(_m.openChest!.ActiveSelf);
     }
 
     [Fact]
@@ -147,11 +147,11 @@ public sealed class ChestsTests : IDisposable
         Open();
         var res = _g.Bag.resourceItems.Count + _g.Bag.scrollItems.Count;
         _m.rubyX1Btns[3]!.GetComponent<Button>()!.Click();
-        Assert.True(_m.am!.isShown);
-        Assert.Equal("Not enough ruby!", _m.am.message!.text);
+        Assert.True(_m.am!.IsShown);
+        Assert.Equal("Not enough ruby!", _m.am.message!.Value);
         Assert.Equal((119, res), (_g.Player.ruby, _g.Bag.resourceItems.Count + _g.Bag.scrollItems.Count));
-        Assert.False(_m.openChest!.activeSelf);
-        Assert.All(_m.bodyImages, i => Assert.Equal(EconomyIcons.ChestBody + 3, i.sprite!.name));
+        Assert.False(_m.openChest!.ActiveSelf);
+        Assert.All(_m.bodyImages, i => Assert.Equal(EconomyIcons.ChestBody + 3, i.Sprite!.Name));
         Assert.True(On(_m.rubyX1Btns[3]));
         Assert.Equal(3, _m.countDowns.Length);
     }
@@ -166,7 +166,7 @@ public sealed class ChestsTests : IDisposable
         _m.useX1Key(1);
         _m.usex10Key(0);
         Assert.Equal(before, Engine.Services.Json.Serialize(_g.Bag));
-        Assert.False(_m.openChest!.activeSelf || _m.openx10Chest!.activeSelf);
+        Assert.False(_m.openChest!.ActiveSelf || _m.openx10Chest!.ActiveSelf);
     }
 
     [Theory]
@@ -176,14 +176,14 @@ public sealed class ChestsTests : IDisposable
     [InlineData(3)]
     public void Every_draw_lies_in_its_chest_colour_range(int kind)
     {
-        var chest = ChestsData.BuiltIn.get(kind)!;
+        var chest = ChestsData.BuiltIn.Get(kind)!;
         Assert.True(chest.minColor <= chest.maxColor);
         Open();
         var c = _g.Holder.mainItemsDefine;
         var kinds = new HashSet<bool>();
         for (var i = 0; i < 60; i++)
         {
-            var item = _m.draw(kind, null);
+            var item = _m.Draw(kind, null);
             NItem def = item is ResourceItemInven ? c.getResByCode(item.code)! : c.getScrollByCode(item.code)!;
             Assert.InRange(def.color, chest.minColor, chest.maxColor);
             kinds.Add(item is ResourceItemInven);
@@ -200,6 +200,6 @@ public sealed class ChestsTests : IDisposable
         _m.buyX1Key(0);
         _m.buyX1Key(2);
         Assert.Equal(ruby, _g.Player.ruby);
-        Assert.False(_m.openChest!.activeSelf);
+        Assert.False(_m.openChest!.ActiveSelf);
     }
 }

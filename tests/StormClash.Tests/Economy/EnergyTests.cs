@@ -11,12 +11,12 @@ public sealed class EnergyTests : GameTests
     static CountDownEnergy Counter()
     {
         var holder = UiKit.Node(Canvas(), "EnergyChip");
-        var c = EventScreens.EnergyCountdown(holder.transform, 0, 30);
+        var c = EventScreens.EnergyCountdown(holder.Transform, 0, 30);
         holder.SetActive(false);
         return c;
     }
 
-    static void ShowCounter(CountDownEnergy c) => c.transform.parent!.gameObject.SetActive(true);
+    static void ShowCounter(CountDownEnergy c) => c.Transform.Parent!.GameObject.SetActive(true);
 
     void StoreStepAgo(int seconds) => DatePassHelper.saveNowToPref(Key, DatePassHelper.DateFormat.ddMMyyyyhhmmss, seconds);
 
@@ -35,8 +35,8 @@ public sealed class EnergyTests : GameTests
         var c = Counter();
         ShowCounter(c);
         Assert.Equal(after, P.energy);
-        Assert.Equal(label != null, c.countDownText!.gameObject.activeSelf);
-        if (label != null) Assert.Equal(label, c.countDownText.text);
+        Assert.Equal(label != null, c.countDownText!.GameObject.ActiveSelf);
+        if (label != null) Assert.Equal(label, c.countDownText.Value);
         Assert.True(PlayerPrefs.HasKey(Key) || energy >= 100);
     }
 
@@ -46,14 +46,14 @@ public sealed class EnergyTests : GameTests
         SetEnergy(70);
         var c = Counter();
         ShowCounter(c);
-        Assert.Equal("05:00", c.countDownText!.text);
+        Assert.Equal("05:00", c.countDownText!.Value);
         RunWithClock(_game, 150);
-        Assert.Equal(("02:30", 70), (c.countDownText.text, P.energy));
+        Assert.Equal(("02:30", 70), (c.countDownText.Value, P.energy));
         RunWithClock(_game, 151);
-        Assert.Equal((80, "04:59"), (P.energy, c.countDownText.text));   // the next period began a second ago
+        Assert.Equal((80, "04:59"), (P.energy, c.countDownText.Value));   // the next period began a second ago
         RunWithClock(_game, 600);
         Assert.Equal(100, P.energy);
-        Assert.False(c.countDownText.gameObject.activeSelf);
+        Assert.False(c.countDownText.GameObject.ActiveSelf);
         RunWithClock(_game, 900);
         Assert.Equal(100, P.energy);
     }
@@ -67,7 +67,7 @@ public sealed class EnergyTests : GameTests
         _game.Host.FrameTime = 0.1f;
         _game.Host.RunSeconds(300.5f);              // the countdown ends, the clock has not moved
         Assert.Equal(50, P.energy);
-        Assert.Equal("05:00", c.countDownText!.text);
+        Assert.Equal("05:00", c.countDownText!.Value);
     }
 
     [Fact]
@@ -80,14 +80,14 @@ public sealed class EnergyTests : GameTests
         _game.Restart(TimeSpan.FromMinutes(2));      // 220 s into the period
         c = Counter();
         ShowCounter(c);
-        Assert.Equal((60, "01:20"), (P.energy, c.countDownText!.text));
+        Assert.Equal((60, "01:20"), (P.energy, c.countDownText!.Value));
         RunWithClock(_game, 81);
         Assert.Equal(70, P.energy);
 
         _game.Restart(TimeSpan.FromHours(3));
         c = Counter();
         ShowCounter(c);
-        Assert.Equal((80, "05:00"), (P.energy, c.countDownText!.text));
+        Assert.Equal((80, "05:00"), (P.energy, c.countDownText!.Value));
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public sealed class EnergyTests : GameTests
         var c = Counter();
         ShowCounter(c);
         var stored = PlayerPrefs.GetString(Key);
-        c.transform.parent!.gameObject.SetActive(false);
+        c.Transform.Parent!.GameObject.SetActive(false);
         RunWithClock(_game, 900);
         Assert.Equal((50, stored), (P.energy, PlayerPrefs.GetString(Key)));
         ShowCounter(c);
-        Assert.Equal((60, "05:00"), (P.energy, c.countDownText!.text));
+        Assert.Equal((60, "05:00"), (P.energy, c.countDownText!.Value));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class EnergyTests : GameTests
         var c = Counter();
         ShowCounter(c);
         Assert.Equal(100, P.energy);
-        Assert.False(c.countDownText!.gameObject.activeSelf);
+        Assert.False(c.countDownText!.GameObject.ActiveSelf);
     }
 
     // ---- cooldown dial
@@ -124,9 +124,9 @@ public sealed class EnergyTests : GameTests
         var d = node.AddComponent<ButtonTimeCountDown>();
         d.time = time;
         d.isActive = true;
-        d.img = UiKit.Panel(node.transform, "Dial", 0, 0, 80, 80, Color.Black);
-        d.img.fillMethod = ImageFill.Radial360;
-        d.txt = UiKit.Label(node.transform, "Seconds", "x", 0, 0, 80, 40, 24);
+        d.img = UiKit.Panel(node.Transform, "Dial", 0, 0, 80, 80, Color.Black);
+        d.img.FillMethod = ImageFill.Radial360;
+        d.txt = UiKit.Label(node.Transform, "Seconds", "x", 0, 0, 80, 40, 24);
         node.SetActive(true);
         return d;
     }
@@ -137,21 +137,21 @@ public sealed class EnergyTests : GameTests
         _game.Host.FrameTime = 1f / 60f;
         var d = Dial(5f);
         _game.Host.Step();
-        Assert.Equal((0f, "", 0f, true), (d.ratio, d.txt!.text, d.img!.fillAmount, d.isReady));
+        Assert.Equal((0f, "", 0f, true), (d.ratio, d.txt!.Value, d.img!.FillAmount, d.IsReady));
 
-        d.use();
+        d.Use();
         _game.Host.Step();
-        Assert.Equal("5.0", d.txt.text);
-        Assert.True(d.ratio > 0.99f && !d.isReady);
+        Assert.Equal("5.0", d.txt.Value);
+        Assert.True(d.ratio > 0.99f && !d.IsReady);
         _game.Host.RunSeconds(2.5f);
         Assert.InRange(d.ratio, 0.45f, 0.55f);
-        Assert.Equal(d.ratio, d.img.fillAmount);
-        Assert.False(d.isReady);
+        Assert.Equal(d.ratio, d.img.FillAmount);
+        Assert.False(d.IsReady);
         _game.Host.RunSeconds(2.6f);
-        Assert.Equal((0f, "", 0f, true), (d.ratio, d.txt.text, d.img.fillAmount, d.isReady));
+        Assert.Equal((0f, "", 0f, true), (d.ratio, d.txt.Value, d.img.FillAmount, d.IsReady));
 
         d.isActive = false;
-        Assert.False(d.isReady);
+        Assert.False(d.IsReady);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public sealed class EnergyTests : GameTests
     {
         var d = Dial(3f);
         _game.Host.Step();
-        d.use();
+        d.Use();
         _game.Host.Step();
         var ratio = d.ratio;
         _game.World.Time.TimeScale = 0f;
@@ -173,9 +173,9 @@ public sealed class EnergyTests : GameTests
     {
         var d = Dial(0f);
         _game.Host.Step();
-        d.use();
+        d.Use();
         _game.Host.Step(2);
-        Assert.Equal((0f, "", true), (d.ratio, d.txt!.text, d.isReady));
-        Assert.False(float.IsNaN(d.img!.fillAmount));
+        Assert.Equal((0f, "", true), (d.ratio, d.txt!.Value, d.IsReady));
+        Assert.False(float.IsNaN(d.img!.FillAmount));
     }
 }

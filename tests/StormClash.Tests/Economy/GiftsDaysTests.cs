@@ -14,7 +14,7 @@ public sealed class GiftsDaysTests : GameTests
         Assert.All(P.rewardIAPStackGift, s => Assert.Equal(-1, s));
         Assert.All(P.rewardGrownGift, s => Assert.Equal(-1, s));
         Assert.False(PlayerPrefs.HasKey(VideoGift.TrackKey));
-        Assert.Equal(1, VideoGift.claimableCount(H.videoGiftData));
+        Assert.Equal(1, VideoGift.ClaimableCount(H.videoGiftData));
         var v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(0, v.day);
         Assert.Equal("03/14/2026", PlayerPrefs.GetString(VideoGift.TrackKey));
@@ -50,10 +50,10 @@ public sealed class GiftsDaysTests : GameTests
         Assert.All(dailies, d => Assert.Equal("03/15/2026", d));
 
         m = Show(EventScreens.DailyGift(Canvas()));
-        Assert.Equal((1, true), (m.selectedDay, m.btnClaim!.interactable));
+        Assert.Equal((1, true), (m.selectedDay, m.btnClaim!.Interactable));
         var missions = Show(MissionScreensUi.Missions(Canvas()));
-        Assert.All(missions.slots, s => Assert.EndsWith("/" + H.missionDefine.getMission(s.code)!.number, s.txtProcess!.text));
-        Assert.All(missions.slots, s => Assert.StartsWith("0/", s.txtProcess!.text));
+        Assert.All(missions.slots, s => Assert.EndsWith("/" + H.missionDefine.getMission(s.code)!.number, s.txtProcess!.Value));
+        Assert.All(missions.slots, s => Assert.StartsWith("0/", s.txtProcess!.Value));
     }
 
     [Fact]
@@ -78,17 +78,17 @@ public sealed class GiftsDaysTests : GameTests
         var v = Show(EventScreens.VideoGift(Canvas()));
         v.reward(0);
         video.WatchAndClose();
-        Assert.Equal(0, VideoGift.claimableCount(H.videoGiftData));   // tomorrow's entry is open but not yet claimable
+        Assert.Equal(0, VideoGift.ClaimableCount(H.videoGiftData));   // tomorrow's entry is open but not yet claimable
 
         _game.Restart(TimeSpan.FromDays(3));
-        Assert.Equal(1, VideoGift.claimableCount(H.videoGiftData));
+        Assert.Equal(1, VideoGift.ClaimableCount(H.videoGiftData));
         v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(3, v.day);
-        Assert.Equal(new[] { false, true, false, false, false, false, false }, v.entries.Select(e => e.btnClaim!.interactable && e.btnClaim.gameObject.activeSelf));
-        Assert.True(v.entries[0].claimedMark!.activeSelf);
+        Assert.Equal(new[] { false, true, false, false, false, false, false }, v.entries.Select(e => e.btnClaim!.Interactable && e.btnClaim.GameObject.ActiveSelf));
+        Assert.True(v.entries[0].claimedMark!.ActiveSelf);
 
         _game.Restart(TimeSpan.FromDays(4));              // seven days since the track began
-        Assert.Equal(1, VideoGift.claimableCount(H.videoGiftData));
+        Assert.Equal(1, VideoGift.ClaimableCount(H.videoGiftData));
         Assert.Equal(new[] { 1, 0, -1, -1, -1, -1, -1 }, H.videoGiftData.status);
         v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(0, v.day);
@@ -109,14 +109,14 @@ public sealed class GiftsDaysTests : GameTests
         _game.Restart(TimeSpan.FromDays(-2));              // the clock was set back
         var v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(0, v.day);
-        Assert.False(v.entries[0].btnClaim!.interactable && v.entries[0].btnClaim!.gameObject.activeSelf);
-        Assert.Equal(0, VideoGift.claimableCount(H.videoGiftData));
+        Assert.False(v.entries[0].btnClaim!.Interactable && v.entries[0].btnClaim!.GameObject.ActiveSelf);
+        Assert.Equal(0, VideoGift.ClaimableCount(H.videoGiftData));
         Assert.Equal(days, Days(P, 3));
         Assert.Equal("03/12/2026", PlayerPrefs.GetString("DAILYGIFT"));
 
         _game.Restart(TimeSpan.FromDays(1));               // the next day after the one kept
         Assert.Equal(new[] { 1, 0, -1 }, Days(P, 3));
-        Assert.Equal(1, VideoGift.claimableCount(H.videoGiftData));
+        Assert.Equal(1, VideoGift.ClaimableCount(H.videoGiftData));
     }
 
     [Fact]
@@ -134,6 +134,6 @@ public sealed class GiftsDaysTests : GameTests
         Assert.True(P.gold > gold);
         Assert.Contains(H.inventory.mainItems, i => i.code == "ARMOR-KRON-BLUE");
         var last = Show(EventScreens.DailyGift(Canvas()));
-        Assert.Equal((0, false), (last.selectedDay, last.btnClaim!.interactable));
+        Assert.Equal((0, false), (last.selectedDay, last.btnClaim!.Interactable));
     }
 }

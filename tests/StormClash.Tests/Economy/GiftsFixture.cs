@@ -4,16 +4,16 @@ using Engine.Services;
 /// <summary>Helpers for the event screens on a booted game: a canvas to build on, showing, log and sound capture.</summary>
 public static class EventTestKit
 {
-    public static Transform Canvas() => UiKit.Canvas("TestCanvas", 0).transform;
+    public static Transform Canvas() => UiKit.Canvas("TestCanvas", 0).Transform;
 
     /// <summary>Shows a built screen (its root holds the controller).</summary>
     public static T Show<T>(T screen) where T : Component
     {
-        screen.gameObject.SetActive(true);
+        screen.GameObject.SetActive(true);
         return screen;
     }
 
-    public static void Hide(Component screen) => screen.gameObject.SetActive(false);
+    public static void Hide(Component screen) => screen.GameObject.SetActive(false);
 
     /// <summary>Steps frames while the clock keeps pace with game time, as the machine's clock does.</summary>
     public static void RunWithClock(TestGame game, float seconds, float frame = 0.1f)
@@ -68,8 +68,8 @@ public sealed class RecordingAudio : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (Throws) throw new InvalidOperationException("device lost");
-        Played.Add((clip.name, volume, loop));
-        _voices[_next] = (clip.name, volume, loop);
+        Played.Add((clip.Name, volume, loop));
+        _voices[_next] = (clip.Name, volume, loop);
         return _next++;
     }
 

@@ -16,10 +16,10 @@ public sealed class GiftsTests : GameTests
     {
         var m = Show(EventScreens.DailyGift(Canvas()));
         Assert.Equal(0, m.selectedDay);
-        Assert.True(m.btnClaim!.interactable);
-        Assert.Equal("x1000", m.selectedNumber!.text);
-        Assert.True(m.tiles[0].border!.activeSelf);
-        Assert.False(m.tiles[1].border!.activeSelf);
+        Assert.True(m.btnClaim!.Interactable);
+        Assert.Equal("x1000", m.selectedNumber!.Value);
+        Assert.True(m.tiles[0].border!.ActiveSelf);
+        Assert.False(m.tiles[1].border!.ActiveSelf);
 
         var gold = P.gold;
         PlayerPrefs.SetString("DAILYGIFT", "01/01/2026");
@@ -27,11 +27,11 @@ public sealed class GiftsTests : GameTests
         m.reward();                                   // a second press before the redraw
         Assert.Equal(gold + 1000, P.gold);
         Assert.Equal(1, P.dailyGift[0]);
-        Assert.False(m.btnClaim.interactable);
+        Assert.False(m.btnClaim.Interactable);
         Assert.Equal("03/14/2026", PlayerPrefs.GetString("DAILYGIFT"));
         var tile = m.tiles[0];
-        Assert.Equal((true, false), (tile.claimedMark!.activeSelf, tile.border!.activeSelf));
-        Assert.Equal(204, tile.bg!.color.A);
+        Assert.Equal((true, false), (tile.claimedMark!.ActiveSelf, tile.border!.ActiveSelf));
+        Assert.Equal(204, tile.bg!.Color.A);
         Assert.Contains("\"dailyGift\":[1,", PlayerPrefs.GetString("PlayerData"));
     }
 
@@ -40,10 +40,10 @@ public sealed class GiftsTests : GameTests
     {
         var m = Show(EventScreens.DailyGift(Canvas()));
         m.tiles[3].button!.Click();
-        Assert.Equal((3, "x10", false), (m.selectedDay, m.selectedNumber!.text, m.btnClaim!.interactable));
+        Assert.Equal((3, "x10", false), (m.selectedDay, m.selectedNumber!.Value, m.btnClaim!.Interactable));
         P.dailyGift[3] = 0;
         m.onClick(3);
-        Assert.True(m.btnClaim.interactable);
+        Assert.True(m.btnClaim.Interactable);
         m.reward();
         Assert.Equal(new[] { 0, -1, -1, 1 }, P.dailyGift.Take(4));
     }
@@ -53,8 +53,8 @@ public sealed class GiftsTests : GameTests
     {
         Array.Fill(P.dailyGift, 1);
         var m = Show(EventScreens.DailyGift(Canvas()));
-        Assert.Equal((0, false), (m.selectedDay, m.btnClaim!.interactable));
-        Assert.All(m.tiles, t => Assert.True(t.claimedMark!.activeSelf));
+        Assert.Equal((0, false), (m.selectedDay, m.btnClaim!.Interactable));
+        Assert.All(m.tiles, t => Assert.True(t.claimedMark!.ActiveSelf));
         P.unlockNextGiftDay();
         Assert.All(P.dailyGift, s => Assert.Equal(1, s));
     }
@@ -73,8 +73,8 @@ public sealed class GiftsTests : GameTests
         var before = Engine.Services.Json.Serialize(H.inventory);
         m.reward();
         Assert.Equal(0, P.dailyGift[day]);
-        Assert.Equal(OutOfSlotItem.textOf(kind), m.notice!.txtContent!.text);
-        Assert.True(m.notice.isShown);
+        Assert.Equal(OutOfSlotItem.TextOf(kind), m.notice!.txtContent!.Value);
+        Assert.True(m.notice.IsShown);
         Assert.Equal(before, Engine.Services.Json.Serialize(H.inventory));
     }
 
@@ -84,11 +84,11 @@ public sealed class GiftsTests : GameTests
         var inv = H.inventory;
         inv.pickUpAItem(ItemFactory.makeAResItem("THAO-MOC", 90));
         var big = new Common.Item("THAO-MOC", ItemTypeUI.RES, 150);
-        Assert.Equal(2, GiftRoom.materialSlotsNeeded(inv, big));          // 10 top up the stack, 140 need two more
-        Assert.Equal(1, GiftRoom.materialSlotsNeeded(inv, new Common.Item("THAO-MOC", ItemTypeUI.RES, 5)));
+        Assert.Equal(2, GiftRoom.MaterialSlotsNeeded(inv, big));          // 10 top up the stack, 140 need two more
+        Assert.Equal(1, GiftRoom.MaterialSlotsNeeded(inv, new Common.Item("THAO-MOC", ItemTypeUI.RES, 5)));
         inv.currentOpenSlotResource = inv.resourceItems.Count + inv.scrollItems.Count + 1;
-        Assert.Equal(OutOfSlotItem.TypeOut.DAILY_RES, GiftRoom.refusal(big));
-        Assert.Null(GiftRoom.refusal(new Common.Item("", ItemTypeUI.GOLD, 5)));
+        Assert.Equal(OutOfSlotItem.TypeOut.DAILY_RES, GiftRoom.Refusal(big));
+        Assert.Null(GiftRoom.Refusal(new Common.Item("", ItemTypeUI.GOLD, 5)));
     }
 
     // ---- video track
@@ -106,17 +106,17 @@ public sealed class GiftsTests : GameTests
     [Fact]
     public void On_day_two_of_the_track_only_the_first_entry_takes_a_claim()
     {
-        Show(EventScreens.VideoGift(Canvas())).gameObject.SetActive(false);   // starts the track today
+        Show(EventScreens.VideoGift(Canvas())).GameObject.SetActive(false);   // starts the track today
         _game.Restart(TimeSpan.FromDays(2));
         var v = Show(EventScreens.VideoGift(Canvas()));
         Assert.Equal(2, v.day);
         var e = v.entries;
-        Assert.Equal((GiftIcons.VideoOn, true, true), (e[0].picture!.sprite!.name, e[0].btnClaim!.gameObject.activeSelf, e[0].btnClaim!.interactable));
+        Assert.Equal((GiftIcons.VideoOn, true, true), (e[0].picture!.Sprite!.Name, e[0].btnClaim!.GameObject.ActiveSelf, e[0].btnClaim!.Interactable));
         for (var i = 1; i <= 2; i++)
-            Assert.Equal((GiftIcons.VideoOn, true, false), (e[i].picture!.sprite!.name, e[i].btnClaim!.gameObject.activeSelf, e[i].btnClaim!.interactable));
+            Assert.Equal((GiftIcons.VideoOn, true, false), (e[i].picture!.Sprite!.Name, e[i].btnClaim!.GameObject.ActiveSelf, e[i].btnClaim!.Interactable));
         for (var i = 3; i < 7; i++)
-            Assert.Equal((GiftIcons.VideoOff, true, false), (e[i].picture!.sprite!.name, e[i].btnClaim!.gameObject.activeSelf, e[i].btnClaim!.interactable));
-        Assert.All(e, x => Assert.False(x.claimedMark!.activeSelf));
+            Assert.Equal((GiftIcons.VideoOff, true, false), (e[i].picture!.Sprite!.Name, e[i].btnClaim!.GameObject.ActiveSelf, e[i].btnClaim!.Interactable));
+        Assert.All(e, x => Assert.False(x.claimedMark!.ActiveSelf));
     }
 
     [Fact]
@@ -133,8 +133,8 @@ public sealed class GiftsTests : GameTests
         Assert.Equal(new[] { 1, 0, -1, -1, -1, -1, -1 }, H.videoGiftData.status);
         Assert.Contains("\"status\":[1,0,", PlayerPrefs.GetString("VideoGiftData"));
         var e0 = v.entries[0];
-        Assert.Equal((false, true, GiftIcons.VideoOff), (e0.btnClaim!.gameObject.activeSelf, e0.claimedMark!.activeSelf, e0.picture!.sprite!.name));
-        Assert.False(v.entries[1].btnClaim!.interactable);     // tomorrow's entry, not today's
+        Assert.Equal((false, true, GiftIcons.VideoOff), (e0.btnClaim!.GameObject.ActiveSelf, e0.claimedMark!.ActiveSelf, e0.picture!.Sprite!.Name));
+        Assert.False(v.entries[1].btnClaim!.Interactable);     // tomorrow's entry, not today's
     }
 
     [Fact]
@@ -145,8 +145,8 @@ public sealed class GiftsTests : GameTests
         var gold = P.gold;
         using var log = new LogCapture();
         v.entries[0].btnClaim!.Click();
-        Assert.Equal(VideoGift.NotReady, v.notice!.txtContent!.text);
-        Assert.True(v.notice.isShown);
+        Assert.Equal(VideoGift.NotReady, v.notice!.txtContent!.Value);
+        Assert.True(v.notice.IsShown);
         Assert.Equal(gold, P.gold);
         Assert.Equal(0, H.videoGiftData.status[0]);
         Assert.True(log.HasError("Clicked"));
@@ -162,7 +162,7 @@ public sealed class GiftsTests : GameTests
         _video.WatchAndClose();
         Assert.True(log.HasError("could not be granted"));
         Assert.Equal(0, H.videoGiftData.status[0]);
-        Assert.True(v.entries[0].btnClaim!.interactable);
+        Assert.True(v.entries[0].btnClaim!.Interactable);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class GiftsTests : GameTests
         FillMaterialBag(H.inventory);
         v.reward(0);
         Assert.Null(_video.Ads.Showing);              // no video for a gift that cannot be paid
-        Assert.Equal(GiftRoom.NoMaterialSlot, v.notice!.txtContent!.text);
+        Assert.Equal(GiftRoom.NoMaterialSlot, v.notice!.txtContent!.Value);
         Assert.Empty(H.inventory.scrollItems);
         Assert.Equal(0, H.videoGiftData.status[0]);
     }
@@ -185,21 +185,21 @@ public sealed class GiftsTests : GameTests
     {
         var m = Show(EventScreens.VipGifts(Canvas()));
         Assert.Equal(0, m.current);                  // no VIP level yet: the first page
-        Assert.All(m.pages, p => Assert.False(p.btnClaim!.interactable));
+        Assert.All(m.pages, p => Assert.False(p.btnClaim!.Interactable));
         m.prev();
         Assert.Equal(4, m.current);
-        Assert.True(m.pages[4].gameObject.activeSelf);
-        Assert.False(m.pages[0].gameObject.activeSelf);
+        Assert.True(m.pages[4].GameObject.ActiveSelf);
+        Assert.False(m.pages[0].GameObject.ActiveSelf);
         m.next();
         Assert.Equal(0, m.current);
-        Assert.Equal(VipGiftManager.IconSelected, m.levelIcons[0].color);
+        Assert.Equal(VipGiftManager.IconSelected, m.levelIcons[0].Color);
 
         EventTestKit.Hide(m);
         P.addTotalIAPPurchared(20);                  // thresholds 1, 5, 15, 30, 60: level 2
         Show(m);
         Assert.Equal(2, m.current);
-        Assert.Equal(new[] { false, false, true, false, false }, m.pages.Select(p => p.btnClaim!.interactable));
-        Assert.Equal(new[] { true, true, true, false }, m.pages[2].itemViews.Select(v => v.gameObject.activeSelf).Append(m.pages[0].itemViews[2].gameObject.activeSelf));
+        Assert.Equal(new[] { false, false, true, false, false }, m.pages.Select(p => p.btnClaim!.Interactable));
+        Assert.Equal(new[] { true, true, true, false }, m.pages[2].itemViews.Select(v => v.GameObject.ActiveSelf).Append(m.pages[0].itemViews[2].GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public sealed class GiftsTests : GameTests
         var m = Show(EventScreens.VipGifts(Canvas()));
         P.rewardIAPStackGift = new[] { 1, -1, 0, -1, -1 };
         m.setGiftDetail();
-        Assert.Equal((2, true), (m.current, m.pages[2].btnClaim!.interactable));
+        Assert.Equal((2, true), (m.current, m.pages[2].btnClaim!.Interactable));
         P.rewardIAPStackGift = new[] { 1, 1, -1, -1, -1 };
         m.setGiftDetail();
         Assert.Equal(2, m.current);
@@ -228,7 +228,7 @@ public sealed class GiftsTests : GameTests
         page.reward();
         Assert.Equal((gold + 2000, ruby + 10), (P.gold, P.ruby));
         Assert.Equal(1, P.rewardIAPStackGift[0]);
-        Assert.False(page.btnClaim.interactable);
+        Assert.False(page.btnClaim.Interactable);
         Assert.Contains("\"rewardIAPStackGift\":[1,", PlayerPrefs.GetString("PlayerData"));
     }
 
@@ -242,7 +242,7 @@ public sealed class GiftsTests : GameTests
         stack.gifts.Add(new GiftSlot.Gift("GOLDEN-KEY-SCROLL", ShopItemType.SCROLL, 3));
         var told = 0;
         void Tell() => told++;
-        GiftStack.onClaimed += Tell;
+        GiftStack.OnClaimed += Tell;
         try
         {
             var ruby = P.ruby;
@@ -255,7 +255,7 @@ public sealed class GiftsTests : GameTests
             Assert.Equal((ruby + 7, 1, 1), (P.ruby, P.rewardIAPStackGift[1], told));
             Assert.Single(H.inventory.scrollItems);  // a scroll gift is one scroll, whatever its number
         }
-        finally { GiftStack.onClaimed -= Tell; }
+        finally { GiftStack.OnClaimed -= Tell; }
     }
 
     // ---- level gifts
@@ -264,19 +264,19 @@ public sealed class GiftsTests : GameTests
     public void A_level_gift_opens_at_its_level_and_pays_once()
     {
         var root = GrownGiftsScreen(out var views);
-        Assert.Equal("Level 5", views[0].txtLevel!.text);
-        Assert.All(views, v => Assert.False(v.btnClaim!.interactable));
+        Assert.Equal("Level 5", views[0].txtLevel!.Value);
+        Assert.All(views, v => Assert.False(v.btnClaim!.Interactable));
         root.SetActive(false);
 
         while (P.level < 4) P.addExp(P.getNextLevelExp() - P.exp);
         Assert.Equal(0, P.rewardGrownGift[0]);
         root.SetActive(true);
-        Assert.True(views[0].btnClaim!.interactable);
+        Assert.True(views[0].btnClaim!.Interactable);
         var ruby = P.ruby;
         views[0].btnClaim!.Click();
         views[0].onClick();
         Assert.Equal((ruby + 50, 1), (P.ruby, P.rewardGrownGift[0]));
-        Assert.Equal((false, true), (views[0].btnClaim!.interactable, views[0].claimedMark!.activeSelf));
+        Assert.Equal((false, true), (views[0].btnClaim!.Interactable, views[0].claimedMark!.ActiveSelf));
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public sealed class GiftsTests : GameTests
         FillMaterialBag(H.inventory);
         views[2].onClick();
         Assert.Equal(0, P.rewardGrownGift[2]);
-        Assert.Equal(GiftRoom.NoMaterialSlot, views[2].notice!.txtContent!.text);
+        Assert.Equal(GiftRoom.NoMaterialSlot, views[2].notice!.txtContent!.Value);
         H.inventory.currentOpenSlotResource += 1;
         views[2].onClick();
         Assert.Equal(1, P.rewardGrownGift[2]);
@@ -310,18 +310,18 @@ public sealed class GiftsTests : GameTests
         GameSave.getRuby = 4;
         var gift = EventScreens.SpecialGift(Canvas());
         gift.onShow();
-        Assert.Equal(("120", "4", "2/2"), (gift.txtGold!.text, gift.txtRuby!.text, gift.txtReload!.text));
+        Assert.Equal(("120", "4", "2/2"), (gift.txtGold!.Value, gift.txtRuby!.Value, gift.txtReload!.Value));
         // The keys start on Watch, the choice that takes the gift and spends nothing.
         _game.Host.Step();
-        Assert.Equal("BtnWatchVideo", _game.World.Ui.Selected?.name);
+        Assert.Equal("BtnWatchVideo", _game.World.Ui.Selected?.Name);
         GameSave.getCoin = 130;
         gift.btnReload();
-        Assert.Equal(("130", "1/2"), (gift.txtGold.text, gift.txtReload.text));
+        Assert.Equal(("130", "1/2"), (gift.txtGold.Value, gift.txtReload.Value));
         gift.btnReload();
-        Assert.Equal("0/2", gift.txtReload.text);
+        Assert.Equal("0/2", gift.txtReload.Value);
         GameSave.getCoin = 999;
         gift.btnReload();
-        Assert.Equal((-1, "130", "0/2"), (gift.reloadCount, gift.txtGold.text, gift.txtReload.text));
+        Assert.Equal((-1, "130", "0/2"), (gift.reloadCount, gift.txtGold.Value, gift.txtReload.Value));
     }
 
     [Fact]
@@ -337,7 +337,7 @@ public sealed class GiftsTests : GameTests
 
         _video.NoVideo();
         gift.btnWatchVideo();
-        Assert.Equal(VideoGift.NotReady, gift.notice!.txtContent!.text);
+        Assert.Equal(VideoGift.NotReady, gift.notice!.txtContent!.Value);
         Assert.Equal((gold, ruby), (P.gold, P.ruby));
 
         _video.Ads.NoFill = false;
@@ -348,15 +348,15 @@ public sealed class GiftsTests : GameTests
         gift.btnWatchVideo();                        // pressed again while the video plays
         _game.Host.Step();
         _video.Ads.Showing!.CloseButton.Click();     // the close runs the reward
-        Assert.Equal(VideoGift.Rewarded, gift.notice.txtContent.text);
+        Assert.Equal(VideoGift.Rewarded, gift.notice.txtContent.Value);
         Assert.Equal(gold, P.gold);
         _game.Host.Step();
         Assert.Equal((gold + 300, ruby), (P.gold, P.ruby));
         _game.Host.Step();
         Assert.Equal(ruby + 6, P.ruby);
-        Assert.True(gift.parrent!.activeSelf);
+        Assert.True(gift.parrent!.ActiveSelf);
         _game.Host.Step();
-        Assert.False(gift.parrent.activeSelf);
+        Assert.False(gift.parrent.ActiveSelf);
         Assert.Equal(0, taken);
         _game.Host.Step(3);
         Assert.Equal((1, gold + 300, ruby + 6), (taken, P.gold, P.ruby));

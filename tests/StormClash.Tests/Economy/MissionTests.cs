@@ -14,9 +14,9 @@ public sealed class MissionTests
         var def = _h.missionDefine.getMission("KILL-MONS")!;
         for (var i = 0; i < 5; i++) _h.missionData.addDone(null, "KILL-MONS", 1);
         var m = _h.missionData.getMission("KILL-MONS")!;
-        Assert.Equal(("5/5", 0, true), (m.getProcessString(def), m.status, m.canReward(def)));
+        Assert.Equal(("5/5", 0, true), (m.GetProcessString(def), m.status, m.canReward(def)));
         _h.missionData.addDone(null, "KILL-MONS", 1);
-        Assert.Equal("5/5", m.getProcessString(def));
+        Assert.Equal("5/5", m.GetProcessString(def));
 
         _h.missionData.reward("KILL-MONS");
         Assert.False(m.canReward(def));

@@ -18,37 +18,37 @@ public sealed class MissionsScreenTests : GameTests
 
         var w = Show(MissionScreensUi.Missions(Canvas()));
         var slot = Slot(w, "KILL-MONS");
-        Assert.Equal(("5/5", true, false), (slot.txtProcess!.text, slot.btnClaim!.interactable, slot.claimedMark!.activeSelf));
-        Assert.Equal("Defeat 5 monsters", slot.txtDetail!.text);
-        Assert.Equal("1500", slot.txtGift!.text);
-        Assert.Equal(0, slot.transform.GetSiblingIndex());
-        Assert.Equal(System.Numerics.Vector3.Zero, slot.transform.localPosition);
+        Assert.Equal(("5/5", true, false), (slot.txtProcess!.Value, slot.btnClaim!.Interactable, slot.claimedMark!.ActiveSelf));
+        Assert.Equal("Defeat 5 monsters", slot.txtDetail!.Value);
+        Assert.Equal("1500", slot.txtGift!.Value);
+        Assert.Equal(0, slot.Transform.GetSiblingIndex());
+        Assert.Equal(System.Numerics.Vector3.Zero, slot.Transform.LocalPosition);
         var other = Slot(w, "PASS-LEVEL");
-        Assert.Equal((true, false), (other.btnClaim!.gameObject.activeSelf, other.btnClaim.interactable));
+        Assert.Equal((true, false), (other.btnClaim!.GameObject.ActiveSelf, other.btnClaim.Interactable));
 
-        var order = w.slots.OrderBy(s => s.transform.GetSiblingIndex()).Select(s => s.code).ToArray();
+        var order = w.slots.OrderBy(s => s.Transform.GetSiblingIndex()).Select(s => s.code).ToArray();
         var gold = P.gold;
         slot.btnClaim.Click();
         slot.reward();                                 // a second press pays nothing
         Assert.Equal(gold + 1500, P.gold);
-        Assert.Equal((false, true), (slot.btnClaim.gameObject.activeSelf, slot.claimedMark.activeSelf));
-        Assert.Equal(order, w.slots.OrderBy(s => s.transform.GetSiblingIndex()).Select(s => s.code));
+        Assert.Equal((false, true), (slot.btnClaim.GameObject.ActiveSelf, slot.claimedMark.ActiveSelf));
+        Assert.Equal(order, w.slots.OrderBy(s => s.Transform.GetSiblingIndex()).Select(s => s.code));
         Assert.Contains("\"status\":1", PlayerPrefs.GetString("MissionData"));
 
         Hide(w);
         Show(w);                                       // claimed: back to its place in the list
         var index = Array.FindIndex(H.missionData.missions, m => m.code == "KILL-MONS");
-        Assert.Equal(index, slot.transform.GetSiblingIndex());
+        Assert.Equal(index, slot.Transform.GetSiblingIndex());
     }
 
     [Fact]
     public void The_list_goes_back_to_its_home_position_each_time_it_is_shown()
     {
         var w = Show(MissionScreensUi.Missions(Canvas()));
-        w.content!.localPosition = new System.Numerics.Vector3(-250, 40, 0);
+        w.content!.LocalPosition = new System.Numerics.Vector3(-250, 40, 0);
         Hide(w);
         Show(w);
-        Assert.Equal(new System.Numerics.Vector3(MissionWrapper.ContentX, 40, 0), w.content.localPosition);
+        Assert.Equal(new System.Numerics.Vector3(MissionWrapper.ContentX, 40, 0), w.content.LocalPosition);
         Assert.Equal(H.missionData.missions.Select(m => m.code).OrderBy(c => c), w.slots.Select(s => s.code).OrderBy(c => c));
     }
 
@@ -60,7 +60,7 @@ public sealed class MissionsScreenTests : GameTests
         foreach (var m in others) H.missionData.addDone(null, m.code, m.number);
         var w = Show(MissionScreensUi.Missions(Canvas()));
         var slot = Slot(w, "COMPLETE-ALL");
-        Assert.Equal(($"{all.number}/{all.number}", true), (slot.txtProcess!.text, slot.btnClaim!.interactable));
+        Assert.Equal(($"{all.number}/{all.number}", true), (slot.txtProcess!.Value, slot.btnClaim!.Interactable));
         var ruby = P.ruby;
         slot.reward();
         Assert.Equal(ruby + all.gift.number, P.ruby);
@@ -76,7 +76,7 @@ public sealed class MissionsScreenTests : GameTests
         var w = Show(MissionScreensUi.Missions(Canvas()));
         Slot(w, "CRAFT").reward();
         Assert.Equal(0, H.missionData.getMission("CRAFT")!.status);
-        Assert.Equal(GiftRoom.NoMaterialSlot, Slot(w, "CRAFT").notice!.txtContent!.text);
+        Assert.Equal(GiftRoom.NoMaterialSlot, Slot(w, "CRAFT").notice!.txtContent!.Value);
     }
 
     [Fact]
@@ -89,16 +89,16 @@ public sealed class MissionsScreenTests : GameTests
         var w = Show(MissionScreensUi.Achievements(Canvas()));
         Assert.Equal(H.achievementDefine.achievements.Length, w.slots.Count);
         var slot = w.slots.Single(s => s.code == "KILL-MONSTER");
-        Assert.Equal((0, "35/10", 1f, "5"), (slot.transform.GetSiblingIndex(), slot.txtProcess!.text, slot.processBar!.fillAmount, slot.txtGift!.text));
+        Assert.Equal((0, "35/10", 1f, "5"), (slot.Transform.GetSiblingIndex(), slot.txtProcess!.Value, slot.processBar!.FillAmount, slot.txtGift!.Value));
         var gold = P.gold;
         slot.btnClaim!.Click();
         Assert.Equal(gold + 5, P.gold);
-        Assert.True(slot.btnClaim.interactable);        // the next target, 30, is already reached
-        Assert.Equal(("35/30", "10", "Defeat 30 monsters"), (slot.txtProcess.text, slot.txtGift.text, slot.txtDetail!.text));
+        Assert.True(slot.btnClaim.Interactable);        // the next target, 30, is already reached
+        Assert.Equal(("35/30", "10", "Defeat 30 monsters"), (slot.txtProcess.Value, slot.txtGift.Value, slot.txtDetail!.Value));
         slot.btnClaim.Click();
         Assert.Equal(gold + 15, P.gold);
-        Assert.False(slot.btnClaim.interactable);
-        Assert.Equal(("35/50", 0.7f), (slot.txtProcess.text, slot.processBar.fillAmount));
+        Assert.False(slot.btnClaim.Interactable);
+        Assert.Equal(("35/50", 0.7f), (slot.txtProcess.Value, slot.processBar.FillAmount));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class MissionsScreenTests : GameTests
         var w = Show(MissionScreensUi.Achievements(Canvas()));
         var slot = w.slots.Single(s => s.code == "REACH-LEVEL");
         var def = H.achievementDefine.getAchievement("REACH-LEVEL")!;
-        Assert.Equal(def.detail.Replace("#VALUE", (def.number + 1).ToString()), slot.txtDetail!.text);
+        Assert.Equal(def.detail.Replace("#VALUE", (def.number + 1).ToString()), slot.txtDetail!.Value);
     }
 
     [Fact]

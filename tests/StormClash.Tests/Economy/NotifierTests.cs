@@ -11,12 +11,12 @@ public sealed class NotifierTests : GameTests
         var go = UiKit.Node(Canvas(), typeof(T).Name);
         go.SetActive(false);
         var n = go.AddComponent<T>();
-        n.redNote = UiKit.Node(go.transform, "RedNote");
+        n.redNote = UiKit.Node(go.Transform, "RedNote");
         go.SetActive(true);
         return n;
     }
 
-    bool Shown(Notifier n) => n.redNote!.activeSelf;
+    bool Shown(Notifier n) => n.redNote!.ActiveSelf;
 
     [Fact]
     public void Every_badge_finds_the_dot_of_its_own_kind()
@@ -120,14 +120,14 @@ public sealed class NotifierTests : GameTests
         _game.Host.Step();
         Assert.False(Shown(treasure) || Shown(accessories));
         H.inventory.pickUpAItem(ItemFactory.makeAAttrItem("DIAMOND-KEY", 1));
-        Notifiers.refreshTreasureBadge();
+        Notifiers.RefreshTreasureBadge();
         Assert.True(Shown(treasure) && Shown(accessories));
         H.inventory.minusAttrItem("DIAMOND-KEY", 1);
         H.inventory.addFreeKey(2, 1);
-        Notifiers.refreshTreasureBadge();
+        Notifiers.RefreshTreasureBadge();
         Assert.Equal((1, 1), (treasure.counter, accessories.counter));
         H.inventory.addFreeKey(2, 0);
-        Notifiers.refreshTreasureBadge();
+        Notifiers.RefreshTreasureBadge();
         Assert.False(Shown(treasure) || Shown(accessories));
     }
 
@@ -143,7 +143,7 @@ public sealed class NotifierTests : GameTests
         m.reward();
         Assert.True(Shown(treasure) && Shown(accessories));
         H.inventory.minusAttrItem("SILVER-KEY", 1);
-        Notifiers.refreshTreasureBadge();
+        Notifiers.RefreshTreasureBadge();
         new GiftSlot.Gift("GOLDEN-KEY", ShopItemType.KEY, 2).reward();
         Assert.Equal(1, treasure.counter);
     }
@@ -183,15 +183,15 @@ public sealed class NotifierTests : GameTests
     [Fact]
     public void Refreshes_find_the_dot_of_the_current_screen_and_skip_a_screen_without_one()
     {
-        foreach (var home in _game.World.FindObjectsOfType<Notifier>()) GameObject.Destroy(home.gameObject);
+        foreach (var home in _game.World.FindObjectsOfType<Notifier>()) GameObject.Destroy(home.GameObject);
         _game.Host.Step();
-        Notifiers.refreshAll();                      // no dots on this screen: nothing happens
+        Notifiers.RefreshAll();                      // no dots on this screen: nothing happens
         var dot = Dot<DailyGiftNotifier>();
         Assert.Same(dot, DailyGiftNotifier.Instance);
-        GameObject.Destroy(dot.gameObject);
+        GameObject.Destroy(dot.GameObject);
         _game.Host.Step();
         Assert.Null(DailyGiftNotifier.Instance);
-        Notifiers.refreshDailyGiftBadge();
+        Notifiers.RefreshDailyGiftBadge();
     }
 
     [Fact]
@@ -199,9 +199,9 @@ public sealed class NotifierTests : GameTests
     {
         var dot = Dot<DailyGiftNotifier>();
         _game.Host.Step();
-        dot.gameObject.SetActive(false);
+        dot.GameObject.SetActive(false);
         P.rewardDailyGift(0);
-        dot.gameObject.SetActive(true);
+        dot.GameObject.SetActive(true);
         Assert.False(Shown(dot));
     }
 }

@@ -17,9 +17,9 @@ public sealed class ShopTests : IDisposable
         return _shop;
     }
 
-    PackageSlot Bundle(string kind) => _shop.packageSlots.Single(s => s.name == kind);
+    PackageSlot Bundle(string kind) => _shop.packageSlots.Single(s => s.Name == kind);
 
-    static string Label(PackageSlot s) => s.realPrice_txt!.text;
+    static string Label(PackageSlot s) => s.realPrice_txt!.Value;
 
     /// <summary>Rubies, Items and Energy: each card names what it holds, and Enter on its picture tells what that is.</summary>
     [Theory]
@@ -30,27 +30,27 @@ public sealed class ShopTests : IDisposable
         _shop.tabButtons[tab].Click();
         _g.Step();
         var world = _g.Game.World;
-        var pictures = _shop.tabs[tab].GetComponentsInChildren<Engine.Button>().Where(b => b.name != "BuyButton").ToList();
+        var pictures = _shop.tabs[tab].GetComponentsInChildren<Engine.Button>().Where(b => b.Name != "BuyButton").ToList();
         var cards = tab switch { 1 => _shop.rubyTabSlots.Length, 2 => DataHolder.Instance.shopDefine.items.Length, _ => _shop.rubySlots.Length };
         Assert.Equal(cards, pictures.Count);
         var named = new List<string>();
         foreach (var picture in pictures)
         {
-            world.Ui.SetSelected(picture.gameObject);
+            world.Ui.SetSelected(picture.GameObject);
             world.Input.SetKey(Key.Enter, true);
             _g.Step();
             world.Input.SetKey(Key.Enter, false);
             _g.Step();
-            Assert.True(_shop.info!.gameObject.activeSelf, picture.name);
-            Assert.NotEqual("", _shop.info.desTxt!.text);
-            named.Add(_shop.info.nameTxt!.text);
-            _shop.info.gameObject.SetActive(false);
+            Assert.True(_shop.info!.GameObject.ActiveSelf, picture.Name);
+            Assert.NotEqual("", _shop.info.desTxt!.Value);
+            named.Add(_shop.info.nameTxt!.Value);
+            _shop.info.GameObject.SetActive(false);
             _g.Step();
         }
         if (every.Length > 0) Assert.All(named, n => Assert.StartsWith(every, n));
         else Assert.Equal(new[] { "Gold x2000", "Energy x20", "Skip ticket x2", "Silver Key" }, named);
         // The energy packs say what they hold, as the ruby packs and single items do.
-        if (tab == 3) Assert.All(_shop.rubySlots, s => Assert.Equal("Energy", s.name_txt!.text));
+        if (tab == 3) Assert.All(_shop.rubySlots, s => Assert.Equal("Energy", s.name_txt!.Value));
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public sealed class ShopTests : IDisposable
         Open();
         var starter = Bundle("starter");
         Assert.Equal("Watch AD", Label(starter));
-        var views = Bundle("super").holder!.gameObject.GetComponentsInChildren<PackageSlotItem>();
-        Assert.Equal(new[] { ("x150", "Ruby"), ("x1", "Diamond Key"), ("x50", "Energy") }, views.Select(v => (v.number!.text, v.name!.text)));
+        var views = Bundle("super").holder!.GameObject.GetComponentsInChildren<PackageSlotItem>();
+        Assert.Equal(new[] { ("x150", "Ruby"), ("x1", "Diamond Key"), ("x50", "Energy") }, views.Select(v => (v.number!.Value, v.name!.Value)));
         // A tile tells what it holds when clicked.
-        views[1].gameObject.GetComponent<Engine.Button>()!.Click();
-        Assert.True(_shop.info!.gameObject.activeSelf);
-        Assert.Equal("Diamond Key", _shop.info.nameTxt!.text);
-        _shop.info.gameObject.SetActive(false);
-        Assert.Equal("icon_energy", views[2].icon!.sprite!.name);
+        views[1].GameObject.GetComponent<Engine.Button>()!.Click();
+        Assert.True(_shop.info!.GameObject.ActiveSelf);
+        Assert.Equal("Diamond Key", _shop.info.nameTxt!.Value);
+        _shop.info.GameObject.SetActive(false);
+        Assert.Equal("icon_energy", views[2].icon!.Sprite!.Name);
         var (ruby, gold) = (_g.Player.ruby, _g.Player.gold);
         starter.buyButton!.Click();
         Assert.True(_g.WatchVideo());
@@ -76,7 +76,7 @@ public sealed class ShopTests : IDisposable
         Assert.All(_shop.packageSlots, s => Assert.Equal("Available soon", Label(s)));
         // Each bundle of the shelf says how long the shelf still waits, and its button looks and is disabled.
         _g.Step();
-        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24:00:00", false), (s.timeLeft_txt!.text, s.buyButton!.interactable)));
+        Assert.All(_shop.packageSlots, s => Assert.Equal(("Ready in 24:00:00", false), (s.timeLeft_txt!.Value, s.buyButton!.Interactable)));
         Assert.Equal(1f, _g.Player.totalIAPPurchared);
 
         foreach (var later in new[] { TimeSpan.FromHours(23) + TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(1) })
@@ -84,7 +84,7 @@ public sealed class ShopTests : IDisposable
             _g.Restart(later);
             Open();
             Assert.Equal("Available soon", Label(Bundle("rich")));
-            Assert.Equal(later.TotalHours > 1 ? "Ready in 01:00" : "Ready in 00:01", Bundle("rich").timeLeft_txt!.text);
+            Assert.Equal(later.TotalHours > 1 ? "Ready in 01:00" : "Ready in 00:01", Bundle("rich").timeLeft_txt!.Value);
             Bundle("rich").buyButton!.Click();
             Assert.Null(_g.Ads.Showing);
         }
@@ -132,23 +132,23 @@ public sealed class ShopTests : IDisposable
     public void A_ruby_pack_pays_its_first_purchase_bonus_once_and_only_marks_itself()
     {
         Open();
-        _shop.showTab(1);
+        _shop.ShowTab(1);
         var bag = _shop.rubyTabSlots[1];
-        Assert.Equal(("Bag of Rubies", "60", "Watch AD"), (bag.title_txt!.text, bag.amount_txt!.text, bag.realPrice_txt!.text));
-        Assert.All(_shop.rubyTabSlots, s => Assert.True(s.firstTimeBanner!.activeSelf));
+        Assert.Equal(("Bag of Rubies", "60", "Watch AD"), (bag.title_txt!.Value, bag.amount_txt!.Value, bag.realPrice_txt!.Value));
+        Assert.All(_shop.rubyTabSlots, s => Assert.True(s.firstTimeBanner!.ActiveSelf));
         var ruby = _g.Player.ruby;
         bag.buyButton!.Click();
         Assert.True(_g.WatchVideo());
         Assert.Equal(ruby + 90, _g.Player.ruby);
         Assert.Equal(1, PlayerPrefs.GetInt("boughtruby2"));
-        Assert.False(bag.firstTimeBanner!.activeSelf);
-        Assert.True(_shop.rubyTabSlots[0].firstTimeBanner!.activeSelf);
+        Assert.False(bag.firstTimeBanner!.ActiveSelf);
+        Assert.True(_shop.rubyTabSlots[0].firstTimeBanner!.ActiveSelf);
         Assert.False(PlayerPrefs.HasKey("boughtruby1"));
-        Assert.All(_shop.rubyTabSlots, s => Assert.Equal("Available soon", s.realPrice_txt!.text));
+        Assert.All(_shop.rubyTabSlots, s => Assert.Equal("Available soon", s.realPrice_txt!.Value));
 
         _g.Restart(TimeSpan.FromDays(1) + TimeSpan.FromSeconds(1));
         Open();
-        _shop.showTab(1);
+        _shop.ShowTab(1);
         ruby = _g.Player.ruby;
         _shop.rubyTabSlots[1].buyButton!.Click();
         Assert.True(_g.WatchVideo());
@@ -166,7 +166,7 @@ public sealed class ShopTests : IDisposable
     {
         var pack = new SingleItem { code = "p", firstTimeBonus = bonus, item = new Common.Item("", ItemTypeUI.RUBY, number) };
         if (bought is { } b) PlayerPrefs.SetInt("boughtp", b);
-        Assert.Equal(expected, pack.getItemToBuy().number);
+        Assert.Equal(expected, pack.GetItemToBuy().number);
     }
 
     [Fact]
@@ -175,13 +175,13 @@ public sealed class ShopTests : IDisposable
         Open();
         Bundle("starter").buyButton!.Click();
         Assert.True(_g.WatchVideo());
-        _shop.showTab(2);
+        _shop.ShowTab(2);
         _g.Step();
         var claimed = PlayerPrefs.GetString(ShopCooldown.PackageKey);
         _g.Game.Clock.Advance(TimeSpan.FromHours(2));
 
-        var key = _shop.itemShelf!.holder!.gameObject.GetComponentsInChildren<SlotItemInShop>().Single(s => s.offer!.item.code == "SILVER-KEY");
-        Assert.Equal(("Watch AD", 10f), (key.price_txt!.text, key.price_txt.fontSize));
+        var key = _shop.itemShelf!.holder!.GameObject.GetComponentsInChildren<SlotItemInShop>().Single(s => s.offer!.item.code == "SILVER-KEY");
+        Assert.Equal(("Watch AD", 10f), (key.price_txt!.Value, key.price_txt.FontSize));
         for (var i = 0; i < 2; i++)
         {
             key.buyButton!.Click();
@@ -198,11 +198,11 @@ public sealed class ShopTests : IDisposable
         _g.Holder.shopDefine.staminas[0] = new SingleItem { realPrice = 30, bonusValue = 10, item = new Common.Item("", ItemTypeUI.ENERGY, 25) };
         _g.Holder.shopDefine.staminas[1] = new SingleItem { realPrice = 20, bonusValue = 0, item = new Common.Item("", ItemTypeUI.ENERGY, 25) };
         Open();
-        _shop.showTab(3);
+        _shop.ShowTab(3);
         var pack = _shop.rubySlots[0];
-        Assert.Equal(("25<color=#28FF00FF>+2</color>", "Bonus: <color=#28FF00FF>10%</color>", "30"), (pack.amount_txt!.text, pack.bonus_txt!.text, pack.price_txt!.text));
-        Assert.True(pack.bonusBanner!.activeSelf);
-        Assert.Equal(("25", false), (_shop.rubySlots[1].amount_txt!.text, _shop.rubySlots[1].bonusBanner!.activeSelf));
+        Assert.Equal(("25<color=#28FF00FF>+2</color>", "Bonus: <color=#28FF00FF>10%</color>", "30"), (pack.amount_txt!.Value, pack.bonus_txt!.Value, pack.price_txt!.Value));
+        Assert.True(pack.bonusBanner!.ActiveSelf);
+        Assert.Equal(("25", false), (_shop.rubySlots[1].amount_txt!.Value, _shop.rubySlots[1].bonusBanner!.ActiveSelf));
         var (ruby, energy) = (_g.Player.ruby, _g.Player.energy);
         pack.buyButton!.Click();
         Assert.Equal((ruby - 30, energy + 27), (_g.Player.ruby, _g.Player.energy));
@@ -211,8 +211,8 @@ public sealed class ShopTests : IDisposable
         _g.Player.addRuby(-_g.Player.ruby + 29);
         pack.buyButton.Click();
         Assert.Equal((29, energy + 27), (_g.Player.ruby, _g.Player.energy));
-        Assert.True(_shop.notEnoughRuby!.isShown);
-        Assert.Equal("Not enough ruby!", _shop.notEnoughRuby.message!.text);
+        Assert.True(_shop.notEnoughRuby!.IsShown);
+        Assert.Equal("Not enough ruby!", _shop.notEnoughRuby.message!.Value);
     }
 
     /// <summary>A shop reward pays only when its code names something that can be given (a random scroll needs a scroll of its rarity).</summary>
@@ -225,7 +225,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(ItemTypeUI.GOLD, "", true)]
     [InlineData((ItemTypeUI)9, "", false)]
     public void A_shop_reward_is_known_when_its_code_can_be_given(ItemTypeUI type, string code, bool known) =>
-        Assert.Equal(known, ShopGrant.isKnown(new Common.Item(code, type, 1)));
+        Assert.Equal(known, ShopGrant.IsKnown(new Common.Item(code, type, 1)));
 
     [Fact]
     public void A_reward_without_a_definition_is_skipped_and_the_rest_of_the_claim_is_paid()
@@ -256,8 +256,8 @@ public sealed class ShopTests : IDisposable
         Open();
         Bundle("material").buyButton!.Click();
         Assert.Null(_g.Ads.Showing);
-        Assert.True(_shop.outOfSlot!.gameObject.activeSelf);
-        Assert.Equal("You must free at least 1 material slot in your inventory to buy this items. ", _shop.outOfSlot.contentTxt!.text);
+        Assert.True(_shop.outOfSlot!.GameObject.ActiveSelf);
+        Assert.Equal("You must free at least 1 material slot in your inventory to buy this items. ", _shop.outOfSlot.contentTxt!.Value);
 
         _g.Bag.currentOpenSlotResource++;
         _shop.outOfSlot.okBtn!.Click();
@@ -271,19 +271,19 @@ public sealed class ShopTests : IDisposable
     {
         Open();
         var bar = _shop.spendingBar!;
-        Assert.Equal(("0$", "1$"), (bar.total_txt!.text, bar.next_txt!.text));
-        _shop.showTab(1);
+        Assert.Equal(("0$", "1$"), (bar.total_txt!.Value, bar.next_txt!.Value));
+        _shop.ShowTab(1);
         _shop.rubyTabSlots[3].buyButton!.Click();
         Assert.True(_g.WatchVideo());
         Assert.Equal((4f, 0), (_g.Player.totalIAPPurchared, _g.Player.curVip));
         Assert.Equal(0, _g.Player.rewardIAPStackGift[0]);
-        Assert.Equal(("4$", "5$"), (bar.total_txt.text, bar.next_txt.text));
-        Assert.Equal(4f / 60f, bar.fill!.fillAmount, 3);
-        Assert.Equal(new[] { EconomyIcons.VipOn, EconomyIcons.VipOff }, bar.vipIcons.Take(2).Select(i => i.sprite!.name));
-        Assert.Equal(bar.giftIcons[1].position.X, bar.next_txt.transform.position.X);
+        Assert.Equal(("4$", "5$"), (bar.total_txt.Value, bar.next_txt.Value));
+        Assert.Equal(4f / 60f, bar.fill!.FillAmount, 3);
+        Assert.Equal(new[] { EconomyIcons.VipOn, EconomyIcons.VipOff }, bar.vipIcons.Take(2).Select(i => i.Sprite!.Name));
+        Assert.Equal(bar.giftIcons[1].Position.X, bar.next_txt.Transform.Position.X);
         Assert.Equal(0, _g.Holder.missionData.getMission("PURCHASER")!.status);
 
-        _shop.showTab(0);
+        _shop.ShowTab(0);
         Bundle("super").buyButton!.Click();
         Assert.True(_g.WatchVideo());
         Assert.Equal((9f, 1), (_g.Player.totalIAPPurchared, _g.Player.curVip));
@@ -295,20 +295,20 @@ public sealed class ShopTests : IDisposable
     {
         Open();
         var pager = _shop.pager!;
-        Assert.False(pager.backBtn!.activeSelf);
+        Assert.False(pager.backBtn!.ActiveSelf);
         pager.back();
         Assert.Equal(0, pager.curID);
         pager.next();
         _g.Step(8);
-        Assert.Equal(1336f - 450f, pager.holder!.localPosition.X);
-        Assert.False(pager.backBtn.activeSelf);
+        Assert.Equal(1336f - 450f, pager.holder!.LocalPosition.X);
+        Assert.False(pager.backBtn.ActiveSelf);
         _g.Step();
-        Assert.Equal(882f, pager.holder.localPosition.X);
+        Assert.Equal(882f, pager.holder.LocalPosition.X);
         _g.Step();
-        Assert.True(pager.backBtn.activeSelf);
+        Assert.True(pager.backBtn.ActiveSelf);
         for (var i = 0; i < 6; i++) { pager.next(); _g.Step(12); }
-        Assert.Equal((5, -934f), (pager.curID, pager.holder.localPosition.X));
-        Assert.False(pager.nextBtn!.activeSelf);
+        Assert.Equal((5, -934f), (pager.curID, pager.holder.LocalPosition.X));
+        Assert.False(pager.nextBtn!.ActiveSelf);
     }
 
     [Fact]
@@ -335,7 +335,7 @@ public sealed class ShopTests : IDisposable
         var shop = _g.Holder.shopDefine;
         Assert.All(PackageSlot.titleSpriteId.Keys, kind => Assert.NotNull(shop.getPackage(kind)));
         var rewards = shop.packages.SelectMany(p => p.items).Concat(shop.rubys.Concat(shop.items).Concat(shop.staminas).Select(s => s.item));
-        Assert.All(rewards, r => Assert.True(ShopGrant.isKnown(r), r.code));
+        Assert.All(rewards, r => Assert.True(ShopGrant.IsKnown(r), r.code));
         Assert.All(shop.packages.Cast<IapBuyData>().Concat(shop.rubys).Concat(shop.items), o => Assert.True(IapBuyData.ProductIds.ContainsKey(o.realPrice), o.name));
         Assert.All(shop.rubys, r => Assert.True(r.firstTimeBonus > 0 && r.code != ""));
     }
@@ -351,12 +351,12 @@ public sealed class ShopTests : IDisposable
             foreach (var name in new[] { EconomyScreens.Shop, EconomyScreens.Treasure, EconomyScreens.BlackMarket })
                 Assert.Single(HomeNav.Entries, e => e.Name == name);
             var canvas = UiKit.Canvas("Home", 0);
-            var nav = HomeNav.Build(canvas.transform);
+            var nav = HomeNav.Build(canvas.Transform);
             nav.Show(EconomyScreens.Shop);
             _g.Step();
             var shop = canvas.GetComponentInChildren<ShopScreen>()!;
             Assert.Null(shop.GetComponent<Canvas>());
-            var rich = shop.packageSlots.Single(p => p.name == "rich");
+            var rich = shop.packageSlots.Single(p => p.Name == "rich");
             rich.buyButton!.Click();
             Assert.True(_g.WatchVideo());
             Assert.Equal(1, _g.Keys("LEGENDARY-KEY"));
@@ -364,11 +364,11 @@ public sealed class ShopTests : IDisposable
             nav.Show(EconomyScreens.Treasure);
             _g.Step();
             var chests = canvas.GetComponentInChildren<ChestManager>()!;
-            Assert.Equal("x1", chests.keyNumber[3]!.text);
-            Assert.False(shop.gameObject.activeInHierarchy);
+            Assert.Equal("x1", chests.keyNumber[3]!.Value);
+            Assert.False(shop.GameObject.ActiveInHierarchy);
             nav.Show(EconomyScreens.BlackMarket);
             _g.Step();
-            Assert.StartsWith("Free ", canvas.GetComponentInChildren<BlackMarket>()!.countDown_txt!.text);
+            Assert.StartsWith("Free ", canvas.GetComponentInChildren<BlackMarket>()!.countDown_txt!.Value);
         }
         finally
         {

@@ -19,7 +19,7 @@ public sealed class CraftScreenTests
         return _craft;
     }
 
-    bool PricesShown => _craft.goldCost_txt!.transform.parent!.gameObject.activeSelf && _craft.rubyCost_txt!.transform.parent!.gameObject.activeSelf;
+    bool PricesShown => _craft.goldCost_txt!.Transform.Parent!.GameObject.ActiveSelf && _craft.rubyCost_txt!.Transform.Parent!.GameObject.ActiveSelf;
 
     [Fact]
     public void A_material_of_the_list_tells_what_it_is_and_sells_nothing()
@@ -27,12 +27,12 @@ public sealed class CraftScreenTests
         Give(cloth: 7, plume: 0, scrolls: 0);
         Open();
         var slot = _craft.GetComponentsInChildren<ResourceItemSlot>().Single(s => s.item is ResourceItemInven);
-        slot.gameObject.GetComponent<Engine.Button>()!.Click();
+        slot.GameObject.GetComponent<Engine.Button>()!.Click();
         _g.Frame();
         var info = _craft.materialInfo!;
-        Assert.True(info.gameObject.activeSelf);
-        Assert.Equal((_g.H.mainItemsDefine.getResByCode("VAI-THO")!.name, "Amount: 7"), (info.nameTxt!.text, info.numberTxt!.text));
-        Assert.False(info.sellBtn!.gameObject.activeInHierarchy);
+        Assert.True(info.GameObject.ActiveSelf);
+        Assert.Equal((_g.H.mainItemsDefine.getResByCode("VAI-THO")!.name, "Amount: 7"), (info.nameTxt!.Value, info.numberTxt!.Value));
+        Assert.False(info.sellBtn!.GameObject.ActiveInHierarchy);
         Assert.Null(_craft.currentScroll);
     }
 
@@ -40,17 +40,17 @@ public sealed class CraftScreenTests
     public void The_scroll_list_pushes_the_materials_below_it_by_its_rows()
     {
         Open();
-        var title = _craft.GetComponentsInChildren<Engine.Text>().Single(t => t.name == "MaterialsTitle");
+        var title = _craft.GetComponentsInChildren<Engine.Text>().Single(t => t.Name == "MaterialsTitle");
         var empty = title.WorldRect.Y;
-        Assert.True(_craft.scrollsHint!.gameObject.activeSelf && _craft.scrollsHint.WorldRect.Bottom <= empty);
+        Assert.True(_craft.scrollsHint!.GameObject.ActiveSelf && _craft.scrollsHint.WorldRect.Bottom <= empty);
         Give(scrolls: 1);
         new Common.Item("ARMOR-KRON-BLUE-SCROLL", ItemTypeUI.SCROLL, 1).reward(1);
-        _craft.gameObject.SetActive(false);
-        _craft.gameObject.SetActive(true);
+        _craft.GameObject.SetActive(false);
+        _craft.GameObject.SetActive(true);
         _g.Frame();
         var shown = _craft.GetComponentsInChildren<ResourceItemSlot>().Where(s => s.item is ScrollItemInven).ToList();
         Assert.Equal(2, shown.Count);
-        Assert.False(_craft.scrollsHint.gameObject.activeSelf);
+        Assert.False(_craft.scrollsHint.GameObject.ActiveSelf);
         // The first scroll keeps the list's left edge; the title follows the row they fill.
         Assert.True(shown[0].bgSlot!.WorldRect.X < shown[1].bgSlot!.WorldRect.X);
         Assert.True(shown.All(s => s.bgSlot!.WorldRect.Bottom <= title.WorldRect.Y), "a scroll is drawn over the materials' title");
@@ -65,14 +65,14 @@ public sealed class CraftScreenTests
         var recipe = _g.H.mainItemsDefine.getScrollByCode(Scroll)!;
         var product = _g.H.mainItemsDefine.getMainByCode(recipe.codeProduct)!;
         Assert.Same(_g.Inv.scrollItems[0], _craft.currentScroll);
-        Assert.Equal((_g.H.nItemDefine.goldCostToCraft[1].ToString(), _g.H.nItemDefine.rubyCostToCraft[1].ToString()), (_craft.goldCost_txt!.text, _craft.rubyCost_txt!.text));
-        Assert.True(PricesShown && _craft.itemPreview!.gameObject.activeSelf);
-        Assert.Equal(product.name, _craft.productName!.text);
-        Assert.Equal(ItemArt.ScrollLevel(ItemColor.GREEN), _craft.scrollIcon!.sprite!.name);
+        Assert.Equal((_g.H.nItemDefine.goldCostToCraft[1].ToString(), _g.H.nItemDefine.rubyCostToCraft[1].ToString()), (_craft.goldCost_txt!.Value, _craft.rubyCost_txt!.Value));
+        Assert.True(PricesShown && _craft.itemPreview!.GameObject.ActiveSelf);
+        Assert.Equal(product.name, _craft.productName!.Value);
+        Assert.Equal(ItemArt.ScrollLevel(ItemColor.GREEN), _craft.scrollIcon!.Sprite!.Name);
         Assert.Equal(new[] { false, false, true }, _craft.slotRequries.Select(l => l.isHide));
-        Assert.Equal(("<color=red>7</color>/20", "<color=#28FF00FF>10</color>/10"), (_craft.slotRequries[0].number!.text, _craft.slotRequries[1].number!.text));
-        Assert.False(_craft.slotRequries[2].number!.gameObject.activeSelf);
-        Assert.Equal(product.optionItem.Select(o => o.getOpDesRichText(0)), _craft.productOptions.Where(o => o.gameObject.activeSelf).Select(o => o.text));
+        Assert.Equal(("<color=red>7</color>/20", "<color=#28FF00FF>10</color>/10"), (_craft.slotRequries[0].number!.Value, _craft.slotRequries[1].number!.Value));
+        Assert.False(_craft.slotRequries[2].number!.GameObject.ActiveSelf);
+        Assert.Equal(product.optionItem.Select(o => o.getOpDesRichText(0)), _craft.productOptions.Where(o => o.GameObject.ActiveSelf).Select(o => o.Value));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class CraftScreenTests
         Assert.Equal(gold - price, _g.Player.gold);
         Assert.True(_craft.blockCraft);
         Assert.Equal(1, _g.H.missionData.getMission("CRAFT")!.done);
-        Assert.Equal(new[] { true, true, false }, _craft.lighTinngEffects.Select(l => l.gameObject.activeSelf));
+        Assert.Equal(new[] { true, true, false }, _craft.lighTinngEffects.Select(l => l.GameObject.ActiveSelf));
         Assert.Equal(new[] { 5 }, _g.Inv.resourceItems.Select(s => s.number)); // the emptied plume stack is gone
         Assert.DoesNotContain("LONG-VU", PlayerPrefs.GetString("Inventory"));
 
@@ -96,13 +96,13 @@ public sealed class CraftScreenTests
         Assert.Equal(gold - price, _g.Player.gold);
 
         _g.Seconds(0.3f);
-        Assert.False(_craft.getItem!.activeSelf);
+        Assert.False(_craft.getItem!.ActiveSelf);
         _g.Seconds(0.9f); // the lights, then the craft animation up to its result
-        Assert.True(_craft.getItem.activeSelf);
-        Assert.Equal(CrafItem.Craft, _craft.animator!.currentState);
+        Assert.True(_craft.getItem.ActiveSelf);
+        Assert.Equal(CrafItem.Craft, _craft.animator!.CurrentState);
         _g.Seconds(1f);
         Assert.False(_craft.blockCraft);
-        Assert.All(_craft.lighTinngEffects, l => Assert.False(l.gameObject.activeSelf));
+        Assert.All(_craft.lighTinngEffects, l => Assert.False(l.GameObject.ActiveSelf));
         Assert.Equal("ARMOR-KRON-GREEN", _g.Inv.mainItems[^1].code);
     }
 
@@ -112,15 +112,15 @@ public sealed class CraftScreenTests
         Give();
         Open();
         var light = _craft.lighTinngEffects[0];
-        var start = light.position;
-        var target = _craft.targetShoot!.position;
+        var start = light.Position;
+        var target = _craft.targetShoot!.Position;
         _craft.craft(1);
         _g.Seconds(0.25f);
-        var mid = light.position;
+        var mid = light.Position;
         Assert.True(mid.X > start.X && mid.X < target.X, $"{start.X} < {mid.X} < {target.X}");
-        Assert.True(light.gameObject.activeSelf);
+        Assert.True(light.GameObject.ActiveSelf);
         _g.Seconds(0.5f);
-        Assert.False(light.gameObject.activeSelf);
+        Assert.False(light.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public sealed class CraftScreenTests
         Open();
         var (gold, ruby) = (_g.Player.gold, _g.Player.ruby);
         _craft.craft(type);
-        Assert.True(_craft.notEnoughtMaterial!.activeSelf);
+        Assert.True(_craft.notEnoughtMaterial!.ActiveSelf);
         Assert.Equal((gold, ruby), (_g.Player.gold, _g.Player.ruby));
         Assert.False(_craft.blockCraft);
         Assert.Single(_g.Inv.scrollItems);
@@ -149,7 +149,7 @@ public sealed class CraftScreenTests
         _g.Player.addRuby(-_g.Player.ruby);
         _craft.craft(type);
         var shown = type == 0 ? _craft.notEnoughtGold! : _craft.notEnoughtRuby!;
-        Assert.Equal((panel, true), (shown.name, shown.activeSelf));
+        Assert.Equal((panel, true), (shown.Name, shown.ActiveSelf));
         Assert.Equal(35, _g.Inv.getAllResByCode("VAI-THO") + _g.Inv.getAllResByCode("LONG-VU"));
         Assert.Single(_g.Inv.scrollItems);
     }
@@ -162,8 +162,8 @@ public sealed class CraftScreenTests
         Open();
         var gold = _g.Player.gold;
         _craft.craft(0);
-        Assert.True(_craft.outOfSlotItem!.gameObject.activeSelf);
-        Assert.Equal("You must free at least 1 item slot in your inventory to craft this items. ", _craft.outOfSlotItem.contentTxt!.text);
+        Assert.True(_craft.outOfSlotItem!.GameObject.ActiveSelf);
+        Assert.Equal("You must free at least 1 item slot in your inventory to craft this items. ", _craft.outOfSlotItem.contentTxt!.Value);
         Assert.Equal(gold, _g.Player.gold);
         Assert.Single(_g.Inv.scrollItems);
     }
@@ -188,11 +188,11 @@ public sealed class CraftScreenTests
         _g.Seconds(2f);
 
         Assert.Null(_craft.currentScroll);
-        Assert.Equal("", _craft.productName!.text);
-        Assert.False(PricesShown || _craft.itemPreview!.gameObject.activeSelf);
+        Assert.Equal("", _craft.productName!.Value);
+        Assert.False(PricesShown || _craft.itemPreview!.GameObject.ActiveSelf);
         Assert.All(_craft.slotRequries, l => Assert.True(l.isHide));
-        Assert.All(_craft.productOptions, o => Assert.False(o.gameObject.activeSelf));
-        Assert.Equal(ItemArt.ScrollLevel(ItemColor.WHITE), _craft.scrollIcon!.sprite!.name);
+        Assert.All(_craft.productOptions, o => Assert.False(o.GameObject.ActiveSelf));
+        Assert.Equal(ItemArt.ScrollLevel(ItemColor.WHITE), _craft.scrollIcon!.Sprite!.Name);
 
         var gold = _g.Player.gold;
         _craft.craft(0);
@@ -207,7 +207,7 @@ public sealed class CraftScreenTests
         _craft.craft(1);
         _g.Seconds(2f);
         Assert.Same(_g.Inv.scrollItems.Single(), _craft.currentScroll);
-        Assert.Equal("<color=#28FF00FF>20</color>/20", _craft.slotRequries[0].number!.text);
+        Assert.Equal("<color=#28FF00FF>20</color>/20", _craft.slotRequries[0].number!.Value);
     }
 
     [Fact]
@@ -216,8 +216,8 @@ public sealed class CraftScreenTests
         Give(cloth: 40, plume: 20, scrolls: 2);
         Open();
         _craft.craft(0);
-        _craft.gameObject.SetActive(false);
-        _craft.gameObject.SetActive(true);
+        _craft.GameObject.SetActive(false);
+        _craft.GameObject.SetActive(true);
         Assert.False(_craft.blockCraft);
         _g.Frame();
         _craft.craft(1);

@@ -14,7 +14,7 @@ public sealed class InventoryScreenTests
 
     T View<T>() where T : BagView => _m.GetComponentsInChildren<T>(includeInactive: true).Single();
 
-    void ShowTab(string caption) => _m.GetComponentsInChildren<Button>().Single(b => b.name == "Tab-" + caption).Click();
+    void ShowTab(string caption) => _m.GetComponentsInChildren<Button>().Single(b => b.Name == "Tab-" + caption).Click();
 
     EquippedSlot Place(MainItemType type) => _m.GetComponentsInChildren<EquippedSlot>().Single(s => s.typeItem == type);
 
@@ -27,14 +27,14 @@ public sealed class InventoryScreenTests
         var pop = _m.mainItemInfoPop!.GetComponent<MainItemInfoPop>()!;
         _m.showMainItemInfoPop(_g.Inv.mainItems[0]);
         _g.Frame();
-        var panel = pop.transform.GetChild(1).gameObject.GetComponent<Image>()!;
-        var (height, sell) = (panel.WorldRect.Height, pop.sellBtn!.gameObject.GetComponent<Image>()!.WorldRect);
+        var panel = pop.Transform.GetChild(1).GameObject.GetComponent<Image>()!;
+        var (height, sell) = (panel.WorldRect.Height, pop.sellBtn!.GameObject.GetComponent<Image>()!.WorldRect);
         Assert.True(pop.desTxt!.WorldRect.Bottom <= sell.Y, "the description runs into the buttons");
 
-        pop.desTxt.text = string.Join(" ", Enumerable.Repeat("A piece forged in the Kron storm.", 6));
+        pop.desTxt.Value = string.Join(" ", Enumerable.Repeat("A piece forged in the Kron storm.", 6));
         _g.Frame();
         var grown = pop.desTxt.WorldRect.Height;
-        var moved = pop.sellBtn.gameObject.GetComponent<Image>()!.WorldRect;
+        var moved = pop.sellBtn.GameObject.GetComponent<Image>()!.WorldRect;
         Assert.True(grown > 40, $"the description is {grown} high");
         Assert.True(moved.Y > sell.Y + 20, $"Sell stays at {moved.Y} (was {sell.Y})");
         Assert.True(panel.WorldRect.Height > height + 20 && moved.Bottom <= panel.WorldRect.Bottom, "the panel does not grow round its buttons");
@@ -49,7 +49,7 @@ public sealed class InventoryScreenTests
         Assert.Equal(_g.Inv.mainItems, bag.slots.Take(6).Select(s => s.item));
         Assert.All(bag.slots.Skip(6).Take(13), s => Assert.True(s.isEmpty && s.item == null));
         Assert.All(bag.slots.Skip(19), s => Assert.True(s.isLocked));
-        Assert.All(bag.slots.Take(6), s => Assert.True(s.equippedMark!.activeSelf));
+        Assert.All(bag.slots.Take(6), s => Assert.True(s.equippedMark!.ActiveSelf));
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public sealed class InventoryScreenTests
         new Common.Item("RING-KRON-BLUE-SCROLL", ItemTypeUI.SCROLL, 1).reward(1);
         InventoryManager.refresh();
         Assert.StartsWith("SMM" + new string('E', 16) + "L", States(bag.slots));
-        Assert.Equal(("100", "50"), (bag.slots[1].number!.text, bag.slots[2].number!.text));
-        Assert.True(bag.slots[0].scrollIcon!.gameObject.activeSelf && !bag.slots[0].number!.gameObject.activeSelf);
+        Assert.Equal(("100", "50"), (bag.slots[1].number!.Value, bag.slots[2].number!.Value));
+        Assert.True(bag.slots[0].scrollIcon!.GameObject.ActiveSelf && !bag.slots[0].number!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class InventoryScreenTests
         InventoryManager.refresh();
         Assert.Null(bag.slots[0].item);
         ShowTab("Consumables");
-        Assert.Equal(("3", "M"), (bag.slots[0].number!.text, States(bag.slots.Take(1))));
+        Assert.Equal(("3", "M"), (bag.slots[0].number!.Value, States(bag.slots.Take(1))));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class InventoryScreenTests
         _m.showMainItemInfoPop(null);
         _m.showResItemInfoPop(new ResourceItemInven("", "|1", 3));
         _m.showSellPop(null);
-        Assert.False(_m.mainItemInfoPop!.gameObject.activeSelf || _m.resItemInfoPop!.gameObject.activeSelf || _m.sellPop!.gameObject.activeSelf);
+        Assert.False(_m.mainItemInfoPop!.GameObject.ActiveSelf || _m.resItemInfoPop!.GameObject.ActiveSelf || _m.sellPop!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -105,9 +105,9 @@ public sealed class InventoryScreenTests
             "scroll" => (_m.scrollItemInfoPop!, _g.Inv.scrollItems[0]),
             _ => (_m.attritionItemInfoPop!, _g.Inv.attritionItems[0]),
         };
-        Assert.True(pop.gameObject.activeSelf);
-        Assert.Equal(_g.H.mainItemsDefine.listOf(kind == "material" ? ItemType.RES : kind == "scroll" ? ItemType.SCROLL : ItemType.ATTRITION)
-            .First(d => d.code == shown!.code).name, pop.nameTxt!.text);
+        Assert.True(pop.GameObject.ActiveSelf);
+        Assert.Equal(_g.H.mainItemsDefine.ListOf(kind == "material" ? ItemType.RES : kind == "scroll" ? ItemType.SCROLL : ItemType.ATTRITION)
+            .First(d => d.code == shown!.code).name, pop.nameTxt!.Value);
     }
 
     [Fact]
@@ -119,22 +119,22 @@ public sealed class InventoryScreenTests
         var pop = _m.mainItemInfoPop!;
         View<EquipmentBagView>().slots[6].GetComponent<Button>()!.Click();
         Assert.Same(armor, pop.item);
-        Assert.Equal("Equip", pop.equipTxt!.text);
+        Assert.Equal("Equip", pop.equipTxt!.Value);
         var options = _g.H.mainItemsDefine.getMainByCode(armor.code)!.optionItem;
-        Assert.Equal(options.Select(o => o.getOpDesRichText(0)), pop.optionLines.Where(l => l.gameObject.activeSelf).Select(l => l.text));
+        Assert.Equal(options.Select(o => o.getOpDesRichText(0)), pop.optionLines.Where(l => l.GameObject.ActiveSelf).Select(l => l.Value));
 
         var hp = _g.Player.hp;
         pop.equipBtn!.Click();
-        Assert.Equal((armor.key, "UnEquip"), (_g.Player.armorSlot, pop.equipTxt.text));
+        Assert.Equal((armor.key, "UnEquip"), (_g.Player.armorSlot, pop.equipTxt.Value));
         Assert.True(_g.Player.hp > hp);
         Assert.Same(armor, Place(MainItemType.ARMOR).item);
         var bag = View<EquipmentBagView>().slots;
-        Assert.Equal((false, true), (bag[0].equippedMark!.activeSelf, bag[6].equippedMark!.activeSelf));
+        Assert.Equal((false, true), (bag[0].equippedMark!.ActiveSelf, bag[6].equippedMark!.ActiveSelf));
 
         pop.equipBtn.Click();
-        Assert.Equal(("EMPTY", "Equip"), (_g.Player.armorSlot, pop.equipTxt.text));
+        Assert.Equal(("EMPTY", "Equip"), (_g.Player.armorSlot, pop.equipTxt.Value));
         Assert.Null(Place(MainItemType.ARMOR).item);
-        Assert.True(Place(MainItemType.ARMOR).emptyIcon!.gameObject.activeSelf);
+        Assert.True(Place(MainItemType.ARMOR).emptyIcon!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -145,12 +145,12 @@ public sealed class InventoryScreenTests
         var gold = _g.Player.gold;
         _m.showMainItemInfoPop(ring);
         _m.mainItemInfoPop!.sellBtn!.Click();
-        Assert.False(_m.mainItemInfoPop.gameObject.activeSelf);
-        Assert.True(_m.sellPop!.gameObject.activeSelf);
-        Assert.Equal("Sell for :50", _m.sellPop.sellValueTxt!.text);
-        _m.sellPop.GetComponentsInChildren<Button>().Single(b => b.name == "Confirm").Click();
+        Assert.False(_m.mainItemInfoPop.GameObject.ActiveSelf);
+        Assert.True(_m.sellPop!.GameObject.ActiveSelf);
+        Assert.Equal("Sell for :50", _m.sellPop.sellValueTxt!.Value);
+        _m.sellPop.GetComponentsInChildren<Button>().Single(b => b.Name == "Confirm").Click();
 
-        Assert.False(_m.sellPop.gameObject.activeSelf);
+        Assert.False(_m.sellPop.GameObject.ActiveSelf);
         Assert.Equal(gold + 50, _g.Player.gold);
         Assert.True(_g.Player.atk < atk);
         Assert.Equal(ring.key, _g.Player.ringSlot); // the key stays, and counts as empty
@@ -181,17 +181,17 @@ public sealed class InventoryScreenTests
     {
         var (stack, unit, gold) = SellTwentyLogs();
         var sell = _m.sellPop!;
-        Assert.True(sell.numberPicker!.activeSelf);
-        Assert.Equal(("20", "Sell for :" + 20 * unit), (sell.numberTxt!.text, sell.sellValueTxt!.text));
-        for (var i = 0; i < 15; i++) sell.changeNumber(-1);
-        sell.changeNumber(-10);
-        Assert.Equal(("1", "Sell for :" + unit), (sell.numberTxt.text, sell.sellValueTxt.text));
-        for (var i = 0; i < 4; i++) sell.changeNumber(1);
+        Assert.True(sell.numberPicker!.ActiveSelf);
+        Assert.Equal(("20", "Sell for :" + 20 * unit), (sell.numberTxt!.Value, sell.sellValueTxt!.Value));
+        for (var i = 0; i < 15; i++) sell.ChangeNumber(-1);
+        sell.ChangeNumber(-10);
+        Assert.Equal(("1", "Sell for :" + unit), (sell.numberTxt.Value, sell.sellValueTxt.Value));
+        for (var i = 0; i < 4; i++) sell.ChangeNumber(1);
         sell.sell();
         Assert.Equal((15, gold + 5 * unit), (stack.number, _g.Player.gold));
 
         _m.showSellPop(stack);
-        sell.sellAll();
+        sell.SellAll();
         sell.sell();
         Assert.Empty(_g.Inv.resourceItems);
         Assert.Equal(gold + 20 * unit, _g.Player.gold);
@@ -217,22 +217,22 @@ public sealed class InventoryScreenTests
     public void Buying_slots_charges_rubies_and_opens_the_slots(TypeExtend type, int number, int price)
     {
         _g.Player.addRuby(400);
-        _m.showExtend(type);
+        _m.ShowExtend(type);
         var extend = _m.extend!;
-        Assert.Contains("Open slots: 19/", extend.slotsTxt!.text);
+        Assert.Contains("Open slots: 19/", extend.slotsTxt!.Value);
         extend.buySlot(number);
         Assert.Equal(500 - price, _g.Player.ruby);
-        Assert.Equal(19 + number, Extend.openSlots(type));
-        Assert.False(extend.gameObject.activeSelf);
+        Assert.Equal(19 + number, Extend.OpenSlots(type));
+        Assert.False(extend.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void Short_of_rubies_a_purchase_changes_nothing_and_a_full_bag_is_not_charged()
     {
-        _m.showExtend(TypeExtend.MAIN);
+        _m.ShowExtend(TypeExtend.MAIN);
         var extend = _m.extend!;
         extend.buySlot(50);
-        Assert.True(extend.notEnoughtRuby!.activeSelf);
+        Assert.True(extend.notEnoughtRuby!.ActiveSelf);
         Assert.Equal((100, 19), (_g.Player.ruby, _g.Inv.currentOpenSlotMainItem));
 
         _g.Inv.extendSlot(TypeExtend.MAIN, _g.Inv.maxSlotMainItem);
@@ -248,7 +248,7 @@ public sealed class InventoryScreenTests
         ShowTab("Consumables");
         View<ConsumableBagView>().slots[^1].GetComponent<Button>()!.Click();
         Assert.Equal(TypeExtend.ATTRITION, _m.extend.type);
-        Assert.True(_m.extend.gameObject.activeSelf);
+        Assert.True(_m.extend.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -262,8 +262,8 @@ public sealed class InventoryScreenTests
     public void The_out_of_slot_notice_shows_the_text_of_its_kind(OutOfSlotItem.TypeOut type, string text)
     {
         _m.outOfSlotItem!.init(type, null);
-        Assert.Equal(text, _m.outOfSlotItem.contentTxt!.text);
-        Assert.True(_m.outOfSlotItem.gameObject.activeSelf);
+        Assert.Equal(text, _m.outOfSlotItem.contentTxt!.Value);
+        Assert.True(_m.outOfSlotItem.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -275,7 +275,7 @@ public sealed class InventoryScreenTests
         notice.init(OutOfSlotItem.TypeOut.PLAY, () => calls.Add("second"));
         notice.okBtn!.Click();
         Assert.Equal(new[] { "second" }, calls);
-        Assert.False(notice.gameObject.activeSelf);
+        Assert.False(notice.GameObject.ActiveSelf);
         notice.init(OutOfSlotItem.TypeOut.SHOP, null);
         notice.okBtn.Click();
         Assert.Equal(new[] { "second" }, calls);

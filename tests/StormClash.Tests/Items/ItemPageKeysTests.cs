@@ -67,23 +67,23 @@ public sealed class ItemPageKeysTests : IDisposable
     {
         var page = Open("Inventory");
         var inv = page.GetComponentInChildren<InventoryManager>()!;
-        var tab = page.GetComponentsInChildren<Button>().Single(b => b.name == "Tab-Equipment");
-        W.Ui.SetSelected(tab.gameObject);
+        var tab = page.GetComponentsInChildren<Button>().Single(b => b.Name == "Tab-Equipment");
+        W.Ui.SetSelected(tab.GameObject);
         Press(device, NavDirection.Down);
         // Down from the tabs lands in the bag's first row.
         var slot = W.Ui.Selected?.GetComponent<MainItemSlot>();
         Assert.NotNull(slot);
-        Reach(device, page.GetComponentsInChildren<MainItemSlot>().First(s => s.item != null).gameObject);
+        Reach(device, page.GetComponentsInChildren<MainItemSlot>().First(s => s.item != null).GameObject);
         Confirm(device);
-        var info = inv.mainItemInfoPop!.gameObject;
-        Assert.True(info.activeSelf);
+        var info = inv.mainItemInfoPop!.GameObject;
+        Assert.True(info.ActiveSelf);
         // The popup holds the keys; its close button takes them back home to the bag.
-        Assert.True(W.Ui.Selected?.GetComponentInParent<MainItemInfoPop>() != null, W.Ui.Selected?.name);
+        Assert.True(W.Ui.Selected?.GetComponentInParent<MainItemInfoPop>() != null, W.Ui.Selected?.Name);
         info.SetActive(false);
         _game.Host.Step(3);
-        Reach(device, page.GetComponentsInChildren<EquippedSlot>().Single(s => s.typeItem == MainItemType.ARMOR).gameObject);
+        Reach(device, page.GetComponentsInChildren<EquippedSlot>().Single(s => s.typeItem == MainItemType.ARMOR).GameObject);
         Confirm(device);
-        Assert.True(info.activeSelf);
+        Assert.True(info.ActiveSelf);
     }
 
     [Theory]
@@ -94,18 +94,18 @@ public sealed class ItemPageKeysTests : IDisposable
         var shop = page.GetComponentInChildren<ShopScreen>()!;
         for (var t = 0; t < shop.tabButtons.Length; t++)
         {
-            Reach(device, shop.tabButtons[t].gameObject);
+            Reach(device, shop.tabButtons[t].GameObject);
             Confirm(device);
-            Assert.True(shop.tabs[t].activeSelf);
-            var picture = shop.tabs[t].GetComponentsInChildren<Button>().First(b => b.name != "BuyButton" && b.gameObject.GetComponent<Widget>()!.WorldRect.Left > 0);
-            Reach(device, picture.gameObject);
+            Assert.True(shop.tabs[t].ActiveSelf);
+            var picture = shop.tabs[t].GetComponentsInChildren<Button>().First(b => b.Name != "BuyButton" && b.GameObject.GetComponent<Widget>()!.WorldRect.Left > 0);
+            Reach(device, picture.GameObject);
             Confirm(device);
-            Assert.True(shop.info!.gameObject.activeSelf, ShopScreen.TabNames[t]);
-            Assert.NotEqual("", shop.info.nameTxt!.text);
+            Assert.True(shop.info!.GameObject.ActiveSelf, ShopScreen.TabNames[t]);
+            Assert.NotEqual("", shop.info.nameTxt!.Value);
             // OK closes it, as a player would.
-            Reach(device, shop.info.GetComponentsInChildren<Button>().Single(b => b.name == "Ok").gameObject);
+            Reach(device, shop.info.GetComponentsInChildren<Button>().Single(b => b.Name == "Ok").GameObject);
             Confirm(device);
-            Assert.False(shop.info.gameObject.activeSelf);
+            Assert.False(shop.info.GameObject.ActiveSelf);
         }
     }
 }

@@ -10,11 +10,11 @@ public sealed class PicturesTests : GameTests
         Icons.Register();
         var d = H.mainItemsDefine;
         var names = new List<string>();
-        names.AddRange(d.resourceItem.Select(m => ItemArt.SpriteOf(m).name));
-        names.AddRange(d.attritionItems.Select(k => ItemArt.SpriteOf(k).name));
+        names.AddRange(d.resourceItem.Select(m => ItemArt.SpriteOf(m).Name));
+        names.AddRange(d.attritionItems.Select(k => ItemArt.SpriteOf(k).Name));
         names.AddRange(Enum.GetValues<ItemColor>().Select(ItemArt.ScrollLevel));
         var skills = H.skillDefine;
-        names.AddRange(skills.skillActives.Concat<Skill>(skills.skillPassives).Select(s => ItemArt.SkillSprite(s).name));
+        names.AddRange(skills.skillActives.Concat<Skill>(skills.skillPassives).Select(s => ItemArt.SkillSprite(s).Name));
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.All(names, n => Assert.True(SpriteLibrary.Has(n), n));
         Assert.Equal(12, d.resourceItem.Count);
@@ -39,8 +39,8 @@ public sealed class PicturesTests : GameTests
         var golden = H.mainItemsDefine.getAttrByCode("GOLDEN-KEY")!;
         var img = new GameObject("Icon").AddComponent<Image>();
         RewardLooks.Apply(img, ItemTypeUI.KEY, "GOLDEN-KEY");
-        Assert.Equal((ItemArt.KeySprite("GOLDEN-KEY"), Color.White), (img.sprite!.name, img.color));
-        Assert.Equal(ItemArt.KeySprite("GOLDEN-KEY"), ItemArt.SpriteOf(golden).name);
+        Assert.Equal((ItemArt.KeySprite("GOLDEN-KEY"), Color.White), (img.Sprite!.Name, img.Color));
+        Assert.Equal(ItemArt.KeySprite("GOLDEN-KEY"), ItemArt.SpriteOf(golden).Name);
         Assert.Equal(Color.White, RewardLooks.TintOf(ItemTypeUI.KEY, "GOLDEN-KEY"));
     }
 }

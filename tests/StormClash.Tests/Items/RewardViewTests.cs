@@ -9,9 +9,9 @@ public sealed class RewardViewTests
     {
         var go = new GameObject("Reward", _g.Canvas);
         var view = go.AddComponent<SlotItem>();
-        view.icon = new GameObject("Icon", go.transform).AddComponent<Image>();
-        view.name = new GameObject("Name", go.transform).AddComponent<Text>();
-        view.number = new GameObject("Number", go.transform).AddComponent<Text>();
+        view.icon = new GameObject("Icon", go.Transform).AddComponent<Image>();
+        view.name = new GameObject("Name", go.Transform).AddComponent<Text>();
+        view.number = new GameObject("Number", go.Transform).AddComponent<Text>();
         return view;
     }
 
@@ -20,8 +20,8 @@ public sealed class RewardViewTests
     {
         var view = View();
         view.init(new Common.Item("", ItemTypeUI.ENERGY, 25));
-        Assert.Equal(("x25", ""), (view.number!.text, view.name!.text));
-        Assert.False(view.icon!.enabled);
+        Assert.Equal(("x25", ""), (view.number!.Value, view.name!.Value));
+        Assert.False(view.icon!.Enabled);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class RewardViewTests
     {
         var view = View();
         view.init(new Common.Item("CAT", ItemTypeUI.RES, 12345), _g.H.shopItemDefine);
-        Assert.Equal(("x12k", _g.H.mainItemsDefine.getResByCode("CAT")!.name), (view.number!.text, view.name!.text));
+        Assert.Equal(("x12k", _g.H.mainItemsDefine.getResByCode("CAT")!.name), (view.number!.Value, view.name!.Value));
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public sealed class ScreenGame
     ScreenGame(DataHolder h)
     {
         H = h;
-        Host = new HeadlessHost(h.world);
+        Host = new HeadlessHost(h.World);
         new GameObject("CounterFather").AddComponent<CounterFather>();
-        Canvas = UiKit.Canvas("TestCanvas", 0).transform;
+        Canvas = UiKit.Canvas("TestCanvas", 0).Transform;
         Host.Step();
     }
 

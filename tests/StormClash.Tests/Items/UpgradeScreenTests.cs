@@ -19,10 +19,10 @@ public sealed class UpgradeScreenTests
     {
         var e = Entry(MainItemType.ARMOR);
         var option = _g.H.mainItemsDefine.getMainByCode(e.item!.code)!.optionItem[0];
-        Assert.Equal(("Hp", option.getOldString(0), option.getNewString(0), "+0"), (e.typeTxt!.text, e.curValueTxt!.text, e.nextValueTxt!.text, e.levelTxt!.text));
-        Assert.Equal((CustomInt.toString(e.item.getGoldCostUpgadeNextLevel()), CustomInt.toString(e.item.getRubyCostUpgadeNextLevel())), (e.goldTxt!.text, e.rubyTxt!.text));
-        Assert.True(e.goldBtn!.interactable && e.rubyBtn!.interactable);
-        Assert.Equal((1f, 1f), (e.goldGroup!.alpha, e.rubyGroup!.alpha));
+        Assert.Equal(("Hp", option.getOldString(0), option.getNewString(0), "+0"), (e.typeTxt!.Value, e.curValueTxt!.Value, e.nextValueTxt!.Value, e.levelTxt!.Value));
+        Assert.Equal((CustomInt.toString(e.item.getGoldCostUpgadeNextLevel()), CustomInt.toString(e.item.getRubyCostUpgadeNextLevel())), (e.goldTxt!.Value, e.rubyTxt!.Value));
+        Assert.True(e.goldBtn!.Interactable && e.rubyBtn!.Interactable);
+        Assert.Equal((1f, 1f), (e.goldGroup!.Alpha, e.rubyGroup!.Alpha));
     }
 
     [Fact]
@@ -31,8 +31,8 @@ public sealed class UpgradeScreenTests
         _g.Player.addGold(-_g.Player.gold);
         _screen.SetUI();
         var e = Entry(MainItemType.ARMOR);
-        Assert.Equal((false, 0.9f), (e.goldBtn!.interactable, e.goldGroup!.alpha));
-        Assert.Equal((true, 1f), (e.rubyBtn!.interactable, e.rubyGroup!.alpha));
+        Assert.Equal((false, 0.9f), (e.goldBtn!.Interactable, e.goldGroup!.Alpha));
+        Assert.Equal((true, 1f), (e.rubyBtn!.Interactable, e.rubyGroup!.Alpha));
     }
 
     [Fact]
@@ -44,9 +44,9 @@ public sealed class UpgradeScreenTests
         foreach (var e in new[] { Entry(MainItemType.RING), Entry(MainItemType.GLOVER) })
         {
             Assert.Null(e.item);
-            Assert.Equal(("---", "---"), (e.goldTxt!.text, e.rubyTxt!.text));
-            Assert.False(e.goldBtn!.gameObject.activeSelf || e.rubyBtn!.gameObject.activeSelf || e.icon!.gameObject.activeSelf);
-            Assert.False(e.goldBtn.interactable || e.rubyBtn!.interactable);
+            Assert.Equal(("---", "---"), (e.goldTxt!.Value, e.rubyTxt!.Value));
+            Assert.False(e.goldBtn!.GameObject.ActiveSelf || e.rubyBtn!.GameObject.ActiveSelf || e.icon!.GameObject.ActiveSelf);
+            Assert.False(e.goldBtn.Interactable || e.rubyBtn!.Interactable);
             e.upgradeGold();
         }
         Assert.Equal("EMPTY", _g.Player.ringSlot);
@@ -61,8 +61,8 @@ public sealed class UpgradeScreenTests
         _g.Player.equippItem(MainItemType.SHOE, piece.key);
         _screen.SetUI();
         var e = Entry(MainItemType.SHOE);
-        Assert.False(e.goldBtn!.gameObject.activeSelf);
-        Assert.True(e.rubyBtn!.gameObject.activeSelf);
+        Assert.False(e.goldBtn!.GameObject.ActiveSelf);
+        Assert.True(e.rubyBtn!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public sealed class UpgradeScreenTests
         _g.Player.getItemByType(MainItemType.PANTS)!.level = 10;
         _screen.SetUI();
         var e = Entry(MainItemType.PANTS);
-        Assert.Equal("+10", e.levelTxt!.text);
-        Assert.False(e.nextValueTxt!.gameObject.activeSelf || e.goldBtn!.gameObject.activeSelf || e.rubyBtn!.gameObject.activeSelf);
+        Assert.Equal("+10", e.levelTxt!.Value);
+        Assert.False(e.nextValueTxt!.GameObject.ActiveSelf || e.goldBtn!.GameObject.ActiveSelf || e.rubyBtn!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -80,29 +80,29 @@ public sealed class UpgradeScreenTests
     {
         var e = Entry(MainItemType.ARMOR);
         e.goldBtn!.Click();
-        Assert.Equal("+1", e.levelTxt!.text);
-        Assert.True(e.successEffect!.activeSelf);
+        Assert.Equal("+1", e.levelTxt!.Value);
+        Assert.True(e.successEffect!.ActiveSelf);
         _g.Seconds(1f);
-        Assert.False(e.successEffect.activeSelf);
+        Assert.False(e.successEffect.ActiveSelf);
 
         foreach (var row in _g.H.nItemDefine.costToUpgrade) row.percent[1] = -1; // every roll fails
         var ruby = _g.Player.ruby;
         e.rubyBtn!.Click();
-        Assert.True(e.failEffect!.activeSelf);
-        Assert.Equal("+1", e.levelTxt.text);
+        Assert.True(e.failEffect!.ActiveSelf);
+        Assert.Equal("+1", e.levelTxt.Value);
         Assert.Equal(ruby - e.item!.getRubyCostUpgadeNextLevel(), _g.Player.ruby);
-        Assert.Equal(CustomInt.toString(e.item.getRubyCostUpgadeNextLevel()), e.rubyTxt!.text);
+        Assert.Equal(CustomInt.toString(e.item.getRubyCostUpgadeNextLevel()), e.rubyTxt!.Value);
         // The notice says so, and what the roll took.
-        Assert.Equal(SubItemInUpgrade.FailedText, e.failEffect.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
-        Assert.Equal("-" + (ruby - _g.Player.ruby) + " rubies spent", e.failSpentTxt!.text);
+        Assert.Equal(SubItemInUpgrade.FailedText, e.failEffect.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("-" + (ruby - _g.Player.ruby) + " rubies spent", e.failSpentTxt!.Value);
     }
 
     [Fact]
     public void An_entry_shown_again_draws_what_changed_while_it_was_hidden()
     {
-        _screen.gameObject.SetActive(false);
+        _screen.GameObject.SetActive(false);
         _g.Player.getItemByType(MainItemType.ARMOR)!.level = 4;
-        _screen.gameObject.SetActive(true);
-        Assert.Equal("+4", Entry(MainItemType.ARMOR).levelTxt!.text);
+        _screen.GameObject.SetActive(true);
+        Assert.Equal("+4", Entry(MainItemType.ARMOR).levelTxt!.Value);
     }
 }

@@ -30,7 +30,7 @@ public sealed class UpgradeTests
         {
             armor.level = 0;
             _g.Player.gold = price;
-            _g.H.world.Random.Reseed(seed);
+            _g.H.World.Random.Reseed(seed);
             var roll = RollFor(seed);
             rolls.Add(roll);
             var e = Record.Exception(armor.upgradeGold);
@@ -50,7 +50,7 @@ public sealed class UpgradeTests
         var ring = Worn(MainItemType.RING);
         var price = ring.getRubyCostUpgadeNextLevel();
         var seed = Enumerable.Range(0, 500).First(s => RollFor(s) > 0);
-        _g.H.world.Random.Reseed(seed);
+        _g.H.World.Random.Reseed(seed);
         var ruby = _g.Player.ruby;
         var e = Assert.Throws<InvalidOperationException>(ring.upgradeRuby);
         Assert.Equal(("FAIL", 0, ruby - price), (e.Message, ring.level, _g.Player.ruby));

@@ -13,7 +13,7 @@ public sealed class WholeFlowTests
         using var game = TestGame.Start();
         var h = DataHolder.Instance;
         var p = game.Player;
-        var home = GameObject.Find("HomeCanvas")!.transform;
+        var home = GameObject.Find("HomeCanvas")!.Transform;
 
         // Three levels and 50 experience towards the fourth.
         p.addExp(h.playerDefine.getEXP(1) + h.playerDefine.getEXP(2) + h.playerDefine.getEXP(3) + 50);
@@ -34,7 +34,7 @@ public sealed class WholeFlowTests
         game.Host.RunSeconds(2f);
         var armor = h.inventory.getMainItemByKey("ARMOR-KRON-GREEN|7")!;
         Assert.Equal(0, armor.level);
-        craft.gameObject.SetActive(false);
+        craft.GameObject.SetActive(false);
 
         // Wear it from its panel.
         var inventory = InventoryScreen.Build(home);
@@ -42,7 +42,7 @@ public sealed class WholeFlowTests
         inventory.showMainItemInfoPop(armor);
         inventory.mainItemInfoPop!.equipBtn!.Click();
         Assert.Equal(armor.key, p.armorSlot);
-        inventory.gameObject.SetActive(false);
+        inventory.GameObject.SetActive(false);
 
         // Upgrade it: +1 is certain; then a roll above the chance fails, and one within it succeeds.
         var upgrade = UpgradeScreen.Build(home);
@@ -55,22 +55,22 @@ public sealed class WholeFlowTests
         game.World.Random.Reseed(Enumerable.Range(0, 1000).First(s => RollFor(s) > chance));
         entry.goldBtn.Click();
         gold -= prices.gold[1];
-        Assert.True(entry.failEffect!.activeSelf);
+        Assert.True(entry.failEffect!.ActiveSelf);
         game.World.Random.Reseed(Enumerable.Range(0, 1000).First(s => RollFor(s) <= chance));
         entry.goldBtn.Click();
         gold -= prices.gold[1];
-        Assert.Equal("+2", entry.levelTxt!.text);
-        upgrade.gameObject.SetActive(false);
+        Assert.Equal("+2", entry.levelTxt!.Value);
+        upgrade.GameObject.SetActive(false);
 
         // Sell the old armour, the cloth left over and one key.
-        inventory.gameObject.SetActive(true);
+        inventory.GameObject.SetActive(true);
         var sell = inventory.sellPop!;
         inventory.showSellPop(h.inventory.getMainItemByKey("ARMOR-KRON-WHITE|1"));
         sell.sell();
         inventory.showSellPop(h.inventory.resourceItems.Single());
         sell.sell();
         inventory.showSellPop(h.inventory.attritionItems.Single());
-        for (var i = 0; i < 2; i++) sell.changeNumber(-1);
+        for (var i = 0; i < 2; i++) sell.ChangeNumber(-1);
         sell.sell();
         gold += 50 + 5 * 5 + 20;
 

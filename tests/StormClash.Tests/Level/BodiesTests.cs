@@ -11,7 +11,7 @@ public sealed class BodiesTests
     {
         var e = a.enter(code, x);
         EnemiesArena.hold(e);
-        e.transform.position = new Vector3(x, e.posYBefore, 0f);
+        e.Transform.Position = new Vector3(x, e.posYBefore, 0f);
         e.idle();
         return e;
     }
@@ -27,8 +27,8 @@ public sealed class BodiesTests
         var e3 = idleAt(a, "Orc", 2f);
         var e4 = idleAt(a, "Orc", 4f);
         a.seconds(0.5f);
-        Assert.True(e1.transform.position.X < 14f && e2.transform.position.X > 14.2f);
-        Assert.Equal((2f, 4f), (e3.transform.position.X, e4.transform.position.X));
+        Assert.True(e1.Transform.Position.X < 14f && e2.Transform.Position.X > 14.2f);
+        Assert.Equal((2f, 4f), (e3.Transform.Position.X, e4.Transform.Position.X));
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class BodiesTests
     {
         using var a = new EnemiesArena();
         spacing(a);
-        var heroX = a.hero.transform.position.X;
+        var heroX = a.hero.Transform.Position.X;
         var f = idleAt(a, "Frostek", heroX + 3f);
         f.damage = 1;
         ((Frostek)f).skillExplosive();
@@ -46,16 +46,16 @@ public sealed class BodiesTests
         walker.updatePosition();
         var dashed = idleAt(a, "SpearKnight", heroX - 3f);
         ((SpearKnight)dashed).attack2();
-        var dashTo = dashed.facingRight ? heroX + SpearKnight.DashBeyond : heroX - SpearKnight.DashBeyond;
+        var dashTo = dashed.FacingRight ? heroX + SpearKnight.DashBeyond : heroX - SpearKnight.DashBeyond;
         for (var i = 0; i < 30; i++)
         {
             a.step();
-            Assert.Equal(heroX, f.transform.position.X, 4);
-            Assert.Equal(heroX, a.hero.transform.position.X, 4);
+            Assert.Equal(heroX, f.Transform.Position.X, 4);
+            Assert.Equal(heroX, a.hero.Transform.Position.X, 4);
         }
         // The walk and the dash kept their own lines.
-        Assert.True(walker.transform.position.X < heroX + 6f, $"walker at {walker.transform.position.X}, {a.animationOf(walker)}");
-        Assert.Equal(heroX - 3f + (dashTo - (heroX - 3f)) * 0.5f, dashed.transform.position.X, 1);
+        Assert.True(walker.Transform.Position.X < heroX + 6f, $"walker at {walker.Transform.Position.X}, {a.animationOf(walker)}");
+        Assert.Equal(heroX - 3f + (dashTo - (heroX - 3f)) * 0.5f, dashed.Transform.Position.X, 1);
     }
 
     [Fact]
@@ -65,20 +65,20 @@ public sealed class BodiesTests
         var gm = play.Gm;
         var outline = gm.hero!.GetComponentInChildren<HeroSilhouette>()!;
         play.KillAllOnField();
-        var hx = gm.hero.transform.position.X;
+        var hx = gm.hero.Transform.Position.X;
         var f = EnemyTemplates.Create("Frostek");
         f.hero = gm.hero;
         f._gamemanager = gm;
         f._enemyDefine = DataHolder.Instance.enemiesDefine.getEnemies("Frostek");
-        f.transform.position = new Vector3(hx + 4f, f.posYBefore, 0f);
+        f.Transform.Position = new Vector3(hx + 4f, f.posYBefore, 0f);
         f.resetObjStart();
         gm.enemiesPlaying.Add(f);
-        Tweens.Kill(f.transform);
+        Tweens.Kill(f.Transform);
         play.Host.Step();
-        Assert.False(outline.covered);
+        Assert.False(outline.Covered);
         ((Frostek)f).skillExplosive();
         play.Host.Step();
-        Assert.True(outline.covered);
+        Assert.True(outline.Covered);
     }
 
     [Fact]
@@ -88,17 +88,17 @@ public sealed class BodiesTests
         var gm = play.Gm;
         var banner = gm.warningBoss!.GetComponent<Image>()!.WorldRect;
         var cam = play.World.FindObjectsOfType<Camera2D>().First();
-        var hx = gm.hero!.transform.position.X;
+        var hx = gm.hero!.Transform.Position.X;
         foreach (var k in EnemyKinds.All.Where(k => k.boss))
         {
             var e = EnemyTemplates.Create(k.code);
-            e.transform.position = new Vector3(hx + 2f, e.posYBefore, 0f);
+            e.Transform.Position = new Vector3(hx + 2f, e.posYBefore, 0f);
             var body = e._animations!.skeletonAnimation!;
             body.Refresh();
             Assert.True(body.Skeleton!.TryGetBounds(out var local));
             var top = cam.WorldToScreen(new Vector2(hx + 2f, e.posYBefore + local.Max.Y)).Y;
             Assert.True(banner.Y + banner.Height < top, $"{k.code}'s top at {top} px is under the banner (bottom {banner.Y + banner.Height} px)");
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
         }
     }
 }

@@ -60,15 +60,15 @@ public sealed class DropsCoinTests
         for (var i = 0; i < 240; i++)
         {
             a.step();
-            var v = coin.rigid!.velocity.Y;
-            top = MathF.Max(top, coin.transform.position.Y);
+            var v = coin.rigid!.Velocity.Y;
+            top = MathF.Max(top, coin.Transform.Position.Y);
             if (falling && v > 0.5f) bounces++;
             falling = v < -0.5f;
         }
         Assert.True(top > EnemyTemplates.GroundY + 0.6f, "thrown up");
         Assert.True(bounces >= 1, "bounced on the ground");
         Assert.True(coin.rigid.IsSleeping, "came to rest");
-        Assert.InRange(coin.transform.position.Y, EnemyTemplates.GroundY + 0.1f, EnemyTemplates.GroundY + 0.25f);
+        Assert.InRange(coin.Transform.Position.Y, EnemyTemplates.GroundY + 0.1f, EnemyTemplates.GroundY + 0.25f);
         Assert.True(coin.cantGetCoin);
 
         a.seconds(30f);
@@ -80,7 +80,7 @@ public sealed class DropsCoinTests
     {
         using var a = new EnemiesArena();
         var coin = ListCoins.ins!.coins[0];
-        coin.OnShow(a.hero.transform.position);
+        coin.OnShow(a.hero.Transform.Position);
         a.step(2);
         Assert.True(coin.cantGetCoin, "still flying up");
         Assert.True(a.host.RunUntil(() => !coin.cantGetCoin, 120));
@@ -95,17 +95,17 @@ public sealed class DropsCoinTests
         coin.OnShow(new Vector3(30f, EnemyTemplates.GroundY, 0f));
         a.seconds(3f);
         var value = coin.getCoin;
-        a.hero.transform.position = new Vector3(coin.transform.position.X, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(coin.Transform.Position.X, EnemyTemplates.GroundY, 0f);
         a.step(3);
         Assert.Equal(value, GameSave.getCoin);
         Assert.False(coin.cantGetCoin);
-        Assert.False(coin._sprite!.enabled);
-        Assert.True(coin.eff!.activeSelf);
-        Assert.Equal(RigidbodyConstraints2D.FreezeAll, coin.rigid!.constraints);
+        Assert.False(coin._sprite!.Enabled);
+        Assert.True(coin.eff!.ActiveSelf);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, coin.rigid!.Constraints);
 
-        a.hero.transform.position = new Vector3(0f, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(0f, EnemyTemplates.GroundY, 0f);
         a.step(3);
-        a.hero.transform.position = new Vector3(coin.transform.position.X, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(coin.Transform.Position.X, EnemyTemplates.GroundY, 0f);
         a.step(3);
         Assert.Equal(value, GameSave.getCoin);
     }
@@ -116,7 +116,7 @@ public sealed class DropsPickupTests
 {
     static void touch(EnemiesArena a, Component pickup)
     {
-        a.hero.transform.position = new Vector3(pickup.transform.position.X, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(pickup.Transform.Position.X, EnemyTemplates.GroundY, 0f);
         a.step(3);
     }
 
@@ -129,7 +129,7 @@ public sealed class DropsPickupTests
         for (var i = 0; i < 40; i++)
         {
             ruby.OnReady(30f);
-            heights.Add(ruby.transform.position.Y);
+            heights.Add(ruby.Transform.Position.Y);
         }
         Assert.Equal(new[] { -0.3f, 2.8f }, heights.OrderBy(h => h));
         Assert.True(ruby.canEat);
@@ -137,7 +137,7 @@ public sealed class DropsPickupTests
         Assert.True(ruby.canEat);
         a.seconds(0.2f);
         Assert.False(ruby.canEat);
-        Assert.False(ruby._sprite!.enabled);
+        Assert.False(ruby._sprite!.Enabled);
         touch(a, ruby);
         Assert.Equal(0, GameSave.getRuby);
     }
@@ -147,13 +147,13 @@ public sealed class DropsPickupTests
     {
         using var a = new EnemiesArena();
         var ruby = a.gm._rubies[0];
-        do ruby.OnReady(30f); while (ruby.transform.position.Y > 0f);
+        do ruby.OnReady(30f); while (ruby.Transform.Position.Y > 0f);
         touch(a, ruby);
         Assert.Equal(1, GameSave.getRuby);
         Assert.False(ruby.canEat);
-        Assert.True(ruby.effImpact!.activeSelf);
+        Assert.True(ruby.effImpact!.ActiveSelf);
         a.seconds(6f);
-        Assert.True(ruby.effImpact.activeSelf);
+        Assert.True(ruby.effImpact.ActiveSelf);
     }
 
     [Fact]
@@ -162,12 +162,12 @@ public sealed class DropsPickupTests
         using var a = new EnemiesArena();
         a.gm.instanceItem(30f);
         var item = Assert.Single(a.gm._itemsDrop, i => i.canEat);
-        Assert.True(item.gameObject.activeSelf);
-        Assert.InRange(item.transform.position.X, 28f, 32f);
-        Assert.Equal(0.1f, item.transform.position.Y, 3);
+        Assert.True(item.GameObject.ActiveSelf);
+        Assert.InRange(item.Transform.Position.X, 28f, 32f);
+        Assert.Equal(0.1f, item.Transform.Position.Y, 3);
         a.seconds(5.1f);
         Assert.False(item.canEat);
-        Assert.False(item.gameObject.activeSelf);
+        Assert.False(item.GameObject.ActiveSelf);
         Assert.Empty(GameResult.itemEat);
     }
 
@@ -179,12 +179,12 @@ public sealed class DropsPickupTests
         var item = a.gm._itemsDrop.Single(i => i.canEat);
         touch(a, item);
         Assert.Equal(new[] { item.nameItem }, GameResult.itemEat);
-        Assert.True(item.impact!.activeSelf);
-        Assert.False(item.imgItem!.enabled);
+        Assert.True(item.impact!.ActiveSelf);
+        Assert.False(item.imgItem!.Enabled);
         a.seconds(1.1f);
-        Assert.False(item.gameObject.activeSelf);
-        Assert.False(item.impact.activeSelf);
-        Assert.True(item.imgItem.enabled);
+        Assert.False(item.GameObject.ActiveSelf);
+        Assert.False(item.impact.ActiveSelf);
+        Assert.True(item.imgItem.Enabled);
         a.seconds(5f);
         Assert.Single(GameResult.itemEat);
     }
@@ -215,9 +215,9 @@ public sealed class DropsPickupTests
         }
         a.seconds(1f);
         var before = Tally();
-        p.putAway();
+        p.PutAway();
         touch(a, p);
-        p.collect();
+        p.Collect();
         Assert.Equal(before, Tally());
         a.seconds(6f);
         Assert.Equal(before, Tally());
@@ -253,11 +253,11 @@ public sealed class DropsPickupTests
         var m = a.gm._materials.Single(x => x.canEat);
         Assert.NotNull(m.res);
         Assert.Equal("THAO-MOC", m.res!.code);
-        Assert.InRange(m.transform.position.X, 28f, 32f);
-        Assert.Equal(-0.3f, m.transform.position.Y, 3);
+        Assert.InRange(m.Transform.Position.X, 28f, 32f);
+        Assert.Equal(-0.3f, m.Transform.Position.Y, 3);
         a.seconds(5.1f);
         Assert.False(m.canEat);
-        Assert.False(m.effect!.activeSelf);
+        Assert.False(m.effect!.ActiveSelf);
         touch(a, m);
         Assert.Equal(0, GameSave.itemsEat.Sum());
     }
@@ -299,15 +299,15 @@ public sealed class DropsPickupTests
     {
         using var a = new EnemiesArena();
         var canvas = UiKit.Canvas("Result", 10);
-        var row = MaterialItemsEat.build(canvas.transform, "Row");
+        var row = MaterialItemsEat.Build(canvas.Transform, "Row");
         row.show(4, 7);
-        Assert.Equal("+7", row.txt!.text);
-        Assert.NotNull(row.img!.sprite);
+        Assert.Equal("+7", row.txt!.Value);
+        Assert.NotNull(row.img!.Sprite);
 
-        var scroll = ItemEat.build(canvas.transform, "Scroll");
+        var scroll = ItemEat.Build(canvas.Transform, "Scroll");
         scroll.onShow("RING-KRON-BLUE-SCROLL");
-        Assert.NotNull(scroll.imgItem!.sprite);
-        Assert.Equal(Pickups.rarityColor(ItemColor.BLUE), scroll.imgColor!.color);
+        Assert.NotNull(scroll.imgItem!.Sprite);
+        Assert.Equal(Pickups.RarityColor(ItemColor.BLUE), scroll.imgColor!.Color);
     }
 }
 

@@ -28,7 +28,7 @@ public sealed class EnemiesArena : IDisposable
     public EnemiesArena(bool tutorialDone = true)
     {
         var holder = ModelGame.Boot();
-        world = holder.world;
+        world = holder.World;
         host = new HeadlessHost(world);
         GameStatics.ResetPlay();
         GameResult.itemEat.Clear();
@@ -38,22 +38,22 @@ public sealed class EnemiesArena : IDisposable
         GameManager.numGame = 1;
         DataHolder.difficult = 0;
 
-        var ground = new GameObject("Ground") { tag = "platform" };
-        ground.transform.position = new Vector3(30f, EnemyTemplates.GroundY - 0.5f, 0f);
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(200f, 1f);
+        var ground = new GameObject("Ground") { Tag = "platform" };
+        ground.Transform.Position = new Vector3(30f, EnemyTemplates.GroundY - 0.5f, 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 1f);
 
-        var heroGo = new GameObject("Hero") { tag = "hero" };
-        heroGo.transform.position = new Vector3(HeroX, EnemyTemplates.GroundY, 0f);
+        var heroGo = new GameObject("Hero") { Tag = "hero" };
+        heroGo.Transform.Position = new Vector3(HeroX, EnemyTemplates.GroundY, 0f);
         var body = heroGo.AddComponent<BoxCollider2D>();
-        body.isTrigger = true;
-        body.size = new Vector2(0.8f, 1.8f);
-        body.offset = new Vector2(0f, 0.9f);
+        body.IsTrigger = true;
+        body.Size = new Vector2(0.8f, 1.8f);
+        body.Offset = new Vector2(0f, 0.9f);
         hero = heroGo.AddComponent<RecordingHero>();
 
         var gmGo = new GameObject("GameManager");
         gm = gmGo.AddComponent<GameManager>();
         // Only what a test calls runs: the controller's own start (level building, timers) stays off.
-        gm.enabled = false;
+        gm.Enabled = false;
         gm.hero = hero;
         gm.tutorialDone = tutorialDone;
         gm.doorLeft = door("DoorLeft", -5.5f);
@@ -62,13 +62,13 @@ public sealed class EnemiesArena : IDisposable
 
         pool = new GameObject("Pool").AddComponent<EnemiesPooling>();
         EnemiesPooling.instance = pool;
-        drops = DropSets.build(gm);
+        drops = DropSets.Build(gm);
     }
 
     static GameObject door(string name, float x)
     {
         var d = new GameObject(name);
-        d.transform.position = new Vector3(x, EnemyTemplates.GroundY, 0f);
+        d.Transform.Position = new Vector3(x, EnemyTemplates.GroundY, 0f);
         return d;
     }
 
@@ -81,9 +81,9 @@ public sealed class EnemiesArena : IDisposable
         e.isBoss = boss;
         e._enemyDefine = DataHolder.Instance.enemiesDefine.getEnemies(code);
         e.level = level;
-        e.gameObject.SetActive(false);
-        e.transform.position = new Vector3(x, e.posYBefore, 0f);
-        e.gameObject.SetActive(true);
+        e.GameObject.SetActive(false);
+        e.Transform.Position = new Vector3(x, e.posYBefore, 0f);
+        e.GameObject.SetActive(true);
         e.resetObjStart();
         gm.enemiesPlaying.Add(e);
         return e;
@@ -96,20 +96,20 @@ public sealed class EnemiesArena : IDisposable
     /// <summary>Stops the enemy where it is: no walk, no pending decision.</summary>
     public static void hold(Enemies e)
     {
-        Tweens.Kill(e.transform);
-        e.gameObject.SetActive(false);
-        e.gameObject.SetActive(true);
+        Tweens.Kill(e.Transform);
+        e.GameObject.SetActive(false);
+        e.GameObject.SetActive(true);
     }
 
     /// <summary>Touches <paramref name="target"/> with a trigger tagged <paramref name="tag"/> for one physics step.</summary>
     public GameObject blow(string tag, Vector3 at, float size = 1.2f)
     {
-        var go = new GameObject("Blow-" + tag) { tag = tag };
-        go.transform.position = at;
+        var go = new GameObject("Blow-" + tag) { Tag = tag };
+        go.Transform.Position = at;
         var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(size, 2.5f);
-        box.offset = new Vector2(0f, 1f);
+        box.IsTrigger = true;
+        box.Size = new Vector2(size, 2.5f);
+        box.Offset = new Vector2(0f, 1f);
         return go;
     }
 

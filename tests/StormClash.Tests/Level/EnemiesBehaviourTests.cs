@@ -113,7 +113,7 @@ public sealed class EnemiesDecisionTests
         using var a = new EnemiesArena();
         var e = standing(a, EnemiesArena.HeroX + offset);
         e.control();
-        Assert.Equal(facesRight, e.facingRight);
+        Assert.Equal(facesRight, e.FacingRight);
     }
 
     [Fact]
@@ -121,13 +121,13 @@ public sealed class EnemiesDecisionTests
     {
         using var a = new EnemiesArena();
         // Hero 2.5 units inside the right door: any point right of it within the band passes the margin.
-        a.hero.transform.position = new Vector3(22.5f - 2.5f, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(22.5f - 2.5f, EnemyTemplates.GroundY, 0f);
         var e = standing(a, 22.5f - 0.2f);
         e.distanceMin = 1f;
         e.distanceMax = 1.6f;
         for (var i = 0; i < 20; i++)
         {
-            e.transform.position = new Vector3(22.5f - 0.2f, EnemyTemplates.GroundY, 0f);
+            e.Transform.Position = new Vector3(22.5f - 0.2f, EnemyTemplates.GroundY, 0f);
             e.control();
             Assert.InRange(e.posFllow, 20f - 1.6f, 20f - 1f);
         }
@@ -142,14 +142,14 @@ public sealed class EnemiesDecisionTests
         e.posFllow = 5f;
         e.updatePosition();
         Assert.Equal(3f, e.timeDistance, 3);
-        Assert.True(e.facingRight);
+        Assert.True(e.FacingRight);
 
         a.seconds(1.45f);
-        Assert.InRange(e.transform.position.X, 4.5f, 5f);
+        Assert.InRange(e.Transform.Position.X, 4.5f, 5f);
         Assert.Equal("move", a.animationOf(e));
         // The decision at the end of the walk picks a new point near the hero (it is 3 units away, outside the band).
         Assert.True(a.host.RunUntil(() => e.posFllow != 5f, 30));
-        Assert.InRange(e.transform.position.X, 4.99f, 5.02f);
+        Assert.InRange(e.Transform.Position.X, 4.99f, 5.02f);
         Assert.InRange(e.posFllow, EnemiesArena.HeroX - 2f, EnemiesArena.HeroX - 1f);
     }
 
@@ -178,14 +178,14 @@ public sealed class EnemiesDecisionTests
         var e = standing(a, EnemiesArena.HeroX + 1.5f);
         e.control();
         var box = e._animations!.boxFake!;
-        Assert.False(box.activeSelf);
+        Assert.False(box.ActiveSelf);
 
         var sawBox = false;
         var sawIdle = false;
         for (var i = 0; i < 200 && !(sawIdle && a.animationOf(e) == "attack"); i++)
         {
             a.step();
-            sawBox |= box.activeSelf;
+            sawBox |= box.ActiveSelf;
             if (a.animationOf(e) == "idle")
             {
                 sawIdle = true;
@@ -193,7 +193,7 @@ public sealed class EnemiesDecisionTests
             }
         }
         Assert.True(sawBox, "the attack switched its box on");
-        Assert.False(box.activeSelf);
+        Assert.False(box.ActiveSelf);
         Assert.True(sawIdle, "the attack ended in idle");
         // The idle's decision started the next attack (the hero is still in the band).
         Assert.Equal("attack", a.animationOf(e));
@@ -218,6 +218,6 @@ public sealed class EnemiesDecisionTests
         e.resetObj();
         Assert.True(e.canGetHit);
         Assert.Equal("idle", a.animationOf(e));
-        Assert.False(Tweens.IsTweening(e.transform));
+        Assert.False(Tweens.IsTweening(e.Transform));
     }
 }

@@ -60,7 +60,7 @@ public sealed class EnemiesCombatTests
         using var a = new EnemiesArena();
         GameSave.damageAtt = 11; GameSave.damageSkill2 = 22; GameSave.damageSkill3 = 33; GameSave.damageRotation = 44; GameSave.damagePet = 55;
         var e = target(a);
-        a.blow(tag, e.transform.position);
+        a.blow(tag, e.Transform.Position);
         a.step(3);
         Assert.Equal(1000 - lost, e.HP);
     }
@@ -71,7 +71,7 @@ public sealed class EnemiesCombatTests
         using var a = new EnemiesArena();
         GameSave.damageAtt = 10;
         var e = target(a);
-        var box = a.blow("heroAtt", e.transform.position);
+        var box = a.blow("heroAtt", e.Transform.Position);
         a.step(30);
         Assert.Equal(990, e.HP);
 
@@ -91,10 +91,10 @@ public sealed class EnemiesCombatTests
     {
         using var a = new EnemiesArena();
         var e = target(a);
-        var x = e.transform.position.X;
-        a.blow(tag, e.transform.position);
+        var x = e.Transform.Position.X;
+        a.blow(tag, e.Transform.Position);
         a.seconds(0.5f);
-        Assert.Equal(pushed ? x + 0.5f : x, e.transform.position.X, 2);
+        Assert.Equal(pushed ? x + 0.5f : x, e.Transform.Position.X, 2);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class EnemiesCombatTests
         else if (state == "end") GameSave.endGame = true;
         else e.isDie = true;
         e.hit(100);
-        a.blow("heroAtt", e.transform.position);
+        a.blow("heroAtt", e.Transform.Position);
         a.step(3);
         Assert.Equal(1000, e.HP);
     }
@@ -135,7 +135,7 @@ public sealed class EnemiesCombatTests
         e.hit(10);
         Assert.Equal("hit", a.animationOf(e));
 
-        e.posFllow = e.transform.position.X + 3f;
+        e.posFllow = e.Transform.Position.X + 3f;
         e.updatePosition();
         e.hit(10);
         Assert.Equal("move", a.animationOf(e));
@@ -222,10 +222,10 @@ public sealed class EnemiesCombatTests
     {
         using var a = new EnemiesArena();
         var canvas = UiKit.Canvas("Hud", 0);
-        var ui = UIHeroInfo.Build(canvas.transform);
-        var bar = new GameObject("BossInfo", canvas.transform).AddComponent<BossInfo>();
-        bar.txtName = UiKit.Label(bar.transform, "Name", "", 0, 0, 200, 30, 20);
-        bar.imgHP = UiKit.Bar(bar.transform, "HP", 0, -30, 300, 20, Theme.Ruby);
+        var ui = UIHeroInfo.Build(canvas.Transform);
+        var bar = new GameObject("BossInfo", canvas.Transform).AddComponent<BossInfo>();
+        bar.txtName = UiKit.Label(bar.Transform, "Name", "", 0, 0, 200, 30, 20);
+        bar.imgHP = UiKit.Bar(bar.Transform, "HP", 0, -30, 300, 20, Theme.Ruby);
         var map = new GameObject("MapTurn");
         var bossObj = new GameObject("BossInfoObj");
         bossObj.SetActive(false);
@@ -234,15 +234,15 @@ public sealed class EnemiesCombatTests
 
         var boss = a.enter("Vorgath", 15f, boss: true);
         Assert.Equal(boss.HP, bar.fullHP);
-        Assert.Equal("Vorgath", bar.txtName.text);
-        Assert.False(map.activeSelf);
-        Assert.True(bossObj.activeSelf);
+        Assert.Equal("Vorgath", bar.txtName.Value);
+        Assert.False(map.ActiveSelf);
+        Assert.True(bossObj.ActiveSelf);
 
         GameSave.heroOneHit = 0;
         var count = ui.count;
         boss.hit(boss.defend + 100);
         boss.hit(boss.defend + 50);
-        Assert.Equal((float)(bar.fullHP - 150) / bar.fullHP, bar.imgHP.fillAmount, 4);
+        Assert.Equal((float)(bar.fullHP - 150) / bar.fullHP, bar.imgHP.FillAmount, 4);
         Assert.Equal(count + 2, ui.count);
     }
 }

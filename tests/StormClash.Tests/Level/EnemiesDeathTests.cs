@@ -89,7 +89,7 @@ public sealed class EnemiesDeathTests
         Assert.Contains(item.nameItem, a.gm._itemCode);
         var m = Assert.Single(a.gm._materials, i => i.canEat);
         Assert.Equal((3, 4), (m.code, m.rd));
-        Assert.InRange(m.transform.position.X, 8f, 12f);
+        Assert.InRange(m.Transform.Position.X, 8f, 12f);
     }
 
     [Fact]
@@ -105,11 +105,11 @@ public sealed class EnemiesDeathTests
         Assert.Single(a.pool.listEnemy);
 
         Assert.Equal("die", a.animationOf(e));
-        Assert.False(e._animations!.boxFake!.activeSelf);
+        Assert.False(e._animations!.boxFake!.ActiveSelf);
         a.seconds(2.9f);
-        Assert.True(e.gameObject.activeSelf);
+        Assert.True(e.GameObject.ActiveSelf);
         a.seconds(0.2f);
-        Assert.False(e.gameObject.activeSelf);
+        Assert.False(e.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class EnemiesDeathTests
         e.addRigibodyWhenDie = true;
         kill(e);
         a.seconds(1.2f);
-        Assert.Equal(-1f, e.transform.position.Y, 3);
+        Assert.Equal(-1f, e.Transform.Position.Y, 3);
     }
 
     [Fact]
@@ -136,10 +136,10 @@ public sealed class EnemiesDeathTests
         e.defend = 0;
         e.hit(10);
         e.hit(100);
-        var x = e.transform.position.X;
+        var x = e.Transform.Position.X;
         a.seconds(1f);
         Assert.Equal("die", a.animationOf(e));
-        Assert.Equal(x, e.transform.position.X);
+        Assert.Equal(x, e.Transform.Position.X);
         Assert.Empty(a.hero.blows);
     }
 }

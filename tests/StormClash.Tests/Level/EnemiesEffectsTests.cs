@@ -11,12 +11,12 @@ public sealed class EnemiesEffectsTests
         var fx = EffectGame.Create();
         fx.target = a.hero;
         fx.OnEnableObj();
-        Assert.Equal(new Vector3(EnemiesArena.HeroX + 5f, 8f, 0f), fx.transform.position);
+        Assert.Equal(new Vector3(EnemiesArena.HeroX + 5f, 8f, 0f), fx.Transform.Position);
         Assert.True(fx.isMove && fx.canPhysics);
         Assert.True(a.host.RunUntil(() => !fx.isMove, 120));
         Assert.Equal(new[] { 100 }, a.hero.blows);
-        Assert.True(fx.effImpact!.activeSelf);
-        Assert.False(fx.eff!.activeSelf);
+        Assert.True(fx.effImpact!.ActiveSelf);
+        Assert.False(fx.eff!.ActiveSelf);
         a.step(30);
         Assert.Single(a.hero.blows);
     }
@@ -29,11 +29,11 @@ public sealed class EnemiesEffectsTests
         fx.target = a.hero;
         fx.OnEnableObj();
         // The hero steps aside after the shot.
-        a.hero.transform.position = new Vector3(-3f, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(-3f, EnemyTemplates.GroundY, 0f);
         Assert.True(a.host.RunUntil(() => !fx.isMove, 120));
         Assert.Empty(a.hero.blows);
-        Assert.True(fx.effImpactGround!.activeSelf);
-        Assert.InRange(fx.transform.position.Y, EnemyTemplates.GroundY - 0.6f, EnemyTemplates.GroundY + 0.6f);
+        Assert.True(fx.effImpactGround!.ActiveSelf);
+        Assert.InRange(fx.Transform.Position.Y, EnemyTemplates.GroundY - 0.6f, EnemyTemplates.GroundY + 0.6f);
     }
 
     [Fact]
@@ -68,15 +68,15 @@ public sealed class EnemiesEffectsTests
 
         anim.playAnimation("skill", false);
         a.seconds(0.15f);
-        Assert.True(anim.boxFakeSkill.activeSelf);
+        Assert.True(anim.boxFakeSkill.ActiveSelf);
         a.seconds(0.2f);
-        Assert.False(anim.boxFakeSkill.activeSelf);
+        Assert.False(anim.boxFakeSkill.ActiveSelf);
 
         e.isDie = true;
         anim.playAnimation("skill", false);
         a.seconds(0.45f);
-        Assert.False(anim.boxFakeSkill.activeSelf);
-        Assert.False(anim.boxFake.activeSelf);
+        Assert.False(anim.boxFakeSkill.ActiveSelf);
+        Assert.False(anim.boxFake.ActiveSelf);
     }
 
     [Fact]
@@ -109,14 +109,14 @@ public sealed class EnemiesEffectsTests
         {
             var e = a.enter(def._name, EnemiesArena.HeroX + 2f);
             Assert.Equal(def._name, e.code);
-            var names = e._animations!.skeletonAnimation!.skeletonData!;
+            var names = e._animations!.skeletonAnimation!.SkeletonData!;
             foreach (var n in new[] { "idle", "move", "attack", "hit", "die" }) Assert.NotNull(names.FindAnimation(n));
             Assert.Contains(names.FindAnimation("attack")!.Events, ev => ev.Name == "box_enable");
             Assert.Contains(names.FindAnimation("attack")!.Events, ev => ev.Name == "box_disable");
             Assert.Contains(names.FindAnimation("idle")!.Events, ev => ev.Name == "control");
             Assert.Contains(names.FindAnimation("hit")!.Events, ev => ev.Name == "control");
             Assert.True(e.distanceMin < e.distanceMax);
-            Assert.True(e.gameObject.scene == a.world.Scenes.Persistent, "kept across scene loads");
+            Assert.True(e.GameObject.Scene == a.world.Scenes.Persistent, "kept across scene loads");
         }
         Assert.Throws<KeyNotFoundException>(() => EnemyTemplates.Create("Dragon"));
     }

@@ -29,7 +29,7 @@ public sealed class EnemiesReachTests
         e.hero = gm.hero;
         e._gamemanager = gm;
         e._enemyDefine = DataHolder.Instance.enemiesDefine.getEnemies(code);
-        e.transform.position = new Vector3(x, e.posYBefore, 0f);
+        e.Transform.Position = new Vector3(x, e.posYBefore, 0f);
         e.resetObjStart();
         gm.enemiesPlaying.Add(e);
         return e;
@@ -40,15 +40,15 @@ public sealed class EnemiesReachTests
     {
         using var play = turnTwo();
         var gm = play.Gm;
-        var (_, right) = Hero.walkBand();
-        var door = gm.doorRight!.transform.position.X;
+        var (_, right) = Hero.WalkBand();
+        var door = gm.doorRight!.Transform.Position.X;
         // The fault: the standoff by the door lay beyond the hero's reach.
         Assert.True(door - Enemies.DoorMargin > right);
-        gm.hero!.transform.position = new Vector3(right - 8f, Arena.GroundTop, 0f);
+        gm.hero!.Transform.Position = new Vector3(right - 8f, Arena.GroundTop, 0f);
         var bat = standing(play, "Bat", door);
         Assert.True(bat.posFllow <= right, $"the bat walks in to {bat.posFllow}, the hero reaches {right}");
         play.Seconds(3f);
-        Assert.True(bat.transform.position.X <= right, $"bat at {bat.transform.position.X}, the hero reaches {right}");
+        Assert.True(bat.Transform.Position.X <= right, $"bat at {bat.Transform.Position.X}, the hero reaches {right}");
     }
 
     [Fact]
@@ -56,20 +56,20 @@ public sealed class EnemiesReachTests
     {
         using var play = turnTwo();
         var gm = play.Gm;
-        var (left, _) = Hero.walkBand();
-        var door = gm.doorLeft!.transform.position.X;
+        var (left, _) = Hero.WalkBand();
+        var door = gm.doorLeft!.Transform.Position.X;
         Assert.True(door < left);
-        gm.hero!.transform.position = new Vector3(left + 6f, Arena.GroundTop, 0f);
+        gm.hero!.Transform.Position = new Vector3(left + 6f, Arena.GroundTop, 0f);
         var orc = standing(play, "Orc", door);
         play.Host.Step();
         // A blow's push, away from the hero, before the orc has come in.
-        orc.transform.MoveTo(new Vector3(door - 3f, orc.posYBefore, 0f), 0.2f, Ease.OutExpo);
+        orc.Transform.MoveTo(new Vector3(door - 3f, orc.posYBefore, 0f), 0.2f, Ease.OutExpo);
         for (var i = 0; i < 20; i++)
         {
             play.Host.Step();
-            Assert.True(orc.transform.position.X >= door - 1e-3f, $"orc at {orc.transform.position.X}, its door at {door}");
+            Assert.True(orc.Transform.Position.X >= door - 1e-3f, $"orc at {orc.Transform.Position.X}, its door at {door}");
         }
-        Assert.True(play.RunUntil(() => orc.transform.position.X >= left, 10f), $"orc still at {orc.transform.position.X}, the hero reaches {left}");
+        Assert.True(play.RunUntil(() => orc.Transform.Position.X >= left, 10f), $"orc still at {orc.Transform.Position.X}, the hero reaches {left}");
     }
 
     [Fact]
@@ -77,18 +77,18 @@ public sealed class EnemiesReachTests
     {
         using var play = turnTwo();
         var gm = play.Gm;
-        var (_, right) = Hero.walkBand();
-        gm.hero!.transform.position = new Vector3(right, Arena.GroundTop, 0f);
+        var (_, right) = Hero.WalkBand();
+        gm.hero!.Transform.Position = new Vector3(right, Arena.GroundTop, 0f);
         var knight = standing(play, "SpearKnight", right - 3f);
         play.Host.Step();
         // Turned to the hero, the dash goes right, 4 units past him.
         knight.control();
-        Assert.True(knight.facingRight);
+        Assert.True(knight.FacingRight);
         ((SpearKnight)knight).attack2();
         for (var i = 0; i < 60; i++)
         {
             play.Host.Step();
-            Assert.True(knight.transform.position.X <= right + 1e-3f, $"knight at {knight.transform.position.X}, the hero reaches {right}");
+            Assert.True(knight.Transform.Position.X <= right + 1e-3f, $"knight at {knight.Transform.Position.X}, the hero reaches {right}");
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class EnemiesSpecialTests
     {
         var e = (T)a.enter(code, X + offset);
         EnemiesArena.hold(e);
-        e.transform.position = new Vector3(X + offset, e.posYBefore, 0f);
+        e.Transform.Position = new Vector3(X + offset, e.posYBefore, 0f);
         e.distanceMin = 1f;
         e.distanceMax = 3f;
         e.damage = e.damageBefore = damage;
@@ -44,7 +44,7 @@ public sealed class EnemiesSpecialTests
     {
         "attack" => Act.Attack,
         "skill" => Act.Blast,
-        "move" when v.drawOrder == Vorgath.SkillOrder => Act.Dash,
+        "move" when v.DrawOrder == Vorgath.SkillOrder => Act.Dash,
         _ => Act.Walk,
     };
 
@@ -67,7 +67,7 @@ public sealed class EnemiesSpecialTests
             Assert.Equal(byDraw[firstDraw(seed, n)], did);
             Assert.Equal(did is Act.Blast or Act.Dash ? 20 : 25, v.damage);
             counts[(int)did]++;
-            v.gameObject.SetActive(false);
+            v.GameObject.SetActive(false);
         }
         // Half of the decisions in the band start a dash; outside it two thirds blast.
         var share = offset is > 1f and < 3f or < -1f and > -3f ? counts[(int)Act.Dash] : counts[(int)Act.Blast];
@@ -81,11 +81,11 @@ public sealed class EnemiesSpecialTests
         var v = stand<Vorgath>(a, "Vorgath", 5f, damage: 25);
         v.skill_1();
         Assert.Equal(20, v.damage);
-        Assert.Equal(Vorgath.SkillOrder, v.drawOrder);
+        Assert.Equal(Vorgath.SkillOrder, v.DrawOrder);
         Assert.False(v.canGetHit);
         v.attack();
         Assert.Equal(25, v.damage);
-        Assert.Equal(Vorgath.BaseOrder, v.drawOrder);
+        Assert.Equal(Vorgath.BaseOrder, v.DrawOrder);
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public sealed class EnemiesSpecialTests
         v.skill_2();
         Assert.InRange(Math.Abs(v.posFllow - X), 1f, 2f);
         a.seconds(v.timeDistance * v.speed + 0.1f);
-        Assert.Equal(v.posFllow, v.transform.position.X, 2);
+        Assert.Equal(v.posFllow, v.Transform.Position.X, 2);
         Assert.Equal("skill2", a.animationOf(v));
-        Assert.Equal(v.transform.position.X <= X, v.facingRight);
+        Assert.Equal(v.Transform.Position.X <= X, v.FacingRight);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class EnemiesSpecialTests
         var seen = new List<(string? anim, int damage)>();
         for (var i = 0; i < 6; i++)
         {
-            f.transform.position = new Vector3(X + 2f, f.posYBefore, 0f);
+            f.Transform.Position = new Vector3(X + 2f, f.posYBefore, 0f);
             f.control();
             seen.Add((a.animationOf(f), f.damage));
         }
@@ -138,8 +138,8 @@ public sealed class EnemiesSpecialTests
             Assert.Equal(byDraw[n == 0 ? 0 : firstDraw(seed, n)], anim);
             if (anim == "skill3") circles++;
             // The laser lands on the hero's spot.
-            if (anim == "skill2") Assert.Equal(X, f.transform.position.X, 3);
-            f.gameObject.SetActive(false);
+            if (anim == "skill2") Assert.Equal(X, f.Transform.Position.X, 3);
+            f.GameObject.SetActive(false);
         }
         if (n == 3) Assert.InRange(circles / 60f, 0.5f, 0.8f);
     }
@@ -150,11 +150,11 @@ public sealed class EnemiesSpecialTests
         using var a = new EnemiesArena();
         var f = stand<Frostek>(a, "Frostek", 2f);
         f.punchExplosive();
-        Assert.Equal(Frostek.BurstBox, f.box!.size);
+        Assert.Equal(Frostek.BurstBox, f.box!.Size);
         f.punchBase();
-        Assert.Equal(Frostek.BurstBox, f.box.size);
+        Assert.Equal(Frostek.BurstBox, f.box.Size);
         f.skillExplosive();
-        Assert.Equal(Frostek.LaserBox, f.box.size);
+        Assert.Equal(Frostek.LaserBox, f.box.Size);
     }
 
     [Fact]
@@ -164,13 +164,13 @@ public sealed class EnemiesSpecialTests
         var f = stand<Frostek>(a, "Frostek", 2f, damage: 30);
         f.skillCircle();
         a.seconds(0.7f);
-        Assert.False(f.boxSkillCircle!.activeSelf);
+        Assert.False(f.boxSkillCircle!.ActiveSelf);
         a.seconds(0.2f);
-        Assert.True(f.boxSkillCircle.activeSelf);
+        Assert.True(f.boxSkillCircle.ActiveSelf);
         a.step(2);
         Assert.Equal(new[] { 30 }, a.hero.blows);
         a.seconds(0.6f);
-        Assert.False(f.boxSkillCircle.activeSelf);
+        Assert.False(f.boxSkillCircle.ActiveSelf);
     }
 
     [Theory]
@@ -183,17 +183,17 @@ public sealed class EnemiesSpecialTests
         // A decision that only thrusts turns it to the hero.
         a.world.Random.Reseed(Enumerable.Range(0, 50).First(seed => firstDraw(seed, 3) == 0));
         s.control();
-        Assert.Equal(offset < 0f, s.facingRight);
-        var facing = s.facingRight;
+        Assert.Equal(offset < 0f, s.FacingRight);
+        var facing = s.FacingRight;
         s.attack2();
         Assert.Same(s.boxRotation, s._animations!.boxFake);
         a.seconds(0.9f);
-        Assert.Equal(facing, s.facingRight);
+        Assert.Equal(facing, s.FacingRight);
         a.seconds(0.2f);
-        Assert.Equal(X + beyond, s.transform.position.X, 2);
-        Assert.NotEqual(facing, s.facingRight);
+        Assert.Equal(X + beyond, s.Transform.Position.X, 2);
+        Assert.NotEqual(facing, s.FacingRight);
         // Now the hero is in front again.
-        Assert.Equal(s.transform.position.X <= X, s.facingRight);
+        Assert.Equal(s.Transform.Position.X <= X, s.FacingRight);
     }
 
     [Theory]
@@ -212,7 +212,7 @@ public sealed class EnemiesSpecialTests
             Assert.Equal(byDraw[n == 0 ? 0 : firstDraw(seed, n)], anim);
             // Its three attacks leave it open to a stagger.
             if (anim is "attack" or "skill" or "skill2") Assert.True(s.canGetHit);
-            s.gameObject.SetActive(false);
+            s.GameObject.SetActive(false);
         }
     }
 
@@ -229,7 +229,7 @@ public sealed class EnemiesSpecialTests
             var e = stand<Enemies>(a, code, offset);
             e.control();
             Assert.Equal(expectSkill ? "skill" : "move", a.animationOf(e));
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
         }
         var skills = 0;
         for (var seed = 0; seed < 40; seed++)
@@ -239,7 +239,7 @@ public sealed class EnemiesSpecialTests
             e.control();
             if (a.animationOf(e) == "skill") skills++;
             else Assert.Equal("attack", a.animationOf(e));
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
         }
         if (inReach) Assert.InRange(skills, 10, 30);
         else Assert.Equal(0, skills);
@@ -253,18 +253,18 @@ public sealed class EnemiesSpecialTests
         b.skill();
         Assert.Equal(X + 1f, b.pos.X, 3);
         a.seconds(0.25f);
-        Assert.Equal(X + 6f, b.transform.position.X, 3);
+        Assert.Equal(X + 6f, b.Transform.Position.X, 3);
         a.seconds(0.45f);
-        Assert.True(Math.Abs(X + 1f - b.transform.position.X) < 0.01f, $"at {b.transform.position.X}, {a.animationOf(b)}");
+        Assert.True(Math.Abs(X + 1f - b.Transform.Position.X) < 0.01f, $"at {b.Transform.Position.X}, {a.animationOf(b)}");
 
         // The box reaches back over the hero from the shield's front.
         a.hero.blows.Clear();
-        var heroX = a.hero.transform.position.X;
+        var heroX = a.hero.Transform.Position.X;
         b.boxSkill!.SetActive(true);
         a.step(2);
         Assert.Equal(new[] { 3 }, a.hero.blows);
         a.seconds(0.3f);
-        Assert.True(Math.Abs(heroX - Hero.knockDistance - a.hero.transform.position.X) < 0.01f, $"hero at {a.hero.transform.position.X} from {heroX}, box at {b.boxSkill.transform.position.X}");
+        Assert.True(Math.Abs(heroX - Hero.KnockDistance - a.hero.Transform.Position.X) < 0.01f, $"hero at {a.hero.Transform.Position.X} from {heroX}, box at {b.boxSkill.Transform.Position.X}");
     }
 
     [Fact]
@@ -275,25 +275,25 @@ public sealed class EnemiesSpecialTests
         v.attack();
         a.seconds(0.6f);
         var bolt = v.objSkill!.GetComponent<VeskSkill>()!;
-        Assert.True(bolt.gameObject.activeSelf);
+        Assert.True(bolt.GameObject.ActiveSelf);
         Assert.False(bolt.isMove);
-        Assert.Equal(v.transform.position + (v.facingRight ? bolt.posRight : bolt.posLeft), bolt.transform.position);
+        Assert.Equal(v.Transform.Position + (v.FacingRight ? bolt.posRight : bolt.posLeft), bolt.Transform.Position);
         // The hero steps aside just before the bolt takes aim: it flies at where he stands then, and misses once he has moved on.
-        a.hero.transform.position = new Vector3(X - 2f, EnemyTemplates.GroundY, 0f);
-        var start = bolt.transform.position;
+        a.hero.Transform.Position = new Vector3(X - 2f, EnemyTemplates.GroundY, 0f);
+        var start = bolt.Transform.Position;
         a.seconds(1.45f);
         Assert.True(bolt.isMove);
         var aim = Vector3.Normalize(new Vector3(X - 2f, EnemyTemplates.GroundY + 1f, 0f) - start);
         Assert.Equal(aim.X, bolt.vecMove.X, 3);
         Assert.Equal(aim.Y, bolt.vecMove.Y, 3);
-        a.hero.transform.position = new Vector3(X - 12f, EnemyTemplates.GroundY, 0f);
+        a.hero.Transform.Position = new Vector3(X - 12f, EnemyTemplates.GroundY, 0f);
         a.seconds(1.0f);
         Assert.False(bolt.isBox);
-        Assert.False(bolt.obj!.activeSelf);
-        Assert.True(bolt.impact!.activeSelf);
+        Assert.False(bolt.obj!.ActiveSelf);
+        Assert.True(bolt.impact!.ActiveSelf);
         Assert.Empty(a.hero.blows);
         a.seconds(1.1f);
-        Assert.False(bolt.gameObject.activeSelf);
+        Assert.False(bolt.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -321,14 +321,14 @@ public sealed class EnemiesSpecialTests
             if (code == "Grolm")
             {
                 Assert.Equal("attack", anim);
-                Assert.Equal(20, e.drawOrder);
+                Assert.Equal(20, e.DrawOrder);
             }
             else Assert.Equal(firstDraw(seed, 2) == 0 ? "attack" : "skill", anim);
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
             e = stand<Enemies>(a, code, 6f);
             e.control();
             Assert.Equal("move", a.animationOf(e));
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
         }
     }
 
@@ -344,10 +344,10 @@ public sealed class EnemiesSpecialTests
         a.seconds(0.1f);
         GameSave.heroOneHit = 0;
         v.hit(v.HP + v.defend + 100);
-        var at = v.transform.position.X;
+        var at = v.Transform.Position.X;
         a.seconds(3f);
         Assert.True(v.isDie);
-        Assert.Equal(at, v.transform.position.X, 3);
+        Assert.Equal(at, v.Transform.Position.X, 3);
         Assert.Equal("die", a.animationOf(v));
         Assert.Empty(a.hero.blows);
     }
@@ -366,9 +366,9 @@ public sealed class EnemiesSpecialTests
         var v = stand<VeskOverride>(a, "Vesk", 5f);
         v.attack();
         a.seconds(3f);
-        Assert.False(f.boxSkillCircle!.activeSelf);
-        Assert.Equal(X + 6f, b.transform.position.X, 3);
-        Assert.False(v.objSkill!.activeSelf);
+        Assert.False(f.boxSkillCircle!.ActiveSelf);
+        Assert.Equal(X + 6f, b.Transform.Position.X, 3);
+        Assert.False(v.objSkill!.ActiveSelf);
         Assert.Empty(a.hero.blows);
     }
 
@@ -380,23 +380,23 @@ public sealed class EnemiesSpecialTests
         f.count = 2;
         f.skillCircle();
         a.seconds(0.9f);
-        Assert.True(f.boxSkillCircle!.activeSelf);
+        Assert.True(f.boxSkillCircle!.ActiveSelf);
         f._animations!.boxFakeSkill!.SetActive(true);
-        f.gameObject.SetActive(false);
-        Assert.False(f.boxSkillCircle.activeSelf);
-        Assert.False(f._animations.boxFakeSkill.activeSelf);
+        f.GameObject.SetActive(false);
+        Assert.False(f.boxSkillCircle.ActiveSelf);
+        Assert.False(f._animations.boxFakeSkill.ActiveSelf);
 
-        f.gameObject.SetActive(true);
+        f.GameObject.SetActive(true);
         f.resetObjStart();
         Assert.Equal(2, f.count);
-        Assert.Equal(f.defaultDrawOrder, f.drawOrder);
+        Assert.Equal(f.defaultDrawOrder, f.DrawOrder);
 
         var v = stand<VeskOverride>(a, "Vesk", 5f);
         v.attack();
         a.seconds(0.7f);
-        Assert.True(v.objSkill!.activeSelf);
-        v.gameObject.SetActive(false);
-        Assert.False(v.objSkill.activeSelf);
+        Assert.True(v.objSkill!.ActiveSelf);
+        v.GameObject.SetActive(false);
+        Assert.False(v.objSkill.ActiveSelf);
     }
 
     [Fact]
@@ -404,7 +404,7 @@ public sealed class EnemiesSpecialTests
     {
         foreach (var k in EnemyKinds.All)
         {
-            var data = EnemyRig.of(k);
+            var data = EnemyRig.Of(k);
             foreach (var name in new[] { "skill", "skill2", "skill3" })
             {
                 var anim = data.FindAnimation(name);
@@ -412,7 +412,7 @@ public sealed class EnemiesSpecialTests
                 var opening = anim.Events.Where(e => e.Name is EnemiesAnimationSkelo.skillEnable or EnemiesAnimationSkelo.boxEnable).ToList();
                 // The frost ring opens its own box by a timed step, 0.8 s in.
                 var opens = opening.Count > 0 ? opening.Min(e => e.Time) : Frostek.CircleShowAt;
-                var warn = anim.Events.Single(e => e.Name == EnemyMoves.MarkEvent && e.String == EnemyMoves.warnOf(name));
+                var warn = anim.Events.Single(e => e.Name == EnemyMoves.MarkEvent && e.String == EnemyMoves.WarnOf(name));
                 Assert.Equal(0f, warn.Time);
                 Assert.True(opens >= 0.3f, $"{k.code}.{name} opens at {opens}");
                 Assert.Contains(anim.Events, e => e.Name == EnemiesAnimationSkelo.animationDone);
@@ -444,12 +444,12 @@ public sealed class EnemiesSpecialSoundTests
             foreach (var (field, clip) in clips)
             {
                 Assert.True(clip != null, $"{code}.{field} has no clip");
-                Assert.True(SoundCatalogue.Has(clip!.name), $"{code}.{field} plays '{clip.name}', which the catalogue lacks");
+                Assert.True(SoundCatalogue.Has(clip!.Name), $"{code}.{field} plays '{clip.Name}', which the catalogue lacks");
             }
         }
         var pet = PetFactory.Create(a.gm);
-        Assert.True(SoundCatalogue.Has(pet._audioPet!.clip!.name) && SoundCatalogue.Has(pet._audioLaser!.clip!.name));
-        Assert.All(BossSounds.All, n => Assert.True(SoundCatalogue.Render(n).samples?.Length > 0, n));
+        Assert.True(SoundCatalogue.Has(pet._audioPet!.Clip!.Name) && SoundCatalogue.Has(pet._audioLaser!.Clip!.Name));
+        Assert.All(BossSounds.All, n => Assert.True(SoundCatalogue.Render(n).Samples?.Length > 0, n));
     }
 }
 
@@ -468,7 +468,7 @@ public sealed class EnemiesStuckTests
         for (var i = 0; i < 3; i++)
         {
             EnemiesArena.hold(e);
-            e.transform.position = new System.Numerics.Vector3(EnemiesArena.HeroX + 2.5f, e.posYBefore, 0f);
+            e.Transform.Position = new System.Numerics.Vector3(EnemiesArena.HeroX + 2.5f, e.posYBefore, 0f);
             e.distanceMin = 1f;
             e.distanceMax = 2f;
             e.control();

@@ -7,10 +7,10 @@ public sealed class EnemyKindsTests
         Assert.Equal(EnemyKinds.All.Length, EnemyKinds.All.Select(k => k.code).Distinct().Count());
         Assert.All(EnemyKinds.All, k =>
         {
-            Assert.Same(k, EnemyKinds.find(k.code));
+            Assert.Same(k, EnemyKinds.Find(k.code));
             Assert.Equal(k.special, k.fighter().GetType() != typeof(Enemies));
         });
-        Assert.Null(EnemyKinds.find("bat"));
+        Assert.Null(EnemyKinds.Find("bat"));
     }
 
     [Fact]
@@ -18,13 +18,13 @@ public sealed class EnemyKindsTests
     {
         foreach (var k in EnemyKinds.All)
         {
-            var rig = EnemyRig.of(k);
+            var rig = EnemyRig.Of(k);
             foreach (var s in k.skills)
             {
-                Assert.Equal(s.timing.length, rig.FindAnimation(s.anim)!.Duration);
-                Assert.Equal(s.timing, EnemyMoves.timingOf(k.code, s.anim));
+                Assert.Equal(s.Timing.Length, rig.FindAnimation(s.Anim)!.Duration);
+                Assert.Equal(s.Timing, EnemyMoves.TimingOf(k.code, s.Anim));
             }
-            Assert.All(new[] { "skill", "skill2", "skill3" }.Where(a => k.timingOf(a) == null), a => Assert.Null(rig.FindAnimation(a)));
+            Assert.All(new[] { "skill", "skill2", "skill3" }.Where(a => k.TimingOf(a) == null), a => Assert.Null(rig.FindAnimation(a)));
         }
     }
 }

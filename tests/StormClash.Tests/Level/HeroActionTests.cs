@@ -45,11 +45,11 @@ public class HeroActionTests
         for (var i = 0; i < 40; i++)
         {
             a.Step();
-            if (box.activeSelf) shownFor++;
+            if (box.ActiveSelf) shownFor++;
         }
         Assert.InRange(shownFor, 4, 12);
-        Assert.False(box.activeSelf);
-        Assert.Equal("heroAtt", box.tag);
+        Assert.False(box.ActiveSelf);
+        Assert.Equal("heroAtt", box.Tag);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class HeroActionTests
         Assert.Equal(2.0f, a.X, 3);
 
         a.RunUntilFree();
-        a.Hero.transform.position = new Vector3(9f, a.Hero.transform.position.Y, 0f);
+        a.Hero.Transform.Position = new Vector3(9f, a.Hero.Transform.Position.Y, 0f);
         a.Hero.moveRight();
         a.Hero.idle();
         a.Hero.attack();
@@ -87,15 +87,31 @@ public class HeroActionTests
         a.Seconds(0.5f);
         Assert.Equal(2f + 10f * 0.5f, a.X, 1);
         a.Seconds(3f);
-        Assert.Equal(a.Cam.zoneRight + Hero.distanceWithCamRight, a.X, 3);
+        Assert.Equal(a.Cam.zoneRight + Hero.DistanceWithCamRight, a.X, 3);
 
         a.Hero.moveLeft();
-        Assert.True(a.Hero.animations!.transform.IsMirroredX);
+        Assert.True(a.Hero.animations!.Transform.IsMirroredX);
         a.Seconds(6f);
         Assert.Equal(a.Cam.zoneLeft - Hero.distanceWithCam, a.X, 3);
         a.Hero.idle();
         a.Step();
         Assert.Equal("idle", a.Playing);
+    }
+
+    [Fact]
+    public void The_camera_lands_on_a_standing_hero_and_holds_still()
+    {
+        var a = HeroArena.Start(heroX: 8f);
+        a.Cam.target = a.Hero.Transform;
+        a.Hero.moveRight();
+        a.Seconds(0.4f);
+        a.Hero.idle();
+        a.Seconds(3f);
+        var landed = a.Cam.Transform.Position;
+        Assert.Equal(a.X + a.Cam.offset.X, landed.X);
+
+        a.Seconds(1f);
+        Assert.Equal(landed, a.Cam.Transform.Position);
     }
 
     [Fact]
@@ -139,14 +155,14 @@ public class HeroActionTests
         for (var i = 0; i < 70 && !landed; i++)
         {
             a.Step();
-            landed = a.Anim.boxLand!.activeSelf;
+            landed = a.Anim.boxLand!.ActiveSelf;
         }
         Assert.True(landed, "the jump never landed");
         a.RunUntilPlaying("idle");
         Assert.False(Hero.jumping);
         Assert.True(a.Hero.checkAction());
         a.Seconds(1f);
-        Assert.False(a.Anim.boxLand!.activeSelf);
+        Assert.False(a.Anim.boxLand!.ActiveSelf);
     }
 
     [Fact]
@@ -174,12 +190,12 @@ public class HeroActionTests
         for (var i = 0; i < 40; i++)
         {
             a.Step();
-            spun |= a.Anim.boxRotation!.activeSelf;
+            spun |= a.Anim.boxRotation!.ActiveSelf;
         }
         Assert.True(spun, "the air spin showed no spin box");
         a.RunUntilPlaying("idle");
         Assert.True(a.Hero.checkAction());
-        Assert.False(a.Anim.boxRotation!.activeSelf);
+        Assert.False(a.Anim.boxRotation!.ActiveSelf);
     }
 
     [Fact]
@@ -202,8 +218,8 @@ public class HeroActionTests
         a.Hero.skill_rotation();
         Assert.True(Hero.is_longRotation);
         a.Seconds(0.3f);
-        Assert.True(a.Anim.boxRotation!.activeSelf);
-        Assert.Equal("tornado", a.Anim.boxRotation.tag);
+        Assert.True(a.Anim.boxRotation!.ActiveSelf);
+        Assert.Equal("tornado", a.Anim.boxRotation.Tag);
         a.Hero.moveRight();
         Assert.Equal("longRotation", a.Playing);
         a.Seconds(0.5f);
@@ -211,7 +227,7 @@ public class HeroActionTests
         a.Hero.idle();
         a.Seconds(3.0f);
         Assert.False(Hero.is_longRotation);
-        Assert.False(a.Anim.boxRotation.activeSelf);
+        Assert.False(a.Anim.boxRotation.ActiveSelf);
         a.RunUntilPlaying("idle");
     }
 
@@ -229,16 +245,16 @@ public class HeroActionTests
         if (animation == null)
         {
             Assert.True(a.Hero.checkAction(), "a skill with no tier locked the hero");
-            Assert.All(effects, e => Assert.False(e!.activeSelf));
+            Assert.All(effects, e => Assert.False(e!.ActiveSelf));
             return;
         }
         Assert.Equal(animation, a.Playing);
         var shown = effects[tier - 1]!;
-        Assert.True(shown.activeSelf);
-        Assert.All(shown.GetComponentsInChildren<Collider>(true), c => Assert.Equal("circle", c.tag));
+        Assert.True(shown.ActiveSelf);
+        Assert.All(shown.GetComponentsInChildren<Collider>(true), c => Assert.Equal("circle", c.Tag));
         a.RunUntilFree();
         a.Step();
-        Assert.False(shown.activeSelf, "the effect did not hide itself");
+        Assert.False(shown.ActiveSelf, "the effect did not hide itself");
     }
 
     [Fact]
@@ -246,12 +262,12 @@ public class HeroActionTests
     {
         var a = HeroArena.Start(h => HeroArena.Learn(h, "FAST-PUNCH"));
         var enemy = new GameObject("Dummy");
-        enemy.transform.localPosition = new Vector3(3.4f, 0f, 0f);
+        enemy.Transform.LocalPosition = new Vector3(3.4f, 0f, 0f);
         var counter = enemy.AddComponent<TouchCounter>();
         var body = enemy.AddComponent<BoxCollider2D>();
-        body.isTrigger = true;
-        body.size = new Vector2(0.8f, 2f);
-        body.offset = new Vector2(0f, 1f);
+        body.IsTrigger = true;
+        body.Size = new Vector2(0.8f, 2f);
+        body.Offset = new Vector2(0f, 1f);
 
         a.Hero.skill_2();
         Assert.Equal("skill1", a.Playing);
@@ -270,11 +286,11 @@ public class HeroActionTests
         Assert.Equal(110, GameSave.damageAtt);
         Assert.Equal(10, a.Hero.defend);
         Assert.True(a.Hero.is_Surge_up);
-        Assert.True(a.Icons.att!.activeSelf && a.Icons.def!.activeSelf);
+        Assert.True(a.Icons.att!.ActiveSelf && a.Icons.def!.ActiveSelf);
         a.Seconds(0.65f);
-        Assert.False(a.Hero.surgeEffect!.activeSelf);
+        Assert.False(a.Hero.surgeEffect!.ActiveSelf);
         a.Seconds(0.1f);
-        Assert.True(a.Hero.surgeEffect.activeSelf && a.Hero.surgeEffect2!.activeSelf);
+        Assert.True(a.Hero.surgeEffect.ActiveSelf && a.Hero.surgeEffect2!.ActiveSelf);
 
         a.Seconds(15.6f - 0.75f);
         Assert.Equal(110, GameSave.damageAtt);
@@ -283,8 +299,8 @@ public class HeroActionTests
         Assert.Equal(85, GameSave.damageAtt);
         Assert.Equal(7, a.Hero.defend);
         Assert.False(a.Hero.is_Surge_up);
-        Assert.False(a.Hero.surgeEffect.activeSelf);
-        Assert.False(a.Icons.att.activeSelf || a.Icons.def.activeSelf);
+        Assert.False(a.Hero.surgeEffect.ActiveSelf);
+        Assert.False(a.Icons.att.ActiveSelf || a.Icons.def.ActiveSelf);
     }
 
     [Fact]
@@ -297,7 +313,7 @@ public class HeroActionTests
         GameSave.endGame = false;
         a.World.Time.TimeScale = 1f;
         a.Seconds(1f);
-        Assert.False(a.Hero.surgeEffect!.activeSelf || a.Hero.surgeEffect2!.activeSelf, "an aura on a fallen hero");
+        Assert.False(a.Hero.surgeEffect!.ActiveSelf || a.Hero.surgeEffect2!.ActiveSelf, "an aura on a fallen hero");
         a.Seconds(15f);
         Assert.Equal(att, GameSave.damageAtt);
         Assert.False(a.Hero.is_Surge_up);
@@ -311,9 +327,9 @@ public class HeroActionTests
         a.RunUntilFree();
         a.Seconds(0.2f);
         a.Hero.skill_rotation();
-        Assert.False(a.Hero.surgeEffect!.activeSelf);
+        Assert.False(a.Hero.surgeEffect!.ActiveSelf);
         a.RunUntilPlaying("idle");
-        Assert.True(a.Hero.surgeEffect.activeSelf);
+        Assert.True(a.Hero.surgeEffect.ActiveSelf);
     }
 
     [Fact]
@@ -325,7 +341,7 @@ public class HeroActionTests
         a.Seconds(16f);
         Assert.Equal(att, GameSave.damageAtt);
         Assert.Equal(22, a.Hero.defend);
-        Assert.True(a.Icons.att!.activeSelf, "the video bonus icon went out with the Surge");
+        Assert.True(a.Icons.att!.ActiveSelf, "the video bonus icon went out with the Surge");
     }
 
     [Fact]
@@ -390,11 +406,11 @@ public class HeroActionTests
             _ => GameSave.damageSkill3,
         };
         var foe = new GameObject("Foe");
-        foe.transform.localPosition = new Vector3(a.X + (blow == Blow.Sphere ? 3.2f : 1.2f), 0f, 0f);
+        foe.Transform.LocalPosition = new Vector3(a.X + (blow == Blow.Sphere ? 3.2f : 1.2f), 0f, 0f);
         var body = foe.AddComponent<BoxCollider2D>();
-        body.isTrigger = true;
-        body.size = new Vector2(0.8f, 1.8f);
-        body.offset = new Vector2(0f, 0.9f);
+        body.IsTrigger = true;
+        body.Size = new Vector2(0.8f, 1.8f);
+        body.Offset = new Vector2(0f, 0.9f);
         var enemy = foe.AddComponent<Enemies>();
         enemy.hero = a.Hero;
         enemy.HP = 1_000_000;
@@ -430,13 +446,13 @@ public class HeroActionTests
         var flash = a.Hero.hitAnimator!;
         Assert.NotNull(flash.GetComponent<AnimationEventObj>());
         a.Hero.hit(1);
-        Assert.True(flash.enabled);
-        Assert.Equal("heroHit", flash.currentState);
+        Assert.True(flash.Enabled);
+        Assert.Equal("heroHit", flash.CurrentState);
         a.Seconds(0.4f);
-        Assert.False(flash.enabled);
+        Assert.False(flash.Enabled);
         a.Hero.hit(1);
-        Assert.True(flash.enabled);
-        Assert.Equal("heroHit", flash.currentState);
+        Assert.True(flash.Enabled);
+        Assert.Equal("heroHit", flash.CurrentState);
     }
 
     sealed class TouchCounter : Component
@@ -445,6 +461,6 @@ public class HeroActionTests
 
         public int Touches(string tag) => _touches.GetValueOrDefault(tag);
 
-        protected override void OnTriggerEnter2D(Collider other) => _touches[other.tag] = Touches(other.tag) + 1;
+        protected override void OnTriggerEnter2D(Collider other) => _touches[other.Tag] = Touches(other.Tag) + 1;
     }
 }

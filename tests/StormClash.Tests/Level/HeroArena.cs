@@ -21,7 +21,7 @@ public sealed class HeroArena
 
     public HeroAnimationsControl Anim => Hero.animations!;
     public string? Playing => Anim.state!.AnimationName;
-    public float X => Hero.transform.position.X;
+    public float X => Hero.Transform.Position.X;
     public PlayerData Player => DataHolder.Instance.playerData;
 
     /// <summary>
@@ -36,12 +36,12 @@ public sealed class HeroArena
         prepare?.Invoke(holder);
         var world = World.Current!;
 
-        var ground = new GameObject("Ground") { tag = "platform" };
-        ground.transform.localPosition = new Vector3(10f, -1f, 0f);
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(80f, 2f);
+        var ground = new GameObject("Ground") { Tag = "platform" };
+        ground.Transform.LocalPosition = new Vector3(10f, -1f, 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(80f, 2f);
 
         var cam = new GameObject("Camera").AddComponent<CameraFollow>();
-        cam.transform.localPosition = new Vector3(0f, 2f, -10f);
+        cam.Transform.LocalPosition = new Vector3(0f, 2f, -10f);
         cam.zoneLeft = 0f;
         cam.zoneRight = 20f;
 
@@ -49,16 +49,16 @@ public sealed class HeroArena
         var gmGo = new GameObject("GameManager");
         gmGo.SetActive(false);
         var gm = gmGo.AddComponent<GameManager>();
-        gm.enabled = false;
+        gm.Enabled = false;
         gmGo.SetActive(true);
         gm.tutorialDone = tutorialDone;
 
         var canvas = UiKit.Canvas("Hud", 10);
-        var ui = UIHeroInfo.Build(canvas.transform);
+        var ui = UIHeroInfo.Build(canvas.Transform);
         var icons = canvas.AddComponent<BonusIconControl>();
-        icons.att = Hidden(canvas.transform, "Att");
-        icons.def = Hidden(canvas.transform, "Def");
-        icons.hp = Hidden(canvas.transform, "Hp");
+        icons.att = Hidden(canvas.Transform, "Att");
+        icons.def = Hidden(canvas.Transform, "Def");
+        icons.hp = Hidden(canvas.Transform, "Hp");
 
         var hero = HeroFactory.Create(null, gm, new Vector2(heroX, 0f));
         var arena = new HeroArena { World = world, Host = new HeadlessHost(world, Frame), Gm = gm, Hero = hero, Cam = cam, Ui = ui, Icons = icons };

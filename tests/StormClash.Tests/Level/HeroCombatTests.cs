@@ -57,14 +57,14 @@ public class HeroCombatTests
 
         a.Hero.hit(250);
 
-        Assert.Equal("75%", a.Ui.txtHP!.text);
-        Assert.Equal(0.75f, a.Ui.imgHP!.fillAmount, 3);
+        Assert.Equal("75%", a.Ui.txtHP!.Value);
+        Assert.Equal(0.75f, a.Ui.imgHP!.FillAmount, 3);
         Assert.Equal(0, a.Ui.count);
         Assert.Equal(2, a.Ui.comboMax);
-        Assert.True(a.Hero.bgHitEffect!.activeSelf);
-        Assert.Equal("heroHit", a.Hero.hitAnimator!.currentState);
+        Assert.True(a.Hero.bgHitEffect!.ActiveSelf);
+        Assert.Equal("heroHit", a.Hero.hitAnimator!.CurrentState);
         a.Seconds(0.5f);
-        Assert.False(a.Hero.bgHitEffect.activeSelf);
+        Assert.False(a.Hero.bgHitEffect.ActiveSelf);
     }
 
     [Fact]
@@ -104,22 +104,22 @@ public class HeroCombatTests
         Assert.Equal(0, a.Hero.HP);
         Assert.True(a.Hero.isDie);
         Assert.True(GameSave.endGame, "the level controller was not told of the defeat");
-        Assert.Equal("0%", a.Ui.txtHP!.text);
+        Assert.Equal("0%", a.Ui.txtHP!.Value);
         Assert.Equal("dead", a.Playing);
-        Assert.True(a.Hero.dieEffectPar!.activeSelf);
-        Assert.All(a.Hero.allBoxAttack, box => Assert.False(box.activeSelf, box.name + " still out"));
+        Assert.True(a.Hero.dieEffectPar!.ActiveSelf);
+        Assert.All(a.Hero.allBoxAttack, box => Assert.False(box.ActiveSelf, box.Name + " still out"));
         Assert.False(a.Hero.checkAction());
 
         // More blows in the same moment (the end flag not yet set by a slower controller) change nothing.
         GameSave.endGame = false;
         a.Seconds(0.4f);
-        var fallen = a.Anim.state!.state.GetCurrent(0)!.TrackTime;
+        var fallen = a.Anim.state!.State.GetCurrent(0)!.TrackTime;
         a.Hero.hit(100);
         a.Hero.hit(100);
         a.Step();
         Assert.Equal(0, a.Hero.HP);
         Assert.False(GameSave.endGame, "death was reported twice");
-        Assert.True(a.Anim.state.state.GetCurrent(0)!.TrackTime > fallen, "the fall started over");
+        Assert.True(a.Anim.state.State.GetCurrent(0)!.TrackTime > fallen, "the fall started over");
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class HeroCombatTests
         a.Step();
 
         Assert.Equal(500, a.Hero.HP);
-        Assert.Equal("49%", a.Ui.txtHP!.text);
+        Assert.Equal("49%", a.Ui.txtHP!.Value);
         Assert.Equal("idle", a.Playing);
         a.Hero.attack();
         Assert.Equal("punch1", a.Playing);
@@ -193,7 +193,7 @@ public class HeroCombatTests
         Assert.Equal(2f, a.X, 3);
 
         a.RunUntilFree();
-        a.Hero.transform.position = new System.Numerics.Vector3(-8.5f, a.Hero.transform.position.Y, 0f);
+        a.Hero.Transform.Position = new System.Numerics.Vector3(-8.5f, a.Hero.Transform.Position.Y, 0f);
         a.Hero.superHit(0f);
         a.Seconds(0.3f);
         Assert.Equal(-8.5f, a.X, 3);
@@ -210,7 +210,7 @@ public class HeroCombatTests
     public void Regeneration_every_five_seconds_stops_at_full_hp()
     {
         var a = Regenerating(30);
-        Assert.True(a.Icons.hp!.activeSelf);
+        Assert.True(a.Icons.hp!.ActiveSelf);
         GameSave.heroGetOneHit = 0;
         a.Hero.hit(10);
         Assert.Equal(990, a.Hero.HP);
@@ -219,7 +219,7 @@ public class HeroCombatTests
         Assert.Equal(990, a.Hero.HP);
         a.Seconds(0.2f);
         Assert.Equal(1000, a.Hero.HP);
-        Assert.Equal("100%", a.Ui.txtHP!.text);
+        Assert.Equal("100%", a.Ui.txtHP!.Value);
 
         a.Hero.hit(100);
         a.Seconds(5f);

@@ -93,8 +93,8 @@ public class HeroSetupTests
             h.playerData.exp = (h.playerData.getNextLevelExp() + 3) / 4;
         });
         Assert.Equal(800, a.Ui.HP);
-        Assert.Equal("100%", a.Ui.txtHP!.text);
-        Assert.Equal("5", a.Ui.txtLevel!.text);
-        Assert.Equal("25%", a.Ui.txtEXP!.text);
+        Assert.Equal("100%", a.Ui.txtHP!.Value);
+        Assert.Equal("5", a.Ui.txtLevel!.Value);
+        Assert.Equal("25%", a.Ui.txtEXP!.Value);
     }
 }

@@ -111,7 +111,7 @@ public class HeroSkeletonTests
         {
             var low = Lowest(sa);
             Assert.InRange(low, -0.08f, 0.06f);
-            sa.state.Update(d / 24f);
+            sa.State.Update(d / 24f);
             sa.Refresh();
         }
     }
@@ -125,7 +125,7 @@ public class HeroSkeletonTests
         for (var t = 0f; t < d; t += 0.02f)
         {
             highest = Math.Max(highest, Lowest(sa));
-            sa.state.Update(0.02f);
+            sa.State.Update(0.02f);
             sa.Refresh();
         }
         Assert.True(highest > 1.2f, $"the feet rose only {highest}");
@@ -138,9 +138,9 @@ public class HeroSkeletonTests
         foreach (var skin in new[] { "lv1", "lv2", "lv3" }) Assert.NotNull(Data.FindSkin(skin));
         var a = HeroArena.Start();
         a.Anim.upgrade("2");
-        Assert.Equal("lv2", a.Anim.state!.skinName);
+        Assert.Equal("lv2", a.Anim.state!.SkinName);
         a.Anim.upgrade("9");
-        Assert.Equal("lv2", a.Anim.state.skinName);
+        Assert.Equal("lv2", a.Anim.state.SkinName);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class HeroUiTests
     {
         ModelGame.Boot();
         var canvas = UiKit.Canvas("Hud", 10);
-        return UIHeroInfo.Build(canvas.transform);
+        return UIHeroInfo.Build(canvas.Transform);
     }
 
     [Theory]
@@ -24,8 +24,8 @@ public class HeroUiTests
         Assert.Same(ui, UIHeroInfo.ins);
         ui.HP = max;
         ui.updateUIHP(hp);
-        Assert.Equal(text, ui.txtHP!.text);
-        Assert.Equal(fill, ui.imgHP!.fillAmount, 3);
+        Assert.Equal(text, ui.txtHP!.Value);
+        Assert.Equal(fill, ui.imgHP!.FillAmount, 3);
     }
 
     [Fact]
@@ -36,15 +36,15 @@ public class HeroUiTests
         p.level = 6;
         p.exp = p.getNextLevelExp() * 2 / 3;
         ui.updateUIEXP();
-        Assert.Equal("66%", ui.txtEXP!.text);
-        Assert.Equal("7", ui.txtLevel!.text);
+        Assert.Equal("66%", ui.txtEXP!.Value);
+        Assert.Equal("7", ui.txtLevel!.Value);
 
         p.level = PlayerData.MaxLevel;
         p.exp = 0;
         ui.updateUIEXP();
-        Assert.Equal("100%", ui.txtEXP.text);
-        Assert.Equal(1f, ui.imgEXP!.fillAmount);
-        Assert.Equal("100", ui.txtLevel.text);
+        Assert.Equal("100%", ui.txtEXP.Value);
+        Assert.Equal(1f, ui.imgEXP!.FillAmount);
+        Assert.Equal("100", ui.txtLevel.Value);
     }
 
     [Fact]
@@ -53,14 +53,14 @@ public class HeroUiTests
         var ui = Panel();
         Assert.Equal(0, ui.comboMax);
         for (var i = 0; i < 3; i++) ui.comboCount();
-        Assert.Equal("3 Hit!", ui.txtCombo!.text);
-        Assert.Equal("count", ui._comboCount!.currentState);
+        Assert.Equal("3 Hit!", ui.txtCombo!.Value);
+        Assert.Equal("count", ui._comboCount!.CurrentState);
         ui.comborestart();
         ui.comboCount();
-        Assert.Equal("1 Hit!", ui.txtCombo.text);
+        Assert.Equal("1 Hit!", ui.txtCombo.Value);
         Assert.Equal(3, ui.comboMax);
         for (var i = 0; i < 1200; i++) ui.comboCount();
-        Assert.Equal("1201 Hit!", ui.txtCombo.text);
+        Assert.Equal("1201 Hit!", ui.txtCombo.Value);
         Assert.Equal(1201, ui.comboMax);
     }
 
@@ -70,14 +70,14 @@ public class HeroUiTests
         var world = TestGame.BareWorld();
         var host = new HeadlessHost(world);
         var owner = new GameObject("Owner");
-        var effect = ScoreEffect.Create(owner.transform, count: 3);
+        var effect = ScoreEffect.Create(owner.Transform, count: 3);
         var ring = effect.txts.ToArray();
 
         effect.showEffect(12);
         Assert.Same(ring[0], effect.txtSave);
         Assert.Equal(new[] { ring[1], ring[2], ring[0] }, effect.txts);
         var shown = ring[0].GetComponent<DigitDisplay>()!;
-        Assert.True(ring[0].activeSelf);
+        Assert.True(ring[0].ActiveSelf);
         Assert.Equal(12, shown.value);
         Assert.False(shown.isRed);
 
@@ -93,6 +93,6 @@ public class HeroUiTests
         Assert.Equal(7, shown.value);
 
         host.RunSeconds(1.2f);
-        Assert.All(ring, d => Assert.False(d.activeSelf, d.name + " did not hide itself"));
+        Assert.All(ring, d => Assert.False(d.ActiveSelf, d.Name + " did not hide itself"));
     }
 }

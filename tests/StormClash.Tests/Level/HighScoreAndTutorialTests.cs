@@ -89,10 +89,10 @@ public sealed class HighScoreAndTutorialTests : IDisposable
     {
         var data = DataHolder.Instance.tutorialData;
         foreach (var t in data.tutorials) t.status = 1;
-        Assert.Equal(TutorialManager.Type.UPGRADE, data.nextType(0, TutorialManager.Type.UPGRADE));
+        Assert.Equal(TutorialManager.Type.UPGRADE, data.NextType(0, TutorialManager.Type.UPGRADE));
         data.tutorials = new[] { new Tutorial(TutorialManager.Type.START, 1), new Tutorial(TutorialManager.Type.SHOP_EVENT, 1) };
-        Assert.Equal(TutorialManager.Type.NONE, data.nextType(5, TutorialManager.Type.NONE));
+        Assert.Equal(TutorialManager.Type.NONE, data.NextType(5, TutorialManager.Type.NONE));
         data.tutorials[1].status = 0;
-        Assert.Equal(TutorialManager.Type.SHOP_EVENT, data.nextType(5, TutorialManager.Type.NONE));
+        Assert.Equal(TutorialManager.Type.SHOP_EVENT, data.NextType(5, TutorialManager.Type.NONE));
     }
 }

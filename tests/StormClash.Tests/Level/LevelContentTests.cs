@@ -13,7 +13,7 @@ public sealed class LevelContentTests
 
     static string[][] Turns(LevelData l) => new[] { l.turn1, l.turn2, l.turn3 };
 
-    static int Enemies(string[] wave) => LevelData.readWave(wave).Sum(g => g.count);
+    static int Enemies(string[] wave) => LevelData.ReadWave(wave).Sum(g => g.count);
 
     static int Number(LevelData l) => int.Parse(l.code.Split('-')[1]);
 
@@ -61,10 +61,10 @@ public sealed class LevelContentTests
     [Fact]
     public void Bosses_stand_on_every_fifth_level_and_nowhere_else()
     {
-        var bossKinds = Levels.SelectMany(l => LevelData.readWave(l.boss)).Select(g => g.name).ToHashSet();
+        var bossKinds = Levels.SelectMany(l => LevelData.ReadWave(l.boss)).Select(g => g.name).ToHashSet();
         foreach (var level in Levels)
         {
-            var bosses = LevelData.readWave(level.boss);
+            var bosses = LevelData.ReadWave(level.boss);
             if (Number(level) % 5 == 0)
             {
                 Assert.InRange(bosses.Sum(b => b.count), 1, 2);
@@ -75,8 +75,8 @@ public sealed class LevelContentTests
                 Assert.Empty(level.boss);
             }
             // A boss never walks in as a plain enemy, and the plain kinds never get a boss bar.
-            Assert.All(Turns(level).SelectMany(LevelData.readWave), g => Assert.DoesNotContain(g.name, bossKinds));
-            Assert.All(bosses, b => Assert.True(b.level >= LevelData.readWave(level.turn3).Max(g => g.level), $"{level.code}: a boss below its level's enemies"));
+            Assert.All(Turns(level).SelectMany(LevelData.ReadWave), g => Assert.DoesNotContain(g.name, bossKinds));
+            Assert.All(bosses, b => Assert.True(b.level >= LevelData.ReadWave(level.turn3).Max(g => g.level), $"{level.code}: a boss below its level's enemies"));
         }
         // Each chapter ends on two bosses.
         Assert.All(Levels.Where(l => Number(l) == 20), l => Assert.Equal(2, Enemies(l.boss)));
@@ -91,7 +91,7 @@ public sealed class LevelContentTests
             var drops = new[] { level.materialTurn1, level.materialTurn2, level.materialTurn3 };
             for (var t = 0; t < 3; t++)
             {
-                var pairs = LevelData.readMaterials(drops[t]);
+                var pairs = LevelData.ReadMaterials(drops[t]);
                 // With more pairs than enemies the last enemy's pair is overwritten.
                 Assert.True(pairs.Count <= Enemies(Turns(level)[t]), $"{level.code} turn {t + 1}: {pairs.Count} drops for {Enemies(Turns(level)[t])} enemies");
                 foreach (var (material, amount) in pairs)
@@ -106,7 +106,7 @@ public sealed class LevelContentTests
     [Fact]
     public void Difficulty_and_rewards_rise_steadily_through_each_chapter()
     {
-        static int Base(LevelData l) => LevelData.readWave(l.turn1).Min(g => g.level);
+        static int Base(LevelData l) => LevelData.ReadWave(l.turn1).Min(g => g.level);
         static int Plain(LevelData l) => Enemies(l.turn1) + Enemies(l.turn2);
         var catalogue = BuiltInContent.Load<MainItemsDefine>();
         int[] Colours(LevelData l) => l.scroll.Select(id => (int)catalogue.getScrollByCode(GetScrollItemById.getInstance()[id])!.color).ToArray();
@@ -140,11 +140,11 @@ public sealed class LevelContentTests
         int punches = 0, worst = 1;
         foreach (var wave in new[] { level.turn1, level.turn2, level.turn3, level.boss })
         {
-            foreach (var g in LevelData.readWave(wave))
+            foreach (var g in LevelData.ReadWave(wave))
             {
                 var e = enemies.getEnemies(g.name)!;
                 var played = g.level >= 1 ? g.level - 1 : 0;
-                var f = e.getFactor(played);
+                var f = e.GetFactor(played);
                 int Scaled(int v) => (int)(f * v);
                 var perPunch = Math.Max(1, punch - Scaled(e.defense));
                 punches += g.count * (Scaled(e.hp) / perPunch + 1); // an enemy falls below 0 HP

@@ -8,9 +8,9 @@ public sealed class PetTests
     static PetAnimation summon(EnemiesArena a)
     {
         var pet = PetFactory.Create(a.gm);
-        var carrier = pet.transform.parent!;
-        carrier.localPosition = new Vector3(a.hero.transform.position.X - 10f, -1f, 0f);
-        carrier.gameObject.SetActive(true);
+        var carrier = pet.Transform.Parent!;
+        carrier.LocalPosition = new Vector3(a.hero.Transform.Position.X - 10f, -1f, 0f);
+        carrier.GameObject.SetActive(true);
         pet.playAnimationAttack();
         return pet;
     }
@@ -20,25 +20,25 @@ public sealed class PetTests
     {
         using var a = new EnemiesArena();
         var pet = summon(a);
-        var carrier = pet.transform.parent!;
+        var carrier = pet.Transform.Parent!;
         Assert.Equal(PetRig.Fly, pet.skeletonAnimation!.AnimationName);
-        Assert.False(pet.boxFake!.activeSelf);
+        Assert.False(pet.boxFake!.ActiveSelf);
         a.seconds(PetRig.FlyTime + 0.05f);
         Assert.Equal(PetRig.Attack, pet.skeletonAnimation.AnimationName);
-        Assert.True(pet.effect!.activeSelf && pet.boxFake.activeSelf && pet.bem1!.activeSelf);
+        Assert.True(pet.effect!.ActiveSelf && pet.boxFake.ActiveSelf && pet.bem1!.ActiveSelf);
         Assert.Equal(new Vector3(22.5f + 5f, 1.08f, 0f), pet.right);
         Assert.Equal(new Vector3(-5.5f - 5f, 1.08f, 0f), pet.left);
-        Assert.True(pet.transform.IsMirroredX);
+        Assert.True(pet.Transform.IsMirroredX);
 
         a.seconds(5.0f);
-        Assert.Equal(pet.left.X, carrier.position.X, 2);
+        Assert.Equal(pet.left.X, carrier.Position.X, 2);
         a.seconds(0.15f);
-        Assert.False(pet.transform.IsMirroredX);
-        Assert.True(pet.bem!.activeSelf);
-        Assert.False(pet.bem1.activeSelf);
+        Assert.False(pet.Transform.IsMirroredX);
+        Assert.True(pet.bem!.ActiveSelf);
+        Assert.False(pet.bem1.ActiveSelf);
         a.seconds(5.1f);
-        Assert.False(carrier.gameObject.activeSelf);
-        Assert.Equal(0, pet.runs);
+        Assert.False(carrier.GameObject.ActiveSelf);
+        Assert.Equal(0, pet.Runs);
     }
 
     [Theory]
@@ -82,17 +82,17 @@ public sealed class PetTests
         e.speed = 2f;
         e.posFllow = 20f;
         e.updatePosition();
-        a.hero.transform.MoveTo(new Vector3(a.hero.transform.position.X + 3f, a.hero.transform.position.Y, 0f), 1f, Ease.Linear);
+        a.hero.Transform.MoveTo(new Vector3(a.hero.Transform.Position.X + 3f, a.hero.Transform.Position.Y, 0f), 1f, Ease.Linear);
         a.seconds(0.2f);
-        var stoppedAt = e.transform.position.X;
-        var heroAt = a.hero.transform.position.X;
-        Assert.False(pet.transform.parent!.gameObject.activeSelf);
+        var stoppedAt = e.Transform.Position.X;
+        var heroAt = a.hero.Transform.Position.X;
+        Assert.False(pet.Transform.Parent!.GameObject.ActiveSelf);
         Assert.True(stoppedAt > 2f);
-        Assert.True(Tweens.IsTweening(a.hero.transform));
-        Assert.False(Tweens.IsTweening(e.transform));
+        Assert.True(Tweens.IsTweening(a.hero.Transform));
+        Assert.False(Tweens.IsTweening(e.Transform));
         a.seconds(1f);
-        Assert.Equal(stoppedAt, e.transform.position.X, 3);
-        Assert.True(a.hero.transform.position.X > heroAt);
+        Assert.Equal(stoppedAt, e.Transform.Position.X, 3);
+        Assert.True(a.hero.Transform.Position.X > heroAt);
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public sealed class PetTests
         using var a = new EnemiesArena();
         var walker = a.enter("Orc", 2f);
         var other = a.enter("Goblin", 20f);
-        var hp = a.hero.transform;
-        hp.MoveTo(new Vector3(hp.position.X + 2f, hp.position.Y, 0f), 1f, Ease.Linear);
-        Assert.True(Tweens.IsTweening(walker.transform) && Tweens.IsTweening(other.transform));
+        var hp = a.hero.Transform;
+        hp.MoveTo(new Vector3(hp.Position.X + 2f, hp.Position.Y, 0f), 1f, Ease.Linear);
+        Assert.True(Tweens.IsTweening(walker.Transform) && Tweens.IsTweening(other.Transform));
         walker.resetObj();
-        Assert.False(Tweens.IsTweening(walker.transform) || Tweens.IsTweening(other.transform));
+        Assert.False(Tweens.IsTweening(walker.Transform) || Tweens.IsTweening(other.Transform));
         Assert.True(Tweens.IsTweening(hp));
         Assert.Equal("idle", a.animationOf(walker));
     }
@@ -114,22 +114,22 @@ public sealed class PetTests
     public void A_straight_shot_flies_the_way_the_hero_faces_and_is_back_on_its_carrier_2_s_later()
     {
         using var a = new EnemiesArena();
-        var carrier = new GameObject("Hand", a.hero.transform);
-        carrier.transform.localPosition = new Vector3(0.5f, 1f, 0f);
-        var shotGo = new GameObject("Shot", carrier.transform);
+        var carrier = new GameObject("Hand", a.hero.Transform);
+        carrier.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
+        var shotGo = new GameObject("Shot", carrier.Transform);
         shotGo.SetActive(false);
         var shot = shotGo.AddComponent<SingleSkillKairon>();
-        shot.hero = a.hero.transform;
-        a.hero.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
-        var from = shotGo.transform.position.X;
+        shot.hero = a.hero.Transform;
+        a.hero.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var from = shotGo.Transform.Position.X;
         shotGo.SetActive(true);
-        Assert.Null(shotGo.transform.parent);
+        Assert.Null(shotGo.Transform.Parent);
         a.seconds(1f);
-        Assert.InRange(shotGo.transform.position.X, from - 21f, from - 19f);
+        Assert.InRange(shotGo.Transform.Position.X, from - 21f, from - 19f);
         a.seconds(1.05f);
-        Assert.False(shotGo.activeSelf);
-        Assert.Same(carrier.transform, shotGo.transform.parent);
-        Assert.Equal(shot.posBefore, shotGo.transform.localPosition);
+        Assert.False(shotGo.ActiveSelf);
+        Assert.Same(carrier.Transform, shotGo.Transform.Parent);
+        Assert.Equal(shot.posBefore, shotGo.Transform.LocalPosition);
     }
 }
 
@@ -144,12 +144,12 @@ public sealed class PetButtonTests
     {
         using var play = PlayGame.Start();
         var b = play.Gm.btnTimeCountDowns[3]!;
-        Assert.True(b.gameObject.activeInHierarchy);
+        Assert.True(b.GameObject.ActiveInHierarchy);
         Assert.False(b.isActive);
         Assert.True(PetButton.isLocked(b));
         play.World.Input.SetKey(Key.G, true);
         play.Host.Step();
-        Assert.False(play.Gm._petAnim!.transform.parent!.gameObject.activeSelf);
+        Assert.False(play.Gm._petAnim!.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -160,15 +160,15 @@ public sealed class PetButtonTests
         var b = gm.btnTimeCountDowns[3]!;
         Assert.True(b.isActive);
         Assert.False(PetButton.isLocked(b));
-        var carrier = gm._petAnim!.transform.parent!;
+        var carrier = gm._petAnim!.Transform.Parent!;
 
         play.World.Input.SetKey(Key.G, true);
         play.Host.Step();
         play.World.Input.SetKey(Key.G, false);
-        Assert.True(carrier.gameObject.activeSelf);
+        Assert.True(carrier.GameObject.ActiveSelf);
         Assert.Equal(PetRig.Fly, gm._petAnim.GetComponent<PetAnimation>()!.skeletonAnimation!.AnimationName);
         Assert.True(b.ratio > 0f);
-        Assert.True(play.RunUntil(() => !carrier.gameObject.activeSelf, 15f));
+        Assert.True(play.RunUntil(() => !carrier.GameObject.ActiveSelf, 15f));
 
         // Once the dial is empty a touch calls it again.
         Assert.True(play.RunUntil(() => b.ratio == 0f, 40f));
@@ -176,6 +176,6 @@ public sealed class PetButtonTests
         play.World.Input.SetPointer(face, true);
         play.Host.Step();
         play.World.Input.SetPointer(face, false);
-        Assert.True(carrier.gameObject.activeSelf);
+        Assert.True(carrier.GameObject.ActiveSelf);
     }
 }

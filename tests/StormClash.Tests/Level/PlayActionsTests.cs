@@ -50,7 +50,7 @@ public sealed class PlayActionsTests
     {
         using var play = PlayGame.Start();
         var input = play.World.Input;
-        var attack = play.World.FindObjectsOfType<PromptTag>().Single(t => t.transform.parent!.gameObject.name == "btnAttack");
+        var attack = play.World.FindObjectsOfType<PromptTag>().Single(t => t.Transform.Parent!.GameObject.Name == "btnAttack");
         Assert.Equal(("V", InputDevice.Keyboard), (attack.Shown, attack.ShownDevice));
         input.PadConnected = true;
         input.PadStick = new Vector2(0.9f, 0);
@@ -73,13 +73,13 @@ public sealed class PlayActionsTests
         tutorial.touchToContinue();
         tutorial.touchToContinue();
         play.Host.Step();
-        var shown = tutorial.keyTags.Where(t => t.gameObject.activeInHierarchy).Select(t => t.Shown).ToArray();
+        var shown = tutorial.keyTags.Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Shown).ToArray();
         Assert.Equal(new[] { "V" }, shown);
-        Assert.Equal(TutorialGamePlay.Steps[2].text, tutorial.txtContent!.text);
+        Assert.Equal(TutorialGamePlay.Steps[2].text, tutorial.txtContent!.Value);
         play.World.Input.SetPad(PadButton.Start, false);
         play.World.Input.SetPad(PadButton.North, true);
         play.Host.Step();
-        Assert.Equal(new[] { "X" }, tutorial.keyTags.Where(t => t.gameObject.activeInHierarchy).Select(t => t.Shown).ToArray());
+        Assert.Equal(new[] { "X" }, tutorial.keyTags.Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Shown).ToArray());
     }
 
     [Fact]
@@ -89,23 +89,23 @@ public sealed class PlayActionsTests
         var gm = play.Gm;
         play.World.Input.Focused = false;
         play.Host.Step();
-        Assert.True(gm.popupGamePause!.activeSelf);
+        Assert.True(gm.popupGamePause!.ActiveSelf);
         Assert.Equal(0f, play.World.Time.TimeScale);
-        Assert.True(gm.bgAudio!.mute);
-        Assert.Equal(gm.bgAudio.clip != null && gm.bgAudio.isPlaying, gm.bgAudio.isPaused);
+        Assert.True(gm.bgAudio!.Mute);
+        Assert.Equal(gm.bgAudio.Clip != null && gm.bgAudio.IsPlaying, gm.bgAudio.IsPaused);
         play.World.Input.Focused = true;
         play.Host.Step();
-        Assert.True(gm.popupGamePause.activeSelf);
+        Assert.True(gm.popupGamePause.ActiveSelf);
         gm.popupGamePause.GetComponent<GamePausePopup>()!.btnResume();
         play.Host.RunSeconds(1f);
-        Assert.False(gm.popupGamePause.activeSelf);
-        Assert.False(gm.bgAudio.mute);
-        Assert.False(gm.bgAudio.isPaused);
+        Assert.False(gm.popupGamePause.ActiveSelf);
+        Assert.False(gm.bgAudio.Mute);
+        Assert.False(gm.bgAudio.IsPaused);
 
         PlaySettings.PauseOnFocusLoss = false;
         play.World.Input.Focused = false;
         play.Host.Step();
-        Assert.False(gm.popupGamePause.activeSelf);
+        Assert.False(gm.popupGamePause.ActiveSelf);
         Assert.Equal(1f, play.World.Time.TimeScale);
     }
 
@@ -124,8 +124,8 @@ public sealed class PlayActionsTests
         }
         Pad(PadButton.Start);
         var pause = play.Gm.popupGamePause!.GetComponent<GamePausePopup>()!;
-        for (var i = 0; i < 6 && play.World.Ui.Selected != pause.sliderSound!.gameObject; i++) Pad(PadButton.DpadUp);
-        Assert.Same(pause.sliderSound!.gameObject, play.World.Ui.Selected);
+        for (var i = 0; i < 6 && play.World.Ui.Selected != pause.sliderSound!.GameObject; i++) Pad(PadButton.DpadUp);
+        Assert.Same(pause.sliderSound!.GameObject, play.World.Ui.Selected);
         Pad(PadButton.DpadLeft);
         Assert.Equal(0.9f, GameConfig.soundVolume, 3);
         Assert.Equal(0.9f, PlayerPrefs.GetFloat(SoundManager.SoundKey), 3);
@@ -137,20 +137,20 @@ public sealed class PlayActionsTests
         using var play = PlayGame.Start();
         var gm = play.Gm;
         PlaySettings.ScreenShake = false;
-        var before = gm._animatorCamera!.currentState;
-        gm.playCamAnimation(0f, HeroAnimationsControl.landingShake);
-        Assert.Equal(before, gm._animatorCamera.currentState);
+        var before = gm._animatorCamera!.CurrentState;
+        gm.playCamAnimation(0f, HeroAnimationsControl.LandingShake);
+        Assert.Equal(before, gm._animatorCamera.CurrentState);
         PlaySettings.ScreenShake = true;
-        gm.playCamAnimation(0f, HeroAnimationsControl.landingShake);
-        Assert.Equal(HeroAnimationsControl.landingShake, gm._animatorCamera.currentState);
+        gm.playCamAnimation(0f, HeroAnimationsControl.LandingShake);
+        Assert.Equal(HeroAnimationsControl.LandingShake, gm._animatorCamera.CurrentState);
 
-        var effect = ScoreEffect.Create(gm.transform);
+        var effect = ScoreEffect.Create(gm.Transform);
         PlaySettings.DamageNumbers = false;
         effect.showEffect(120);
-        Assert.All(effect.txts, d => Assert.False(d.activeSelf));
+        Assert.All(effect.txts, d => Assert.False(d.ActiveSelf));
         PlaySettings.DamageNumbers = true;
         effect.showEffect(120);
-        Assert.Contains(effect.txts, d => d.activeSelf);
+        Assert.Contains(effect.txts, d => d.ActiveSelf);
     }
 
     [Theory]

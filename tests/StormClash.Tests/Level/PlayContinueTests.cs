@@ -8,7 +8,7 @@ public sealed class PlayContinueTests
     {
         play.Gm.gameLose();
         Assert.Equal(0.3f, play.World.Time.TimeScale);
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
         Assert.Equal(1f, play.World.Time.TimeScale);
     }
 
@@ -24,26 +24,26 @@ public sealed class PlayContinueTests
         for (var i = 0; i < 3; i++)
         {
             Lose(play);
-            var shown = int.Parse(GameResult.ins!.txtButtonRuby!.text.TrimStart('-'));
+            var shown = int.Parse(GameResult.ins!.txtButtonRuby!.Value.TrimStart('-'));
             var before = p.ruby;
             hero.isDie = true;
             gm.continueRuby();
-            Assert.True(play.RunUntil(() => !GameResult.ins.isShown && !GameSave.endGame && Timer.ins!.isRunning, 2f));
+            Assert.True(play.RunUntil(() => !GameResult.ins.IsShown && !GameSave.endGame && Timer.ins!.IsRunning, 2f));
             paid.Add(before - p.ruby);
             Assert.Equal(shown, paid[^1]);
             Assert.False(hero.isDie);
             Assert.Equal(hero.HpBefore / 2, hero.HP);
             Assert.Equal(120, Timer.ins!.timeCount);
-            Assert.Equal("2: 0", Timer.ins.txtTime!.text);
+            Assert.Equal("2: 0", Timer.ins.txtTime!.Value);
         }
         Assert.Equal(new[] { 30, 60, 150 }, paid);
         Lose(play);
-        Assert.Equal("", GameResult.ins!.txtButtonRuby!.text);
+        Assert.Equal("", GameResult.ins!.txtButtonRuby!.Value);
         var left = p.ruby;
         gm.continueRuby();
         play.Seconds(0.5f);
         Assert.Equal(left, p.ruby);
-        Assert.True(GameResult.ins.isShown);
+        Assert.True(GameResult.ins.IsShown);
     }
 
     [Fact]
@@ -55,14 +55,14 @@ public sealed class PlayContinueTests
         Lose(play);
         play.Gm.continueRuby();
         var note = NotificationPopup.instance!;
-        Assert.True(note.isShown);
-        Assert.Equal(GameManager.YouNeed, note.txtContent!.text);
-        Assert.Equal("30", note.txtValue!.text);
+        Assert.True(note.IsShown);
+        Assert.Equal(GameManager.YouNeed, note.txtContent!.Value);
+        Assert.Equal("30", note.txtValue!.Value);
         Assert.Equal(10, p.ruby);
         Assert.Equal(0, play.Gm.countRuby_playAgain);
-        note.pressOk();
-        Assert.True(play.Gm.shop!.activeSelf);
-        Assert.True(GameResult.ins!.isShown);
+        note.PressOk();
+        Assert.True(play.Gm.shop!.ActiveSelf);
+        Assert.True(GameResult.ins!.IsShown);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class PlayContinueTests
         Assert.True(play.RunUntil(() => !GameSave.endGame, 2f));
         Assert.Equal(1, play.Gm.countWatchVideo_playAgain);
         Lose(play);
-        Assert.NotEqual(Color.White, GameResult.ins!.btnWatchVideo!.color);
+        Assert.NotEqual(Color.White, GameResult.ins!.btnWatchVideo!.Color);
         play.Gm.watchVideoSuccess();
         play.Gm.watchVideo();
         play.Seconds(0.5f);
@@ -94,13 +94,13 @@ public sealed class PlayContinueTests
         pause.sliderMusic!.value = 0.75f;
         Assert.Equal(0.25f, PlayerPrefs.GetFloat(SoundManager.SoundKey));
         Assert.Equal(0.75f, PlayerPrefs.GetFloat(SoundManager.MusicKey));
-        Assert.Equal(0.75f, play.Gm.bgAudio!.volume);
+        Assert.Equal(0.75f, play.Gm.bgAudio!.Volume);
         var left = Timer.ins!.timeCount;
         play.Seconds(3f);
         Assert.Equal(left, Timer.ins.timeCount);
         pause.btnResume();
         Assert.Equal(1f, play.World.Time.TimeScale);
-        Assert.True(play.RunUntil(() => !play.Gm.popupGamePause.activeSelf, 1f));
+        Assert.True(play.RunUntil(() => !play.Gm.popupGamePause.ActiveSelf, 1f));
     }
 
     [Fact]

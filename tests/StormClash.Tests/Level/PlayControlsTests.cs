@@ -39,7 +39,7 @@ public sealed class PlayControlsTests
 
         Press(play, Key.Escape, true);
         Press(play, Key.Escape, false);
-        Assert.True(gm.popupGamePause!.activeSelf);
+        Assert.True(gm.popupGamePause!.ActiveSelf);
         Assert.Equal(0f, play.World.Time.TimeScale);
         Press(play, Key.Escape, true);
         Press(play, Key.Escape, false);
@@ -56,17 +56,17 @@ public sealed class PlayControlsTests
         Press(play, Key.F, true);
         Press(play, Key.F, false);
         Assert.True(surge.ratio > 0.9f);
-        Assert.NotEqual("", surge.txt!.text);
+        Assert.NotEqual("", surge.txt!.Value);
         // Not learned by a new player: hidden, and the key does nothing.
         var spin = gm.btnTimeCountDowns[0]!;
-        Assert.False(spin.gameObject.activeSelf);
+        Assert.False(spin.GameObject.ActiveSelf);
         spin.timeCount = 3f;
         Press(play, Key.A, true);
-        Assert.False(gm.skillReady(0));
+        Assert.False(gm.SkillReady(0));
         Assert.Equal(3f, spin.timeCount);
         // The pet's button is drawn locked instead, and cannot fire either.
         Assert.True(PetButton.isLocked(gm.btnTimeCountDowns[3]!));
-        Assert.False(gm.skillReady(3, needHero: false));
+        Assert.False(gm.SkillReady(3, needHero: false));
     }
 
     [Fact]
@@ -110,9 +110,9 @@ public sealed class PlayControlsTests
         input.SetPointer(left.GetComponent<Image>()!.WorldRect.Center, false);
         play.Host.Step();
         Assert.Equal(0, hero.arrow);
-        Assert.Equal(Vector3.Zero, right.circleSprite!.localPosition);
+        Assert.Equal(Vector3.Zero, right.circleSprite!.LocalPosition);
 
-        var attack = play.World.FindObjectsOfType<HoldButton>().Single(b => b.transform.parent!.gameObject.name == "btnAttack");
+        var attack = play.World.FindObjectsOfType<HoldButton>().Single(b => b.Transform.Parent!.GameObject.Name == "btnAttack");
         var a = attack.GetComponent<Image>()!.WorldRect.Center;
         input.SetPointer(a, true);
         play.Host.Step();
@@ -128,27 +128,27 @@ public sealed class PlayControlsTests
         using var play = PlayGame.Start();
         var note = NotificationPopup.instance!;
         string? stateAtAction = null;
-        void Record() => stateAtAction = note._animator!.currentState;
+        void Record() => stateAtAction = note._animator!.CurrentState;
 
         note.onShow("With a picture", "30", new Sprite("icon_ruby"), Record);
-        Assert.True(note.img!.gameObject.activeSelf);
-        Assert.Equal("30", note.txtValue!.text);
-        note.pressOk();
+        Assert.True(note.img!.GameObject.ActiveSelf);
+        Assert.Equal("30", note.txtValue!.Value);
+        note.PressOk();
         Assert.Equal("popupOpen", stateAtAction);
 
         note.onShow("Without", Record);
-        Assert.False(note.img.gameObject.activeSelf);
-        Assert.Equal("", note.txtValue.text);
-        note.pressOk();
+        Assert.False(note.img.GameObject.ActiveSelf);
+        Assert.Equal("", note.txtValue.Value);
+        note.PressOk();
         Assert.Equal("popupClose", stateAtAction);
-        Assert.True(play.RunUntil(() => !note.isShown, 1f));
+        Assert.True(play.RunUntil(() => !note.IsShown, 1f));
 
         // A new message forgets the last one's action.
         stateAtAction = null;
         note.onShow("Plain");
-        note.pressOk();
+        note.PressOk();
         Assert.Null(stateAtAction);
         note.onShow("Plain", "5", null);
-        Assert.False(note.img.gameObject.activeSelf);
+        Assert.False(note.img.GameObject.ActiveSelf);
     }
 }

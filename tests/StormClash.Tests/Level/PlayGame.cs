@@ -41,12 +41,12 @@ public sealed class PlayGame : IDisposable
     /// <summary>After the level was left for itself: runs until the new level's play begins.</summary>
     public void RunToNewLevel(GameManager old)
     {
-        Assert.True(Host.RunUntil(() => GameManager.instance != null && GameManager.instance != old && GameManager.instance.started, 1200), "the level did not start again");
+        Assert.True(Host.RunUntil(() => GameManager.instance != null && GameManager.instance != old && GameManager.instance.Started, 1200), "the level did not start again");
     }
 
     public void RunToPlay()
     {
-        Assert.True(Host.RunUntil(() => GameManager.instance != null && GameManager.instance.started, 600), "the level did not start");
+        Assert.True(Host.RunUntil(() => GameManager.instance != null && GameManager.instance.Started, 600), "the level did not start");
     }
 
     /// <summary>What a dying enemy does for the wave rules: report, go back to the pool, leave the field.</summary>
@@ -55,7 +55,7 @@ public sealed class PlayGame : IDisposable
         e.isDie = true;
         Gm.checkGame(e);
         EnemiesPooling.instance!.listEnemy.Add(e);
-        e.gameObject.SetActive(false);
+        e.GameObject.SetActive(false);
     }
 
     /// <summary>Kills the enemies on the field now (not those their deaths let in).</summary>
@@ -78,7 +78,7 @@ public sealed class PlayGame : IDisposable
     static int CountIn(Scene s)
     {
         var n = 0;
-        foreach (var root in s.rootObjects) n += root.GetComponentsInChildren<Enemies>(includeInactive: true).Count;
+        foreach (var root in s.RootObjects) n += root.GetComponentsInChildren<Enemies>(includeInactive: true).Count;
         return n;
     }
 

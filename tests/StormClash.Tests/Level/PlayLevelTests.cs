@@ -11,14 +11,14 @@ public sealed class PlayLevelTests
         var tutorialLevel = play.Gm;
         var gold = play.Game.Player.gold;
         Assert.False(tutorialLevel.tutorialDone);
-        Assert.True(play.RunUntil(() => GameManager.instance != tutorialLevel && GameManager.instance is { started: true }, 200f), "the tutorial never ended");
+        Assert.True(play.RunUntil(() => GameManager.instance != tutorialLevel && GameManager.instance is { Started: true }, 200f), "the tutorial never ended");
         Assert.Equal(1, PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey));
         // The tutorial's kills paid nothing; the hero could not fall.
         Assert.Equal(gold, play.Game.Player.gold);
         Assert.True(tutorialLevel.IsDestroyed);
         var real = GameManager.instance!;
         Assert.True(real.tutorialDone);
-        Assert.True(play.RunUntil(() => GameResult.ins is { isShown: true }, 240f), "the level never ended");
+        Assert.True(play.RunUntil(() => GameResult.ins is { IsShown: true }, 240f), "the level never ended");
         Assert.True(real.isVictory, $"lost 1-1 at turn {GameManager.numGame}");
         Assert.True(play.Game.Player.gold > gold);
         Assert.True(GameResult.ins!.numStar >= 1);
@@ -34,9 +34,9 @@ public sealed class PlayLevelTests
         hero.numSKillActive = 1;
         hero.skill_3();
         play.Seconds(0.5f);
-        Assert.True(hero.fakeSkill3!.activeSelf);
+        Assert.True(hero.fakeSkill3!.ActiveSelf);
         play.Seconds(1.5f);
-        Assert.False(hero.fakeSkill3.activeSelf, "the effect's end hook did not hide it");
+        Assert.False(hero.fakeSkill3.ActiveSelf, "the effect's end hook did not hide it");
     }
 
     [Fact]
@@ -51,17 +51,17 @@ public sealed class PlayLevelTests
         hero.skill_3();
         play.Seconds(0.5f);
         // A spark in flight stands in the level on its own, not on the hero.
-        Assert.Contains(sparks, s => s.gameObject.activeInHierarchy && s.transform.parent == null && s.gameObject.scene == hero.gameObject.scene);
+        Assert.Contains(sparks, s => s.GameObject.ActiveInHierarchy && s.Transform.Parent == null && s.GameObject.Scene == hero.GameObject.Scene);
         play.Seconds(3.5f);
-        Assert.All(sparks, s => Assert.Equal((false, hero.fakeSkill3.transform), (s.gameObject.activeSelf, s.transform.parent)));
+        Assert.All(sparks, s => Assert.Equal((false, hero.fakeSkill3.Transform), (s.GameObject.ActiveSelf, s.Transform.Parent)));
 
         var flash = play.Gm._petAnim!.GetComponent<PetAnimation>()!.burst!;
         play.World.Input.SetKey(Key.G, true);
         play.Host.Step();
         play.World.Input.SetKey(Key.G, false);
-        Assert.True(play.RunUntil(() => flash.gameObject.activeSelf, 5f), "the pet's flash never showed");
+        Assert.True(play.RunUntil(() => flash.GameObject.ActiveSelf, 5f), "the pet's flash never showed");
         Assert.Equal(PetRig.Burst, flash.skeletonAnimation!.AnimationName);
-        Assert.True(play.RunUntil(() => !flash.gameObject.activeSelf, 1f), "the flash did not hide itself on its end event");
+        Assert.True(play.RunUntil(() => !flash.GameObject.ActiveSelf, 1f), "the flash did not hide itself on its end event");
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class PlayWaveTests
     [InlineData(40, 20, 7, 7, 6)]
     public void A_turn_splits_into_timed_kill_and_burst_entries(int n, int ones, int threes, int perKill, int burst)
     {
-        GameManager.splitEntries(n, out var a, out var b, out var c, out var d);
+        GameManager.SplitEntries(n, out var a, out var b, out var c, out var d);
         Assert.Equal((ones, threes, perKill, burst), (a, b, c, d));
         Assert.Equal(n, a + b + c + d);
     }
@@ -43,7 +43,7 @@ public sealed class PlayWaveTests
         Assert.All(gm.enemiesTurn1, e => Assert.Equal(1, e.level));
         Assert.All(gm.enemiesTurn2, e => Assert.Equal(0, e.level));
         Assert.Equal(4, gm.enemiesTurn3[0].level);
-        Assert.All(gm.enemiesTurn1, e => Assert.False(e.gameObject.activeSelf));
+        Assert.All(gm.enemiesTurn1, e => Assert.False(e.GameObject.ActiveSelf));
         Assert.False(gm.hadBoss);
         var all = gm.enemiesTurn1.Concat(gm.enemiesTurn2).Concat(gm.enemiesTurn3).ToList();
         Assert.Single(all, e => e.hadItem);
@@ -60,19 +60,19 @@ public sealed class PlayWaveTests
     {
         using var play = PlayGame.Start("1-1", beforeLevel: () => Define("1-1", new[] { "Bat", "6", "1" }, new[] { "Bat", "2", "1" }, new[] { "Bat", "2", "1" }));
         var gm = play.Gm;
-        Assert.True(gm.hand!.activeSelf);
+        Assert.True(gm.hand!.ActiveSelf);
         play.StartTurn();
         Assert.Equal(1, GameManager.numGame);
-        Assert.False(gm.hand.activeSelf);
-        Assert.False(gm.boxGameStart!.activeSelf);
-        Assert.True(gm.doorLeft!.activeSelf && gm.doorRight!.activeSelf);
+        Assert.False(gm.hand.ActiveSelf);
+        Assert.False(gm.boxGameStart!.ActiveSelf);
+        Assert.True(gm.doorLeft!.ActiveSelf && gm.doorRight!.ActiveSelf);
         Assert.Equal(2f, gm.cam!.zoneLeft);
         // 6 enemies: three at 1-second steps, one 3 s later, one by a kill, one burst.
         // Where each is first seen (a frame after it came in, whatever its pace) tells its door.
         var firstSeenX = new Dictionary<Enemies, float>();
         bool Watch()
         {
-            foreach (var e in gm.enemiesPlaying) firstSeenX.TryAdd(e, e.transform.position.X);
+            foreach (var e in gm.enemiesPlaying) firstSeenX.TryAdd(e, e.Transform.Position.X);
             return false;
         }
         play.RunUntil(Watch, 2.5f);
@@ -80,7 +80,7 @@ public sealed class PlayWaveTests
         play.RunUntil(Watch, 3f);
         Assert.Equal(4, gm.enemiesPlaying.Count);
         Watch();
-        Assert.All(gm.enemiesPlaying, e => Assert.True(e.gameObject.activeSelf));
+        Assert.All(gm.enemiesPlaying, e => Assert.True(e.GameObject.ActiveSelf));
         Assert.Equal(4, firstSeenX.Count);
         Assert.All(firstSeenX.Values, x => Assert.True(Math.Min(Math.Abs(x + 5.5f), Math.Abs(x - 22.5f)) <= 0.5f, $"came in at x = {x}"));
         play.Kill(gm.enemiesPlaying[0]);
@@ -89,11 +89,11 @@ public sealed class PlayWaveTests
         while (gm.enemiesPlaying.Count > 0) play.KillAllOnField();
         Assert.Empty(gm.enemiesTurn1);
         Assert.Empty(gm.enemiesPlaying);
-        Assert.True(gm.hand.activeSelf);
-        Assert.True(gm.boxGameStart.activeSelf);
-        Assert.Equal(33.5f, gm.boxGameStart.transform.position.X);
+        Assert.True(gm.hand.ActiveSelf);
+        Assert.True(gm.boxGameStart.ActiveSelf);
+        Assert.Equal(33.5f, gm.boxGameStart.Transform.Position.X);
         Assert.Equal(42.5f, gm.cam.zoneRight);
-        Assert.False(gm.doorLeft.activeSelf);
+        Assert.False(gm.doorLeft.ActiveSelf);
     }
 
     [Fact]
@@ -102,10 +102,10 @@ public sealed class PlayWaveTests
         using var play = PlayGame.Start();
         var gm = play.Gm;
         Assert.Equal(0, GameManager.numGame);
-        gm.hero!.transform.position = new System.Numerics.Vector3(gm.boxGameStart!.transform.position.X, Arena.GroundTop, 0);
+        gm.hero!.Transform.Position = new System.Numerics.Vector3(gm.boxGameStart!.Transform.Position.X, Arena.GroundTop, 0);
         play.Seconds(0.1f);
         Assert.Equal(1, GameManager.numGame);
-        Assert.False(gm.boxGameStart.activeSelf);
+        Assert.False(gm.boxGameStart.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class PlayWaveTests
             return gm.enemiesTurn1.Count == 0 && gm.enemiesPlaying.Count == 0;
         }, 30f), $"turn 1 stalled with {gm.enemiesTurn1.Count} waiting");
         Assert.Equal(5, killed);
-        Assert.True(gm.hand!.activeSelf);
+        Assert.True(gm.hand!.ActiveSelf);
     }
 
     [Theory]
@@ -166,15 +166,15 @@ public sealed class PlayWaveTests
             Assert.All(gm.enemiesPlaying, b => Assert.True(b.isBoss));
             // The boss bar's controller is awake while the bar is hidden, so the entering boss sets it up.
             Assert.True(BossInfo.instance!.fullHP > 0);
-            Assert.True(gm.BossInfoObj!.activeSelf);
-            Assert.True(gm.warningBoss!.activeSelf);
+            Assert.True(gm.BossInfoObj!.ActiveSelf);
+            Assert.True(gm.warningBoss!.ActiveSelf);
             Assert.False(gm.isVictory);
             play.KillAllOnField();
         }
         Assert.Empty(gm.listBoss);
         Assert.True(gm.isVictory);
         play.Seconds(7f);
-        Assert.False(gm.warningBoss!.activeSelf);
+        Assert.False(gm.warningBoss!.ActiveSelf);
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class PlayWaveTests
             }
             Assert.True(gm.isVictory);
             Assert.Equal(0.5f, play.World.Time.TimeScale);
-            Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+            Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
             Assert.True(GameSave.endGame);
             Assert.Equal(1f, play.World.Time.TimeScale);
         }
@@ -240,9 +240,9 @@ public sealed class PlayWaveTests
         // Ten entries a second apart, then the 3-second ones begin.
         Assert.True(play.RunUntil(() => { play.KillAllOnField(); return gm.num_1s == 0; }, 15f));
         play.Seconds(0.2f);
-        Assert.True(gm.timedEntryPending);
+        Assert.True(gm.TimedEntryPending);
         gm.gameLose();
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
         var owed = gm.num_2s;
         gm.continueRuby();
         Assert.True(play.RunUntil(() => !GameSave.endGame, 1f));
@@ -262,10 +262,10 @@ public sealed class PlayWaveTests
             play.Seconds(2f);
             if (gm.enemiesPlaying.Count > 0) play.Kill(gm.enemiesPlaying[0]);
             gm.loadSceneHome();
-            Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.name == SceneNames.MainMenu, 10f));
+            Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10f));
             var pooled = EnemiesPooling.instance!.listEnemy.Count;
             Assert.Equal(play.EnemyInstances(), pooled);
-            Assert.All(EnemiesPooling.instance.listEnemy, e => Assert.False(e.gameObject.activeSelf));
+            Assert.All(EnemiesPooling.instance.listEnemy, e => Assert.False(e.GameObject.ActiveSelf));
             afterFirst ??= pooled;
             Assert.Equal(afterFirst, pooled);
             play.Enter("1-5");

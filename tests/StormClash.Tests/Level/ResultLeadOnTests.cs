@@ -8,11 +8,11 @@ public sealed class ResultLeadOnTests
     {
         Timer.ins!.timeCount = timeLeft;
         play.Gm.gameVictory();
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
     }
 
     static Button ButtonOf(GameResult r, string name) =>
-        r.popup!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.name == name);
+        r.popup!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name);
 
     [Fact]
     public void With_the_tours_done_a_win_shows_Next_and_the_upgrade_shortcuts_and_the_keys_start_on_Next()
@@ -20,27 +20,27 @@ public sealed class ResultLeadOnTests
         using var play = PlayGame.Start("1-1");
         Win(play, 100);
         var r = GameResult.ins!;
-        Assert.True(r.btnNextWin!.activeSelf);
-        Assert.False(r.btnRateWin!.activeSelf);
-        Assert.True(r.groupUpgrade!.gameObject.activeSelf);
+        Assert.True(r.btnNextWin!.ActiveSelf);
+        Assert.False(r.btnRateWin!.ActiveSelf);
+        Assert.True(r.groupUpgrade!.GameObject.ActiveSelf);
         Assert.Same(r.btnNextWin, play.World.Ui.Selected);
 
         // The stars light one by one with their sounds.
         var sounds = new List<string>();
         Assert.True(play.RunUntil(() =>
         {
-            var clip = r.starAudio!.audio!.clip?.name;
+            var clip = r.starAudio!.audio!.Clip?.Name;
             if (clip != null && (sounds.Count == 0 || sounds[^1] != clip)) sounds.Add(clip);
             return r.can_click;
         }, 4f));
         Assert.Equal(new[] { "Star1", "Star2", "Star3" }, sounds);
-        Assert.All(r.stars, s => Assert.Equal(Theme.Gold, s!.color));
+        Assert.All(r.stars, s => Assert.Equal(Theme.Gold, s!.Color));
 
         ButtonOf(r, "btnItemUpgrade").Click();
         play.Game.RunToScene(SceneNames.MainMenu);
         play.Host.Step(3);
         Assert.Equal("Upgrade", GameObject.FindObjectOfType<HomeNav>()!.Open);
-        Assert.True(UIController.Instance!.upgradeItem!.activeSelf);
+        Assert.True(UIController.Instance!.upgradeItem!.ActiveSelf);
     }
 
     [Fact]
@@ -49,14 +49,14 @@ public sealed class ResultLeadOnTests
         using var play = PlayGame.Start("1-1", beforeLevel: () => DataHolder.Instance.tutorialData.setTutorial(TutorialManager.Type.UPGRADE, 0));
         Win(play, 100);
         var r = GameResult.ins!;
-        Assert.False(r.btnNextWin!.activeSelf);
-        Assert.True(r.btnRateWin!.activeSelf);
-        Assert.False(r.groupUpgrade!.gameObject.activeSelf);
-        Assert.Equal("btnHome", play.World.Ui.Selected!.name);   // never a row arrow
+        Assert.False(r.btnNextWin!.ActiveSelf);
+        Assert.True(r.btnRateWin!.ActiveSelf);
+        Assert.False(r.groupUpgrade!.GameObject.ActiveSelf);
+        Assert.Equal("btnHome", play.World.Ui.Selected!.Name);   // never a row arrow
         Assert.True(play.RunUntil(() => r.can_click, 4f));
         ButtonOf(r, "btnRateWin").Click();
-        Assert.True(NotificationPopup.instance!.isShown);
-        Assert.Equal(RateUs.ThankYou, NotificationPopup.instance.txtContent!.text);
+        Assert.True(NotificationPopup.instance!.IsShown);
+        Assert.Equal(RateUs.ThankYou, NotificationPopup.instance.txtContent!.Value);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class ResultLeadOnTests
     {
         using var play = PlayGame.Start("1-1");
         play.Gm.gameLose();
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
-        Assert.Equal("btnNext", play.World.Ui.Selected!.name);
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
+        Assert.Equal("btnNext", play.World.Ui.Selected!.Name);
     }
 }

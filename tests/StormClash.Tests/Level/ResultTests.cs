@@ -11,7 +11,7 @@ public sealed class ResultTests
     [InlineData(31, 2)]
     [InlineData(30, 1)]
     [InlineData(1, 1)]
-    public void Stars_follow_the_time_left(int timeLeft, int stars) => Assert.Equal(stars, GameResult.starsFor(timeLeft));
+    public void Stars_follow_the_time_left(int timeLeft, int stars) => Assert.Equal(stars, GameResult.StarsFor(timeLeft));
 
     [Theory]
     [InlineData(9, "0: 9")]
@@ -24,13 +24,13 @@ public sealed class ResultTests
     {
         Timer.ins!.timeCount = timeLeft;
         play.Gm.gameVictory();
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
     }
 
     static void Lose(PlayGame play)
     {
         play.Gm.gameLose();
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
     }
 
     [Fact]
@@ -42,8 +42,8 @@ public sealed class ResultTests
             var before = p.gold;
             Win(play, 100);
             var r = GameResult.ins!;
-            Assert.Equal(("+500", 500), (r.txtBonus!.text, r.goldBonus));
-            Assert.Equal(before + r.paidCoin + 500, p.gold);
+            Assert.Equal(("+500", 500), (r.txtBonus!.Value, r.goldBonus));
+            Assert.Equal(before + r.PaidCoin + 500, p.gold);
         }
         using (var play = PlayGame.Start("1-1"))
         {
@@ -51,8 +51,8 @@ public sealed class ResultTests
             var before = p.gold;
             Lose(play);
             var r = GameResult.ins!;
-            Assert.Equal("+0", r.txtBonus!.text);
-            Assert.Equal(before + r.paidCoin, p.gold);
+            Assert.Equal("+0", r.txtBonus!.Value);
+            Assert.Equal(before + r.PaidCoin, p.gold);
         }
     }
 
@@ -65,11 +65,11 @@ public sealed class ResultTests
             var r = GameResult.ins!;
             Assert.Equal(2, r.numStar);
             Assert.Equal(150, r.goldBonus);
-            Assert.Equal("+150", r.txtBonus!.text);
-            Assert.Equal("0: 40", r.txtTime!.text);
-            Assert.Equal("0: 40", r.txtRecord!.text);
-            Assert.True(r.groupWin!.activeSelf);
-            Assert.False(r.groupLose!.activeSelf);
+            Assert.Equal("+150", r.txtBonus!.Value);
+            Assert.Equal("0: 40", r.txtTime!.Value);
+            Assert.Equal("0: 40", r.txtRecord!.Value);
+            Assert.True(r.groupWin!.ActiveSelf);
+            Assert.False(r.groupLose!.ActiveSelf);
             var record = HighScore.getInstance().getRecord("1-1", 1)!;
             Assert.Equal((40, 2), (record.time, record.numStar));
         }
@@ -84,7 +84,7 @@ public sealed class ResultTests
             play.RunToNewLevel(old);
             Win(play, 8);
             Assert.Equal(12, HighScore.getInstance().getRecord("1-1", 0)!.time);
-            Assert.Equal("0: 12", GameResult.ins!.txtRecord!.text);
+            Assert.Equal("0: 12", GameResult.ins!.txtRecord!.Value);
         }
     }
 
@@ -101,19 +101,19 @@ public sealed class ResultTests
         Lose(play);
         Assert.Equal(gold0 + 100, p.gold);
         Assert.Equal(505, p.ruby);
-        Assert.Equal("+100", GameResult.ins!.txtGold!.text);
+        Assert.Equal("+100", GameResult.ins!.txtGold!.Value);
         var material = DataHolder.Instance.mainItemsDefine.resourceItem[0].code;
         Assert.Equal(3, DataHolder.Instance.inventory.getAllResByCode(material));
 
         play.Gm.continueRuby();
-        Assert.True(play.RunUntil(() => !GameSave.endGame && !GameResult.ins.isShown, 2f));
+        Assert.True(play.RunUntil(() => !GameSave.endGame && !GameResult.ins.IsShown, 2f));
         Assert.Equal(475, p.ruby);
         GameSave.getCoin = 160;
         Win(play, 100);
         // What was gathered since, and the three stars' bonus.
         Assert.Equal(gold0 + 160 + GameResult.StarBonus[3], p.gold);
         Assert.Equal(475, p.ruby);
-        Assert.Equal("+60", GameResult.ins.txtGold.text);
+        Assert.Equal("+60", GameResult.ins.txtGold.Value);
         Assert.Equal(3, DataHolder.Instance.inventory.getAllResByCode(material));
     }
 
@@ -126,18 +126,18 @@ public sealed class ResultTests
         Assert.False(r.can_click);
         r.btnLoadSceneHome();
         play.Seconds(0.1f);
-        Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveScene.name);
+        Assert.Equal(SceneNames.GamePlay, play.World.Scenes.ActiveScene.Name);
         Assert.True(play.RunUntil(() => r.can_click, 2f));
-        Assert.True(r.btnNextWin!.activeInHierarchy);
+        Assert.True(r.btnNextWin!.ActiveInHierarchy);
         r.btnNext();
-        Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.name == SceneNames.MainMenu, 5f));
+        Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.Name == SceneNames.MainMenu, 5f));
         Assert.True(GameSave.isNextGame);
         Assert.Equal((2, 1), (DataHolder.selectedMap, DataHolder.selectedlevel));
         play.Enter("1-3");
         Lose(play);
         Assert.True(play.RunUntil(() => GameResult.ins!.can_click, 2f));
         GameResult.ins!.btnLoadSceneHome();
-        Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.name == SceneNames.MainMenu, 5f));
+        Assert.True(play.RunUntil(() => play.World.Scenes.ActiveScene.Name == SceneNames.MainMenu, 5f));
     }
 
     [Fact]
@@ -161,11 +161,11 @@ public sealed class ResultTests
         var gold = p.gold;
         var ruby = p.ruby;
         Lose(play);
-        Assert.True(LevelUpPopup.instance!.group!.activeSelf);
+        Assert.True(LevelUpPopup.instance!.group!.ActiveSelf);
         Assert.True(play.RunUntil(() => GameResult.ins!.can_click, 2f));
-        Assert.Equal(gold + LevelUpPopup.goldBonusFor(before + 1), p.gold);
-        Assert.Equal(ruby + LevelUpPopup.rubyBonusFor(before + 1), p.ruby);
-        Assert.Equal((before + 1 + 1).ToString(), LevelUpPopup.instance.txtNewLevel!.text);
+        Assert.Equal(gold + LevelUpPopup.GoldBonusFor(before + 1), p.gold);
+        Assert.Equal(ruby + LevelUpPopup.RubyBonusFor(before + 1), p.ruby);
+        Assert.Equal((before + 1 + 1).ToString(), LevelUpPopup.instance.txtNewLevel!.Value);
     }
 
     [Fact]
@@ -173,19 +173,19 @@ public sealed class ResultTests
     {
         using var play = PlayGame.Start();
         var timer = Timer.ins!;
-        Assert.True(timer.isRunning);
-        Assert.Equal("3: 0", timer.txtTime!.text);
+        Assert.True(timer.IsRunning);
+        Assert.Equal("3: 0", timer.txtTime!.Value);
         timer.startTimeCountDown(32);
         play.Seconds(2.05f);
-        Assert.Equal("0: 30", timer.txtTime.text);
+        Assert.Equal("0: 30", timer.txtTime.Value);
         Assert.True(play.Gm.isHeroDyingOut);
-        Assert.Equal(timer.shortTime, timer.txtTime.color);
-        Assert.False(timer.timeOut!.activeSelf);
+        Assert.Equal(timer.shortTime, timer.txtTime.Color);
+        Assert.False(timer.timeOut!.ActiveSelf);
         play.Seconds(15f);
-        Assert.True(timer.timeOut.activeSelf);
+        Assert.True(timer.timeOut.ActiveSelf);
         play.Seconds(15.1f);
         Assert.True(GameSave.endGame);
-        Assert.True(play.RunUntil(() => GameResult.ins!.isShown, 8f));
+        Assert.True(play.RunUntil(() => GameResult.ins!.IsShown, 8f));
         Assert.False(GameResult.ins!.lastWin);
         Assert.Equal(0, GameResult.ins.numStar);
     }

@@ -18,8 +18,8 @@ public sealed class SelectDifficultyTests : IDisposable
         foreach (var r in records) SelectGame.Win(r.Split(':')[0], 1, int.Parse(r.Split(':')[1]));
         S.setDifficul(value);
         Assert.Equal(0, DataHolder.difficult);
-        Assert.True(S.notiferPanel!.gameObject.activeSelf);
-        Assert.Equal(message, S.notiferPanel.content_txt!.text);
+        Assert.True(S.notiferPanel!.GameObject.ActiveSelf);
+        Assert.Equal(message, S.notiferPanel.content_txt!.Value);
         Assert.Equal(0, PlayerPrefs.GetInt(SelectLevel.DifficultKey, -1));
     }
 
@@ -29,22 +29,22 @@ public sealed class SelectDifficultyTests : IDisposable
         SelectGame.Win("1-20", 1, 0);
         S.setDifficul(1);
         Assert.Equal(1, DataHolder.difficult);
-        Assert.False(S.notiferPanel!.gameObject.activeSelf);
+        Assert.False(S.notiferPanel!.GameObject.ActiveSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(SelectLevel.DifficultKey));
-        Assert.Equal(new[] { SelectArt.DifficultyOff, SelectArt.DifficultyOn, SelectArt.DifficultyOff }, S.difficultIcons.Select(i => i!.sprite!.name));
-        Assert.Equal(SelectArt.Normal, S.titleTxt!.color);
+        Assert.Equal(new[] { SelectArt.DifficultyOff, SelectArt.DifficultyOn, SelectArt.DifficultyOff }, S.difficultIcons.Select(i => i!.Sprite!.Name));
+        Assert.Equal(SelectArt.Normal, S.titleTxt!.Color);
         // Normal shows Normal's records: nothing won there yet.
         Assert.Equal("O", _g.Look(1, 1));
         Assert.Equal("L", _g.Look(1, 21 - 19));
 
         S.setDifficul(2);
         Assert.Equal(1, DataHolder.difficult);
-        Assert.Equal(SelectLevel.NeedNormal, S.notiferPanel.content_txt!.text);
+        Assert.Equal(SelectLevel.NeedNormal, S.notiferPanel.content_txt!.Value);
         Assert.Equal(1, PlayerPrefs.GetInt(SelectLevel.DifficultKey)); // the refusal stores what stays chosen
         SelectGame.Win("1-20", 1, 1);
         S.setDifficul(2);
         Assert.Equal(2, DataHolder.difficult);
-        Assert.Equal(SelectArt.Hard, S.titleTxt.color);
+        Assert.Equal(SelectArt.Hard, S.titleTxt.Color);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class SelectDifficultyTests : IDisposable
         S.setDifficul(0);
         _g.Restart();
         Assert.Equal(1, DataHolder.difficult);
-        Assert.Equal(new[] { SelectArt.DifficultyOff, SelectArt.DifficultyOn, SelectArt.DifficultyOff }, S.difficultIcons.Select(i => i!.sprite!.name));
+        Assert.Equal(new[] { SelectArt.DifficultyOff, SelectArt.DifficultyOn, SelectArt.DifficultyOff }, S.difficultIcons.Select(i => i!.Sprite!.Name));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class SelectDifficultyTests : IDisposable
         Assert.Equal(1, DataHolder.difficult);
         S.nextMap(); // chapter 2, whose 2-1 was never won on Easy
         Assert.Equal(0, DataHolder.difficult);
-        Assert.Equal(SelectArt.Easy, S.titleTxt!.color);
+        Assert.Equal(SelectArt.Easy, S.titleTxt!.Color);
 
         SelectGame.Win("2-1", 2, 0);
         S.prevMap();
@@ -94,7 +94,7 @@ public sealed class SelectDifficultyTests : IDisposable
         // Back on chapter 2, whose 2-20 is not won on Easy: Easy, and no message for what nobody asked.
         Assert.Equal(2, S.curLevelStack);
         Assert.Equal(0, DataHolder.difficult);
-        Assert.False(S.notiferPanel!.gameObject.activeSelf);
+        Assert.False(S.notiferPanel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -105,6 +105,6 @@ public sealed class SelectDifficultyTests : IDisposable
         _g.Reopen();
         Assert.Equal(0, DataHolder.difficult);
         Assert.Equal(0, S.curLevelStack);
-        Assert.True(S.levelsStack[0]!.activeSelf);
+        Assert.True(S.levelsStack[0]!.ActiveSelf);
     }
 }

@@ -31,7 +31,7 @@ public sealed class SelectGame : IDisposable
         Ads.InterstitialSeconds = 0;
         Ads.FinishLoading();
         var canvas = UiKit.Canvas("SelectTestCanvas", 20);
-        Select = SelectLevelScreen.Create(canvas.transform);
+        Select = SelectLevelScreen.Create(canvas.Transform);
         Step();
     }
 
@@ -49,8 +49,8 @@ public sealed class SelectGame : IDisposable
     /// <summary>Leaves the screen and comes back to it (a page closed and opened again).</summary>
     public void Reopen()
     {
-        Select.gameObject.SetActive(false);
-        Select.gameObject.SetActive(true);
+        Select.GameObject.SetActive(false);
+        Select.GameObject.SetActive(true);
         Step();
     }
 
@@ -60,9 +60,9 @@ public sealed class SelectGame : IDisposable
     public string Look(int chapter, int level)
     {
         var l = Level(chapter, level);
-        if (l.locked!.activeSelf) return l.btn!.interactable ? "L?" : "L";
-        var stars = l.stars.Count(s => s!.activeSelf);
-        if (l.selected!.activeSelf) return stars > 0 ? "O?" : "O";
+        if (l.locked!.ActiveSelf) return l.btn!.Interactable ? "L?" : "L";
+        var stars = l.stars.Count(s => s!.ActiveSelf);
+        if (l.selected!.ActiveSelf) return stars > 0 ? "O?" : "O";
         return "W" + stars;
     }
 

@@ -21,7 +21,7 @@ public sealed class SelectLoopTests : IDisposable
 
     /// <summary>The level-up bonus a rise from <paramref name="before"/> paid, if any.</summary>
     static (int gold, int ruby) LevelUpBonus(int before, int now) =>
-        now > before ? (LevelUpPopup.goldBonusFor(now), LevelUpPopup.rubyBonusFor(now)) : (0, 0);
+        now > before ? (LevelUpPopup.GoldBonusFor(now), LevelUpPopup.RubyBonusFor(now)) : (0, 0);
 
     [Fact]
     public void Play_1_1_win_it_go_on_to_1_2_and_skip_1_1_with_everything_kept_after_a_restart()
@@ -34,27 +34,27 @@ public sealed class SelectLoopTests : IDisposable
         var (gold0, ruby0, level0) = (p.gold, p.ruby, p.level);
         _g.Pre.play();
         _g.Game.RunToScene(SceneNames.GamePlay);
-        Assert.True(_g.Game.Host.RunUntil(() => GameResult.ins is { isShown: true, can_click: true }, AutoPlayRun.MaxFrames), "the level did not end");
+        Assert.True(_g.Game.Host.RunUntil(() => GameResult.ins is { IsShown: true, can_click: true }, AutoPlayRun.MaxFrames), "the level did not end");
         var result = GameResult.ins!;
         Assert.True(result.lastWin, "the automatic player lost 1-1");
         _g.Step();
         var record = HighScore.getInstance().getRecord("1-1", 0)!;
         Assert.Equal((result.timeRemaining, result.numStar), (record.time, record.numStar));
         var (upGold, upRuby) = LevelUpBonus(level0, p.level);
-        Assert.Equal((energy0 - 10, gold0 + result.paidCoin + result.goldBonus + upGold, ruby0 + result.paidRuby + upRuby), (p.energy, p.gold, p.ruby));
+        Assert.Equal((energy0 - 10, gold0 + result.PaidCoin + result.goldBonus + upGold, ruby0 + result.PaidRuby + upRuby), (p.energy, p.gold, p.ruby));
 
         // Next: home, the map on 1-2 and its popup.
         result.btnNext();
         _g.Game.RunToScene(SceneNames.MainMenu);
         _g.Open();
-        _g.Select.showNextGame();
-        Assert.Equal(("1-2", "O"), (_g.Pre.name!.text, _g.Look(1, 2)));
+        _g.Select.ShowNextGame();
+        Assert.Equal(("1-2", "O"), (_g.Pre.name!.Value, _g.Look(1, 2)));
         Assert.Equal("W" + record.numStar, _g.Look(1, 1));
 
         // Back to 1-1 and skip it.
-        _g.Pre.gameObject.SetActive(false);
+        _g.Pre.GameObject.SetActive(false);
         _g.Level(1, 1).btn!.Click();
-        Assert.True(_g.Pre.skipButton!.interactable);
+        Assert.True(_g.Pre.skipButton!.Interactable);
         var def = _g.Pre.levelData!;
         var (gold1, ruby1, level1) = (p.gold, p.ruby, p.level);
         var materials1 = GetItemById.Codes.Select(c => _g.Bag.getAllResByCode(c)).ToArray();

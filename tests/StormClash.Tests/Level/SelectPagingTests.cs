@@ -21,21 +21,21 @@ public sealed class SelectPagingTests : IDisposable
     [InlineData(2, 11, 3)]
     [InlineData(2, 20, 3)]
     public void The_page_of_a_level_is_two_per_chapter_ten_levels_each(int map, int level, int page) =>
-        Assert.Equal(page, SelectLevel.pageOf(map, level));
+        Assert.Equal(page, SelectLevel.PageOf(map, level));
 
-    string Shown() => string.Concat(S.levelsStack.Select(p => p!.activeSelf ? "#" : "."));
+    string Shown() => string.Concat(S.levelsStack.Select(p => p!.ActiveSelf ? "#" : "."));
 
     [Fact]
     public void Paging_wraps_around_shows_one_page_names_its_chapter_and_remembers_it()
     {
-        Assert.Equal(("#...", "CHAPTER 1", "Levels 1 - 10"), (Shown(), S.titleTxt!.text, S.pageTxt!.text));
-        Assert.False(S.backBtn!.gameObject.activeSelf);
-        Assert.True(S.nextBtn!.gameObject.activeSelf);
+        Assert.Equal(("#...", "CHAPTER 1", "Levels 1 - 10"), (Shown(), S.titleTxt!.Value, S.pageTxt!.Value));
+        Assert.False(S.backBtn!.GameObject.ActiveSelf);
+        Assert.True(S.nextBtn!.GameObject.ActiveSelf);
         S.prevMap();
-        Assert.Equal(("...#", "CHAPTER 2", "Levels 11 - 20"), (Shown(), S.titleTxt.text, S.pageTxt.text));
-        Assert.False(S.nextBtn.gameObject.activeSelf);
-        Assert.True(S.backBtn.gameObject.activeSelf);
-        Assert.Equal(SelectArt.ChapterBackdrop(2), S.bgChapterImg!.sprite!.name);
+        Assert.Equal(("...#", "CHAPTER 2", "Levels 11 - 20"), (Shown(), S.titleTxt.Value, S.pageTxt.Value));
+        Assert.False(S.nextBtn.GameObject.ActiveSelf);
+        Assert.True(S.backBtn.GameObject.ActiveSelf);
+        Assert.Equal(SelectArt.ChapterBackdrop(2), S.bgChapterImg!.Sprite!.Name);
         S.nextMap();
         Assert.Equal("#...", Shown());
         S.nextBtn.Click();
@@ -43,7 +43,7 @@ public sealed class SelectPagingTests : IDisposable
         Assert.Equal(("..#.", 2), (Shown(), PlayerPrefs.GetInt(SelectLevel.StackKey)));
 
         _g.Restart();
-        Assert.Equal(("..#.", "CHAPTER 2", "Levels 1 - 10"), (Shown(), S.titleTxt!.text, S.pageTxt!.text));
+        Assert.Equal(("..#.", "CHAPTER 2", "Levels 1 - 10"), (Shown(), S.titleTxt!.Value, S.pageTxt!.Value));
     }
 
     static readonly Vector2 Map = new(640, 400);
@@ -56,7 +56,7 @@ public sealed class SelectPagingTests : IDisposable
         _g.Drag(Map, Map + new Vector2(-300, 10));
         Assert.Equal(1, S.curLevelStack);
         _g.Seconds(1f);
-        Assert.Equal(0f, S.pager!.content!.localPosition.X, 1); // the new page has slid into place
+        Assert.Equal(0f, S.pager!.Content!.LocalPosition.X, 1); // the new page has slid into place
         _g.Drag(Map, Map + new Vector2(300, 0));
         _g.Drag(Map, Map + new Vector2(300, 0));
         Assert.Equal(3, S.curLevelStack);
@@ -65,17 +65,17 @@ public sealed class SelectPagingTests : IDisposable
     [Fact]
     public void A_drag_that_starts_on_a_level_turns_the_page_and_opens_nothing()
     {
-        var first = S.chapters[0]!.levels[0].btn!.transform.position;
+        var first = S.chapters[0]!.levels[0].btn!.Transform.Position;
         _g.Drag(new Vector2(first.X, first.Y), new Vector2(first.X - 300, first.Y));
         Assert.Equal(1, S.curLevelStack);
-        Assert.False(_g.Pre.gameObject.activeSelf);
+        Assert.False(_g.Pre.GameObject.ActiveSelf);
         // A tap on it opens its popup.
         _g.Seconds(1f);
         S.prevMap();
         _g.Seconds(1f);
         _g.Pointer(new Vector2(first.X, first.Y), true);
         _g.Pointer(new Vector2(first.X, first.Y), false);
-        Assert.True(_g.Pre.gameObject.activeSelf);
+        Assert.True(_g.Pre.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -117,10 +117,10 @@ public sealed class SelectPagingTests : IDisposable
         GameSave.isNextGame = true;
         _g.Reopen();
         Assert.Equal(0, S.curLevelStack); // left where it was: the home screen places it
-        S.showNextGame();
-        Assert.Equal(("..#.", "CHAPTER 2"), (Shown(), S.titleTxt!.text));
-        Assert.True(_g.Pre.gameObject.activeSelf);
-        Assert.Equal("2-1", _g.Pre.name!.text);
+        S.ShowNextGame();
+        Assert.Equal(("..#.", "CHAPTER 2"), (Shown(), S.titleTxt!.Value));
+        Assert.True(_g.Pre.GameObject.ActiveSelf);
+        Assert.Equal("2-1", _g.Pre.name!.Value);
         Assert.Equal((2, 1), (DataHolder.selectedMap, DataHolder.selectedlevel));
     }
 
@@ -130,8 +130,8 @@ public sealed class SelectPagingTests : IDisposable
         S.selectLevel(0);
         S.setDifficul(2);
         _g.Reopen();
-        Assert.False(_g.Pre.gameObject.activeSelf);
-        Assert.False(S.notiferPanel!.gameObject.activeSelf);
+        Assert.False(_g.Pre.GameObject.ActiveSelf);
+        Assert.False(S.notiferPanel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class SelectPagingTests : IDisposable
         if (added) HomeNav.Entries.Add(SelectLevelScreen.Entry);
         try
         {
-            var nav = HomeNav.Build(UiKit.Canvas("Home", 0).transform);
+            var nav = HomeNav.Build(UiKit.Canvas("Home", 0).Transform);
             SelectLevelScreen.ShowNextGame(nav);
             Assert.Null(nav.Open);
 
@@ -154,7 +154,7 @@ public sealed class SelectPagingTests : IDisposable
             var page = SelectLevel.Instance!;
             Assert.NotSame(S, page);
             Assert.Equal(1, page.curLevelStack);
-            Assert.Equal("1-14", page.prePlay!.name!.text);
+            Assert.Equal("1-14", page.prePlay!.name!.Value);
         }
         finally
         {

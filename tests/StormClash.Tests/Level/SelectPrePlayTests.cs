@@ -17,7 +17,7 @@ public sealed class SelectPrePlayTests : IDisposable
     }
 
     static string[] Shown(Image?[] icons, Text?[] names) =>
-        names.Where((n, i) => icons[i]!.gameObject.activeInHierarchy && n!.gameObject.activeSelf).Select(n => n!.text).ToArray();
+        names.Where((n, i) => icons[i]!.GameObject.ActiveInHierarchy && n!.GameObject.ActiveSelf).Select(n => n!.Value).ToArray();
 
     [Fact]
     public void The_popup_shows_what_the_level_yields_and_only_the_chosen_difficultys_title()
@@ -25,23 +25,23 @@ public sealed class SelectPrePlayTests : IDisposable
         Choose(7);
         var def = P.levelData!;
         Assert.Equal("1-7", def.code);
-        Assert.Equal(("1-7", def.description, def.nameLevel), (P.name!.text, P.des!.text, P.titleTxt!.text));
-        Assert.Equal((def.gold.ToString(), def.exp.ToString()), (P.goldBonus!.text, P.expBonus!.text));
+        Assert.Equal(("1-7", def.description, def.nameLevel), (P.name!.Value, P.des!.Value, P.titleTxt!.Value));
+        Assert.Equal((def.gold.ToString(), def.exp.ToString()), (P.goldBonus!.Value, P.expBonus!.Value));
 
         var items = _g.Holder.mainItemsDefine;
         var products = def.scroll.Select(id => items.getMainByCode(items.getScrollByCode(GetScrollItemById.getInstance()[id])!.codeProduct)!.name);
         Assert.Equal(products, Shown(P.scrollIcons, P.scrollNames));
         var firstSeen = def.materialTurn1.Concat(def.materialTurn2).Concat(def.materialTurn3).Where((_, i) => i % 2 == 0).Distinct();
         Assert.Equal(firstSeen.Select(code => items.resourceItem[code - 1].name), Shown(P.materialIcons, P.materialNames));
-        Assert.Equal(new[] { true, false, false }, P.modeTitles.Select(m => m!.activeSelf));
-        Assert.All(P.scrollIcons.Concat(P.materialIcons).Where(i => i!.gameObject.activeInHierarchy), i => Assert.True(SpriteLibrary.Has(i!.sprite!.name)));
+        Assert.Equal(new[] { true, false, false }, P.modeTitles.Select(m => m!.ActiveSelf));
+        Assert.All(P.scrollIcons.Concat(P.materialIcons).Where(i => i!.GameObject.ActiveInHierarchy), i => Assert.True(SpriteLibrary.Has(i!.Sprite!.Name)));
     }
 
     [Fact]
     public void Materials_are_listed_once_each_in_the_order_they_first_drop()
     {
         var def = new LevelData { materialTurn1 = new[] { 3, 4 }, materialTurn2 = new[] { 1, 2, 3, 9 }, materialTurn3 = new[] { 1, 5, 6, 1, 3, 2 } };
-        Assert.Equal(new[] { 3, 1, 6 }, PrePlay.materialsOf(def));
+        Assert.Equal(new[] { 3, 1, 6 }, PrePlay.MaterialsOf(def));
     }
 
     [Fact]
@@ -49,20 +49,20 @@ public sealed class SelectPrePlayTests : IDisposable
     {
         SelectGame.Win("1-1", 0);
         Choose(1);
-        Assert.False(P.skipButton!.interactable);
+        Assert.False(P.skipButton!.Interactable);
         // It looks shut and says why.
-        Assert.True(P.skipWhy!.gameObject.activeSelf);
-        Assert.Equal(PrePlay.SkipLockedText, P.skipWhy.text);
-        Assert.NotEqual(Color.White, P.skipButton.targetGraphic!.StateTint);
+        Assert.True(P.skipWhy!.GameObject.ActiveSelf);
+        Assert.Equal(PrePlay.SkipLockedText, P.skipWhy.Value);
+        Assert.NotEqual(Color.White, P.skipButton.TargetGraphic!.StateTint);
         SelectGame.Win("1-1", 1);
         Choose(1);
-        Assert.True(P.skipButton.interactable);
-        Assert.False(P.skipWhy.gameObject.activeSelf);
+        Assert.True(P.skipButton.Interactable);
+        Assert.False(P.skipWhy.GameObject.ActiveSelf);
         SelectGame.Win("1-20", 1);
         _g.Select.setDifficul(1);
         Choose(1);
-        Assert.False(P.skipButton.interactable);
-        Assert.Equal(new[] { false, true, false }, P.modeTitles.Select(m => m!.activeSelf));
+        Assert.False(P.skipButton.Interactable);
+        Assert.Equal(new[] { false, true, false }, P.modeTitles.Select(m => m!.ActiveSelf));
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public sealed class SelectPrePlayTests : IDisposable
         P.play();
         Assert.Equal(energy - 10, _g.Player.energy);
         Assert.Equal(1, _g.Player.playCount);
-        Assert.True(P.canvasLoading!.activeSelf);
-        Assert.StartsWith("Tip: ", P.canvasLoading.GetComponentInChildren<TipController>()!.contentTxt!.text);
+        Assert.True(P.canvasLoading!.ActiveSelf);
+        Assert.StartsWith("Tip: ", P.canvasLoading.GetComponentInChildren<TipController>()!.contentTxt!.Value);
         _g.Game.RunToScene(SceneNames.GamePlay);
         _g.Game.Restart();
         Assert.Equal((energy - 10, 1), (_g.Player.energy, _g.Player.playCount));
@@ -86,9 +86,9 @@ public sealed class SelectPrePlayTests : IDisposable
         _g.Player.addEnergy(-_g.Player.energy + 9);
         Choose(1);
         P.play();
-        Assert.True(P.notEnoughtStamina!.activeSelf);
+        Assert.True(P.notEnoughtStamina!.ActiveSelf);
         Assert.Equal((9, 0), (_g.Player.energy, _g.Player.playCount));
-        Assert.False(P.canvasLoading!.activeSelf);
+        Assert.False(P.canvasLoading!.ActiveSelf);
     }
 
     [Fact]
@@ -98,13 +98,13 @@ public sealed class SelectPrePlayTests : IDisposable
         var energy = _g.Player.energy;
         Choose(1);
         P.play();
-        Assert.True(P.outSlotItems!.gameObject.activeSelf);
-        Assert.Equal(OutOfSlotItem.textOf(OutOfSlotItem.TypeOut.PLAY), P.outSlotItems.contentTxt!.text);
+        Assert.True(P.outSlotItems!.GameObject.ActiveSelf);
+        Assert.Equal(OutOfSlotItem.TextOf(OutOfSlotItem.TypeOut.PLAY), P.outSlotItems.contentTxt!.Value);
         Assert.Equal((PrePlay.FromPlay, energy), (P.checkSlotFrom, _g.Player.energy));
         P.onIgnore();
-        Assert.False(P.outSlotItems.gameObject.activeSelf);
+        Assert.False(P.outSlotItems.GameObject.ActiveSelf);
         Assert.Equal((energy - 10, 0, ""), (_g.Player.energy, _g.Player.playCount, P.checkSlotFrom));
-        Assert.True(P.canvasLoading!.activeSelf);
+        Assert.True(P.canvasLoading!.ActiveSelf);
     }
 
     [Fact]
@@ -122,9 +122,9 @@ public sealed class SelectPrePlayTests : IDisposable
         _g.Player.addEnergy(-energy + 3);
         P.play();
         P.onIgnore();
-        Assert.True(P.notEnoughtStamina!.activeSelf);
+        Assert.True(P.notEnoughtStamina!.ActiveSelf);
         Assert.Equal(3, _g.Player.energy);
-        Assert.False(P.canvasLoading!.activeSelf);
+        Assert.False(P.canvasLoading!.ActiveSelf);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class SelectPrePlayTests : IDisposable
         P.levelScene = "NoSuchScene";
         P.play();
         Assert.Equal((energy, 0), (_g.Player.energy, _g.Player.playCount));
-        Assert.False(P.canvasLoading!.activeSelf);
+        Assert.False(P.canvasLoading!.ActiveSelf);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class SelectPrePlayTests : IDisposable
         var energy = _g.Player.energy;
         DataHolder.selectedMap = 3; // no chapter 3 in the content
         P.init();
-        Assert.Equal("1-1", P.name!.text);
+        Assert.Equal("1-1", P.name!.Value);
         P.play();
         P.onSkipClick(0);
         Assert.Equal((energy, skips), (_g.Player.energy, _g.Player.skip));
@@ -165,11 +165,11 @@ public sealed class SelectPrePlayTests : IDisposable
         _g.Step();
         Assert.True(DataHolder.watchedVideoAddStat);
         Assert.Equal(PrePlay.StatBoostText, GainToast.Text);
-        Assert.False(P.watchVideoBtn.gameObject.activeSelf);
+        Assert.False(P.watchVideoBtn.GameObject.ActiveSelf);
         _g.Reopen();
         Assert.False(DataHolder.watchedVideoAddStat);
         Choose(1);
-        Assert.True(P.watchVideoBtn.gameObject.activeSelf);
+        Assert.True(P.watchVideoBtn.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class SelectPrePlayTests : IDisposable
             _g.Step();
         }
         P.watchVideo();
-        Assert.True(P.vidNotReady!.activeSelf);
+        Assert.True(P.vidNotReady!.ActiveSelf);
         Assert.False(DataHolder.watchedVideoAddStat);
     }
 
@@ -203,10 +203,10 @@ public sealed class SelectPrePlayTests : IDisposable
             _g.Step();
         }
         Enter();
-        Assert.True(P.notEnoughtStamina!.activeSelf);
+        Assert.True(P.notEnoughtStamina!.ActiveSelf);
         Enter();
-        Assert.False(P.notEnoughtStamina.activeSelf);
-        Assert.True(P.gameObject.activeSelf);
+        Assert.False(P.notEnoughtStamina.ActiveSelf);
+        Assert.True(P.GameObject.ActiveSelf);
         Assert.Equal(4, _g.Player.energy);
     }
 }

@@ -73,11 +73,11 @@ public sealed class SelectSkipTests : IDisposable
         Assert.Equal(new[] { 6, 3, 5 }, GameSave.itemsEat.Take(3));
         Assert.Equal(new[] { scroll }, GameResult.itemEat);
         var result = P.gameResult!;
-        Assert.True(result.isShown);
-        Assert.Equal(("+" + gold, "+" + ruby, "+" + exp), (result.txtGold!.text, result.txtRuby!.text, result.txtExp!.text));
+        Assert.True(result.IsShown);
+        Assert.Equal(("+" + gold, "+" + ruby, "+" + exp), (result.txtGold!.Value, result.txtRuby!.Value, result.txtExp!.Value));
         Assert.Equal(level0, LevelUpPopup.cacheOldLevel);
         // The skipped level's own record: its time shows, its stars stay.
-        Assert.Equal(GameResult.numToTime(75), result.txtTime!.text);
+        Assert.Equal(GameResult.numToTime(75), result.txtTime!.Value);
         Assert.Equal(2, HighScore.getInstance().getRecord("1-3", 0)!.numStar);
 
         void Check()
@@ -131,9 +131,9 @@ public sealed class SelectSkipTests : IDisposable
         p.addSkip(-p.skip);
         var (gold, exp, scrolls) = (p.gold, p.exp, _g.Bag.scrollItems.Count);
         P.onSkipClick(1);
-        Assert.True(P.notEnoughtSkip!.activeSelf);
+        Assert.True(P.notEnoughtSkip!.ActiveSelf);
         Assert.Equal((gold, exp, scrolls, 0), (p.gold, p.exp, _g.Bag.scrollItems.Count, p.skip));
-        Assert.False(P.gameResult?.isShown ?? false);
+        Assert.False(P.gameResult?.IsShown ?? false);
     }
 
     [Fact]
@@ -144,10 +144,10 @@ public sealed class SelectSkipTests : IDisposable
         var skips = _g.Player.skip;
         P.skipButton!.Click();
         Assert.Equal((PrePlay.FromSkip, skips), (P.checkSlotFrom, _g.Player.skip));
-        Assert.True(P.outSlotItems!.gameObject.activeSelf);
+        Assert.True(P.outSlotItems!.GameObject.ActiveSelf);
         P.onIgnore();
         Assert.Equal(skips - 1, _g.Player.skip);
-        Assert.True(P.gameResult!.isShown);
+        Assert.True(P.gameResult!.IsShown);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class SelectSkipTests : IDisposable
         Assert.True(p.level > level);
         _g.Seconds(2f); // the stars show, then the popup answers
         Assert.True(P.gameResult!.can_click);
-        Assert.True(LevelUpPopup.instance!.group!.activeSelf);
+        Assert.True(LevelUpPopup.instance!.group!.ActiveSelf);
     }
 
     [Fact]
@@ -182,8 +182,8 @@ public sealed class SelectSkipTests : IDisposable
         Assert.True(GameSave.isNextGame);
         Assert.Equal((2, 1), (DataHolder.selectedMap, DataHolder.selectedlevel));
         _g.Open();
-        _g.Select.showNextGame();
+        _g.Select.ShowNextGame();
         Assert.Equal(2, _g.Select.curLevelStack);
-        Assert.Equal("2-1", _g.Pre.name!.text);
+        Assert.Equal("2-1", _g.Pre.name!.Value);
     }
 }

@@ -10,7 +10,7 @@ public sealed class SelectUnlockTests : IDisposable
     public void A_new_game_opens_only_the_first_level_and_marks_it_as_the_one_to_play()
     {
         Assert.Equal("O", _g.Look(1, 1));
-        Assert.True(_g.Level(1, 1).btn!.interactable);
+        Assert.True(_g.Level(1, 1).btn!.Interactable);
         for (var i = 2; i <= 20; i++) Assert.Equal("L", _g.Look(1, i));
         for (var i = 1; i <= 20; i++) Assert.Equal("L", _g.Look(2, i));
         Assert.Null(_g.Level(1, 1).prevLine);
@@ -45,7 +45,7 @@ public sealed class SelectUnlockTests : IDisposable
         var parts = level.Split('-');
         Assert.Equal(expected, _g.Look(int.Parse(parts[0]), int.Parse(parts[1])));
         var l = _g.Level(int.Parse(parts[0]), int.Parse(parts[1]));
-        Assert.Equal(expected != "L", l.btn!.interactable);
+        Assert.Equal(expected != "L", l.btn!.Interactable);
     }
 
     [Fact]
@@ -54,9 +54,9 @@ public sealed class SelectUnlockTests : IDisposable
         SelectGame.Win("1-1", 1);
         SelectGame.Win("1-20", 2);
         _g.Reopen();
-        Assert.Equal(SelectArt.LineLight, _g.Level(1, 2).prevLine!.sprite!.name);
-        Assert.Equal(SelectArt.LineDark, _g.Level(1, 3).prevLine!.sprite!.name);
-        Assert.Equal(SelectArt.LineLight, _g.Level(2, 1).prevLine!.sprite!.name);
+        Assert.Equal(SelectArt.LineLight, _g.Level(1, 2).prevLine!.Sprite!.Name);
+        Assert.Equal(SelectArt.LineDark, _g.Level(1, 3).prevLine!.Sprite!.Name);
+        Assert.Equal(SelectArt.LineLight, _g.Level(2, 1).prevLine!.Sprite!.Name);
     }
 
     [Fact]
@@ -68,11 +68,11 @@ public sealed class SelectUnlockTests : IDisposable
         _g.Step();
         _g.Level(1, 12).btn!.Click();
         Assert.Equal((1, 12), (DataHolder.selectedMap, DataHolder.selectedlevel));
-        Assert.True(_g.Pre.gameObject.activeSelf);
-        Assert.Equal("1-12", _g.Pre.name!.text);
+        Assert.True(_g.Pre.GameObject.ActiveSelf);
+        Assert.Equal("1-12", _g.Pre.name!.Value);
         // A locked level's button does nothing.
-        _g.Pre.gameObject.SetActive(false);
+        _g.Pre.GameObject.SetActive(false);
         _g.Level(1, 14).btn!.Click();
-        Assert.False(_g.Pre.gameObject.activeSelf);
+        Assert.False(_g.Pre.GameObject.ActiveSelf);
     }
 }

@@ -10,28 +10,28 @@ public sealed class TutorialTests
         using var play = PlayGame.Start("1-1", tutorialDone: false);
         var gm = play.Gm;
         Assert.False(gm.tutorialDone);
-        Assert.True(gm.tutorialGroup!.activeSelf);
-        Assert.False(gm.hand!.activeSelf);
-        Assert.False(gm.mapTurnObj!.activeSelf);
-        Assert.False(Timer.ins!.isRunning);
-        for (var i = 0; i < 3; i++) Assert.True(gm.btnTimeCountDowns[i]!.isActive && gm.btnTimeCountDowns[i]!.gameObject.activeSelf);
+        Assert.True(gm.tutorialGroup!.ActiveSelf);
+        Assert.False(gm.hand!.ActiveSelf);
+        Assert.False(gm.mapTurnObj!.ActiveSelf);
+        Assert.False(Timer.ins!.IsRunning);
+        for (var i = 0; i < 3; i++) Assert.True(gm.btnTimeCountDowns[i]!.isActive && gm.btnTimeCountDowns[i]!.GameObject.ActiveSelf);
         Assert.Equal(1, gm.hero!.numSKillActive);
         Assert.Equal(2 * GameSave.damageAtt, GameSave.damageSkill2);
         Assert.Equal(3 * GameSave.damageAtt, GameSave.damageSkill3);
 
         var tutorial = gm.tutorialGroup.GetComponent<TutorialGamePlay>()!;
-        Assert.Equal(TutorialGamePlay.Steps[0].text, tutorial.txtContent!.text);
+        Assert.Equal(TutorialGamePlay.Steps[0].text, tutorial.txtContent!.Value);
         for (var i = 1; i <= 8; i++) tutorial.touchToContinue();
-        Assert.Equal(TutorialGamePlay.Steps[7].text, tutorial.txtContent.text);
+        Assert.Equal(TutorialGamePlay.Steps[7].text, tutorial.txtContent.Value);
         var note = NotificationPopup.instance!;
-        Assert.True(note.isShown);
-        Assert.Equal(TutorialGamePlay.ReadyText, note.txtContent!.text);
+        Assert.True(note.IsShown);
+        Assert.Equal(TutorialGamePlay.ReadyText, note.txtContent!.Value);
         tutorial.touchToContinue();
         Assert.Equal(8, tutorial.count);
-        note.pressOk();
-        Assert.False(gm.tutorialGroup.activeSelf);
-        Assert.True(gm.hand.activeSelf);
-        Assert.True(Timer.ins.isRunning);
+        note.PressOk();
+        Assert.False(gm.tutorialGroup.ActiveSelf);
+        Assert.True(gm.hand.ActiveSelf);
+        Assert.True(Timer.ins.IsRunning);
         Assert.Equal(180, Timer.ins.timeCount);
 
         play.StartTurn();
@@ -41,18 +41,18 @@ public sealed class TutorialTests
             return gm.enemiesTurn1.Count == 0 && gm.enemiesPlaying.Count == 0;
         }, 20f));
         Assert.Equal(1, PlayerPrefs.GetInt(TutorialGamePlay.FirstGamePlayKey));
-        Assert.False(Timer.ins.isRunning);
+        Assert.False(Timer.ins.IsRunning);
         Assert.Equal(0.5f, play.World.Time.TimeScale);
         // Turn 1 closes the tutorial instead of opening turn 2, and nothing was paid.
-        Assert.False(gm.hand.activeSelf);
+        Assert.False(gm.hand.ActiveSelf);
         Assert.Equal(0, GameSave.getRuby);
-        Assert.True(play.RunUntil(() => note.isShown && note.txtContent.text == GameManager.TutorialDoneText, 6f));
+        Assert.True(play.RunUntil(() => note.IsShown && note.txtContent.Value == GameManager.TutorialDoneText, 6f));
         Assert.Equal(1f, play.World.Time.TimeScale);
-        note.pressOk();
+        note.PressOk();
         play.RunToNewLevel(gm);
         Assert.True(GameManager.instance!.tutorialDone);
-        Assert.False(GameManager.instance.tutorialGroup!.activeSelf);
-        Assert.True(Timer.ins!.isRunning);
+        Assert.False(GameManager.instance.tutorialGroup!.ActiveSelf);
+        Assert.True(Timer.ins!.IsRunning);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class TutorialTests
         using var play = PlayGame.Start("1-1", tutorialDone: false);
         var tutorial = play.Gm.tutorialGroup!.GetComponent<TutorialGamePlay>()!;
         var input = play.World.Input;
-        var y = play.Gm.hero!.transform.position.Y;
+        var y = play.Gm.hero!.Transform.Position.Y;
         for (var i = 1; i <= 3; i++)
         {
             if (how == "pad") { input.PadConnected = true; input.SetPad(PadButton.South, true); }
@@ -73,10 +73,10 @@ public sealed class TutorialTests
             input.ReleaseAll();
             play.Host.Step();
             Assert.Equal(i, tutorial.count);
-            Assert.Equal(TutorialGamePlay.Steps[i].text, tutorial.txtContent!.text);
+            Assert.Equal(TutorialGamePlay.Steps[i].text, tutorial.txtContent!.Value);
         }
         play.Seconds(0.3f);
-        Assert.Equal(y, play.Gm.hero.transform.position.Y, 1);
+        Assert.Equal(y, play.Gm.hero.Transform.Position.Y, 1);
     }
 
     [Fact]
@@ -85,16 +85,16 @@ public sealed class TutorialTests
         using var play = PlayGame.Start("1-1", tutorialDone: false);
         var t = play.Gm.tutorialGroup!.GetComponent<TutorialGamePlay>()!;
         t.touchToContinue();
-        Assert.Equal(TutorialGamePlay.Raised, t.joystick!.sortingOrder);
+        Assert.Equal(TutorialGamePlay.Raised, t.joystick!.SortingOrder);
         t.touchToContinue();
-        Assert.Equal(TutorialGamePlay.Lowered, t.joystick.sortingOrder);
-        Assert.Equal(TutorialGamePlay.Raised, t.btnAtt!.sortingOrder);
+        Assert.Equal(TutorialGamePlay.Lowered, t.joystick.SortingOrder);
+        Assert.Equal(TutorialGamePlay.Raised, t.btnAtt!.SortingOrder);
         t.touchToContinue();
         t.touchToContinue();
-        Assert.Equal(TutorialGamePlay.Lowered, t.btnJump!.sortingOrder);
-        Assert.True(new[] { t.btnSkill1, t.btnSkill2, t.btnSkill3 }.All(c => c!.sortingOrder == TutorialGamePlay.Raised));
+        Assert.Equal(TutorialGamePlay.Lowered, t.btnJump!.SortingOrder);
+        Assert.True(new[] { t.btnSkill1, t.btnSkill2, t.btnSkill3 }.All(c => c!.SortingOrder == TutorialGamePlay.Raised));
         t.skip();
-        Assert.True(new[] { t.joystick, t.btnAtt, t.btnJump, t.btnSkill1, t.btnSkill2, t.btnSkill3, t.btnStorm, t.Surge }.All(c => c!.sortingOrder == TutorialGamePlay.Lowered));
-        Assert.Equal(TutorialGamePlay.ReadyText, NotificationPopup.instance!.txtContent!.text);
+        Assert.True(new[] { t.joystick, t.btnAtt, t.btnJump, t.btnSkill1, t.btnSkill2, t.btnSkill3, t.btnStorm, t.Surge }.All(c => c!.SortingOrder == TutorialGamePlay.Lowered));
+        Assert.Equal(TutorialGamePlay.ReadyText, NotificationPopup.instance!.txtContent!.Value);
     }
 }

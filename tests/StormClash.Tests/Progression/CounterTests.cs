@@ -22,7 +22,7 @@ public sealed class CounterTests
     {
         var (text, _, _) = Make("Gold");
         _g.Player.addGold(gold - _g.Player.gold);
-        Assert.Equal(shown, text.text);
+        Assert.Equal(shown, text.Value);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class CounterTests
         _g.Player.addRuby(7);
         _g.Player.addEnergy(-10);
         _g.Player.addSkip(1);
-        Assert.Equal(shown, text.text);
+        Assert.Equal(shown, text.Value);
     }
 
     [Fact]
@@ -43,9 +43,9 @@ public sealed class CounterTests
     {
         var (text, _, _) = Make("nameinbg");
         _g.Player.setName("Hero");
-        Assert.Equal("Lv:1 Hero", text.text);
+        Assert.Equal("Lv:1 Hero", text.Value);
         _g.Player.addExp(_g.ExpTo(2));
-        Assert.Equal("Lv:3 Hero", text.text);
+        Assert.Equal("Lv:3 Hero", text.Value);
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public sealed class CounterTests
         var (_, bar, _) = Make("ExpSlider");
         var (percent, _, _) = Make("Exp");
         _g.Player.addExp(_g.Player.getNextLevelExp() / 2);
-        Assert.Equal(0.5f, bar.fillAmount, 2);
-        Assert.Equal("50%", percent.text);
+        Assert.Equal(0.5f, bar.FillAmount, 2);
+        Assert.Equal("50%", percent.Value);
     }
 
     [Fact]
@@ -64,41 +64,41 @@ public sealed class CounterTests
         var labels = new[] { "hp", "atk", "def" }.Select(n => Make(n).text).ToArray();
         _g.Player.UnEquippItem(MainItemType.ARMOR);
         var p = _g.Player;
-        Assert.Equal(new[] { p.hp, p.atk, p.def }.Select(v => v.ToString()), labels.Select(l => l.text));
+        Assert.Equal(new[] { p.hp, p.atk, p.def }.Select(v => v.ToString()), labels.Select(l => l.Value));
     }
 
     [Fact]
     public void A_label_of_another_name_shows_nothing()
     {
         var (text, _, _) = Make("Banner");
-        text.text = "as built";
+        text.Value = "as built";
         _g.Player.addGold(5);
         _g.Player.setName("Hero");
-        Assert.Equal("as built", text.text);
+        Assert.Equal("as built", text.Value);
     }
 
     [Fact]
     public void A_hidden_label_stops_listening_and_shows_the_current_value_when_shown_again()
     {
         var (text, _, counter) = Make("Gold");
-        counter.gameObject.SetActive(false);
+        counter.GameObject.SetActive(false);
         _g.Player.addGold(-300);
-        Assert.Equal("1000", text.text);
+        Assert.Equal("1000", text.Value);
 
-        counter.gameObject.SetActive(true);
-        Assert.Equal("700", text.text);
+        counter.GameObject.SetActive(true);
+        Assert.Equal("700", text.Value);
         _g.Player.addGold(1);
-        Assert.Equal("701", text.text);
+        Assert.Equal("701", text.Value);
     }
 
     [Fact]
     public void The_home_header_redraws_as_balances_change()
     {
         using var game = TestGame.Start();
-        Text Label(string name) => game.World.FindObjectsOfType<Text>().Single(t => t.name == name);
+        Text Label(string name) => game.World.FindObjectsOfType<Text>().Single(t => t.Name == name);
         game.Player.setName("Storm");
         game.Player.addGold(-250);
         game.Player.addEnergy(-10);
-        Assert.Equal(("750", "90", "Lv:1 Storm"), (Label("Gold").text, Label("Energy").text, Label("nameinbg").text));
+        Assert.Equal(("750", "90", "Lv:1 Storm"), (Label("Gold").Value, Label("Energy").Value, Label("nameinbg").Value));
     }
 }

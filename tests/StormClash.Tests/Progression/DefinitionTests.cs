@@ -68,10 +68,10 @@ public sealed class DefinitionTests
     [Fact]
     public void A_wave_of_two_triples_is_two_enemy_kinds()
     {
-        var groups = LevelData.readWave(new[] { "Goblin", "3", "2", "Archer", "1", "5" });
+        var groups = LevelData.ReadWave(new[] { "Goblin", "3", "2", "Archer", "1", "5" });
         Assert.Equal(new[] { new LevelData.EnemyGroup("Goblin", 3, 2), new LevelData.EnemyGroup("Archer", 1, 5) }, groups);
-        Assert.Empty(LevelData.readWave(Array.Empty<string>()));
-        Assert.Equal(new[] { (1, 4), (7, 2) }, LevelData.readMaterials(new[] { 1, 4, 7, 2 }));
+        Assert.Empty(LevelData.ReadWave(Array.Empty<string>()));
+        Assert.Equal(new[] { (1, 4), (7, 2) }, LevelData.ReadMaterials(new[] { 1, 4, 7, 2 }));
     }
 
     [Fact]

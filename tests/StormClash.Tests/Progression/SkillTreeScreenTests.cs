@@ -28,13 +28,13 @@ public sealed class SkillTreeScreenTests
         Open();
         var define = (SkillActive)_g.H.skillDefine.getSkill("NORMAL-ATK")!;
         Assert.Equal("NORMAL-ATK", _stm.currentSave!.code);
-        Assert.Equal(define.name, _stm.nameTxt!.text);
-        Assert.Equal("Lv.1/10", _stm.levelTxt!.text);
-        Assert.Equal(define.des + "\n" + define.getDetailSkill(1) + "\n" + define.getCoolDown(1), _stm.desTxt!.text);
-        Assert.Equal((define.getGoldNextLevel(1).ToString(), define.getRubyNextLevel(1).ToString()), (_stm.goldTxt!.text, _stm.rubyTxt!.text));
-        Assert.Equal(new[] { true, false, false }, _stm.levelPips.Take(3).Select(p => p.activeSelf));
-        Assert.True(_stm.upgradeGoldBtn!.gameObject.activeSelf && _stm.upgradeRubyBtn!.gameObject.activeSelf);
-        Assert.False(_stm.requireTxt!.gameObject.activeSelf || _stm.restoreBtn!.gameObject.activeSelf);
+        Assert.Equal(define.name, _stm.nameTxt!.Value);
+        Assert.Equal("Lv.1/10", _stm.levelTxt!.Value);
+        Assert.Equal(define.des + "\n" + define.getDetailSkill(1) + "\n" + define.getCoolDown(1), _stm.desTxt!.Value);
+        Assert.Equal((define.getGoldNextLevel(1).ToString(), define.getRubyNextLevel(1).ToString()), (_stm.goldTxt!.Value, _stm.rubyTxt!.Value));
+        Assert.Equal(new[] { true, false, false }, _stm.levelPips.Take(3).Select(p => p.ActiveSelf));
+        Assert.True(_stm.upgradeGoldBtn!.GameObject.ActiveSelf && _stm.upgradeRubyBtn!.GameObject.ActiveSelf);
+        Assert.False(_stm.requireTxt!.GameObject.ActiveSelf || _stm.restoreBtn!.GameObject.ActiveSelf);
         // The skills after the normal attack are open from the start.
         Assert.Equal(1, Save("FAST-PUNCH").conditions[0]);
     }
@@ -49,21 +49,21 @@ public sealed class SkillTreeScreenTests
         ReachLevel(playerLevel);
         Open();
         Press(code);
-        Assert.Equal(text, _stm.requireTxt!.text);
-        Assert.True(_stm.requireTxt.gameObject.activeSelf);
-        Assert.False(_stm.upgradeGoldBtn!.gameObject.activeSelf || _stm.upgradeRubyBtn!.gameObject.activeSelf);
-        Assert.Equal(SkillSlotUI.Grey, Node(code).icon!.color);
+        Assert.Equal(text, _stm.requireTxt!.Value);
+        Assert.True(_stm.requireTxt.GameObject.ActiveSelf);
+        Assert.False(_stm.upgradeGoldBtn!.GameObject.ActiveSelf || _stm.upgradeRubyBtn!.GameObject.ActiveSelf);
+        Assert.Equal(SkillSlotUI.Grey, Node(code).icon!.Color);
     }
 
     [Fact]
     public void Reaching_a_level_while_the_tree_is_closed_opens_the_skill_when_it_is_shown_again()
     {
         Open();
-        Assert.Equal(SkillSlotUI.Grey, Node("FAST-PUNCH").icon!.color);
-        _stm.gameObject.SetActive(false);
+        Assert.Equal(SkillSlotUI.Grey, Node("FAST-PUNCH").icon!.Color);
+        _stm.GameObject.SetActive(false);
         ReachLevel(1);
-        _stm.gameObject.SetActive(true);
-        Assert.Equal(Color.White, Node("FAST-PUNCH").icon!.color);
+        _stm.GameObject.SetActive(true);
+        Assert.Equal(Color.White, Node("FAST-PUNCH").icon!.Color);
         Assert.Contains("\"code\":\"FAST-PUNCH\",\"level\":0,\"conditions\":[1,1,1]", PlayerPrefs.GetString("SkillData"));
     }
 
@@ -75,27 +75,27 @@ public sealed class SkillTreeScreenTests
         Open();
         Press("ADD-ATK");
         _stm.upgradeGoldBtn!.Click();
-        Assert.True(_stm.skillLineWarning!.activeSelf);
+        Assert.True(_stm.skillLineWarning!.ActiveSelf);
         Assert.Equal(0, Save("ADD-ATK").level);
 
-        _stm.skillLineWarning.GetComponentsInChildren<Button>().Single(b => b.name == "Confirm").Click();
-        Assert.False(_stm.skillLineWarning.activeSelf);
-        Assert.Equal((1, "Lv.1/10"), (Save("ADD-ATK").level, _stm.levelTxt!.text));
-        Assert.Equal(Color.White, Node("ADD-ATK").icon!.color);
+        _stm.skillLineWarning.GetComponentsInChildren<Button>().Single(b => b.Name == "Confirm").Click();
+        Assert.False(_stm.skillLineWarning.ActiveSelf);
+        Assert.Equal((1, "Lv.1/10"), (Save("ADD-ATK").level, _stm.levelTxt!.Value));
+        Assert.Equal(Color.White, Node("ADD-ATK").icon!.Color);
         foreach (var other in new[] { "ADD-HP", "ADD-DEF" })
         {
-            Assert.Equal(SkillSlotUI.Grey, Node(other).icon!.color);
+            Assert.Equal(SkillSlotUI.Grey, Node(other).icon!.Color);
             Press(other);
-            Assert.Equal("You chosen another skill line!", _stm.requireTxt!.text);
+            Assert.Equal("You chosen another skill line!", _stm.requireTxt!.Value);
         }
         // The line from the normal attack to the learned skill lights; the others stay dark.
-        var lines = Node("NORMAL-ATK").lines.ToDictionary(l => l.code, l => l.line!.color);
+        var lines = Node("NORMAL-ATK").lines.ToDictionary(l => l.code, l => l.line!.Color);
         Assert.Equal((SkillSlotUI.LineLit, SkillSlotUI.LineDark), (lines["ADD-ATK"], lines["ADD-HP"]));
 
         // A second level of a learned skill needs no confirmation.
         Press("ADD-ATK");
         _stm.upgradeRubyBtn!.Click();
-        Assert.False(_stm.skillLineWarning.activeSelf);
+        Assert.False(_stm.skillLineWarning.ActiveSelf);
         Assert.Equal(2, Save("ADD-ATK").level);
     }
 
@@ -109,8 +109,8 @@ public sealed class SkillTreeScreenTests
         _g.Player.addRuby(-_g.Player.ruby);
         _stm.callUpgardeSkill(type);
         var shown = type == 0 ? _stm.notEnoughtGold! : _stm.notEnoughtRuby!;
-        Assert.Equal(panel, shown.name);
-        Assert.True(shown.activeSelf);
+        Assert.Equal(panel, shown.Name);
+        Assert.True(shown.ActiveSelf);
         Assert.Equal(1, Save("NORMAL-ATK").level);
     }
 
@@ -119,9 +119,9 @@ public sealed class SkillTreeScreenTests
     {
         Save("NORMAL-ATK").level = 10;
         Open();
-        Assert.Equal(("-1", "-1", "Lv.10/10"), (_stm.goldTxt!.text, _stm.rubyTxt!.text, _stm.levelTxt!.text));
-        Assert.All(_stm.levelPips, p => Assert.True(p.activeSelf));
-        Assert.False(_stm.upgradeGoldBtn!.gameObject.activeSelf || _stm.upgradeRubyBtn!.gameObject.activeSelf || _stm.requireTxt!.gameObject.activeSelf);
+        Assert.Equal(("-1", "-1", "Lv.10/10"), (_stm.goldTxt!.Value, _stm.rubyTxt!.Value, _stm.levelTxt!.Value));
+        Assert.All(_stm.levelPips, p => Assert.True(p.ActiveSelf));
+        Assert.False(_stm.upgradeGoldBtn!.GameObject.ActiveSelf || _stm.upgradeRubyBtn!.GameObject.ActiveSelf || _stm.requireTxt!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -133,22 +133,22 @@ public sealed class SkillTreeScreenTests
         Open();
         var limit = _stm.GetComponentInChildren<LimitScrollSkill>()!;
         (limit.minX, limit.maxX) = (-190f, 173f);
-        var content = limit.transform;
-        var view = content.parent!.gameObject.GetComponent<DragScroll>()!;
+        var content = limit.Transform;
+        var view = content.Parent!.GameObject.GetComponent<DragScroll>()!;
         view.OnDrag(new PointerEvent { Delta = new Vector2(dragged, 30) });
         _g.Frame();
-        Assert.Equal(new Vector3(kept, 0, 0), content.localPosition);
+        Assert.Equal(new Vector3(kept, 0, 0), content.LocalPosition);
     }
 
     [Fact]
     public void The_whole_tree_fits_its_view_so_a_drag_leaves_it_in_place_and_no_two_nodes_meet()
     {
         Open();
-        var content = _stm.GetComponentInChildren<LimitScrollSkill>()!.transform;
-        var viewRect = content.parent!.gameObject.GetComponent<Image>()!.WorldRect;
-        content.parent.gameObject.GetComponent<DragScroll>()!.OnDrag(new PointerEvent { Delta = new Vector2(-300, 0) });
+        var content = _stm.GetComponentInChildren<LimitScrollSkill>()!.Transform;
+        var viewRect = content.Parent!.GameObject.GetComponent<Image>()!.WorldRect;
+        content.Parent.GameObject.GetComponent<DragScroll>()!.OnDrag(new PointerEvent { Delta = new Vector2(-300, 0) });
         _g.Frame();
-        Assert.Equal(0f, content.localPosition.X);
+        Assert.Equal(0f, content.LocalPosition.X);
         var nodes = _stm.skillSlots.Select(s => s.icon!.WorldRect).ToList();
         foreach (var n in nodes) Assert.True(n.X >= viewRect.X && n.Right <= viewRect.Right && n.Y >= viewRect.Y && n.Bottom <= viewRect.Bottom);
         for (var i = 0; i < nodes.Count; i++)

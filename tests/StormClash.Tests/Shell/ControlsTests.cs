@@ -47,7 +47,7 @@ public sealed class ControlsTests : GameTests
         var s = OpenSettings();
         s.controlsButton!.Click();
         _game.Host.Step();
-        Assert.True(s.controls!.gameObject.activeInHierarchy);
+        Assert.True(s.controls!.GameObject.ActiveInHierarchy);
         return s.controls;
     }
 
@@ -64,9 +64,9 @@ public sealed class ControlsTests : GameTests
                 : MathF.Abs(at.Y - goal.Y) > 4f ? (at.Y < goal.Y ? NavDirection.Down : NavDirection.Up)
                 : at.X < goal.X ? NavDirection.Right : NavDirection.Left;
             press(dir);
-            path.Add(W.Ui.Selected?.name ?? "-");
+            path.Add(W.Ui.Selected?.Name ?? "-");
         }
-        Assert.True(target == W.Ui.Selected, $"{target.name} not reached: {string.Join(" ", path.Take(12))}");
+        Assert.True(target == W.Ui.Selected, $"{target.Name} not reached: {string.Join(" ", path.Take(12))}");
     }
 
     void KeyStep(NavDirection d) => Key(d switch { NavDirection.Up => Engine.Key.Up, NavDirection.Down => Engine.Key.Down, NavDirection.Left => Engine.Key.Left, _ => Engine.Key.Right });
@@ -82,28 +82,28 @@ public sealed class ControlsTests : GameTests
     {
         var page = OpenControls();
         var jump = Row(page, InputAction.Jump);
-        Reach(jump.Keyboard.gameObject, KeyStep);
+        Reach(jump.Keyboard.GameObject, KeyStep);
         Key(Engine.Key.Enter);
-        Assert.Equal((InputAction.Jump, InputDevice.Keyboard), page.capturing);
+        Assert.Equal((InputAction.Jump, InputDevice.Keyboard), page.Capturing);
         Key(Engine.Key.W);
-        Assert.Null(page.capturing);
-        Assert.Equal("W", jump.KeyboardText.text);
-        Assert.Equal("Jump is now W.", page.message!.text);
+        Assert.Null(page.Capturing);
+        Assert.Equal("W", jump.KeyboardText.Value);
+        Assert.Equal("Jump is now W.", page.message!.Value);
 
         // Attack's V: Attack takes W in its place.
         Key(Engine.Key.Enter);
         Key(Engine.Key.V);
-        Assert.Equal("Jump is now V; Attack takes W.", page.message.text);
-        Assert.Equal("W", Row(page, InputAction.Attack).KeyboardText.text);
+        Assert.Equal("Jump is now V; Attack takes W.", page.message.Value);
+        Assert.Equal("W", Row(page, InputAction.Attack).KeyboardText.Value);
 
         // A window key is refused, and Escape leaves the binding as it was.
         Key(Engine.Key.Enter);
         Key(Engine.Key.F11);
-        Assert.Equal("F11 belongs to the window; Jump keeps V.", page.message.text);
+        Assert.Equal("F11 belongs to the window; Jump keeps V.", page.message.Value);
         Key(Engine.Key.Enter);
         Key(Engine.Key.Escape);
-        Assert.Equal("Jump keeps V.", page.message.text);
-        Assert.True(page.gameObject.activeInHierarchy);
+        Assert.Equal("Jump keeps V.", page.message.Value);
+        Assert.True(page.GameObject.ActiveInHierarchy);
 
         _game.Restart();
         var b = W.Input.Bindings;
@@ -113,7 +113,7 @@ public sealed class ControlsTests : GameTests
         page = OpenControls();
         page.resetButton!.Click();
         Assert.True(W.Input.Bindings.IsDefault());
-        Assert.Equal("Up", Row(page, InputAction.Jump).KeyboardText.text);
+        Assert.Equal("Up", Row(page, InputAction.Jump).KeyboardText.Value);
         _game.Restart();
         Assert.True(W.Input.Bindings.IsDefault());
     }
@@ -123,17 +123,17 @@ public sealed class ControlsTests : GameTests
     {
         var page = OpenControls();
         var skill = Row(page, InputAction.Skill1);
-        Reach(skill.Pad.gameObject, PadStep);
+        Reach(skill.Pad.GameObject, PadStep);
         Pad(PadButton.South);
-        Assert.Equal((InputAction.Skill1, InputDevice.Pad), page.capturing);
+        Assert.Equal((InputAction.Skill1, InputDevice.Pad), page.Capturing);
         Pad(PadButton.South);
         Assert.Equal(new[] { Binding.Of(PadButton.South) }, I.Bindings.Get(InputAction.Skill1, InputDevice.Pad));
         Assert.Equal(new[] { Binding.Of(PadButton.North) }, I.Bindings.Get(InputAction.Jump, InputDevice.Pad));
-        Assert.Equal("Spin skill is now A; Jump takes Y.", page.message!.text);
+        Assert.Equal("Spin skill is now A; Jump takes Y.", page.message!.Value);
         Assert.Equal("Y", Row(page, InputAction.Jump).PadGlyph.Shown);
         // The pad's back button leaves the Controls page for the settings, not the settings too.
         Pad(PadButton.East);
-        Assert.True(GameObject.FindObjectOfType<Setting>()!.gameObject.activeInHierarchy);
+        Assert.True(GameObject.FindObjectOfType<Setting>()!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -188,13 +188,13 @@ public sealed class ControlsTests : GameTests
         var page = OpenControls();
         _game.Host.Step();
         all = W.Ui.Navigation.Candidates.ToHashSet();
-        Assert.Contains(Row(page, InputAction.PageRight).Pad.gameObject, all);
+        Assert.Contains(Row(page, InputAction.PageRight).Pad.GameObject, all);
         Assert.Equal(all, Reachable(KeyStep));
         Assert.Equal(all, Reachable(PadStep));
         // The list scrolled to the last row it was taken to.
-        Reach(Row(page, InputAction.PageRight).Keyboard.gameObject, StickStep);
-        var view = page.gameObject.GetComponentInChildren<ScrollView>()!;
-        Assert.True(view.normalizedPosition.Y > 0.9f);
+        Reach(Row(page, InputAction.PageRight).Keyboard.GameObject, StickStep);
+        var view = page.GameObject.GetComponentInChildren<ScrollView>()!;
+        Assert.True(view.NormalizedPosition.Y > 0.9f);
     }
 
     [Fact]
@@ -204,20 +204,20 @@ public sealed class ControlsTests : GameTests
         var display = W.Application.Display;
         Assert.True(display.VSync);
         Assert.Equal(60, display.FrameCap);
-        Reach(s.vsync!.gameObject, PadStep);
+        Reach(s.vsync!.GameObject, PadStep);
         Pad(PadButton.South);
         Assert.False(display.VSync);
-        Reach(s.frameCap!.gameObject, PadStep);
+        Reach(s.frameCap!.GameObject, PadStep);
         Pad(PadButton.DpadRight);
         Assert.Equal(120, display.FrameCap);
-        Assert.Same(s.frameCap.gameObject, W.Ui.Selected);
+        Assert.Same(s.frameCap.GameObject, W.Ui.Selected);
         Pad(PadButton.DpadRight);
         Assert.Equal(0, display.FrameCap);
-        Assert.Equal("Unlimited", s.frameCap.caption!.text);
-        Reach(s.showFrameRate!.gameObject, KeyStep);
+        Assert.Equal("Unlimited", s.frameCap.caption!.Value);
+        Reach(s.showFrameRate!.GameObject, KeyStep);
         Key(Engine.Key.Enter);
         Assert.True(display.ShowFrameRate);
-        Reach(s.fullscreen!.gameObject, KeyStep);
+        Reach(s.fullscreen!.GameObject, KeyStep);
 
         _game.Restart();
         display = W.Application.Display;
@@ -225,19 +225,19 @@ public sealed class ControlsTests : GameTests
         Assert.Equal(0, display.FrameCap);
         Assert.True(display.ShowFrameRate);
         s = OpenSettings();
-        Assert.Equal("Off", s.vsync!.caption!.text);
+        Assert.Equal("Off", s.vsync!.caption!.Value);
     }
 
     [Fact]
     public void The_volume_sliders_move_with_Left_and_Right()
     {
         var s = OpenSettings();
-        Reach(s.musicSlider!.gameObject, KeyStep);
+        Reach(s.musicSlider!.GameObject, KeyStep);
         Key(Engine.Key.Left);
         Key(Engine.Key.Left);
         Assert.Equal(0.8f, s.musicSlider.value, 3);
         Assert.Equal(0.8f, PlayerPrefs.GetFloat(SoundManager.MusicKey), 3);
-        Assert.Same(s.musicSlider.gameObject, W.Ui.Selected);
+        Assert.Same(s.musicSlider.GameObject, W.Ui.Selected);
         Pad(PadButton.DpadRight);
         Assert.Equal(0.9f, GameConfig.musicVolume, 3);
     }
@@ -248,14 +248,14 @@ public sealed class ControlsTests : GameTests
         Assert.Equal("Press Enter to play, {Nope} {Count}", Prompts.Format(W, "Press {Confirm} to play, {Nope} {Count}"));
         Nav.Show(SelectLevelScreen.PageName);
         _game.Host.Step();
-        var hint = W.FindObjectsOfType<PromptText>().Single(p => p.gameObject.name == "Hint").GetComponent<Text>()!;
-        Assert.Equal("Drag, scroll or use Left / Right to turn the page", hint.text);
+        var hint = W.FindObjectsOfType<PromptText>().Single(p => p.GameObject.Name == "Hint").GetComponent<Text>()!;
+        Assert.Equal("Drag, scroll or use Left / Right to turn the page", hint.Value);
         Pad(PadButton.DpadDown);
         Assert.Equal("Press A to play, {Nope} {Count}", Prompts.Format(W, "Press {Confirm} to play, {Nope} {Count}"));
-        Assert.Equal("Use LB / RB to turn the page", hint.text);
+        Assert.Equal("Use LB / RB to turn the page", hint.Value);
         I.Bindings.Rebind(InputAction.PageRight, Binding.Of(PadButton.RightTrigger));
         _game.Host.Step();
-        Assert.Equal("Use LB / RT to turn the page", hint.text);
+        Assert.Equal("Use LB / RT to turn the page", hint.Value);
     }
 
     [Fact]
@@ -281,7 +281,7 @@ public sealed class ControlsTests : GameTests
         {
             var keys = From(entry, KeyStep);
             var pad = From(entry, PadStep);
-            Assert.True(keys.SetEquals(pad), $"the d-pad misses something on {entry.Name}: {string.Join(",", keys.Except(pad).Select(g => g.name))} / {string.Join(",", pad.Except(keys).Select(g => g.name))}");
+            Assert.True(keys.SetEquals(pad), $"the d-pad misses something on {entry.Name}: {string.Join(",", keys.Except(pad).Select(g => g.Name))} / {string.Join(",", pad.Except(keys).Select(g => g.Name))}");
             Assert.True(keys.SetEquals(From(entry, StickStep)), $"the stick misses something on {entry.Name}");
         }
     }

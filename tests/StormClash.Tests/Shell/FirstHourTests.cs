@@ -29,16 +29,16 @@ public sealed class FirstHourTests : IDisposable
     static void Press(string path)
     {
         var b = GameObject.Find(path)?.GetComponent<Button>();
-        if (b != null && b.gameObject.activeInHierarchy) b.Click();
+        if (b != null && b.GameObject.ActiveInHierarchy) b.Click();
     }
 
     /// <summary>Whatever greets the player at home, answered: the rating request (Later), the bonus (OK), the starter pack (X).</summary>
     void AnswerPopups()
     {
         var ui = UIController.Instance!;
-        if (ui.rateUs!.isShown) ui.rateUs.btbnLater();
-        if (ui.bonus3Ruby!.activeSelf) ui.bonus3Ruby.transform.Find("Window/Ok")!.gameObject.GetComponent<Button>()!.Click();
-        if (ui.starterPack!.activeSelf) ui.starterPack.transform.Find("Window/BtnClose")!.gameObject.GetComponent<Button>()!.Click();
+        if (ui.rateUs!.IsShown) ui.rateUs.btbnLater();
+        if (ui.bonus3Ruby!.ActiveSelf) ui.bonus3Ruby.Transform.Find("Window/Ok")!.GameObject.GetComponent<Button>()!.Click();
+        if (ui.starterPack!.ActiveSelf) ui.starterPack.Transform.Find("Window/BtnClose")!.GameObject.GetComponent<Button>()!.Click();
         _game.Host.RunSeconds(0.5f);
     }
 
@@ -47,8 +47,8 @@ public sealed class FirstHourTests : IDisposable
     {
         FastAds();
         var ui = UIController.Instance!;
-        Assert.True(ui.enterName!.isShown);
-        ui.enterName.inputField!.text = "";
+        Assert.True(ui.enterName!.IsShown);
+        ui.enterName.inputField!.Text = "";
         ui.enterName.onOK();
         _game.Host.Step(3);
 
@@ -65,7 +65,7 @@ public sealed class FirstHourTests : IDisposable
                 intoLevel = tour.currentType == TutorialManager.Type.START;
                 for (var presses = 0; TutorialManager.isTutorialing && presses < 12; presses++)
                 {
-                    tour.highlighted!.GetComponent<Button>()!.Click();
+                    tour.Highlighted!.GetComponent<Button>()!.Click();
                     _game.Host.Step(3);
                 }
                 Assert.False(TutorialManager.isTutorialing);
@@ -87,22 +87,22 @@ public sealed class FirstHourTests : IDisposable
                 _game.Host.Step(2);
                 select.prePlay!.play();
             }
-            Assert.True(_game.Host.RunUntil(() => _game.World.Scenes.ActiveScene.name == SceneNames.GamePlay, 1200),
+            Assert.True(_game.Host.RunUntil(() => _game.World.Scenes.ActiveScene.Name == SceneNames.GamePlay, 1200),
                 $"no level after visit {visit}: energy {H.playerData.energy}, won {won}, tours {string.Join(",", toured)}, level {H.playerData.level}");
             _game.Host.Step();
-            Assert.True(_game.Host.RunUntil(() => GameResult.ins is { isShown: true, can_click: true } r && r.world == _game.World, AutoPlayRun.MaxFrames), "the level did not end");
+            Assert.True(_game.Host.RunUntil(() => GameResult.ins is { IsShown: true, can_click: true } r && r.World == _game.World, AutoPlayRun.MaxFrames), "the level did not end");
             var result = GameResult.ins!;
             _game.Host.RunSeconds(4f);            // the result tutorial and the level-up pass
             if (result.lastWin) won++;
             if (H.tutorialData.doneAllTutorial() && result.lastWin)
             {
-                Assert.True(result.btnNextWin!.activeSelf);
-                Assert.False(result.btnRateWin!.activeSelf);
+                Assert.True(result.btnNextWin!.ActiveSelf);
+                Assert.False(result.btnRateWin!.ActiveSelf);
                 break;
             }
             // Until then a win offers the rating, not Next; the skill tour alone, waiting for its level, holds nothing back.
             var dueTours = H.tutorialData.tutorials.Where(t => t.status == 0 && t.type != (int)TutorialManager.Type.SKILL).Select(t => (TutorialManager.Type)t.type);
-            Assert.False(result.btnNextWin!.activeSelf && result.lastWin && dueTours.Any(), $"Next after win {won} with tours due: {string.Join(",", dueTours)}");
+            Assert.False(result.btnNextWin!.ActiveSelf && result.lastWin && dueTours.Any(), $"Next after win {won} with tours due: {string.Join(",", dueTours)}");
             result.btnLoadSceneHome();
             _game.RunToScene(SceneNames.MainMenu);
             _game.Host.Step(3);

@@ -22,18 +22,18 @@ public sealed class HomeBarTests : GameTests
                      EventScreens.MissionsPage, EventScreens.AchievementsPage, HomeScreens.SettingsPage })
             Assert.Single(HomeNav.Entries, e => e.Name == page);
         var canvas = UiKit.Canvas("Home", 0);
-        var nav = HomeNav.Build(canvas.transform);
+        var nav = HomeNav.Build(canvas.Transform);
         nav.Show(EventScreens.DailyGiftPage);
         var m = canvas.GetComponentInChildren<DailyGiftManager>()!;
-        Assert.True(m.gameObject.activeInHierarchy);
-        m.transform.Find("Centre/Panel/BtnClose")!.gameObject.GetComponent<Button>()!.Click();
+        Assert.True(m.GameObject.ActiveInHierarchy);
+        m.Transform.Find("Centre/Panel/BtnClose")!.GameObject.GetComponent<Button>()!.Click();
         Assert.Null(nav.Open);
-        Assert.False(m.gameObject.activeInHierarchy);
+        Assert.False(m.GameObject.ActiveInHierarchy);
         nav.Show(EventScreens.DailyGiftPage);
-        Assert.True(m.gameObject.activeInHierarchy);      // the same screen, shown again
+        Assert.True(m.GameObject.ActiveInHierarchy);      // the same screen, shown again
         nav.Show(EventScreens.MissionsPage);
-        Assert.False(m.gameObject.activeInHierarchy);
-        Assert.True(canvas.GetComponentInChildren<MissionWrapper>()!.gameObject.activeInHierarchy);
+        Assert.False(m.GameObject.ActiveInHierarchy);
+        Assert.True(canvas.GetComponentInChildren<MissionWrapper>()!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public sealed class HomeBarTests : GameTests
         EventScreens.RegisterNav();
         EconomyScreens.RegisterNav();
         var canvas = UiKit.Canvas("Home", 0);
-        HomeNav.Build(canvas.transform);
-        EventScreens.AddDots(canvas.transform);
+        HomeNav.Build(canvas.Transform);
+        EventScreens.AddDots(canvas.Transform);
         _game.Host.Step();
-        Assert.Null(canvas.transform.Find("NavBar/NavDailyGift"));   // gathered in the event menu
+        Assert.Null(canvas.Transform.Find("NavBar/NavDailyGift"));   // gathered in the event menu
         Assert.False(VidGiftNotifier.Instance is null);
         Assert.NotNull(TreasureNotifier.Instance);
-        Assert.Null(EventScreens.Dot<SkillNotifer>(canvas.transform, "NoSuchPage"));
+        Assert.Null(EventScreens.Dot<SkillNotifer>(canvas.Transform, "NoSuchPage"));
         new GiftSlot.Gift("SILVER-KEY", ShopItemType.KEY, 1).reward();
-        Assert.True(TreasureNotifier.Instance!.redNote!.activeSelf);
+        Assert.True(TreasureNotifier.Instance!.redNote!.ActiveSelf);
     }
 
     [Fact]
@@ -58,15 +58,15 @@ public sealed class HomeBarTests : GameTests
     {
         var nav = GameObject.FindObjectOfType<HomeNav>()!;
         var events = EventNotifier.Instance!;
-        Assert.Equal("NavEvents", events.transform.parent!.gameObject.name);
-        Assert.True(events.redNote!.activeSelf);             // a first start opens day one
-        foreach (var page in HomeScreens.EventPages) Assert.Null(nav.transform.Find("NavBar/Nav" + page));
-        nav.transform.Find("NavBar/NavEvents")!.gameObject.GetComponent<Button>()!.Click();
+        Assert.Equal("NavEvents", events.Transform.Parent!.GameObject.Name);
+        Assert.True(events.redNote!.ActiveSelf);             // a first start opens day one
+        foreach (var page in HomeScreens.EventPages) Assert.Null(nav.Transform.Find("NavBar/Nav" + page));
+        nav.Transform.Find("NavBar/NavEvents")!.GameObject.GetComponent<Button>()!.Click();
         _game.Host.Step();
         var daily = DailyGiftNotifier.Instance!;
-        Assert.True(daily.redNote!.activeSelf);
-        Assert.Equal("NavDailyGift", daily.transform.parent!.gameObject.name);
-        daily.transform.parent!.gameObject.GetComponent<Button>()!.Click();
+        Assert.True(daily.redNote!.ActiveSelf);
+        Assert.Equal("NavDailyGift", daily.Transform.Parent!.GameObject.Name);
+        daily.Transform.Parent!.GameObject.GetComponent<Button>()!.Click();
         Assert.Equal(EventScreens.DailyGiftPage, nav.Open);
     }
 
@@ -75,14 +75,14 @@ public sealed class HomeBarTests : GameTests
     {
         HomeScreens.Register();
         var canvas = UiKit.Canvas("Home", 0);
-        var nav = HomeNav.Build(canvas.transform);
+        var nav = HomeNav.Build(canvas.Transform);
         foreach (var page in HomeNav.Entries.Select(e => e.Name).ToList())
         {
             nav.Show(page);
             _game.Host.Step();
             var missing = canvas.GetComponentsInChildren<Image>(includeInactive: true)
-                .Where(i => i.sprite != null && !SpriteLibrary.Has(i.sprite.name))
-                .Select(i => i.gameObject.name + ":" + i.sprite!.name);
+                .Where(i => i.Sprite != null && !SpriteLibrary.Has(i.Sprite.Name))
+                .Select(i => i.GameObject.Name + ":" + i.Sprite!.Name);
             Assert.True(!missing.Any(), page + " names undrawn pictures: " + string.Join(", ", missing));
         }
     }

@@ -6,7 +6,7 @@ using static EventTestKit;
 public sealed class HomeEnergyTests : GameTests
 {
     static Text HomeCountdown() =>
-        GameObject.Find("EnergyChip")!.transform.Find("EnergyCountdown/CountDown")!.gameObject.GetComponent<Text>()!;
+        GameObject.Find("EnergyChip")!.Transform.Find("EnergyCountdown/CountDown")!.GameObject.GetComponent<Text>()!;
 
     [Fact]
     public void The_home_header_brings_energy_back_while_shown_and_grants_one_step_after_a_long_absence()
@@ -14,7 +14,7 @@ public sealed class HomeEnergyTests : GameTests
         P.addEnergy(50 - P.energy);
         _game.World.Scenes.LoadScene(SceneNames.MainMenu);
         _game.Host.Step(3);
-        Assert.Equal("05:00", HomeCountdown().text);
+        Assert.Equal("05:00", HomeCountdown().Value);
         RunWithClock(_game, 301);
         Assert.Equal(60, P.energy);
         RunWithClock(_game, 300);
@@ -23,8 +23,8 @@ public sealed class HomeEnergyTests : GameTests
         // Closed for an hour: one step at once when the home screen is back, then the next period starts.
         _game.Restart(TimeSpan.FromHours(1));
         Assert.Equal(80, P.energy);
-        Assert.True(HomeCountdown().gameObject.activeInHierarchy);
-        Assert.Equal("05:00", HomeCountdown().text);
+        Assert.True(HomeCountdown().GameObject.ActiveInHierarchy);
+        Assert.Equal("05:00", HomeCountdown().Value);
     }
 
     [Fact]
@@ -36,6 +36,6 @@ public sealed class HomeEnergyTests : GameTests
         _game.Host.Step();
         var countdowns = nav.OpenPage!.GetComponentsInChildren<CountDownEnergy>(includeInactive: true);
         Assert.Equal(2, countdowns.Count);
-        Assert.Contains(countdowns, c => c.countDownText!.gameObject.activeInHierarchy && c.countDownText.text == "05:00");
+        Assert.Contains(countdowns, c => c.countDownText!.GameObject.ActiveInHierarchy && c.countDownText.Value == "05:00");
     }
 }

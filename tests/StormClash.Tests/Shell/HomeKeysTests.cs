@@ -38,18 +38,18 @@ public sealed class HomeKeysTests : GameTests
     [InlineData(true)]
     public void Back_over_the_bare_home_screen_asks_to_quit_and_again_takes_the_question_away(bool pad)
     {
-        Assert.False(Quit.isShown);
+        Assert.False(Quit.IsShown);
         Back(pad);
-        Assert.True(Quit.isShown);
-        Assert.Equal(QuitApp.MessageText, Quit.messageTxt!.text);
+        Assert.True(Quit.IsShown);
+        Assert.Equal(QuitApp.MessageText, Quit.messageTxt!.Value);
         // No is where the keys start: a stray Enter keeps the game.
-        Assert.Same(Quit.btnNo!.gameObject, W.Ui.Selected);
+        Assert.Same(Quit.btnNo!.GameObject, W.Ui.Selected);
         Back(pad);
         Closed();
-        Assert.False(Quit.isShown);
+        Assert.False(Quit.IsShown);
         Assert.False(W.Application.QuitRequested);
         // The keys are back where they were: on the home screen's Play.
-        Assert.Equal("PlayButton", W.Ui.Selected?.name);
+        Assert.Equal("PlayButton", W.Ui.Selected?.Name);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class HomeKeysTests : GameTests
         Key(Engine.Key.Escape);
         Key(Engine.Key.Enter);
         Closed();
-        Assert.False(Quit.isShown);
+        Assert.False(Quit.IsShown);
         Assert.False(W.Application.QuitRequested);
         Key(Engine.Key.Escape);
         Key(Engine.Key.Left);
@@ -71,11 +71,11 @@ public sealed class HomeKeysTests : GameTests
     {
         Pad(PadButton.East);
         Pad(PadButton.DpadRight);
-        Assert.Same(Quit.btnNo!.gameObject, W.Ui.Selected);
+        Assert.Same(Quit.btnNo!.GameObject, W.Ui.Selected);
         Assert.True(W.Ui.Navigation.FocusVisible);
         Pad(PadButton.South);
         Closed();
-        Assert.False(Quit.isShown);
+        Assert.False(Quit.IsShown);
         Assert.False(W.Application.QuitRequested);
     }
 
@@ -88,17 +88,17 @@ public sealed class HomeKeysTests : GameTests
         select.selectLevel(0);
         _game.Host.Step();
         var prePlay = select.prePlay!;
-        Assert.True(prePlay.gameObject.activeInHierarchy);
-        Assert.Equal("playButton", W.Ui.Selected?.name);
+        Assert.True(prePlay.GameObject.ActiveInHierarchy);
+        Assert.Equal("playButton", W.Ui.Selected?.Name);
 
         Key(Engine.Key.Escape);
-        Assert.False(prePlay.gameObject.activeInHierarchy);
+        Assert.False(prePlay.GameObject.ActiveInHierarchy);
         Assert.Equal(SelectLevelScreen.PageName, Keys.nav.Open);
         Key(Engine.Key.Escape);
         Assert.Null(Keys.nav.Open);
-        Assert.False(Quit.isShown);
+        Assert.False(Quit.IsShown);
         Key(Engine.Key.Escape);
-        Assert.True(Quit.isShown);
+        Assert.True(Quit.IsShown);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class HomeKeysTests : GameTests
             Key(Engine.Key.Escape);
             Closed();
             Assert.True(nav.Open == null, $"{entry.Name} is still open");
-            Assert.False(Quit.isShown, $"Escape on {entry.Name} asked to quit");
+            Assert.False(Quit.IsShown, $"Escape on {entry.Name} asked to quit");
         }
     }
 
@@ -129,22 +129,22 @@ public sealed class HomeKeysTests : GameTests
         _game.Host.Step();
         var prePlay = select.prePlay!;
         Key(Engine.Key.Enter);
-        Assert.True(prePlay.notEnoughtStamina!.activeSelf);
-        Assert.Equal("OkButton", W.Ui.Selected?.name);
+        Assert.True(prePlay.notEnoughtStamina!.ActiveSelf);
+        Assert.Equal("OkButton", W.Ui.Selected?.Name);
         // Escape (or the pad's B) on a message with nothing but OK is its OK: the message goes, what is under it stays.
         Back(pad);
-        Assert.False(prePlay.notEnoughtStamina.activeSelf);
-        Assert.True(prePlay.gameObject.activeInHierarchy);
+        Assert.False(prePlay.notEnoughtStamina.ActiveSelf);
+        Assert.True(prePlay.GameObject.ActiveInHierarchy);
         Assert.Equal(SelectLevelScreen.PageName, Keys.nav!.Open);
-        Assert.Equal("playButton", W.Ui.Selected?.name);
+        Assert.Equal("playButton", W.Ui.Selected?.Name);
         Key(Engine.Key.Enter);
-        Assert.True(prePlay.notEnoughtStamina.activeSelf);
+        Assert.True(prePlay.notEnoughtStamina.ActiveSelf);
         Key(Engine.Key.Enter);
         // The message is answered, and the same Enter does not play (and fail) again behind it.
-        Assert.False(prePlay.notEnoughtStamina.activeSelf);
+        Assert.False(prePlay.notEnoughtStamina.ActiveSelf);
         Assert.Equal(0, P.energy);
-        Assert.Equal(SceneNames.MainMenu, W.Scenes.ActiveScene.name);
-        Assert.Equal("playButton", W.Ui.Selected?.name);
+        Assert.Equal(SceneNames.MainMenu, W.Scenes.ActiveScene.Name);
+        Assert.Equal("playButton", W.Ui.Selected?.Name);
     }
 
     [Theory]
@@ -159,10 +159,10 @@ public sealed class HomeKeysTests : GameTests
         notice.show("No video is ready yet.", () => after++);
         _game.Host.Step();
         // Only its OK is in reach: the page's Watch and close cross sit under its cover.
-        Assert.Equal(new[] { "Ok" }, W.Ui.Navigation.Candidates.Select(c => c.name));
-        Assert.Equal("Ok", W.Ui.Selected?.name);
+        Assert.Equal(new[] { "Ok" }, W.Ui.Navigation.Candidates.Select(c => c.Name));
+        Assert.Equal("Ok", W.Ui.Selected?.Name);
         Back(pad);
-        Assert.False(notice.isShown);
+        Assert.False(notice.IsShown);
         Assert.Equal(1, after);
         Assert.Equal(EventScreens.VideoGiftPage, Keys.nav.Open);
     }

@@ -16,8 +16,8 @@ public sealed class HomeNextTests
         var nav = GameObject.FindObjectOfType<HomeNav>()!;
         Assert.Equal(SelectLevelScreen.PageName, nav.Open);
         var pre = SelectLevel.Instance!.prePlay!;
-        Assert.True(pre.gameObject.activeInHierarchy);
-        Assert.Equal("1-2", pre.name!.text);
+        Assert.True(pre.GameObject.ActiveInHierarchy);
+        Assert.Equal("1-2", pre.name!.Value);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class HomeTourTests : IDisposable
     /// <summary>Presses the highlighted control the way <paramref name="device"/> does.</summary>
     void Press(string device)
     {
-        var target = Tour.highlighted!;
+        var target = Tour.Highlighted!;
         switch (device)
         {
             case "mouse": target.GetComponent<Button>()!.Click(); break;
@@ -47,14 +47,14 @@ public sealed class HomeTourTests : IDisposable
     void NameWithEmptyField()
     {
         var entry = Ui.enterName!;
-        Assert.True(entry.isShown);
-        Assert.Matches("^Guest[0-8]{5}$", entry.inputField!.text);
-        Assert.True(entry.inputField.isFocused);            // typing goes straight in
-        entry.inputField.text = "";
+        Assert.True(entry.IsShown);
+        Assert.Matches("^Guest[0-8]{5}$", entry.inputField!.Text);
+        Assert.True(entry.inputField.IsFocused);            // typing goes straight in
+        entry.inputField.Text = "";
         Key(Engine.Key.Enter);
         _game.Host.Step(2);
         Assert.Equal(entry.randomName, H.playerData.name);
-        Assert.False(TutorialManager.isTutorialing && entry.isShown);
+        Assert.False(TutorialManager.isTutorialing && entry.IsShown);
     }
 
     /// <summary>Only <paramref name="kind"/> still to run, then the home screen again.</summary>
@@ -77,16 +77,16 @@ public sealed class HomeTourTests : IDisposable
         NameWithEmptyField();
         Assert.True(TutorialManager.isTutorialing);
         Assert.Equal(TutorialManager.Type.START, Tour.currentType);
-        Assert.Contains(H.playerData.name, Tour.messageTxt!.text);
+        Assert.Contains(H.playerData.name, Tour.messageTxt!.Value);
         var shown = new List<string>();
         while (TutorialManager.isTutorialing && shown.Count < 10)
         {
             // The prompt names the control of the device in hand, from the bindings.
             var key = shown.Count == 0 || device == "mouse" ? "(click)" : "(" + Prompts.Label(W, InputAction.Confirm) + ")";
-            Assert.Contains(key, Tour.messageTxt!.text);
-            if (device == "pad" && shown.Count > 0) Assert.Contains("(A)", Tour.messageTxt.text);
-            shown.Add(Tour.highlighted!.name);
-            Assert.Same(Tour.highlighted, W.Ui.Selected);      // the keys are on the highlighted control alone
+            Assert.Contains(key, Tour.messageTxt!.Value);
+            if (device == "pad" && shown.Count > 0) Assert.Contains("(A)", Tour.messageTxt.Value);
+            shown.Add(Tour.Highlighted!.Name);
+            Assert.Same(Tour.Highlighted, W.Ui.Selected);      // the keys are on the highlighted control alone
             Press(device);
         }
         Assert.Equal(new[] { "PlayButton", "btn", "playButton" }, shown);
@@ -110,7 +110,7 @@ public sealed class HomeTourTests : IDisposable
     {
         OnlyPending(kind, level);
         Assert.Equal(kind, Tour.currentType);
-        var steps = TutorialSteps.Current.stepsOf(kind);
+        var steps = TutorialSteps.Current.StepsOf(kind);
         var shown = 0;
         while (TutorialManager.isTutorialing && shown <= steps.Length)
         {
@@ -120,7 +120,7 @@ public sealed class HomeTourTests : IDisposable
         }
         Assert.Equal(steps.Length, shown);
         Assert.False(H.tutorialData.hasTutorial());
-        Assert.False(Tour.canvasTutorial!.activeSelf);
+        Assert.False(Tour.canvasTutorial!.ActiveSelf);
     }
 
     void Tap(GameObject target)
@@ -136,15 +136,15 @@ public sealed class HomeTourTests : IDisposable
     public void Under_the_cover_only_the_highlighted_control_and_Skip_take_the_pointer()
     {
         OnlyPending(TutorialManager.Type.UPGRADE);
-        var bar = Nav.transform.Find("NavBar")!;
-        Tap(bar.Find("NavShop")!.gameObject);
+        var bar = Nav.Transform.Find("NavBar")!;
+        Tap(bar.Find("NavShop")!.GameObject);
         Tap(GameObject.Find("PlayButton")!);
         Assert.Null(Nav.Open);
         Assert.Equal(0, Tour.curStepID);
-        Tap(bar.Find("NavUpgrade")!.gameObject);
+        Tap(bar.Find("NavUpgrade")!.GameObject);
         Assert.Equal("Upgrade", Nav.Open);
         Assert.Equal(1, Tour.curStepID);
-        Tap(Tour.btnSkip!.gameObject);
+        Tap(Tour.btnSkip!.GameObject);
         Assert.False(TutorialManager.isTutorialing);
         Assert.NotEqual(0, H.tutorialData.tutorials[2].status);
     }
@@ -166,11 +166,11 @@ public sealed class HomeTourTests : IDisposable
             };
             OnlyPending(TutorialManager.Type.UPGRADE);
             Assert.Equal(1, Tour.curStepID);
-            Assert.Equal("NavUpgrade", Tour.highlighted!.name);
+            Assert.Equal("NavUpgrade", Tour.Highlighted!.Name);
             Press("mouse");
             // The last step's control is not there: the tour ends rather than leave the cover with nothing to press.
             Assert.False(TutorialManager.isTutorialing);
-            Assert.False(Tour.canvasTutorial!.activeSelf);
+            Assert.False(Tour.canvasTutorial!.ActiveSelf);
         }
         finally
         {
@@ -200,22 +200,22 @@ public sealed class HomeTourTests : IDisposable
         H.willShow3Ruby = true;
         var rubies = H.playerData.ruby;
         if (pad) Pad(PadButton.East); else Key(Engine.Key.Escape);
-        Assert.True(Tour.skipConfirm!.activeSelf);
-        Assert.False(GameObject.FindObjectOfType<HomeKeys>()!.quitGame!.isShown);
-        Assert.Equal("btnNo", W.Ui.Selected!.name);          // a stray press keeps the tour
+        Assert.True(Tour.skipConfirm!.ActiveSelf);
+        Assert.False(GameObject.FindObjectOfType<HomeKeys>()!.quitGame!.IsShown);
+        Assert.Equal("btnNo", W.Ui.Selected!.Name);          // a stray press keeps the tour
         if (pad) Pad(PadButton.East); else Key(Engine.Key.Escape);
-        Assert.False(Tour.skipConfirm.activeSelf);
+        Assert.False(Tour.skipConfirm.ActiveSelf);
         Assert.True(TutorialManager.isTutorialing);
 
         if (pad) Pad(PadButton.East); else Key(Engine.Key.Escape);
-        Tour.skipConfirm.transform.Find("Window/btnYes")!.gameObject.GetComponent<Button>()!.Click();
+        Tour.skipConfirm.Transform.Find("Window/btnYes")!.GameObject.GetComponent<Button>()!.Click();
         _game.Host.Step(3);
         Assert.False(TutorialManager.isTutorialing);
         Assert.NotEqual(0, H.tutorialData.tutorials[2].status);
-        Assert.True(Ui.rateUs!.isShown);
-        Assert.True(Ui.bonus3Ruby!.activeSelf);
+        Assert.True(Ui.rateUs!.IsShown);
+        Assert.True(Ui.bonus3Ruby!.ActiveSelf);
         Assert.Equal(rubies + 3, H.playerData.ruby);
-        Assert.True(Ui.starterPack!.activeSelf);
+        Assert.True(Ui.starterPack!.ActiveSelf);
         Assert.Equal("starter", Ui.starterPack.GetComponentInChildren<PackageSlot>()!.package!.name);
     }
 
@@ -226,10 +226,10 @@ public sealed class HomeTourTests : IDisposable
         Press("mouse");
         Press("mouse");
         Assert.Equal("Upgrade", Nav.Open);
-        Assert.Equal("Close", Tour.highlighted!.name);
+        Assert.Equal("Close", Tour.Highlighted!.Name);
         Press("mouse");
         Assert.Null(Nav.Open);
-        Assert.True(Ui.starterPack!.activeSelf);
+        Assert.True(Ui.starterPack!.ActiveSelf);
     }
 
     [Fact]
@@ -272,9 +272,9 @@ public sealed class HomeStartupTests : GameTests
         P.playCount = plays;
         P.clickedRate = rated;
         Home();
-        Assert.Equal(shown, Ui.rateUs!.isShown);
+        Assert.Equal(shown, Ui.rateUs!.IsShown);
         Ui.rateUs.onShowEveryWhere();
-        Assert.True(Ui.rateUs.isShown);
+        Assert.True(Ui.rateUs.IsShown);
     }
 
     [Fact]
@@ -283,17 +283,17 @@ public sealed class HomeStartupTests : GameTests
         P.playCount = 2;
         Home();
         var rate = Ui.rateUs!;
-        rate.transform.Find("Window/Buttons/btnYes")!.gameObject.GetComponent<Button>()!.Click();
+        rate.Transform.Find("Window/Buttons/btnYes")!.GameObject.GetComponent<Button>()!.Click();
         Assert.True(P.clickedRate);
-        Assert.Equal(RateUs.ThankYou, rate.messageTxt!.text);
-        Assert.False(rate.buttons!.activeSelf);                // nothing more to press while it thanks
+        Assert.Equal(RateUs.ThankYou, rate.messageTxt!.Value);
+        Assert.False(rate.buttons!.ActiveSelf);                // nothing more to press while it thanks
         _game.Host.RunSeconds(2f);
-        Assert.False(rate.isShown);
+        Assert.False(rate.IsShown);
         _game.Restart();
         Assert.True(P.clickedRate);
         P.playCount = 10;
         Home();
-        Assert.False(Ui.rateUs!.isShown);
+        Assert.False(Ui.rateUs!.IsShown);
     }
 
     [Fact]
@@ -302,10 +302,10 @@ public sealed class HomeStartupTests : GameTests
         var rubies = P.ruby;
         H.willShow3Ruby = true;
         Home();
-        Assert.True(Ui.bonus3Ruby!.activeSelf);
+        Assert.True(Ui.bonus3Ruby!.ActiveSelf);
         Assert.Equal(rubies + 3, P.ruby);
         Home();
-        Assert.False(Ui.bonus3Ruby!.activeSelf);
+        Assert.False(Ui.bonus3Ruby!.ActiveSelf);
         Assert.Equal(rubies + 3, P.ruby);
     }
 
@@ -318,9 +318,9 @@ public sealed class HomeStartupTests : GameTests
         if (item) DataHolder.showUpgradeItem = true; else DataHolder.showUpgradeSkill = true;
         Home();
         Assert.Equal(page, GameObject.FindObjectOfType<HomeNav>()!.Open);
-        Assert.True((item ? Ui.upgradeItem : Ui.upgradeSkill)!.activeSelf);
+        Assert.True((item ? Ui.upgradeItem : Ui.upgradeSkill)!.ActiveSelf);
         Assert.False(DataHolder.showUpgradeItem || DataHolder.showUpgradeSkill);
-        Assert.False(Ui.rateUs!.isShown);                    // one of them only
+        Assert.False(Ui.rateUs!.IsShown);                    // one of them only
     }
 
     static HighScoreLevel Rec(string name, int d, int stars = 2) => new() { levelName = name, difficult = d, numStar = stars, time = 50 };
@@ -333,31 +333,31 @@ public sealed class HomeStartupTests : GameTests
         Assert.True(chapters.Count >= 2);
         var records = new List<HighScoreLevel> { Rec("1-1", 0, 3), Rec("1-2", 0), Rec("1-3", 0, 1) };
         HighScoreLevel? find(string n, int d) => records.Find(r => r.levelName == n && r.difficult == d);
-        Assert.Equal(("1-3", 6), Profile.walk(chapters, find));
+        Assert.Equal(("1-3", 6), Profile.Walk(chapters, find));
         records.Add(Rec("1-2", 1));
-        Assert.Equal(("1-2", 6), Profile.walk(chapters, find));   // the walk goes difficulty by difficulty
+        Assert.Equal(("1-2", 6), Profile.Walk(chapters, find));   // the walk goes difficulty by difficulty
         records.Add(Rec("1-1", 1, 1));
-        Assert.Equal(("1-2", 9), Profile.walk(chapters, find));
+        Assert.Equal(("1-2", 9), Profile.Walk(chapters, find));
         // Past the first chapter's 15th level and into the second chapter.
         records.Clear();
         for (var i = 1; i <= 20; i++) records.Add(Rec("1-" + i, 0, 1));
         records.Add(Rec("2-1", 0, 3));
-        Assert.Equal(("2-1", 23), Profile.walk(chapters, find));
-        Assert.Equal(("---", 0), Profile.walk(chapters, (_, _) => null));
+        Assert.Equal(("2-1", 23), Profile.Walk(chapters, find));
+        Assert.Equal(("---", 0), Profile.Walk(chapters, (_, _) => null));
     }
 
     [Fact]
     public void The_profile_page_shows_the_nine_labels()
     {
         P.totalKillMons = 42;
-        Ui.showProfile();
+        Ui.ShowProfile();
         _game.Host.Step();
         var p = Ui.profile!.GetComponent<Profile>()!;
-        Assert.Equal("Tester", p.name_txt!.text);
-        Assert.Equal("Lvl: 1", p.level_txt!.text);
-        Assert.Equal("42", p.totalKill_txt!.text);
-        Assert.Equal("---", p.hightesPassLevel_txt!.text);   // the first start's placeholder record is no win
-        Assert.Equal(P.firstDate, p.firstDate_txt!.text);
+        Assert.Equal("Tester", p.name_txt!.Value);
+        Assert.Equal("Lvl: 1", p.level_txt!.Value);
+        Assert.Equal("42", p.totalKill_txt!.Value);
+        Assert.Equal("---", p.hightesPassLevel_txt!.Value);   // the first start's placeholder record is no win
+        Assert.Equal(P.firstDate, p.firstDate_txt!.Value);
     }
 }
 
@@ -371,12 +371,12 @@ public sealed class HomeSceneTests : GameTests
         var portrait = GameObject.Find("HeroPortrait")!.GetComponent<SkeletonGraphic>()!;
         Assert.Same(HeroSkeleton.Load(), portrait.Skeleton!.Data);
         Assert.Equal("idle", portrait.AnimationState!.GetCurrent(0)!.Animation.Name);
-        Assert.Equal(SelectArt.ChapterBackdrop(1), GameObject.Find("ChapterScene")!.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal(SelectArt.ChapterBackdrop(1), GameObject.Find("ChapterScene")!.GetComponent<Image>()!.Sprite!.Name);
 
         for (var i = 1; i <= 20; i++) HighScore.getInstance().setRecord("1-" + i, 70, 3, 0);
         _game.World.Scenes.LoadScene(SceneNames.MainMenu);
         _game.Host.Step(3);
-        Assert.Equal(SelectArt.ChapterBackdrop(2), GameObject.Find("ChapterScene")!.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal(SelectArt.ChapterBackdrop(2), GameObject.Find("ChapterScene")!.GetComponent<Image>()!.Sprite!.Name);
 
         var nav = GameObject.FindObjectOfType<HomeNav>()!;
         nav.Show("Inventory");
@@ -403,7 +403,7 @@ public sealed class StarterPackTests : GameTests
         var gold = slot.package!.items.Where(i => i.type == 0).Sum(i => i.number);
         Assert.True(gold > 0);
         var before = P.gold;
-        Assert.Equal(slot.package.items.Length, slot.holder!.childCount);
+        Assert.Equal(slot.package.items.Length, slot.holder!.ChildCount);
         slot.buyButton!.Click();
         Assert.NotNull(ads.Showing);
         _game.Host.Step();
@@ -412,7 +412,7 @@ public sealed class StarterPackTests : GameTests
         _game.Host.Step();
         Assert.Equal(before + gold, P.gold);
         _game.Host.Step(2);
-        Assert.False(ui.starterPack.activeSelf);
+        Assert.False(ui.starterPack.ActiveSelf);
         Assert.NotNull(NotificationPopup.instance);              // the home screen has its message popup
     }
 }

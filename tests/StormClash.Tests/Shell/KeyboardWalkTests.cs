@@ -58,20 +58,20 @@ public sealed class KeyboardWalkTests : IDisposable
             bool left = false, right = false, punch = false, skill = false;
             if (hero != null && !GameSave.endGame)
             {
-                var x = hero.transform.position.X;
+                var x = hero.Transform.Position.X;
                 Enemies? nearest = null;
                 foreach (var e in gm!.enemiesPlaying)
-                    if (!e.isDie && e.gameObject.activeInHierarchy && (nearest == null || MathF.Abs(e.transform.position.X - x) < MathF.Abs(nearest.transform.position.X - x))) nearest = e;
+                    if (!e.isDie && e.GameObject.ActiveInHierarchy && (nearest == null || MathF.Abs(e.Transform.Position.X - x) < MathF.Abs(nearest.Transform.Position.X - x))) nearest = e;
                 if (nearest == null)
                 {
-                    var goal = gm.boxGameStart is { activeInHierarchy: true } box ? box.transform.position.X : gm.cam != null ? gm.cam.transform.position.X : x;
+                    var goal = gm.boxGameStart is { ActiveInHierarchy: true } box ? box.Transform.Position.X : gm.cam != null ? gm.cam.Transform.Position.X : x;
                     right = goal - x > 0.5f;
                     left = goal - x < -0.5f;
                 }
                 else
                 {
-                    var dx = nearest.transform.position.X - x;
-                    var mirrored = hero.transform.IsMirroredX || (hero.animations?.transform.IsMirroredX ?? false);
+                    var dx = nearest.Transform.Position.X - x;
+                    var mirrored = hero.Transform.IsMirroredX || (hero.animations?.Transform.IsMirroredX ?? false);
                     if (MathF.Abs(dx) > 1.2f) { right = dx > 0; left = dx < 0; }
                     else if (dx > 0 == mirrored) { right = dx > 0; left = dx < 0; }
                     else
@@ -100,12 +100,12 @@ public sealed class KeyboardWalkTests : IDisposable
     {
         FastAds();
         // The name: Enter keeps the one offered.
-        Assert.True(UIController.Instance!.enterName!.isShown);
+        Assert.True(UIController.Instance!.enterName!.IsShown);
         Key(Engine.Key.Enter, 2);
         Assert.False(string.IsNullOrEmpty(H.playerData.name));
 
         // The first tour ends on the level's Play; Enter presses each highlighted control.
-        for (var i = 0; i < 10 && W.Scenes.ActiveScene.name == SceneNames.MainMenu; i++) Key(Engine.Key.Enter, 3);
+        for (var i = 0; i < 10 && W.Scenes.ActiveScene.Name == SceneNames.MainMenu; i++) Key(Engine.Key.Enter, 3);
         _game.RunToScene(SceneNames.GamePlay);
 
         // The fight tutorial goes on by Enter, and its question is answered by Enter too.
@@ -113,17 +113,17 @@ public sealed class KeyboardWalkTests : IDisposable
         var tutorial = gm.tutorialGroup!.GetComponent<TutorialGamePlay>()!;
         for (var i = 0; i < TutorialGamePlay.Steps.Length; i++) Key(Engine.Key.Enter);
         var note = NotificationPopup.instance!;
-        Assert.True(note.isShown);
-        Assert.Equal(TutorialGamePlay.ReadyText, note.txtContent!.text);
+        Assert.True(note.IsShown);
+        Assert.Equal(TutorialGamePlay.ReadyText, note.txtContent!.Value);
         _game.Host.RunSeconds(1f);
-        Assert.True(W.Ui.Selected != null, "nothing selected; the note's canvas: " + UiAudit.Path(note) + " focus " + W.Ui.Navigation.FocusVisible + " default " + (W.Ui.Navigation.chooseDefault != null));
+        Assert.True(W.Ui.Selected != null, "nothing selected; the note's canvas: " + UiAudit.Path(note) + " focus " + W.Ui.Navigation.FocusVisible + " default " + (W.Ui.Navigation.ChooseDefault != null));
         Key(Engine.Key.Enter, 3);
-        Assert.False(gm.tutorialGroup.activeSelf);
+        Assert.False(gm.tutorialGroup.ActiveSelf);
         Assert.Equal(TutorialGamePlay.Steps.Length, tutorial.count);
 
         // Turn 1 of the tutorial run, fought by keys (the walk into the start box starts it); its closing note is
         // confirmed by Enter and the level starts for real.
-        Assert.True(FightUntil(() => NotificationPopup.instance is { isShown: true } n && n.txtContent!.text == GameManager.TutorialDoneText, 150f), "turn 1 was not cleared by keys");
+        Assert.True(FightUntil(() => NotificationPopup.instance is { IsShown: true } n && n.txtContent!.Value == GameManager.TutorialDoneText, 150f), "turn 1 was not cleared by keys");
         _game.Host.RunSeconds(1f);
         Key(Engine.Key.Enter, 3);
         Assert.True(_game.Host.RunUntil(() => GameManager.instance != gm && GameManager.instance != null, 600));
@@ -132,13 +132,13 @@ public sealed class KeyboardWalkTests : IDisposable
         Assert.True(gm.tutorialDone);
 
         // The real 1-1, won by keys alone.
-        Assert.True(FightUntil(() => GameResult.ins is { isShown: true, can_click: true }, 190f), "1-1 did not end");
-        Assert.True(GameResult.ins!.lastWin, $"1-1 lost: {Timer.ins?.timeCount} s left, hero HP {GameManager.instance?.hero?.HP}, at x {GameManager.instance?.hero?.transform.position.X}, {GameManager.instance?.enemiesPlaying.Count} enemies");
+        Assert.True(FightUntil(() => GameResult.ins is { IsShown: true, can_click: true }, 190f), "1-1 did not end");
+        Assert.True(GameResult.ins!.lastWin, $"1-1 lost: {Timer.ins?.timeCount} s left, hero HP {GameManager.instance?.hero?.HP}, at x {GameManager.instance?.hero?.Transform.Position.X}, {GameManager.instance?.enemiesPlaying.Count} enemies");
         // The result's keys start on a button that leads on; Enter takes the player home (Home or Next).
         _game.Host.RunSeconds(1f);
         // A first result explains itself line by line: Enter goes on, as a tap does.
-        for (var i = 0; i < 10 && W.Ui.Selected?.name == "Dim"; i++) Key(Engine.Key.Enter, 10);
-        Assert.Contains(W.Ui.Selected?.name, new[] { "btnHome", "btnNext" });
+        for (var i = 0; i < 10 && W.Ui.Selected?.Name == "Dim"; i++) Key(Engine.Key.Enter, 10);
+        Assert.Contains(W.Ui.Selected?.Name, new[] { "btnHome", "btnNext" });
         Key(Engine.Key.Enter, 3);
         _game.RunToScene(SceneNames.MainMenu);
         _game.Host.RunSeconds(1f);
@@ -149,9 +149,9 @@ public sealed class KeyboardWalkTests : IDisposable
         for (var i = 0; i < 30 && TutorialManager.isTutorialing; i++) Key(Engine.Key.Enter, 5);
         Assert.False(TutorialManager.isTutorialing);
         // Whatever greets the player at home (a popup, the page Next opened) goes by Escape, back to the bare home screen.
-        bool AtHome() => nav.Open == null && W.Ui.Selected?.name is { } n && (n == "PlayButton" || n.StartsWith("Nav", StringComparison.Ordinal));
-        for (var i = 0; i < 10 && !AtHome(); i++) Key(W.Ui.Selected?.name is "Ok" or "btnOk" ? Engine.Key.Enter : Engine.Key.Escape, 30);
-        Assert.True(AtHome(), "still open: " + nav.Open + ", keys on " + W.Ui.Selected?.name);
+        bool AtHome() => nav.Open == null && W.Ui.Selected?.Name is { } n && (n == "PlayButton" || n.StartsWith("Nav", StringComparison.Ordinal));
+        for (var i = 0; i < 10 && !AtHome(); i++) Key(W.Ui.Selected?.Name is "Ok" or "btnOk" ? Engine.Key.Enter : Engine.Key.Escape, 30);
+        Assert.True(AtHome(), "still open: " + nav.Open + ", keys on " + W.Ui.Selected?.Name);
         var visited = new List<string>();
         foreach (var entry in HomeNav.Entries.Where(e => e.InBar))
         {

@@ -30,11 +30,11 @@ public sealed class ScreenLayoutTests : GameTests
             {
                 popup.SetActive(true);
                 _game.Host.Step(40);
-                problems.AddRange(Audit(entry.Name + " > " + popup.name));
+                problems.AddRange(Audit(entry.Name + " > " + popup.Name));
                 popup.SetActive(false);
             }
             nav.Close();
-            Assert.Equal(SceneNames.MainMenu, _game.World.Scenes.ActiveScene.name);
+            Assert.Equal(SceneNames.MainMenu, _game.World.Scenes.ActiveScene.Name);
         }
         return problems;
     }

@@ -12,15 +12,15 @@ public sealed class TipAndPopupControllerTests
         game.Host.Step();
         var tip = GameObject.FindObjectOfType<TipController>()!;
         var texts = TipController.tipTemplates.Select(t => "Tip: " + t).ToHashSet();
-        Assert.Contains(tip.contentTxt!.text, texts);
+        Assert.Contains(tip.contentTxt!.Value, texts);
 
         var seen = new HashSet<string>();
         for (var i = 0; i < 400; i++)
         {
-            tip.gameObject.SetActive(false);
-            tip.gameObject.SetActive(true);
-            Assert.Contains(tip.contentTxt.text, texts);
-            seen.Add(tip.contentTxt.text);
+            tip.GameObject.SetActive(false);
+            tip.GameObject.SetActive(true);
+            Assert.Contains(tip.contentTxt.Value, texts);
+            seen.Add(tip.contentTxt.Value);
         }
         Assert.Equal(texts, seen);
     }
@@ -29,7 +29,7 @@ public sealed class TipAndPopupControllerTests
     {
         var father = new GameObject("Father");
         father.SetActive(false); // built hidden, as a scene lays its popups out
-        var body = new GameObject("Body", father.transform);
+        var body = new GameObject("Body", father.Transform);
         var log = new List<string>();
         var anim = body.AddComponent<SpriteAnimator>();
         if (withHide) anim.AddState(new SpriteAnimation(PopupController.HideState, 0.3f).Scale(0, 1f).Scale(0.3f, 0f).Event(0.2f, PopupController.HideEvent));
@@ -56,19 +56,19 @@ public sealed class TipAndPopupControllerTests
         popup.disable();
         if (seconds > 0)
         {
-            Assert.True(father.activeSelf);
-            Assert.Equal(PopupController.HideState, popup.animator!.currentState);
+            Assert.True(father.ActiveSelf);
+            Assert.Equal(PopupController.HideState, popup.animator!.CurrentState);
             host.RunSeconds(seconds - 0.05f);
-            Assert.True(father.activeSelf);
+            Assert.True(father.ActiveSelf);
         }
         host.RunSeconds(0.1f);
-        Assert.False(father.activeSelf);
+        Assert.False(father.ActiveSelf);
         Assert.Equal(new[] { "shown", "hidden" }, log);
 
         father.SetActive(true);
         host.Step();
         Assert.Equal(new[] { "shown", "hidden", "shown" }, log);
         popup.disablePanel();
-        Assert.False(father.activeSelf);
+        Assert.False(father.ActiveSelf);
     }
 }

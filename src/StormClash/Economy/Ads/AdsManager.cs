@@ -36,7 +36,7 @@ public sealed class AdsManager : Component
         if (Interstitial_ID == "") Interstitial_ID = settings.adInterstitialId;
         if (Video_Ad_ID == "") Video_Ad_ID = settings.adRewardedId;
 
-        _service = AdService.Of(world);
+        _service = AdService.Of(World);
         if (_service.Creative is PlainHouseAdCreative) _service.Creative = new StormClashPromo();
         _service.Initialize(App_ID);
         rewardBasedVideo = _service.RewardedVideo;

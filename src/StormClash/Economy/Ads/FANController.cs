@@ -26,7 +26,7 @@ public sealed class FANController : Component
         var settings = GameSettings.Current;
         if (interstitialPlacement == "") interstitialPlacement = settings.fanInterstitialPlacement;
         if (rewardedPlacement == "") rewardedPlacement = settings.fanRewardedPlacement;
-        _service = AdService.Of(world);
+        _service = AdService.Of(World);
         LoadInterstitial();
         LoadRewardedVideo();
     }

@@ -35,9 +35,9 @@ public sealed class StormClashPromo : IHouseAdCreative
         {
             var x = (i - 1) * 270f;
             var chip = UiKit.Panel(card, "Feature" + i, x, 60, 250, 54, new Color(8, 12, 24, 210), radius: 27, outline: accents[i]);
-            UiKit.Label(chip.transform, "Text", features[i], 0, 0, 240, 50, 24, Theme.Text);
+            UiKit.Label(chip.Transform, "Text", features[i], 0, 0, 240, 50, 24, Theme.Text);
         }
         var play = UiKit.Panel(card, "PlayFree", 0, 165, 320, 70, Theme.Ruby, radius: 22, outline: Theme.Ruby.Lerp(Color.White, 0.35f), outlineWidth: 3f);
-        UiKit.Label(play.transform, "Text", format == AdFormat.RewardedVideo ? "WATCH TO EARN" : "PLAY FREE", 0, 0, 300, 64, 32, Theme.Text);
+        UiKit.Label(play.Transform, "Text", format == AdFormat.RewardedVideo ? "WATCH TO EARN" : "PLAY FREE", 0, 0, 300, 64, 32, Theme.Text);
     }
 }

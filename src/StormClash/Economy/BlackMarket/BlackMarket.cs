@@ -51,7 +51,7 @@ public sealed class BlackMarket : Component
             DatePassHelper.saveNowToPref(TimerKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
             passed = 0;
         }
-        if (gameObject.activeInHierarchy) _timer = StartRoutine(countDown(RefreshSeconds - passed));
+        if (GameObject.ActiveInHierarchy) _timer = StartRoutine(countDown(RefreshSeconds - passed));
     }
 
     /// <summary>Shows "Free " and the time left, once a second; at 0 a new stock, and the next hour begins.</summary>
@@ -76,7 +76,7 @@ public sealed class BlackMarket : Component
 
     void SetTimer(int seconds)
     {
-        if (countDown_txt != null) countDown_txt.text = Free + DatePassHelper.splitSecondToString(seconds);
+        if (countDown_txt != null) countDown_txt.Value = Free + DatePassHelper.splitSecondToString(seconds);
     }
 
     public void setUI()
@@ -91,39 +91,39 @@ public sealed class BlackMarket : Component
         var sold = offer == null || Status(i) == 1;
         soldOuts[i]?.SetActive(offer != null && sold);
         buyBtns[i]?.SetActive(!sold);
-        if (names[i] is { } label) label.text = offer == null ? "" : RewardLooks.NameOf(offer.type, offer.code);
+        if (names[i] is { } label) label.Value = offer == null ? "" : RewardLooks.NameOf(offer.type, offer.code);
         if (offer == null)
         {
-            if (icons[i] is { } blank) blank.color = Color.Clear;
-            amounts[i]?.gameObject.SetActive(false);
-            productIcons[i]?.gameObject.SetActive(false);
-            if (prices[i] is { } none) none.text = "";
+            if (icons[i] is { } blank) blank.Color = Color.Clear;
+            amounts[i]?.GameObject.SetActive(false);
+            productIcons[i]?.GameObject.SetActive(false);
+            if (prices[i] is { } none) none.Value = "";
             return;
         }
         if (icons[i] is { } icon)
         {
             RewardLooks.Apply(icon, offer.type, offer.code);
             var picture = offer.icon ?? Data.IconOf(offer.type);
-            if (picture != null && SpriteLibrary.Has(picture.name)) icon.sprite = picture;
+            if (picture != null && SpriteLibrary.Has(picture.Name)) icon.Sprite = picture;
             var scale = DataHolder.Instance.shopItemDefine.getScale(offer.type);
-            icon.transform.localScale = new Vector3(scale.X, scale.Y, 1);
+            icon.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
         }
         if (amounts[i] is { } amount)
         {
-            amount.gameObject.SetActive(offer.number != 1);
-            amount.text = "x" + CustomInt.toString(offer.number);
+            amount.GameObject.SetActive(offer.number != 1);
+            amount.Value = "x" + CustomInt.toString(offer.number);
         }
-        if (prices[i] is { } price) price.text = CustomInt.toString(offer.price);
+        if (prices[i] is { } price) price.Value = CustomInt.toString(offer.price);
         if (productIcons[i] is { } product)
         {
             var scroll = offer.type == ItemTypeUI.SCROLL ? DataHolder.Instance.mainItemsDefine.getScrollByCode(offer.code) : null;
-            product.gameObject.SetActive(scroll != null);
+            product.GameObject.SetActive(scroll != null);
             if (scroll != null) RewardLooks.Apply(product, ItemTypeUI.MAINITEM, scroll.codeProduct);
         }
     }
 
     /// <summary>Opens offer <paramref name="i"/>'s description: its picture, its name and what it is.</summary>
-    public void describe(int i)
+    public void Describe(int i)
     {
         var stock = Data.itemToBuys;
         if (i < 0 || i >= stock.Count || info == null) return;

@@ -14,7 +14,7 @@ public sealed class ChestCountDown : Component
     public bool[] counting = new bool[Periods.Length];
     public ChestManager? chestManager;
 
-    public static string timerKey(int kind) => "COUNTDOWN-KEY" + (kind + 1);
+    public static string TimerKey(int kind) => "COUNTDOWN-KEY" + (kind + 1);
 
     static Inventory Bag => DataHolder.Instance.inventory;
 
@@ -31,7 +31,7 @@ public sealed class ChestCountDown : Component
         {
             if (KeysHeld(kind) > 0) continue;
             if (kind == (int)ChestType.SILVER && Bag.freeKey[kind] == 1) continue;
-            var key = timerKey(kind);
+            var key = TimerKey(kind);
             var passed = DatePassHelper.getSecPassed(key);
             // Nothing stored, or a start in the future (the clock was set back): the timer starts now.
             if (passed < 0)
@@ -45,7 +45,7 @@ public sealed class ChestCountDown : Component
                 Bag.addFreeKey(kind, 1);
                 SetLabel(kind, "");
             }
-            else if (!counting[kind] && gameObject.activeInHierarchy)
+            else if (!counting[kind] && GameObject.ActiveInHierarchy)
             {
                 StartRoutine(countDown(kind, Periods[kind] - passed));
             }
@@ -68,12 +68,12 @@ public sealed class ChestCountDown : Component
         Bag.addFreeKey(kind, 1);
         counting[kind] = false;
         chestManager?.setUI();
-        Notifiers.refreshTreasureBadge();
+        Notifiers.RefreshTreasureBadge();
     }
 
     void SetLabel(int kind, string text)
     {
         var label = kind < countDowns.Length ? countDowns[kind] : null;
-        if (label != null) label.text = text;
+        if (label != null) label.Value = text;
     }
 }

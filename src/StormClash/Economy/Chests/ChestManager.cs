@@ -61,7 +61,7 @@ public sealed class ChestManager : Component
         ccd?.checkTime();
     }
 
-    public int keysOf(int kind) => Bag.getAllAttrByCode(KeyCodes[kind]);
+    public int KeysOf(int kind) => Bag.getAllAttrByCode(KeyCodes[kind]);
 
     /// <summary>A saved inventory with a short free-key list gets one entry per timed kind.</summary>
     public static void EnsureFreeKeys()
@@ -78,8 +78,8 @@ public sealed class ChestManager : Component
         // Only a kind with a timer, and only while its free opening waits.
         if (kind < 0 || kind >= TimedKinds || Bag.freeKey[kind] != 1) return;
         if (!StartX1(kind)) return;
-        Bag.pickUpAItem(draw(kind, x1Item));
-        DatePassHelper.saveNowToPref(ChestCountDown.timerKey(kind), DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+        Bag.pickUpAItem(Draw(kind, x1Item));
+        DatePassHelper.saveNowToPref(ChestCountDown.TimerKey(kind), DatePassHelper.DateFormat.ddMMyyyyhhmmss);
         Bag.addFreeKey(kind, 0);
         SoundManager.playAudio("Unlock");
         AfterOpening();
@@ -89,9 +89,9 @@ public sealed class ChestManager : Component
 
     void useX1KeyNow(int kind)
     {
-        if (MenuTour.Running || !IsKind(kind) || keysOf(kind) < 1) return;
+        if (MenuTour.Running || !IsKind(kind) || KeysOf(kind) < 1) return;
         if (!StartX1(kind)) return;
-        var item = draw(kind, x1Item);
+        var item = Draw(kind, x1Item);
         Bag.minusAttrItem(KeyCodes[kind], 1);
         Bag.pickUpAItem(item);
         InventoryManager.refresh();
@@ -104,9 +104,9 @@ public sealed class ChestManager : Component
     {
         if (!IsKind(kind)) return;
         setChestImage(kind);
-        if (!HasRoom(1) || !canDraw(kind) || !Spend(PriceX1[kind])) return;
+        if (!HasRoom(1) || !CanDraw(kind) || !Spend(PriceX1[kind])) return;
         openChest?.SetActive(true);
-        Bag.pickUpAItem(draw(kind, x1Item));
+        Bag.pickUpAItem(Draw(kind, x1Item));
         SoundManager.playAudio("PayRuby");
         SoundManager.playAudio("Unlock");
         AfterOpening();
@@ -119,11 +119,11 @@ public sealed class ChestManager : Component
         if (!IsKind(kind)) return;
         SoundManager.playAudio("ButtonClick");
         setChestImage(kind);
-        if (!HasRoom(X10) || keysOf(kind) < X10 || !canDraw(kind)) return;
+        if (!HasRoom(X10) || KeysOf(kind) < X10 || !CanDraw(kind)) return;
         openx10Chest?.SetActive(true);
         for (var i = 0; i < X10; i++)
         {
-            var item = draw(kind, x10Items[i]);
+            var item = Draw(kind, x10Items[i]);
             Bag.minusAttrItem(KeyCodes[kind], 1);
             Bag.pickUpAItem(item);
         }
@@ -138,11 +138,11 @@ public sealed class ChestManager : Component
     {
         if (!IsKind(kind)) return;
         setChestImage(kind);
-        if (!HasRoom(X10) || !canDraw(kind) || !Spend(PriceX10[kind])) return;
+        if (!HasRoom(X10) || !CanDraw(kind) || !Spend(PriceX10[kind])) return;
         openx10Chest?.SetActive(true);
         for (var i = 0; i < X10; i++)
         {
-            Bag.pickUpAItem(draw(kind, x10Items[i]));
+            Bag.pickUpAItem(Draw(kind, x10Items[i]));
             SoundManager.playAudio("PayRuby");
         }
         SoundManager.playAudio("Unlock");
@@ -162,7 +162,7 @@ public sealed class ChestManager : Component
     /// <summary>The start of a single opening with a key or a free key: room and content checked, the chest shown open.</summary>
     bool StartX1(int kind)
     {
-        if (!HasRoom(1) || !canDraw(kind)) return false;
+        if (!HasRoom(1) || !CanDraw(kind)) return false;
         SoundManager.playAudio("ButtonClick");
         setChestImage(kind);
         openChest?.SetActive(true);
@@ -188,16 +188,16 @@ public sealed class ChestManager : Component
     {
         setUI();
         ccd?.checkTime();
-        Notifiers.refreshTreasureBadge();
+        Notifiers.RefreshTreasureBadge();
     }
 
     /// <summary>
     /// True when the kind's colour range finds both a material and a scroll in the catalogue; otherwise
     /// the chest table or the catalogue is wrong, which is logged, and nothing is spent or opened.
     /// </summary>
-    public bool canDraw(int kind)
+    public bool CanDraw(int kind)
     {
-        var chest = chestData.get(kind);
+        var chest = chestData.Get(kind);
         var c = Holder.mainItemsDefine;
         if (chest != null && FindsAny(c, ItemType.RES, chest) && FindsAny(c, ItemType.SCROLL, chest)) return true;
         Log.Error(chest == null
@@ -208,14 +208,14 @@ public sealed class ChestManager : Component
 
     static bool FindsAny(MainItemsDefine c, ItemType type, Chest chest)
     {
-        foreach (var i in c.listOf(type)) if (i.color >= chest.minColor && i.color <= chest.maxColor) return true;
+        foreach (var i in c.ListOf(type)) if (i.color >= chest.minColor && i.color <= chest.maxColor) return true;
         return false;
     }
 
     /// <summary>One draw: 39 in 100 a material, else a scroll, in the kind's colour range, shown in <paramref name="slot"/>.</summary>
-    public ItemInven draw(int kind, ItemSlotWhenOpenChest? slot)
+    public ItemInven Draw(int kind, ItemSlotWhenOpenChest? slot)
     {
-        var chest = chestData.get(kind)!;
+        var chest = chestData.Get(kind)!;
         var r = World.Current?.Random.Range(1, 101) ?? Random.Shared.Next(1, 101);
         ItemInven item = r < MaterialBelow
             ? ItemFactory.makeRandomResItem(chest.minColor, chest.maxColor)
@@ -226,8 +226,8 @@ public sealed class ChestManager : Component
 
     public void setChestImage(int kind)
     {
-        foreach (var img in bodyImages) if (kind < bodyChests.Length) img.sprite = bodyChests[kind];
-        foreach (var img in upImages) if (kind < upChests.Length) img.sprite = upChests[kind];
+        foreach (var img in bodyImages) if (kind < bodyChests.Length) img.Sprite = bodyChests[kind];
+        foreach (var img in upImages) if (kind < upChests.Length) img.Sprite = upChests[kind];
     }
 
     // ---- drawing
@@ -237,9 +237,9 @@ public sealed class ChestManager : Component
         if (!DataHolder.HasInstance) return;
         for (var kind = 0; kind < Kinds; kind++)
         {
-            var n = keysOf(kind);
+            var n = KeysOf(kind);
             var timed = kind < TimedKinds;
-            if (keyNumber[kind] is { } label) label.text = "x" + n;
+            if (keyNumber[kind] is { } label) label.Value = "x" + n;
             if (n < 1)
             {
                 Show(useKeyX1Btns, kind, false);
@@ -271,6 +271,6 @@ public sealed class ChestManager : Component
 
     void ClearTimer(int kind)
     {
-        if (kind < countDowns.Length && countDowns[kind] is { } label) label.text = "";
+        if (kind < countDowns.Length && countDowns[kind] is { } label) label.Value = "";
     }
 }

@@ -22,5 +22,5 @@ public class ChestsData
     public static ChestsData BuiltIn => _builtIn ??= BuiltInContent.Load<ChestsData>();
 
     /// <summary>The entry of a kind, or null when the table has none for it.</summary>
-    public Chest? get(int kind) => Array.Find(chests, c => (int)c.type == kind);
+    public Chest? Get(int kind) => Array.Find(chests, c => (int)c.type == kind);
 }

@@ -33,10 +33,10 @@ public sealed class CountDownEnergy : Component
         {
             if (player.energy >= Threshold)
             {
-                countDownText?.gameObject.SetActive(false);
+                countDownText?.GameObject.SetActive(false);
                 return;
             }
-            countDownText?.gameObject.SetActive(true);
+            countDownText?.GameObject.SetActive(true);
             var a = DatePassHelper.getSecPassed(RestoreKey);
             // Never stored, or stored ahead of now (the clock was set back): the period starts now.
             if (a < 0)
@@ -58,12 +58,12 @@ public sealed class CountDownEnergy : Component
     public IEnumerator<Wait> countDownCor(Text? label, int start, Action? onFinish)
     {
         var t = start;
-        if (label != null) label.text = DatePassHelper.splitSecondToString(t);
+        if (label != null) label.Value = DatePassHelper.splitSecondToString(t);
         while (t > 0)
         {
             yield return Wait.Seconds(1f);
             t--;
-            if (label != null) label.text = DatePassHelper.splitSecondToString(t);
+            if (label != null) label.Value = DatePassHelper.splitSecondToString(t);
         }
         // The finish action may start the next countdown; this one is over.
         _routine = null;

@@ -47,7 +47,7 @@ public sealed class DailyGiftManager : Component
         {
             var day = i;
             tiles[i].day = day;
-            tiles[i].button?.onClick.AddListener(() => onClick(day));
+            tiles[i].button?.OnClick.AddListener(() => onClick(day));
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class DailyGiftManager : Component
         for (var i = 0; i < tiles.Length; i++)
         {
             var shown = i < items.Length && i < states.Length;
-            tiles[i].gameObject.SetActive(shown);
+            tiles[i].GameObject.SetActive(shown);
             if (shown) tiles[i].setUI(items[i], states[i]);
         }
     }
@@ -75,19 +75,19 @@ public sealed class DailyGiftManager : Component
         selectedDay = day;
         if (items.Length == 0)
         {
-            if (btnClaim != null) btnClaim.interactable = false;
+            if (btnClaim != null) btnClaim.Interactable = false;
             return;
         }
         var item = items[day];
         var view = day < tiles.Length ? tiles[day] : null;
         if (selectedIcon != null)
         {
-            selectedIcon.sprite = view?.slot?.icon?.sprite ?? new Sprite(RewardLooks.kindIcon(item.type));
-            selectedIcon.enabled = true;
+            selectedIcon.Sprite = view?.slot?.icon?.Sprite ?? new Sprite(RewardLooks.KindIcon(item.type));
+            selectedIcon.Enabled = true;
         }
-        if (selectedNumber != null) selectedNumber.text = "x" + item.number;
-        if (selectedName != null) selectedName.text = view?.slot?.name?.text is { Length: > 0 } n ? n : RewardLooks.kindName(item);
-        if (btnClaim != null) btnClaim.interactable = Player.dailyGift[day] == 0;
+        if (selectedNumber != null) selectedNumber.Value = "x" + item.number;
+        if (selectedName != null) selectedName.Value = view?.slot?.name?.Value is { Length: > 0 } n ? n : RewardLooks.KindName(item);
+        if (btnClaim != null) btnClaim.Interactable = Player.dailyGift[day] == 0;
     }
 
     /// <summary>
@@ -104,18 +104,18 @@ public sealed class DailyGiftManager : Component
         // A claim button pressed twice before it greys out must not pay twice.
         if (day < 0 || day >= items.Length || day >= p.dailyGift.Length || p.dailyGift[day] != 0) return;
         var item = items[day];
-        if (GiftRoom.refusal(item) is { } full)
+        if (GiftRoom.Refusal(item) is { } full)
         {
-            GiftRoom.refuse(full, notice, outSlotItem);
+            GiftRoom.Refuse(full, notice, outSlotItem);
             return;
         }
         DatePassHelper.saveNowToPref(DayKey, DatePassHelper.DateFormat.ddMMyyyy);
         p.rewardDailyGift(day);
-        GiftRoom.grant(item);
+        GiftRoom.Grant(item);
         setUI();
-        if (btnClaim != null) btnClaim.interactable = false;
-        Notifiers.refreshDailyGiftBadge();
-        Notifiers.refreshEventBadge();
+        if (btnClaim != null) btnClaim.Interactable = false;
+        Notifiers.RefreshDailyGiftBadge();
+        Notifiers.RefreshEventBadge();
     }
 }
 
@@ -139,11 +139,11 @@ public sealed class DailyGiftTile : Component
     public void setUI(Common.Item item, int state)
     {
         slot?.init(item);
-        if (dayLabel != null) dayLabel.text = "Day " + (day + 1);
+        if (dayLabel != null) dayLabel.Value = "Day " + (day + 1);
         var claimed = state == 1;
-        if (bg != null) bg.color = claimed ? Normal.WithAlpha(ClaimedAlpha) : state == 0 ? Light : Normal;
-        if (dayLabel != null) dayLabel.color = claimed ? Theme.Text.WithAlpha(ClaimedAlpha) : Theme.Text;
-        if (slot?.icon != null) slot.icon.color = claimed ? Color.White.WithAlpha(ClaimedAlpha) : Color.White;
+        if (bg != null) bg.Color = claimed ? Normal.WithAlpha(ClaimedAlpha) : state == 0 ? Light : Normal;
+        if (dayLabel != null) dayLabel.Color = claimed ? Theme.Text.WithAlpha(ClaimedAlpha) : Theme.Text;
+        if (slot?.icon != null) slot.icon.Color = claimed ? Color.White.WithAlpha(ClaimedAlpha) : Color.White;
         claimedMark?.SetActive(claimed);
         border?.SetActive(state == 0);
     }

@@ -28,12 +28,12 @@ public sealed class GiftGrown : Component
         var state = id >= 0 && id < p.rewardGrownGift.Length ? p.rewardGrownGift[id] : -1;
         if (gift == null)
         {
-            if (btnClaim != null) btnClaim.interactable = false;
+            if (btnClaim != null) btnClaim.Interactable = false;
             return;
         }
-        if (txtLevel != null) txtLevel.text = "Level " + (gift.level + 1);
+        if (txtLevel != null) txtLevel.Value = "Level " + (gift.level + 1);
         slot?.init(gift.item);
-        if (btnClaim != null) btnClaim.interactable = state == 0;
+        if (btnClaim != null) btnClaim.Interactable = state == 0;
         claimedMark?.SetActive(state == 1);
     }
 
@@ -46,13 +46,13 @@ public sealed class GiftGrown : Component
         var gift = Gift;
         if (gift == null || id >= p.rewardGrownGift.Length || !p.canRewardGrownUp(id)) return;
         // A scroll or material that finds no room would be lost with the milestone already marked.
-        if (GiftRoom.refusal(gift.item) is { } full)
+        if (GiftRoom.Refusal(gift.item) is { } full)
         {
-            GiftRoom.refuse(full, notice);
+            GiftRoom.Refuse(full, notice);
             return;
         }
         p.rewardGrownUp(id);
-        GiftRoom.grant(gift.item);
+        GiftRoom.Grant(gift.item);
         setUI();
     }
 }

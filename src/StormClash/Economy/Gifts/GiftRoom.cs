@@ -5,11 +5,11 @@
 public static class GiftRoom
 {
     /// <summary>The out-of-slot texts of a gift that finds no room.</summary>
-    public static string NoMaterialSlot => OutOfSlotItem.textOf(OutOfSlotItem.TypeOut.DAILY_RES);
-    public static string NoItemSlot => OutOfSlotItem.textOf(OutOfSlotItem.TypeOut.DAILY_MAIN);
+    public static string NoMaterialSlot => OutOfSlotItem.TextOf(OutOfSlotItem.TypeOut.DAILY_RES);
+    public static string NoItemSlot => OutOfSlotItem.TextOf(OutOfSlotItem.TypeOut.DAILY_MAIN);
 
     /// <summary>Material-bag slots the reward needs: at least one for any material or scroll, more for a large stack.</summary>
-    public static int materialSlotsNeeded(Inventory inventory, Common.Item item)
+    public static int MaterialSlotsNeeded(Inventory inventory, Common.Item item)
     {
         if (RewardKinds.Of(item.type) is not { Bag: RewardBag.Materials } kind) return 0;
         if (!kind.NumberIsAmount) return 1;
@@ -20,17 +20,17 @@ public static class GiftRoom
     }
 
     /// <summary>The out-of-slot kind when the reward does not fit (a material bag or equipment bag too full), else null.</summary>
-    public static OutOfSlotItem.TypeOut? refusal(Common.Item item) => refusal(new[] { item });
+    public static OutOfSlotItem.TypeOut? Refusal(Common.Item item) => Refusal(new[] { item });
 
     /// <summary>The out-of-slot kind when rewards granted together do not fit, else null.</summary>
-    public static OutOfSlotItem.TypeOut? refusal(IEnumerable<Common.Item> items)
+    public static OutOfSlotItem.TypeOut? Refusal(IEnumerable<Common.Item> items)
     {
         var inventory = DataHolder.Instance.inventory;
         var slots = 0;
         var pieces = 0;
         foreach (var item in items)
         {
-            slots += materialSlotsNeeded(inventory, item);
+            slots += MaterialSlotsNeeded(inventory, item);
             if (RewardKinds.Of(item.type) is { Bag: RewardBag.Equipment }) pieces++;
         }
         if (slots > 0 && inventory.getFreeSlotResource() < slots) return OutOfSlotItem.TypeOut.DAILY_RES;
@@ -39,17 +39,17 @@ public static class GiftRoom
     }
 
     /// <summary>Shows the out-of-slot notice: on the screen's out-of-slot panel when it has one, else on its notice panel.</summary>
-    public static void refuse(OutOfSlotItem.TypeOut kind, NoticePanel? notice, OutOfSlotItem? outSlot = null)
+    public static void Refuse(OutOfSlotItem.TypeOut kind, NoticePanel? notice, OutOfSlotItem? outSlot = null)
     {
         if (outSlot != null) outSlot.init(kind, null);
-        else NoticePanel.show(notice, OutOfSlotItem.textOf(kind));
+        else NoticePanel.show(notice, OutOfSlotItem.TextOf(kind));
     }
 
     /// <summary>Grants a reward once; a chest key also lights the treasure dots.</summary>
-    public static void grant(Common.Item item)
+    public static void Grant(Common.Item item)
     {
         item.reward(1);
         RewardLooks.Toast(item);
-        if (item.type == ItemTypeUI.KEY) Notifiers.refreshTreasureBadge();
+        if (item.type == ItemTypeUI.KEY) Notifiers.RefreshTreasureBadge();
     }
 }

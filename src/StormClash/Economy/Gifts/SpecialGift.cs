@@ -37,9 +37,9 @@ public sealed class SpecialGift : Component
     {
         gold = GameSave.getCoin;
         ruby = GameSave.getRuby;
-        if (txtGold != null) txtGold.text = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (txtRuby != null) txtRuby.text = ruby.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (txtReload != null) txtReload.text = reloadCount + "/" + Reloads;
+        if (txtGold != null) txtGold.Value = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txtRuby != null) txtRuby.Value = ruby.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txtReload != null) txtReload.Value = reloadCount + "/" + Reloads;
     }
 
     public void btnReload()

@@ -32,9 +32,9 @@ public sealed class VideoGift : Component
             if (entries[i].bound) continue;
             var index = i;
             entries[i].bound = true;
-            entries[i].btnClaim?.onClick.AddListener(() => reward(index));
+            entries[i].btnClaim?.OnClick.AddListener(() => reward(index));
         }
-        setUI(currentDay());
+        setUI(CurrentDay());
     }
 
     /// <summary>
@@ -42,7 +42,7 @@ public sealed class VideoGift : Component
     /// first entry open. A track dated ahead of today (the clock was set back) is not reset: today becomes
     /// its first day and what was claimed stays claimed.
     /// </summary>
-    public static int currentDay()
+    public static int CurrentDay()
     {
         var stored = DatePassHelper.getDateStringFromPref(TrackKey);
         if (stored != "")
@@ -58,7 +58,7 @@ public sealed class VideoGift : Component
     }
 
     /// <summary>Entries claimable today, read without starting or resetting the track.</summary>
-    public static int claimableCount(VideoGiftData data)
+    public static int ClaimableCount(VideoGiftData data)
     {
         var stored = DatePassHelper.getDateStringFromPref(TrackKey);
         var passed = stored == "" ? -1 : (int)(DatePassHelper.Now - DatePassHelper.getDateTimeFromPref(TrackKey, DatePassHelper.DateFormat.ddMMyyyy)).TotalDays;
@@ -79,19 +79,19 @@ public sealed class VideoGift : Component
         for (var i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
-            if (i < gifts.Length) e.slot?.init(gifts[i].asItem());
+            if (i < gifts.Length) e.slot?.init(gifts[i].AsItem());
             var s = i < status.Length ? status[i] : -1;
             if (i > trackDay)
             {
-                e.draw(videoOff, buttonShown: true, buttonEnabled: false, claimed: false);
+                e.Draw(videoOff, buttonShown: true, buttonEnabled: false, claimed: false);
             }
             else if (s == 1)
             {
-                e.draw(videoOff, buttonShown: false, buttonEnabled: false, claimed: true);
+                e.Draw(videoOff, buttonShown: false, buttonEnabled: false, claimed: true);
             }
             else
             {
-                e.draw(videoOn, buttonShown: true, buttonEnabled: s == 0, claimed: false);
+                e.Draw(videoOn, buttonShown: true, buttonEnabled: s == 0, claimed: false);
             }
         }
     }
@@ -105,9 +105,9 @@ public sealed class VideoGift : Component
         SoundManager.playAudio("ButtonClick");
         if (!claimable(index)) return;
         // Refused before the video, so a watched video is never paid into a full bag.
-        if (GiftRoom.refusal(gifts[index].asItem()) is { } full)
+        if (GiftRoom.Refusal(gifts[index].AsItem()) is { } full)
         {
-            GiftRoom.refuse(full, notice);
+            GiftRoom.Refuse(full, notice);
             return;
         }
         // Each video pays the entry it was asked for, whatever is pressed while it plays.
@@ -139,9 +139,9 @@ public sealed class VideoGift : Component
         var data = Data;
         data.status[i] = 1;
         if (i < data.status.Length - 1) data.status[i + 1] = 0;
-        Notifiers.refreshVideoGiftBadge();
+        Notifiers.RefreshVideoGiftBadge();
         data.save();
-        if (i < entries.Length) entries[i].draw(videoOff, buttonShown: false, buttonEnabled: false, claimed: true);
+        if (i < entries.Length) entries[i].Draw(videoOff, buttonShown: false, buttonEnabled: false, claimed: true);
     }
 }
 
@@ -154,13 +154,13 @@ public sealed class VideoGiftEntry : Component
     public GameObject? claimedMark;
     internal bool bound;
 
-    public void draw(Sprite pictureSprite, bool buttonShown, bool buttonEnabled, bool claimed)
+    public void Draw(Sprite pictureSprite, bool buttonShown, bool buttonEnabled, bool claimed)
     {
-        if (picture != null) picture.sprite = pictureSprite;
+        if (picture != null) picture.Sprite = pictureSprite;
         if (btnClaim != null)
         {
-            btnClaim.gameObject.SetActive(buttonShown);
-            btnClaim.interactable = buttonEnabled;
+            btnClaim.GameObject.SetActive(buttonShown);
+            btnClaim.Interactable = buttonEnabled;
         }
         claimedMark?.SetActive(claimed);
     }

@@ -21,11 +21,11 @@ public sealed class VipGiftManager : Component
     {
         foreach (var page in pages) page.init();
         setActiveGift(Math.Max(0, Player.curVip));
-        refreshButtons();
+        RefreshButtons();
     }
 
     /// <summary>Enables the claim of every level whose gift is claimable and disables all others.</summary>
-    public void refreshButtons()
+    public void RefreshButtons()
     {
         var states = Player.rewardIAPStackGift;
         for (var i = 0; i < pages.Length; i++)
@@ -37,24 +37,24 @@ public sealed class VipGiftManager : Component
     {
         if (pages.Length == 0) return;
         level = Math.Clamp(level, 0, pages.Length - 1);
-        if (current >= 0 && current < pages.Length) pages[current].gameObject.SetActive(false);
-        pages[level].gameObject.SetActive(true);
+        if (current >= 0 && current < pages.Length) pages[current].GameObject.SetActive(false);
+        pages[level].GameObject.SetActive(true);
         current = level;
-        for (var i = 0; i < levelIcons.Length; i++) levelIcons[i].color = i == level ? IconSelected : IconNormal;
+        for (var i = 0; i < levelIcons.Length; i++) levelIcons[i].Color = i == level ? IconSelected : IconNormal;
     }
 
     public void next()
     {
         if (pages.Length == 0) return;
         setActiveGift((current + 1) % pages.Length);
-        refreshButtons();
+        RefreshButtons();
     }
 
     public void prev()
     {
         if (pages.Length == 0) return;
         setActiveGift((current - 1 + pages.Length) % pages.Length);
-        refreshButtons();
+        RefreshButtons();
     }
 
     /// <summary>The first claimable level's page; else the first locked level's, else the last page.</summary>
@@ -65,7 +65,7 @@ public sealed class VipGiftManager : Component
         if (level < 0) level = p.getFirstLockRewardIAP();
         if (level < 0) level = pages.Length - 1;
         setActiveGift(level);
-        refreshButtons();
+        RefreshButtons();
     }
 }
 
@@ -91,7 +91,7 @@ public sealed class VipGiftSlot : Component
     public void init()
     {
         var gift = Gift;
-        if (title != null) title.text = gift?.name is { Length: > 0 } n ? n : "VIP " + (id + 1);
+        if (title != null) title.Value = gift?.name is { Length: > 0 } n ? n : "VIP " + (id + 1);
         setUI();
     }
 
@@ -101,14 +101,14 @@ public sealed class VipGiftSlot : Component
         for (var j = 0; j < itemViews.Length; j++)
         {
             var shown = j < items.Length;
-            itemViews[j].gameObject.SetActive(shown);
+            itemViews[j].GameObject.SetActive(shown);
             if (shown) itemViews[j].init(items[j]);
         }
     }
 
     public void setRewardBtn(bool enabled)
     {
-        if (btnClaim != null) btnClaim.interactable = enabled;
+        if (btnClaim != null) btnClaim.Interactable = enabled;
     }
 
     /// <summary>Grants every reward of the level's gift once and marks the level claimed.</summary>
@@ -120,16 +120,16 @@ public sealed class VipGiftSlot : Component
         // Only a claimable level pays, so a second press before the button greys out pays nothing.
         if (id < 0 || id >= p.rewardIAPStackGift.Length || p.rewardIAPStackGift[id] != 0) return;
         var items = Gift?.items ?? Array.Empty<Common.Item>();
-        if (GiftRoom.refusal(items) is { } full)
+        if (GiftRoom.Refusal(items) is { } full)
         {
-            GiftRoom.refuse(full, notice);
+            GiftRoom.Refuse(full, notice);
             return;
         }
-        foreach (var item in items) GiftRoom.grant(item);
+        foreach (var item in items) GiftRoom.Grant(item);
         p.setRewardIAPStackGift(id, 1);
         setRewardBtn(false);
-        Notifiers.refreshVipGiftBadge();
-        Notifiers.refreshEventBadge();
+        Notifiers.RefreshVipGiftBadge();
+        Notifiers.RefreshEventBadge();
     }
 }
 
@@ -142,10 +142,10 @@ public sealed class GiftStack : GiftSlot
     public int id;
 
     /// <summary>Raised after a claim; the spending bar redraws on it.</summary>
-    public static event Action? onClaimed;
+    public static event Action? OnClaimed;
 
     /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>
-    internal static void ClearListeners() => onClaimed = null;
+    internal static void ClearListeners() => OnClaimed = null;
 
     public override void onClick()
     {
@@ -154,8 +154,8 @@ public sealed class GiftStack : GiftSlot
         base.onClick();
         p.setRewardIAPStackGift(id, 1);
         init(false);
-        Notifiers.refreshVipGiftBadge();
-        Notifiers.refreshEventBadge();
-        onClaimed?.Invoke();
+        Notifiers.RefreshVipGiftBadge();
+        Notifiers.RefreshEventBadge();
+        OnClaimed?.Invoke();
     }
 }

@@ -16,21 +16,21 @@ public sealed class EconomyNotice : Component
     /// <summary>Shows <paramref name="text"/>; <paramref name="ok"/> runs (once) when OK is pressed.</summary>
     public void show(string text, Action? ok = null)
     {
-        if (message != null) message.text = text;
+        if (message != null) message.Value = text;
         _onOk = ok;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         SoundManager.playAudio("Error");
     }
 
-    public void onOk()
+    public void OnOk()
     {
         SoundManager.playAudio("ButtonClick");
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         var ok = _onOk;
         _onOk = null;
         ok?.Invoke();
     }
 
     /// <summary>True while shown.</summary>
-    public bool isShown => gameObject.activeSelf;
+    public bool IsShown => GameObject.ActiveSelf;
 }

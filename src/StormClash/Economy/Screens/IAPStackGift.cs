@@ -29,7 +29,7 @@ public sealed class IAPStackGift : Component
 
     public void setUI()
     {
-        if (IsDestroyed || world != World.Current)
+        if (IsDestroyed || World != World.Current)
         {
             IAPBuy.onBuySuccessIAP -= setUI;
             return;
@@ -37,27 +37,27 @@ public sealed class IAPStackGift : Component
         var player = DataHolder.Instance.playerData;
         var points = DataHolder.Instance.playerDefine.iapGiftPoint;
         var total = player.totalIAPPurchared;
-        if (total_txt != null) total_txt.text = Money(total);
-        if (fill != null) fill.fillAmount = points.Length > 0 && points[^1] > 0 ? total / points[^1] : 0f;
+        if (total_txt != null) total_txt.Value = Money(total);
+        if (fill != null) fill.FillAmount = points.Length > 0 && points[^1] > 0 ? total / points[^1] : 0f;
         for (var i = 0; i < vipIcons.Length; i++)
         {
             var lit = i < points.Length && total >= points[i];
             var sprites = lit ? onSprites : offSprites;
-            if (i < sprites.Length) vipIcons[i].sprite = sprites[i];
+            if (i < sprites.Length) vipIcons[i].Sprite = sprites[i];
         }
         if (next_txt == null) return;
         var level = player.getFirstLockRewardIAP();
         if (level < 0 || level >= points.Length)
         {
-            next_txt.gameObject.SetActive(false);
+            next_txt.GameObject.SetActive(false);
             return;
         }
-        next_txt.gameObject.SetActive(true);
-        next_txt.text = Money(points[level]);
+        next_txt.GameObject.SetActive(true);
+        next_txt.Value = Money(points[level]);
         if (level < giftIcons.Length)
         {
-            var p = next_txt.transform.position;
-            next_txt.transform.position = new Vector3(giftIcons[level].position.X, p.Y, p.Z);
+            var p = next_txt.Transform.Position;
+            next_txt.Transform.Position = new Vector3(giftIcons[level].Position.X, p.Y, p.Z);
         }
     }
 

@@ -26,8 +26,8 @@ public sealed class ItemSlotWhenOpenChest : Component
             resPart?.SetActive(true);
             scrollPart?.SetActive(false);
             if (resIcon != null) RewardLooks.Apply(resIcon, ItemTypeUI.RES, res.code);
-            if (resNumber != null) resNumber.text = "x" + res.number;
-            if (resName != null) resName.text = def?.name ?? res.code;
+            if (resNumber != null) resNumber.Value = "x" + res.number;
+            if (resName != null) resName.Value = def?.name ?? res.code;
         }
         else
         {
@@ -37,9 +37,9 @@ public sealed class ItemSlotWhenOpenChest : Component
             scrollPart?.SetActive(true);
             if (scrollIcon != null) RewardLooks.Apply(scrollIcon, ItemTypeUI.SCROLL, drawn.code);
             if (productIcon != null && scroll != null) RewardLooks.Apply(productIcon, ItemTypeUI.MAINITEM, scroll.codeProduct);
-            if (scrollName != null) scrollName.text = def?.name ?? drawn.code;
+            if (scrollName != null) scrollName.Value = def?.name ?? drawn.code;
         }
         var colour = def == null ? -1 : (int)def.color;
-        if (bg != null && colour >= 0 && colour < bgSprites.Length) bg.sprite = bgSprites[colour];
+        if (bg != null && colour >= 0 && colour < bgSprites.Length) bg.Sprite = bgSprites[colour];
     }
 }

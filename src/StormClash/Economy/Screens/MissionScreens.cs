@@ -18,28 +18,28 @@ public sealed class MissionWrapper : Component
 
     protected override void OnEnable()
     {
-        if (content != null) content.localPosition = content.localPosition with { X = ContentX };
+        if (content != null) content.LocalPosition = content.LocalPosition with { X = ContentX };
         var missions = DataHolder.Instance.missionData.missions;
         while (slots.Count < missions.Length && makeSlot != null && content != null) slots.Add(makeSlot(content));
         for (var i = 0; i < slots.Count; i++)
         {
             var shown = i < missions.Length;
-            slots[i].gameObject.SetActive(shown);
+            slots[i].GameObject.SetActive(shown);
             if (!shown) continue;
             slots[i].wrapper = this;
             slots[i].init(missions[i].code);
             // Back to list order first: a mission claimed since the last showing no longer leads.
-            slots[i].transform.SetSiblingIndex(i);
+            slots[i].Transform.SetSiblingIndex(i);
         }
         // Drawn in list order, so the last claimable mission ends on top.
-        foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI(true);
-        content?.gameObject.GetComponent<ListLayout>()?.layout();
+        foreach (var s in slots) if (s.GameObject.ActiveSelf) s.setUI(true);
+        content?.GameObject.GetComponent<ListLayout>()?.Layout();
     }
 
     /// <summary>Redraws every slot where it is.</summary>
-    public void redraw()
+    public void Redraw()
     {
-        foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI(false);
+        foreach (var s in slots) if (s.GameObject.ActiveSelf) s.setUI(false);
     }
 }
 
@@ -68,25 +68,25 @@ public sealed class MissionSlot : Component
         var save = H.missionData.getMission(code);
         if (def == null || save == null)
         {
-            if (txtDetail != null) txtDetail.text = code;
-            if (txtProcess != null) txtProcess.text = "";
-            if (btnClaim != null) { btnClaim.gameObject.SetActive(true); btnClaim.interactable = false; }
+            if (txtDetail != null) txtDetail.Value = code;
+            if (txtProcess != null) txtProcess.Value = "";
+            if (btnClaim != null) { btnClaim.GameObject.SetActive(true); btnClaim.Interactable = false; }
             claimedMark?.SetActive(false);
             return;
         }
         var claimable = save.canReward(def);
         if (btnClaim != null)
         {
-            btnClaim.gameObject.SetActive(save.status != 1);
-            btnClaim.interactable = claimable;
+            btnClaim.GameObject.SetActive(save.status != 1);
+            btnClaim.Interactable = claimable;
         }
         claimedMark?.SetActive(save.status == 1);
-        if (claimable && reorder) transform.SetSiblingIndex(0);
-        if (txtDetail != null) txtDetail.text = def.detail.Replace("#VALUE", def.number.ToString(CultureInfo.InvariantCulture));
-        if (txtProcess != null) txtProcess.text = save.getProcessString(def);
-        if (icon != null) icon.sprite = def.icon ?? new Sprite(MissionIcons.of(code));
-        if (txtGift != null) txtGift.text = def.gift.number.ToString(CultureInfo.InvariantCulture);
-        giftView?.init(def.gift.asItem());
+        if (claimable && reorder) Transform.SetSiblingIndex(0);
+        if (txtDetail != null) txtDetail.Value = def.detail.Replace("#VALUE", def.number.ToString(CultureInfo.InvariantCulture));
+        if (txtProcess != null) txtProcess.Value = save.GetProcessString(def);
+        if (icon != null) icon.Sprite = def.icon ?? new Sprite(MissionIcons.Of(code));
+        if (txtGift != null) txtGift.Value = def.gift.number.ToString(CultureInfo.InvariantCulture);
+        giftView?.init(def.gift.AsItem());
     }
 
     /// <summary>Claims the mission: marked claimed, its gift granted, the list redrawn in place.</summary>
@@ -99,14 +99,14 @@ public sealed class MissionSlot : Component
         var save = H.missionData.getMission(code);
         // Only a complete, unclaimed mission pays: a second press before the redraw pays nothing.
         if (def == null || save == null || !save.canReward(def)) return;
-        if (GiftRoom.refusal(def.gift.asItem()) is { } full)
+        if (GiftRoom.Refusal(def.gift.AsItem()) is { } full)
         {
-            GiftRoom.refuse(full, notice);
+            GiftRoom.Refuse(full, notice);
             return;
         }
         H.missionData.reward(code);
         def.gift.reward();
-        if (wrapper != null) wrapper.redraw();
+        if (wrapper != null) wrapper.Redraw();
         else setUI(false);
     }
 }
@@ -125,21 +125,21 @@ public sealed class AchievementWrapper : Component
         for (var i = 0; i < slots.Count; i++)
         {
             var shown = i < defs.Length;
-            slots[i].gameObject.SetActive(shown);
+            slots[i].GameObject.SetActive(shown);
             if (!shown) continue;
             slots[i].wrapper = this;
             slots[i].init(defs[i].code);
             // Restore definition order before claimable slots move up.
-            slots[i].transform.SetSiblingIndex(i);
+            slots[i].Transform.SetSiblingIndex(i);
         }
-        redraw();
+        Redraw();
     }
 
     /// <summary>Redraws every slot.</summary>
-    public void redraw()
+    public void Redraw()
     {
-        foreach (var s in slots) if (s.gameObject.activeSelf) s.setUI();
-        content?.gameObject.GetComponent<ListLayout>()?.layout();
+        foreach (var s in slots) if (s.GameObject.ActiveSelf) s.setUI();
+        content?.GameObject.GetComponent<ListLayout>()?.Layout();
     }
 }
 
@@ -167,19 +167,19 @@ public sealed class AchievementSlot : Component
         var save = H.achievementData.getAchievementSave(code);
         if (def == null || save == null)
         {
-            if (btnClaim != null) btnClaim.interactable = false;
+            if (btnClaim != null) btnClaim.Interactable = false;
             return;
         }
         var claimable = save.canReward(def);
-        if (txtDetail != null) txtDetail.text = save.getCurDetail(def);
-        if (processBar != null) processBar.fillAmount = save.getCurProcessFloat(def);
-        if (txtProcess != null) txtProcess.text = save.getCurProcessString(def);
-        if (btnClaim != null) btnClaim.interactable = claimable;
-        if (icon != null) icon.sprite = def.icon ?? new Sprite(MissionIcons.of(code));
+        if (txtDetail != null) txtDetail.Value = save.getCurDetail(def);
+        if (processBar != null) processBar.FillAmount = save.getCurProcessFloat(def);
+        if (txtProcess != null) txtProcess.Value = save.getCurProcessString(def);
+        if (btnClaim != null) btnClaim.Interactable = claimable;
+        if (icon != null) icon.Sprite = def.icon ?? new Sprite(MissionIcons.Of(code));
         var gift = save.getCurGift(def);
-        if (txtGift != null) txtGift.text = gift.number.ToString(CultureInfo.InvariantCulture);
-        giftView?.init(gift.asItem());
-        if (claimable) transform.SetSiblingIndex(0);
+        if (txtGift != null) txtGift.Value = gift.number.ToString(CultureInfo.InvariantCulture);
+        giftView?.init(gift.AsItem());
+        if (claimable) Transform.SetSiblingIndex(0);
     }
 
     /// <summary>Claims the current tier and redraws the whole list.</summary>
@@ -191,13 +191,13 @@ public sealed class AchievementSlot : Component
         var def = H.achievementDefine.getAchievement(code);
         var save = H.achievementData.getAchievementSave(code);
         if (def == null || save == null || !save.canReward(def)) return;
-        if (GiftRoom.refusal(save.getCurGift(def).asItem()) is { } full)
+        if (GiftRoom.Refusal(save.getCurGift(def).AsItem()) is { } full)
         {
-            GiftRoom.refuse(full, notice);
+            GiftRoom.Refuse(full, notice);
             return;
         }
         H.achievementData.reward(def);
-        if (wrapper != null) wrapper.redraw();
+        if (wrapper != null) wrapper.Redraw();
         else setUI();
     }
 }

@@ -42,12 +42,12 @@ public sealed class PackagesController : Component
     IEnumerator<Wait> move()
     {
         if (holder == null) yield break;
-        while (holder.localPosition.X != posx[curID])
+        while (holder.LocalPosition.X != posx[curID])
         {
-            var p = holder.localPosition;
+            var p = holder.LocalPosition;
             var target = posx[curID];
             var x = MathF.Abs(target - p.X) <= StepPerFrame ? target : p.X + MathF.Sign(target - p.X) * StepPerFrame;
-            holder.localPosition = new Vector3(x, p.Y, 0);
+            holder.LocalPosition = new Vector3(x, p.Y, 0);
             yield return Wait.Frame;
         }
         setButtons();

@@ -16,24 +16,24 @@ public static class ScreenKit
         if (parent != null)
         {
             root = UiKit.Node(parent, name);
-            chipParent = UiKit.Node(root.transform, "Header", 640, 366).transform;
+            chipParent = UiKit.Node(root.Transform, "Header", 640, 366).Transform;
         }
         else
         {
             root = UiKit.Canvas(name, sortingOrder);
-            UiKit.Cover(root.transform, "Cover", new Color(4, 6, 12, 235));
-            var frame = UiKit.Window(root.transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f));
-            UiKit.Label(frame.transform, "Title", title, -330, -310, 500, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
-            UiKit.Button(frame.transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
+            UiKit.Cover(root.Transform, "Cover", new Color(4, 6, 12, 235));
+            var frame = UiKit.Window(root.Transform, "Panel", 640, 366, 1240, 696, Theme.Panel.WithAlpha(1f));
+            UiKit.Label(frame.Transform, "Title", title, -330, -310, 500, 60, 44, Theme.Text, TextAnchor.MiddleLeft, shadow: 3f);
+            UiKit.Button(frame.Transform, "CloseButton", "X", 580, -310, 56, 56, Theme.Ruby, () =>
             {
                 SoundManager.playAudio("ButtonClick");
                 root.SetActive(false);
             });
-            chipParent = frame.transform;
+            chipParent = frame.Transform;
         }
-        panel = root.transform;
+        panel = root.Transform;
         var balance = UiKit.BalanceChip(chipParent, "Ruby", "RubyChip", "icon_ruby", 420, parent == null ? -310 : -326, 200, 50, Theme.Ruby, 38, 28, "");
-        balance.gameObject.AddComponent<RubyBalance>().label = balance;
+        balance.GameObject.AddComponent<RubyBalance>().label = balance;
         return root;
     }
 
@@ -41,12 +41,12 @@ public static class ScreenKit
     public static EconomyNotice Notice(Transform parent, string name)
     {
         var root = UiKit.Node(parent, name);
-        UiKit.Cover(root.transform, "Cover", Theme.Dim);
-        UiKit.MessageBox(root.transform, "Box", 640, 360, Theme.StormDeep, out var message, out var ok);
+        UiKit.Cover(root.Transform, "Cover", Theme.Dim);
+        UiKit.MessageBox(root.Transform, "Box", 640, 360, Theme.StormDeep, out var message, out var ok);
         var notice = root.AddComponent<EconomyNotice>();
         notice.message = message;
         notice.okButton = ok;
-        ok.onClick.AddListener(notice.onOk);
+        ok.OnClick.AddListener(notice.OnOk);
         root.SetActive(false);
         return notice;
     }
@@ -74,7 +74,7 @@ public sealed class RubyBalance : Component
         var ruby = DataHolder.Instance.playerData.ruby;
         if (ruby == _shown) return;
         _shown = ruby;
-        label.text = CustomInt.toString(ruby);
+        label.Value = CustomInt.toString(ruby);
     }
 }
 
@@ -87,17 +87,17 @@ public sealed class OfferInfo : Component
     /// <summary>Builds the hidden popup under <paramref name="canvas"/>.</summary>
     public static OfferInfo Build(Transform canvas)
     {
-        var panel = ItemScreenKit.LaidPopup(canvas, "OfferInfo", 560, "").transform;
+        var panel = ItemScreenKit.LaidPopup(canvas, "OfferInfo", 560, "").Transform;
         var root = ItemScreenKit.RootOf(panel);
         var info = root.AddComponent<OfferInfo>();
         // The picture beside its name and what it is for; a longer description makes the panel taller.
-        var head = ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.UpperLeft).transform;
+        var head = ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.UpperLeft).Transform;
         info.icon = UiKit.Panel(head, "Icon", 0, 0, 96, 96, Color.White);
         var words = ItemScreenKit.ColumnBox(head, "Words", 10, TextAnchor.UpperLeft);
-        words.padding = new Padding(0, 0, 30, 0);
-        info.nameTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft), 360);
-        info.nameTxt.minFitScale = 0.75f;
-        info.desTxt = ItemScreenKit.Fit(UiKit.Label(words.transform, "Description", "", 0, 0, 360, 30, 20, Theme.Text, TextAnchor.UpperLeft));
+        words.Padding = new Padding(0, 0, 30, 0);
+        info.nameTxt = ItemScreenKit.Fit(UiKit.Label(words.Transform, "Name", "", 0, 0, 360, 40, 28, Theme.Gold, TextAnchor.MiddleLeft), 360);
+        info.nameTxt.MinFitScale = 0.75f;
+        info.desTxt = ItemScreenKit.Fit(UiKit.Label(words.Transform, "Description", "", 0, 0, 360, 30, 20, Theme.Text, TextAnchor.UpperLeft));
         UiKit.Button(panel, "Ok", "OK", 0, 0, 160, 52, ItemScreenKit.Confirm, () => root.SetActive(false), 24);
         return info;
     }
@@ -105,12 +105,12 @@ public sealed class OfferInfo : Component
     public void show(ItemTypeUI type, string code, int number)
     {
         if (icon != null) RewardLooks.Apply(icon, type, code);
-        if (nameTxt != null) nameTxt.text = RewardLooks.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
-        if (desTxt != null) desTxt.text = DescriptionOf(type, code);
-        gameObject.SetActive(true);
+        if (nameTxt != null) nameTxt.Value = RewardLooks.NameOf(type, code) + (number != 1 ? " x" + CustomInt.toString(number) : "");
+        if (desTxt != null) desTxt.Value = DescriptionOf(type, code);
+        GameObject.SetActive(true);
     }
 
     /// <summary>What a reward is for, in a line: the catalogue's description, or the currency's use.</summary>
     public static string DescriptionOf(ItemTypeUI type, string code) =>
-        RewardKinds.Of(type)?.Use ?? (DataHolder.Instance.mainItemsDefine.getByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "");
+        RewardKinds.Of(type)?.Use ?? (DataHolder.Instance.mainItemsDefine.GetByKind(type, code)?.getDes() is { Length: > 0 } des ? des : "");
 }

@@ -19,11 +19,11 @@ public class ShopRewardView : SlotItem
         if (icon != null)
         {
             // Materials and keys show their own pictures, as the bag does.
-            if (icon.sprite == null || !SpriteLibrary.Has(icon.sprite.name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) RewardLooks.Apply(icon, reward.type, reward.code, define);
-            else icon.color = RewardLooks.TintOf(reward.type, reward.code);
-            icon.enabled = true;
+            if (icon.Sprite == null || !SpriteLibrary.Has(icon.Sprite.Name) || reward.type is ItemTypeUI.RES or ItemTypeUI.KEY) RewardLooks.Apply(icon, reward.type, reward.code, define);
+            else icon.Color = RewardLooks.TintOf(reward.type, reward.code);
+            icon.Enabled = true;
         }
-        if (name != null && name.text.Length == 0) name.text = RewardLooks.NameOf(reward.type, reward.code, define);
+        if (name != null && name.Value.Length == 0) name.Value = RewardLooks.NameOf(reward.type, reward.code, define);
     }
 }
 
@@ -51,16 +51,16 @@ public abstract class IAPSlot : Component
     protected void ShowWait(string key, bool ready)
     {
         if (timeLeft_txt == null) return;
-        if (ready) { _shownSecond = -1; if (timeLeft_txt.text.Length > 0) timeLeft_txt.text = ""; return; }
-        var left = ShopCooldown.timeLeft(key);
+        if (ready) { _shownSecond = -1; if (timeLeft_txt.Value.Length > 0) timeLeft_txt.Value = ""; return; }
+        var left = ShopCooldown.TimeLeft(key);
         var second = (int)Math.Ceiling(left.TotalSeconds);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        timeLeft_txt.text = ShopCooldown.readyIn(left);
+        timeLeft_txt.Value = ShopCooldown.ReadyIn(left);
     }
 
     /// <summary>True when the object is gone or belongs to a world no longer running (a static event outlived it).</summary>
-    protected bool IsStale => IsDestroyed || gameObject.IsDestroyed || world != World.Current;
+    protected bool IsStale => IsDestroyed || GameObject.IsDestroyed || World != World.Current;
 }
 
 /// <summary>
@@ -108,9 +108,9 @@ public sealed class PackageSlot : IAPSlot
 
     public override void init()
     {
-        package = DataHolder.Instance.shopDefine.getPackage(name);
-        if (package != null && title != null && titleSpriteId.TryGetValue(name, out var id) && id < titleSprites.Length)
-            title.sprite = titleSprites[id];
+        package = DataHolder.Instance.shopDefine.getPackage(Name);
+        if (package != null && title != null && titleSpriteId.TryGetValue(Name, out var id) && id < titleSprites.Length)
+            title.Sprite = titleSprites[id];
         setUI();
     }
 
@@ -120,28 +120,28 @@ public sealed class PackageSlot : IAPSlot
         if (holder != null)
         {
             // A redraw replaces the views rather than adding to them.
-            for (var i = holder.childCount - 1; i >= 0; i--) Destroy(holder.GetChild(i).gameObject);
+            for (var i = holder.ChildCount - 1; i >= 0; i--) Destroy(holder.GetChild(i).GameObject);
             var n = package.items.Length;
             for (var i = 0; i < n; i++)
             {
                 var view = makeItem?.Invoke(holder);
                 if (view == null) continue;
-                view.transform.localScale = Vector3.One;
-                view.transform.localPosition = new Vector3((i - (n - 1) / 2f) * itemSpacing, 0, 0);
+                view.Transform.LocalScale = Vector3.One;
+                view.Transform.LocalPosition = new Vector3((i - (n - 1) / 2f) * itemSpacing, 0, 0);
                 view.init(package.items[i], DataHolder.Instance.shopItemDefine);
             }
         }
-        if (price_txt != null) price_txt.text = "";
+        if (price_txt != null) price_txt.Value = "";
         drawPrice();
-        if (sale_txt != null) sale_txt.text = "";
+        if (sale_txt != null) sale_txt.Value = "";
     }
 
     void drawPrice()
     {
         if (package == null || realPrice_txt == null) return;
         var ready = IsHasAdsVideo();
-        realPrice_txt.text = ready ? WatchAd : AvailableSoon;
-        if (buyButton != null) buyButton.interactable = ready;
+        realPrice_txt.Value = ready ? WatchAd : AvailableSoon;
+        if (buyButton != null) buyButton.Interactable = ready;
         ShowWait(ShopCooldown.PackageKey, ready);
     }
 
@@ -149,7 +149,7 @@ public sealed class PackageSlot : IAPSlot
     {
         if (package == null || realPrice_txt == null) return;
         var ready = IsHasAdsVideo();
-        if (ready != (realPrice_txt.text == WatchAd)) drawPrice();
+        if (ready != (realPrice_txt.Value == WatchAd)) drawPrice();
         else ShowWait(ShopCooldown.PackageKey, ready);
     }
 
@@ -157,7 +157,7 @@ public sealed class PackageSlot : IAPSlot
     public void onClickBuy()
     {
         if (package == null || !IsHasAdsVideo()) return;
-        if (!ShopGrant.fits(package.items))
+        if (!ShopGrant.Fits(package.items))
         {
             outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;
@@ -174,7 +174,7 @@ public sealed class PackageSlot : IAPSlot
             return;
         }
         if (ShopShelf.Last != IAPBuy.PackageShelf) return;
-        ShopCooldown.markClaimed(IAPBuy.PackageShelf);
+        ShopCooldown.MarkClaimed(IAPBuy.PackageShelf);
         drawPrice();
     }
 }
@@ -194,7 +194,7 @@ public sealed class RubyTabSlot : IAPSlot
 
     protected override void OnEnable()
     {
-        IAPBuy.onBuySuccessIAP += onBuySuccess;
+        IAPBuy.onBuySuccessIAP += OnBuySuccess;
         IAPBuy.OnVariableChange += RefrechData;
         _listening = true;
         init();
@@ -208,7 +208,7 @@ public sealed class RubyTabSlot : IAPSlot
     {
         if (!_listening) return;
         _listening = false;
-        IAPBuy.onBuySuccessIAP -= onBuySuccess;
+        IAPBuy.onBuySuccessIAP -= OnBuySuccess;
         IAPBuy.OnVariableChange -= RefrechData;
     }
 
@@ -226,12 +226,12 @@ public sealed class RubyTabSlot : IAPSlot
     public override void setUI()
     {
         if (pack == null) return;
-        firstTimeBanner?.SetActive(pack.isFirstTime() && pack.firstTimeBonus > 0);
-        if (title_txt != null) title_txt.text = pack.name;
-        if (amount_txt != null) amount_txt.text = CustomInt.toString(pack.item.number);
+        firstTimeBanner?.SetActive(pack.IsFirstTime() && pack.firstTimeBonus > 0);
+        if (title_txt != null) title_txt.Value = pack.name;
+        if (amount_txt != null) amount_txt.Value = CustomInt.toString(pack.item.number);
         var ready = IsHasAdsVideo();
-        if (realPrice_txt != null) realPrice_txt.text = ready ? WatchAd : AvailableSoon;
-        if (buyButton != null) buyButton.interactable = ready;
+        if (realPrice_txt != null) realPrice_txt.Value = ready ? WatchAd : AvailableSoon;
+        if (buyButton != null) buyButton.Interactable = ready;
         ShowWait(ShopCooldown.RubyTabKey, ready);
     }
 
@@ -239,7 +239,7 @@ public sealed class RubyTabSlot : IAPSlot
     {
         if (pack == null || realPrice_txt == null) return;
         var ready = IsHasAdsVideo();
-        if (ready != (realPrice_txt.text == WatchAd)) setUI();
+        if (ready != (realPrice_txt.Value == WatchAd)) setUI();
         else ShowWait(ShopCooldown.RubyTabKey, ready);
     }
 
@@ -252,18 +252,18 @@ public sealed class RubyTabSlot : IAPSlot
     }
 
     /// <summary>The pack bought is marked, so its first-purchase bonus is paid once; other packs keep theirs.</summary>
-    public void onBuySuccess()
+    public void OnBuySuccess()
     {
         if (IsStale) { StopListening(); return; }
         if (pack == null || IAPBuy.Instance.curOffer != pack) return;
-        PlayerPrefs.SetInt(pack.boughtKey, 1);
+        PlayerPrefs.SetInt(pack.BoughtKey, 1);
         setUI();
     }
 
     public void RefrechData()
     {
         if (IsStale) { StopListening(); return; }
-        if (ShopShelf.Last == IAPBuy.RubyShelf) ShopCooldown.markClaimed(IAPBuy.RubyShelf);
+        if (ShopShelf.Last == IAPBuy.RubyShelf) ShopCooldown.MarkClaimed(IAPBuy.RubyShelf);
         setUI();
     }
 }
@@ -298,17 +298,17 @@ public sealed class RubySlot : Component
     {
         var p = Pack();
         if (p == null) return;
-        if (price_txt != null) price_txt.text = CustomInt.toString(p.realPrice);
-        if (name_txt != null) name_txt.text = p.name.Length > 0 ? p.name : RewardLooks.NameOf(p.item.type, p.item.code);
+        if (price_txt != null) price_txt.Value = CustomInt.toString(p.realPrice);
+        if (name_txt != null) name_txt.Value = p.name.Length > 0 ? p.name : RewardLooks.NameOf(p.item.type, p.item.code);
         if (p.bonusValue <= 0)
         {
             bonusBanner?.SetActive(false);
-            if (amount_txt != null) amount_txt.text = p.item.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (amount_txt != null) amount_txt.Value = p.item.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             return;
         }
         bonusBanner?.SetActive(true);
-        if (bonus_txt != null) bonus_txt.text = "Bonus: <color=" + BonusColor + ">" + p.bonusValue + "%</color>";
-        if (amount_txt != null) amount_txt.text = p.item.number + "<color=" + BonusColor + ">+" + p.item.number * p.bonusValue / 100 + "</color>";
+        if (bonus_txt != null) bonus_txt.Value = "Bonus: <color=" + BonusColor + ">" + p.bonusValue + "%</color>";
+        if (amount_txt != null) amount_txt.Value = p.item.number + "<color=" + BonusColor + ">+" + p.item.number * p.bonusValue / 100 + "</color>";
     }
 
     /// <summary>Pays the ruby price and grants the energy with its bonus; without enough ruby, the panel.</summary>
@@ -355,9 +355,9 @@ public sealed class ItemInShopSlot : Component
             try
             {
                 var slot = makeSlot(holder);
-                slot.transform.localScale = Vector3.One;
+                slot.Transform.LocalScale = Vector3.One;
                 // A shelf laid out by its container places its own cards.
-                if (holder.gameObject.GetComponent<LayoutGroup>() == null) slot.transform.localPosition = new Vector3((i - (items.Length - 1) / 2f) * spacing, 0, 0);
+                if (holder.GameObject.GetComponent<LayoutGroup>() == null) slot.Transform.LocalPosition = new Vector3((i - (items.Length - 1) / 2f) * spacing, 0, 0);
                 slot.outOfSlot ??= outOfSlot;
                 slot.init(items[i], DataHolder.Instance.shopItemDefine);
             }
@@ -385,8 +385,8 @@ public sealed class SlotItemInShop : ShopRewardView
         init(entry.item, define);
         if (price_txt != null)
         {
-            price_txt.text = IAPSlot.WatchAd;
-            price_txt.fontSize = PriceFontSize;
+            price_txt.Value = IAPSlot.WatchAd;
+            price_txt.FontSize = PriceFontSize;
         }
     }
 
@@ -394,7 +394,7 @@ public sealed class SlotItemInShop : ShopRewardView
     public void onBuy()
     {
         if (offer == null) return;
-        if (!ShopGrant.fits(new[] { offer.getItemToBuy() }))
+        if (!ShopGrant.Fits(new[] { offer.GetItemToBuy() }))
         {
             outOfSlot?.init(OutOfSlotItem.TypeOut.SHOP, null);
             return;

@@ -20,13 +20,13 @@ public class SlotItem : Component
         itemDefine ??= DataHolder.Instance.shopItemDefine;
         if (icon != null)
         {
-            icon.sprite = itemDefine.getIcon(item.type, item.code);
+            icon.Sprite = itemDefine.getIcon(item.type, item.code);
             var scale = itemDefine.getScale(item.type);
-            icon.size = new Vector2(iconSize.X * scale.X, iconSize.Y * scale.Y);
-            icon.enabled = icon.sprite != null;
+            icon.Size = new Vector2(iconSize.X * scale.X, iconSize.Y * scale.Y);
+            icon.Enabled = icon.Sprite != null;
         }
-        if (number != null) number.text = "x" + CustomInt.toString(item.number);
-        if (name != null) name.text = itemDefine.getName(item.type, item.code);
+        if (number != null) number.Value = "x" + CustomInt.toString(item.number);
+        if (name != null) name.Value = itemDefine.getName(item.type, item.code);
     }
 }
 
@@ -39,11 +39,11 @@ public class GiftItemView : SlotItem
     public override void init(Common.Item item, Common.ItemDefine? itemDefine = null)
     {
         base.init(item, itemDefine);
-        if (icon != null && icon.sprite == null)
+        if (icon != null && icon.Sprite == null)
         {
-            icon.sprite = new Sprite(RewardLooks.kindIcon(item.type));
-            icon.enabled = true;
+            icon.Sprite = new Sprite(RewardLooks.KindIcon(item.type));
+            icon.Enabled = true;
         }
-        if (name != null && name.text.Length == 0) name.text = RewardLooks.kindName(item);
+        if (name != null && name.Value.Length == 0) name.Value = RewardLooks.KindName(item);
     }
 }

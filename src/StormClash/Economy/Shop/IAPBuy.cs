@@ -98,11 +98,11 @@ public sealed class IAPBuy : Component
             holder.playerData.addTotalIAPPurchared(curPrice);
             holder.missionData.addDone(null, PurchaserMission, 1);
             foreach (var item in curItems) ShopGrant.reward(item);
-            ShopCooldown.markClaimed(ShopShelf.Last);
+            ShopCooldown.MarkClaimed(ShopShelf.Last);
             // A ruby pack's first-purchase bonus is paid once: the marker is stored here, whether or not
             // its view is still shown, and the views hear of it through onBuySuccessIAP.
             var pack = ShopShelf.Last == RubyShelf ? curOffer as SingleItem : null;
-            if (pack != null) PlayerPrefs.SetInt(pack.boughtKey, 1);
+            if (pack != null) PlayerPrefs.SetInt(pack.BoughtKey, 1);
             OnVariableChange?.Invoke();
             if (pack != null) onBuySuccessIAP?.Invoke();
         }
@@ -126,7 +126,7 @@ public static class ShopCooldown
 
     public static readonly TimeSpan Period = TimeSpan.FromHours(24);
 
-    public static string keyOf(string shelf) => shelf switch
+    public static string KeyOf(string shelf) => shelf switch
     {
         IAPBuy.PackageShelf => PackageKey,
         IAPBuy.RubyShelf => RubyTabKey,
@@ -134,7 +134,7 @@ public static class ShopCooldown
     };
 
     /// <summary>The moment of the shelf's last claim; the first moment of the calendar when none or unreadable.</summary>
-    public static DateTime lastClaim(string key)
+    public static DateTime LastClaim(string key)
     {
         var text = PlayerPrefs.GetString(key, Default);
         if (DateTime.TryParseExact(text, Format, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var when))
@@ -144,23 +144,23 @@ public static class ShopCooldown
     }
 
     /// <summary>Available once strictly more than 24 hours have passed since the last claim.</summary>
-    public static bool IsHasAdsVideo(string key) => DatePassHelper.Now - lastClaim(key) > Period;
+    public static bool IsHasAdsVideo(string key) => DatePassHelper.Now - LastClaim(key) > Period;
 
     /// <summary>How long until the shelf is available again (zero when it is).</summary>
-    public static TimeSpan timeLeft(string key)
+    public static TimeSpan TimeLeft(string key)
     {
-        var left = Period - (DatePassHelper.Now - lastClaim(key));
+        var left = Period - (DatePassHelper.Now - LastClaim(key));
         return left < TimeSpan.Zero ? TimeSpan.Zero : left;
     }
 
     /// <summary>The time left as every countdown of the menus shows it: "Ready in 05:03:00", "Ready in 00:42".</summary>
-    public static string readyIn(TimeSpan left) =>
+    public static string ReadyIn(TimeSpan left) =>
         "Ready in " + DatePassHelper.splitSecondToString(Math.Max(1, (int)Math.Ceiling(left.TotalSeconds)));
 
     /// <summary>Starts the shelf's cooldown now; any other marker starts none.</summary>
-    public static void markClaimed(string shelf)
+    public static void MarkClaimed(string shelf)
     {
-        var key = keyOf(shelf);
+        var key = KeyOf(shelf);
         if (key == "") return;
         PlayerPrefs.SetString(key, DatePassHelper.Now.ToString(Format, System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -170,12 +170,12 @@ public static class ShopCooldown
 public static class ShopGrant
 {
     /// <summary>True when the reward's code names a definition (for the kinds that carry one).</summary>
-    public static bool isKnown(Common.Item item) =>
+    public static bool IsKnown(Common.Item item) =>
         RewardKinds.Of(item.type) is { } kind && kind.CodeProblem(DataHolder.Instance.mainItemsDefine, item.code) == null;
 
     public static void reward(Common.Item item)
     {
-        if (!isKnown(item))
+        if (!IsKnown(item))
         {
             Log.Error($"Shop reward skipped: no {item.type} definition has the code '{item.code}'.");
             return;
@@ -185,7 +185,7 @@ public static class ShopGrant
     }
 
     /// <summary>Material-bag slots the rewards may need: one per hundred of a material, one per scroll.</summary>
-    public static int slotsNeeded(IEnumerable<Common.Item> items)
+    public static int SlotsNeeded(IEnumerable<Common.Item> items)
     {
         var n = 0;
         foreach (var i in items)
@@ -197,5 +197,5 @@ public static class ShopGrant
     }
 
     /// <summary>True when the material bag can take every reward, so a watched video never pays into a full bag.</summary>
-    public static bool fits(IEnumerable<Common.Item> items) => slotsNeeded(items) <= Math.Max(0, DataHolder.Instance.inventory.getFreeSlotResource());
+    public static bool Fits(IEnumerable<Common.Item> items) => SlotsNeeded(items) <= Math.Max(0, DataHolder.Instance.inventory.getFreeSlotResource());
 }

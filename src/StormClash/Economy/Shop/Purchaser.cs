@@ -28,7 +28,7 @@ public sealed class Purchaser : Component
         get
         {
             if (LiveInstance.Find(ref _inctance) is { } live) return live;
-            _inctance = IAPBuy.Instance.GetComponent<Purchaser>() ?? IAPBuy.Instance.gameObject.AddComponent<Purchaser>();
+            _inctance = IAPBuy.Instance.GetComponent<Purchaser>() ?? IAPBuy.Instance.GameObject.AddComponent<Purchaser>();
             return _inctance;
         }
     }

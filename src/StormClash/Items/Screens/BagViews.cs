@@ -15,10 +15,10 @@ public abstract class InventoryView : Component
 
     public void setUI()
     {
-        if (DataHolder.HasInstance) draw();
+        if (DataHolder.HasInstance) Draw();
     }
 
-    protected abstract void draw();
+    protected abstract void Draw();
 }
 
 /// <summary>
@@ -39,7 +39,7 @@ public sealed class EquipmentBagView : BagView
 {
     public MainItemSlot[] slots = Array.Empty<MainItemSlot>();
 
-    protected override void draw()
+    protected override void Draw()
     {
         var items = Inv.mainItems;
         for (var i = 0; i < slots.Length; i++)
@@ -56,7 +56,7 @@ public sealed class MaterialBagView : BagView
 {
     public ResourceItemSlot[] slots = Array.Empty<ResourceItemSlot>();
 
-    protected override void draw()
+    protected override void Draw()
     {
         var scrolls = Inv.scrollItems;
         var stacks = Inv.resourceItems;
@@ -76,7 +76,7 @@ public sealed class ConsumableBagView : BagView
 {
     public ResourceItemSlot[] slots = Array.Empty<ResourceItemSlot>();
 
-    protected override void draw()
+    protected override void Draw()
     {
         var stacks = Inv.attritionItems;
         for (var i = 0; i < slots.Length; i++)
@@ -108,9 +108,9 @@ public sealed class MainItemSlot : Component
         ItemScreenKit.SetActive(locked, false);
         ItemScreenKit.SetActive(icon, true);
         ItemScreenKit.SetActive(levelTxt, true);
-        if (frame != null) frame.outlineColor = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
-        if (icon != null) icon.sprite = ItemArt.SpriteOf(define);
-        if (levelTxt != null) levelTxt.text = item.getLevelString();
+        if (frame != null) frame.OutlineColor = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+        if (icon != null) icon.Sprite = ItemArt.SpriteOf(define);
+        if (levelTxt != null) levelTxt.Value = item.getLevelString();
         equippedMark?.SetActive(define != null && holder.playerData.isEquipped(define.itemType, item.key));
     }
 
@@ -123,13 +123,13 @@ public sealed class MainItemSlot : Component
         ItemScreenKit.SetActive(levelTxt, false);
         equippedMark?.SetActive(false);
         ItemScreenKit.SetActive(frame, !isLocked);
-        if (frame != null) frame.outlineColor = Theme.PanelEdge;
+        if (frame != null) frame.OutlineColor = Theme.PanelEdge;
         ItemScreenKit.SetActive(locked, isLocked);
     }
 
     public void onClick()
     {
-        if (isLocked) InventoryManager.Instance?.showExtend(TypeExtend.MAIN);
+        if (isLocked) InventoryManager.Instance?.ShowExtend(TypeExtend.MAIN);
         else if (item != null) InventoryManager.Instance?.showMainItemInfoPop(item);
     }
 }
@@ -145,7 +145,7 @@ public sealed class EquippedSlot : InventoryView
     public Text? levelTxt;
     public MainItemInven? item;
 
-    protected override void draw()
+    protected override void Draw()
     {
         var holder = DataHolder.Instance;
         item = holder.playerData.getItemByType(typeItem);
@@ -154,10 +154,10 @@ public sealed class EquippedSlot : InventoryView
         ItemScreenKit.SetActive(icon, worn);
         ItemScreenKit.SetActive(levelTxt, worn);
         ItemScreenKit.SetActive(emptyIcon, !worn);
-        if (frame != null) frame.outlineColor = worn ? ItemArt.RarityColor(define?.color ?? ItemColor.WHITE) : Theme.PanelEdge;
+        if (frame != null) frame.OutlineColor = worn ? ItemArt.RarityColor(define?.color ?? ItemColor.WHITE) : Theme.PanelEdge;
         if (!worn) return;
-        if (icon != null) icon.sprite = ItemArt.SpriteOf(define);
-        if (levelTxt != null) levelTxt.text = item!.getLevelString();
+        if (icon != null) icon.Sprite = ItemArt.SpriteOf(define);
+        if (levelTxt != null) levelTxt.Value = item!.getLevelString();
     }
 
     public void onClick()

@@ -58,7 +58,7 @@ public sealed class CrafItem : Component
         if (emptyState != null && currentScroll == null)
         {
             var say = inv.scrollItems.Count == 0 ? NoScrollsYet : ChooseAScroll;
-            if (emptyState.text != say) emptyState.text = say;
+            if (emptyState.Value != say) emptyState.Value = say;
         }
     }
 
@@ -69,11 +69,11 @@ public sealed class CrafItem : Component
     /// <summary>What a material of the list is, opened by a click on it (or Enter); crafting sells nothing.</summary>
     public StackItemInfoPop? materialInfo;
 
-    public void showMaterial(ResourceItemInven stack)
+    public void ShowMaterial(ResourceItemInven stack)
     {
         if (materialInfo == null) return;
         materialInfo.init(stack);
-        materialInfo.gameObject.SetActive(true);
+        materialInfo.GameObject.SetActive(true);
     }
 
     public static CrafItem? Instance
@@ -125,7 +125,7 @@ public sealed class CrafItem : Component
         if (!blockCraft) return;
         blockCraft = false;
         Play(Idle);
-        foreach (var light in lighTinngEffects) light.gameObject.SetActive(false);
+        foreach (var light in lighTinngEffects) light.GameObject.SetActive(false);
     }
 
     // ---- choosing a scroll
@@ -145,16 +145,16 @@ public sealed class CrafItem : Component
         ItemScreenKit.SetActive(PricePanel(rubyCost_txt), true);
         ItemScreenKit.SetActive(itemPreview, true);
         item = define;
-        if (goldCost_txt != null) goldCost_txt.text = Price(Holder.nItemDefine.goldCostToCraft).ToString(CultureInfo.InvariantCulture);
-        if (rubyCost_txt != null) rubyCost_txt.text = Price(Holder.nItemDefine.rubyCostToCraft).ToString(CultureInfo.InvariantCulture);
+        if (goldCost_txt != null) goldCost_txt.Value = Price(Holder.nItemDefine.goldCostToCraft).ToString(CultureInfo.InvariantCulture);
+        if (rubyCost_txt != null) rubyCost_txt.Value = Price(Holder.nItemDefine.rubyCostToCraft).ToString(CultureInfo.InvariantCulture);
         currentScroll = scroll;
-        if (scrollIcon != null) scrollIcon.sprite = ScrollPicture((int)define.color);
+        if (scrollIcon != null) scrollIcon.Sprite = ScrollPicture((int)define.color);
 
         var product = Holder.mainItemsDefine.getMainByCode(define.codeProduct);
-        if (productName != null) productName.text = product?.name ?? "";
+        if (productName != null) productName.Value = product?.name ?? "";
         var picture = ItemArt.ProductOf(define);
-        if (itemPreview != null) itemPreview.sprite = picture;
-        if (itemReward != null) itemReward.sprite = picture;
+        if (itemPreview != null) itemPreview.Sprite = picture;
+        if (itemReward != null) itemReward.Sprite = picture;
 
         for (var i = 0; i < slotRequries.Length; i++)
         {
@@ -165,8 +165,8 @@ public sealed class CrafItem : Component
         for (var i = 0; i < productOptions.Length; i++)
         {
             var on = options != null && i < options.Count;
-            productOptions[i].gameObject.SetActive(on);
-            if (on) productOptions[i].text = options![i].getOpDesRichText(0);
+            productOptions[i].GameObject.SetActive(on);
+            if (on) productOptions[i].Value = options![i].getOpDesRichText(0);
         }
     }
 
@@ -175,20 +175,20 @@ public sealed class CrafItem : Component
     {
         currentScroll = null;
         item = null;
-        if (scrollIcon != null) scrollIcon.sprite = ScrollPicture(0);
+        if (scrollIcon != null) scrollIcon.Sprite = ScrollPicture(0);
         ItemScreenKit.SetActive(itemPreview, false);
-        if (productName != null) productName.text = "";
+        if (productName != null) productName.Value = "";
         ItemScreenKit.SetActive(PricePanel(goldCost_txt), false);
         ItemScreenKit.SetActive(PricePanel(rubyCost_txt), false);
         foreach (var line in slotRequries) line.hide();
-        foreach (var option in productOptions) option.gameObject.SetActive(false);
+        foreach (var option in productOptions) option.GameObject.SetActive(false);
         recipe?.SetActive(false);
         ItemScreenKit.SetActive(emptyState, true);
     }
 
     Sprite? ScrollPicture(int color) => color >= 0 && color < scrollLevels.Length ? scrollLevels[color] : null;
 
-    static GameObject? PricePanel(Text? price) => price?.transform.parent?.gameObject;
+    static GameObject? PricePanel(Text? price) => price?.Transform.Parent?.GameObject;
 
     /// <summary>The selected scroll's price in one table; -1 when the table has no entry for its rarity.</summary>
     int Price(int[] table)
@@ -275,13 +275,13 @@ public sealed class CrafItem : Component
     /// <summary>The lights fly from the requirement lines to the target, then the craft animation plays.</summary>
     IEnumerator<Wait> present()
     {
-        var target = targetShoot?.position ?? Vector3.Zero;
+        var target = targetShoot?.Position ?? Vector3.Zero;
         for (var i = 0; i < 3 && i < slotRequries.Length && i < lighTinngEffects.Length; i++)
         {
             if (slotRequries[i].isHide) continue;
             var light = lighTinngEffects[i];
-            light.gameObject.SetActive(true);
-            (light.gameObject.GetComponent<LightFlight>() ?? light.gameObject.AddComponent<LightFlight>()).fly(i, target);
+            light.GameObject.SetActive(true);
+            (light.GameObject.GetComponent<LightFlight>() ?? light.GameObject.AddComponent<LightFlight>()).fly(i, target);
         }
         yield return Wait.Seconds(LightsSeconds);
         SoundManager.playAudio("Unlock");
@@ -313,7 +313,7 @@ public sealed class CrafItem : Component
         public Text? number;
         public bool isHide;
 
-        public static string countText(int have, int cost) =>
+        public static string CountText(int have, int cost) =>
             "<color=" + (have < cost ? Short : Enough) + ">" + have.ToString(CultureInfo.InvariantCulture) + "</color>/" + cost.ToString(CultureInfo.InvariantCulture);
 
         public void show(string code, int cost)
@@ -326,11 +326,11 @@ public sealed class CrafItem : Component
             var define = holder.mainItemsDefine.getResByCode(code);
             if (icon != null)
             {
-                icon.sprite = ItemArt.SpriteOf(define);
-                icon.color = ItemArt.TintOf(define);
+                icon.Sprite = ItemArt.SpriteOf(define);
+                icon.Color = ItemArt.TintOf(define);
             }
-            if (name != null) name.text = define?.name ?? code;
-            if (number != null) number.text = countText(holder.inventory.getAllResByCode(code), cost);
+            if (name != null) name.Value = define?.name ?? code;
+            if (number != null) number.Value = CountText(holder.inventory.getAllResByCode(code), cost);
         }
 
         public void hide()
@@ -360,12 +360,12 @@ public sealed class LightFlight : Component
 
     public void fly(int index, Vector3 target)
     {
-        transform.localPosition = Vector3.Zero;
-        var start = transform.position;
+        Transform.LocalPosition = Vector3.Zero;
+        var start = Transform.Position;
         _x = new Curve((0f, start.X), (0.4f, target.X));
         // Up is towards the top of the screen, where y is smaller.
         _y = new Curve((0f, start.Y), (0.25f, start.Y - (1 - index) * ArcUnit), (End, target.Y));
-        _speed = world.Random.Range(0.8f, 0.9f);
+        _speed = World.Random.Range(0.8f, 0.9f);
         _elapsed = 0;
         _flying = true;
     }
@@ -379,11 +379,11 @@ public sealed class LightFlight : Component
         if (t >= End)
         {
             _flying = false;
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
-        var p = transform.position;
-        transform.position = new Vector3(_x.Evaluate(t), _y.Evaluate(t), p.Z);
+        var p = Transform.Position;
+        Transform.Position = new Vector3(_x.Evaluate(t), _y.Evaluate(t), p.Z);
     }
 
     /// <summary>A curve through keys with flat tangents: each span eases out of one key and into the next.</summary>

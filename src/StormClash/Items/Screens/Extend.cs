@@ -16,19 +16,19 @@ public sealed class Extend : Component
     {
         this.type = type;
         if (titleTxt != null)
-            titleTxt.text = type switch { TypeExtend.MAIN => "Equipment bag", TypeExtend.MATERIAL => "Material bag", _ => "Consumables bag" };
+            titleTxt.Value = type switch { TypeExtend.MAIN => "Equipment bag", TypeExtend.MATERIAL => "Material bag", _ => "Consumables bag" };
         if (slotsTxt != null)
-            slotsTxt.text = "Open slots: " + openSlots(type).ToString(CultureInfo.InvariantCulture) + "/" + Inv.maxSlotMainItem.ToString(CultureInfo.InvariantCulture);
+            slotsTxt.Value = "Open slots: " + OpenSlots(type).ToString(CultureInfo.InvariantCulture) + "/" + Inv.maxSlotMainItem.ToString(CultureInfo.InvariantCulture);
     }
 
-    public static int openSlots(TypeExtend type) => type switch
+    public static int OpenSlots(TypeExtend type) => type switch
     {
         TypeExtend.MAIN => Inv.currentOpenSlotMainItem,
         TypeExtend.MATERIAL => Inv.currentOpenSlotResource,
         _ => Inv.currentOpenSlotAttrition,
     };
 
-    public static int priceOf(int number) => number == BigPack ? BigPrice : SmallPrice;
+    public static int PriceOf(int number) => number == BigPack ? BigPrice : SmallPrice;
 
     /// <summary>
     /// Charges the rubies, opens the slots, redraws the bags and closes. Short of rubies, the not-enough
@@ -38,10 +38,10 @@ public sealed class Extend : Component
 
     void buySlotNow(int number)
     {
-        if (openSlots(type) >= Inv.maxSlotMainItem) return;
+        if (OpenSlots(type) >= Inv.maxSlotMainItem) return;
         try
         {
-            DataHolder.Instance.playerData.addRuby(-priceOf(number));
+            DataHolder.Instance.playerData.addRuby(-PriceOf(number));
         }
         catch (InvalidOperationException e) when (e.Message == PlayerData.NotEnoughRuby)
         {
@@ -51,6 +51,6 @@ public sealed class Extend : Component
         }
         Inv.extendSlot(type, number);
         InventoryManager.refresh();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

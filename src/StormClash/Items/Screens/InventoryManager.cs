@@ -45,28 +45,28 @@ public sealed class InventoryManager : Component
     {
         if (Missing(item) || mainItemInfoPop == null) return;
         mainItemInfoPop.init(item!);
-        mainItemInfoPop.gameObject.SetActive(true);
+        mainItemInfoPop.GameObject.SetActive(true);
     }
 
     public void showResItemInfoPop(ResourceItemInven? item)
     {
         if (Missing(item) || resItemInfoPop == null) return;
         resItemInfoPop.init(item!);
-        resItemInfoPop.gameObject.SetActive(true);
+        resItemInfoPop.GameObject.SetActive(true);
     }
 
     public void showScrollItemInfoPop(ScrollItemInven? item)
     {
         if (Missing(item) || scrollItemInfoPop == null) return;
         scrollItemInfoPop.init(item!);
-        scrollItemInfoPop.gameObject.SetActive(true);
+        scrollItemInfoPop.GameObject.SetActive(true);
     }
 
     public void showAttritionItemInfoPop(AttritionItemInven? item)
     {
         if (Missing(item) || attritionItemInfoPop == null) return;
         attritionItemInfoPop.init(item!);
-        attritionItemInfoPop.gameObject.SetActive(true);
+        attritionItemInfoPop.GameObject.SetActive(true);
     }
 
     /// <summary>Asks to confirm the sale of <paramref name="item"/> (a piece, a scroll or a stack).</summary>
@@ -74,15 +74,15 @@ public sealed class InventoryManager : Component
     {
         if (Missing(item) || sellPop == null) return;
         sellPop.init(item!);
-        sellPop.gameObject.SetActive(true);
+        sellPop.GameObject.SetActive(true);
     }
 
     /// <summary>Opens the slot purchase of one bag.</summary>
-    public void showExtend(TypeExtend type)
+    public void ShowExtend(TypeExtend type)
     {
         if (extend == null) return;
         extend.init(type);
-        extend.gameObject.SetActive(true);
+        extend.GameObject.SetActive(true);
     }
 
     /// <summary>Drops every listener; only <see cref="GameStatics"/> calls it, as only this class may clear its events.</summary>

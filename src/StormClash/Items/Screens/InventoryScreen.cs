@@ -20,23 +20,23 @@ public static class InventoryScreen
         var root = ItemScreenKit.Screen(parent, "Inventory");
         root.SetActive(false);
         var manager = root.AddComponent<InventoryManager>();
-        var t = root.transform;
+        var t = root.Transform;
 
         // The hero between his worn pieces on the left, the bags on the right, under the balances.
         var page = ItemScreenKit.RowBox(t, "Page", 20, TextAnchor.UpperCenter);
-        page.transform.localPosition = new System.Numerics.Vector3(640, 425, 0);
-        BuildHero(page.transform);
-        var bagPanel = ItemScreenKit.Holds(UiKit.Panel(page.transform, "BagPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
+        page.Transform.LocalPosition = new System.Numerics.Vector3(640, 425, 0);
+        BuildHero(page.Transform);
+        var bagPanel = ItemScreenKit.Holds(UiKit.Panel(page.Transform, "BagPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
             LayoutAxis.Vertical, 0, 4);
-        bagPanel.padding = new Padding(10, 5);
-        var tabRow = ItemScreenKit.RowBox(bagPanel.transform, "TabRow", 10).transform;
+        bagPanel.Padding = new Padding(10, 5);
+        var tabRow = ItemScreenKit.RowBox(bagPanel.Transform, "TabRow", 10).Transform;
         var slotCount = DataHolder.Instance.inventory.maxSlotMainItem;
-        var equipment = BuildBag<EquipmentBagView>(bagPanel.transform, "EquipmentBag");
-        equipment.slots = Grid(equipment.transform, slotCount, (p, i) => MainSlot(p, i));
-        var materials = BuildBag<MaterialBagView>(bagPanel.transform, "MaterialBag");
-        materials.slots = Grid(materials.transform, slotCount, (p, i) => ResourceSlot(p, "Slot" + i, 0, 0, Cell - 4, PlaceOfRes.INVENTORY));
-        var consumables = BuildBag<ConsumableBagView>(bagPanel.transform, "ConsumableBag");
-        consumables.slots = Grid(consumables.transform, slotCount, (p, i) => ResourceSlot(p, "Slot" + i, 0, 0, Cell - 4, PlaceOfRes.INVENTORY));
+        var equipment = BuildBag<EquipmentBagView>(bagPanel.Transform, "EquipmentBag");
+        equipment.slots = Grid(equipment.Transform, slotCount, (p, i) => MainSlot(p, i));
+        var materials = BuildBag<MaterialBagView>(bagPanel.Transform, "MaterialBag");
+        materials.slots = Grid(materials.Transform, slotCount, (p, i) => ResourceSlot(p, "Slot" + i, 0, 0, Cell - 4, PlaceOfRes.INVENTORY));
+        var consumables = BuildBag<ConsumableBagView>(bagPanel.Transform, "ConsumableBag");
+        consumables.slots = Grid(consumables.Transform, slotCount, (p, i) => ResourceSlot(p, "Slot" + i, 0, 0, Cell - 4, PlaceOfRes.INVENTORY));
         // A locked place of this bag offers consumable slots, not material ones.
         foreach (var slot in consumables.slots) slot.extendType = TypeExtend.ATTRITION;
         Tabs(tabRow, manager, (equipment, TypeExtend.MAIN, "Equipment"), (materials, TypeExtend.MATERIAL, "Materials"), (consumables, TypeExtend.ATTRITION, "Consumables"));
@@ -55,43 +55,43 @@ public static class InventoryScreen
     static void BuildHero(Transform page)
     {
         var panel = ItemScreenKit.Holds(UiKit.Panel(page, "HeroPanel", 0, 0, 600, 560, Theme.Panel, radius: 18, outline: Theme.PanelEdge),
-            LayoutAxis.Vertical, 16, 46, TextAnchor.MiddleCenter).transform;
+            LayoutAxis.Vertical, 16, 46, TextAnchor.MiddleCenter).Transform;
         // The hero as he looks in a level, between his worn items.
-        var figure = ItemScreenKit.RowBox(panel, "Figure", 40).transform;
+        var figure = ItemScreenKit.RowBox(panel, "Figure", 40).Transform;
         WornColumn(figure, "WornLeft", WornLeft);
         HeroPicture.Draw(figure, "HeroPortrait", 0, 0, 260, 330);
         WornColumn(figure, "WornRight", WornRight);
-        var stats = ItemScreenKit.RowBox(panel, "Stats", 10).transform;
+        var stats = ItemScreenKit.RowBox(panel, "Stats", 10).Transform;
         foreach (var (caption, counter) in new[] { ("HP", Counter.Hp), ("ATK", Counter.Atk), ("DEF", Counter.Def) })
         {
-            var stat = ItemScreenKit.ColumnBox(stats, caption, 4).transform;
+            var stat = ItemScreenKit.ColumnBox(stats, caption, 4).Transform;
             UiKit.Label(stat, caption + "Caption", caption, 0, 0, 120, 28, 20, Theme.TextDim);
-            UiKit.Label(stat, counter, "", 0, 0, 120, 36, 28, Theme.Text).gameObject.AddComponent<Counter>();
+            UiKit.Label(stat, counter, "", 0, 0, 120, 36, 28, Theme.Text).GameObject.AddComponent<Counter>();
         }
     }
 
     static void WornColumn(Transform row, string name, MainItemType[] types)
     {
-        var column = ItemScreenKit.ColumnBox(row, name, 30).transform;
+        var column = ItemScreenKit.ColumnBox(row, name, 30).Transform;
         foreach (var type in types) EquippedPlace(column, type);
     }
 
     static void EquippedPlace(Transform root, MainItemType type)
     {
         var frame = ItemScreenKit.SlotFrame(root, "Worn-" + type, 0, 0, 100);
-        var place = frame.gameObject.AddComponent<EquippedSlot>();
+        var place = frame.GameObject.AddComponent<EquippedSlot>();
         place.typeItem = type;
         place.frame = frame;
-        place.emptyIcon = UiKit.Icon(frame.transform, "Empty", ItemArt.KindSprite(type), 0, 0, 64, new Color(70, 80, 104));
-        place.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.KindSprite(type), 0, -4, 70);
-        place.levelTxt = UiKit.Label(frame.transform, "Level", "", 26, 34, 50, 24, 18, Theme.Gold);
-        frame.gameObject.AddComponent<Button>().onClick.AddListener(place.onClick);
+        place.emptyIcon = UiKit.Icon(frame.Transform, "Empty", ItemArt.KindSprite(type), 0, 0, 64, new Color(70, 80, 104));
+        place.icon = UiKit.Icon(frame.Transform, "Icon", ItemArt.KindSprite(type), 0, -4, 70);
+        place.levelTxt = UiKit.Label(frame.Transform, "Level", "", 26, 34, 50, 24, 18, Theme.Gold);
+        frame.GameObject.AddComponent<Button>().OnClick.AddListener(place.onClick);
     }
 
     /// <summary>A bag: a grid of its places, ten to a row, hidden till its tab is chosen.</summary>
     static T BuildBag<T>(Transform root, string name) where T : BagView, new()
     {
-        var bag = ItemScreenKit.Grid(root, name, Cell - 4, Columns, 4).gameObject;
+        var bag = ItemScreenKit.Grid(root, name, Cell - 4, Columns, 4).GameObject;
         bag.SetActive(false);
         return bag.AddComponent<T>();
     }
@@ -108,17 +108,17 @@ public static class InventoryScreen
     {
         var place = ItemScreenKit.Cell(parent, "Place" + i, Cell - 4, Cell - 4);
         var frame = ItemScreenKit.SlotFrame(place, "Slot" + i, 0, 0, Cell - 4);
-        var slot = frame.gameObject.AddComponent<MainItemSlot>();
+        var slot = frame.GameObject.AddComponent<MainItemSlot>();
         slot.frame = frame;
-        slot.icon = UiKit.Icon(frame.transform, "Icon", ItemArt.Material, 0, -3, 36);
-        slot.levelTxt = UiKit.Label(frame.transform, "Level", "", 10, 15, 30, 18, 14, Theme.Gold);
-        var mark = UiKit.Panel(frame.transform, "Worn", -16, -16, 14, 14, Theme.Energy);
-        mark.circle = true;
-        slot.equippedMark = mark.gameObject;
+        slot.icon = UiKit.Icon(frame.Transform, "Icon", ItemArt.Material, 0, -3, 36);
+        slot.levelTxt = UiKit.Label(frame.Transform, "Level", "", 10, 15, 30, 18, 14, Theme.Gold);
+        var mark = UiKit.Panel(frame.Transform, "Worn", -16, -16, 14, 14, Theme.Energy);
+        mark.Circle = true;
+        slot.equippedMark = mark.GameObject;
         slot.locked = UiKit.Icon(place, "Lock" + i, ItemArt.Lock, 0, 0, Cell - 4);
-        slot.locked.raycastTarget = true;
-        slot.locked.gameObject.AddComponent<Button>().onClick.AddListener(slot.onClick);
-        frame.gameObject.AddComponent<Button>().onClick.AddListener(slot.onClick);
+        slot.locked.RaycastTarget = true;
+        slot.locked.GameObject.AddComponent<Button>().OnClick.AddListener(slot.onClick);
+        frame.GameObject.AddComponent<Button>().OnClick.AddListener(slot.onClick);
         return slot;
     }
 
@@ -130,17 +130,17 @@ public static class InventoryScreen
         slot.place = place;
         slot.lightSlot = new Sprite(ItemArt.SlotLight);
         slot.darkSlot = new Sprite(ItemArt.SlotDark);
-        slot.bgSlot = UiKit.Icon(node.transform, "Background", ItemArt.SlotDark, 0, 0, size);
-        slot.bgSlot.raycastTarget = true;
-        slot.iconRes = UiKit.Icon(node.transform, "Material", ItemArt.Material, 0, -3, size * 0.62f);
-        slot.scrollIcon = UiKit.Icon(node.transform, "Scroll", ItemArt.Scroll, -size * 0.1f, -size * 0.05f, size * 0.62f);
-        slot.productIcon = UiKit.Icon(node.transform, "Product", ItemArt.Material, size * 0.22f, size * 0.22f, size * 0.36f);
-        slot.number = UiKit.Label(node.transform, "Number", "", size * 0.15f, size * 0.3f, size * 0.7f, 18, 15, Theme.Text, TextAnchor.MiddleRight);
-        slot.locked = UiKit.Icon(node.transform, "Lock", ItemArt.Lock, 0, 0, size);
-        slot.locked.raycastTarget = true;
+        slot.bgSlot = UiKit.Icon(node.Transform, "Background", ItemArt.SlotDark, 0, 0, size);
+        slot.bgSlot.RaycastTarget = true;
+        slot.iconRes = UiKit.Icon(node.Transform, "Material", ItemArt.Material, 0, -3, size * 0.62f);
+        slot.scrollIcon = UiKit.Icon(node.Transform, "Scroll", ItemArt.Scroll, -size * 0.1f, -size * 0.05f, size * 0.62f);
+        slot.productIcon = UiKit.Icon(node.Transform, "Product", ItemArt.Material, size * 0.22f, size * 0.22f, size * 0.36f);
+        slot.number = UiKit.Label(node.Transform, "Number", "", size * 0.15f, size * 0.3f, size * 0.7f, 18, 15, Theme.Text, TextAnchor.MiddleRight);
+        slot.locked = UiKit.Icon(node.Transform, "Lock", ItemArt.Lock, 0, 0, size);
+        slot.locked.RaycastTarget = true;
         var button = node.AddComponent<Button>();
-        button.targetGraphic = slot.bgSlot;
-        button.onClick.AddListener(slot.onClick);
+        button.TargetGraphic = slot.bgSlot;
+        button.OnClick.AddListener(slot.onClick);
         return slot;
     }
 
@@ -153,8 +153,8 @@ public static class InventoryScreen
             current = bags[index].type;
             for (var i = 0; i < tabs.Count; i++)
             {
-                tabs[i].view.gameObject.SetActive(i == index);
-                tabs[i].button.targetGraphic!.color = i == index ? Theme.StormDeep : Theme.NightHigh;
+                tabs[i].view.GameObject.SetActive(i == index);
+                tabs[i].button.TargetGraphic!.Color = i == index ? Theme.StormDeep : Theme.NightHigh;
             }
         }
         for (var i = 0; i < bags.Length; i++)
@@ -163,7 +163,7 @@ public static class InventoryScreen
             var tab = UiKit.Button(row, "Tab-" + bags[i].caption, bags[i].caption, 0, 0, 160, 44, Theme.NightHigh, () => Select(index), 20);
             tabs.Add((tab, bags[i].view));
         }
-        UiKit.Button(row, "AddSlots", "+", 0, 0, 44, 44, ItemScreenKit.Confirm, () => manager.showExtend(current), 28);
+        UiKit.Button(row, "AddSlots", "+", 0, 0, 44, 44, ItemScreenKit.Confirm, () => manager.ShowExtend(current), 28);
         Select(0);
     }
 
@@ -176,21 +176,21 @@ public static class InventoryScreen
     /// </summary>
     static T InfoPop<T>(Transform root, string name, float w, out Transform facts, out Transform body, out Transform foot) where T : ItemInfoPop, new()
     {
-        var panel = ItemScreenKit.LaidPopup(root, name, w, "").transform;
+        var panel = ItemScreenKit.LaidPopup(root, name, w, "").Transform;
         var pop = ItemScreenKit.RootOf(panel).AddComponent<T>();
-        var head = ItemScreenKit.Sized(ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.MiddleLeft), w - 60, -1).transform;
+        var head = ItemScreenKit.Sized(ItemScreenKit.RowBox(panel, "Head", 24, TextAnchor.MiddleLeft), w - 60, -1).Transform;
         pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 110);
         var factsColumn = ItemScreenKit.ColumnBox(head, "Facts", 6, TextAnchor.MiddleLeft);
         // A long name keeps clear of the close button in the corner.
-        factsColumn.padding = new Padding(0, 0, 40, 0);
-        facts = factsColumn.transform;
+        factsColumn.Padding = new Padding(0, 0, 40, 0);
+        facts = factsColumn.Transform;
         pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Name", "", 0, 0, 380, 40, 30, Theme.Text, TextAnchor.MiddleLeft));
         pop.rarityTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Rarity", "", 0, 0, 380, 30, 20, Theme.TextDim, TextAnchor.MiddleLeft));
-        body = ItemScreenKit.ColumnBox(panel, "Lines", 4, TextAnchor.UpperLeft).transform;
+        body = ItemScreenKit.ColumnBox(panel, "Lines", 4, TextAnchor.UpperLeft).Transform;
         pop.desTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Description", "", 0, 0, w - 80, 56, 18, Theme.TextDim));
-        foot = ItemScreenKit.RowBox(panel, "Foot", 20).transform;
+        foot = ItemScreenKit.RowBox(panel, "Foot", 20).Transform;
         pop.sellValueTxt = ItemScreenKit.Fit(UiKit.Label(foot, "SellValue", "", 0, 0, 260, 30, 20, Theme.Gold, TextAnchor.MiddleLeft), 260);
-        pop.sellBtn = UiKit.Button(foot, "Sell", "Sell", 0, 0, 130, 56, ItemScreenKit.Cancel, pop.onSell, 24);
+        pop.sellBtn = UiKit.Button(foot, "Sell", "Sell", 0, 0, 130, 56, ItemScreenKit.Cancel, pop.OnSell, 24);
         return pop;
     }
 
@@ -207,10 +207,10 @@ public static class InventoryScreen
         var pop = InfoPop<MainItemInfoPop>(root, "MainItemInfo", 660, out var facts, out var body, out var foot);
         pop.levelTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Level", "", 0, 0, 380, 30, 22, Theme.Gold, TextAnchor.MiddleLeft));
         pop.optionLines = Lines(body, "Option", 4, 580, 32);
-        pop.equipBtn = UiKit.Button(foot, "Equip", MainItemInfoPop.EquipText, 0, 0, 170, 56, ItemScreenKit.Confirm, pop.onEquip, 24);
+        pop.equipBtn = UiKit.Button(foot, "Equip", MainItemInfoPop.EquipText, 0, 0, 170, 56, ItemScreenKit.Confirm, pop.OnEquip, 24);
         pop.equipTxt = UiKit.Caption(pop.equipBtn);
         // Equip before Sell, as a reader's eye and the keys meet them.
-        pop.sellBtn!.transform.SetAsLastSibling();
+        pop.sellBtn!.Transform.SetAsLastSibling();
         return pop;
     }
 
@@ -218,9 +218,9 @@ public static class InventoryScreen
     {
         var pop = InfoPop<StackItemInfoPop>(root, name, 600, out var facts, out var body, out var foot);
         // Away from the bag there is nothing to sell from: the popup only tells what the stack is.
-        if (!sells) foot.gameObject.SetActive(false);
+        if (!sells) foot.GameObject.SetActive(false);
         // A stack has no lines of its own: the description follows its facts.
-        body.gameObject.SetActive(false);
+        body.GameObject.SetActive(false);
         pop.numberTxt = ItemScreenKit.Fit(UiKit.Label(facts, "Amount", "", 0, 0, 380, 30, 22, Theme.Text, TextAnchor.MiddleLeft));
         return pop;
     }
@@ -228,7 +228,7 @@ public static class InventoryScreen
     static ScrollItemInfoPop ScrollInfo(Transform root)
     {
         var pop = InfoPop<ScrollItemInfoPop>(root, "ScrollInfo", 640, out var facts, out var body, out _);
-        var makes = ItemScreenKit.RowBox(facts, "Makes", 10, TextAnchor.MiddleLeft).transform;
+        var makes = ItemScreenKit.RowBox(facts, "Makes", 10, TextAnchor.MiddleLeft).Transform;
         pop.productIcon = UiKit.Icon(makes, "Product", ItemArt.Material, 0, 0, 56);
         pop.productTxt = ItemScreenKit.Fit(UiKit.Label(makes, "Makes", "", 0, 0, 320, 30, 22, Theme.Text, TextAnchor.MiddleLeft), 320);
         pop.requireLines = Lines(body, "Needs", 3, 560, 30);
@@ -237,18 +237,18 @@ public static class InventoryScreen
 
     static SellPop Sell(Transform root)
     {
-        var panel = ItemScreenKit.LaidPopup(root, "SellPop", 540, "Sell").transform;
+        var panel = ItemScreenKit.LaidPopup(root, "SellPop", 540, "Sell").Transform;
         var pop = ItemScreenKit.RootOf(panel).AddComponent<SellPop>();
-        var head = ItemScreenKit.RowBox(panel, "Head", 20).transform;
+        var head = ItemScreenKit.RowBox(panel, "Head", 20).Transform;
         pop.icon = UiKit.Icon(head, "Icon", ItemArt.Material, 0, 0, 90);
         pop.nameTxt = ItemScreenKit.Fit(UiKit.Label(head, "Name", "", 0, 0, 320, 36, 26, Theme.Text, TextAnchor.MiddleLeft), 320);
         // Only a stack has a number to pick; a single piece's popup closes up without it.
-        var picker = ItemScreenKit.RowBox(panel, "Picker", 14).transform;
-        UiKit.Button(picker, "Less", "-", 0, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(-1), 28);
+        var picker = ItemScreenKit.RowBox(panel, "Picker", 14).Transform;
+        UiKit.Button(picker, "Less", "-", 0, 0, 56, 48, Theme.NightHigh, () => pop.ChangeNumber(-1), 28);
         pop.numberTxt = UiKit.Label(picker, "Number", "", 0, 0, 100, 44, 28);
-        UiKit.Button(picker, "More", "+", 0, 0, 56, 48, Theme.NightHigh, () => pop.changeNumber(1), 28);
-        UiKit.Button(picker, "All", "All", 0, 0, 90, 48, Theme.NightHigh, pop.sellAll, 22);
-        pop.numberPicker = picker.gameObject;
+        UiKit.Button(picker, "More", "+", 0, 0, 56, 48, Theme.NightHigh, () => pop.ChangeNumber(1), 28);
+        UiKit.Button(picker, "All", "All", 0, 0, 90, 48, Theme.NightHigh, pop.SellAll, 22);
+        pop.numberPicker = picker.GameObject;
         pop.sellValueTxt = ItemScreenKit.Fit(UiKit.Label(panel, "SellValue", "", 0, 0, 400, 34, 24, Theme.Gold), 460);
         UiKit.Button(panel, "Confirm", "Sell", 0, 0, 200, 56, ItemScreenKit.Confirm, pop.sell, 26);
         return pop;
@@ -256,13 +256,13 @@ public static class InventoryScreen
 
     static Extend BuildExtend(Transform root)
     {
-        var panel = ItemScreenKit.LaidPopup(root, "Extend", 600, "More slots", spacing: 12).transform;
+        var panel = ItemScreenKit.LaidPopup(root, "Extend", 600, "More slots", spacing: 12).Transform;
         var extend = ItemScreenKit.RootOf(panel).AddComponent<Extend>();
         extend.titleTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Bag", "", 0, 0, 500, 34, 26), 500);
         extend.slotsTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Slots", "", 0, 0, 500, 30, 22, Theme.TextDim), 500);
-        var offers = ItemScreenKit.RowBox(panel, "Offers", 60).transform;
+        var offers = ItemScreenKit.RowBox(panel, "Offers", 60).Transform;
         // A little more room between what the bag has and what it can get.
-        offers.gameObject.GetComponent<StackLayout>()!.padding = new Padding(0, 10, 0, 0);
+        offers.GameObject.GetComponent<StackLayout>()!.Padding = new Padding(0, 10, 0, 0);
         Offer(offers, extend, 10);
         Offer(offers, extend, Extend.BigPack);
         extend.notEnoughtRuby = ItemScreenKit.Notice(root, "ExtendNotEnoughRuby", "Not enough rubies!");
@@ -271,20 +271,20 @@ public static class InventoryScreen
 
     static void Offer(Transform row, Extend extend, int number)
     {
-        var offer = ItemScreenKit.ColumnBox(row, "Offer" + number, 10).transform;
+        var offer = ItemScreenKit.ColumnBox(row, "Offer" + number, 10).Transform;
         ItemScreenKit.Fit(UiKit.Label(offer, "Offer" + number, "+" + number + " slots", 0, 0, 220, 34, 24), 220);
-        var buy = UiKit.Button(offer, "Buy" + number, Extend.priceOf(number).ToString(), 0, 0, 200, 60, new Color(150, 30, 70), () => extend.buySlot(number), 26);
-        UiKit.Icon(buy.transform, "RubyIcon", "icon_ruby", -60, 0, 34);
+        var buy = UiKit.Button(offer, "Buy" + number, Extend.PriceOf(number).ToString(), 0, 0, 200, 60, new Color(150, 30, 70), () => extend.buySlot(number), 26);
+        UiKit.Icon(buy.Transform, "RubyIcon", "icon_ruby", -60, 0, 34);
     }
 
     internal static OutOfSlotItem OutOfSlot(Transform root)
     {
-        var panel = ItemScreenKit.LaidPopup(root, "OutOfSlot", 620, "Bag full", closeButton: false).transform;
+        var panel = ItemScreenKit.LaidPopup(root, "OutOfSlot", 620, "Bag full", closeButton: false).Transform;
         var notice = ItemScreenKit.RootOf(panel).AddComponent<OutOfSlotItem>();
         // A longer message makes the panel taller and moves OK down.
         notice.contentTxt = ItemScreenKit.Fit(UiKit.Label(panel, "Message", "", 0, 0, 560, 60, 24));
-        notice.contentTxt.wrap = true;
-        notice.okBtn = UiKit.Button(panel, "Ok", "OK", 0, 0, 180, 56, ItemScreenKit.Confirm, notice.onOk);
+        notice.contentTxt.Wrap = true;
+        notice.okBtn = UiKit.Button(panel, "Ok", "OK", 0, 0, 180, 56, ItemScreenKit.Confirm, notice.OnOk);
         return notice;
     }
 }

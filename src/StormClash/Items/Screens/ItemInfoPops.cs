@@ -12,24 +12,24 @@ public abstract class ItemInfoPop : Component
 
     protected void Describe(NItem? define, string code)
     {
-        if (icon != null) icon.sprite = ItemArt.SpriteOf(define);
+        if (icon != null) icon.Sprite = ItemArt.SpriteOf(define);
         if (nameTxt != null)
         {
-            nameTxt.text = define?.name ?? code;
-            nameTxt.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+            nameTxt.Value = define?.name ?? code;
+            nameTxt.Color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
         }
-        if (rarityTxt != null) rarityTxt.text = define == null ? "" : NItem.getColorName(define.color);
-        if (desTxt != null) desTxt.text = define?.getDes() ?? "";
-        if (sellValueTxt != null) sellValueTxt.text = define?.getSellValue() ?? "";
+        if (rarityTxt != null) rarityTxt.Value = define == null ? "" : NItem.GetColorName(define.color);
+        if (desTxt != null) desTxt.Value = define?.getDes() ?? "";
+        if (sellValueTxt != null) sellValueTxt.Value = define?.getSellValue() ?? "";
     }
 
     protected abstract ItemInven? Shown { get; }
 
     /// <summary>The sell button: this panel closes and the sale asks for confirmation.</summary>
-    public void onSell()
+    public void OnSell()
     {
         var item = Shown;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         InventoryManager.Instance?.showSellPop(item);
     }
 }
@@ -57,35 +57,35 @@ public sealed class MainItemInfoPop : ItemInfoPop
         this.item = item;
         define = Holder.mainItemsDefine.getMainByCode(item.code);
         Describe(define, item.code);
-        if (levelTxt != null) levelTxt.text = item.getLevelString();
+        if (levelTxt != null) levelTxt.Value = item.getLevelString();
         var options = define?.optionItem;
         for (var i = 0; i < optionLines.Length; i++)
         {
             var on = options != null && i < options.Count;
-            optionLines[i].gameObject.SetActive(on);
-            if (on) optionLines[i].text = options![i].getOpDesRichText(item.level);
+            optionLines[i].GameObject.SetActive(on);
+            if (on) optionLines[i].Value = options![i].getOpDesRichText(item.level);
         }
         var worn = define != null && Holder.playerData.isEquipped(define.itemType, item.key);
-        if (equipTxt != null) equipTxt.text = worn ? UnEquipText : EquipText;
+        if (equipTxt != null) equipTxt.Value = worn ? UnEquipText : EquipText;
         // A piece without a definition has no slot to go to.
-        if (equipBtn != null) equipBtn.interactable = define != null;
+        if (equipBtn != null) equipBtn.Interactable = define != null;
     }
 
     /// <summary>Takes the piece off when worn, otherwise wears it in its slot (replacing what was there).</summary>
-    public void onEquip()
+    public void OnEquip()
     {
         if (item == null || define == null) return;
         var player = Holder.playerData;
         // A panel left open on a piece that has been sold has nothing to wear.
         if (Holder.inventory.getMainItemByKey(item.key) == null)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
         if (player.isEquipped(define.itemType, item.key)) player.UnEquippItem(define.itemType);
         else player.equippItem(define.itemType, item.key);
         InventoryManager.refresh();
-        Notifiers.refreshUpgradeBadge();
+        Notifiers.RefreshUpgradeBadge();
         init(item);
     }
 }
@@ -108,8 +108,8 @@ public sealed class StackItemInfoPop : ItemInfoPop
             _ => (null, 0),
         };
         Describe(define, stack.code);
-        if (icon != null) icon.color = ItemArt.TintOf(define);
-        if (numberTxt != null) numberTxt.text = "Amount: " + number.ToString(CultureInfo.InvariantCulture);
+        if (icon != null) icon.Color = ItemArt.TintOf(define);
+        if (numberTxt != null) numberTxt.Value = "Amount: " + number.ToString(CultureInfo.InvariantCulture);
     }
 }
 
@@ -129,17 +129,17 @@ public sealed class ScrollItemInfoPop : ItemInfoPop
         var define = Holder.mainItemsDefine.getScrollByCode(scroll.code);
         Describe(define, scroll.code);
         var product = define == null ? null : Holder.mainItemsDefine.getMainByCode(define.codeProduct);
-        if (productIcon != null) productIcon.sprite = ItemArt.ProductOf(define);
-        if (productTxt != null) productTxt.text = product == null ? "" : "Makes: " + product.name;
+        if (productIcon != null) productIcon.Sprite = ItemArt.ProductOf(define);
+        if (productTxt != null) productTxt.Value = product == null ? "" : "Makes: " + product.name;
         var costs = define?.costRes;
         for (var i = 0; i < requireLines.Length; i++)
         {
             var on = costs != null && i < costs.Count;
-            requireLines[i].gameObject.SetActive(on);
+            requireLines[i].GameObject.SetActive(on);
             if (!on) continue;
             var need = costs![i];
             var name = Holder.mainItemsDefine.getResByCode(need.code)?.name ?? need.code;
-            requireLines[i].text = name + "  " + CrafItem.SlotRequire.countText(Holder.inventory.getAllResByCode(need.code), need.cost);
+            requireLines[i].Value = name + "  " + CrafItem.SlotRequire.CountText(Holder.inventory.getAllResByCode(need.code), need.cost);
         }
     }
 }

@@ -10,7 +10,7 @@ public sealed class OutOfSlotItem : Component
 
     Action? _ok;
 
-    public static string textOf(TypeOut type) => type switch
+    public static string TextOf(TypeOut type) => type switch
     {
         TypeOut.SHOP => "You must free at least 1 material slot in your inventory to buy this items. ",
         TypeOut.DAILY_RES => "You must free at least 1 material slot in your inventory to get this items. ",
@@ -28,17 +28,17 @@ public sealed class OutOfSlotItem : Component
     /// </summary>
     public void init(TypeOut type, Action? okCallback)
     {
-        if (contentTxt != null) contentTxt.text = textOf(type);
+        if (contentTxt != null) contentTxt.Value = TextOf(type);
         _ok = okCallback;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
     }
 
     /// <summary>The OK button.</summary>
-    public void onOk()
+    public void OnOk()
     {
         var ok = _ok;
         _ok = null;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         ok?.Invoke();
     }
 }

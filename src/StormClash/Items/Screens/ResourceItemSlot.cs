@@ -40,10 +40,10 @@ public sealed class ResourceItemSlot : Component
                 ItemScreenKit.SetActive(productIcon, true);
                 if (scrollIcon != null)
                 {
-                    scrollIcon.sprite = ItemArt.SpriteOf(define);
-                    scrollIcon.color = ItemArt.TintOf(define);
+                    scrollIcon.Sprite = ItemArt.SpriteOf(define);
+                    scrollIcon.Color = ItemArt.TintOf(define);
                 }
-                if (productIcon != null) productIcon.sprite = ItemArt.ProductOf(define);
+                if (productIcon != null) productIcon.Sprite = ItemArt.ProductOf(define);
                 break;
             }
             default:
@@ -57,10 +57,10 @@ public sealed class ResourceItemSlot : Component
                 ItemScreenKit.SetActive(number, true);
                 if (iconRes != null)
                 {
-                    iconRes.sprite = ItemArt.SpriteOf(define);
-                    iconRes.color = ItemArt.TintOf(define);
+                    iconRes.Sprite = ItemArt.SpriteOf(define);
+                    iconRes.Color = ItemArt.TintOf(define);
                 }
-                if (number != null) number.text = count.ToString(CultureInfo.InvariantCulture);
+                if (number != null) number.Value = count.ToString(CultureInfo.InvariantCulture);
                 break;
             }
         }
@@ -96,8 +96,8 @@ public sealed class ResourceItemSlot : Component
     void ShowBackground(Sprite? sprite)
     {
         if (bgSlot == null) return;
-        bgSlot.gameObject.SetActive(true);
-        bgSlot.sprite = sprite;
+        bgSlot.GameObject.SetActive(true);
+        bgSlot.Sprite = sprite;
     }
 
     /// <summary>
@@ -108,13 +108,13 @@ public sealed class ResourceItemSlot : Component
     {
         if (place == PlaceOfRes.INVENTORY && isLocked)
         {
-            InventoryManager.Instance?.showExtend(extendType);
+            InventoryManager.Instance?.ShowExtend(extendType);
             return;
         }
         if (item == null || item.code == "") return;
         if (place == PlaceOfRes.CRAFT)
         {
-            if (item is ResourceItemInven res) CrafItem.Instance?.showMaterial(res);
+            if (item is ResourceItemInven res) CrafItem.Instance?.ShowMaterial(res);
             else CrafItem.Instance?.onClickToAScroll(item as ScrollItemInven);
             return;
         }
@@ -153,7 +153,7 @@ public sealed class ResItemWrapper : Component
         for (var i = 0; i < resItemSlots.Length; i++)
         {
             var shown = i < records.Count;
-            resItemSlots[i].gameObject.SetActive(shown);
+            resItemSlots[i].GameObject.SetActive(shown);
             if (shown) resItemSlots[i].init(records[i]);
             else resItemSlots[i].item = null;
         }

@@ -40,11 +40,11 @@ public sealed class SellPop : Component
             _ => 1,
         };
         number = _max;
-        if (icon != null) icon.sprite = ItemArt.SpriteOf(define);
+        if (icon != null) icon.Sprite = ItemArt.SpriteOf(define);
         if (nameTxt != null)
         {
-            nameTxt.text = define?.name ?? item.code;
-            nameTxt.color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
+            nameTxt.Value = define?.name ?? item.code;
+            nameTxt.Color = ItemArt.RarityColor(define?.color ?? ItemColor.WHITE);
         }
         numberPicker?.SetActive(IsStack);
         draw();
@@ -54,19 +54,19 @@ public sealed class SellPop : Component
 
     void draw()
     {
-        if (numberTxt != null) numberTxt.text = number.ToString(CultureInfo.InvariantCulture);
-        if (sellValueTxt != null) sellValueTxt.text = SellFor + (number * _unit).ToString(CultureInfo.InvariantCulture);
+        if (numberTxt != null) numberTxt.Value = number.ToString(CultureInfo.InvariantCulture);
+        if (sellValueTxt != null) sellValueTxt.Value = SellFor + (number * _unit).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Changes how many of the stack to sell, between 1 and the stack.</summary>
-    public void changeNumber(int delta)
+    public void ChangeNumber(int delta)
     {
         if (!IsStack) return;
         number = Math.Clamp(number + delta, 1, Math.Max(1, _max));
         draw();
     }
 
-    public void sellAll()
+    public void SellAll()
     {
         if (!IsStack) return;
         number = Math.Max(1, _max);
@@ -91,6 +91,6 @@ public sealed class SellPop : Component
             Log.Info("Sale refused: " + e.Message);
         }
         InventoryManager.refresh();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

@@ -63,24 +63,24 @@ public sealed class SubItemInUpgrade : Component
             ShowPiece(false);
             ItemScreenKit.SetActive(goldBtn, false);
             ItemScreenKit.SetActive(rubyBtn, false);
-            if (goldBtn != null) goldBtn.interactable = false;
-            if (rubyBtn != null) rubyBtn.interactable = false;
-            if (goldTxt != null) goldTxt.text = NoPrice;
-            if (rubyTxt != null) rubyTxt.text = NoPrice;
+            if (goldBtn != null) goldBtn.Interactable = false;
+            if (rubyBtn != null) rubyBtn.Interactable = false;
+            if (goldTxt != null) goldTxt.Value = NoPrice;
+            if (rubyTxt != null) rubyTxt.Value = NoPrice;
             return;
         }
 
         ShowPiece(true);
         var option = define.optionItem.Count > 0 ? define.optionItem[0] : null;
-        if (icon != null) icon.sprite = ItemArt.SpriteOf(define);
+        if (icon != null) icon.Sprite = ItemArt.SpriteOf(define);
         if (nameTxt != null)
         {
-            nameTxt.text = define.name;
-            nameTxt.color = ItemArt.RarityColor(define.color);
+            nameTxt.Value = define.name;
+            nameTxt.Color = ItemArt.RarityColor(define.color);
         }
-        if (typeTxt != null) typeTxt.text = option?.getTypeString() ?? "";
-        if (curValueTxt != null) curValueTxt.text = option?.getOldString(item.level) ?? "";
-        if (levelTxt != null) levelTxt.text = item.getLevelString();
+        if (typeTxt != null) typeTxt.Value = option?.getTypeString() ?? "";
+        if (curValueTxt != null) curValueTxt.Value = option?.getOldString(item.level) ?? "";
+        if (levelTxt != null) levelTxt.Value = item.getLevelString();
 
         if (item.level >= MainItemInven.MaxLevel)
         {
@@ -90,18 +90,18 @@ public sealed class SubItemInUpgrade : Component
             return;
         }
         ItemScreenKit.SetActive(nextValueTxt, true);
-        if (nextValueTxt != null) nextValueTxt.text = option?.getNewString(item.level) ?? "";
+        if (nextValueTxt != null) nextValueTxt.Value = option?.getNewString(item.level) ?? "";
 
         var ruby = item.getRubyCostUpgadeNextLevel();
         ItemScreenKit.SetActive(rubyBtn, true);
-        if (rubyTxt != null) rubyTxt.text = CustomInt.toString(ruby);
+        if (rubyTxt != null) rubyTxt.Value = CustomInt.toString(ruby);
         Offer(rubyBtn, rubyGroup, item.canUpgradeWithRuby());
 
         var gold = item.getGoldCostUpgadeNextLevel();
         ItemScreenKit.SetActive(goldBtn, gold != -1);
         if (gold != -1)
         {
-            if (goldTxt != null) goldTxt.text = CustomInt.toString(gold);
+            if (goldTxt != null) goldTxt.Value = CustomInt.toString(gold);
             Offer(goldBtn, goldGroup, item.canUpgradeWithGold());
         }
     }
@@ -118,8 +118,8 @@ public sealed class SubItemInUpgrade : Component
 
     static void Offer(Button? button, CanvasGroup? group, bool affordable)
     {
-        if (button != null) button.interactable = affordable;
-        if (group != null) group.alpha = affordable ? 1f : DisabledAlpha;
+        if (button != null) button.Interactable = affordable;
+        if (group != null) group.Alpha = affordable ? 1f : DisabledAlpha;
     }
 
     public const string FailedText = "Upgrade failed";
@@ -147,7 +147,7 @@ public sealed class SubItemInUpgrade : Component
         {
             // The price is gone either way: the prices and buttons are drawn again for what is left.
             Redraw();
-            if (failSpentTxt != null) failSpentTxt.text = SpentText(price, gold);
+            if (failSpentTxt != null) failSpentTxt.Value = SpentText(price, gold);
             Flash(failEffect);
             return;
         }

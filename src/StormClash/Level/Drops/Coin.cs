@@ -32,20 +32,20 @@ public sealed class Coin : Pickup
         Place();
         if (rigid != null)
         {
-            rigid.constraints = RigidbodyConstraints2D.None;
-            rigid.velocity = Vector2.Zero;
+            rigid.Constraints = RigidbodyConstraints2D.None;
+            rigid.Velocity = Vector2.Zero;
         }
-        transform.position = position;
-        if (box != null) box.enabled = true;
+        Transform.Position = position;
+        if (box != null) box.Enabled = true;
         if (_animator != null)
         {
-            _animator.enabled = true;
+            _animator.Enabled = true;
             if (_animator.HasState(CoinAnimation)) _animator.Play(CoinAnimation);
         }
-        if (_sprite != null) _sprite.enabled = true;
+        if (_sprite != null) _sprite.Enabled = true;
         eff?.SetActive(false);
 
-        var rnd = world.Random;
+        var rnd = World.Random;
         getCoin = rnd.Range(GameSave.minGetCoin, GameSave.maxGetCoin);
         getCoin += getCoin * GameConfig.addGoldDropBase / 100;
         rigid?.AddForce(new Vector2(rnd.Range(PushXMin, PushXMax), rnd.Range(PushYMin, PushYMax)));
@@ -56,17 +56,17 @@ public sealed class Coin : Pickup
 
     protected override void OnTriggerStay2D(Collider other)
     {
-        if (cantGetCoin && other.tag == TagHero && !rising) collect();
+        if (cantGetCoin && other.Tag == TagHero && !rising) Collect();
     }
 
-    bool rising => rigid != null && rigid.velocity.Y > 0.5f;
+    bool rising => rigid != null && rigid.Velocity.Y > 0.5f;
 
     protected override void ShowTaken()
     {
         if (rigid != null)
         {
-            rigid.constraints = RigidbodyConstraints2D.FreezeAll;
-            rigid.rotation = 0f;
+            rigid.Constraints = RigidbodyConstraints2D.FreezeAll;
+            rigid.Rotation = 0f;
         }
         showBody(false);
         eff?.SetActive(true);
@@ -82,16 +82,16 @@ public sealed class Coin : Pickup
     /// <summary>Out of sight and out of play until the set throws it.</summary>
     protected override void Hide()
     {
-        if (rigid != null) rigid.constraints = RigidbodyConstraints2D.FreezeAll;
+        if (rigid != null) rigid.Constraints = RigidbodyConstraints2D.FreezeAll;
         showBody(false);
         eff?.SetActive(false);
     }
 
     void showBody(bool on)
     {
-        if (_animator != null) _animator.enabled = on;
-        if (_sprite != null) _sprite.enabled = on;
-        if (box != null) box.enabled = on;
+        if (_animator != null) _animator.Enabled = on;
+        if (_sprite != null) _sprite.Enabled = on;
+        if (box != null) box.Enabled = on;
     }
 }
 
@@ -113,7 +113,7 @@ public sealed class ListCoins : Component
     public void showCoin(Vector3 position)
     {
         if (coins.Count == 0) return;
-        var n = world.Random.Range(2, 5);
+        var n = World.Random.Range(2, 5);
         for (var i = 0; i < n; i++)
         {
             var c = coins[0];

@@ -19,41 +19,41 @@ public static class DropSets
     public static readonly Color CoinText = new(255, 206, 64), RubyText = new(255, 120, 190), MaterialText = new(110, 235, 120);
 
     /// <summary>Builds every set under a "Drops" object and hands them to <paramref name="gm"/> and <see cref="ListCoins.ins"/>.</summary>
-    public static GameObject build(GameManager gm, Transform? parent = null)
+    public static GameObject Build(GameManager gm, Transform? parent = null)
     {
         GiftIcons.Register();
-        Physics2D.Of(gm.world).IgnoreLayerCollision(PickupLayer, PickupLayer);
+        Physics2D.Of(gm.World).IgnoreLayerCollision(PickupLayer, PickupLayer);
         var root = new GameObject("Drops", parent);
 
-        var list = new GameObject("ListCoins", root.transform).AddComponent<ListCoins>();
+        var list = new GameObject("ListCoins", root.Transform).AddComponent<ListCoins>();
         ListCoins.ins = list;
-        for (var i = 0; i < Coins; i++) list.coins.Add(coin(root.transform, i));
+        for (var i = 0; i < Coins; i++) list.coins.Add(coin(root.Transform, i));
 
         gm._rubies.Clear();
-        for (var i = 0; i < Rubies; i++) gm._rubies.Add(ruby(root.transform, i));
+        for (var i = 0; i < Rubies; i++) gm._rubies.Add(ruby(root.Transform, i));
         gm._itemsDrop.Clear();
-        for (var i = 0; i < Items; i++) gm._itemsDrop.Add(item(root.transform, i));
+        for (var i = 0; i < Items; i++) gm._itemsDrop.Add(item(root.Transform, i));
         gm._materials.Clear();
-        for (var i = 0; i < Materials; i++) gm._materials.Add(material(root.transform, i));
+        for (var i = 0; i < Materials; i++) gm._materials.Add(material(root.Transform, i));
         return root;
     }
 
     static GameObject node(Transform parent, string name, bool pickupLayer = true)
     {
         var go = new GameObject(name, parent);
-        if (pickupLayer) go.layer = PickupLayer;
+        if (pickupLayer) go.Layer = PickupLayer;
         return go;
     }
 
     static FloatingNumbers numbers(GameObject on, Color color)
     {
         var n = on.AddComponent<FloatingNumbers>();
-        n.normalColor = color;
-        n.criticalColor = color;
-        n.capacity = 3;
-        n.fontSize = 30f;
-        n.offset = new Vector2(0f, 0.55f);
-        n.jitter = 0.1f;
+        n.NormalColor = color;
+        n.CriticalColor = color;
+        n.Capacity = 3;
+        n.FontSize = 30f;
+        n.Offset = new Vector2(0f, 0.55f);
+        n.Jitter = 0.1f;
         return n;
     }
 
@@ -61,11 +61,11 @@ public static class DropSets
     {
         var go = node(parent, name, pickupLayer: false);
         var ps = go.AddComponent<ParticleSystem2D>();
-        ps.maxParticles = Math.Max(count, 8);
+        ps.MaxParticles = Math.Max(count, 8);
         ps.AsSparks(color);
-        ps.playOnAwake = true;
-        ps.burstOnPlay = count;
-        ps.duration = 0.1f;
+        ps.PlayOnAwake = true;
+        ps.BurstOnPlay = count;
+        ps.Duration = 0.1f;
         go.SetActive(false);
         return go;
     }
@@ -74,12 +74,12 @@ public static class DropSets
     {
         var go = node(parent, name, pickupLayer: false);
         var r = go.AddComponent<ShapeRenderer>();
-        r.sortingOrder = SortOrder - 1;
+        r.SortingOrder = SortOrder - 1;
         r.Add(Shape.Circle(radius).Filled(color.WithAlpha(0.22f)).NoOutline(), Shape.Circle(radius * 0.62f).Filled(color.WithAlpha(0.3f)).NoOutline());
         var a = go.AddComponent<SpriteAnimator>();
         a.AddState(new SpriteAnimation("glow", 1.2f).Looping()
             .Scale(0f, 0.85f, KeyCurve.EaseInOut).Scale(0.6f, 1.12f, KeyCurve.EaseInOut).Scale(1.2f, 0.85f));
-        a.defaultState = "glow";
+        a.DefaultState = "glow";
         go.SetActive(false);
         return go;
     }
@@ -87,35 +87,35 @@ public static class DropSets
     static AudioSource sound(GameObject on, string clip)
     {
         var s = on.AddComponent<AudioSource>();
-        s.clip = SoundCatalogue.Get(clip);
+        s.Clip = SoundCatalogue.Get(clip);
         return s;
     }
 
     static Coin coin(Transform parent, int i)
     {
         var go = node(parent, "Coin" + i);
-        go.transform.position = new Vector3(-40f - i, -20f, 0f);
+        go.Transform.Position = new Vector3(-40f - i, -20f, 0f);
         var c = go.AddComponent<Coin>();
         c._sprite = go.AddComponent<ShapeRenderer>();
-        c._sprite.sortingOrder = SortOrder;
+        c._sprite.SortingOrder = SortOrder;
         c._sprite.Add(CoinShapes);
         c._animator = go.AddComponent<SpriteAnimator>();
         c._animator.AddState(SpriteAnimations.CoinSpin(Coin.CoinAnimation, period: 0.7f, bob: 0f));
         c.rigid = go.AddComponent<Rigidbody2D>();
         // Heavier than the world's gravity, so a coin's arc is quick and low enough to follow.
-        c.rigid.gravityScale = 2.2f;
-        c.rigid.bounciness = 0.45f;
-        c.rigid.friction = 0.8f;
-        c.rigid.freezeRotation = true;
+        c.rigid.GravityScale = 2.2f;
+        c.rigid.Bounciness = 0.45f;
+        c.rigid.Friction = 0.8f;
+        c.rigid.FreezeRotation = true;
         var solid = go.AddComponent<CircleCollider2D>();
-        solid.radius = CoinRadius;
+        solid.Radius = CoinRadius;
         c.box = go.AddComponent<CircleCollider2D>();
-        c.box.isTrigger = true;
-        c.box.radius = 0.42f;
-        c.eff = burst(go.transform, "Eff", new Color(255, 226, 110), 10);
+        c.box.IsTrigger = true;
+        c.box.Radius = 0.42f;
+        c.eff = burst(go.Transform, "Eff", new Color(255, 226, 110), 10);
         c.txtCoin = numbers(go, CoinText);
         c._audio = sound(go, SoundCatalogue.PickCoin);
-        c.putAway();
+        c.PutAway();
         return c;
     }
 
@@ -132,23 +132,23 @@ public static class DropSets
     static RubyEat ruby(Transform parent, int i)
     {
         var go = node(parent, "Ruby" + i);
-        go.transform.position = new Vector3(-40f - i, -22f, 0f);
+        go.Transform.Position = new Vector3(-40f - i, -22f, 0f);
         var r = go.AddComponent<RubyEat>();
-        r.eff = glow(go.transform, "Glow", new Color(255, 70, 130), 0.5f);
-        var pic = node(go.transform, "Picture", pickupLayer: false);
+        r.eff = glow(go.Transform, "Glow", new Color(255, 70, 130), 0.5f);
+        var pic = node(go.Transform, "Picture", pickupLayer: false);
         r._sprite = pic.AddComponent<ShapeRenderer>();
-        r._sprite.sortingOrder = SortOrder;
+        r._sprite.SortingOrder = SortOrder;
         r._sprite.Add(RubyShapes);
         var bob = pic.AddComponent<SpriteAnimator>();
         bob.AddState(Bob("bob", 0.08f));
-        bob.defaultState = "bob";
+        bob.DefaultState = "bob";
         var box = go.AddComponent<CircleCollider2D>();
-        box.isTrigger = true;
-        box.radius = 0.42f;
-        r.effImpact = burst(go.transform, "Impact", new Color(255, 120, 180), 14);
+        box.IsTrigger = true;
+        box.Radius = 0.42f;
+        r.effImpact = burst(go.Transform, "Impact", new Color(255, 120, 180), 14);
         r.number = numbers(go, RubyText);
         r._audio = sound(go, SoundCatalogue.PickRuby);
-        r.putAway();
+        r.PutAway();
         return r;
     }
 
@@ -168,25 +168,25 @@ public static class DropSets
     static ItemsDrop item(Transform parent, int i)
     {
         var go = node(parent, "ItemDrop" + i);
-        go.transform.position = new Vector3(-40f - i, -24f, 0f);
+        go.Transform.Position = new Vector3(-40f - i, -24f, 0f);
         var d = go.AddComponent<ItemsDrop>();
-        d.eff = beam(go.transform);
-        var pic = node(go.transform, "Picture", pickupLayer: false);
-        pic.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        d.eff = beam(go.Transform);
+        var pic = node(go.Transform, "Picture", pickupLayer: false);
+        pic.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         d.imgColor = pic.AddComponent<ShapeRenderer>();
-        d.imgColor.sortingOrder = SortOrder;
+        d.imgColor.SortingOrder = SortOrder;
         d.imgItem = pic.AddComponent<ShapeRenderer>();
-        d.imgItem.sortingOrder = SortOrder + 1;
+        d.imgItem.SortingOrder = SortOrder + 1;
         var bob = pic.AddComponent<SpriteAnimator>();
         bob.AddState(Bob("bob", 0.12f));
-        bob.defaultState = "bob";
+        bob.DefaultState = "bob";
         var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.9f, 1.1f);
-        box.offset = new Vector2(0f, 0.3f);
-        d.impact = burst(go.transform, "Impact", new Color(255, 240, 160), 18);
+        box.IsTrigger = true;
+        box.Size = new Vector2(0.9f, 1.1f);
+        box.Offset = new Vector2(0f, 0.3f);
+        d.impact = burst(go.Transform, "Impact", new Color(255, 240, 160), 18);
         d._audio = sound(go, SoundCatalogue.PickItem);
-        d.putAway();
+        d.PutAway();
         return d;
     }
 
@@ -195,40 +195,40 @@ public static class DropSets
     {
         var go = node(parent, "Beam", pickupLayer: false);
         var r = go.AddComponent<ShapeRenderer>();
-        r.sortingOrder = SortOrder - 1;
+        r.SortingOrder = SortOrder - 1;
         r.Add(Shape.Box(0.9f, 4f, 0.45f).At(0f, 1.6f).Filled(new Color(255, 240, 170, 46)).NoOutline(),
               Shape.Box(0.4f, 3.6f, 0.2f).At(0f, 1.5f).Filled(new Color(255, 250, 220, 60)).NoOutline(),
               Shape.Ellipse(1.2f, 0.3f).At(0f, -0.15f).Filled(new Color(255, 236, 150, 110)).NoOutline());
         var a = go.AddComponent<SpriteAnimator>();
         a.AddState(new SpriteAnimation("beam", 1.6f).Looping()
             .Alpha(0f, 0.65f, KeyCurve.EaseInOut).Alpha(0.8f, 1f, KeyCurve.EaseInOut).Alpha(1.6f, 0.65f));
-        a.defaultState = "beam";
+        a.DefaultState = "beam";
         return go;
     }
 
     static MaterialItems material(Transform parent, int i)
     {
         var go = node(parent, "Material" + i);
-        go.transform.position = new Vector3(-40f - i, -26f, 0f);
+        go.Transform.Position = new Vector3(-40f - i, -26f, 0f);
         var m = go.AddComponent<MaterialItems>();
-        m.effect = glow(go.transform, "Effect", Color.White, 0.45f);
-        var pic = node(go.transform, "Picture", pickupLayer: false);
+        m.effect = glow(go.Transform, "Effect", Color.White, 0.45f);
+        var pic = node(go.Transform, "Picture", pickupLayer: false);
         m.spr = pic.AddComponent<ShapeRenderer>();
-        m.spr.sortingOrder = SortOrder;
+        m.spr.SortingOrder = SortOrder;
         var bob = pic.AddComponent<SpriteAnimator>();
         bob.AddState(Bob("bob", 0.06f));
-        bob.defaultState = "bob";
-        var aura = node(go.transform, "SuperEffect", pickupLayer: false);
+        bob.DefaultState = "bob";
+        var aura = node(go.Transform, "SuperEffect", pickupLayer: false);
         aura.AddComponent<ParticleSystem2D>().AsAura(new Color(255, 220, 90), 0.35f);
         aura.SetActive(false);
         m.superEffect = aura;
-        m.effectEat = burst(go.transform, "EffectEat", new Color(140, 255, 150), 14);
+        m.effectEat = burst(go.Transform, "EffectEat", new Color(140, 255, 150), 14);
         m.box = go.AddComponent<CircleCollider2D>();
-        m.box.isTrigger = true;
-        m.box.radius = 0.42f;
+        m.box.IsTrigger = true;
+        m.box.Radius = 0.42f;
         m.setNumber = numbers(go, MaterialText);
         m._audio = sound(go, SoundCatalogue.PickMaterial);
-        m.putAway();
+        m.PutAway();
         return m;
     }
 }

@@ -15,7 +15,7 @@ public partial class GameManager
         {
             var item = _itemsDrop[i];
             if (item.canEat) continue;
-            var code = _itemCode[world.Random.Range(0, _itemCode.Length)];
+            var code = _itemCode[World.Random.Range(0, _itemCode.Length)];
             // A scroll id the level names but the catalogue lacks yields nothing rather than an empty row.
             if (!string.IsNullOrEmpty(code)) item.show(code, x);
             return;

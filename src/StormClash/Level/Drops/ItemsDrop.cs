@@ -23,15 +23,15 @@ public sealed class ItemsDrop : Pickup
     {
         nameItem = code;
         _restoreAt = double.NaN;
-        var scroll = Pickups.scrollOf(code);
-        Pickups.setPicture(imgItem, scroll?.productIcon, GiftIcons.Scroll);
-        Pickups.setFrame(imgColor, scroll?.icon, scroll?.color ?? ItemColor.GREEN);
-        gameObject.SetActive(true);
+        var scroll = Pickups.ScrollOf(code);
+        Pickups.SetPicture(imgItem, scroll?.productIcon, GiftIcons.Scroll);
+        Pickups.SetFrame(imgColor, scroll?.icon, scroll?.color ?? ItemColor.GREEN);
+        GameObject.SetActive(true);
         impact?.SetActive(false);
         eff?.SetActive(true);
         showPictures(true);
         Place();
-        transform.position = new Vector3(x + world.Random.Range(-Spread, Spread), Y, 0f);
+        Transform.Position = new Vector3(x + World.Random.Range(-Spread, Spread), Y, 0f);
     }
 
     protected override void Update()
@@ -41,7 +41,7 @@ public sealed class ItemsDrop : Pickup
         {
             _restoreAt = double.NaN;
             restore();
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
         }
     }
 
@@ -59,13 +59,13 @@ public sealed class ItemsDrop : Pickup
         _restoreAt = Time.Time + RestoreDelay;
     }
 
-    protected override void Withdraw() => gameObject.SetActive(false);
+    protected override void Withdraw() => GameObject.SetActive(false);
 
     protected override void Hide()
     {
         _restoreAt = double.NaN;
         restore();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     /// <summary>Ready for the next showing: burst hidden, glow and pictures back, free.</summary>
@@ -79,7 +79,7 @@ public sealed class ItemsDrop : Pickup
 
     void showPictures(bool on)
     {
-        if (imgItem != null) imgItem.enabled = on;
-        if (imgColor != null) imgColor.enabled = on;
+        if (imgItem != null) imgItem.Enabled = on;
+        if (imgColor != null) imgColor.Enabled = on;
     }
 }

@@ -27,28 +27,28 @@ public sealed class MaterialItems : Pickup
     {
         code = materialCode;
         rd = amount;
-        res = Pickups.materialOf(materialCode);
-        transform.position = new Vector3(x + world.Random.Range(-Spread, Spread), Y, 0f);
-        Pickups.setMaterial(spr, res);
+        res = Pickups.MaterialOf(materialCode);
+        Transform.Position = new Vector3(x + World.Random.Range(-Spread, Spread), Y, 0f);
+        Pickups.SetMaterial(spr, res);
         Place();
         if (effect != null)
         {
-            if (effect.GetComponent<ShapeRenderer>() is { } g) g.color = Pickups.rarityColor(res?.color ?? ItemColor.WHITE);
+            if (effect.GetComponent<ShapeRenderer>() is { } g) g.Color = Pickups.RarityColor(res?.color ?? ItemColor.WHITE);
             effect.SetActive(true);
         }
         effectEat?.SetActive(false);
         // The rarer materials shine brighter.
         superEffect?.SetActive(res != null && res.color >= ItemColor.PINK);
-        if (box != null) box.enabled = true;
+        if (box != null) box.Enabled = true;
     }
 
     protected override void ShowTaken()
     {
-        if (box != null) box.enabled = false;
+        if (box != null) box.Enabled = false;
         effect?.SetActive(false);
         superEffect?.SetActive(false);
         effectEat?.SetActive(true);
-        if (spr != null) spr.enabled = false;
+        if (spr != null) spr.Enabled = false;
     }
 
     protected override void Give()
@@ -62,8 +62,8 @@ public sealed class MaterialItems : Pickup
     {
         effect?.SetActive(false);
         superEffect?.SetActive(false);
-        if (spr != null) spr.enabled = false;
-        if (box != null) box.enabled = false;
+        if (spr != null) spr.Enabled = false;
+        if (box != null) box.Enabled = false;
     }
 
     protected override void Hide()

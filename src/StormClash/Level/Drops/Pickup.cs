@@ -30,18 +30,18 @@ public abstract class Pickup : Component
     }
 
     /// <summary>The hero takes it: its look turns to the pickup burst, its value goes to the tally, its sound plays.</summary>
-    public void collect()
+    public void Collect()
     {
         if (!InUse) return;
         InUse = false;
         _withdrawAt = double.NaN;
         ShowTaken();
         Give();
-        Pickups.playSound(_audio);
+        Pickups.PlaySound(_audio);
     }
 
     /// <summary>Hidden and free for its set (at the start of a level).</summary>
-    public void putAway()
+    public void PutAway()
     {
         _withdrawAt = double.NaN;
         InUse = false;
@@ -60,7 +60,7 @@ public abstract class Pickup : Component
 
     protected override void OnTriggerEnter2D(Collider other)
     {
-        if (other.tag == TagHero && Takeable) collect();
+        if (other.Tag == TagHero && Takeable) Collect();
     }
 
     /// <summary>Its look once taken.</summary>

@@ -10,27 +10,27 @@ public static class Pickups
         new(214, 220, 230), new(96, 214, 116), new(74, 150, 255), new(226, 96, 226), new(255, 200, 50), new(255, 78, 64),
     };
 
-    public static Color rarityColor(ItemColor c) => RarityColors[Math.Clamp((int)c, 0, RarityColors.Length - 1)];
+    public static Color RarityColor(ItemColor c) => RarityColors[Math.Clamp((int)c, 0, RarityColors.Length - 1)];
 
     /// <summary>Plays a pickup's sound at the sound volume, when sound is on.</summary>
-    public static void playSound(AudioSource? audio)
+    public static void PlaySound(AudioSource? audio)
     {
         if (audio == null || GameConfig.soundVolume <= 0f) return;
-        if (audio.volume != GameConfig.soundVolume) audio.volume = GameConfig.soundVolume;
+        if (audio.Volume != GameConfig.soundVolume) audio.Volume = GameConfig.soundVolume;
         audio.Play();
     }
 
     static MainItemsDefine? Catalogue => DataHolder.HasInstance ? DataHolder.Instance.mainItemsDefine : null;
 
     /// <summary>The resource definition of material number <paramref name="code"/> (1 to 12), or null.</summary>
-    public static ResourceItem? materialOf(int code)
+    public static ResourceItem? MaterialOf(int code)
     {
         var cat = Catalogue;
         if (cat == null || !GetItemById.getInstance().TryGetValue(code, out var resCode)) return null;
         return cat.getResByCode(resCode);
     }
 
-    public static ScrollItem? scrollOf(string code) => Catalogue?.getScrollByCode(code);
+    public static ScrollItem? ScrollOf(string code) => Catalogue?.getScrollByCode(code);
 
     // ---- pictures
 
@@ -47,26 +47,26 @@ public static class Pickups
     static void setShapes(ShapeRenderer? r, Shape[] shapes)
     {
         if (r == null) return;
-        r.shapes.Clear();
-        r.shapes.AddRange(shapes);
-        r.enabled = true;
+        r.Shapes.Clear();
+        r.Shapes.AddRange(shapes);
+        r.Enabled = true;
     }
 
     /// <summary>Shows <paramref name="icon"/>, or the <paramref name="fallback"/> picture when the content gives none.</summary>
-    public static void setPicture(ShapeRenderer? r, Sprite? icon, string fallback) =>
-        setShapes(r, spriteShape(icon != null && icon.name.Length > 0 ? icon.name : fallback, ItemSize));
+    public static void SetPicture(ShapeRenderer? r, Sprite? icon, string fallback) =>
+        setShapes(r, spriteShape(icon != null && icon.Name.Length > 0 ? icon.Name : fallback, ItemSize));
 
     /// <summary>The rarity frame behind a scroll: its own picture, else a plate in the rarity's colour.</summary>
-    public static void setFrame(ShapeRenderer? r, Sprite? icon, ItemColor color)
+    public static void SetFrame(ShapeRenderer? r, Sprite? icon, ItemColor color)
     {
-        if (icon != null && icon.name.Length > 0) setShapes(r, spriteShape(icon.name, FrameSize));
+        if (icon != null && icon.Name.Length > 0) setShapes(r, spriteShape(icon.Name, FrameSize));
         else setShapes(r, Frames[Math.Clamp((int)color, 0, Frames.Length - 1)]);
     }
 
     /// <summary>A material's picture: its icon, else its own drawing.</summary>
-    public static void setMaterial(ShapeRenderer? r, ResourceItem? res)
+    public static void SetMaterial(ShapeRenderer? r, ResourceItem? res)
     {
-        if (res?.icon != null && res.icon.name.Length > 0) { setShapes(r, spriteShape(res.icon.name, MaterialSize)); return; }
+        if (res?.icon != null && res.icon.Name.Length > 0) { setShapes(r, spriteShape(res.icon.Name, MaterialSize)); return; }
         var i = res == null ? -1 : ItemDictonary.getInstance().TryGetValue(res.code, out var n) ? n : -1;
         setShapes(r, i >= 0 && i < MaterialShapes.Length ? MaterialShapes[i] : UnknownMaterial);
     }

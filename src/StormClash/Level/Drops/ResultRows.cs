@@ -13,20 +13,20 @@ public sealed class MaterialItemsEat : Component
         var res = list != null && index >= 0 && index < list.Count ? list[index] : null;
         if (img != null)
         {
-            img.sprite = res != null ? ItemArt.SpriteOf(res) : new Sprite(GiftIcons.Material);
-            img.color = res != null ? ItemArt.TintOf(res) : Pickups.rarityColor(ItemColor.WHITE);
+            img.Sprite = res != null ? ItemArt.SpriteOf(res) : new Sprite(GiftIcons.Material);
+            img.Color = res != null ? ItemArt.TintOf(res) : Pickups.RarityColor(ItemColor.WHITE);
         }
-        if (txt != null) txt.text = "+" + amount;
+        if (txt != null) txt.Value = "+" + amount;
     }
 
     /// <summary>A plain row: a framed picture with the amount under it, centred at (x, y).</summary>
-    public static MaterialItemsEat build(Transform parent, string name, float x = 0, float y = 0)
+    public static MaterialItemsEat Build(Transform parent, string name, float x = 0, float y = 0)
     {
         GiftIcons.Register();
         var frame = UiKit.Panel(parent, name, x, y, 96, 120, Theme.Panel, radius: 14, outline: Theme.PanelEdge);
-        var row = frame.gameObject.AddComponent<MaterialItemsEat>();
-        row.img = UiKit.Icon(frame.transform, "Picture", GiftIcons.Material, 0, 14, 64);
-        row.txt = UiKit.Label(frame.transform, "Amount", "+0", 0, -40, 90, 30, 24, Theme.Energy);
+        var row = frame.GameObject.AddComponent<MaterialItemsEat>();
+        row.img = UiKit.Icon(frame.Transform, "Picture", GiftIcons.Material, 0, 14, 64);
+        row.txt = UiKit.Label(frame.Transform, "Amount", "+0", 0, -40, 90, 30, 24, Theme.Energy);
         return row;
     }
 }
@@ -38,24 +38,24 @@ public sealed class ItemEat : Component
 
     public void onShow(string itemCode)
     {
-        var scroll = Pickups.scrollOf(itemCode);
-        if (imgItem != null) imgItem.sprite = scroll?.productIcon ?? new Sprite(GiftIcons.Scroll);
+        var scroll = Pickups.ScrollOf(itemCode);
+        if (imgItem != null) imgItem.Sprite = scroll?.productIcon ?? new Sprite(GiftIcons.Scroll);
         if (imgColor != null)
         {
-            imgColor.sprite = scroll?.icon;
+            imgColor.Sprite = scroll?.icon;
             // Without a frame picture the plate takes the rarity's colour.
-            imgColor.color = scroll?.icon != null ? Color.White : Pickups.rarityColor(scroll?.color ?? ItemColor.GREEN);
+            imgColor.Color = scroll?.icon != null ? Color.White : Pickups.RarityColor(scroll?.color ?? ItemColor.GREEN);
         }
     }
 
     /// <summary>A plain row: a rarity plate with the scroll picture on it, centred at (x, y).</summary>
-    public static ItemEat build(Transform parent, string name, float x = 0, float y = 0)
+    public static ItemEat Build(Transform parent, string name, float x = 0, float y = 0)
     {
         GiftIcons.Register();
         var frame = UiKit.Panel(parent, name, x, y, 96, 120, Theme.Panel, radius: 14, outline: Theme.PanelEdge);
-        var row = frame.gameObject.AddComponent<ItemEat>();
-        row.imgColor = UiKit.Panel(frame.transform, "Frame", 0, 8, 80, 80, Pickups.rarityColor(ItemColor.GREEN), radius: 12);
-        row.imgItem = UiKit.Icon(row.imgColor.transform, "Picture", GiftIcons.Scroll, 0, 0, 60);
+        var row = frame.GameObject.AddComponent<ItemEat>();
+        row.imgColor = UiKit.Panel(frame.Transform, "Frame", 0, 8, 80, 80, Pickups.RarityColor(ItemColor.GREEN), radius: 12);
+        row.imgItem = UiKit.Icon(row.imgColor.Transform, "Picture", GiftIcons.Scroll, 0, 0, 60);
         return row;
     }
 }

@@ -23,17 +23,17 @@ public sealed class RubyEat : Pickup
     {
         Place();
         eff?.SetActive(true);
-        if (_sprite != null) _sprite.enabled = true;
+        if (_sprite != null) _sprite.Enabled = true;
         effImpact?.SetActive(false);
         value = 1;
-        var r = world.Random.Range(0, 2);
-        transform.position = new Vector3(x, r == 0 ? LowY : HighY, 0f);
+        var r = World.Random.Range(0, 2);
+        Transform.Position = new Vector3(x, r == 0 ? LowY : HighY, 0f);
     }
 
     protected override void ShowTaken()
     {
         eff?.SetActive(false);
-        if (_sprite != null) _sprite.enabled = false;
+        if (_sprite != null) _sprite.Enabled = false;
         effImpact?.SetActive(true);
     }
 
@@ -47,6 +47,6 @@ public sealed class RubyEat : Pickup
     {
         eff?.SetActive(false);
         effImpact?.SetActive(false);
-        if (_sprite != null) _sprite.enabled = false;
+        if (_sprite != null) _sprite.Enabled = false;
     }
 }

@@ -46,9 +46,9 @@ public sealed class BodySpacing : Component
         for (var j = 0; j < n; j++)
         {
             var b = list[j];
-            _there[j] = b != null && !b.isDie && b.gameObject.activeInHierarchy;
+            _there[j] = b != null && !b.isDie && b.GameObject.ActiveInHierarchy;
             if (!_there[j]) continue;
-            _x[j] = b!.transform.position.X;
+            _x[j] = b!.Transform.Position.X;
             _half[j] = half(b);
             widest = MathF.Max(widest, _half[j]);
             _startX[count] = _x[j];
@@ -59,7 +59,7 @@ public sealed class BodySpacing : Component
         for (var i = 0; i < n; i++)
         {
             var a = list[i];
-            if (!atRest(a)) continue;
+            if (!AtRest(a)) continue;
             if (!sorted)
             {
                 Array.Sort(_startX, _byX, 0, count);
@@ -77,11 +77,11 @@ public sealed class BodySpacing : Component
                 if (j == i) continue;
                 push += apart(ax, _x[j], ah + _half[j], i < j);
             }
-            if (hero != null) push += apart(ax, hero.transform.position.X, ah + HeroHalf, true);
+            if (hero != null) push += apart(ax, hero.Transform.Position.X, ah + HeroHalf, true);
             if (push == 0f) continue;
-            var p = a!.transform.position;
-            a.transform.position = new System.Numerics.Vector3(p.X + MathF.Sign(push) * step, p.Y, p.Z);
-            _x[i] = a.transform.position.X;
+            var p = a!.Transform.Position;
+            a.Transform.Position = new System.Numerics.Vector3(p.X + MathF.Sign(push) * step, p.Y, p.Z);
+            _x[i] = a.Transform.Position.X;
         }
     }
 
@@ -107,12 +107,12 @@ public sealed class BodySpacing : Component
     }
 
     /// <summary>Standing idle on the ground: alive, no tween moving it, in its idle loop.</summary>
-    public static bool atRest(Enemies? e)
+    public static bool AtRest(Enemies? e)
     {
-        if (e == null || e.isDie || !e.gameObject.activeInHierarchy || e._animations == null) return false;
+        if (e == null || e.isDie || !e.GameObject.ActiveInHierarchy || e._animations == null) return false;
         if (e._animations.skeletonAnimation?.AnimationName != e._animations.idle) return false;
-        return !Tweens.IsTweening(e.transform);
+        return !Tweens.IsTweening(e.Transform);
     }
 
-    static float half(Enemies e) => e.gameObject.TryGetComponent<BoxCollider2D>(out var box) ? box.size.X / 2f : 0.5f;
+    static float half(Enemies e) => e.GameObject.TryGetComponent<BoxCollider2D>(out var box) ? box.Size.X / 2f : 0.5f;
 }

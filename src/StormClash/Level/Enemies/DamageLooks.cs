@@ -10,9 +10,9 @@ public static class DamageLooks
     public static readonly Color Taken = new(255, 84, 70), TakenCritical = new(255, 30, 40), TakenEdge = new(70, 0, 8, 235);
     public const float DealtSize = 34f, TakenSize = 46f;
 
-    public static void dealt(ScoreEffect? numbers) => paint(numbers, Dealt, DealtCritical, null, DealtSize);
+    public static void PaintDealt(ScoreEffect? numbers) => paint(numbers, Dealt, DealtCritical, null, DealtSize);
 
-    public static void taken(ScoreEffect? numbers) => paint(numbers, Taken, TakenCritical, TakenEdge, TakenSize);
+    public static void PaintTaken(ScoreEffect? numbers) => paint(numbers, Taken, TakenCritical, TakenEdge, TakenSize);
 
     static void paint(ScoreEffect? numbers, Color normal, Color critical, Color? edge, float size)
     {
@@ -20,10 +20,10 @@ public static class DamageLooks
         foreach (var d in numbers.txts)
         {
             if (d.GetComponent<FloatingNumbers>() is not { } f) continue;
-            f.normalColor = normal;
-            f.criticalColor = critical;
-            if (edge is { } e) f.edgeColor = e;
-            f.fontSize = size;
+            f.NormalColor = normal;
+            f.CriticalColor = critical;
+            if (edge is { } e) f.EdgeColor = e;
+            f.FontSize = size;
         }
     }
 }

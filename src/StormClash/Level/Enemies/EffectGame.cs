@@ -20,9 +20,9 @@ public sealed class EffectGame : Component
     public void OnEnableObj()
     {
         if (GameSave.endGame || target == null) return;
-        var to = target.transform.position;
+        var to = target.Transform.Position;
         var from = new Vector3(to.X + StartDx, StartY, 0f);
-        transform.position = from;
+        Transform.Position = from;
         var d = to - from;
         vt = d.LengthSquared() > 0f ? Vector3.Normalize(d) : new Vector3(0f, -1f, 0f);
         eff?.SetActive(true);
@@ -35,20 +35,20 @@ public sealed class EffectGame : Component
     protected override void FixedUpdate()
     {
         if (!isMove) return;
-        transform.position += vt * (Speed * Time.FixedDeltaTime);
+        Transform.Position += vt * (Speed * Time.FixedDeltaTime);
     }
 
     protected override void OnTriggerEnter2D(Collider other)
     {
         if (!canPhysics) return;
-        if (other.tag == "hero")
+        if (other.Tag == "hero")
         {
             stop();
             effImpact?.SetActive(true);
             target?.hit(Damage);
             play(_audioEffImpact);
         }
-        else if (other.tag == "platform")
+        else if (other.Tag == "platform")
         {
             stop();
             effImpactGround?.SetActive(true);
@@ -62,29 +62,29 @@ public sealed class EffectGame : Component
         var go = new GameObject("EffectGame", parent);
         var fx = go.AddComponent<EffectGame>();
         var hit = go.AddComponent<CircleCollider2D>();
-        hit.isTrigger = true;
-        hit.radius = 0.3f;
+        hit.IsTrigger = true;
+        hit.Radius = 0.3f;
 
-        fx.eff = new GameObject("Fireball", go.transform);
+        fx.eff = new GameObject("Fireball", go.Transform);
         var ball = fx.eff.AddComponent<ShapeRenderer>();
-        ball.sortingLayer = SortingLayer.Effects;
+        ball.SortingLayer = SortingLayer.Effects;
         ball.Add(Shape.Circle(0.45f).Filled(new Color(255, 120, 30, 90)).NoOutline(),
                  Shape.Circle(0.28f).Filled(new Color(255, 170, 50)).Outlined(new Color(200, 60, 20), 0.04f),
                  Shape.Circle(0.13f).Filled(new Color(255, 245, 200)).NoOutline());
-        var trail = new GameObject("Trail", fx.eff.transform).AddComponent<ParticleSystem2D>();
+        var trail = new GameObject("Trail", fx.eff.Transform).AddComponent<ParticleSystem2D>();
         trail.AsAura(new Color(255, 140, 40), 0.2f);
-        trail.worldSpace = true;
-        trail.emissionRate = 50f;
+        trail.WorldSpace = true;
+        trail.EmissionRate = 50f;
         fx.eff.SetActive(false);
 
-        fx.effImpact = burst(go.transform, "Impact", new Color(255, 160, 60));
-        fx.effImpactGround = burst(go.transform, "ImpactGround", new Color(170, 150, 120));
+        fx.effImpact = burst(go.Transform, "Impact", new Color(255, 160, 60));
+        fx.effImpactGround = burst(go.Transform, "ImpactGround", new Color(170, 150, 120));
         fx._audioEff = go.AddComponent<AudioSource>();
-        fx._audioEff.clip = SoundCatalogue.Get(SoundCatalogue.ShotFly);
+        fx._audioEff.Clip = SoundCatalogue.Get(SoundCatalogue.ShotFly);
         fx._audioEffImpact = go.AddComponent<AudioSource>();
-        fx._audioEffImpact.clip = SoundCatalogue.Get(SoundCatalogue.ShotHit);
+        fx._audioEffImpact.Clip = SoundCatalogue.Get(SoundCatalogue.ShotHit);
         fx._audioImpactGround = go.AddComponent<AudioSource>();
-        fx._audioImpactGround.clip = SoundCatalogue.Get(SoundCatalogue.ShotGround);
+        fx._audioImpactGround.Clip = SoundCatalogue.Get(SoundCatalogue.ShotGround);
         return fx;
     }
 
@@ -105,7 +105,7 @@ public sealed class EffectGame : Component
     static void play(AudioSource? source)
     {
         if (source == null || GameConfig.soundVolume <= 0f) return;
-        if (source.volume != GameConfig.soundVolume) source.volume = GameConfig.soundVolume;
+        if (source.Volume != GameConfig.soundVolume) source.Volume = GameConfig.soundVolume;
         source.Play();
     }
 }
@@ -119,7 +119,7 @@ public sealed class ImpactEffect : Component
 
     protected override void Update()
     {
-        if (ps == null || !ps.IsAlive) Destroy(gameObject);
+        if (ps == null || !ps.IsAlive) Destroy(GameObject);
     }
 }
 
@@ -134,10 +134,10 @@ public sealed class AnimationsControl : Component
         if (getComponentAnimator) _animator = GetComponent<SpriteAnimator>();
     }
 
-    public void disableObj() => gameObject.SetActive(false);
+    public void disableObj() => GameObject.SetActive(false);
 
     public void disableAnimator()
     {
-        if (_animator != null) _animator.enabled = false;
+        if (_animator != null) _animator.Enabled = false;
     }
 }

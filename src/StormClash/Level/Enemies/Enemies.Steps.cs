@@ -20,21 +20,21 @@ public partial class Enemies
     public int defaultDrawOrder = 1;
 
     /// <summary>The body's draw order: above the hero's body (10) draws in front of him.</summary>
-    public int drawOrder
+    public int DrawOrder
     {
-        get => _animations?.skeletonAnimation?.sortingOrder ?? defaultDrawOrder;
+        get => _animations?.skeletonAnimation?.SortingOrder ?? defaultDrawOrder;
         set
         {
-            if (_animations?.skeletonAnimation is { } body) body.sortingOrder = value;
+            if (_animations?.skeletonAnimation is { } body) body.SortingOrder = value;
         }
     }
 
     /// <summary>The fight this enemy is part of still goes on: alive, on the field, the level running in a live scene.</summary>
-    public bool fightGoesOn =>
-        !isDie && !GameSave.endGame && gameObject.activeInHierarchy && (_gamemanager == null || !_gamemanager.IsDestroyed);
+    public bool FightGoesOn =>
+        !isDie && !GameSave.endGame && GameObject.ActiveInHierarchy && (_gamemanager == null || !_gamemanager.IsDestroyed);
 
-    /// <summary>Runs <see cref="onStep"/>(<paramref name="step"/>) after <paramref name="seconds"/>, if the fight still goes on then.</summary>
-    protected void after(float seconds, int step)
+    /// <summary>Runs <see cref="OnStep"/>(<paramref name="step"/>) after <paramref name="seconds"/>, if the fight still goes on then.</summary>
+    protected void After(float seconds, int step)
     {
         var slot = 0;
         for (var i = 0; i < StepSlots; i++)
@@ -47,7 +47,7 @@ public partial class Enemies
     }
 
     /// <summary>Whether a step of that number waits.</summary>
-    public bool stepPending(int step)
+    public bool StepPending(int step)
     {
         for (var i = 0; i < StepSlots; i++)
             if (!double.IsNaN(_stepAt[i]) && _stepId[i] == step) return true;
@@ -55,7 +55,7 @@ public partial class Enemies
     }
 
     /// <summary>A timed step of the kind came due while the fight goes on.</summary>
-    protected virtual void onStep(int step) { }
+    protected virtual void OnStep(int step) { }
 
     void runSteps(double now)
     {
@@ -64,33 +64,33 @@ public partial class Enemies
             var at = _stepAt[i];
             if (double.IsNaN(at) || now < at) continue;
             _stepAt[i] = double.NaN;
-            if (fightGoesOn) onStep(_stepId[i]);
-            else onStepDropped(_stepId[i]);
+            if (FightGoesOn) OnStep(_stepId[i]);
+            else OnStepDropped(_stepId[i]);
         }
     }
 
     /// <summary>A step came due after the fight moved on: only tidying (hiding a box) belongs here.</summary>
-    protected virtual void onStepDropped(int step) { }
+    protected virtual void OnStepDropped(int step) { }
 
     void clearSteps() => Array.Fill(_stepAt, double.NaN);
 
     /// <summary>Hides what this enemy's specials put out on the field (boxes, missiles); the kinds add theirs.</summary>
-    protected virtual void releaseSpecials()
+    protected virtual void ReleaseSpecials()
     {
         _animations?.boxFakeSkill?.SetActive(false);
     }
 
     /// <summary>Plays <paramref name="name"/> once on the body.</summary>
-    protected void playOnce(string name) => _animations?.playAnimation(name, false);
+    protected void PlayOnce(string name) => _animations?.playAnimation(name, false);
 
     /// <summary>Turns the body towards <paramref name="x"/>.</summary>
-    protected void faceTowards(float x) => face(transform.position.X <= x);
+    protected void FaceTowards(float x) => Face(Transform.Position.X <= x);
 
-    protected float heroX => hero != null ? hero.transform.position.X : transform.position.X;
+    protected float HeroX => hero != null ? hero.Transform.Position.X : Transform.Position.X;
 
     /// <summary>Shakes the camera after a delay.</summary>
-    protected void shake(float delay, string state) => _gamemanager?.playCamAnimation(delay, state);
+    protected void ShakeCamera(float delay, string state) => _gamemanager?.playCamAnimation(delay, state);
 
     /// <summary>Damage of a special: a share of the activation damage, truncated.</summary>
-    protected int share(float f) => (int)(damageBefore * f);
+    protected int Share(float f) => (int)(damageBefore * f);
 }

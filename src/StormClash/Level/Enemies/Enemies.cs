@@ -91,7 +91,7 @@ public partial class Enemies : Person
         }
         runSteps(now);
         keepInReach();
-        if (Due(_removeAt, now)) { _removeAt = Never; gameObject.SetActive(false); }
+        if (Due(_removeAt, now)) { _removeAt = Never; GameObject.SetActive(false); }
     }
 
     /// <summary>Set once the enemy has walked in where the hero can reach it; where it stood last frame.</summary>
@@ -106,13 +106,13 @@ public partial class Enemies : Person
     void keepInReach()
     {
         if (isDie) return;
-        var (left, right) = Hero.walkBand();
-        var p = transform.position;
+        var (left, right) = Hero.WalkBand();
+        var p = Transform.Position;
         var x = p.X;
         if (_inReach) x = Math.Clamp(x, left, right);
         else if (x >= left && x <= right) _inReach = true;
         else if (outside(x, left, right) > outside(_lastX, left, right)) x = _lastX;
-        if (x != p.X) transform.position = new Vector3(x, p.Y, p.Z);
+        if (x != p.X) Transform.Position = new Vector3(x, p.Y, p.Z);
         _lastX = x;
     }
 
@@ -122,7 +122,7 @@ public partial class Enemies : Person
     {
         clearTimers();
         // Pooled: nothing of this life's specials may stay out on the field.
-        releaseSpecials();
+        ReleaseSpecials();
     }
 
     void clearTimers()
@@ -138,7 +138,7 @@ public partial class Enemies : Person
     {
         clearTimers();
         _inReach = false;
-        _lastX = transform.position.X;
+        _lastX = Transform.Position.X;
         var def = _enemyDefine;
         if (!GameManager.isTestGame && def != null)
         {
@@ -148,7 +148,7 @@ public partial class Enemies : Person
             speed = def.speed;
             EXP = def.exp;
         }
-        var f = def?.getFactor(level) ?? 1f;
+        var f = def?.GetFactor(level) ?? 1f;
         HP = (int)(f * HP);
         damage = (int)(f * damage);
         defend = (int)(f * defend);
@@ -178,8 +178,8 @@ public partial class Enemies : Person
         attEffect?.SetActive(false);
         hitEffectParticle?.SetActive(false);
 
-        releaseSpecials();
-        drawOrder = defaultDrawOrder;
+        ReleaseSpecials();
+        DrawOrder = defaultDrawOrder;
 
         if (isBoss)
         {
@@ -188,9 +188,9 @@ public partial class Enemies : Person
             _gamemanager?.BossInfoObj?.SetActive(true);
         }
 
-        var x = transform.position.X;
-        var hx = hero != null ? hero.transform.position.X : x;
-        posFllow = x < hx ? doorLeftX() + DoorMargin : doorRightX() - DoorMargin;
+        var x = Transform.Position.X;
+        var hx = hero != null ? hero.Transform.Position.X : x;
+        posFllow = x < hx ? DoorLeftX() + DoorMargin : DoorRightX() - DoorMargin;
         updatePosition();
     }
 
@@ -199,36 +199,36 @@ public partial class Enemies : Person
     {
         canGetHit = true;
         // The fight's movers stop (every enemy's walk, the pet's flight), not the hero's or the screen's.
-        if (_gamemanager != null) FightTweens.stop(_gamemanager);
-        else Tweens.Kill(transform);
+        if (_gamemanager != null) FightTweens.Stop(_gamemanager);
+        else Tweens.Kill(Transform);
         _animations?.playAnimation(_animations.idle, true);
     }
 
     /// <summary>Walks to <see cref="posFllow"/>; <see cref="control"/> follows when the walk is over.</summary>
-    public virtual void updatePosition() => walkTo(posFllow, decide: true);
+    public virtual void updatePosition() => WalkTo(posFllow, decide: true);
 
     /// <summary>The base walk to <paramref name="x"/>, with or without the decision at its end.</summary>
-    protected void walkTo(float x, bool decide)
+    protected void WalkTo(float x, bool decide)
     {
-        var (left, right) = Hero.walkBand();
+        var (left, right) = Hero.WalkBand();
         posFllow = Math.Clamp(x, left, right);
         canGetHit = false;
-        var p = transform.position;
+        var p = Transform.Position;
         if (p.X <= posFllow)
         {
-            face(true);
+            Face(true);
             timeDistance = posFllow - p.X;
         }
         else
         {
-            face(false);
+            Face(false);
             timeDistance = p.X - posFllow;
         }
         var seconds = timeDistance * speed;
         // A new walk replaces the one under way, its tween and its decision alike.
-        Tweens.Kill(transform);
-        transform.MoveTo(new Vector3(posFllow, p.Y, 0f), seconds, Ease.Linear);
-        _animations?.playMove(speed);
+        Tweens.Kill(Transform);
+        Transform.MoveTo(new Vector3(posFllow, p.Y, 0f), seconds, Ease.Linear);
+        _animations?.PlayMove(speed);
         _walkEndAt = decide ? Now + seconds : Never;
     }
 
@@ -236,50 +236,50 @@ public partial class Enemies : Person
     public virtual void control()
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
-        var x = transform.position.X;
-        var hx = hero.transform.position.X;
-        faceHero();
+        var x = Transform.Position.X;
+        var hx = hero.Transform.Position.X;
+        FaceHero();
         if (distanceMin < distanceWithHero && distanceWithHero < distanceMax)
         {
             attack();
             return;
         }
-        reposition(x, hx);
+        Reposition(x, hx);
         updatePosition();
     }
 
     /// <summary>Turns to the hero and measures the horizontal distance to it.</summary>
-    protected void faceHero()
+    protected void FaceHero()
     {
         if (hero == null) return;
-        var x = transform.position.X;
-        var hx = hero.transform.position.X;
+        var x = Transform.Position.X;
+        var hx = hero.Transform.Position.X;
         if (x <= hx)
         {
-            face(true);
+            Face(true);
             distanceWithHero = hx - x;
         }
         else
         {
-            face(false);
+            Face(false);
             distanceWithHero = x - hx;
         }
     }
 
     /// <summary>A standoff point on the enemy's side of the hero, or once on the other side when a door is too close.</summary>
-    protected void reposition(float x, float hx)
+    protected void Reposition(float x, float hx)
     {
-        var rnd = world.Random;
+        var rnd = World.Random;
         var r = rnd.Range(distanceMin, distanceMax);
         if (x >= hx)
         {
             posFllow = hx + r;
-            if (posFllow > doorRightX() - DoorMargin) posFllow = hx - rnd.Range(distanceMin, distanceMax);
+            if (posFllow > DoorRightX() - DoorMargin) posFllow = hx - rnd.Range(distanceMin, distanceMax);
         }
         else
         {
             posFllow = hx - r;
-            if (posFllow < doorLeftX() + DoorMargin) posFllow = hx + rnd.Range(distanceMin, distanceMax);
+            if (posFllow < DoorLeftX() + DoorMargin) posFllow = hx + rnd.Range(distanceMin, distanceMax);
         }
     }
 
@@ -307,18 +307,18 @@ public partial class Enemies : Person
     }
 
     /// <summary>Turns the body: (0, 180, 0) faces right, (0, 0, 0) left.</summary>
-    protected void face(bool right)
+    protected void Face(bool right)
     {
-        var body = _animations != null ? _animations.transform : transform;
-        body.localEulerAngles = right ? vectorMoveRotion : Vector3.Zero;
+        var body = _animations != null ? _animations.Transform : Transform;
+        body.LocalEulerAngles = right ? vectorMoveRotion : Vector3.Zero;
     }
 
     /// <summary>Whether the body faces right (towards larger x).</summary>
-    public bool facingRight => (_animations != null ? _animations.transform : transform).IsMirroredX;
+    public bool FacingRight => (_animations != null ? _animations.Transform : Transform).IsMirroredX;
 
-    protected float doorLeftX() => _gamemanager?.doorLeft != null ? _gamemanager.doorLeft.transform.position.X : FallbackDoorLeft[turnIndex()];
+    protected float DoorLeftX() => _gamemanager?.doorLeft != null ? _gamemanager.doorLeft.Transform.Position.X : FallbackDoorLeft[turnIndex()];
 
-    protected float doorRightX() => _gamemanager?.doorRight != null ? _gamemanager.doorRight.transform.position.X : FallbackDoorRight[turnIndex()];
+    protected float DoorRightX() => _gamemanager?.doorRight != null ? _gamemanager.doorRight.Transform.Position.X : FallbackDoorRight[turnIndex()];
 
     static int turnIndex() => Math.Clamp(GameManager.numGame, 1, 3) - 1;
 
@@ -327,7 +327,7 @@ public partial class Enemies : Person
     protected override void OnTriggerEnter2D(Collider other)
     {
         if (isDie) return;
-        switch (other.tag)
+        switch (other.Tag)
         {
             case TagHeroAtt:
                 hit(GameSave.damageAtt);
@@ -335,39 +335,39 @@ public partial class Enemies : Person
                 break;
             case TagMutilSkill:
                 hit(GameSave.damageSkill2);
-                hero?.playAudioSkillHit();
-                knockBack();
+                hero?.PlayAudioSkillHit();
+                StartKnockBack();
                 break;
             case TagCircle:
                 hit(GameSave.damageSkill3);
-                hero?.playAudioSkillHit();
-                knockBack();
+                hero?.PlayAudioSkillHit();
+                StartKnockBack();
                 break;
             case TagPet:
                 hit(GameSave.damagePet);
                 break;
             case TagTornado:
                 hit(GameSave.damageRotation);
-                hero?.playAudioSkillHit();
+                hero?.PlayAudioSkillHit();
                 break;
         }
     }
 
     /// <summary>A skill blow pushes the enemy half a unit away from the hero.</summary>
-    protected void knockBack()
+    protected void StartKnockBack()
     {
         if (isDie || hero == null) return;
-        var p = transform.position;
-        var to = p.X <= hero.transform.position.X ? p.X - KnockBack : p.X + KnockBack;
+        var p = Transform.Position;
+        var to = p.X <= hero.Transform.Position.X ? p.X - KnockBack : p.X + KnockBack;
         // The walk under way gives way to the push; its decision still comes when the walk would have ended.
-        Tweens.Kill(transform);
-        transform.MoveTo(new Vector3(to, p.Y, 0f), KnockBackTime, Ease.OutExpo);
+        Tweens.Kill(Transform);
+        Transform.MoveTo(new Vector3(to, p.Y, 0f), KnockBackTime, Ease.OutExpo);
     }
 
     /// <summary>The damage a blow of <paramref name="strength"/> costs this enemy, and whether it is critical.</summary>
-    public int damageOf(int strength, out bool critical)
+    public int DamageOf(int strength, out bool critical)
     {
-        rdOneHit = world.Random.Range(0, 100);
+        rdOneHit = World.Random.Range(0, 100);
         critical = rdOneHit < GameSave.heroOneHit;
         var d = critical ? (int)(strength * 1.5 - defend) : strength - defend;
         return d <= 1 ? 1 : d;
@@ -376,12 +376,12 @@ public partial class Enemies : Person
     public override void hit(int _damage)
     {
         if (GameSave.endGame || GameSave.gamePasue || isDie) return;
-        damageHit = damageOf(_damage, out var critical);
+        damageHit = DamageOf(_damage, out var critical);
         if (critical) oneHitEffect?.showEffectOneHit(damageHit);
         else hitEffect?.showEffect(damageHit);
         HP -= damageHit;
 
-        if (hitEffectParticle != null && !hitEffectParticle.activeSelf)
+        if (hitEffectParticle != null && !hitEffectParticle.ActiveSelf)
         {
             hitEffectParticle.SetActive(true);
             _sparksHideAt = Now + SparksTime;
@@ -407,9 +407,9 @@ public partial class Enemies : Person
     void avoid_attack_of_hero()
     {
         if (isDie || hero == null) return;
-        var r = world.Random.Range(RetreatMin, RetreatMax);
-        var hx = hero.transform.position.X;
-        posFllow = transform.position.X <= hx ? hx - r : hx + r;
+        var r = World.Random.Range(RetreatMin, RetreatMax);
+        var hx = hero.Transform.Position.X;
+        posFllow = Transform.Position.X <= hx ? hx - r : hx + r;
         updatePosition();
     }
 
@@ -447,12 +447,12 @@ public partial class Enemies : Person
         if (isDie) return;
         isDie = true;
         _walkEndAt = _retreatAt = _fightbackAt = _effShowAt = Never;
-        Tweens.Kill(transform);
+        Tweens.Kill(Transform);
         _animations?.playAnimation(_animations.die, false);
         if (_animations?.boxFake != null) _animations.boxFake.SetActive(false);
         if (_animations?.boxFakeSkill != null) _animations.boxFakeSkill.SetActive(false);
-        var p = transform.position;
-        if (addRigibodyWhenDie) transform.MoveTo(new Vector3(p.X, SinkY, 0f), SinkTime, Ease.OutExpo);
+        var p = Transform.Position;
+        if (addRigibodyWhenDie) Transform.MoveTo(new Vector3(p.X, SinkY, 0f), SinkTime, Ease.OutExpo);
 
         _gamemanager?.checkGame(this);
         _removeAt = Now + RemoveDelay;
@@ -497,14 +497,14 @@ public partial class Enemies : Person
 
     public virtual void setVolumeSound(float _volume)
     {
-        if (_audio != null) _audio.volume = _volume;
+        if (_audio != null) _audio.Volume = _volume;
     }
 
     public void playAudio(AudioClip? clip)
     {
         if (GameConfig.soundVolume <= 0f || _audio == null) return;
-        if (_audio.volume != GameConfig.soundVolume) _audio.volume = GameConfig.soundVolume;
-        _audio.clip = clip;
+        if (_audio.Volume != GameConfig.soundVolume) _audio.Volume = GameConfig.soundVolume;
+        _audio.Clip = clip;
         _audio.Play();
     }
 

@@ -49,7 +49,7 @@ public partial class EnemiesAnimationSkelo : Component
     }
 
     /// <summary>The walk, paced so the feet keep up with <paramref name="secondsPerUnit"/>.</summary>
-    public void playMove(float secondsPerUnit)
+    public void PlayMove(float secondsPerUnit)
     {
         var entry = playAnimation(move, true);
         if (entry == null || secondsPerUnit <= 0f || moveStride <= 0f) return;

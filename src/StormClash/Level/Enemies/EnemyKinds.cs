@@ -28,7 +28,7 @@ public enum SkillPose { RaiseSlam, CrouchSpread, Beam, Stomp, Lunge, Thrust, Bra
 public enum SkillBox { Skill, Attack, Own }
 
 /// <summary>One skill animation of a kind ("skill", "skill2", "skill3"): its timing, its pose and the box it opens.</summary>
-public sealed record SkillMove(string anim, EnemyMoves.SkillTiming timing, SkillPose pose = SkillPose.RaiseSlam, SkillBox box = SkillBox.Skill);
+public sealed record SkillMove(string Anim, EnemyMoves.SkillTiming Timing, SkillPose Pose = SkillPose.RaiseSlam, SkillBox box = SkillBox.Skill);
 
 /// <summary>
 /// One enemy kind: its look (body plan, proportions, palette, parts, weapon), its fighting content (attack
@@ -100,20 +100,20 @@ public sealed class EnemyKind
     public bool impactEffect;
     public Color impactColor = new(190, 170, 140);
 
-    public bool isFlyer => (features & BodyFeature.Wings) != 0;
+    public bool IsFlyer => (features & BodyFeature.Wings) != 0;
 
-    public bool has(BodyFeature f) => (features & f) != 0;
+    public bool Has(BodyFeature f) => (features & f) != 0;
 
     /// <summary>The timing of one of its skill animations, or null when it has no such skill.</summary>
-    public EnemyMoves.SkillTiming? timingOf(string anim)
+    public EnemyMoves.SkillTiming? TimingOf(string anim)
     {
         foreach (var s in skills)
-            if (s.anim == anim) return s.timing;
+            if (s.Anim == anim) return s.Timing;
         return null;
     }
 
     /// <summary>Top of the head above the feet, in units.</summary>
-    public float height => (hover + (leg + torso + head * 2f + 0.05f) * scale);
+    public float Height => (hover + (leg + torso + head * 2f + 0.05f) * scale);
 }
 
 /// <summary>The roster: every kind of content/Definitions/EnemiesDefine.json, each with its own silhouette and palette.</summary>
@@ -232,7 +232,7 @@ public static class EnemyKinds
     };
 
     /// <summary>The kind of <paramref name="code"/> (ordinal comparison), or null.</summary>
-    public static EnemyKind? find(string code)
+    public static EnemyKind? Find(string code)
     {
         foreach (var k in All)
             if (string.Equals(k.code, code, StringComparison.Ordinal)) return k;

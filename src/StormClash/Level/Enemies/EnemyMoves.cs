@@ -20,7 +20,7 @@ public static partial class EnemyMoves
 
     const KeyCurve Ease = KeyCurve.EaseInOut, Out = KeyCurve.EaseOut, In = KeyCurve.EaseIn;
 
-    public static void add(SkeletonBuilder b, EnemyKind k)
+    public static void Add(SkeletonBuilder b, EnemyKind k)
     {
         var bat = k.plan == BodyPlan.Bat;
         idle(b.Animation("idle"), k, bat);
@@ -32,7 +32,7 @@ public static partial class EnemyMoves
     }
 
     /// <summary>Seconds from an attack's start until its blow lands (the attack effect shows then).</summary>
-    public static float strikeTime(EnemyKind k) => k.style switch
+    public static float StrikeTime(EnemyKind k) => k.style switch
     {
         AttackStyle.Smash => 0.62f,
         AttackStyle.Shoot or AttackStyle.Cast => 0.7f,
@@ -55,7 +55,7 @@ public static partial class EnemyMoves
     static void idle(AnimationBuilder a, EnemyKind k, bool bat)
     {
         var d = Math.Max(0.6f, k.idleTime);
-        if (bat || k.isFlyer)
+        if (bat || k.IsFlyer)
         {
             flaps(a, k, bat, d, 0.4f, 28f);
             move(a, Root, (0f, 0f, 0f), (d / 2f, 0f, 0.12f), (d, 0f, 0f));
@@ -100,7 +100,7 @@ public static partial class EnemyMoves
     static void move(AnimationBuilder a, EnemyKind k, bool bat)
     {
         const float d = MoveLoop, h = d / 2f;
-        if (bat || k.isFlyer)
+        if (bat || k.IsFlyer)
         {
             flaps(a, k, bat, d, 0.27f, 36f);
             move(a, Root, (0f, 0f, 0f), (h / 2f, 0f, 0.08f), (h, 0f, 0f), (h * 1.5f, 0f, 0.08f), (d, 0f, 0f));
@@ -233,7 +233,7 @@ public static partial class EnemyMoves
     static void hit(AnimationBuilder a, EnemyKind k, bool bat)
     {
         const float d = HitTime, p = 0.07f;
-        if (bat || k.isFlyer)
+        if (bat || k.IsFlyer)
         {
             move(a, Root, (0f, 0f, 0f), (p, 0.22f, 0.12f), (d, 0f, 0f));
             a.Rotate(Root, 0f, 0f, Ease).Rotate(Root, p, -18f, Ease).Rotate(Root, d, 0f, Ease);
@@ -253,7 +253,7 @@ public static partial class EnemyMoves
 
     static void die(AnimationBuilder a, EnemyKind k, bool bat)
     {
-        if (bat || k.isFlyer)
+        if (bat || k.IsFlyer)
         {
             // Drops out of the air and lies on its back.
             a.Translate(Root, 0f, 0f, 0f, Ease).Translate(Root, 0.12f, 0.15f, 0.15f, Out).Translate(Root, 0.55f, 0.3f, (bat ? 0.22f : 0.05f) - k.hover, In);
@@ -269,7 +269,7 @@ public static partial class EnemyMoves
             key(a, ThighF, (0f, 0f), (0.45f, -30f), (0.8f, -20f));
             key(a, ShinF, (0f, 0f), (0.45f, 40f), (0.8f, 20f));
         }
-        foreach (var slot in slotsBuilt)
+        foreach (var slot in SlotsBuilt)
         {
             a.Tint(slot, 0f, Color.White, KeyCurve.Stepped);
             a.Tint(slot, FadeFrom, Color.White);

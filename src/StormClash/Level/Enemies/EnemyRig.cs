@@ -11,7 +11,7 @@ public static class EnemyRig
     static readonly Dictionary<string, SkeletonData> Cache = new();
 
     /// <summary>The kind's skeleton, built once and shared by every instance.</summary>
-    public static SkeletonData of(EnemyKind k)
+    public static SkeletonData Of(EnemyKind k)
     {
         lock (Cache)
         {
@@ -39,7 +39,7 @@ public static class EnemyRig
         public float leg, torso, head, arm, chestY, reach;
     }
 
-    public static Dims dims(EnemyKind k) => new()
+    public static Dims DimsOf(EnemyKind k) => new()
     {
         leg = k.leg, torso = k.torso, head = k.head, arm = k.arm,
         chestY = k.leg + k.torso * 0.7f,
@@ -52,7 +52,7 @@ public static class EnemyRig
         (_slots ??= new List<string>()).Clear();
         if (k.plan == BodyPlan.Bat) bat(b, k);
         else biped(b, k);
-        EnemyMoves.add(b, k);
+        EnemyMoves.Add(b, k);
         return b.Build();
     }
 
@@ -62,7 +62,7 @@ public static class EnemyRig
     {
         float L = k.leg, T = k.torso, R = k.head, A = k.arm, W = k.torsoWidth;
         var bare = k.bareSkin;
-        var harpy = k.isFlyer;
+        var harpy = k.IsFlyer;
         var skin = k.skin;
         var body = bare ? skin : k.cloth;
         var legs = bare ? Dark(skin, 0.9f) : k.cloth2;
@@ -86,11 +86,11 @@ public static class EnemyRig
          .Bone(Missile, Root, -0.4f, k.leg + k.torso * 0.75f, 180f);
 
         // Back to front: tail, cape, back wing and arm, back leg, torso, head, front leg, front arm, weapon, shield.
-        if (k.has(BodyFeature.Tail))
+        if (k.Has(BodyFeature.Tail))
             slot(b, "tail", Tail, Shape.Limb(0.2f, 0.95f).Filled(skin), Shape.Limb(0.1f, 0.5f).At(0.45f, 0f).Filled(Light(skin, 1.15f)).NoOutline());
-        if (k.has(BodyFeature.Cape))
+        if (k.Has(BodyFeature.Cape))
             slot(b, "cape", Torso, Shape.Polygon(V(T * 0.98f, -W * 0.1f), V(T * 0.98f, -W * 0.6f), V(-L * 0.55f, -W * 1.5f), V(-L * 0.6f, -W * 0.2f)).Filled(capeColor(k)));
-        if (k.has(BodyFeature.Crystals))
+        if (k.Has(BodyFeature.Crystals))
         {
             var ice = Light(k.accent, 1f);
             slot(b, "crystalsBack", Torso,
@@ -104,15 +104,15 @@ public static class EnemyRig
 
         // Torso and its trim.
         slot(b, "torso", Torso, Shape.Box(T * 1.1f, W, W * 0.38f).At(T * 0.5f, 0f).Filled(body));
-        if (k.has(BodyFeature.Belly))
+        if (k.Has(BodyFeature.Belly))
             slot(b, "belly", Torso, Shape.Ellipse(T * 0.78f, W * 0.62f).At(T * 0.4f, W * 0.26f).Filled(Light(skin, 1.18f)));
-        if (k.has(BodyFeature.Cracks))
+        if (k.Has(BodyFeature.Cracks))
             slot(b, "cracks", Torso, Shape.Limb(0.05f, T * 0.55f).At(T * 0.2f, W * 0.05f).Rotated(25f).Filled(k.trim).NoOutline());
         if (!harpy && k.belt)
             slot(b, "belt", Torso, Shape.Box(0.14f, W * 1.04f, 0.04f).At(0.05f, 0f).Filled(bare ? k.cloth : k.trim));
         if (k.pauldron != Pauldron.None)
             slot(b, "pauldron", Torso, Shape.Ellipse(0.34f, W * 0.78f).At(T * 0.9f, -W * 0.05f).Filled(k.pauldron == Pauldron.Trim ? k.trim : k.metal));
-        if (k.has(BodyFeature.Strap))
+        if (k.Has(BodyFeature.Strap))
             slot(b, "strap", Torso, Shape.Limb(0.08f, T * 1.05f).At(T * 0.05f, -W * 0.42f).Rotated(58f).Filled(k.cloth).NoOutline());
 
         if (harpy) wings(b, k, back: false);
@@ -121,7 +121,7 @@ public static class EnemyRig
         leg(b, k, "F", legs, harpy);
         if (!harpy) arm(b, k, "F", arms, back: false);
         weapon(b, k);
-        if (k.has(BodyFeature.Shield) || k.has(BodyFeature.TowerShield)) shield(b, k);
+        if (k.Has(BodyFeature.Shield) || k.Has(BodyFeature.TowerShield)) shield(b, k);
 
         if (k.style is AttackStyle.Shoot or AttackStyle.Cast) missile(b, k);
     }
@@ -140,7 +140,7 @@ public static class EnemyRig
     /// <summary>Every slot of the rig being built, for the moves that key them all (the fade at death).</summary>
     [ThreadStatic] static List<string>? _slots;
 
-    internal static IReadOnlyList<string> slotsBuilt => _slots ??= new List<string>();
+    internal static IReadOnlyList<string> SlotsBuilt => _slots ??= new List<string>();
 
     static void slot(SkeletonBuilder b, string name, string bone, params Shape[] shapes)
     {
@@ -163,9 +163,9 @@ public static class EnemyRig
         slot(b, "fore" + side, "fore" + side, Shape.Limb(w).Filled(k.heavyFists ? Dark(c, 0.92f) : c));
         var fist = k.heavyFists ? w * 0.95f : w * 0.62f;
         slot(b, "hand" + side, "fore" + side, Shape.Circle(fist).At(k.arm * 0.5f, 0f).Filled(hand));
-        if (k.has(BodyFeature.Cracks))
+        if (k.Has(BodyFeature.Cracks))
             slot(b, "crackArm" + side, "fore" + side, Shape.Limb(0.04f, k.arm * 0.35f).At(0.04f, 0.02f).Rotated(8f).Filled(k.trim).NoOutline());
-        if (k.has(BodyFeature.Crystals) && !back)
+        if (k.Has(BodyFeature.Crystals) && !back)
             slot(b, "crystalArm", "arm" + side, Shape.Polygon(V(0.02f, -w * 0.5f), V(0.2f, -w * 0.5f), V(0.05f, -w * 1.9f)).Filled(k.accent));
     }
 
@@ -211,13 +211,13 @@ public static class EnemyRig
         var skin = k.skin;
         var human = (k.eye.R + k.eye.G + k.eye.B) < 300;
 
-        if (k.has(BodyFeature.Hair))
+        if (k.Has(BodyFeature.Hair))
             slot(b, "hair", Head, Shape.Ellipse(R * 1.9f, R * 1.5f).At(R * 1.15f, -R * 0.55f).Filled(k.accent));
-        if (k.has(BodyFeature.Hood))
+        if (k.Has(BodyFeature.Hood))
             slot(b, "hoodBack", Head, Shape.Circle(R * 1.28f).At(R * 1.02f, -R * 0.3f).Filled(Dark(k.cloth, 0.85f)));
-        if (k.has(BodyFeature.Horns))
+        if (k.Has(BodyFeature.Horns))
             slot(b, "hornB", Head, Shape.Polygon(V(R * 1.7f, -R * 0.05f), V(R * 1.55f, -R * 0.55f), V(R * 2.7f, -R * 1.15f)).Filled(Dark(hornColor(k), 0.8f)));
-        if (k.has(BodyFeature.Ears))
+        if (k.Has(BodyFeature.Ears))
         {
             var earTip = k.earsOut ? V(R * 2.2f, -R * 0.5f) : V(R * 1.55f, -R * 2.1f);
             slot(b, "ears", Head,
@@ -226,9 +226,9 @@ public static class EnemyRig
         }
 
         slot(b, "head", Head, Shape.Circle(R).At(R, 0f).Filled(skin));
-        if (k.has(BodyFeature.Snout))
+        if (k.Has(BodyFeature.Snout))
             slot(b, "snout", Head, Shape.Ellipse(R * 0.9f, R * 1.3f).At(R * 0.7f, R * 0.75f).Filled(skin));
-        if (k.has(BodyFeature.BrowRidge))
+        if (k.Has(BodyFeature.BrowRidge))
             slot(b, "browRidge", Head, Shape.Box(R * 0.5f, R * 2.1f, R * 0.15f).At(R * 1.35f, 0f).Filled(Dark(skin, 0.85f)));
 
         // Eyes: a white eye with a dark pupil for people, a glowing one for creatures.
@@ -243,24 +243,24 @@ public static class EnemyRig
         }
         slot(b, "brow", Head, Shape.Limb(R * 0.12f, R * 0.55f).At(R * 1.5f, R * 0.2f).Rotated(105f).Filled(Dark(skin, 0.55f)).NoOutline());
         slot(b, "mouth", Head, Shape.Limb(R * 0.08f, R * 0.38f).At(R * 0.55f, R * 0.5f).Rotated(78f).Filled(Dark(skin, 0.45f)).NoOutline());
-        if (k.has(BodyFeature.Tusks))
+        if (k.Has(BodyFeature.Tusks))
             slot(b, "tusk", Head, Shape.Polygon(V(R * 0.45f, R * 0.62f), V(R * 0.55f, R * 0.86f), V(R * 1.0f, R * 0.82f)).Filled(new Color(246, 240, 220)));
-        if (k.has(BodyFeature.Fangs))
+        if (k.Has(BodyFeature.Fangs))
             slot(b, "fang", Head, Shape.Polygon(V(R * 0.5f, R * 0.72f), V(R * 0.5f, R * 0.9f), V(R * 0.22f, R * 0.8f)).Filled(Color.White));
 
-        if (k.has(BodyFeature.Hood))
+        if (k.Has(BodyFeature.Hood))
             slot(b, "hood", Head, Shape.Ellipse(R * 1.05f, R * 2.5f).At(R * 1.78f, -R * 0.12f).Filled(k.cloth),
                 Shape.Limb(R * 0.18f, R * 1.6f).At(R * 1.5f, R * 1.05f).Rotated(-100f).Filled(Dark(k.cloth, 0.75f)).NoOutline());
-        if (k.has(BodyFeature.Helmet))
+        if (k.Has(BodyFeature.Helmet))
         {
             slot(b, "helmet", Head, Shape.Box(R * 1.15f, R * 2.25f, R * 0.55f).At(R * 1.55f, -R * 0.05f).Filled(k.metal),
                 Shape.Box(R * 0.9f, R * 0.16f, R * 0.05f).At(R * 1.05f, R * 0.98f).Filled(Dark(k.metal, 0.8f)));
-            if (k.has(BodyFeature.Plume))
+            if (k.Has(BodyFeature.Plume))
                 slot(b, "plume", Head, Shape.Polygon(V(R * 2.05f, R * 0.25f), V(R * 2.75f, -R * 0.15f), V(R * 2.45f, -R * 1.7f), V(R * 1.8f, -R * 1.35f)).Filled(k.accent));
         }
-        if (k.has(BodyFeature.Horns))
+        if (k.Has(BodyFeature.Horns))
             slot(b, "hornF", Head, Shape.Polygon(V(R * 1.7f, R * 0.25f), V(R * 1.45f, -R * 0.25f), V(R * 2.9f, -R * 0.85f)).Filled(hornColor(k)));
-        if (k.has(BodyFeature.Topknot))
+        if (k.Has(BodyFeature.Topknot))
             slot(b, "topknot", Head, Shape.Circle(R * 0.45f).At(R * 2.05f, -R * 0.35f).Filled(k.accent));
     }
 
@@ -338,7 +338,7 @@ public static class EnemyRig
 
     static void shield(SkeletonBuilder b, EnemyKind k)
     {
-        if (k.has(BodyFeature.TowerShield))
+        if (k.Has(BodyFeature.TowerShield))
         {
             slot(b, "shield", WeaponB, Shape.Box(1.3f, 0.78f, 0.14f).At(0.05f, 0.3f).Filled(k.metal).Outlined(Dark(k.metal, 0.45f), 0.05f),
                 Shape.Box(1.12f, 0.6f, 0.1f).At(0.05f, 0.3f).Filled(k.cloth).NoOutline(),

@@ -24,14 +24,14 @@ public sealed class SkillMark : Component
     float _age;
 
     /// <summary>Seconds until the warned blow lands.</summary>
-    public float timeLeft => life - _age;
+    public float TimeLeft => life - _age;
 
     /// <summary>Whether the warned blow reaches <paramref name="x"/> (with a margin for the hero's width).</summary>
-    public bool covers(float x, float margin)
+    public bool Covers(float x, float margin)
     {
-        var owner = transform.parent;
+        var owner = Transform.Parent;
         if (owner == null) return false;
-        var ox = owner.position.X;
+        var ox = owner.Position.X;
         float a, b;
         if (owner.IsMirroredX) { a = ox + near; b = ox + far; }
         else { a = ox - far; b = ox - near; }
@@ -49,7 +49,7 @@ public sealed class SkillMark : Component
         _age += Time.DeltaTime;
         if (_age >= life)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
         draw();
@@ -63,13 +63,13 @@ public sealed class SkillMark : Component
         {
             // Brighter and faster as the blow comes.
             var pulse = 0.5f + 0.5f * MathF.Sin(_age * (10f + 20f * u));
-            picture.color = Color.White.WithAlpha(0.35f + 0.45f * u + 0.2f * pulse);
+            picture.Color = Color.White.WithAlpha(0.35f + 0.45f * u + 0.2f * pulse);
         }
         else
         {
-            picture.color = Color.White.WithAlpha(1f - u * u);
+            picture.Color = Color.White.WithAlpha(1f - u * u);
             var s = 1f + 0.15f * u;
-            transform.localScale = new Vector3(s, s, 1f);
+            Transform.LocalScale = new Vector3(s, s, 1f);
         }
     }
 }
@@ -81,7 +81,7 @@ public sealed class SkillMark : Component
 public sealed class EnemySkillFx : Component
 {
     /// <summary>Reach of a skill box in front of the body (front is −x at rotation 0), in units.</summary>
-    public readonly record struct Area(float near, float far, float bottom, float top);
+    public readonly record struct Area(float Near, float Far, float Bottom, float top);
 
     public readonly Dictionary<string, GameObject> marks = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Area> areas = new(StringComparer.Ordinal);
@@ -104,14 +104,14 @@ public sealed class EnemySkillFx : Component
     }
 
     /// <summary>Hides every mark (death, pooling).</summary>
-    public void hideAll()
+    public void HideAll()
     {
         foreach (var m in marks.Values) m.SetActive(false);
     }
 
     public static void place(BoxCollider2D box, Area a)
     {
-        box.size = new Vector2(a.far - a.near, a.top - a.bottom);
-        box.offset = new Vector2(-(a.near + a.far) / 2f, (a.top + a.bottom) / 2f);
+        box.Size = new Vector2(a.Far - a.Near, a.top - a.Bottom);
+        box.Offset = new Vector2(-(a.Near + a.Far) / 2f, (a.top + a.Bottom) / 2f);
     }
 }

@@ -12,53 +12,53 @@ public static partial class EnemyMoves
     public const string MarkEvent = "mark";
 
     /// <summary>Timing of a skill: wind-up until the blow, how long its box stays open, the whole length.</summary>
-    public readonly record struct SkillTiming(float windup, float open, float length);
+    public readonly record struct SkillTiming(float Windup, float Open, float Length);
 
     /// <summary>The timing of a kind's skill animation, by its code and the animation's name.</summary>
-    public static SkillTiming? timingOf(string code, string anim) => EnemyKinds.find(code)?.timingOf(anim);
+    public static SkillTiming? TimingOf(string code, string anim) => EnemyKinds.Find(code)?.TimingOf(anim);
 
     static void skills(SkeletonBuilder b, EnemyKind k)
     {
         foreach (var skill in k.skills)
         {
-            var (anim, t) = (skill.anim, skill.timing);
+            var (anim, t) = (skill.Anim, skill.Timing);
             var a = b.Animation(anim);
-            var w = t.windup;
-            switch (skill.pose)
+            var w = t.Windup;
+            switch (skill.Pose)
             {
-                case SkillPose.CrouchSpread: crouchSpread(a, w, t.length); break;
-                case SkillPose.Beam: beam(a, w, w + t.open, t.length); break;
-                case SkillPose.Stomp: stomp(a, w, t.length); break;
-                case SkillPose.Lunge: lunge(a, w, t.length); break;
-                case SkillPose.Thrust: thrust(a, w, t.length); break;
-                case SkillPose.Brace: brace(a, w, t.length); break;
-                default: raiseSlam(a, w, t.length); break;
+                case SkillPose.CrouchSpread: crouchSpread(a, w, t.Length); break;
+                case SkillPose.Beam: beam(a, w, w + t.Open, t.Length); break;
+                case SkillPose.Stomp: stomp(a, w, t.Length); break;
+                case SkillPose.Lunge: lunge(a, w, t.Length); break;
+                case SkillPose.Thrust: thrust(a, w, t.Length); break;
+                case SkillPose.Brace: brace(a, w, t.Length); break;
+                default: raiseSlam(a, w, t.Length); break;
             }
             glow(a, k, w);
-            a.Event(0f, MarkEvent, stringValue: warnOf(anim));
-            a.Event(w, MarkEvent, stringValue: burstOf(anim));
+            a.Event(0f, MarkEvent, stringValue: WarnOf(anim));
+            a.Event(w, MarkEvent, stringValue: BurstOf(anim));
             if (skill.box != SkillBox.Own)
             {
                 var attackBox = skill.box == SkillBox.Attack;
                 a.Event(w, attackBox ? EnemiesAnimationSkelo.boxEnable : EnemiesAnimationSkelo.skillEnable);
-                a.Event(w + t.open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
+                a.Event(w + t.Open, attackBox ? EnemiesAnimationSkelo.boxDisable : EnemiesAnimationSkelo.skillDisable);
             }
-            a.Duration(t.length);
-            a.Event(t.length, EnemiesAnimationSkelo.animationDone);
+            a.Duration(t.Length);
+            a.Event(t.Length, EnemiesAnimationSkelo.animationDone);
         }
     }
 
     /// <summary>Name of the warning mark a skill animation shows as it starts.</summary>
-    public static string warnOf(string anim) => anim + "Warn";
+    public static string WarnOf(string anim) => anim + "Warn";
 
     /// <summary>Name of the burst picture a skill animation shows as it lands.</summary>
-    public static string burstOf(string anim) => anim + "Burst";
+    public static string BurstOf(string anim) => anim + "Burst";
 
     /// <summary>The body glows hot while it winds up, so the blow is seen coming.</summary>
     static void glow(AnimationBuilder a, EnemyKind k, float w)
     {
         var hot = new Color(255, 150, 130);
-        foreach (var slot in slotsBuilt)
+        foreach (var slot in SlotsBuilt)
         {
             if (Array.IndexOf(MissileSlots, slot) >= 0) continue;
             a.Tint(slot, 0f, Color.White);

@@ -16,12 +16,12 @@ public static class EnemySpecials
     public static readonly Color Danger = new(255, 56, 40, 190);
 
     /// <summary>The enemy of that code: a special kind's own class, else the plain enemy.</summary>
-    public static Enemies create(string code) => EnemyKinds.find(code)?.fighter() ?? new Enemies();
+    public static Enemies Create(string code) => EnemyKinds.Find(code)?.fighter() ?? new Enemies();
 
-    static AudioClip clip(string name) => BossSounds.get(name);
+    static AudioClip clip(string name) => BossSounds.Get(name);
 
     /// <summary>Fits out a built enemy of a special kind (nothing for a plain kind).</summary>
-    public static void fit(GameObject go, Enemies e, EnemyKind k, float height)
+    public static void Fit(GameObject go, Enemies e, EnemyKind k, float height)
     {
         var anim = e._animations!;
         var body = anim.skeletonAnimation;
@@ -48,11 +48,11 @@ public static class EnemySpecials
                 f.box = fb.GetComponent<BoxCollider2D>();
                 var ff = fx(go, anim, fb);
                 var ice = new Color(170, 236, 255);
-                ff.marks[EnemyMoves.warnOf("skill")] = bar(go, "burstWarn", -10f, 10f, 0.03f, 0.3f, Danger, 0.55f, true);
-                ff.marks[EnemyMoves.burstOf("skill")] = spikes(go, "burst", -10f, 10f, 1.4f, ice, 0.5f);
-                ff.marks[EnemyMoves.warnOf("skill2")] = bar(go, "laserWarn", -14f, 14f, LaserY - 0.04f, 0.08f, Danger, 0.7f, true);
-                ff.marks[EnemyMoves.burstOf("skill2")] = beam(go, "laser", -14f, 14f, LaserY, ice, 1.0f);
-                ff.marks[EnemyMoves.warnOf("skill3")] = ring(go, "circleWarn", 3.5f, Danger, 0.8f, true);
+                ff.marks[EnemyMoves.WarnOf("skill")] = bar(go, "burstWarn", -10f, 10f, 0.03f, 0.3f, Danger, 0.55f, true);
+                ff.marks[EnemyMoves.BurstOf("skill")] = spikes(go, "burst", -10f, 10f, 1.4f, ice, 0.5f);
+                ff.marks[EnemyMoves.WarnOf("skill2")] = bar(go, "laserWarn", -14f, 14f, LaserY - 0.04f, 0.08f, Danger, 0.7f, true);
+                ff.marks[EnemyMoves.BurstOf("skill2")] = beam(go, "laser", -14f, 14f, LaserY, ice, 1.0f);
+                ff.marks[EnemyMoves.WarnOf("skill3")] = ring(go, "circleWarn", 3.5f, Danger, 0.8f, true);
                 f.boxSkillCircle = circle(go, e, 3.5f, ice);
                 break;
             case SpearKnight s:
@@ -62,9 +62,9 @@ public static class EnemySpecials
                 s.boxNormal = anim.boxFake;
                 s.boxRotation = box(go, e, "boxRotation", new(-0.9f, 1.3f, 0.2f, height * 0.9f), isSkill: true, groundOnly: false);
                 var sf = fx(go, anim, skillBox(go, e, new(0.5f, 8f, 0f, 1.1f), groundOnly: true));
-                sf.marks[EnemyMoves.warnOf("skill")] = bar(go, "dashWarn", 0.3f, k.distanceMax + 4.5f, 0.03f, 0.22f, Danger, 0.3f, true, ground: false);
-                sf.marks[EnemyMoves.warnOf("skill2")] = bar(go, "stabWarn", 0.2f, k.distanceMax + 0.3f, 0.03f, 0.22f, Danger, 0.4f, true, ground: false);
-                sf.marks[EnemyMoves.burstOf("skill2")] = bolt(go, "lightning", (k.distanceMax + 0.3f) * 0.7f, height, new Color(255, 240, 120));
+                sf.marks[EnemyMoves.WarnOf("skill")] = bar(go, "dashWarn", 0.3f, k.distanceMax + 4.5f, 0.03f, 0.22f, Danger, 0.3f, true, ground: false);
+                sf.marks[EnemyMoves.WarnOf("skill2")] = bar(go, "stabWarn", 0.2f, k.distanceMax + 0.3f, 0.03f, 0.22f, Danger, 0.4f, true, ground: false);
+                sf.marks[EnemyMoves.BurstOf("skill2")] = bolt(go, "lightning", (k.distanceMax + 0.3f) * 0.7f, height, new Color(255, 240, 120));
                 area(sf, "skill3", new(0.5f, 8f, 0f, 1.1f), new Color(120, 180, 255));
                 break;
             case Golemite g:
@@ -78,16 +78,16 @@ public static class EnemySpecials
                 break;
             case ShieldManBoss sb:
                 sb._audioSkill = clip(BossSounds.ShieldCharge);
-                var shieldBox = new GameObject("boxSkill", go.transform) { tag = EnemyTemplates.AttackBoxTag };
+                var shieldBox = new GameObject("boxSkill", go.Transform) { Tag = EnemyTemplates.AttackBoxTag };
                 var sc = shieldBox.AddComponent<BoxCollider2D>();
-                sc.isTrigger = true;
+                sc.IsTrigger = true;
                 EnemySkillFx.place(sc, new(0f, 1.4f, 0.2f, height * 0.9f));
                 shieldBox.AddComponent<ShieldManBox>().parrent = e;
                 shieldBox.SetActive(false);
                 sb.boxSkill = shieldBox;
                 anim.boxFakeSkill = shieldBox;
                 var bf = fx(go, anim, null);
-                bf.marks[EnemyMoves.warnOf("skill")] = bar(go, "chargeWarn", 0f, ShieldManBoss.ChargeLength + 1.4f, 0.03f, 0.25f, Danger, 0.3f, true, ground: false);
+                bf.marks[EnemyMoves.WarnOf("skill")] = bar(go, "chargeWarn", 0f, ShieldManBoss.ChargeLength + 1.4f, 0.03f, 0.25f, Danger, 0.3f, true, ground: false);
                 break;
             case Marshclaw m:
                 m._audioSkill = clip(BossSounds.MarshSpit);
@@ -117,13 +117,13 @@ public static class EnemySpecials
     /// <summary>A skill's reach, its warning along the ground and its burst.</summary>
     static void area(EnemySkillFx f, string anim, EnemySkillFx.Area a, Color c, bool groundWave = true)
     {
-        var warn = EnemyMoves.warnOf(anim);
+        var warn = EnemyMoves.WarnOf(anim);
         f.areas[warn] = a;
-        var t = EnemyMoves.timingOf(f.gameObject.GetComponent<Enemies>()!.code, anim)!.Value;
-        f.marks[warn] = bar(f.gameObject, anim + "Warn", a.near, a.far, 0.03f, 0.26f, Danger, t.windup, true, ground: groundWave);
-        f.marks[EnemyMoves.burstOf(anim)] = groundWave
-            ? spikes(f.gameObject, anim + "Burst", a.near, a.far, a.top + 0.3f, c, t.open + 0.25f)
-            : slash(f.gameObject, anim + "Burst", a.far, a.top, c);
+        var t = EnemyMoves.TimingOf(f.GameObject.GetComponent<Enemies>()!.code, anim)!.Value;
+        f.marks[warn] = bar(f.GameObject, anim + "Warn", a.Near, a.Far, 0.03f, 0.26f, Danger, t.Windup, true, ground: groundWave);
+        f.marks[EnemyMoves.BurstOf(anim)] = groundWave
+            ? spikes(f.GameObject, anim + "Burst", a.Near, a.Far, a.top + 0.3f, c, t.Open + 0.25f)
+            : slash(f.GameObject, anim + "Burst", a.Far, a.top, c);
     }
 
     static GameObject skillBox(GameObject go, Enemies e, EnemySkillFx.Area a, bool groundOnly) =>
@@ -131,9 +131,9 @@ public static class EnemySpecials
 
     static GameObject box(GameObject go, Enemies e, string name, EnemySkillFx.Area a, bool isSkill, bool groundOnly)
     {
-        var b = new GameObject(name, go.transform) { tag = EnemyTemplates.AttackBoxTag };
+        var b = new GameObject(name, go.Transform) { Tag = EnemyTemplates.AttackBoxTag };
         var c = b.AddComponent<BoxCollider2D>();
-        c.isTrigger = true;
+        c.IsTrigger = true;
         EnemySkillFx.place(c, a);
         var t = b.AddComponent<BoxTriggerEvent>();
         t.parrent = e;
@@ -145,9 +145,9 @@ public static class EnemySpecials
 
     static (GameObject go, ShapeRenderer r) mark(GameObject parent, string name, float life, bool warning, int order)
     {
-        var go = new GameObject(name, parent.transform);
+        var go = new GameObject(name, parent.Transform);
         var r = go.AddComponent<ShapeRenderer>();
-        r.sortingOrder = order;
+        r.SortingOrder = order;
         var m = go.AddComponent<SkillMark>();
         m.picture = r;
         m.life = life;
@@ -226,7 +226,7 @@ public static class EnemySpecials
     {
         var ring = box(go, e, "boxSkillCircle", new(-radius, radius, 0f, 1.6f), isSkill: true, groundOnly: true);
         var r = ring.AddComponent<ShapeRenderer>();
-        r.sortingOrder = BurstOrder;
+        r.SortingOrder = BurstOrder;
         r.Add(Shape.Ellipse(radius * 2f, 0.8f).At(0f, 0.1f).Filled(c.WithAlpha(0.5f)).Outlined(Color.White, 0.05f));
         for (var x = -radius + 0.3f; x < radius; x += 0.6f)
             r.Add(Shape.Polygon(new Vector2(x - 0.2f, 0.1f), new Vector2(x, 1.3f + 0.3f * MathF.Sin(x * 3f)), new Vector2(x + 0.2f, 0.1f)).Filled(c).Outlined(Color.White.WithAlpha(0.6f), 0.02f));
@@ -236,19 +236,19 @@ public static class EnemySpecials
     /// <summary>The sorcerer's bolt: a free object kept across scenes like its owner, hidden until cast.</summary>
     static GameObject bolt(VeskOverride owner, EnemyKind k)
     {
-        var go = new GameObject("VeskSkill-" + k.code) { tag = EnemyTemplates.AttackBoxTag };
+        var go = new GameObject("VeskSkill-" + k.code) { Tag = EnemyTemplates.AttackBoxTag };
         var col = go.AddComponent<BoxCollider2D>();
-        col.isTrigger = true;
-        col.size = new Vector2(0.5f, 0.5f);
-        var orb = new GameObject("obj", go.transform);
+        col.IsTrigger = true;
+        col.Size = new Vector2(0.5f, 0.5f);
+        var orb = new GameObject("obj", go.Transform);
         var or = orb.AddComponent<ShapeRenderer>();
-        or.sortingOrder = BurstOrder;
+        or.SortingOrder = BurstOrder;
         or.Add(Shape.Circle(0.45f).Filled(k.accent.WithAlpha(0.35f)).NoOutline(),
             Shape.Circle(0.24f).Filled(k.accent).Outlined(Color.White, 0.04f),
             Shape.Circle(0.1f).Filled(Color.White).NoOutline());
-        var burst = new GameObject("impact", go.transform);
+        var burst = new GameObject("impact", go.Transform);
         var br = burst.AddComponent<ShapeRenderer>();
-        br.sortingOrder = BurstOrder;
+        br.SortingOrder = BurstOrder;
         br.Add(Shape.Circle(1.0f).Filled(k.accent.WithAlpha(0.4f)).NoOutline(), Shape.Circle(0.55f).Filled(k.accent).Outlined(Color.White, 0.05f));
         var mk = burst.AddComponent<SkillMark>();
         mk.picture = br;
@@ -262,8 +262,8 @@ public static class EnemySpecials
         s.posLeft = new Vector3(-0.9f * k.scale, y, 0f);
         s.posRight = new Vector3(0.9f * k.scale, y, 0f);
         s._audio = go.AddComponent<AudioSource>();
-        s.audio_loop = BossSounds.get(BossSounds.BoltLoop);
-        s.audio_impact = BossSounds.get(BossSounds.BoltImpact);
+        s.audio_loop = BossSounds.Get(BossSounds.BoltLoop);
+        s.audio_impact = BossSounds.Get(BossSounds.BoltImpact);
         go.SetActive(false);
         GameObject.DontDestroyOnLoad(go);
         return go;

@@ -38,9 +38,9 @@ public sealed class Frostek : Enemies
     public override void control()
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
-        faceHero();
+        FaceHero();
         var d = distanceWithHero;
-        var rnd = world.Random;
+        var rnd = World.Random;
         if (distanceMin < d && d < distanceMax)
         {
             attack();
@@ -66,7 +66,7 @@ public sealed class Frostek : Enemies
 
     public void followHero()
     {
-        reposition(transform.position.X, heroX);
+        Reposition(Transform.Position.X, HeroX);
         updatePosition();
     }
 
@@ -79,7 +79,7 @@ public sealed class Frostek : Enemies
             punchBase();
             return;
         }
-        rdAction = world.Random.Range(0, 3);
+        rdAction = World.Random.Range(0, 3);
         if (rdAction <= 1) punchExplosive();
         else skillExplosive();
         count = 0;
@@ -87,18 +87,18 @@ public sealed class Frostek : Enemies
 
     public void punchBase()
     {
-        drawOrder = -100;
+        DrawOrder = -100;
         damage = damageBefore;
-        playOnce(_animations?.attack ?? "attack");
+        PlayOnce(_animations?.attack ?? "attack");
         playAudio(audioAttack);
         playAudio(audioAttack, 0.3f);
     }
 
     public void punchExplosive()
     {
-        drawOrder = 100;
+        DrawOrder = 100;
         damage = damageBefore + damageBefore / 2;
-        playOnce(_animations?.skill ?? "skill");
+        PlayOnce(_animations?.skill ?? "skill");
         sizeBox(BurstBox);
         playAudio(audioExplosive, 0.5f);
     }
@@ -107,11 +107,11 @@ public sealed class Frostek : Enemies
     public void skillExplosive()
     {
         canGetHit = false;
-        drawOrder = 100;
+        DrawOrder = 100;
         damage = 2 * damageBefore;
-        playOnce(_animations?.skill2 ?? "skill2");
-        Tweens.Kill(transform);
-        transform.position = new Vector3(heroX, posYBefore, 0f);
+        PlayOnce(_animations?.skill2 ?? "skill2");
+        Tweens.Kill(Transform);
+        Transform.Position = new Vector3(HeroX, posYBefore, 0f);
         sizeBox(LaserBox);
         for (var i = 0; i < 4; i++) playAudio(audioLaser, 0.7f + 0.3f * i);
     }
@@ -119,27 +119,27 @@ public sealed class Frostek : Enemies
     public void skillCircle()
     {
         canGetHit = false;
-        drawOrder = 100;
+        DrawOrder = 100;
         damage = damageBefore;
-        playOnce(_animations?.skill3 ?? "skill3");
-        after(CircleShowAt, StepCircleOn);
+        PlayOnce(_animations?.skill3 ?? "skill3");
+        After(CircleShowAt, StepCircleOn);
         playAudio(audioCircle, 0.5f);
     }
 
     public override void hit(int _damage)
     {
         base.hit(_damage);
-        rdAction = world.Random.Range(0, 2);
+        rdAction = World.Random.Range(0, 2);
         if (GameConfig.soundVolume > 0f) playAudio(rdAction == 0 ? hit1 : hit2);
     }
 
-    protected override void onStep(int step)
+    protected override void OnStep(int step)
     {
         switch (step)
         {
             case StepCircleOn:
                 boxSkillCircle?.SetActive(true);
-                after(CircleShown, StepCircleOff);
+                After(CircleShown, StepCircleOff);
                 break;
             case StepCircleOff:
                 boxSkillCircle?.SetActive(false);
@@ -147,14 +147,14 @@ public sealed class Frostek : Enemies
         }
     }
 
-    protected override void onStepDropped(int step)
+    protected override void OnStepDropped(int step)
     {
         if (step == StepCircleOff) boxSkillCircle?.SetActive(false);
     }
 
-    protected override void releaseSpecials()
+    protected override void ReleaseSpecials()
     {
-        base.releaseSpecials();
+        base.ReleaseSpecials();
         boxSkillCircle?.SetActive(false);
     }
 
@@ -167,7 +167,7 @@ public sealed class Frostek : Enemies
     void sizeBox(Vector2 size)
     {
         if (box == null) return;
-        box.size = size;
-        box.offset = new Vector2(0f, size.Y / 2f);
+        box.Size = size;
+        box.Offset = new Vector2(0f, size.Y / 2f);
     }
 }

@@ -16,26 +16,26 @@ public sealed class ShieldManBoss : SkillCaster
     public const float ChargeLength = 5f, ChargeDelay = 0.3f, ChargeTime = 0.3f;
     const int StepCharge = 1;
 
-    protected override float nearLimit => 8f;
+    protected override float NearLimit => 8f;
 
-    protected override bool movesWithSkill => true;
+    protected override bool MovesWithSkill => true;
 
     public override void skill()
     {
         canGetHit = false;
-        faceHero();
-        var p = transform.position;
-        pos = heroX < p.X ? p - new Vector3(ChargeLength, 0f, 0f) : p + new Vector3(ChargeLength, 0f, 0f);
-        playOnce(_animations?.skill ?? "skill");
-        after(ChargeDelay, StepCharge);
+        FaceHero();
+        var p = Transform.Position;
+        pos = HeroX < p.X ? p - new Vector3(ChargeLength, 0f, 0f) : p + new Vector3(ChargeLength, 0f, 0f);
+        PlayOnce(_animations?.skill ?? "skill");
+        After(ChargeDelay, StepCharge);
         playAudio(_audioSkill);
     }
 
-    protected override void onStep(int step)
+    protected override void OnStep(int step)
     {
         if (step != StepCharge) return;
-        Tweens.Kill(transform);
-        transform.MoveTo(pos, ChargeTime, Ease.Linear);
+        Tweens.Kill(Transform);
+        Transform.MoveTo(pos, ChargeTime, Ease.Linear);
     }
 
     public override void die()
@@ -44,9 +44,9 @@ public sealed class ShieldManBoss : SkillCaster
         boxSkill?.SetActive(false);
     }
 
-    protected override void releaseSpecials()
+    protected override void ReleaseSpecials()
     {
-        base.releaseSpecials();
+        base.ReleaseSpecials();
         boxSkill?.SetActive(false);
     }
 }
@@ -58,8 +58,8 @@ public sealed class ShieldManBox : Component
 
     protected override void OnTriggerEnter2D(Collider other)
     {
-        if (parrent == null || other.tag != "hero") return;
+        if (parrent == null || other.Tag != "hero") return;
         parrent.triggerHero(parrent.damage / 3);
-        parrent.superSkillHero(transform.position.X);
+        parrent.superSkillHero(Transform.Position.X);
     }
 }

@@ -18,9 +18,9 @@ public sealed class SpearKnight : Enemies
     public override void control()
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
-        faceHero();
+        FaceHero();
         var d = distanceWithHero;
-        var rnd = world.Random;
+        var rnd = World.Random;
         if (distanceMin < d && d < distanceMax)
         {
             rdA = rnd.Range(0, 3);
@@ -41,7 +41,7 @@ public sealed class SpearKnight : Enemies
 
     public void followHero()
     {
-        reposition(transform.position.X, heroX);
+        Reposition(Transform.Position.X, HeroX);
         updatePosition();
     }
 
@@ -54,7 +54,7 @@ public sealed class SpearKnight : Enemies
 
     public void attack1()
     {
-        playOnce(_animations?.attack ?? "attack");
+        PlayOnce(_animations?.attack ?? "attack");
         useBox(boxNormal);
         playAudio(audioAttack);
     }
@@ -62,18 +62,18 @@ public sealed class SpearKnight : Enemies
     /// <summary>The spear dash: straight through the hero's spot to 4 units past it.</summary>
     public void attack2()
     {
-        playOnce(_animations?.skill ?? "skill");
+        PlayOnce(_animations?.skill ?? "skill");
         useBox(boxRotation);
-        var to = facingRight ? heroX + DashBeyond : heroX - DashBeyond;
-        Tweens.Kill(transform);
-        transform.MoveTo(new Vector3(to, posYBefore, 0f), DashTime, Ease.Linear);
+        var to = FacingRight ? HeroX + DashBeyond : HeroX - DashBeyond;
+        Tweens.Kill(Transform);
+        Transform.MoveTo(new Vector3(to, posYBefore, 0f), DashTime, Ease.Linear);
         playAudio(_audioRotation);
-        after(DashTime, StepTurn);
+        After(DashTime, StepTurn);
     }
 
     public void attack3()
     {
-        playOnce(_animations?.skill2 ?? "skill2");
+        PlayOnce(_animations?.skill2 ?? "skill2");
         useBox(boxNormal);
         playAudio(_audioLighting);
     }
@@ -81,19 +81,19 @@ public sealed class SpearKnight : Enemies
     public override void skill()
     {
         canGetHit = false;
-        playOnce(_animations?.skill3 ?? "skill3");
+        PlayOnce(_animations?.skill3 ?? "skill3");
         playAudio(_audioSkill);
     }
 
-    protected override void onStep(int step)
+    protected override void OnStep(int step)
     {
         // Turned around: after the dash the hero is behind.
-        if (step == StepTurn) face(!facingRight);
+        if (step == StepTurn) Face(!FacingRight);
     }
 
-    protected override void releaseSpecials()
+    protected override void ReleaseSpecials()
     {
-        base.releaseSpecials();
+        base.ReleaseSpecials();
         boxRotation?.SetActive(false);
         boxNormal?.SetActive(false);
         useBox(boxNormal);

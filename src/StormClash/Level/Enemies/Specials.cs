@@ -9,20 +9,20 @@ public sealed class Golemite : Enemies
     public override void attack()
     {
         canGetHit = false;
-        rdAction = world.Random.Range(0, 2);
+        rdAction = World.Random.Range(0, 2);
         if (rdAction == 0) att1();
         else att2();
     }
 
     public void att1()
     {
-        playOnce(_animations?.attack ?? "attack");
+        PlayOnce(_animations?.attack ?? "attack");
         playAudio(audioAttack);
     }
 
     public void att2()
     {
-        playOnce(_animations?.skill ?? "skill");
+        PlayOnce(_animations?.skill ?? "skill");
         playAudio(audioSkill);
     }
 
@@ -42,10 +42,10 @@ public abstract class SkillCaster : Enemies
     public int rdSkill;
 
     /// <summary>Beyond this distance the kind walks instead of using its skill.</summary>
-    protected abstract float nearLimit { get; }
+    protected abstract float NearLimit { get; }
 
     /// <summary>In reach, whether the skill competes with the swing (half and half) or the swing always wins.</summary>
-    protected virtual bool skillInReach => true;
+    protected virtual bool SkillInReach => true;
 
     /// <summary>Skills used from beyond reach in a row, the hero no nearer; the next such decision walks instead.</summary>
     public int rangedInARow;
@@ -59,34 +59,34 @@ public abstract class SkillCaster : Enemies
     public override void control()
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
-        faceHero();
+        FaceHero();
         var d = distanceWithHero;
         if (distanceMin < d && d < distanceMax)
         {
             rangedInARow = 0;
-            if (!skillInReach)
+            if (!SkillInReach)
             {
                 attack();
                 return;
             }
-            rdSkill = world.Random.Range(0, 2);
+            rdSkill = World.Random.Range(0, 2);
             if (rdSkill == 1) skill();
             else attack();
             return;
         }
-        if (distanceMax <= d && d < nearLimit && (movesWithSkill || rangedInARow < MaxRangedInARow))
+        if (distanceMax <= d && d < NearLimit && (MovesWithSkill || rangedInARow < MaxRangedInARow))
         {
             rangedInARow++;
             skill();
             return;
         }
         rangedInARow = 0;
-        reposition(transform.position.X, heroX);
+        Reposition(Transform.Position.X, HeroX);
         updatePosition();
     }
 
     /// <summary>Whether the skill itself moves the caster (a charge), so it cannot stand stuck.</summary>
-    protected virtual bool movesWithSkill => false;
+    protected virtual bool MovesWithSkill => false;
 
     public override void attack()
     {
@@ -105,12 +105,12 @@ public abstract class SkillCaster : Enemies
 public sealed class ChaosBoss : SkillCaster
 {
     public AudioClip? audioSkill;
-    protected override float nearLimit => 7f;
+    protected override float NearLimit => 7f;
 
     public override void skill()
     {
         canGetHit = false;
-        playOnce(_animations?.skill ?? "skill");
+        PlayOnce(_animations?.skill ?? "skill");
         playAudio(audioSkill);
     }
 }
@@ -119,19 +119,19 @@ public sealed class ChaosBoss : SkillCaster
 public sealed class Marshclaw : SkillCaster
 {
     public AudioClip? _audioSkill;
-    protected override float nearLimit => 6f;
-    protected override bool skillInReach => false;
+    protected override float NearLimit => 6f;
+    protected override bool SkillInReach => false;
 
     public void followHero()
     {
-        reposition(transform.position.X, heroX);
+        Reposition(Transform.Position.X, HeroX);
         updatePosition();
     }
 
     public override void skill()
     {
         canGetHit = false;
-        playOnce(_animations?.skill ?? "skill");
+        PlayOnce(_animations?.skill ?? "skill");
         playAudio(_audioSkill);
     }
 }
@@ -150,19 +150,19 @@ public sealed class Grolm : Enemies
     public override void attack()
     {
         base.attack();
-        drawOrder = 20;
+        DrawOrder = 20;
     }
 
     public override void hit(int _damage)
     {
         base.hit(_damage);
-        drawOrder = -100;
+        DrawOrder = -100;
     }
 
     public override void idle()
     {
         base.idle();
-        drawOrder = -100;
+        DrawOrder = -100;
     }
 
     /// <summary>Only another name for its swing; its decisions never pick it.</summary>

@@ -13,10 +13,10 @@ public sealed class VeskOverride : Enemies
     public override void attack()
     {
         base.attack();
-        after(LaunchAfter, StepLaunch);
+        After(LaunchAfter, StepLaunch);
     }
 
-    protected override void onStep(int step)
+    protected override void OnStep(int step)
     {
         if (step != StepLaunch || objSkill == null) return;
         // A bolt still out is called back and sent anew.
@@ -30,9 +30,9 @@ public sealed class VeskOverride : Enemies
         objSkill?.SetActive(false);
     }
 
-    protected override void releaseSpecials()
+    protected override void ReleaseSpecials()
     {
-        base.releaseSpecials();
+        base.ReleaseSpecials();
         objSkill?.SetActive(false);
     }
 }
@@ -64,8 +64,8 @@ public sealed class VeskSkill : Component
         _hideAt = _giveUpAt = double.NaN;
         if (parrent != null)
         {
-            var local = parrent.facingRight ? posRight : posLeft;
-            transform.position = parrent.transform.position + local;
+            var local = parrent.FacingRight ? posRight : posLeft;
+            Transform.Position = parrent.Transform.Position + local;
         }
         obj?.SetActive(true);
         impact?.SetActive(false);
@@ -81,7 +81,7 @@ public sealed class VeskSkill : Component
     }
 
     /// <summary>Whether the bolt may still change the fight: its owner alive and the level running.</summary>
-    bool live => parrent != null && parrent.fightGoesOn;
+    bool live => parrent != null && parrent.FightGoesOn;
 
     protected override void Update()
     {
@@ -89,13 +89,13 @@ public sealed class VeskSkill : Component
         if (!double.IsNaN(_aimAt) && now >= _aimAt)
         {
             _aimAt = double.NaN;
-            if (!live) { gameObject.SetActive(false); return; }
+            if (!live) { GameObject.SetActive(false); return; }
             setAt();
         }
         if (isMove)
         {
-            if (!live || now >= _giveUpAt) { gameObject.SetActive(false); return; }
-            transform.position += vecMove * (Speed * Time.DeltaTime);
+            if (!live || now >= _giveUpAt) { GameObject.SetActive(false); return; }
+            Transform.Position += vecMove * (Speed * Time.DeltaTime);
         }
         if (!double.IsNaN(_hideAt) && now >= _hideAt) disable();
     }
@@ -103,9 +103,9 @@ public sealed class VeskSkill : Component
     /// <summary>Takes aim one unit above the hero's feet and starts flying.</summary>
     public void setAt()
     {
-        var target = (parrent?.hero?.transform.position ?? transform.position) + new Vector3(0f, 1f, 0f);
-        var d = target - transform.position;
-        vecMove = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : new Vector3(parrent != null && parrent.facingRight ? 1f : -1f, 0f, 0f);
+        var target = (parrent?.hero?.Transform.Position ?? Transform.Position) + new Vector3(0f, 1f, 0f);
+        var d = target - Transform.Position;
+        vecMove = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : new Vector3(parrent != null && parrent.FacingRight ? 1f : -1f, 0f, 0f);
         isMove = isBox = true;
         // A bolt that meets nothing (aimed over the field) does not fly for ever.
         _giveUpAt = Time.Time + MaxFlight;
@@ -114,23 +114,23 @@ public sealed class VeskSkill : Component
     protected override void OnTriggerEnter2D(Collider other)
     {
         if (!isBox) return;
-        if (other.tag != HeroTag && other.tag != PlatformTag) return;
+        if (other.Tag != HeroTag && other.Tag != PlatformTag) return;
         isBox = isMove = false;
         obj?.SetActive(false);
         impact?.SetActive(true);
         _hideAt = Time.Time + BurstShown;
-        if (other.tag == HeroTag && live && parrent!.hero != null) parrent.hero.hit(parrent.damage);
+        if (other.Tag == HeroTag && live && parrent!.hero != null) parrent.hero.hit(parrent.damage);
         playAudio(audio_impact, false);
     }
 
-    public void disable() => gameObject.SetActive(false);
+    public void disable() => GameObject.SetActive(false);
 
     public void playAudio(AudioClip? clip, bool loop)
     {
         if (GameConfig.soundVolume <= 0f || _audio == null) return;
-        _audio.volume = GameConfig.soundVolume;
-        _audio.loop = loop;
-        _audio.clip = clip;
+        _audio.Volume = GameConfig.soundVolume;
+        _audio.Loop = loop;
+        _audio.Clip = clip;
         _audio.Play();
     }
 }

@@ -20,8 +20,8 @@ public sealed class Vorgath : Enemies
     public override void control()
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || hero == null) return;
-        faceHero();
-        var rnd = world.Random;
+        FaceHero();
+        var rnd = World.Random;
         if (distanceMin < distanceWithHero && distanceWithHero < distanceMax)
         {
             rdSkill = rnd.Range(0, 2);
@@ -35,65 +35,65 @@ public sealed class Vorgath : Enemies
             skill_1();
             return;
         }
-        reposition(transform.position.X, heroX);
+        Reposition(Transform.Position.X, HeroX);
         updatePosition();
     }
 
     public override void skill()
     {
         canGetHit = false;
-        drawOrder = SkillOrder;
+        DrawOrder = SkillOrder;
     }
 
     public override void updatePosition()
     {
         base.updatePosition();
-        drawOrder = BaseOrder;
+        DrawOrder = BaseOrder;
     }
 
     public override void attack()
     {
         damage = damageBefore;
         base.attack();
-        drawOrder = BaseOrder;
+        DrawOrder = BaseOrder;
     }
 
     public override void hit(int _damage)
     {
         base.hit(_damage);
         playAudio(hit1);
-        drawOrder = BaseOrder;
+        DrawOrder = BaseOrder;
     }
 
     /// <summary>The standing blast.</summary>
     public void skill_1()
     {
-        damage = share(SkillShare);
+        damage = Share(SkillShare);
         skill();
-        faceHero();
-        playOnce(_animations?.skill ?? "skill");
-        after(0f, StepBlastSound);
-        after(ShakeAfterBlast, StepShake);
+        FaceHero();
+        PlayOnce(_animations?.skill ?? "skill");
+        After(0f, StepBlastSound);
+        After(ShakeAfterBlast, StepShake);
     }
 
     /// <summary>The dash strike: a walk to just beside the hero, then the strike as it arrives.</summary>
     public void skill_2()
     {
-        damage = share(SkillShare);
+        damage = Share(SkillShare);
         skill();
-        var rnd = world.Random;
+        var rnd = World.Random;
         rdSkill = rnd.Range(0, 2);
         var r = rnd.Range(DashNearMin, DashNearMax);
-        var target = rdSkill == 0 ? heroX + r : heroX - r;
-        walkTo(target, decide: false);
+        var target = rdSkill == 0 ? HeroX + r : HeroX - r;
+        WalkTo(target, decide: false);
         var t = timeDistance * speed;
-        after(t, StepDashStrike);
-        after(t + 1f, StepShake);
+        After(t, StepDashStrike);
+        After(t + 1f, StepShake);
         // The walk set the body behind the hero; the dash stays in front of him.
-        drawOrder = SkillOrder;
+        DrawOrder = SkillOrder;
     }
 
-    protected override void onStep(int step)
+    protected override void OnStep(int step)
     {
         switch (step)
         {
@@ -101,11 +101,11 @@ public sealed class Vorgath : Enemies
                 playAudio(audioSkill_1);
                 break;
             case StepShake:
-                shake(0f, Shake);
+                ShakeCamera(0f, Shake);
                 break;
             case StepDashStrike:
-                faceHero();
-                playOnce(_animations?.skill2 ?? "skill2");
+                FaceHero();
+                PlayOnce(_animations?.skill2 ?? "skill2");
                 playAudio(audioSkill_2);
                 break;
         }

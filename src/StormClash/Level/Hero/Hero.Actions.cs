@@ -5,10 +5,10 @@ using Engine;
 public partial class Hero
 {
     /// <summary>Lunge of a punch: distance, seconds, and the wait before it.</summary>
-    public const float lungeDistance = 0.3f, lungeTime = 0.2f, lungeDelay = 0.3f;
+    public const float LungeDistance = 0.3f, LungeTime = 0.2f, LungeDelay = 0.3f;
 
     /// <summary>Knock-back of a heavy blow: distance and seconds.</summary>
-    public const float knockDistance = 0.5f, knockTime = 0.2f;
+    public const float KnockDistance = 0.5f, KnockTime = 0.2f;
 
     public void moveLeft() => Move(-1);
 
@@ -27,7 +27,7 @@ public partial class Hero
             var run = _audioGame?.run;
             if (GameConfig.soundVolume > 0f && run != null)
             {
-                run.volume = GameConfig.soundVolume;
+                run.Volume = GameConfig.soundVolume;
                 run.Play();
             }
         }
@@ -107,17 +107,17 @@ public partial class Hero
 
     void Lunge()
     {
-        var p = transform.position;
+        var p = Transform.Position;
         var camX = CameraX;
         if (FacingRight)
         {
-            if (p.X - camX >= distanceNoPush) return;
-            transform.MoveTo(new Vector3(p.X + lungeDistance, p.Y, 0f), lungeTime).SetDelay(lungeDelay);
+            if (p.X - camX >= DistanceNoPush) return;
+            Transform.MoveTo(new Vector3(p.X + LungeDistance, p.Y, 0f), LungeTime).SetDelay(LungeDelay);
         }
         else
         {
-            if (camX - p.X >= distanceNoPush) return;
-            transform.MoveTo(new Vector3(p.X - lungeDistance, p.Y, 0f), lungeTime).SetDelay(lungeDelay);
+            if (camX - p.X >= DistanceNoPush) return;
+            Transform.MoveTo(new Vector3(p.X - LungeDistance, p.Y, 0f), LungeTime).SetDelay(LungeDelay);
         }
     }
 
@@ -209,8 +209,8 @@ public partial class Hero
     void showEffectSurge()
     {
         var now = Time.Time;
-        _surgeAurasAt = now + surgeAuraDelay;
-        _surgeEndsAt = now + surgeAuraDelay + surgeLength;
+        _surgeAurasAt = now + SurgeAuraDelay;
+        _surgeEndsAt = now + SurgeAuraDelay + SurgeLength;
     }
 
     void UpdateSurge()

@@ -23,8 +23,8 @@ public partial class Hero
     {
         if (!SoundOn || clip == null || _audio == null) return;
         Level(_audio);
-        _audio.loop = false;
-        _audio.clip = clip;
+        _audio.Loop = false;
+        _audio.Clip = clip;
         _audio.Play();
     }
 
@@ -39,8 +39,8 @@ public partial class Hero
     {
         if (!SoundOn || clip == null || source == null) return;
         Level(source);
-        source.loop = false;
-        source.clip = clip;
+        source.Loop = false;
+        source.Clip = clip;
         source.Play();
     }
 
@@ -48,13 +48,13 @@ public partial class Hero
     public void playAudioImpact()
     {
         var s = _audioSoundImpact;
-        if (!SoundOn || s == null || s.isPlaying) return;
+        if (!SoundOn || s == null || s.IsPlaying) return;
         Level(s);
         s.Play();
     }
 
     /// <summary>A skill's blow landing on an enemy: its own thud, beside the punch's impact (many at once are held down by the device).</summary>
-    public void playAudioSkillHit()
+    public void PlayAudioSkillHit()
     {
         if (!SoundOn || _audioSoundImpact == null) return;
         Level(_audioSoundImpact);
@@ -65,12 +65,12 @@ public partial class Hero
 
     public void setVolumeSound(float _volume)
     {
-        if (_audio != null) _audio.volume = _volume;
+        if (_audio != null) _audio.Volume = _volume;
     }
 
     static void Level(AudioSource s)
     {
-        if (s.volume != GameConfig.soundVolume) s.volume = GameConfig.soundVolume;
+        if (s.Volume != GameConfig.soundVolume) s.Volume = GameConfig.soundVolume;
     }
 
     void Queue(AudioClip? clip, float delay, float length, bool loop)
@@ -83,7 +83,7 @@ public partial class Hero
             _pending[i] = new PendingSound { Clip = clip, At = now + delay, StopAt = now + delay + length, Loop = loop, Live = true };
             return;
         }
-        Log.Warn($"Hero sound {clip.name} dropped: too many delayed sounds at once.");
+        Log.Warn($"Hero sound {clip.Name} dropped: too many delayed sounds at once.");
     }
 
     void ClearPendingSounds()
@@ -108,8 +108,8 @@ public partial class Hero
                 if (s.Loop)
                 {
                     // The looping form keeps the source's own volume.
-                    _audio.clip = clip;
-                    _audio.loop = true;
+                    _audio.Clip = clip;
+                    _audio.Loop = true;
                     _audio.Play();
                 }
                 else playAudio(clip);

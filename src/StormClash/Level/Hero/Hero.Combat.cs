@@ -5,7 +5,7 @@ using Engine;
 public partial class Hero
 {
     /// <summary>Seconds the hurt cry may ring on after death before it is cut.</summary>
-    public const float silenceAfterDeath = 3f;
+    public const float SilenceAfterDeath = 3f;
 
     /// <summary>
     /// Takes a blow of strength <paramref name="_damage"/>: one in ten is critical (half again as strong,
@@ -15,7 +15,7 @@ public partial class Hero
     {
         // A dead hero takes no more blows, so death and its report happen once per life.
         if (GameSave.gamePasue || GameSave.endGame || isDie) return;
-        rdOneHit = world.Random.Range(0, 100);
+        rdOneHit = World.Random.Range(0, 100);
         var critical = rdOneHit < GameSave.heroGetOneHit;
         damageHit = BlowDamage(_damage, defend, critical);
         if (critical) oneHitEffect?.showEffectOneHit(damageHit);
@@ -30,12 +30,12 @@ public partial class Hero
             if (hitAnimator != null && hitAnimator.HasState("heroHit"))
             {
                 // The flash switches its animator off at its end.
-                hitAnimator.enabled = true;
+                hitAnimator.Enabled = true;
                 hitAnimator.Play("heroHit");
             }
-            if (_audioSourceHitObj != null && !_audioSourceHitObj.isPlaying)
+            if (_audioSourceHitObj != null && !_audioSourceHitObj.IsPlaying)
             {
-                rdOneHit = world.Random.Range(0, 3);
+                rdOneHit = World.Random.Range(0, 3);
                 var g = _audioGame;
                 playAudio(_audioSourceHitObj, rdOneHit switch { 0 => g?.hit1, 1 => g?.hit2, _ => g?.hit3 });
             }
@@ -49,17 +49,17 @@ public partial class Hero
     {
         if (GameSave.gamePasue || GameSave.endGame || isDie || is_longRotation || jumping) return;
         if (CameraFollow.ins is { } cam) cam.isMove = false;
-        var p = transform.position;
+        var p = Transform.Position;
         var camX = CameraX;
         if (p.X <= posX)
         {
-            if (camX - p.X >= distanceNoPush) return;
-            transform.MoveTo(new Vector3(p.X - knockDistance, p.Y, 0f), knockTime);
+            if (camX - p.X >= DistanceNoPush) return;
+            Transform.MoveTo(new Vector3(p.X - KnockDistance, p.Y, 0f), KnockTime);
         }
         else
         {
-            if (p.X - camX >= distanceNoPush) return;
-            transform.MoveTo(new Vector3(p.X + knockDistance, p.Y, 0f), knockTime);
+            if (p.X - camX >= DistanceNoPush) return;
+            Transform.MoveTo(new Vector3(p.X + KnockDistance, p.Y, 0f), KnockTime);
         }
     }
 
@@ -87,7 +87,7 @@ public partial class Hero
         _audio?.Stop();
         _audioSoundImpact?.Stop();
         _audioGame?.run?.Stop();
-        yield return Wait.Seconds(silenceAfterDeath);
+        yield return Wait.Seconds(SilenceAfterDeath);
         _audioSourceHitObj?.Stop();
     }
 
@@ -96,7 +96,7 @@ public partial class Hero
     {
         while (true)
         {
-            yield return Wait.Seconds(restoreHpEvery);
+            yield return Wait.Seconds(RestoreHpEvery);
             if (isDie || GameSave.gamePasue || GameSave.endGame || !TutorialDone || HP >= HpBefore) continue;
             HP = Math.Min(HP + numHpRestore, HpBefore);
             UIHeroInfo.ins?.updateUIHP(HP);

@@ -15,21 +15,21 @@ public partial class Hero : Person
     /// How far right of the camera's right bound the hero may walk: less than to the left, so he stays clear
     /// of the skill buttons in the screen's lower right and never leaves the screen.
     /// </summary>
-    public const float distanceWithCamRight = 4f;
+    public const float DistanceWithCamRight = 4f;
 
     /// <summary>Where the hero can walk this turn (the camera's zone widened as above); anywhere without a camera.</summary>
-    public static (float left, float right) walkBand() => CameraFollow.ins is { } cam
-        ? (cam.zoneLeft - distanceWithCam, cam.zoneRight + distanceWithCamRight)
+    public static (float left, float right) WalkBand() => CameraFollow.ins is { } cam
+        ? (cam.zoneLeft - distanceWithCam, cam.zoneRight + DistanceWithCamRight)
         : (float.NegativeInfinity, float.PositiveInfinity);
 
     /// <summary>Lunges and knock-backs are skipped this far from the camera's x position.</summary>
-    public const float distanceNoPush = 8f;
+    public const float DistanceNoPush = 8f;
 
     /// <summary>Seconds between two regenerations.</summary>
-    public const float restoreHpEvery = 5f;
+    public const float RestoreHpEvery = 5f;
 
     /// <summary>Surge: seconds until the auras show, then seconds they stay (15.7 in all).</summary>
-    public const float surgeAuraDelay = 0.7f, surgeLength = 15f;
+    public const float SurgeAuraDelay = 0.7f, SurgeLength = 15f;
 
     public HeroAnimationsControl? animations;
     public GameManager? _gameManager;
@@ -69,7 +69,7 @@ public partial class Hero : Person
     Routine? _restoreRoutine;
 
     /// <summary>The node that turns to face left or right: the body the animations play on.</summary>
-    Transform Body => animations != null ? animations.transform : transform;
+    Transform Body => animations != null ? animations.Transform : Transform;
 
     protected override void Awake()
     {
@@ -105,7 +105,7 @@ public partial class Hero : Person
         var a = animations;
         foreach (var fx in new[] { surgeEffect, surgeEffect2, dieEffectPar, bgHitEffect, fakeCircle, fakeZanbeam, fakeMutilAtt, fakeSkill3, a?.boxFake, a?.boxLand, a?.boxRotation })
         {
-            if (fx == null || fx.activeSelf) continue;
+            if (fx == null || fx.ActiveSelf) continue;
             fx.SetActive(true);
             fx.SetActive(false);
         }
@@ -218,14 +218,14 @@ public partial class Hero : Person
         var dt = Time.DeltaTime;
         if (isMove && !GameSave.endGame && canMove && animationDone)
         {
-            var p = transform.position;
+            var p = Transform.Position;
             var x = p.X + speed * arrow * dt;
             if (CameraFollow.ins is { } cam)
             {
-                if (x > cam.zoneRight + distanceWithCamRight) x = cam.zoneRight + distanceWithCamRight;
+                if (x > cam.zoneRight + DistanceWithCamRight) x = cam.zoneRight + DistanceWithCamRight;
                 else if (x < cam.zoneLeft - distanceWithCam) x = cam.zoneLeft - distanceWithCam;
             }
-            transform.position = new Vector3(x, p.Y, 0f);
+            Transform.Position = new Vector3(x, p.Y, 0f);
         }
         timeOutAttack += dt;
         UpdateSounds();
@@ -239,8 +239,8 @@ public partial class Hero : Person
 
     void Face(int direction)
     {
-        var e = Body.localEulerAngles;
-        Body.localEulerAngles = direction < 0 ? vectorMoveRotion : new Vector3(e.X, 0f, e.Z);
+        var e = Body.LocalEulerAngles;
+        Body.LocalEulerAngles = direction < 0 ? vectorMoveRotion : new Vector3(e.X, 0f, e.Z);
     }
 
     static void SetShown(GameObject? obj, bool shown) => obj?.SetActive(shown);
@@ -255,7 +255,7 @@ public partial class Hero : Person
 
     static void SetIcon(GameObject? icon, bool shown) => icon?.SetActive(shown);
 
-    float CameraX => CameraFollow.ins is { } c ? c.transform.position.X : transform.position.X;
+    float CameraX => CameraFollow.ins is { } c ? c.Transform.Position.X : Transform.Position.X;
 }
 
 /// <summary>The hero's sound set.</summary>

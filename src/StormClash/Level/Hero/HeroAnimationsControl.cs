@@ -12,7 +12,7 @@ public partial class HeroAnimationsControl : Component
         strCantMove = "cant_move", instance = "instance", comboLoop = "is_loop";
 
     /// <summary>Camera shake of a landing.</summary>
-    public const string landingShake = "cameraVibrate2";
+    public const string LandingShake = "cameraVibrate2";
 
     public SkeletonAnimation? state;
     public string idle = "idle", move = "move", punch1 = "punch1", punch2 = "punch2", punch3 = "punch3", punchCombo = "punchCombo",
@@ -67,9 +67,9 @@ public partial class HeroAnimationsControl : Component
     public void upgrade(string lv)
     {
         var skin = "lv" + lv;
-        if (state?.skeletonData?.FindSkin(skin) == null)
+        if (state?.SkeletonData?.FindSkin(skin) == null)
         {
-            Log.Warn($"Hero skeleton has no skin '{skin}'; it keeps '{state?.skinName}'.");
+            Log.Warn($"Hero skeleton has no skin '{skin}'; it keeps '{state?.SkinName}'.");
             return;
         }
         state.SetSkin(skin);
@@ -117,7 +117,7 @@ public partial class HeroAnimationsControl : Component
                 break;
             case strBoxLand:
                 Hero.Restart(boxLand);
-                _gameManager?.playCamAnimation(0f, landingShake);
+                _gameManager?.playCamAnimation(0f, LandingShake);
                 break;
             case strCanMove:
                 h.canMove = true;

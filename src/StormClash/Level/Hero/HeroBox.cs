@@ -32,26 +32,26 @@ public sealed class HeroBox : Component
     {
         _age = 0f;
         _nextPulse = pulse;
-        if (box != null) box.enabled = true;
+        if (box != null) box.Enabled = true;
         Draw();
     }
 
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        if (box != null && box.enabled)
+        if (box != null && box.Enabled)
         {
-            if (hitWindow > 0f && _age >= hitWindow) box.enabled = false;
+            if (hitWindow > 0f && _age >= hitWindow) box.Enabled = false;
             else if (pulse > 0f && _age >= _nextPulse)
             {
                 // Off and on again: enemies still inside are touched anew at the next physics step.
-                box.enabled = false;
-                box.enabled = true;
+                box.Enabled = false;
+                box.Enabled = true;
                 _nextPulse += pulse;
             }
         }
         Draw();
-        if (lifetime > 0f && _age >= lifetime) gameObject.SetActive(false);
+        if (lifetime > 0f && _age >= lifetime) GameObject.SetActive(false);
     }
 
     void Draw()
@@ -59,9 +59,9 @@ public sealed class HeroBox : Component
         if (visual == null) return;
         var u = visualTime > 0f ? Math.Clamp(_age / visualTime, 0f, 1f) : 0f;
         var s = growFrom + (growTo - growFrom) * (1f - (1f - u) * (1f - u));
-        visual.localScale = new Vector3(s, s, 1f);
+        visual.LocalScale = new Vector3(s, s, 1f);
         if (visualTime <= 0f) return;
         var a = 1f - u * u;
-        for (var i = 0; i < visuals.Length; i++) visuals[i].color = Color.White.WithAlpha(a);
+        for (var i = 0; i < visuals.Length; i++) visuals[i].Color = Color.White.WithAlpha(a);
     }
 }

@@ -20,34 +20,34 @@ public static class HeroFactory
     {
         var go = new GameObject("Hero", parent);
         go.SetActive(false);
-        go.tag = "hero";
-        go.transform.localPosition = new Vector3(position, 0f);
+        go.Tag = "hero";
+        go.Transform.LocalPosition = new Vector3(position, 0f);
 
         // Voice first: the hero takes the first sound source of its own object as its voice.
         var voice = go.AddComponent<AudioSource>();
         var rb = go.AddComponent<Rigidbody2D>();
-        rb.constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
-        rb.friction = 0f;
+        rb.Constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
+        rb.Friction = 0f;
         // The body is a trigger: enemy boxes, shots and pickups touch it, nothing shoves it.
         var col = go.AddComponent<BoxCollider2D>();
-        col.isTrigger = true;
-        col.size = BodySize;
-        col.offset = new Vector2(0f, BodySize.Y / 2f);
+        col.IsTrigger = true;
+        col.Size = BodySize;
+        col.Offset = new Vector2(0f, BodySize.Y / 2f);
         // A thin solid sole is what stands on the ground.
-        var feet = new GameObject("Feet", go.transform).AddComponent<BoxCollider2D>();
-        feet.size = new Vector2(0.3f, 0.06f);
-        feet.offset = new Vector2(0f, 0.03f);
+        var feet = new GameObject("Feet", go.Transform).AddComponent<BoxCollider2D>();
+        feet.Size = new Vector2(0.3f, 0.06f);
+        feet.Offset = new Vector2(0f, 0.03f);
 
-        var bodyGo = new GameObject("Body", go.transform);
+        var bodyGo = new GameObject("Body", go.Transform);
         var skeleton = bodyGo.AddComponent<SkeletonAnimation>();
         skeleton.Initialize(HeroSkeleton.Load(), animation: "idle");
-        skeleton.sortingOrder = BodyOrder;
-        skeleton.castShadow = true;
-        skeleton.shadowSize = new Vector2(1.25f, 0.28f);
-        var outline = new GameObject("Silhouette", go.transform).AddComponent<HeroSilhouette>();
+        skeleton.SortingOrder = BodyOrder;
+        skeleton.CastShadow = true;
+        skeleton.ShadowSize = new Vector2(1.25f, 0.28f);
+        var outline = new GameObject("Silhouette", go.Transform).AddComponent<HeroSilhouette>();
         outline.source = skeleton;
         outline.gm = gm;
-        outline.sortingOrder = HeroSilhouette.Order;
+        outline.SortingOrder = HeroSilhouette.Order;
         var flash = bodyGo.AddComponent<SpriteAnimator>();
         flash.AddState(HeroFx.HurtFlash());
         bodyGo.AddComponent<AnimationEventObj>();
@@ -62,37 +62,37 @@ public static class HeroFactory
         anim._gameManager = gm;
         anim.state = skeleton;
 
-        anim.boxFake = HeroFx.PunchBox(bodyGo.transform);
-        anim.boxLand = HeroFx.LandBox(bodyGo.transform);
-        anim.boxRotation = HeroFx.SpinBox(bodyGo.transform);
-        hero.fakeMutilAtt = HeroFx.Flurry(bodyGo.transform);
-        hero.fakeSkill3 = HeroFx.Shots(bodyGo.transform);
-        hero.fakeZanbeam = HeroFx.Beam(bodyGo.transform);
-        hero.fakeCircle = HeroFx.Sphere(bodyGo.transform);
+        anim.boxFake = HeroFx.PunchBox(bodyGo.Transform);
+        anim.boxLand = HeroFx.LandBox(bodyGo.Transform);
+        anim.boxRotation = HeroFx.SpinBox(bodyGo.Transform);
+        hero.fakeMutilAtt = HeroFx.Flurry(bodyGo.Transform);
+        hero.fakeSkill3 = HeroFx.Shots(bodyGo.Transform);
+        hero.fakeZanbeam = HeroFx.Beam(bodyGo.Transform);
+        hero.fakeCircle = HeroFx.Sphere(bodyGo.Transform);
         hero.allBoxAttack.Add(anim.boxFake);
         hero.allBoxAttack.Add(anim.boxLand);
         hero.allBoxAttack.Add(anim.boxRotation);
         foreach (var fx in new[] { hero.fakeMutilAtt, hero.fakeSkill3, hero.fakeZanbeam, hero.fakeCircle })
             foreach (var box in fx.GetComponentsInChildren<Collider>(includeInactive: true))
-                hero.allBoxAttack.Add(box.gameObject);
+                hero.allBoxAttack.Add(box.GameObject);
 
-        hero.surgeEffect = HeroFx.SurgeBack(go.transform);
-        hero.surgeEffect2 = HeroFx.SurgeFront(go.transform);
-        hero.dieEffectPar = HeroFx.Death(go.transform);
+        hero.surgeEffect = HeroFx.SurgeBack(go.Transform);
+        hero.surgeEffect2 = HeroFx.SurgeFront(go.Transform);
+        hero.dieEffectPar = HeroFx.Death(go.Transform);
         hero.bgHitEffect = ScreenFlash.Create();
 
-        var numbers = ScoreEffect.Create(go.transform, "HitNumbers", 2.5f);
+        var numbers = ScoreEffect.Create(go.Transform, "HitNumbers", 2.5f);
         hero.hitEffect = numbers;
         hero.oneHitEffect = numbers;
-        DamageLooks.taken(numbers);
+        DamageLooks.PaintTaken(numbers);
 
         var sounds = go.AddComponent<AudioGame>();
-        sounds.run = Source(go.transform, "Footsteps", loop: true);
+        sounds.run = Source(go.Transform, "Footsteps", loop: true);
         hero._audioGame = sounds;
-        hero._audioSourceHitObj = Source(go.transform, "HurtVoice");
-        hero._audioSoundImpact = Source(go.transform, "Impact");
+        hero._audioSourceHitObj = Source(go.Transform, "HurtVoice");
+        hero._audioSoundImpact = Source(go.Transform, "Impact");
         FillSounds(sounds);
-        hero._audioSoundImpact.clip = SoundCatalogue.Get("hero_impact");
+        hero._audioSoundImpact.Clip = SoundCatalogue.Get("hero_impact");
 
         if (gm != null) gm.hero = hero;
         go.SetActive(true);
@@ -117,13 +117,13 @@ public static class HeroFactory
         set.hit3 = SoundCatalogue.Get("hero_hit3");
         set.die = SoundCatalogue.Get("hero_die");
         set.surge = SoundCatalogue.Get("hero_surge");
-        if (set.run != null) set.run.clip = SoundCatalogue.Get("hero_run");
+        if (set.run != null) set.run.Clip = SoundCatalogue.Get("hero_run");
     }
 
     static AudioSource Source(Transform parent, string name, bool loop = false)
     {
         var s = new GameObject(name, parent).AddComponent<AudioSource>();
-        s.loop = loop;
+        s.Loop = loop;
         return s;
     }
 }

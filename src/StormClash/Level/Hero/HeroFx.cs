@@ -19,25 +19,25 @@ public static class HeroFx
     static GameObject Node(Transform parent, string name, float x = 0f, float y = 0f)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(x, y, 0f);
+        go.Transform.LocalPosition = new Vector3(x, y, 0f);
         return go;
     }
 
     static ShapeRenderer Picture(Transform parent, string name, int order, params Shape[] shapes)
     {
         var r = Node(parent, name).AddComponent<ShapeRenderer>().Add(shapes);
-        r.sortingLayer = SortingLayer.Effects;
-        r.sortingOrder = order;
+        r.SortingLayer = SortingLayer.Effects;
+        r.SortingOrder = order;
         return r;
     }
 
     static BoxCollider2D Box(GameObject go, string tag, Vector2 size, Vector2 offset)
     {
-        go.tag = tag;
+        go.Tag = tag;
         var c = go.AddComponent<BoxCollider2D>();
-        c.isTrigger = true;
-        c.size = size;
-        c.offset = offset;
+        c.IsTrigger = true;
+        c.Size = size;
+        c.Offset = offset;
         return c;
     }
 
@@ -51,11 +51,11 @@ public static class HeroFx
         var go = Node(body, "PunchBox");
         var box = go.AddComponent<HeroBox>();
         box.box = Box(go, TagPunch, new Vector2(1.35f, 1.1f), new Vector2(0.95f, 1.35f));
-        var swoosh = Picture(go.transform, "Swoosh", 5,
+        var swoosh = Picture(go.Transform, "Swoosh", 5,
             Glow(Shape.Ellipse(1.0f, 0.34f), Storm, 0.45f),
             Glow(Shape.Ellipse(0.7f, 0.14f).At(0.1f, 0.02f), Core, 0.9f));
-        swoosh.transform.localPosition = new Vector3(1.0f, 1.45f, 0f);
-        box.visual = swoosh.transform;
+        swoosh.Transform.LocalPosition = new Vector3(1.0f, 1.45f, 0f);
+        box.visual = swoosh.Transform;
         box.visuals = new Renderable[] { swoosh };
         box.visualTime = 0.16f;
         box.growFrom = 0.6f;
@@ -72,24 +72,24 @@ public static class HeroFx
         box.box = Box(go, TagPunch, new Vector2(3.0f, 0.9f), new Vector2(0f, 0.45f));
         box.hitWindow = 0.12f;
         box.lifetime = 0.7f;
-        var ring = Picture(go.transform, "Ring", 2,
+        var ring = Picture(go.Transform, "Ring", 2,
             Glow(Shape.Ellipse(1.2f, 0.3f), Storm, 0.55f),
             Glow(Shape.Ellipse(0.8f, 0.14f), Core, 0.7f));
-        box.visual = ring.transform;
+        box.visual = ring.Transform;
         box.visuals = new Renderable[] { ring };
         box.visualTime = 0.38f;
         box.growFrom = 0.5f;
         box.growTo = 2.6f;
-        var dust = Node(go.transform, "Dust", 0f, 0.1f).AddComponent<ParticleSystem2D>().AsDeathPuff(new Color(214, 206, 190));
-        dust.burstOnPlay = 14;
-        dust.speed = new Vector2(1.2f, 3.2f);
-        dust.direction = 90f;
-        dust.spread = 160f;
-        dust.size = new Vector2(0.2f, 0.4f);
-        dust.lifetime = new Vector2(0.35f, 0.6f);
+        var dust = Node(go.Transform, "Dust", 0f, 0.1f).AddComponent<ParticleSystem2D>().AsDeathPuff(new Color(214, 206, 190));
+        dust.BurstOnPlay = 14;
+        dust.Speed = new Vector2(1.2f, 3.2f);
+        dust.Direction = 90f;
+        dust.Spread = 160f;
+        dust.Size = new Vector2(0.2f, 0.4f);
+        dust.Lifetime = new Vector2(0.35f, 0.6f);
         // Behind the hero, so the dust frames the feet rather than hiding them.
-        dust.sortingLayer = SortingLayer.Default;
-        dust.sortingOrder = HeroFactory.BodyOrder - 1;
+        dust.SortingLayer = SortingLayer.Default;
+        dust.SortingOrder = HeroFactory.BodyOrder - 1;
         go.SetActive(false);
         return go;
     }
@@ -107,24 +107,24 @@ public static class HeroFx
         {
             var w = 1.3f + 0.42f * k;
             var y = 0.35f + 0.55f * k;
-            var band = Picture(go.transform, "Band" + k, k % 2 == 0 ? -2 : 3, Glow(Shape.Ellipse(w, 0.32f + 0.05f * k), Storm, 0.24f), Glow(Shape.Ellipse(w * 0.8f, 0.08f), Core, 0.45f));
+            var band = Picture(go.Transform, "Band" + k, k % 2 == 0 ? -2 : 3, Glow(Shape.Ellipse(w, 0.32f + 0.05f * k), Storm, 0.24f), Glow(Shape.Ellipse(w * 0.8f, 0.08f), Core, 0.45f));
             var phase = k * 1.3f;
             fx.parts.Add(new FxPart
             {
-                Node = band.transform, Renderers = new Renderable[] { band },
+                Node = band.Transform, Renderers = new Renderable[] { band },
                 At = t => new FxFrame(new Vector2(0.06f * MathF.Sin(t * 9f + phase), y), new Vector2(0.75f + 0.25f * MathF.Cos(t * 22f + phase), 1f), 1f),
             });
         }
         // Streaks of dust whipping round.
         for (var k = 0; k < 6; k++)
         {
-            var streak = Picture(go.transform, "Streak" + k, 4, Glow(Shape.Capsule(0.5f, 0.07f), Core, 0.7f));
+            var streak = Picture(go.Transform, "Streak" + k, 4, Glow(Shape.Capsule(0.5f, 0.07f), Core, 0.7f));
             var phase = k * MathF.Tau / 6f;
             var y = 0.3f + 0.33f * k;
             var r = 0.7f + 0.12f * k;
             fx.parts.Add(new FxPart
             {
-                Node = streak.transform, Renderers = new Renderable[] { streak },
+                Node = streak.Transform, Renderers = new Renderable[] { streak },
                 At = t =>
                 {
                     var a = t * 20f + phase;
@@ -146,11 +146,11 @@ public static class HeroFx
         fx.lifetime = 1.3f;
         go.AddComponent<AutoDeactive>();
         // Each blow pushes the enemy half a unit on, so the box reaches far enough to follow it to the last blow.
-        fx.box = Box(Node(go.transform, "Box"), TagFlurry, new Vector2(3.8f, 1.4f), new Vector2(2.4f, 1.3f));
+        fx.box = Box(Node(go.Transform, "Box"), TagFlurry, new Vector2(3.8f, 1.4f), new Vector2(2.4f, 1.3f));
         fx.hitTimes = new[] { 0.2f, 0.34f, 0.48f, 0.62f, 0.76f, 0.9f, 1.06f };
         for (var i = 0; i < 11; i++)
         {
-            var star = Picture(go.transform, "Impact" + i, 6,
+            var star = Picture(go.Transform, "Impact" + i, 6,
                 Glow(Shape.Box(0.62f, 0.09f, 0.04f), Storm, 0.8f),
                 Glow(Shape.Box(0.09f, 0.62f, 0.04f), Storm, 0.8f),
                 Glow(Shape.Circle(0.2f), Storm, 0.4f),
@@ -162,7 +162,7 @@ public static class HeroFx
             var big = i == 10 ? 1.9f : 1.2f;
             fx.parts.Add(new FxPart
             {
-                Node = star.transform, Renderers = new Renderable[] { star },
+                Node = star.Transform, Renderers = new Renderable[] { star },
                 At = t =>
                 {
                     var u = (t - start) / 0.16f;
@@ -187,20 +187,20 @@ public static class HeroFx
         go.AddComponent<AutoDeactive>();
         for (var i = 0; i < 8; i++)
         {
-            var orb = Node(go.transform, "Orb" + i);
+            var orb = Node(go.Transform, "Orb" + i);
             var pic = orb.AddComponent<ShapeRenderer>().Add(
                 Glow(Shape.Capsule(0.9f, 0.24f).At(-0.38f, 0f), Storm, 0.35f),
                 Glow(Shape.Circle(0.3f), Storm, 0.45f),
                 Glow(Shape.Circle(0.17f), Core, 1f));
-            pic.sortingLayer = SortingLayer.Effects;
-            pic.sortingOrder = 6;
-            var orbBox = Box(Node(orb.transform, "Box"), TagThird, new Vector2(0.7f, 0.8f), Vector2.Zero);
+            pic.SortingLayer = SortingLayer.Effects;
+            pic.SortingOrder = 6;
+            var orbBox = Box(Node(orb.Transform, "Box"), TagThird, new Vector2(0.7f, 0.8f), Vector2.Zero);
             var launch = 0.22f + i * 0.16f;
             var y = i % 2 == 0 ? 1.47f : 1.4f;
             const float flight = 0.45f;
             fx.parts.Add(new FxPart
             {
-                Node = orb.transform, Renderers = new Renderable[] { pic }, Box = orbBox, HitFrom = launch, HitTo = launch + flight,
+                Node = orb.Transform, Renderers = new Renderable[] { pic }, Box = orbBox, HitFrom = launch, HitTo = launch + flight,
                 At = t =>
                 {
                     var u = (t - launch) / flight;
@@ -210,12 +210,12 @@ public static class HeroFx
                 },
             });
             // A spark streams on ahead of each orb: light only, the orb alone hits.
-            var spark = Node(go.transform, "Spark" + i, 0.78f + 7.2f * (SparkAfter / flight), y);
+            var spark = Node(go.Transform, "Spark" + i, 0.78f + 7.2f * (SparkAfter / flight), y);
             var glint = spark.AddComponent<ShapeRenderer>().Add(
                 Glow(Shape.Capsule(0.6f, 0.1f).At(-0.25f, 0f), Storm, 0.3f),
                 Glow(Shape.Circle(0.09f), Core, 0.8f));
-            glint.sortingLayer = SortingLayer.Effects;
-            glint.sortingOrder = 5;
+            glint.SortingLayer = SortingLayer.Effects;
+            glint.SortingOrder = 5;
             var shot = spark.AddComponent<SingleSkillKairon>();
             shot.hero = body;
             spark.SetActive(false);
@@ -232,14 +232,14 @@ public static class HeroFx
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 1.4f;
         go.AddComponent<AutoDeactive>();
-        fx.box = Box(Node(go.transform, "Box"), TagThird, new Vector2(9.8f, 1.0f), new Vector2(5.7f, 1.32f));
+        fx.box = Box(Node(go.Transform, "Box"), TagThird, new Vector2(9.8f, 1.0f), new Vector2(5.7f, 1.32f));
         fx.hitTimes = new[] { 0.6f, 0.72f, 0.84f, 0.96f, 1.08f, 1.2f };
         const float y = 1.32f, start = 0.8f, length = 10f;
 
-        var charge = Picture(go.transform, "Charge", 6, Glow(Shape.Circle(0.5f), Storm, 0.4f), Glow(Shape.Circle(0.26f), Core, 1f));
+        var charge = Picture(go.Transform, "Charge", 6, Glow(Shape.Circle(0.5f), Storm, 0.4f), Glow(Shape.Circle(0.26f), Core, 1f));
         fx.parts.Add(new FxPart
         {
-            Node = charge.transform, Renderers = new Renderable[] { charge },
+            Node = charge.Transform, Renderers = new Renderable[] { charge },
             At = t =>
             {
                 if (t < 0.1f || t > 0.58f) return FxFrame.Hidden;
@@ -258,10 +258,10 @@ public static class HeroFx
         float Thick(float t) => t < 0.56f ? 0f : t < 1.2f ? 1f + 0.08f * MathF.Sin(t * 190f) : Math.Max(0f, 1f - (t - 1.2f) / 0.15f);
         void Layer(string name, float height, Color c, float alpha, int order)
         {
-            var layer = Picture(go.transform, name, order, Glow(Shape.Box(1f, height), c, alpha));
+            var layer = Picture(go.Transform, name, order, Glow(Shape.Box(1f, height), c, alpha));
             fx.parts.Add(new FxPart
             {
-                Node = layer.transform, Renderers = new Renderable[] { layer },
+                Node = layer.Transform, Renderers = new Renderable[] { layer },
                 At = t =>
                 {
                     var l = length * Grow(t);
@@ -274,16 +274,16 @@ public static class HeroFx
         Layer("Body", 0.42f, Storm, 0.85f, 6);
         Layer("Core", 0.16f, Core, 1f, 7);
 
-        var muzzle = Picture(go.transform, "Muzzle", 8, Glow(Shape.Circle(0.5f), Storm, 0.5f), Glow(Shape.Circle(0.3f), Core, 1f));
-        var tip = Picture(go.transform, "Tip", 8, Glow(Shape.Circle(0.46f), Storm, 0.55f), Glow(Shape.Circle(0.24f), Core, 0.9f));
+        var muzzle = Picture(go.Transform, "Muzzle", 8, Glow(Shape.Circle(0.5f), Storm, 0.5f), Glow(Shape.Circle(0.3f), Core, 1f));
+        var tip = Picture(go.Transform, "Tip", 8, Glow(Shape.Circle(0.46f), Storm, 0.55f), Glow(Shape.Circle(0.24f), Core, 0.9f));
         fx.parts.Add(new FxPart
         {
-            Node = muzzle.transform, Renderers = new Renderable[] { muzzle },
+            Node = muzzle.Transform, Renderers = new Renderable[] { muzzle },
             At = t => Thick(t) <= 0f ? FxFrame.Hidden : new FxFrame(new Vector2(start, y), new Vector2(Thick(t) * (1f + 0.15f * MathF.Sin(t * 90f))), 1f),
         });
         fx.parts.Add(new FxPart
         {
-            Node = tip.transform, Renderers = new Renderable[] { tip },
+            Node = tip.Transform, Renderers = new Renderable[] { tip },
             At = t => Thick(t) <= 0f ? FxFrame.Hidden : new FxFrame(new Vector2(start + length * Grow(t), y), new Vector2(Thick(t)), 1f),
         });
         go.SetActive(false);
@@ -297,12 +297,12 @@ public static class HeroFx
         var fx = go.AddComponent<HeroSkillFx>();
         fx.lifetime = 2.0f;
         go.AddComponent<AutoDeactive>();
-        var boxGo = Node(go.transform, "Box");
-        boxGo.tag = TagThird;
+        var boxGo = Node(go.Transform, "Box");
+        boxGo.Tag = TagThird;
         var circle = boxGo.AddComponent<CircleCollider2D>();
-        circle.isTrigger = true;
-        circle.radius = 2.4f;
-        circle.offset = new Vector2(3.4f, 1.0f);
+        circle.IsTrigger = true;
+        circle.Radius = 2.4f;
+        circle.Offset = new Vector2(3.4f, 1.0f);
         fx.box = circle;
         fx.hitTimes = new[] { 1.22f, 1.4f, 1.58f };
         fx.hitWindow = 0.1f;
@@ -317,22 +317,22 @@ public static class HeroFx
         }
         float Size(float t) => t < 0.15f ? 0f : t < 1.0f ? 0.15f + 0.85f * (1f - MathF.Pow(1f - (t - 0.15f) / 0.85f, 2f)) : t < 1.22f ? 1f : 0f;
 
-        var sphere = Picture(go.transform, "Sphere", 7,
+        var sphere = Picture(go.Transform, "Sphere", 7,
             Glow(Shape.Circle(1.15f), StormDeep, 0.3f),
             Glow(Shape.Circle(0.85f), Storm, 0.8f),
             Glow(Shape.Circle(0.45f), Core, 1f));
         fx.parts.Add(new FxPart
         {
-            Node = sphere.transform, Renderers = new Renderable[] { sphere },
+            Node = sphere.Transform, Renderers = new Renderable[] { sphere },
             At = t => Size(t) <= 0f ? FxFrame.Hidden : new FxFrame(Where(t), new Vector2(Size(t) * (1f + 0.05f * MathF.Sin(t * 50f))), 1f),
         });
         for (var k = 0; k < 4; k++)
         {
-            var mote = Picture(go.transform, "Mote" + k, 8, Glow(Shape.Circle(0.11f), Core, 1f));
+            var mote = Picture(go.Transform, "Mote" + k, 8, Glow(Shape.Circle(0.11f), Core, 1f));
             var phase = k * MathF.Tau / 4f;
             fx.parts.Add(new FxPart
             {
-                Node = mote.transform, Renderers = new Renderable[] { mote },
+                Node = mote.Transform, Renderers = new Renderable[] { mote },
                 At = t =>
                 {
                     var s = Size(t);
@@ -342,17 +342,17 @@ public static class HeroFx
                 },
             });
         }
-        var flash = Picture(go.transform, "Flash", 9, Glow(Shape.Circle(1.2f), Core, 0.95f));
-        var shock = Picture(go.transform, "Shock", 6, Glow(Shape.Circle(1f), Storm, 0.55f));
-        var ground = Picture(go.transform, "GroundRing", 5, Glow(Shape.Ellipse(1f, 0.3f), Storm, 0.6f), Glow(Shape.Ellipse(0.7f, 0.12f), Core, 0.8f));
+        var flash = Picture(go.Transform, "Flash", 9, Glow(Shape.Circle(1.2f), Core, 0.95f));
+        var shock = Picture(go.Transform, "Shock", 6, Glow(Shape.Circle(1f), Storm, 0.55f));
+        var ground = Picture(go.Transform, "GroundRing", 5, Glow(Shape.Ellipse(1f, 0.3f), Storm, 0.6f), Glow(Shape.Ellipse(0.7f, 0.12f), Core, 0.8f));
         fx.parts.Add(new FxPart
         {
-            Node = flash.transform, Renderers = new Renderable[] { flash },
+            Node = flash.Transform, Renderers = new Renderable[] { flash },
             At = t => t < 1.22f || t > 1.4f ? FxFrame.Hidden : new FxFrame(impact + new Vector2(0f, 0.3f), new Vector2(1f + (t - 1.22f) * 4f), 1f - (t - 1.22f) / 0.18f),
         });
         fx.parts.Add(new FxPart
         {
-            Node = shock.transform, Renderers = new Renderable[] { shock },
+            Node = shock.Transform, Renderers = new Renderable[] { shock },
             At = t =>
             {
                 var u = (t - 1.22f) / 0.55f;
@@ -361,7 +361,7 @@ public static class HeroFx
         });
         fx.parts.Add(new FxPart
         {
-            Node = ground.transform, Renderers = new Renderable[] { ground },
+            Node = ground.Transform, Renderers = new Renderable[] { ground },
             At = t =>
             {
                 var u = (t - 1.22f) / 0.6f;
@@ -379,18 +379,18 @@ public static class HeroFx
     {
         var go = Node(hero, "SurgeAura");
         var fx = go.AddComponent<HeroSkillFx>();
-        var glow = Node(go.transform, "Glow").AddComponent<ShapeRenderer>().Add(
+        var glow = Node(go.Transform, "Glow").AddComponent<ShapeRenderer>().Add(
             Glow(Shape.Ellipse(1.9f, 2.9f), SurgeGold, 0.18f),
             Glow(Shape.Ellipse(1.3f, 2.3f), SurgeGold, 0.22f));
-        glow.sortingOrder = 5;
+        glow.SortingOrder = 5;
         fx.parts.Add(new FxPart
         {
-            Node = glow.transform, Renderers = new Renderable[] { glow },
+            Node = glow.Transform, Renderers = new Renderable[] { glow },
             At = t => new FxFrame(new Vector2(0f, 1.15f), new Vector2(1f + 0.06f * MathF.Sin(t * 6f), 1f + 0.04f * MathF.Sin(t * 6f + 1f)), 0.75f + 0.25f * MathF.Sin(t * 9f)),
         });
-        var motes = Node(go.transform, "Motes", 0f, 0.6f).AddComponent<ParticleSystem2D>().AsAura(SurgeGold, 0.6f);
-        motes.sortingLayer = SortingLayer.Default;
-        motes.sortingOrder = 6;
+        var motes = Node(go.Transform, "Motes", 0f, 0.6f).AddComponent<ParticleSystem2D>().AsAura(SurgeGold, 0.6f);
+        motes.SortingLayer = SortingLayer.Default;
+        motes.SortingOrder = 6;
         go.SetActive(false);
         return go;
     }
@@ -400,18 +400,18 @@ public static class HeroFx
     {
         var go = Node(hero, "SurgeSparks", 0f, 0.3f);
         var sparks = go.AddComponent<ParticleSystem2D>();
-        sparks.shape = ParticleShape.Spark;
-        sparks.loop = true;
-        sparks.emissionRate = 22f;
-        sparks.lifetime = new Vector2(0.25f, 0.5f);
-        sparks.speed = new Vector2(1.5f, 3.5f);
-        sparks.size = new Vector2(0.05f, 0.09f);
-        sparks.direction = 90f;
-        sparks.spread = 40f;
-        sparks.emitRadius = 0.55f;
-        sparks.startColor = new Color(255, 244, 190);
-        sparks.endColor = SurgeGold.WithAlpha(0f);
-        sparks.worldSpace = false;
+        sparks.Shape = ParticleShape.Spark;
+        sparks.Loop = true;
+        sparks.EmissionRate = 22f;
+        sparks.Lifetime = new Vector2(0.25f, 0.5f);
+        sparks.Speed = new Vector2(1.5f, 3.5f);
+        sparks.Size = new Vector2(0.05f, 0.09f);
+        sparks.Direction = 90f;
+        sparks.Spread = 40f;
+        sparks.EmitRadius = 0.55f;
+        sparks.StartColor = new Color(255, 244, 190);
+        sparks.EndColor = SurgeGold.WithAlpha(0f);
+        sparks.WorldSpace = false;
         go.SetActive(false);
         return go;
     }
@@ -422,8 +422,8 @@ public static class HeroFx
         var go = Node(hero, "DeathFx", 0f, 0.7f);
         go.AddComponent<ParticleSystem2D>().AsDeathPuff(new Color(190, 214, 240));
         var sparks = go.AddComponent<ParticleSystem2D>().AsSparks(Storm);
-        sparks.playOnAwake = true;
-        sparks.burstOnPlay = 24;
+        sparks.PlayOnAwake = true;
+        sparks.BurstOnPlay = 24;
         go.SetActive(false);
         return go;
     }

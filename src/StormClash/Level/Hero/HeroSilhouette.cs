@@ -17,29 +17,29 @@ public sealed class HeroSilhouette : Renderable
     const float HeroHalf = 0.45f;
 
     /// <summary>Something drawn in front of the hero overlaps him now.</summary>
-    public bool covered { get; private set; }
+    public bool Covered { get; private set; }
 
-    protected override void LateUpdate() => covered = findCover();
+    protected override void LateUpdate() => Covered = findCover();
 
     bool findCover()
     {
         if (gm == null || source == null) return false;
-        var hx = transform.position.X;
+        var hx = Transform.Position.X;
         var list = gm.enemiesPlaying;
         for (var i = 0; i < list.Count; i++)
         {
             var e = list[i];
-            if (e == null || e.IsDestroyed || !e.gameObject.activeInHierarchy) continue;
-            if (e.drawOrder <= source.sortingOrder) continue;
-            var half = e.gameObject.TryGetComponent<BoxCollider2D>(out var box) ? box.size.X / 2f : 0.6f;
-            if (MathF.Abs(e.transform.position.X - hx) < half + HeroHalf) return true;
+            if (e == null || e.IsDestroyed || !e.GameObject.ActiveInHierarchy) continue;
+            if (e.DrawOrder <= source.SortingOrder) continue;
+            var half = e.GameObject.TryGetComponent<BoxCollider2D>(out var box) ? box.Size.X / 2f : 0.6f;
+            if (MathF.Abs(e.Transform.Position.X - hx) < half + HeroHalf) return true;
         }
         return false;
     }
 
     protected override void Draw(RenderContext ctx)
     {
-        if (!covered || source?.Skeleton is not { } sk || !source.isActiveAndEnabled) return;
+        if (!Covered || source?.Skeleton is not { } sk || !source.IsActiveAndEnabled) return;
         var root = source.DrawMatrix;
         var bones = sk.Data.Bones;
         var slots = sk.Data.Slots;

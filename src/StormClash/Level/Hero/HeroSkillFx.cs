@@ -50,14 +50,14 @@ public sealed class HeroSkillFx : Component
         if (box != null)
         {
             // The hero's death hides every attack box; a new showing brings it back.
-            if (box.gameObject != gameObject) box.gameObject.SetActive(true);
-            box.enabled = false;
+            if (box.GameObject != GameObject) box.GameObject.SetActive(true);
+            box.Enabled = false;
         }
         foreach (var p in parts)
             if (p.Box != null)
             {
-                if (p.Box.gameObject != p.Node.gameObject) p.Box.gameObject.SetActive(true);
-                p.Box.enabled = false;
+                if (p.Box.GameObject != p.Node.GameObject) p.Box.GameObject.SetActive(true);
+                p.Box.Enabled = false;
             }
         Apply();
     }
@@ -69,18 +69,18 @@ public sealed class HeroSkillFx : Component
         {
             while (_nextHit < hitTimes.Length && _age >= hitTimes[_nextHit])
             {
-                box.enabled = false;
-                box.enabled = true;
+                box.Enabled = false;
+                box.Enabled = true;
                 _boxOffAt = hitTimes[_nextHit] + hitWindow;
                 _nextHit++;
             }
-            if (box.enabled && _age >= _boxOffAt) box.enabled = false;
+            if (box.Enabled && _age >= _boxOffAt) box.Enabled = false;
         }
         for (; _nextShot < shots.Count && _age >= shots[_nextShot].At; _nextShot++)
             // One still flying from the last press keeps its own course.
-            if (!shots[_nextShot].Shot.gameObject.activeSelf) shots[_nextShot].Shot.gameObject.SetActive(true);
+            if (!shots[_nextShot].Shot.GameObject.ActiveSelf) shots[_nextShot].Shot.GameObject.SetActive(true);
         Apply();
-        if (lifetime > 0f && _age >= lifetime) (_end ??= GetComponent<AutoDeactive>() ?? gameObject.AddComponent<AutoDeactive>()).deactive();
+        if (lifetime > 0f && _age >= lifetime) (_end ??= GetComponent<AutoDeactive>() ?? GameObject.AddComponent<AutoDeactive>()).deactive();
     }
 
     void Apply()
@@ -90,12 +90,12 @@ public sealed class HeroSkillFx : Component
             var p = parts[i];
             var f = p.At(_age);
             var shown = f.Alpha > 0.003f && f.Scale.X != 0f && f.Scale.Y != 0f;
-            p.Node.localPosition = new Vector3(f.Position, 0f);
-            p.Node.localScale = shown ? new Vector3(f.Scale, 1f) : new Vector3(0.001f, 0.001f, 1f);
-            p.Node.localRotationZ = f.Rotation;
+            p.Node.LocalPosition = new Vector3(f.Position, 0f);
+            p.Node.LocalScale = shown ? new Vector3(f.Scale, 1f) : new Vector3(0.001f, 0.001f, 1f);
+            p.Node.LocalRotationZ = f.Rotation;
             var c = Color.White.WithAlpha(shown ? Math.Clamp(f.Alpha, 0f, 1f) : 0f);
-            for (var k = 0; k < p.Renderers.Length; k++) p.Renderers[k].color = c;
-            if (p.Box != null) p.Box.enabled = _age >= p.HitFrom && _age < p.HitTo;
+            for (var k = 0; k < p.Renderers.Length; k++) p.Renderers[k].Color = c;
+            if (p.Box != null) p.Box.Enabled = _age >= p.HitFrom && _age < p.HitTo;
         }
     }
 }

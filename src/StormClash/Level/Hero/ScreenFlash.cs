@@ -22,7 +22,7 @@ public sealed class ScreenFlash : Component
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        if (_age >= duration) { gameObject.SetActive(false); return; }
+        if (_age >= duration) { GameObject.SetActive(false); return; }
         Paint();
     }
 
@@ -32,9 +32,9 @@ public sealed class ScreenFlash : Component
         var a = strength * (1f - u) * (1f - u);
         for (var i = 0; i < edges.Length; i++)
         {
-            var c = edges[i].color;
+            var c = edges[i].Color;
             // Bands nearer the edge are stronger.
-            edges[i].color = c.WithAlpha(a * (1f - (i % Bands) / (float)Bands));
+            edges[i].Color = c.WithAlpha(a * (1f - (i % Bands) / (float)Bands));
         }
     }
 
@@ -57,10 +57,10 @@ public sealed class ScreenFlash : Component
                 var d = band * i + band / 2f;
                 var img = side switch
                 {
-                    0 => UiKit.Panel(canvas.transform, "Top" + i, size.X / 2, d, size.X, band, red),
-                    1 => UiKit.Panel(canvas.transform, "Bottom" + i, size.X / 2, size.Y - d, size.X, band, red),
-                    2 => UiKit.Panel(canvas.transform, "Left" + i, d, size.Y / 2, band, size.Y, red),
-                    _ => UiKit.Panel(canvas.transform, "Right" + i, size.X - d, size.Y / 2, band, size.Y, red),
+                    0 => UiKit.Panel(canvas.Transform, "Top" + i, size.X / 2, d, size.X, band, red),
+                    1 => UiKit.Panel(canvas.Transform, "Bottom" + i, size.X / 2, size.Y - d, size.X, band, red),
+                    2 => UiKit.Panel(canvas.Transform, "Left" + i, d, size.Y / 2, band, size.Y, red),
+                    _ => UiKit.Panel(canvas.Transform, "Right" + i, size.X - d, size.Y / 2, band, size.Y, red),
                 };
                 list.Add(img);
             }

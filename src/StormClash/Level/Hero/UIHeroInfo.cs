@@ -47,8 +47,8 @@ public sealed class UIHeroInfo : Component
     {
         // A maximum of 0 would make the share infinite; an empty bar is the honest picture.
         HPPercent = this.HP > 0 ? (float)HP / this.HP : 0f;
-        if (txtHP != null) txtHP.text = PercentText((int)(HPPercent * 100f));
-        if (imgHP != null) imgHP.fillAmount = HPPercent;
+        if (txtHP != null) txtHP.Value = PercentText((int)(HPPercent * 100f));
+        if (imgHP != null) imgHP.FillAmount = HPPercent;
     }
 
     public void updateUIEXP()
@@ -57,15 +57,15 @@ public sealed class UIHeroInfo : Component
         var next = p.getNextLevelExp();
         // At the top level there is no next level: the bar stays full.
         EXPPercent = next > 0 ? (float)p.exp / next : 1f;
-        if (txtEXP != null) txtEXP.text = PercentText((int)(EXPPercent * 100f));
-        if (imgEXP != null) imgEXP.fillAmount = EXPPercent;
-        if (txtLevel != null) txtLevel.text = (p.level + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtEXP != null) txtEXP.Value = PercentText((int)(EXPPercent * 100f));
+        if (imgEXP != null) imgEXP.FillAmount = EXPPercent;
+        if (txtLevel != null) txtLevel.Value = (p.level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void comboCount()
     {
         count += 1;
-        if (txtCombo != null) txtCombo.text = HitText(count);
+        if (txtCombo != null) txtCombo.Value = HitText(count);
         if (_comboCount != null && _comboCount.HasState("count")) _comboCount.Play("count");
         comboMax = Math.Max(comboMax, count);
     }
@@ -96,25 +96,25 @@ public sealed class UIHeroInfo : Component
         root.SetActive(false);
         var ui = root.AddComponent<UIHeroInfo>();
 
-        UiKit.Panel(root.transform, "Back", 196, 46, 372, 84, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
-        var badge = UiKit.Panel(root.transform, "LevelBadge", 46, 46, 68, 68, Theme.StormDeep, radius: 34, outline: Theme.Storm, outlineWidth: 3f);
-        badge.circle = true;
-        UiKit.Label(badge.transform, "Caption", "LV", 0, -17, 60, 20, 15, Theme.TextDim);
-        ui.txtLevel = UiKit.Label(badge.transform, "Level", "1", 0, 7, 60, 36, 30, Theme.Text);
+        UiKit.Panel(root.Transform, "Back", 196, 46, 372, 84, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
+        var badge = UiKit.Panel(root.Transform, "LevelBadge", 46, 46, 68, 68, Theme.StormDeep, radius: 34, outline: Theme.Storm, outlineWidth: 3f);
+        badge.Circle = true;
+        UiKit.Label(badge.Transform, "Caption", "LV", 0, -17, 60, 20, 15, Theme.TextDim);
+        ui.txtLevel = UiKit.Label(badge.Transform, "Level", "1", 0, 7, 60, 36, 30, Theme.Text);
 
-        UiKit.Label(root.transform, "HPLabel", "HP", 104, 28, 40, 26, 18, new Color(255, 120, 120));
-        ui.imgHP = UiKit.Bar(root.transform, "HPBar", 240, 28, 230, 24, new Color(235, 64, 72));
-        ui.imgHP.fillAmount = 1f;
-        ui.txtHP = UiKit.Label(ui.imgHP.transform.parent!, "HPText", "100%", 0, 0, 220, 24, 17, Theme.Text);
+        UiKit.Label(root.Transform, "HPLabel", "HP", 104, 28, 40, 26, 18, new Color(255, 120, 120));
+        ui.imgHP = UiKit.Bar(root.Transform, "HPBar", 240, 28, 230, 24, new Color(235, 64, 72));
+        ui.imgHP.FillAmount = 1f;
+        ui.txtHP = UiKit.Label(ui.imgHP.Transform.Parent!, "HPText", "100%", 0, 0, 220, 24, 17, Theme.Text);
 
-        UiKit.Label(root.transform, "EXPLabel", "EXP", 104, 64, 44, 22, 15, Theme.Energy);
-        ui.imgEXP = UiKit.Bar(root.transform, "EXPBar", 240, 64, 230, 16, Theme.Energy);
-        ui.txtEXP = UiKit.Label(ui.imgEXP.transform.parent!, "EXPText", "0%", 0, 0, 220, 16, 13, Theme.Text);
+        UiKit.Label(root.Transform, "EXPLabel", "EXP", 104, 64, 44, 22, 15, Theme.Energy);
+        ui.imgEXP = UiKit.Bar(root.Transform, "EXPBar", 240, 64, 230, 16, Theme.Energy);
+        ui.txtEXP = UiKit.Label(ui.imgEXP.Transform.Parent!, "EXPText", "0%", 0, 0, 220, 16, 13, Theme.Text);
 
-        var combo = UiKit.Node(root.transform, "Combo", 130, 122);
-        ui.txtCombo = UiKit.Label(combo.transform, "Text", "", 0, 0, 220, 44, 34, Theme.Gold, TextAnchor.MiddleLeft, shadow: 3f);
+        var combo = UiKit.Node(root.Transform, "Combo", 130, 122);
+        ui.txtCombo = UiKit.Label(combo.Transform, "Text", "", 0, 0, 220, 44, 34, Theme.Gold, TextAnchor.MiddleLeft, shadow: 3f);
         ui._comboCount = combo.AddComponent<SpriteAnimator>();
-        ui._comboCount.driveTransform = true;
+        ui._comboCount.DriveTransform = true;
         ui._comboCount.AddState(SpriteAnimations.Pulse("count", 0.35f, 0.3f));
         root.SetActive(true);
         return ui;

@@ -31,7 +31,7 @@ public sealed class PetAnimation : Component
     double _laserAt = double.NaN;
 
     /// <summary>Runs under way (a second use while one runs starts another on the same pet).</summary>
-    public int runs { get; private set; }
+    public int Runs { get; private set; }
 
     protected override void Awake()
     {
@@ -69,11 +69,11 @@ public sealed class PetAnimation : Component
     void play(AudioSource? source)
     {
         if (source == null || GameConfig.soundVolume <= 0f) return;
-        source.volume = GameConfig.soundVolume;
+        source.Volume = GameConfig.soundVolume;
         source.Play();
     }
 
-    Transform carrier => transform.parent ?? transform;
+    Transform carrier => Transform.Parent ?? Transform;
 
     /// <summary>The arrival: plays <see cref="fly"/> once; its "done" starts the sweeps.</summary>
     public void playAnimationAttack() => skeletonAnimation?.AnimationState?.SetAnimation(0, fly, false);
@@ -84,8 +84,8 @@ public sealed class PetAnimation : Component
         effect?.SetActive(true);
         boxFake?.SetActive(true);
         skeletonAnimation?.AnimationState?.SetAnimation(0, attack, true);
-        var dl = _gameManager?.doorLeft != null ? _gameManager.doorLeft.transform.position.X : FallbackLeft;
-        var dr = _gameManager?.doorRight != null ? _gameManager.doorRight.transform.position.X : FallbackRight;
+        var dl = _gameManager?.doorLeft != null ? _gameManager.doorLeft.Transform.Position.X : FallbackLeft;
+        var dr = _gameManager?.doorRight != null ? _gameManager.doorRight.Transform.Position.X : FallbackRight;
         left = new Vector3(dl - DoorOut, SweepY, 0f);
         right = new Vector3(dr + DoorOut, SweepY, 0f);
         // Started from the frame's updates, not from inside the animation pass that reports the event.
@@ -94,16 +94,16 @@ public sealed class PetAnimation : Component
 
     IEnumerator<Wait> run()
     {
-        runs++;
+        Runs++;
         try
         {
             _laserAt = Time.Time + LaserAfter;
             var c = carrier;
-            c.position = right;
-            transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+            c.Position = right;
+            Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             if (burst != null)
             {
-                burst.gameObject.SetActive(true);
+                burst.GameObject.SetActive(true);
                 burst.playAnimation(false);
             }
             c.MoveTo(left, SweepTime, Ease.Linear);
@@ -111,7 +111,7 @@ public sealed class PetAnimation : Component
             bem?.SetActive(false);
             yield return Wait.Seconds(SweepWait);
 
-            transform.localEulerAngles = Vector3.Zero;
+            Transform.LocalEulerAngles = Vector3.Zero;
             bem1?.SetActive(false);
             bem?.SetActive(true);
             c.MoveTo(right, SweepTime, Ease.Linear);
@@ -120,16 +120,16 @@ public sealed class PetAnimation : Component
             effect?.SetActive(false);
             boxFake?.SetActive(false);
             // The run ends by stopping the fight's movers: the pet's and the enemies', not the hero's or the screen's.
-            FightTweens.stop(_gameManager, c);
+            FightTweens.Stop(_gameManager, c);
             bem1?.SetActive(false);
             bem?.SetActive(false);
             _audioPet?.Stop();
             _audioLaser?.Stop();
-            c.gameObject.SetActive(false);
+            c.GameObject.SetActive(false);
         }
         finally
         {
-            runs--;
+            Runs--;
         }
     }
 
@@ -138,13 +138,13 @@ public sealed class PetAnimation : Component
 /// <summary>Stopping the tweens of the fight: the enemies' walks and pushes, and the pet's flight.</summary>
 public static class FightTweens
 {
-    public static void stop(GameManager? gm, Transform? pet = null)
+    public static void Stop(GameManager? gm, Transform? pet = null)
     {
         if (pet != null) Tweens.Kill(pet);
         if (gm == null) return;
         var list = gm.enemiesPlaying;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is { } e && !e.IsDestroyed) Tweens.Kill(e.transform);
-        if (gm._petAnim?.transform.parent is { } carrier) Tweens.Kill(carrier);
+            if (list[i] is { } e && !e.IsDestroyed) Tweens.Kill(e.Transform);
+        if (gm._petAnim?.Transform.Parent is { } carrier) Tweens.Kill(carrier);
     }
 }

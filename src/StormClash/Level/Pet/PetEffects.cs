@@ -17,17 +17,17 @@ public sealed class SingleSkillKairon : Component
 
     protected override void Awake()
     {
-        parrent ??= transform.parent;
-        posBefore = transform.localPosition;
+        parrent ??= Transform.Parent;
+        posBefore = Transform.LocalPosition;
     }
 
     protected override void OnEnable()
     {
         if (_flying) return;
-        var at = transform.position;
-        transform.SetParent(null);
-        transform.position = at;
-        transform.localEulerAngles = hero != null && hero.IsMirroredX ? new Vector3(0f, 180f, 0f) : Vector3.Zero;
+        var at = Transform.Position;
+        Transform.SetParent(null);
+        Transform.Position = at;
+        Transform.LocalEulerAngles = hero != null && hero.IsMirroredX ? new Vector3(0f, 180f, 0f) : Vector3.Zero;
         _backAt = Time.Time + Lifetime;
         _flying = true;
     }
@@ -35,8 +35,8 @@ public sealed class SingleSkillKairon : Component
     protected override void Update()
     {
         if (!_flying) return;
-        var dir = transform.IsMirroredX ? -1f : 1f;
-        transform.position += new Vector3(dir * Speed * Time.DeltaTime, 0f, 0f);
+        var dir = Transform.IsMirroredX ? -1f : 1f;
+        Transform.Position += new Vector3(dir * Speed * Time.DeltaTime, 0f, 0f);
         if (Time.Time >= _backAt) disableObj();
     }
 
@@ -44,9 +44,9 @@ public sealed class SingleSkillKairon : Component
     {
         _flying = false;
         _backAt = double.NaN;
-        gameObject.SetActive(false);
-        if (parrent != null && !parrent.gameObject.IsDestroyed) transform.SetParent(parrent);
-        transform.localPosition = posBefore;
+        GameObject.SetActive(false);
+        if (parrent != null && !parrent.GameObject.IsDestroyed) Transform.SetParent(parrent);
+        Transform.LocalPosition = posBefore;
     }
 }
 
@@ -64,7 +64,7 @@ public sealed class SkeloAnimChoose : Component
         skeletonAnimation ??= GetComponent<SkeletonAnimation>();
         if (skeletonAnimation?.AnimationState is { } state)
         {
-            _onEvent = (name, _) => { if (name == EffectDone) gameObject.SetActive(false); };
+            _onEvent = (name, _) => { if (name == EffectDone) GameObject.SetActive(false); };
             state.Event += _onEvent;
         }
     }
@@ -87,7 +87,7 @@ public sealed class AnimationEventObj : Component
 
     public void disableAnimator()
     {
-        if (_animator != null) _animator.enabled = false;
+        if (_animator != null) _animator.Enabled = false;
     }
 }
 
@@ -101,7 +101,7 @@ public sealed class AutoDeactive : Component
         if (GetComponent<SpriteAnimator>() is { } animator) animator.Event += (name, _) => { if (name == Deactive) deactive(); };
     }
 
-    public void deactive() => gameObject.SetActive(false);
+    public void deactive() => GameObject.SetActive(false);
 }
 
 /// <summary>Puts the trail drawn on its object at draw order 12, over the bodies.</summary>
@@ -111,6 +111,6 @@ public sealed class SetOrderLayer : Component
 
     protected override void Awake()
     {
-        foreach (var r in gameObject.GetComponents<Renderable>()) r.sortingOrder = Order;
+        foreach (var r in GameObject.GetComponents<Renderable>()) r.SortingOrder = Order;
     }
 }

@@ -13,30 +13,30 @@ public static class PetFactory
     public static PetAnimation Create(GameManager? gm, Transform? parent = null)
     {
         var carrier = new GameObject("PetSupport", parent);
-        var go = new GameObject("Pet", carrier.transform);
+        var go = new GameObject("Pet", carrier.Transform);
         var body = go.AddComponent<SkeletonAnimation>();
         body.Initialize(PetRig.data, animation: PetRig.Attack);
-        body.sortingOrder = BodyOrder;
+        body.SortingOrder = BodyOrder;
 
-        var effect = new GameObject("PetAura", go.transform);
+        var effect = new GameObject("PetAura", go.Transform);
         var glow = effect.AddComponent<ShapeRenderer>();
-        glow.sortingOrder = BodyOrder - 1;
+        glow.SortingOrder = BodyOrder - 1;
         glow.Add(Shape.Circle(1.1f).Filled(new Color(120, 200, 255, 70)).NoOutline(), Shape.Circle(0.7f).Filled(new Color(200, 240, 255, 90)).NoOutline());
-        var motes = new GameObject("PetTrail", effect.transform);
-        motes.transform.localPosition = new Vector3(-0.6f, 0f, 0f);
+        var motes = new GameObject("PetTrail", effect.Transform);
+        motes.Transform.LocalPosition = new Vector3(-0.6f, 0f, 0f);
         var ps = motes.AddComponent<ParticleSystem2D>();
-        ps.maxParticles = 40;
+        ps.MaxParticles = 40;
         ps.AsAura(new Color(150, 220, 255), 0.5f);
         motes.AddComponent<SetOrderLayer>();
         effect.SetActive(false);
 
         // The beam reaches the floor below it; the box is where it burns.
         var floor = Arena.GroundTop - PetAnimation.SweepY;
-        var box = new GameObject("boxFake", go.transform) { tag = PetAnimation.BoxTag };
+        var box = new GameObject("boxFake", go.Transform) { Tag = PetAnimation.BoxTag };
         var col = box.AddComponent<BoxCollider2D>();
-        col.isTrigger = true;
-        col.size = new Vector2(1.8f, -floor + 0.6f);
-        col.offset = new Vector2(0.6f, (floor + 0.6f) / 2f);
+        col.IsTrigger = true;
+        col.Size = new Vector2(1.8f, -floor + 0.6f);
+        col.Offset = new Vector2(0.6f, (floor + 0.6f) / 2f);
         box.SetActive(false);
 
         var pet = go.AddComponent<PetAnimation>();
@@ -44,18 +44,18 @@ public static class PetFactory
         pet.effect = effect;
         pet.boxFake = box;
         pet._gameManager = gm;
-        pet.bem = beam(carrier.transform, "bem", 1f, floor);
-        pet.bem1 = beam(carrier.transform, "bem1", -1f, floor);
+        pet.bem = beam(carrier.Transform, "bem", 1f, floor);
+        pet.bem1 = beam(carrier.Transform, "bem1", -1f, floor);
         pet._audioPet = go.AddComponent<AudioSource>();
-        pet._audioPet.clip = BossSounds.get(BossSounds.PetCall);
+        pet._audioPet.Clip = BossSounds.Get(BossSounds.PetCall);
         pet._audioLaser = go.AddComponent<AudioSource>();
-        pet._audioLaser.clip = BossSounds.get(BossSounds.PetBeam);
-        pet._audioLaser.loop = true;
+        pet._audioLaser.Clip = BossSounds.Get(BossSounds.PetBeam);
+        pet._audioLaser.Loop = true;
 
-        var flash = new GameObject("PetBurst", carrier.transform);
+        var flash = new GameObject("PetBurst", carrier.Transform);
         var flashAnim = flash.AddComponent<SkeletonAnimation>();
-        flashAnim.Initialize(PetRig.burst, animation: PetRig.Burst, loop: false);
-        flashAnim.sortingOrder = BodyOrder + 1;
+        flashAnim.Initialize(PetRig.BurstData, animation: PetRig.Burst, loop: false);
+        flashAnim.SortingOrder = BodyOrder + 1;
         pet.burst = flash.AddComponent<SkeloAnimChoose>();
         pet.burst.animName = PetRig.Burst;
         flash.SetActive(false);
@@ -70,7 +70,7 @@ public static class PetFactory
     {
         var go = new GameObject(name, parent);
         var r = go.AddComponent<ShapeRenderer>();
-        r.sortingOrder = BodyOrder - 2;
+        r.SortingOrder = BodyOrder - 2;
         var top = new Vector2(0.3f * dir, -0.1f);
         var foot = new Vector2(1.0f * dir, floor);
         r.Add(Shape.Polygon(top + new Vector2(-0.25f, 0f), top + new Vector2(0.25f, 0f), foot + new Vector2(0.6f, 0f), foot + new Vector2(-0.6f, 0f)).Filled(new Color(140, 220, 255, 110)).NoOutline(),

@@ -83,7 +83,7 @@ public static class PetRig
     static SkeletonData? _burst;
 
     /// <summary>The flash where the falcon swoops down to sweep: a ring that swells and fades, ending in "effect_done".</summary>
-    public static SkeletonData burst => _burst ??= buildBurst();
+    public static SkeletonData BurstData => _burst ??= buildBurst();
 
     static SkeletonData buildBurst()
     {

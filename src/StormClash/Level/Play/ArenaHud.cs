@@ -30,18 +30,18 @@ public static class ArenaHud
     static void HeroPanel(Transform root)
     {
         var panel = UiKit.Panel(root, "HeroInfo", 230, 58, 420, 92, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
-        var info = panel.gameObject.AddComponent<UIHeroInfo>();
-        var badge = UiKit.Panel(panel.transform, "LevelBadge", -160, 0, 72, 72, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 3f);
-        badge.circle = true;
-        UiKit.Label(badge.transform, "Lv", "LV", 0, -18, 60, 20, 16, Theme.TextDim);
-        info.txtLevel = UiKit.Label(badge.transform, "txtLevel", "1", 0, 8, 64, 36, 30);
-        UiKit.Label(panel.transform, "HPLabel", "HP", -100, -16, 40, 24, 18, Hp);
-        info.imgHP = UiKit.Bar(panel.transform, "HPBar", 60, -16, 290, 26, Hp);
-        info.imgHP.fillAmount = 1f;
-        info.txtHP = UiKit.Label(panel.transform, "txtHP", "100%", 60, -16, 200, 24, 18);
-        UiKit.Label(panel.transform, "EXPLabel", "EXP", -100, 20, 44, 20, 15, Exp);
-        info.imgEXP = UiKit.Bar(panel.transform, "EXPBar", 60, 20, 290, 16, Exp);
-        info.txtEXP = UiKit.Label(panel.transform, "txtEXP", "0%", 60, 20, 200, 18, 13);
+        var info = panel.GameObject.AddComponent<UIHeroInfo>();
+        var badge = UiKit.Panel(panel.Transform, "LevelBadge", -160, 0, 72, 72, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 3f);
+        badge.Circle = true;
+        UiKit.Label(badge.Transform, "Lv", "LV", 0, -18, 60, 20, 16, Theme.TextDim);
+        info.txtLevel = UiKit.Label(badge.Transform, "txtLevel", "1", 0, 8, 64, 36, 30);
+        UiKit.Label(panel.Transform, "HPLabel", "HP", -100, -16, 40, 24, 18, Hp);
+        info.imgHP = UiKit.Bar(panel.Transform, "HPBar", 60, -16, 290, 26, Hp);
+        info.imgHP.FillAmount = 1f;
+        info.txtHP = UiKit.Label(panel.Transform, "txtHP", "100%", 60, -16, 200, 24, 18);
+        UiKit.Label(panel.Transform, "EXPLabel", "EXP", -100, 20, 44, 20, 15, Exp);
+        info.imgEXP = UiKit.Bar(panel.Transform, "EXPBar", 60, 20, 290, 16, Exp);
+        info.txtEXP = UiKit.Label(panel.Transform, "txtEXP", "0%", 60, 20, 200, 18, 13);
     }
 
     static void Bonus(Transform root)
@@ -50,10 +50,10 @@ public static class ArenaHud
         var icons = bar.AddComponent<BonusIconControl>();
         GameObject Icon(string name, string label, Color c, int i)
         {
-            var chip = UiKit.Panel(bar.transform, name, i * 58, 0, 52, 30, c.WithAlpha(0.85f), radius: 10, outline: Color.White.WithAlpha(0.5f));
-            UiKit.Label(chip.transform, "Text", label, 0, 0, 50, 28, 15);
-            chip.gameObject.SetActive(false);
-            return chip.gameObject;
+            var chip = UiKit.Panel(bar.Transform, name, i * 58, 0, 52, 30, c.WithAlpha(0.85f), radius: 10, outline: Color.White.WithAlpha(0.5f));
+            UiKit.Label(chip.Transform, "Text", label, 0, 0, 50, 28, 15);
+            chip.GameObject.SetActive(false);
+            return chip.GameObject;
         }
         icons.coin = Icon("coin", "+G", Theme.Gold.Lerp(Color.Black, 0.35f), 0);
         icons.exp = Icon("exp", "+XP", Exp.Lerp(Color.Black, 0.35f), 1);
@@ -66,32 +66,32 @@ public static class ArenaHud
     static void TopCentre(Transform root, GameManager gm)
     {
         var clock = UiKit.Panel(root, "Timer", 640, 40, 170, 58, Theme.Panel, radius: 18, outline: Theme.PanelEdge);
-        var timer = clock.gameObject.AddComponent<Timer>();
+        var timer = clock.GameObject.AddComponent<Timer>();
         timer._gamemanager = gm;
-        timer.txtTime = UiKit.Label(clock.transform, "txtTime", "3: 0", 0, 2, 160, 52, 38);
-        var pulse = timer.txtTime.gameObject.AddComponent<SpriteAnimator>();
-        pulse.driveTransform = true;
+        timer.txtTime = UiKit.Label(clock.Transform, "txtTime", "3: 0", 0, 2, 160, 52, 38);
+        var pulse = timer.txtTime.GameObject.AddComponent<SpriteAnimator>();
+        pulse.DriveTransform = true;
         pulse.AddState(SpriteAnimations.Pulse("pulse", 0.18f, 1f).Looping());
         timer._animator = pulse;
 
         // The turn map: three stretches and a marker that moves along them.
         var map = UiKit.Node(root, "MapTurn", 640, 94);
         gm.mapTurnObj = map;
-        UiKit.Panel(map.transform, "Track", 0, 0, 300, 8, Dim, radius: 4);
+        UiKit.Panel(map.Transform, "Track", 0, 0, 300, 8, Dim, radius: 4);
         for (var i = 0; i < 3; i++)
         {
-            var seg = UiKit.Panel(map.transform, "Turn" + (i + 1), -100 + i * 100, 0, 86, 8, Theme.StormDeep, radius: 4);
+            var seg = UiKit.Panel(map.Transform, "Turn" + (i + 1), -100 + i * 100, 0, 86, 8, Theme.StormDeep, radius: 4);
             _ = seg;
-            var dot = UiKit.Panel(map.transform, "Dot" + (i + 1), -100 + i * 100, 0, 22, 22, Theme.Panel, outline: Theme.Storm, outlineWidth: 3f);
-            dot.circle = true;
-            UiKit.Label(dot.transform, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 20, 20, 13);
+            var dot = UiKit.Panel(map.Transform, "Dot" + (i + 1), -100 + i * 100, 0, 22, 22, Theme.Panel, outline: Theme.Storm, outlineWidth: 3f);
+            dot.Circle = true;
+            UiKit.Label(dot.Transform, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 20, 20, 13);
         }
-        var flag = UiKit.Panel(map.transform, "Flag", 150, 0, 26, 26, Theme.Gold.Lerp(Color.Black, 0.3f), outline: Theme.Gold, outlineWidth: 3f);
-        flag.circle = true;
-        var marker = UiKit.Panel(map.transform, "Marker", -150, -1, 30, 30, Theme.Storm, outline: Color.White, outlineWidth: 3f);
-        marker.circle = true;
-        var point = marker.gameObject.AddComponent<SpriteAnimator>();
-        point.driveTransform = true;
+        var flag = UiKit.Panel(map.Transform, "Flag", 150, 0, 26, 26, Theme.Gold.Lerp(Color.Black, 0.3f), outline: Theme.Gold, outlineWidth: 3f);
+        flag.Circle = true;
+        var marker = UiKit.Panel(map.Transform, "Marker", -150, -1, 30, 30, Theme.Storm, outline: Color.White, outlineWidth: 3f);
+        marker.Circle = true;
+        var point = marker.GameObject.AddComponent<SpriteAnimator>();
+        point.DriveTransform = true;
         for (var i = 1; i <= 4; i++)
         {
             // Offsets from the marker's rest at the map's left end: the three dots, then the flag.
@@ -105,22 +105,22 @@ public static class ArenaHud
         // on a holder so a boss entering finds it.
         var holder = UiKit.Node(root, "BossInfo");
         var info = holder.AddComponent<BossInfo>();
-        var boss = UiKit.Panel(holder.transform, "BossBar", 640, 100, 460, 44, Theme.Panel, radius: 16, outline: Hp);
-        gm.BossInfoObj = boss.gameObject;
-        var face = UiKit.Icon(boss.transform, "Avatar", ArenaIcons.Skull, -205, 0, 38);
+        var boss = UiKit.Panel(holder.Transform, "BossBar", 640, 100, 460, 44, Theme.Panel, radius: 16, outline: Hp);
+        gm.BossInfoObj = boss.GameObject;
+        var face = UiKit.Icon(boss.Transform, "Avatar", ArenaIcons.Skull, -205, 0, 38);
         info.imgAvatar = face;
-        info.txtName = UiKit.Label(boss.transform, "Name", "", -110, 0, 140, 36, 20, Theme.Text, TextAnchor.MiddleLeft);
-        info.imgHP = UiKit.Bar(boss.transform, "HP", 95, 0, 250, 22, Hp);
-        info.imgHP.fillAmount = 1f;
-        boss.gameObject.SetActive(false);
+        info.txtName = UiKit.Label(boss.Transform, "Name", "", -110, 0, 140, 36, 20, Theme.Text, TextAnchor.MiddleLeft);
+        info.imgHP = UiKit.Bar(boss.Transform, "HP", 95, 0, 250, 22, Hp);
+        info.imgHP.FillAmount = 1f;
+        boss.GameObject.SetActive(false);
     }
 
     static void Combo(Transform root)
     {
         var node = UiKit.Node(root, "Combo", 1140, 210);
-        var text = UiKit.Label(node.transform, "txtCombo", "", 0, 0, 220, 60, 40, Theme.Gold, shadow: 3f);
-        var anim = text.gameObject.AddComponent<SpriteAnimator>();
-        anim.driveTransform = true;
+        var text = UiKit.Label(node.Transform, "txtCombo", "", 0, 0, 220, 60, 40, Theme.Gold, shadow: 3f);
+        var anim = text.GameObject.AddComponent<SpriteAnimator>();
+        anim.DriveTransform = true;
         anim.AddState(SpriteAnimations.Pulse("count", 0.3f, 0.25f));
         if (UIHeroInfoOf(root) is { } info)
         {
@@ -129,31 +129,31 @@ public static class ArenaHud
         }
     }
 
-    static UIHeroInfo? UIHeroInfoOf(Transform root) => root.gameObject.GetComponentInChildren<UIHeroInfo>(true);
+    static UIHeroInfo? UIHeroInfoOf(Transform root) => root.GameObject.GetComponentInChildren<UIHeroInfo>(true);
 
     static void Banners(Transform root, GameManager gm)
     {
         // High under the boss bar: the tallest boss's horns stay clear of it.
         var warn = UiKit.Panel(root, "WarningBoss", 640, 166, 720, 84, new Color(110, 10, 24, 225), radius: 20, outline: Hp, outlineWidth: 4f);
-        UiKit.Icon(warn.transform, "Skull", ArenaIcons.Skull, -300, 0, 56);
-        UiKit.Icon(warn.transform, "Skull2", ArenaIcons.Skull, 300, 0, 56);
-        UiKit.Label(warn.transform, "Text", "WARNING: BOSS INCOMING", 0, -10, 520, 50, 34, Theme.Text, shadow: 3f);
-        UiKit.Label(warn.transform, "Sub", "Get ready!", 0, 24, 400, 24, 18, new Color(255, 190, 190));
-        warn.gameObject.SetActive(false);
-        gm.warningBoss = warn.gameObject;
+        UiKit.Icon(warn.Transform, "Skull", ArenaIcons.Skull, -300, 0, 56);
+        UiKit.Icon(warn.Transform, "Skull2", ArenaIcons.Skull, 300, 0, 56);
+        UiKit.Label(warn.Transform, "Text", "WARNING: BOSS INCOMING", 0, -10, 520, 50, 34, Theme.Text, shadow: 3f);
+        UiKit.Label(warn.Transform, "Sub", "Get ready!", 0, 24, 400, 24, 18, new Color(255, 190, 190));
+        warn.GameObject.SetActive(false);
+        gm.warningBoss = warn.GameObject;
 
         var timeOut = UiKit.Panel(root, "TimeOut", 640, 160, 420, 56, new Color(120, 70, 0, 220), radius: 18, outline: Theme.Gold, outlineWidth: 3f);
-        UiKit.Label(timeOut.transform, "Text", "HURRY! TIME IS RUNNING OUT", 0, 0, 400, 50, 24, Theme.Text);
-        timeOut.gameObject.SetActive(false);
-        if (root.gameObject.GetComponentInChildren<Timer>(true) is { } timer) timer.timeOut = timeOut.gameObject;
+        UiKit.Label(timeOut.Transform, "Text", "HURRY! TIME IS RUNNING OUT", 0, 0, 400, 50, 24, Theme.Text);
+        timeOut.GameObject.SetActive(false);
+        if (root.GameObject.GetComponentInChildren<Timer>(true) is { } timer) timer.timeOut = timeOut.GameObject;
 
         // The pointer that invites the player to walk on to the next start box.
         var hand = UiKit.Node(root, "Hand", 1120, 360);
-        UiKit.Icon(hand.transform, "Arrow", ArenaIcons.Arrow, 40, 0, 110);
-        UiKit.Label(hand.transform, "Go", "GO!", -70, 0, 120, 60, 44, Theme.Gold, shadow: 3f);
+        UiKit.Icon(hand.Transform, "Arrow", ArenaIcons.Arrow, 40, 0, 110);
+        UiKit.Label(hand.Transform, "Go", "GO!", -70, 0, 120, 60, 44, Theme.Gold, shadow: 3f);
         var bob = hand.AddComponent<SpriteAnimator>();
-        bob.driveTransform = true;
-        bob.defaultState = "go";
+        bob.DriveTransform = true;
+        bob.DefaultState = "go";
         bob.AddState(new SpriteAnimation("go", 0.8f).Looping().Offset(0, -10, 0, KeyCurve.EaseInOut).Offset(0.4f, 16, 0, KeyCurve.EaseInOut).Offset(0.8f, -10, 0));
         hand.SetActive(false);
         gm.hand = hand;
@@ -162,10 +162,10 @@ public static class ArenaHud
     static void Pause(Transform root, GameManager gm)
     {
         var img = UiKit.Icon(root, "btnPause", ArenaIcons.Pause, 1228, 48, 64);
-        img.raycastTarget = true;
-        var b = img.gameObject.AddComponent<Button>();
-        b.onClick.AddListener(gm.openPopupGamePause);
-        Prompts.Tag(img.transform, "Key", InputAction.Pause, -34, 34);
+        img.RaycastTarget = true;
+        var b = img.GameObject.AddComponent<Button>();
+        b.OnClick.AddListener(gm.openPopupGamePause);
+        Prompts.Tag(img.Transform, "Key", InputAction.Pause, -34, 34);
     }
 
     static TutorialTargets Controls(Transform root, GameManager gm)
@@ -175,21 +175,21 @@ public static class ArenaHud
         // Move control: a round base with a knob; each half walks its way while pressed.
         var joy = UiKit.Canvas("Joystick", 0, root);
         t.joystick = joy.GetComponent<Canvas>();
-        joy.transform.localPosition = new Vector3(150, 612, 0);
-        var baseImg = UiKit.Panel(joy.transform, "Base", 0, 0, 200, 200, Dim.WithAlpha(0.6f), outline: Theme.PanelEdge, outlineWidth: 4f);
-        baseImg.circle = true;
-        UiKit.Label(joy.transform, "L", "<", -68, 0, 40, 60, 40, Theme.TextDim);
-        UiKit.Label(joy.transform, "R", ">", 68, 0, 40, 60, 40, Theme.TextDim);
-        var knob = UiKit.Panel(joy.transform, "Knob", 0, 0, 84, 84, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 4f);
-        knob.circle = true;
+        joy.Transform.LocalPosition = new Vector3(150, 612, 0);
+        var baseImg = UiKit.Panel(joy.Transform, "Base", 0, 0, 200, 200, Dim.WithAlpha(0.6f), outline: Theme.PanelEdge, outlineWidth: 4f);
+        baseImg.Circle = true;
+        UiKit.Label(joy.Transform, "L", "<", -68, 0, 40, 60, 40, Theme.TextDim);
+        UiKit.Label(joy.Transform, "R", ">", 68, 0, 40, 60, 40, Theme.TextDim);
+        var knob = UiKit.Panel(joy.Transform, "Knob", 0, 0, 84, 84, Theme.StormDeep, outline: Theme.Storm, outlineWidth: 4f);
+        knob.Circle = true;
         MoveController Half(string name, float x, bool left)
         {
-            var half = UiKit.Panel(joy.transform, name, x, 0, 120, 210, Color.Clear);
-            half.raycastTarget = true;
-            var mc = half.gameObject.AddComponent<MoveController>();
+            var half = UiKit.Panel(joy.Transform, name, x, 0, 120, 210, Color.Clear);
+            half.RaycastTarget = true;
+            var mc = half.GameObject.AddComponent<MoveController>();
             mc._gameManager = gm;
             mc.isButtonLeft = left;
-            mc.circleSprite = knob.transform;
+            mc.circleSprite = knob.Transform;
             return mc;
         }
         var leftHalf = Half("btnLeft", -60, true);
@@ -220,12 +220,12 @@ public static class ArenaHud
     static HoldButton RoundButton(Transform root, string name, string face, float x, float y, float size, InputAction key, out Canvas canvas)
     {
         var holder = UiKit.Canvas(name, 0, root);
-        holder.transform.localPosition = new Vector3(x, y, 0);
+        holder.Transform.LocalPosition = new Vector3(x, y, 0);
         canvas = holder.GetComponent<Canvas>()!;
-        var img = UiKit.Icon(holder.transform, "Face", face, 0, 0, size);
-        img.raycastTarget = true;
-        var hold = img.gameObject.AddComponent<HoldButton>();
-        KeyHint(holder.transform, key, size);
+        var img = UiKit.Icon(holder.Transform, "Face", face, 0, 0, size);
+        img.RaycastTarget = true;
+        var hold = img.GameObject.AddComponent<HoldButton>();
+        KeyHint(holder.Transform, key, size);
         return hold;
     }
 
@@ -237,21 +237,21 @@ public static class ArenaHud
     {
         const float size = 84;
         var holder = UiKit.Canvas(name, 0, root);
-        holder.transform.localPosition = new Vector3(x, y, 0);
+        holder.Transform.LocalPosition = new Vector3(x, y, 0);
         canvas = holder.GetComponent<Canvas>();
-        var img = UiKit.Icon(holder.transform, "Face", face, 0, 0, size);
-        img.raycastTarget = true;
-        var hold = img.gameObject.AddComponent<HoldButton>();
+        var img = UiKit.Icon(holder.Transform, "Face", face, 0, 0, size);
+        img.RaycastTarget = true;
+        var hold = img.GameObject.AddComponent<HoldButton>();
         hold.onDown.AddListener(act);
-        var dial = UiKit.Panel(img.transform, "Dial", 0, 0, size, size, new Color(0, 0, 0, 170));
-        dial.fillMethod = ImageFill.Radial360;
-        dial.circle = true;
-        dial.fillAmount = 0f;
+        var dial = UiKit.Panel(img.Transform, "Dial", 0, 0, size, size, new Color(0, 0, 0, 170));
+        dial.FillMethod = ImageFill.Radial360;
+        dial.Circle = true;
+        dial.FillAmount = 0f;
         var cd = holder.AddComponent<ButtonTimeCountDown>();
         cd.time = cooldown;
         cd.img = dial;
-        cd.txt = UiKit.Label(img.transform, "Seconds", "", 0, 0, size, 40, 26, Theme.Text, shadow: 3f);
-        KeyHint(holder.transform, key, size);
+        cd.txt = UiKit.Label(img.Transform, "Seconds", "", 0, 0, size, 40, 26, Theme.Text, shadow: 3f);
+        KeyHint(holder.Transform, key, size);
         return cd;
     }
 

@@ -32,12 +32,12 @@ public sealed class AutoPlayer : Component
         if (pressPopups(gm)) return;
         if (GameSave.endGame || GameSave.gamePasue) { release(gm); return; }
 
-        var hx = hero.transform.position.X;
+        var hx = hero.Transform.Position.X;
         if (dodge(gm, hero, hx)) return;
-        if (gm.boxGameStart is { activeInHierarchy: true } box && gm.enemiesPlaying.Count == 0)
+        if (gm.boxGameStart is { ActiveInHierarchy: true } box && gm.enemiesPlaying.Count == 0)
         {
             attack(gm, false);
-            walk(gm, box.transform.position.X > hx ? 1 : -1);
+            walk(gm, box.Transform.Position.X > hx ? 1 : -1);
             return;
         }
 
@@ -46,12 +46,12 @@ public sealed class AutoPlayer : Component
         {
             attack(gm, false);
             // Waiting for the next entry: keep to the middle of the turn.
-            var mid = gm.cam != null ? gm.cam.transform.position.X : hx;
+            var mid = gm.cam != null ? gm.cam.Transform.Position.X : hx;
             walk(gm, MathF.Abs(mid - hx) > 2f ? (mid > hx ? 1 : -1) : 0);
             return;
         }
 
-        var ex = target.transform.position.X;
+        var ex = target.Transform.Position.X;
         var dx = ex - hx;
         var facing = dx >= 0 ? 1 : -1;
         if (MathF.Abs(dx) > reach)
@@ -68,7 +68,7 @@ public sealed class AutoPlayer : Component
             return;
         }
         walk(gm, 0);
-        if (target.transform.position.Y > Arena.GroundTop + airborne) gm.jump();
+        if (target.Transform.Position.Y > Arena.GroundTop + airborne) gm.jump();
         else gm.jumpUp();
         useSkills(gm);
         attack(gm, true);
@@ -90,15 +90,15 @@ public sealed class AutoPlayer : Component
             if (fx == null || list[i].isDie) continue;
             foreach (var m in fx.marks.Values)
             {
-                if (!m.activeSelf || m.GetComponent<SkillMark>() is not { warning: true } w || !w.covers(hx, 0.5f)) continue;
+                if (!m.ActiveSelf || m.GetComponent<SkillMark>() is not { warning: true } w || !w.Covers(hx, 0.5f)) continue;
                 if (w.ground)
                 {
                     // Until the last moment the fight goes on (a spitter out of reach is walked up to);
                     // then hands free, so the jump is there when the blow lands.
-                    if (w.timeLeft > FreeLead) continue;
+                    if (w.TimeLeft > FreeLead) continue;
                     attack(gm, false);
                     walk(gm, 0);
-                    if (w.timeLeft <= JumpLead)
+                    if (w.TimeLeft <= JumpLead)
                     {
                         // A tap, not a hold: a held jump key keeps the hero hopping.
                         gm.jump();
@@ -108,7 +108,7 @@ public sealed class AutoPlayer : Component
                 }
                 // Out of its reach, away from the one who swings.
                 attack(gm, false);
-                walk(gm, list[i].transform.position.X > hx ? -1 : 1);
+                walk(gm, list[i].Transform.Position.X > hx ? -1 : 1);
                 return true;
             }
         }
@@ -117,16 +117,16 @@ public sealed class AutoPlayer : Component
 
     static bool facingAlready(Hero hero, int facing)
     {
-        var mirrored = hero.transform.IsMirroredX || (hero.animations?.transform.IsMirroredX ?? false);
+        var mirrored = hero.Transform.IsMirroredX || (hero.animations?.Transform.IsMirroredX ?? false);
         return facing < 0 ? mirrored : !mirrored;
     }
 
     void useSkills(GameManager gm)
     {
-        if (gm.enemiesPlaying.Count >= 3 && gm.skillReady(4, needActive: false)) { gm.surge(); return; }
-        if (gm.skillReady(2)) { gm.skillStarOrb(); return; }
-        if (gm.skillReady(1)) { gm.skillUpgrade(); return; }
-        if (gm.skillReady(0)) gm.skillSingle();
+        if (gm.enemiesPlaying.Count >= 3 && gm.SkillReady(4, needActive: false)) { gm.surge(); return; }
+        if (gm.SkillReady(2)) { gm.skillStarOrb(); return; }
+        if (gm.SkillReady(1)) { gm.skillUpgrade(); return; }
+        if (gm.SkillReady(0)) gm.skillSingle();
     }
 
     static Enemies? nearest(GameManager gm, float x)
@@ -136,8 +136,8 @@ public sealed class AutoPlayer : Component
         for (var i = 0; i < gm.enemiesPlaying.Count; i++)
         {
             var e = gm.enemiesPlaying[i];
-            if (e.isDie || !e.gameObject.activeInHierarchy) continue;
-            var d = MathF.Abs(e.transform.position.X - x);
+            if (e.isDie || !e.GameObject.ActiveInHierarchy) continue;
+            var d = MathF.Abs(e.Transform.Position.X - x);
             if (d < bestD) { bestD = d; best = e; }
         }
         return best;
@@ -176,17 +176,17 @@ public sealed class AutoPlayer : Component
     bool pressPopups(GameManager gm)
     {
         var note = NotificationPopup.instance;
-        if (note != null && note.isShown)
+        if (note != null && note.IsShown)
         {
-            if (_frames % tapEvery == 0) note.pressOk();
+            if (_frames % tapEvery == 0) note.PressOk();
             return true;
         }
-        if (gm.tutorialGroup is { activeInHierarchy: true } layer)
+        if (gm.tutorialGroup is { ActiveInHierarchy: true } layer)
         {
             if (_frames % tapEvery == 0) layer.GetComponent<TutorialGamePlay>()?.touchToContinue();
             return true;
         }
-        if (LevelUpPopup.instance?.group is { activeInHierarchy: true })
+        if (LevelUpPopup.instance?.group is { ActiveInHierarchy: true })
         {
             if (_frames % tapEvery == 0) LevelUpPopup.instance.onClose();
             return true;

@@ -9,7 +9,7 @@ public sealed class BoxGameStart : Component
 
     protected override void OnTriggerEnter2D(Collider other)
     {
-        if (other.tag != "hero" || name != BoxName) return;
+        if (other.Tag != "hero" || Name != BoxName) return;
         (_gameManager ?? GameManager.instance)?.startGame();
     }
 }
@@ -25,9 +25,9 @@ public sealed class BoxTriggerEvent : Component
 
     protected override void OnTriggerEnter2D(Collider other)
     {
-        if (parrent == null || other.tag != "hero") return;
+        if (parrent == null || other.Tag != "hero") return;
         if (groundOnly && Hero.jumping) return;
         parrent.triggerHero();
-        if (is_Skill) parrent.superSkillHero(transform.position.X);
+        if (is_Skill) parrent.superSkillHero(Transform.Position.X);
     }
 }

@@ -21,7 +21,7 @@ public sealed class EmptyFieldWatch
     public void Sample(World world)
     {
         var gm = GameManager.instance;
-        if (gm == null || gm.world != world || GameManager.numGame < 1 || gm.isVictory || GameSave.endGame)
+        if (gm == null || gm.World != world || GameManager.numGame < 1 || gm.isVictory || GameSave.endGame)
         {
             Close(world.Time.Time);
             return;
@@ -50,7 +50,7 @@ public sealed class EmptyFieldWatch
         var centre = cam.ViewCenter.X;
         var half = cam.ViewSize.X / 2 + EdgeSlack;
         foreach (var e in gm.enemiesPlaying)
-            if (e.gameObject.activeInHierarchy && Math.Abs(e.transform.position.X - centre) <= half) return true;
+            if (e.GameObject.ActiveInHierarchy && Math.Abs(e.Transform.Position.X - centre) <= half) return true;
         return false;
     }
 }

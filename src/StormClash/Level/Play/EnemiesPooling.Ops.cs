@@ -6,13 +6,13 @@ public sealed partial class EnemiesPooling
     {
         // One pool for the whole run: the one a later scene brings along gives way at once.
         // (A pool of another world, a finished game run, does not count.)
-        if (instance != null && !instance.IsDestroyed && instance != this && instance.world == world)
+        if (instance != null && !instance.IsDestroyed && instance != this && instance.World == World)
         {
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
@@ -41,9 +41,9 @@ public sealed partial class EnemiesPooling
             var e = listEnemy[i];
             if (e == null || e.IsDestroyed) continue;
             var body = e._animations?.skeletonAnimation;
-            var idle = body?.skeletonData?.FindAnimation(e._animations!.idle);
+            var idle = body?.SkeletonData?.FindAnimation(e._animations!.idle);
             if (idle != null) body!.AnimationState?.SetAnimation(0, idle, true);
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
         }
     }
 

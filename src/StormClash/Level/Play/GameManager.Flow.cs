@@ -44,7 +44,7 @@ public partial class GameManager
     public static bool isTestGame;
 
     /// <summary>The start sequence has ended: the player has control.</summary>
-    public bool started { get; private set; }
+    public bool Started { get; private set; }
 
     /// <summary>
     /// The level scene's controller runs the level; a bare one (a bench for the hero or an enemy in a
@@ -73,9 +73,9 @@ public partial class GameManager
         SoundManager.Instance?.bgAudioSource?.Stop();
         if (bgAudio != null)
         {
-            bgAudio.volume = GameConfig.musicVolume;
-            bgAudio.clip ??= _audioBgTurn1;
-            bgAudio.loop = true;
+            bgAudio.Volume = GameConfig.musicVolume;
+            bgAudio.Clip ??= _audioBgTurn1;
+            bgAudio.Loop = true;
             bgAudio.Play();
         }
 
@@ -90,8 +90,8 @@ public partial class GameManager
         hadBoss = false;
         GameSave.isNextGame = false;
         GameSave.resetItemEat();
-        world.Time.TimeScale = 1f;
-        StartRoutine(startSequence());
+        World.Time.TimeScale = 1f;
+        StartRoutine(StartSequence());
         listEnemies = DataHolder.HasInstance ? DataHolder.Instance.enemiesDefine : null;
         readLevelDataPooling();
 
@@ -125,18 +125,18 @@ public partial class GameManager
         var b = btnTimeCountDowns[i];
         if (b == null) return;
         b.isActive = on;
-        b.gameObject.SetActive(on);
-        if (face != null && b.GetComponentInChildren<Image>(true) is { } img) img.sprite = face;
+        b.GameObject.SetActive(on);
+        if (face != null && b.GetComponentInChildren<Image>(true) is { } img) img.Sprite = face;
     }
 
     /// <summary>Skill buttons by what is learned, the hero's entrance, then play (and the countdown once the tutorial is done).</summary>
-    public IEnumerator<Wait> startSequence()
+    public IEnumerator<Wait> StartSequence()
     {
         setButton(0, learned("TORNADO"), spr_button[4]);
         setButton(1, learned("FAST-PUNCH"), spr_button[0]);
         var tier = hero?.numSKillActive ?? 0;
         setButton(2, tier != 0, tier is >= 0 and < 6 ? spr_button[tier] : null);
-        PetButton.apply(btnTimeCountDowns[3], learned(PetAnimation.SkillCode), spr_button.Length > 5 ? spr_button[5] : null);
+        PetButton.Apply(btnTimeCountDowns[3], learned(PetAnimation.SkillCode), spr_button.Length > 5 ? spr_button[5] : null);
         if (!tutorialDone)
         {
             setButton(0, true, spr_button[4]);
@@ -160,7 +160,7 @@ public partial class GameManager
         }
         GameSave.gamePasue = false;
         if (tutorialDone) Timer.ins?.startTimeCountDown();
-        started = true;
+        Started = true;
     }
 
     bool blocked => GameSave.gamePasue || GameSave.endGame;
@@ -213,11 +213,11 @@ public partial class GameManager
     public void attackUp() => Hero.is_loopCombo = false;
 
     /// <summary>A skill button may fire: shown and allowed, the level running, its dial empty and the hero free.</summary>
-    public bool skillReady(int index, bool needActive = true, bool needHero = true)
+    public bool SkillReady(int index, bool needActive = true, bool needHero = true)
     {
         var b = btnTimeCountDowns[index];
         if (b == null || hero == null || blocked) return false;
-        if (needActive && (!b.isActive || !b.gameObject.activeInHierarchy)) return false;
+        if (needActive && (!b.isActive || !b.GameObject.ActiveInHierarchy)) return false;
         if (b.ratio != 0f) return false;
         return !needHero || hero.checkAction();
     }
@@ -226,14 +226,14 @@ public partial class GameManager
 
     public void skillSingle()
     {
-        if (!skillReady(0)) return;
+        if (!SkillReady(0)) return;
         hero!.skill_rotation();
         fired(0);
     }
 
     public void skillUpgrade()
     {
-        if (!skillReady(1)) return;
+        if (!SkillReady(1)) return;
         hero!.skill_2();
         fired(1);
         playCamAnimation(0.6f, "cameraVibrate2");
@@ -241,7 +241,7 @@ public partial class GameManager
 
     public void skillStarOrb()
     {
-        if (!skillReady(2)) return;
+        if (!SkillReady(2)) return;
         hero!.skill_3();
         fired(2);
         switch (hero.numSKillActive)
@@ -254,20 +254,20 @@ public partial class GameManager
 
     public void surge()
     {
-        if (!skillReady(4, needActive: false)) return;
+        if (!SkillReady(4, needActive: false)) return;
         hero!.Surge();
         fired(4);
     }
 
     public void callPetSupport()
     {
-        if (!skillReady(3, needHero: false)) return;
+        if (!SkillReady(3, needHero: false)) return;
         fired(3);
         if (_petAnim == null) return;
-        var parent = _petAnim.transform.parent ?? _petAnim.transform;
-        parent.localPosition = new Vector3(hero!.transform.position.X - 10f, -1f, 0f);
-        _petAnim.transform.localEulerAngles = Vector3.Zero;
-        parent.gameObject.SetActive(true);
+        var parent = _petAnim.Transform.Parent ?? _petAnim.Transform;
+        parent.LocalPosition = new Vector3(hero!.Transform.Position.X - 10f, -1f, 0f);
+        _petAnim.Transform.LocalEulerAngles = Vector3.Zero;
+        parent.GameObject.SetActive(true);
         _petAnim.GetComponent<PetAnimation>()?.playAnimationAttack();
     }
 
@@ -292,7 +292,7 @@ public partial class GameManager
         _ending = true;
         isVictory = true;
         Timer.ins?.endTimeCountDown();
-        world.Time.TimeScale = 0.5f;
+        World.Time.TimeScale = 0.5f;
         GameResult.ins?.showStartCoroutine(true, 3f);
         pointAnimator?.Play("point4");
         bgAudio?.Stop();
@@ -312,7 +312,7 @@ public partial class GameManager
         if (GameSave.endGame || isVictory) return;
         GameSave.endGame = true;
         Timer.ins?.endTimeCountDown();
-        world.Time.TimeScale = 0.3f;
+        World.Time.TimeScale = 0.3f;
         GameResult.ins?.showStartCoroutine(false, 2f);
         bgAudio?.Stop();
         for (var i = 0; i < enemiesPlaying.Count; i++) enemiesPlaying[i].stopAudio();
@@ -337,17 +337,17 @@ public partial class GameManager
     {
         if (countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
         countWatchVideo_playAgain++;
-        StartRoutine(continueRoutine());
+        StartRoutine(ContinueRoutine());
     }
 
     /// <summary>The ruby price of the next ruby continue, or -1 when none is left.</summary>
-    public int nextRubyPrice => countRuby_playAgain < GameConfig.numPlayAgain_ruby && countRuby_playAgain < rubies_value.Length ? rubies_value[countRuby_playAgain] : -1;
+    public int NextRubyPrice => countRuby_playAgain < GameConfig.numPlayAgain_ruby && countRuby_playAgain < rubies_value.Length ? rubies_value[countRuby_playAgain] : -1;
 
     /// <summary>Continue for rubies: 30, 60, then 150; up to three times per level.</summary>
     public void continueRuby()
     {
         playAudioClick();
-        var price = nextRubyPrice;
+        var price = NextRubyPrice;
         if (price < 0 || !DataHolder.HasInstance) return;
         var player = DataHolder.Instance.playerData;
         if (player.ruby < price)
@@ -357,10 +357,10 @@ public partial class GameManager
         }
         player.addRuby(-price);
         countRuby_playAgain++;
-        StartRoutine(continueRoutine());
+        StartRoutine(ContinueRoutine());
     }
 
-    public void continuePlay() => StartRoutine(continueRoutine());
+    public void continuePlay() => StartRoutine(ContinueRoutine());
 
     /// <summary>The in-level shop.</summary>
     public void openShop()
@@ -370,7 +370,7 @@ public partial class GameManager
     }
 
     /// <summary>The hero rises with half its HP and the level goes on for 2 more minutes.</summary>
-    public IEnumerator<Wait> continueRoutine()
+    public IEnumerator<Wait> ContinueRoutine()
     {
         GameResult.ins?.hide();
         yield return Wait.Frame;
@@ -393,11 +393,11 @@ public partial class GameManager
         yield return Wait.Frame;
         hero?.updateUIHero();
         yield return Wait.Frame;
-        world.Time.TimeScale = 1f;
+        World.Time.TimeScale = 1f;
         Timer.ins?.startTimeCountDown(120);
         var waiting = enemiesTurn1.Count + enemiesTurn2.Count + enemiesTurn3.Count > 0;
         // A timed chain that outlived the defeat keeps going; a second one would double the entries.
-        if (waiting && (num_1s > 0 || num_2s > 0) && !timedEntryPending)
+        if (waiting && (num_1s > 0 || num_2s > 0) && !TimedEntryPending)
         {
             _timedEntry = StartRoutine(activeEnemy(1));
             yield return Wait.Frame;
@@ -409,24 +409,24 @@ public partial class GameManager
     /// <summary>The fight tutorial's first turn is cleared: a short slow motion, then the real level.</summary>
     public IEnumerator<Wait> delayTutorialDone()
     {
-        world.Time.TimeScale = 0.5f;
+        World.Time.TimeScale = 0.5f;
         yield return Wait.Seconds(2f);
-        world.Time.TimeScale = 1f;
+        World.Time.TimeScale = 1f;
         NotificationPopup.instance?.onShow(TutorialDoneText, () => loadScene(SceneNames.GamePlay));
     }
 
     public void playAudio(AudioClip? clip)
     {
         if (GameConfig.soundVolume <= 0f || _audio == null) return;
-        if (_audio.volume != GameConfig.soundVolume) _audio.volume = GameConfig.soundVolume;
-        _audio.clip = clip;
+        if (_audio.Volume != GameConfig.soundVolume) _audio.Volume = GameConfig.soundVolume;
+        _audio.Clip = clip;
         _audio.Play();
     }
 
     public void playAudioClick()
     {
         if (GameConfig.soundVolume <= 0f || _audioClick == null) return;
-        if (_audioClick.volume != GameConfig.soundVolume) _audioClick.volume = GameConfig.soundVolume;
+        if (_audioClick.Volume != GameConfig.soundVolume) _audioClick.Volume = GameConfig.soundVolume;
         _audioClick.Play();
     }
 
@@ -441,7 +441,7 @@ public partial class GameManager
     {
         isHeroDyingOut = false;
         if (bgAudio == null) return;
-        bgAudio.clip = numGame switch { 1 => _audioBgTurn1, 2 => _audioBgTurn2, _ => _audioBgTurn3 };
+        bgAudio.Clip = numGame switch { 1 => _audioBgTurn1, 2 => _audioBgTurn2, _ => _audioBgTurn3 };
         bgAudio.Play();
     }
 
@@ -450,7 +450,7 @@ public partial class GameManager
     {
         isHeroDyingOut = true;
         if (bgAudio == null) return;
-        bgAudio.clip = _audioBgHeroDyingOut;
+        bgAudio.Clip = _audioBgHeroDyingOut;
         bgAudio.Play();
     }
 
@@ -491,7 +491,7 @@ public partial class GameManager
             var e = list[i];
             if (e == null || e.IsDestroyed) continue;
             if (pool != null && !pool.listEnemy.Contains(e)) pool.listEnemy.Add(e);
-            e.gameObject.SetActive(false);
+            e.GameObject.SetActive(false);
         }
         list.Clear();
     }
@@ -500,20 +500,20 @@ public partial class GameManager
     public IEnumerator<Wait> loadSceneAsyn(string sceneName)
     {
         loadFake?.SetActive(true);
-        var load = world.Scenes.LoadSceneAsync(sceneName);
-        world.Time.TimeScale = 1f;
+        var load = World.Scenes.LoadSceneAsync(sceneName);
+        World.Time.TimeScale = 1f;
         if (tutorialDone)
         {
             if (DataHolder.HasInstance) DataHolder.Instance.willShow3Ruby = true;
             AdsController.Instance?.showAds();
             tipLoading?.SetActive(true);
         }
-        while (!load.isDone)
+        while (!load.IsDone)
         {
-            var fill = load.progress;
+            var fill = load.Progress;
             if (fill >= 0.9f) fill = 1f;
-            if (loadingBar != null) loadingBar.fillAmount = fill;
-            if (loadingStatus != null) loadingStatus.text = LoadingHelper.LoadingText(fill);
+            if (loadingBar != null) loadingBar.FillAmount = fill;
+            if (loadingStatus != null) loadingStatus.Value = LoadingHelper.LoadingText(fill);
             yield return Wait.Frame;
         }
     }
@@ -522,7 +522,7 @@ public partial class GameManager
     public void btnControlDrag()
     {
         if (btnControl == null) return;
-        var p = world.Input.PointerPosition;
-        btnControl.transform.localPosition = new Vector3(p.X, p.Y, 0);
+        var p = World.Input.PointerPosition;
+        btnControl.Transform.LocalPosition = new Vector3(p.X, p.Y, 0);
     }
 }

@@ -5,7 +5,7 @@ public partial class GameManager
 {
     void readKeyboard()
     {
-        var input = world.Input;
+        var input = World.Input;
         if (input.Pressed(InputAction.MoveLeft)) moveLeft();
         else if (input.Pressed(InputAction.MoveRight)) moveRight();
         else if (input.Released(InputAction.MoveLeft) || input.Released(InputAction.MoveRight))
@@ -35,7 +35,7 @@ public partial class GameManager
     void readFocus(Input input)
     {
         var focused = input.Focused;
-        if (_hadFocus && !focused && PlaySettings.PauseOnFocusLoss && popupGamePause is { activeSelf: false })
+        if (_hadFocus && !focused && PlaySettings.PauseOnFocusLoss && popupGamePause is { ActiveSelf: false })
             openPopupGamePause();
         _hadFocus = focused;
     }
@@ -44,7 +44,7 @@ public partial class GameManager
     void togglePause()
     {
         if (popupGamePause == null) return;
-        if (popupGamePause.activeSelf) popupGamePause.GetComponent<GamePausePopup>()?.btnResume();
+        if (popupGamePause.ActiveSelf) popupGamePause.GetComponent<GamePausePopup>()?.btnResume();
         else openPopupGamePause();
     }
 }

@@ -21,12 +21,12 @@ public partial class GameManager
     Routine? _timedEntry;
 
     /// <summary>A timed entry is still to come in this turn.</summary>
-    public bool timedEntryPending => _timedEntry != null && !_timedEntry.IsDone;
+    public bool TimedEntryPending => _timedEntry != null && !_timedEntry.IsDone;
 
     /// <summary>Builds the level once while the scene starts: every turn's enemies prepared from the pool, the item and material carriers chosen.</summary>
     public void readLevelDataPooling()
     {
-        var name = DataHolder.selectedCode.ToString();
+        var name = DataHolder.SelectedCode.ToString();
         GameSave.levelName = name;
         levelData = findLevel(name);
         if (levelData == null)
@@ -35,7 +35,7 @@ public partial class GameManager
             levelData = new LevelData { code = name };
         }
         if (PopupInfo.instance?.txtAllEnemies is { } diag)
-            diag.text = "select map : " + DataHolder.selectedMap + "\n" + "select level : " + DataHolder.selectedlevel + "\n" + Engine.Services.Json.Serialize(levelData);
+            diag.Value = "select map : " + DataHolder.selectedMap + "\n" + "select level : " + DataHolder.selectedlevel + "\n" + Engine.Services.Json.Serialize(levelData);
 
         var pool = EnemiesPooling.instance;
         pool?.resetItemDrop();
@@ -56,9 +56,9 @@ public partial class GameManager
         }
         else hadBoss = false;
 
-        var rnd = world.Random;
+        var rnd = World.Random;
         var turn = rnd.Range(0, 3);
-        var carrierList = turnList(turn + 1)!;
+        var carrierList = TurnList(turn + 1)!;
         if (carrierList.Count > 0) carrierList[rnd.Range(0, carrierList.Count)].hadItem = true;
 
         assignMaterials(levelData.materialTurn1, enemiesTurn1);
@@ -82,7 +82,7 @@ public partial class GameManager
     void prepare(string[] triples, List<Enemies> into, bool boss)
     {
         List<LevelData.EnemyGroup> groups;
-        try { groups = LevelData.readWave(triples); }
+        try { groups = LevelData.ReadWave(triples); }
         catch (FormatException)
         {
             Log.Error($"Level {GameSave.levelName}: an enemy count or level is not a number ({string.Join(",", triples)}); that wave is left empty.");
@@ -101,7 +101,7 @@ public partial class GameManager
                 enemy._enemyDefine = listEnemies?.getEnemies(g.name);
                 if (enemy._enemyDefine == null) Log.Error($"Level {GameSave.levelName}: no enemy definition named \"{g.name}\".");
                 enemy.level = g.level >= 1 ? g.level - 1 : 0;
-                enemy.gameObject.SetActive(false);
+                enemy.GameObject.SetActive(false);
             }
         }
     }
@@ -123,7 +123,7 @@ public partial class GameManager
             Log.Error($"Level {GameSave.levelName}: no enemy template \"{code}\" ({e.Message}); skipped.");
             return null;
         }
-        GameObject.DontDestroyOnLoad(made.gameObject);
+        GameObject.DontDestroyOnLoad(made.GameObject);
         return made;
     }
 
@@ -131,10 +131,10 @@ public partial class GameManager
     {
         var n = list.Count;
         if (n == 0) return;
-        var rnd = world.Random;
+        var rnd = World.Random;
         var indexPool = new List<int>(n);
         for (var i = 0; i < n; i++) indexPool.Add(i);
-        foreach (var (code, amount) in LevelData.readMaterials(pairs))
+        foreach (var (code, amount) in LevelData.ReadMaterials(pairs))
         {
             var r = rnd.Range(0, indexPool.Count);
             var e = list[indexPool[r]];
@@ -145,7 +145,7 @@ public partial class GameManager
     }
 
     /// <summary>The waiting list of a turn (1 to 3), or null.</summary>
-    public List<Enemies>? turnList(int turn) => turn switch
+    public List<Enemies>? TurnList(int turn) => turn switch
     {
         1 => enemiesTurn1,
         2 => enemiesTurn2,
@@ -169,7 +169,7 @@ public partial class GameManager
         {
             if (bgAudio != null)
             {
-                bgAudio.clip = numGame == 2 ? _audioBgTurn2 : _audioBgTurn3;
+                bgAudio.Clip = numGame == 2 ? _audioBgTurn2 : _audioBgTurn3;
                 bgAudio.Play();
             }
         }
@@ -178,14 +178,14 @@ public partial class GameManager
         if (cam != null) cam.zoneLeft = Arena.ZoneLeft[t];
         pointAnimator?.Play("point" + numGame);
 
-        var n = turnList(numGame)!.Count;
-        splitEntries(n, out num_1s, out num_2s, out num_die, out num_dieAll);
+        var n = TurnList(numGame)!.Count;
+        SplitEntries(n, out num_1s, out num_2s, out num_die, out num_dieAll);
         // A last turn of bosses alone: no death would ever call them, so they come at once.
         if (numGame == 3 && n == 0 && hadBoss && listBoss.Count > 0) bossPass();
     }
 
     /// <summary>How a turn of n enemies enters: at 1 s, at 3 s, one per kill, and all at once when the field empties.</summary>
-    public static void splitEntries(int n, out int ones, out int threes, out int perKill, out int burst)
+    public static void SplitEntries(int n, out int ones, out int threes, out int perKill, out int burst)
     {
         ones = n / 2;
         // Single precision, truncated: a remainder of 20 gives 7.
@@ -196,8 +196,8 @@ public partial class GameManager
 
     void placeDoors(float left, float right)
     {
-        if (doorLeft != null) doorLeft.transform.position = new Vector3(left, Arena.GroundTop, 0);
-        if (doorRight != null) doorRight.transform.position = new Vector3(right, Arena.GroundTop, 0);
+        if (doorLeft != null) doorLeft.Transform.Position = new Vector3(left, Arena.GroundTop, 0);
+        if (doorRight != null) doorRight.Transform.Position = new Vector3(right, Arena.GroundTop, 0);
     }
 
     /// <summary>Raised when turn 3 starts; nothing reads it (the falling hazard is left out).</summary>
@@ -211,11 +211,11 @@ public partial class GameManager
         {
             if (GameSave.endGame) yield break;
             yield return Wait.Seconds(delay);
-            var list = turnList(numGame);
+            var list = TurnList(numGame);
             if (list == null || list.Count == 0) yield break;
             if (enemiesPlaying.Count < GameConfig.maxEnemiesPlaying)
             {
-                enter(list, world.Random.Range(0, list.Count));
+                enter(list, World.Random.Range(0, list.Count));
                 if (num_1s > 0) num_1s--;
                 else num_2s--;
             }
@@ -229,10 +229,10 @@ public partial class GameManager
     void enter(List<Enemies> from, int index)
     {
         var e = from[index];
-        var door = world.Random.Range(0, 2) == 0 ? doorLeft : doorRight;
-        var x = door != null ? door.transform.position.X : 0f;
-        e.transform.position = new Vector3(x, e.posYBefore, 0);
-        e.gameObject.SetActive(true);
+        var door = World.Random.Range(0, 2) == 0 ? doorLeft : doorRight;
+        var x = door != null ? door.Transform.Position.X : 0f;
+        e.Transform.Position = new Vector3(x, e.posYBefore, 0);
+        e.GameObject.SetActive(true);
         e.resetObjStart();
         enemiesPlaying.Add(e);
         from.RemoveAt(index);
@@ -261,32 +261,32 @@ public partial class GameManager
 
         if (enemiesTurn3.Count == 0 && enemiesPlaying.Count == 0 && listBoss.Count == 0 && numGame == 3) gameVictory();
 
-        if (tutorialDone && world.Random.Range(0, 100) < GameConfig.percentRubyDropBase)
+        if (tutorialDone && World.Random.Range(0, 100) < GameConfig.percentRubyDropBase)
         {
             for (var i = 0; i < _rubies.Count; i++)
             {
                 if (_rubies[i].canEat) continue;
-                _rubies[i].OnReady(enemy.transform.position.X);
+                _rubies[i].OnReady(enemy.Transform.Position.X);
                 break;
             }
         }
 
-        var list = turnList(numGame);
+        var list = TurnList(numGame);
         if (list == null) return;
         // The three rules are read one after another: a burst that finds nobody waiting still lets a boss pass follow.
         if (enemiesPlaying.Count == 0 && num_dieAll >= 1)
         {
-            for (var i = 0; i < num_dieAll && list.Count > 0; i++) enter(list, world.Random.Range(0, list.Count));
+            for (var i = 0; i < num_dieAll && list.Count > 0; i++) enter(list, World.Random.Range(0, list.Count));
             num_dieAll = 0;
         }
         if (enemiesPlaying.Count == 0 && num_dieAll == 0)
         {
-            if (list.Count > 0 && num_die > 0 && !timedEntryPending)
+            if (list.Count > 0 && num_die > 0 && !TimedEntryPending)
             {
                 // Nothing else would bring the owed enemies in: without this the turn could only end by the clock.
                 while (num_die > 0 && list.Count > 0 && enemiesPlaying.Count < GameConfig.maxEnemiesPlaying)
                 {
-                    enter(list, world.Random.Range(0, list.Count));
+                    enter(list, World.Random.Range(0, list.Count));
                     num_die--;
                 }
             }
@@ -294,7 +294,7 @@ public partial class GameManager
         }
         else if (enemiesPlaying.Count > 0 && num_die >= 1 && enemiesPlaying.Count < GameConfig.maxEnemiesPlaying && list.Count > 0)
         {
-            enter(list, world.Random.Range(0, list.Count));
+            enter(list, World.Random.Range(0, list.Count));
             num_die--;
         }
     }
@@ -307,7 +307,7 @@ public partial class GameManager
         doorRight?.SetActive(false);
         if (boxGameStart != null)
         {
-            boxGameStart.transform.position = new Vector3(Arena.BoxAfterTurn[index], Arena.GroundTop, 0);
+            boxGameStart.Transform.Position = new Vector3(Arena.BoxAfterTurn[index], Arena.GroundTop, 0);
             boxGameStart.SetActive(true);
         }
         if (cam != null) cam.zoneRight = Arena.ZoneRightAfterTurn[index];
@@ -319,11 +319,11 @@ public partial class GameManager
         StartRoutine(warningCotrol());
         if (!isHeroDyingOut && bgAudio != null)
         {
-            bgAudio.clip = _audioBossComing;
+            bgAudio.Clip = _audioBossComing;
             bgAudio.Play();
         }
         // Each step takes one boss out of the count it is compared with: 1 of 1, 1 of 2, 2 of 3.
-        for (var i = 0; i < listBoss.Count; i++) enter(listBoss, world.Random.Range(0, listBoss.Count));
+        for (var i = 0; i < listBoss.Count; i++) enter(listBoss, World.Random.Range(0, listBoss.Count));
     }
 
     /// <summary>Shows the boss warning for 3 seconds.</summary>

@@ -36,8 +36,8 @@ public sealed class GamePausePopup : Component
     void holdMusic(bool hold)
     {
         if (bgAudio == null) return;
-        bgAudio.mute = hold;
-        bgAudio.volume = bgAudio.volume;
+        bgAudio.Mute = hold;
+        bgAudio.Volume = bgAudio.Volume;
         if (hold) bgAudio.Pause();
         else bgAudio.UnPause();
     }
@@ -47,17 +47,17 @@ public sealed class GamePausePopup : Component
         if (state == "popupClose") gameResume();
     }
 
-    public void pauseGame() => world.Time.TimeScale = 0f;
+    public void pauseGame() => World.Time.TimeScale = 0f;
 
     public void btnResume()
     {
-        world.Time.TimeScale = 1f;
+        World.Time.TimeScale = 1f;
         if (_animator != null && _animator.HasState("popupClose")) _animator.Play("popupClose");
         else gameResume();
         gm?.setVolumeCharacter(GameConfig.soundVolume);
     }
 
-    public void gameResume() => gameObject.SetActive(false);
+    public void gameResume() => GameObject.SetActive(false);
 
     public void onSoundChange()
     {
@@ -71,6 +71,6 @@ public sealed class GamePausePopup : Component
         if (sliderMusic == null) return;
         GameConfig.musicVolume = sliderMusic.value;
         PlayerPrefs.SetFloat(SoundManager.MusicKey, GameConfig.musicVolume);
-        if (bgAudio != null) bgAudio.volume = GameConfig.musicVolume;
+        if (bgAudio != null) bgAudio.Volume = GameConfig.musicVolume;
     }
 }

@@ -31,11 +31,11 @@ public sealed class MoveController : Component, IPointerDownHandler, IPointerUpH
     {
         if (isObjPardding)
         {
-            var parent = transform.parent;
-            transform.localPosition = new Vector3(marginLeft * PixelsPerUnit, UiSystem.ReferenceSize.Y - marginBottom * PixelsPerUnit, 0);
+            var parent = Transform.Parent;
+            Transform.LocalPosition = new Vector3(marginLeft * PixelsPerUnit, UiSystem.ReferenceSize.Y - marginBottom * PixelsPerUnit, 0);
             _ = parent;
         }
-        if (circleSprite != null) posBefore = circleSprite.position;
+        if (circleSprite != null) posBefore = circleSprite.Position;
     }
 
     public void OnPointerDown(PointerEvent e)
@@ -73,16 +73,16 @@ public sealed class MoveController : Component, IPointerDownHandler, IPointerUpH
     void moveKnob(Vector2 pointer)
     {
         if (circleSprite == null) return;
-        var parent = circleSprite.parent;
-        var localX = parent != null ? pointer.X - parent.position.X : pointer.X;
+        var parent = circleSprite.Parent;
+        var localX = parent != null ? pointer.X - parent.Position.X : pointer.X;
         var limit = btnCircleDistance * PixelsPerUnit;
-        circleSprite.localPosition = new Vector3(Math.Clamp(localX, -limit, limit), 0, 0);
+        circleSprite.LocalPosition = new Vector3(Math.Clamp(localX, -limit, limit), 0, 0);
     }
 
     /// <summary>Puts the knob back in the middle.</summary>
     public void onUp()
     {
-        if (circleSprite != null) circleSprite.localPosition = Vector3.Zero;
+        if (circleSprite != null) circleSprite.LocalPosition = Vector3.Zero;
     }
 }
 
@@ -91,24 +91,24 @@ public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandl
 {
     public readonly UiEvent onDown = new();
     public readonly UiEvent onUp = new();
-    public bool pressed { get; private set; }
+    public bool Pressed { get; private set; }
 
     public void OnPointerDown(PointerEvent e)
     {
-        pressed = true;
+        Pressed = true;
         onDown.Invoke();
     }
 
     public void OnPointerUp(PointerEvent e)
     {
-        if (!pressed) return;
-        pressed = false;
+        if (!Pressed) return;
+        Pressed = false;
         onUp.Invoke();
     }
 
     protected override void OnDisable()
     {
-        if (pressed) { pressed = false; onUp.Invoke(); }
+        if (Pressed) { Pressed = false; onUp.Invoke(); }
     }
 }
 

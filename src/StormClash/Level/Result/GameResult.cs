@@ -49,15 +49,15 @@ public sealed class GameResult : Component
     public bool lastWin;
 
     /// <summary>The popup is up.</summary>
-    public bool isShown => popup != null && popup.activeSelf;
+    public bool IsShown => popup != null && popup.ActiveSelf;
 
     /// <summary>What was already paid into the player record in this level, so a later result pays only the new gains.</summary>
     LevelGains _paid = LevelGains.None;
 
     /// <summary>What the last display paid.</summary>
-    public int paidCoin { get; private set; }
-    public int paidRuby { get; private set; }
-    public int paidExp { get; private set; }
+    public int PaidCoin { get; private set; }
+    public int PaidRuby { get; private set; }
+    public int PaidExp { get; private set; }
 
     readonly List<MaterialItemsEat> _materialRows = new();
     readonly List<ItemEat> _itemRows = new();
@@ -69,15 +69,15 @@ public sealed class GameResult : Component
 
     protected override void Awake()
     {
-        _videoColor = btnWatchVideo?.color ?? Color.White;
-        _rubyColor = btnRuby?.color ?? Color.White;
-        _giftColor = img_btnGift?.color ?? Color.White;
+        _videoColor = btnWatchVideo?.Color ?? Color.White;
+        _rubyColor = btnRuby?.Color ?? Color.White;
+        _giftColor = img_btnGift?.Color ?? Color.White;
         ins = this;
         canMove = canGetGift = true;
         itemEat.Clear();
         if (starAudio == null)
         {
-            starAudio = UiKit.Node(transform, "StarAudio").AddComponent<StarAudio>();
+            starAudio = UiKit.Node(Transform, "StarAudio").AddComponent<StarAudio>();
             starAudio.result = this;
         }
     }
@@ -94,7 +94,7 @@ public sealed class GameResult : Component
     IEnumerator<Wait> showLater(bool isWin, float delay)
     {
         yield return Wait.Seconds(delay);
-        world.Time.TimeScale = 1f;
+        World.Time.TimeScale = 1f;
         show(isWin);
     }
 
@@ -111,12 +111,12 @@ public sealed class GameResult : Component
     {
         lastWin = isWin;
         can_click = false;
-        var level = GameSave.levelName ?? DataHolder.selectedCode.ToString();
+        var level = GameSave.levelName ?? DataHolder.SelectedCode.ToString();
         var timeLeft = Timer.ins != null ? Timer.ins.timeCount : HighScore.getInstance().getRecord(level, DataHolder.difficult)?.time ?? 0;
         timeRemaining = Math.Max(timeLeft, 0);
 
         gm?.setVolumeCharacter(0f);
-        if (_audio != null) _audio.volume = PlayerPrefs.GetFloat(SoundManager.MusicKey, 0f);
+        if (_audio != null) _audio.Volume = PlayerPrefs.GetFloat(SoundManager.MusicKey, 0f);
         popup?.SetActive(true);
         canGetGift = true;
 
@@ -155,13 +155,13 @@ public sealed class GameResult : Component
             numStar = payout.Stars;
             checklevelUp();
             var g = gm;
-            if (btnWatchVideo != null) btnWatchVideo.color = g == null || g.countWatchVideo_playAgain < GameConfig.numPlayAgain_video ? _videoColor : Used;
-            var price = g?.nextRubyPrice ?? -1;
-            if (btnRuby != null) btnRuby.color = price >= 0 ? _rubyColor : Used;
-            if (txtButtonRuby != null) txtButtonRuby.text = price >= 0 ? "-" + price.ToString(CultureInfo.InvariantCulture) : "";
+            if (btnWatchVideo != null) btnWatchVideo.Color = g == null || g.countWatchVideo_playAgain < GameConfig.numPlayAgain_video ? _videoColor : Used;
+            var price = g?.NextRubyPrice ?? -1;
+            if (btnRuby != null) btnRuby.Color = price >= 0 ? _rubyColor : Used;
+            if (txtButtonRuby != null) txtButtonRuby.Value = price >= 0 ? "-" + price.ToString(CultureInfo.InvariantCulture) : "";
         }
         for (var i = 0; i < stars.Length; i++)
-            if (stars[i] is { } s) s.color = Unlit;
+            if (stars[i] is { } s) s.Color = Unlit;
         goldBonus = payout.StarBonus;
         payStarBonus(isWin);
 
@@ -173,22 +173,22 @@ public sealed class GameResult : Component
             timeRecord = timeRemaining;
         }
 
-        if (txtTitle != null) txtTitle.text = isWin ? "VICTORY" : "DEFEAT";
-        if (txtTime != null) txtTime.text = numToTime(timeRemaining);
-        if (txtGold != null) txtGold.text = "+" + paidCoin;
-        if (txtExp != null) txtExp.text = "+" + paidExp;
-        if (txtRuby != null) txtRuby.text = "+" + paidRuby;
-        if (txtBonus != null) txtBonus.text = "+" + goldBonus;
-        if (txtRecord != null) txtRecord.text = numToTime(timeRecord);
+        if (txtTitle != null) txtTitle.Value = isWin ? "VICTORY" : "DEFEAT";
+        if (txtTime != null) txtTime.Value = numToTime(timeRemaining);
+        if (txtGold != null) txtGold.Value = "+" + PaidCoin;
+        if (txtExp != null) txtExp.Value = "+" + PaidExp;
+        if (txtRuby != null) txtRuby.Value = "+" + PaidRuby;
+        if (txtBonus != null) txtBonus.Value = "+" + goldBonus;
+        if (txtRecord != null) txtRecord.Value = numToTime(timeRecord);
         if (DataHolder.HasInstance)
         {
             var p = DataHolder.Instance.playerData;
-            if (txtLevel != null) txtLevel.text = (p.level + 1).ToString(CultureInfo.InvariantCulture);
+            if (txtLevel != null) txtLevel.Value = (p.level + 1).ToString(CultureInfo.InvariantCulture);
             var next = p.getNextLevelExp();
-            if (levelSlider != null) levelSlider.fillAmount = next > 0 ? (float)p.exp / next : 1f;
+            if (levelSlider != null) levelSlider.FillAmount = next > 0 ? (float)p.exp / next : 1f;
             if (UIHeroInfo.ins != null) p.setBestCombo(UIHeroInfo.ins.comboMax);
             var pendingTutorial = DataHolder.Instance.tutorialData.hasTutorial();
-            groupUpgrade?.gameObject.SetActive(!pendingTutorial);
+            groupUpgrade?.GameObject.SetActive(!pendingTutorial);
             stateUpgrade = !pendingTutorial;
         }
 
@@ -206,11 +206,11 @@ public sealed class GameResult : Component
         GameObject? home = null, next = null;
         foreach (var b in popup.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            if (b.name == "btnHome") home = b.gameObject;
-            else if (b.gameObject == btnNextWin) next = b.gameObject;
+            if (b.Name == "btnHome") home = b.GameObject;
+            else if (b.GameObject == btnNextWin) next = b.GameObject;
         }
-        var pick = next is { activeInHierarchy: true } ? next : home;
-        if (pick != null) world.Ui.SetSelected(pick);
+        var pick = next is { ActiveInHierarchy: true } ? next : home;
+        if (pick != null) World.Ui.SetSelected(pick);
     }
 
     /// <summary>The star bonus shown as a gain is paid with the victory's (or the skip's) gold.</summary>
@@ -220,7 +220,7 @@ public sealed class GameResult : Component
         DataHolder.Instance.playerData.addGold(goldBonus);
     }
 
-    public static int starsFor(int timeLeft) => ResultPayout.StarsFor(timeLeft);
+    public static int StarsFor(int timeLeft) => ResultPayout.StarsFor(timeLeft);
 
     /// <summary>What the level has gathered so far: the pickups and a skip add to these.</summary>
     static LevelGains gathered() =>
@@ -229,15 +229,15 @@ public sealed class GameResult : Component
     /// <summary>Gold, rubies, materials and scrolls gathered since the last pay-out go into the player record and the inventory.</summary>
     void payOut(ResultPayout payout)
     {
-        paidCoin = payout.Coin;
-        paidRuby = payout.Ruby;
-        paidExp = payout.Exp;
-        foreach (var r in _materialRows) r.gameObject.SetActive(false);
-        foreach (var r in _itemRows) r.gameObject.SetActive(false);
+        PaidCoin = payout.Coin;
+        PaidRuby = payout.Ruby;
+        PaidExp = payout.Exp;
+        foreach (var r in _materialRows) r.GameObject.SetActive(false);
+        foreach (var r in _itemRows) r.GameObject.SetActive(false);
         if (!DataHolder.HasInstance) return;
         var h = DataHolder.Instance;
-        if (paidCoin != 0) h.playerData.addGold(paidCoin);
-        if (paidRuby != 0) h.playerData.addRuby(paidRuby);
+        if (PaidCoin != 0) h.playerData.addGold(PaidCoin);
+        if (PaidRuby != 0) h.playerData.addRuby(PaidRuby);
         var rows = 0;
         foreach (var (i, amount) in payout.Materials)
         {
@@ -255,7 +255,7 @@ public sealed class GameResult : Component
 
     MaterialItemsEat? materialRow(int i)
     {
-        if (i < _materialRows.Count) { _materialRows[i].gameObject.SetActive(true); return _materialRows[i]; }
+        if (i < _materialRows.Count) { _materialRows[i].GameObject.SetActive(true); return _materialRows[i]; }
         if (child == null || scrollParrent == null) return null;
         var row = child(scrollParrent);
         _materialRows.Add(row);
@@ -264,7 +264,7 @@ public sealed class GameResult : Component
 
     ItemEat? itemRow(int i)
     {
-        if (i < _itemRows.Count) { _itemRows[i].gameObject.SetActive(true); return _itemRows[i]; }
+        if (i < _itemRows.Count) { _itemRows[i].GameObject.SetActive(true); return _itemRows[i]; }
         if (childItem == null || scrollParrent == null) return null;
         var row = childItem(scrollParrent);
         _itemRows.Add(row);
@@ -273,8 +273,8 @@ public sealed class GameResult : Component
 
     void playClip(AudioClip? clip)
     {
-        if (_audio == null || clip == null || _audio.volume <= 0f) return;
-        _audio.clip = clip;
+        if (_audio == null || clip == null || _audio.Volume <= 0f) return;
+        _audio.Clip = clip;
         _audio.Play();
     }
 
@@ -286,7 +286,7 @@ public sealed class GameResult : Component
         for (var i = 0; i < n; i++)
         {
             yield return Wait.Realtime(gap);
-            if (stars[i] is { } s) s.color = Theme.Gold;
+            if (stars[i] is { } s) s.Color = Theme.Gold;
             starAudio?.playAudio(i + 1);
         }
         yield return Wait.Realtime(gap);
@@ -299,7 +299,7 @@ public sealed class GameResult : Component
     {
         can_click = true;
         checklevelUp();
-        if (PlayerPrefs.GetInt(TutorialKey, 0) == 0 && world.Scenes.ActiveScene.name != SceneNames.MainMenu) showTutorial();
+        if (PlayerPrefs.GetInt(TutorialKey, 0) == 0 && World.Scenes.ActiveScene.Name != SceneNames.MainMenu) showTutorial();
     }
 
     /// <summary>Shows the level-up popup with its bonus when the player rose a level since the last check.</summary>
@@ -321,7 +321,7 @@ public sealed class GameResult : Component
 
     public void setColorButtonGift()
     {
-        if (img_btnGift != null) img_btnGift.color = canGetGift ? _giftColor : Used;
+        if (img_btnGift != null) img_btnGift.Color = canGetGift ? _giftColor : Used;
     }
 
     public void showTutorial()
@@ -330,7 +330,7 @@ public sealed class GameResult : Component
         panelTutorial?.SetActive(true);
         if (countTutorial <= TutorialTexts.Length)
         {
-            if (txtTutorial != null) txtTutorial.text = TutorialTexts[countTutorial - 1];
+            if (txtTutorial != null) txtTutorial.Value = TutorialTexts[countTutorial - 1];
         }
         else if (countTutorial == TutorialTexts.Length + 1)
         {
@@ -342,7 +342,7 @@ public sealed class GameResult : Component
     void leave(string scene)
     {
         if (gm is { } g) g.loadScene(scene);
-        else world.Scenes.LoadScene(scene);
+        else World.Scenes.LoadScene(scene);
     }
 
     public void btnNext()
@@ -350,7 +350,7 @@ public sealed class GameResult : Component
         if (!can_click) return;
         gm?.playAudioClick();
         _audio?.Stop();
-        var next = DataHolder.selectedCode.Next(DataHolder.chapterSize);
+        var next = DataHolder.SelectedCode.Next(DataHolder.ChapterSize);
         // Past the last level there is nothing to go on to: the selection stays.
         if (hasLevel(next)) { DataHolder.selectedMap = next.ChapterNumber; DataHolder.selectedlevel = next.Number; }
         GameSave.isNextGame = true;
@@ -402,7 +402,7 @@ public sealed class GameResult : Component
     }
 
     /// <summary>The video gift was taken: no second one from this result.</summary>
-    public void giftTaken()
+    public void GiftTaken()
     {
         canGetGift = false;
         setColorButtonGift();
@@ -412,7 +412,7 @@ public sealed class GameResult : Component
     {
         gm?.playAudioClick();
         // No store page set: a short thank-you rather than nothing.
-        if (!RateUs.openRatePage(world))
+        if (!RateUs.OpenRatePage(World))
         {
             if (NotificationPopup.instance is { } note) note.onShow(RateUs.ThankYou);
             else RateUs.ins?.onShowEveryWhere();
@@ -427,7 +427,7 @@ public sealed class GameResult : Component
     {
         if (!canMove || scrollParrent == null) return;
         canMove = false;
-        var p = scrollParrent.localPosition;
+        var p = scrollParrent.LocalPosition;
         scrollParrent.MoveLocalTo(new Vector3(p.X + units * 72f, p.Y, p.Z), 0.1f).SetUnscaled().OnComplete(static () => canMove = true);
     }
 }
@@ -453,8 +453,8 @@ public sealed class LevelUpPopup : Component
         if (instance == this) instance = null;
     }
 
-    public static int goldBonusFor(int level) => 50 * level + 500;
-    public static int rubyBonusFor(int level) => 5 * level + 25;
+    public static int GoldBonusFor(int level) => 50 * level + 500;
+    public static int RubyBonusFor(int level) => 5 * level + 25;
 
     public void onShow(int levelBefore, int levelCurrent) => PlayerPrefs.Atomic(() => showLevelUp(levelBefore, levelCurrent));
 
@@ -471,24 +471,24 @@ public sealed class LevelUpPopup : Component
         set(txtNewDef, d.getDEF(levelCurrent));
         set(txtOldHP, d.getHP(levelBefore));
         set(txtNewHP, d.getHP(levelCurrent));
-        rd_coin = goldBonusFor(levelCurrent);
-        rd_ruby = rubyBonusFor(levelCurrent);
-        if (txtGold != null) txtGold.text = "+" + rd_coin;
-        if (txtRuby != null) txtRuby.text = "+" + rd_ruby;
+        rd_coin = GoldBonusFor(levelCurrent);
+        rd_ruby = RubyBonusFor(levelCurrent);
+        if (txtGold != null) txtGold.Value = "+" + rd_coin;
+        if (txtRuby != null) txtRuby.Value = "+" + rd_ruby;
         h.playerData.addGold(rd_coin);
         h.playerData.addRuby(rd_ruby);
         group?.SetActive(true);
         if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
         if (GameConfig.musicVolume > 0f && _audio != null)
         {
-            _audio.volume = GameConfig.musicVolume;
+            _audio.Volume = GameConfig.musicVolume;
             _audio.Play();
         }
     }
 
     static void set(Text? t, int v)
     {
-        if (t != null) t.text = v.ToString(CultureInfo.InvariantCulture);
+        if (t != null) t.Value = v.ToString(CultureInfo.InvariantCulture);
     }
 
     public void onClose()

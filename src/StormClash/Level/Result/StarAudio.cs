@@ -9,7 +9,7 @@ public sealed class StarAudio : Component
 
     protected override void Awake()
     {
-        audio ??= gameObject.GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        audio ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         star1 ??= SoundCatalogue.Get(SoundCatalogue.Star1);
         star2 ??= SoundCatalogue.Get(SoundCatalogue.Star2);
         star3 ??= SoundCatalogue.Get(SoundCatalogue.Star3);
@@ -19,8 +19,8 @@ public sealed class StarAudio : Component
     public void audioPlay(AudioClip? clip)
     {
         if (GameConfig.soundVolume <= 0f || audio == null) return;
-        if (audio.volume != GameConfig.soundVolume) audio.volume = GameConfig.soundVolume;
-        audio.clip = clip;
+        if (audio.Volume != GameConfig.soundVolume) audio.Volume = GameConfig.soundVolume;
+        audio.Clip = clip;
         audio.Play();
     }
 
@@ -28,7 +28,7 @@ public sealed class StarAudio : Component
     public void playAudio(int number)
     {
         if (audio == null) return;
-        var clip = number switch { 1 => star1, 2 => star2, 3 => star3, _ => audio.clip };
+        var clip = number switch { 1 => star1, 2 => star2, 3 => star3, _ => audio.Clip };
         audioPlay(clip);
     }
 

@@ -36,7 +36,7 @@ public sealed class Timer : Component
     }
 
     /// <summary>The countdown is running.</summary>
-    public bool isRunning => _tick != null && !_tick.IsDone;
+    public bool IsRunning => _tick != null && !_tick.IsDone;
 
     public void startTimeCountDown() => startTimeCountDown(timeStart);
 
@@ -45,7 +45,7 @@ public sealed class Timer : Component
         timeCount = secondsLeft;
         setColor = imgTimeOutActive = true;
         timeOut?.SetActive(false);
-        if (txtTime != null) txtTime.color = lengthTime;
+        if (txtTime != null) txtTime.Color = lengthTime;
         _animator?.Stop();
         showTime();
         StopRoutine(_tick);
@@ -72,7 +72,7 @@ public sealed class Timer : Component
                 if (setColor)
                 {
                     setColor = false;
-                    if (txtTime != null) txtTime.color = shortTime;
+                    if (txtTime != null) txtTime.Color = shortTime;
                     if (_animator != null && _animator.HasState("pulse")) _animator.Play("pulse");
                     gm?.soundBgHeroDyingOutControl();
                 }
@@ -105,11 +105,11 @@ public sealed class Timer : Component
         var t = Math.Max(timeCount, 0);
         minute = t / 60;
         seconds = t % 60;
-        if (txtTime != null) txtTime.text = timeText(t);
+        if (txtTime != null) txtTime.Value = TimeText(t);
     }
 
     /// <summary>"2: 5": minutes, ": ", seconds, no leading zeros.</summary>
-    public static string timeText(int t)
+    public static string TimeText(int t)
     {
         if (t >= Labels.Length) return GameResult.numToTime(t);
         return Labels[t] ??= GameResult.numToTime(t);
@@ -135,14 +135,14 @@ public sealed class BossInfo : Component
     public void onSetup(string nameBoss, int HP, Sprite? avatar)
     {
         fullHP = HP;
-        if (txtName != null) txtName.text = string.IsNullOrEmpty(nameBoss) ? "BOSS" : nameBoss;
-        if (imgAvatar != null && avatar != null) imgAvatar.sprite = avatar;
-        if (imgHP != null) imgHP.fillAmount = 1f;
+        if (txtName != null) txtName.Value = string.IsNullOrEmpty(nameBoss) ? "BOSS" : nameBoss;
+        if (imgAvatar != null && avatar != null) imgAvatar.Sprite = avatar;
+        if (imgHP != null) imgHP.FillAmount = 1f;
     }
 
     public void updateUI(int HP)
     {
-        if (imgHP != null) imgHP.fillAmount = fullHP > 0 ? (float)HP / fullHP : 0f;
+        if (imgHP != null) imgHP.FillAmount = fullHP > 0 ? (float)HP / fullHP : 0f;
     }
 }
 
@@ -153,9 +153,9 @@ public sealed class EnemyInfo : Component
 
     public void onShow(string name, int level, int att, int def, int hp)
     {
-        if (txtName != null) txtName.text = name + " :lv " + (level + 1);
-        if (txtAtt != null) txtAtt.text = "Att = " + att;
-        if (txtDef != null) txtDef.text = "Def = " + def;
-        if (txtHP != null) txtHP.text = "HP = " + hp;
+        if (txtName != null) txtName.Value = name + " :lv " + (level + 1);
+        if (txtAtt != null) txtAtt.Value = "Att = " + att;
+        if (txtDef != null) txtDef.Value = "Def = " + def;
+        if (txtHP != null) txtHP.Value = "HP = " + hp;
     }
 }

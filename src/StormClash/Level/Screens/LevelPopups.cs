@@ -11,18 +11,18 @@ public static class LevelPopups
     {
         var root = UiKit.Node(parent, name);
         var size = UiSystem.ReferenceSize;
-        dim = UiKit.Panel(root.transform, "Dim", size.X / 2, size.Y / 2, size.X, size.Y, color ?? Shade);
-        dim.raycastTarget = true;
+        dim = UiKit.Panel(root.Transform, "Dim", size.X / 2, size.Y / 2, size.X, size.Y, color ?? Shade);
+        dim.RaycastTarget = true;
         return root;
     }
 
     static GameObject Window(Transform parent, string name, float w, float h, out Transform body)
     {
         var root = Cover(parent, name, null, out _);
-        var panel = UiKit.Panel(root.transform, "Panel", 640, 360, w, h, Theme.Panel, radius: 26, outline: Theme.PanelEdge, outlineWidth: 3f);
-        panel.raycastTarget = true;
-        panel.gameObject.AddComponent<CanvasGroup>();
-        body = panel.transform;
+        var panel = UiKit.Panel(root.Transform, "Panel", 640, 360, w, h, Theme.Panel, radius: 26, outline: Theme.PanelEdge, outlineWidth: 3f);
+        panel.RaycastTarget = true;
+        panel.GameObject.AddComponent<CanvasGroup>();
+        body = panel.Transform;
         return root;
     }
 
@@ -33,19 +33,19 @@ public static class LevelPopups
     static GameObject LaidWindow(Transform parent, string name, float minWidth, out Transform body, float spacing = 18)
     {
         var root = Window(parent, name, minWidth, 200, out body);
-        var column = body.gameObject.AddComponent<StackLayout>();
-        column.axis = LayoutAxis.Vertical;
-        column.spacing = spacing;
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.fitContent = true;
-        column.padding = new Padding(36, 26);
-        column.minSize = new Vector2(minWidth, 0);
+        var column = body.GameObject.AddComponent<StackLayout>();
+        column.Axis = LayoutAxis.Vertical;
+        column.Spacing = spacing;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.FitContent = true;
+        column.Padding = new Padding(36, 26);
+        column.MinSize = new Vector2(minWidth, 0);
         return root;
     }
 
     static Text Fit(Text label, float maxWidth = 0) => ItemScreenKit.Fit(label, maxWidth);
 
-    static Transform Across(Transform parent, string name, float spacing = 14) => LayoutKit.RowAt(parent, name, 0, 0, spacing).transform;
+    static Transform Across(Transform parent, string name, float spacing = 14) => LayoutKit.RowAt(parent, name, 0, 0, spacing).Transform;
 
     public static GamePausePopup Pause(Transform canvas, GameManager gm)
     {
@@ -53,7 +53,7 @@ public static class LevelPopups
         var pause = root.AddComponent<GamePausePopup>();
         pause._gameManager = gm;
         pause.bgAudio = gm.bgAudio;
-        pause._animator = PopupsBase.AddAnimator(body.gameObject);
+        pause._animator = PopupsBase.AddAnimator(body.GameObject);
         Fit(UiKit.Label(body, "Title", "PAUSED", 0, 0, 400, 60, 44), 480);
         VolumeSlider Volume(string name, string label)
         {
@@ -70,7 +70,7 @@ public static class LevelPopups
         var buttons = Across(body, "Buttons", 40);
         UiKit.Button(buttons, "btnHome", "Home", 0, 0, 210, 70, Theme.StormDeep.Lerp(Color.Black, 0.2f), () =>
         {
-            gm.world.Time.TimeScale = 1f;
+            gm.World.Time.TimeScale = 1f;
             gm.loadSceneHome();
         });
         UiKit.Button(buttons, "btnResume", "Resume", 0, 0, 210, 70, Theme.Storm.Lerp(Color.Black, 0.2f), pause.btnResume);
@@ -82,12 +82,12 @@ public static class LevelPopups
     static VolumeSlider Slider(Transform parent, string name, float x, float y, float w)
     {
         var track = UiKit.Panel(parent, name, x, y, w, 18, new Color(8, 12, 24, 230), radius: 9, outline: Theme.PanelEdge);
-        track.raycastTarget = true;
-        var fill = UiKit.Panel(track.transform, "Fill", 0, 0, w - 4, 14, Theme.Storm, radius: 7);
-        fill.fillMethod = ImageFill.Horizontal;
-        var knob = UiKit.Panel(track.transform, "Knob", 0, 0, 34, 34, Theme.Text, outline: Theme.StormDeep, outlineWidth: 3f);
-        knob.circle = true;
-        var s = track.gameObject.AddComponent<VolumeSlider>();
+        track.RaycastTarget = true;
+        var fill = UiKit.Panel(track.Transform, "Fill", 0, 0, w - 4, 14, Theme.Storm, radius: 7);
+        fill.FillMethod = ImageFill.Horizontal;
+        var knob = UiKit.Panel(track.Transform, "Knob", 0, 0, 34, 34, Theme.Text, outline: Theme.StormDeep, outlineWidth: 3f);
+        knob.Circle = true;
+        var s = track.GameObject.AddComponent<VolumeSlider>();
         s.track = track;
         s.fill = fill;
         s.handle = knob;
@@ -99,11 +99,11 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "NotificationPopup");
         var popup = holder.AddComponent<NotificationPopup>();
-        var root = LaidWindow(holder.transform, "Window", 620, out var body, 22);
+        var root = LaidWindow(holder.Transform, "Window", 620, out var body, 22);
         popup.parrent = root;
-        popup._animator = PopupsBase.AddAnimator(body.gameObject);
+        popup._animator = PopupsBase.AddAnimator(body.GameObject);
         popup._audio = holder.AddComponent<AudioSource>();
-        popup._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        popup._audio.Clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
         popup.txtContent = Fit(UiKit.Label(body, "txtContent", "", 0, 0, 560, 40, 28), 560);
         var gain = Across(body, "Gain", 24);
         popup.img = UiKit.Panel(gain, "img", 0, 0, 56, 56, Color.White);
@@ -128,12 +128,12 @@ public static class LevelPopups
     public static void Loading(Transform canvas, GameManager gm)
     {
         var root = Cover(canvas, "LoadFake", Theme.Night, out _);
-        var cover = LoadingScreen.Build(root.transform, LoadingHelper.LoadingText(0));
+        var cover = LoadingScreen.Build(root.Transform, LoadingHelper.LoadingText(0));
         gm.loadingBar = cover.Bar;
         gm.loadingStatus = cover.Status;
         // A tip drawn afresh each time the cover shows, as on the boot's loading screen.
-        cover.Tip.gameObject.SetActive(false);
-        gm.tipLoading = cover.Tip.gameObject;
+        cover.Tip.GameObject.SetActive(false);
+        gm.tipLoading = cover.Tip.GameObject;
         gm.loadFake = root;
     }
 
@@ -142,9 +142,9 @@ public static class LevelPopups
     {
         var holder = UiKit.Node(canvas, "GameResult");
         var r = holder.AddComponent<GameResult>();
-        var root = Window(holder.transform, "Popup", 780, 640, out var body);
+        var root = Window(holder.Transform, "Popup", 780, 640, out var body);
         r.popup = root;
-        PopupsBase.AddAnimator(body.gameObject).defaultState = "popupOpen";
+        PopupsBase.AddAnimator(body.GameObject).DefaultState = "popupOpen";
         r._audio = holder.AddComponent<AudioSource>();
         r.winClip = SoundCatalogue.Get(SoundCatalogue.ResultWin);
         r.loseClip = SoundCatalogue.Get(SoundCatalogue.ResultLose);
@@ -154,75 +154,75 @@ public static class LevelPopups
         // Victory: the stars, the time left and the record.
         var win = UiKit.Node(body, "groupWin", 0, -195);
         r.groupWin = win;
-        var starRow = UiKit.Node(win.transform, "Stars");
+        var starRow = UiKit.Node(win.Transform, "Stars");
         for (var i = 0; i < 3; i++)
         {
             var big = i == 1 ? 84 : 68;
-            r.stars[i] = UiKit.Icon(starRow.transform, "Star" + (i + 1), ArenaIcons.Star, (i - 1) * 92, i == 1 ? -8 : 6, big, new Color(60, 66, 90));
+            r.stars[i] = UiKit.Icon(starRow.Transform, "Star" + (i + 1), ArenaIcons.Star, (i - 1) * 92, i == 1 ? -8 : 6, big, new Color(60, 66, 90));
         }
         var starAnim = starRow.AddComponent<SpriteAnimator>();
-        starAnim.driveTransform = true;
-        starAnim.useUnscaledTime = true;
+        starAnim.DriveTransform = true;
+        starAnim.UseUnscaledTime = true;
         for (var n = 1; n <= 3; n++)
             starAnim.AddState(new SpriteAnimation(GameResult.StarStates[n], 0.6f).Scale(0, 0.3f, KeyCurve.EaseOut).Scale(0.4f, 1.2f).Scale(0.6f, 1f));
         r.starAnimator = starAnim;
-        TimeAndBest(win.transform, r, 77, 22, 120);
+        TimeAndBest(win.Transform, r, 77, 22, 120);
 
         // Defeat: the two ways to continue.
         var lose = LayoutKit.Column(body, "groupLose", 0, -160, 20, TextAnchor.MiddleCenter);
-        r.groupLose = lose.gameObject;
-        Fit(UiKit.Label(lose.transform, "Text", "Continue with half your HP and 2 more minutes?", 0, 0, 640, 40, 24, Theme.TextDim), 640);
-        var ways = Across(lose.transform, "Ways", 50);
+        r.groupLose = lose.GameObject;
+        Fit(UiKit.Label(lose.Transform, "Text", "Continue with half your HP and 2 more minutes?", 0, 0, 640, 40, 24, Theme.TextDim), 640);
+        var ways = Across(lose.Transform, "Ways", 50);
         var video = UiKit.Button(ways, "btnWatchVideo", "Watch video", 0, 0, 250, 74, new Color(40, 140, 90), gm.watchVideo, 26);
-        r.btnWatchVideo = video.targetGraphic;
+        r.btnWatchVideo = video.TargetGraphic;
         var ruby = UiKit.Button(ways, "btnRuby", "", 0, 0, 250, 74, new Color(160, 30, 70), gm.continueRuby, 26);
-        r.btnRuby = ruby.targetGraphic;
-        var price = Across(ruby.transform, "Price", 16);
+        r.btnRuby = ruby.TargetGraphic;
+        var price = Across(ruby.Transform, "Price", 16);
         UiKit.Icon(price, "Ruby", "icon_ruby", 0, 0, 44);
         r.txtButtonRuby = Fit(UiKit.Label(price, "txtButtonRuby", "-30", 0, 0, 140, 50, 32), 160);
-        ruby.transform.Find("Caption")?.gameObject.SetActive(false);
+        ruby.Transform.Find("Caption")?.GameObject.SetActive(false);
 
         // What was gathered.
         Gathered(body, r, -8, 700, 134, 22);
         var strip = UiKit.Panel(body, "RowStrip", 0, 128, 640, 128, Color.Clear);
-        strip.gameObject.AddComponent<RectMask>();
-        var scroll = UiKit.Node(strip.transform, "Rows", -268, 0);
+        strip.GameObject.AddComponent<RectMask>();
+        var scroll = UiKit.Node(strip.Transform, "Rows", -268, 0);
         UiKit.Button(body, "btnDragLeft", "<", -350, 128, 44, 70, Theme.StormDeep, r.dragLeft, 28);
         UiKit.Button(body, "btnDragRight", ">", 350, 128, 44, 70, Theme.StormDeep, r.dragRight, 28);
-        r.scrollParrent = scroll.transform;
+        r.scrollParrent = scroll.Transform;
         r.child = MaterialRow;
         r.childItem = ScrollRow;
 
         // Leading on.
         var giftButton = LeadOn(body, r, 262, 230, 70, 120, "Gift");
-        r.img_btnGift = giftButton.targetGraphic;
+        r.img_btnGift = giftButton.TargetGraphic;
 
         var upgrade = UiKit.Panel(body, "groupUpgrade", 470, 0, 130, 260, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
-        var up = upgrade.gameObject.AddComponent<SpriteAnimator>();
-        up.driveTransform = true;
-        up.useUnscaledTime = true;
+        var up = upgrade.GameObject.AddComponent<SpriteAnimator>();
+        up.DriveTransform = true;
+        up.UseUnscaledTime = true;
         up.AddState(new SpriteAnimation("openUpgrade", 0.2f).Offset(0, -60, 0).Offset(0.2f, 0, 0).Hold());
         up.AddState(new SpriteAnimation("closeUpgrade", 0.2f).Offset(0, 0, 0).Offset(0.2f, -60, 0).Hold());
         r.groupUpgrade = up;
-        UiKit.Label(upgrade.transform, "Title", "Upgrade", 0, -100, 120, 30, 20, Theme.TextDim);
-        UiKit.Button(upgrade.transform, "btnSkillTree", "Skills", 0, -40, 110, 60, Theme.StormDeep, r.btnSkillTree, 22);
-        UiKit.Button(upgrade.transform, "btnItemUpgrade", "Items", 0, 40, 110, 60, Theme.StormDeep, r.btnItemUpgrade, 22);
+        UiKit.Label(upgrade.Transform, "Title", "Upgrade", 0, -100, 120, 30, 20, Theme.TextDim);
+        UiKit.Button(upgrade.Transform, "btnSkillTree", "Skills", 0, -40, 110, 60, Theme.StormDeep, r.btnSkillTree, 22);
+        UiKit.Button(upgrade.Transform, "btnItemUpgrade", "Items", 0, 40, 110, 60, Theme.StormDeep, r.btnItemUpgrade, 22);
 
         // The video gift: the level's gold and rubies once more, taken once per result.
-        var gift = EventScreens.SpecialGift(holder.transform);
+        var gift = EventScreens.SpecialGift(holder.Transform);
         gift.parrent?.SetActive(false);
-        gift.onGiftTaken = r.giftTaken;
+        gift.onGiftTaken = r.GiftTaken;
         r.specialGift = gift;
         r.giftGroup = gift.parrent;
 
         // The result tutorial, a tap per line.
-        var tut = Cover(holder.transform, "PanelTutorial", null, out var tutDim);
-        var tb = tutDim.gameObject.AddComponent<Button>();
-        tb.targetGraphic = tutDim;
-        tb.onClick.AddListener(r.showTutorial);
-        var bubble = UiKit.Panel(tut.transform, "Bubble", 640, 372, 760, 110, Theme.Panel, radius: 22, outline: Theme.Gold);
-        r.txtTutorial = UiKit.Label(bubble.transform, "txtTutorial", "", 0, -8, 720, 70, 26);
-        UiKit.Label(bubble.transform, "Tap", "tap to continue", 0, 38, 300, 24, 16, Theme.TextDim);
+        var tut = Cover(holder.Transform, "PanelTutorial", null, out var tutDim);
+        var tb = tutDim.GameObject.AddComponent<Button>();
+        tb.TargetGraphic = tutDim;
+        tb.OnClick.AddListener(r.showTutorial);
+        var bubble = UiKit.Panel(tut.Transform, "Bubble", 640, 372, 760, 110, Theme.Panel, radius: 22, outline: Theme.Gold);
+        r.txtTutorial = UiKit.Label(bubble.Transform, "txtTutorial", "", 0, -8, 720, 70, 26);
+        UiKit.Label(bubble.Transform, "Tap", "tap to continue", 0, 38, 300, 24, 16, Theme.TextDim);
         tut.SetActive(false);
         r.panelTutorial = tut;
 
@@ -233,8 +233,8 @@ public static class LevelPopups
     /// <summary>The time left and the record side by side, each under its name, centred <paramref name="y"/> below the stars.</summary>
     internal static void TimeAndBest(Transform win, GameResult r, float y, float labelSize, float gap)
     {
-        var row = LayoutKit.RowAt(win, "Times", 0, y, gap).transform;
-        Transform Side(string name) => ItemScreenKit.ColumnBox(row, name, 0).transform;
+        var row = LayoutKit.RowAt(win, "Times", 0, y, gap).Transform;
+        Transform Side(string name) => ItemScreenKit.ColumnBox(row, name, 0).Transform;
         var time = Side("Time");
         UiKit.Label(time, "TimeLabel", "Time left", 0, 0, 200, 30, labelSize, Theme.TextDim);
         r.txtTime = UiKit.Label(time, "txtTime", "", 0, 0, 200, 40, 32);
@@ -251,11 +251,11 @@ public static class LevelPopups
     {
         var panel = UiKit.Panel(body, "Gathered", 0, y, w, h, new Color(8, 12, 24, 170), radius: 18);
         ItemScreenKit.Holds(panel, LayoutAxis.Horizontal, 10, 40, TextAnchor.MiddleCenter);
-        var found = ItemScreenKit.ColumnBox(panel.transform, "Found", 8, TextAnchor.MiddleLeft).transform;
+        var found = ItemScreenKit.ColumnBox(panel.Transform, "Found", 8, TextAnchor.MiddleLeft).Transform;
         r.txtGold = PayRow(found, "icon_gold", "Gold", labelSize);
         r.txtRuby = PayRow(found, "icon_ruby", "Rubies", labelSize);
         r.txtExp = PayRow(found, Icons.Exp, "EXP", labelSize);
-        var bonus = ItemScreenKit.ColumnBox(panel.transform, "Bonus", 8, TextAnchor.MiddleLeft).transform;
+        var bonus = ItemScreenKit.ColumnBox(panel.Transform, "Bonus", 8, TextAnchor.MiddleLeft).Transform;
         r.txtBonus = PayRow(bonus, "icon_gold", "Star bonus", labelSize);
         var level = Across(bonus, "Level", 10);
         UiKit.Label(level, "LevelLabel", "Level", 0, 0, 110, 30, labelSize, Theme.TextDim, TextAnchor.MiddleLeft);
@@ -279,14 +279,14 @@ public static class LevelPopups
     /// </summary>
     internal static Button LeadOn(Transform body, GameResult r, float y, float w, float h, float giftW, string giftCaption)
     {
-        var row = LayoutKit.RowAt(body, "LeadOn", 0, y, 30).transform;
+        var row = LayoutKit.RowAt(body, "LeadOn", 0, y, 30).Transform;
         UiKit.Button(row, "btnHome", "Home", 0, 0, w, h, Theme.StormDeep, r.btnLoadSceneHome);
         var gift = UiKit.Button(row, "btnGift", giftCaption, 0, 0, giftW, h, new Color(150, 80, 200), r.btnGift, 24);
         var next = UiKit.Button(row, "btnNext", "Next", 0, 0, w, h, Theme.Storm.Lerp(Color.Black, 0.15f), r.btnNext);
-        r.btnNextWin = next.gameObject;
+        r.btnNextWin = next.GameObject;
         var rate = UiKit.Button(row, "btnRateWin", "Rate us", 0, 0, w, h, Theme.Gold.Lerp(Color.Black, 0.35f), r.btnRateUs);
-        rate.gameObject.SetActive(false);
-        r.btnRateWin = rate.gameObject;
+        rate.GameObject.SetActive(false);
+        r.btnRateWin = rate.GameObject;
         return gift;
     }
 
@@ -294,27 +294,27 @@ public static class LevelPopups
     const float RowStep = 104f;
 
     internal static MaterialItemsEat MaterialRow(Transform parent) =>
-        MaterialItemsEat.build(parent, "Material" + parent.childCount, parent.childCount * RowStep, 0);
+        MaterialItemsEat.Build(parent, "Material" + parent.ChildCount, parent.ChildCount * RowStep, 0);
 
     internal static ItemEat ScrollRow(Transform parent) =>
-        ItemEat.build(parent, "Scroll" + parent.childCount, parent.childCount * RowStep, 0);
+        ItemEat.Build(parent, "Scroll" + parent.ChildCount, parent.ChildCount * RowStep, 0);
 
     public static LevelUpPopup LevelUp(Transform canvas)
     {
         var holder = UiKit.Node(canvas, "LevelUpPopup");
         var p = holder.AddComponent<LevelUpPopup>();
-        var root = LaidWindow(holder.transform, "Group", 600, out var body, 16);
+        var root = LaidWindow(holder.Transform, "Group", 600, out var body, 16);
         p.group = root;
-        p._animator = PopupsBase.AddAnimator(body.gameObject);
+        p._animator = PopupsBase.AddAnimator(body.GameObject);
         p._audio = holder.AddComponent<AudioSource>();
-        p._audio.clip = SoundCatalogue.Get(SoundCatalogue.LevelUp);
+        p._audio.Clip = SoundCatalogue.Get(SoundCatalogue.LevelUp);
         Fit(UiKit.Label(body, "Title", "LEVEL UP!", 0, 0, 400, 60, 46, Theme.Gold, shadow: 4f), 520);
         var levels = Across(body, "Levels", 40);
         p.txtOldLevel = UiKit.Label(levels, "txtOldLevel", "", 0, 0, 100, 50, 40, Theme.TextDim);
         UiKit.Label(levels, "To", ">", 0, 0, 40, 50, 40);
         p.txtNewLevel = UiKit.Label(levels, "txtNewLevel", "", 0, 0, 100, 50, 44);
         // The figures stand in columns, so "now > next" lines up from row to row.
-        var stats = ItemScreenKit.ColumnBox(body, "Stats", 4).transform;
+        var stats = ItemScreenKit.ColumnBox(body, "Stats", 4).Transform;
         (Text, Text) Stat(string name)
         {
             var row = Across(stats, name, 0);
@@ -342,24 +342,24 @@ public static class LevelPopups
     public static TutorialGamePlay FightTutorial(Transform canvas, GameManager gm, ArenaHud.TutorialTargets targets)
     {
         var root = Cover(canvas, "TutorialGroup", new Color(0, 0, 0, 150), out var dim);
-        var tap = dim.gameObject.AddComponent<Button>();
-        tap.targetGraphic = dim;
+        var tap = dim.GameObject.AddComponent<Button>();
+        tap.TargetGraphic = dim;
         var t = root.AddComponent<TutorialGamePlay>();
-        tap.onClick.AddListener(t.touchToContinue);
+        tap.OnClick.AddListener(t.touchToContinue);
         t.layer = root;
         t.handGamePlay = gm.hand;
         t.joystick = targets.joystick; t.btnAtt = targets.btnAtt; t.btnJump = targets.btnJump;
         t.btnSkill1 = targets.btnSkill1; t.btnSkill2 = targets.btnSkill2; t.btnSkill3 = targets.btnSkill3;
         t.btnStorm = targets.btnStorm; t.Surge = targets.Surge;
-        var box = UiKit.Panel(root.transform, "Speech", 640, 300, 820, 130, Theme.Panel, radius: 24, outline: Theme.Gold, outlineWidth: 3f);
-        t.txtContent = UiKit.Label(box.transform, "txtContent", "", 0, -12, 780, 80, 28);
-        UiKit.Label(box.transform, "Tap", "tap anywhere to continue", 0, 44, 400, 24, 17, Theme.TextDim);
-        UiKit.Button(root.transform, "btnSkip", "Skip", 1200, 130, 120, 50, Theme.StormDeep, t.skip, 22);
+        var box = UiKit.Panel(root.Transform, "Speech", 640, 300, 820, 130, Theme.Panel, radius: 24, outline: Theme.Gold, outlineWidth: 3f);
+        t.txtContent = UiKit.Label(box.Transform, "txtContent", "", 0, -12, 780, 80, 28);
+        UiKit.Label(box.Transform, "Tap", "tap anywhere to continue", 0, 44, 400, 24, 17, Theme.TextDim);
+        UiKit.Button(root.Transform, "btnSkip", "Skip", 1200, 130, 120, 50, Theme.StormDeep, t.skip, 22);
 
-        var pointer = UiKit.Node(root.transform, "Pointer", 640, 420);
-        UiKit.Icon(pointer.transform, "Arrow", ArenaIcons.Arrow, 0, 0, 90).transform.localEulerAngles = new Vector3(0, 0, 90);
+        var pointer = UiKit.Node(root.Transform, "Pointer", 640, 420);
+        UiKit.Icon(pointer.Transform, "Arrow", ArenaIcons.Arrow, 0, 0, 90).Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var anim = pointer.AddComponent<SpriteAnimator>();
-        anim.driveTransform = true;
+        anim.DriveTransform = true;
         // Where the arrow points at each step, as offsets from its rest in the middle.
         (string state, float x, float y)[] spots =
         {

@@ -8,15 +8,15 @@ public sealed class NotifierSelecmap : Component
     /// <summary>Shows the panel with <paramref name="content"/>.</summary>
     public void init(string content)
     {
-        if (content_txt != null) content_txt.text = content;
-        gameObject.SetActive(true);
+        if (content_txt != null) content_txt.Value = content;
+        GameObject.SetActive(true);
     }
 
     /// <summary>The OK button.</summary>
-    public void close() => gameObject.SetActive(false);
+    public void Close() => GameObject.SetActive(false);
 
     protected override void Update()
     {
-        if (world.Input.Pressed(InputAction.Confirm)) close();
+        if (World.Input.Pressed(InputAction.Confirm)) Close();
     }
 }

@@ -12,7 +12,7 @@ public sealed class RateUs : PopupsBase
     {
         get
         {
-            if (_ins == null || _ins.IsDestroyed || _ins.world != World.Current) _ins = GameObject.FindObjectOfType<RateUs>();
+            if (_ins == null || _ins.IsDestroyed || _ins.World != World.Current) _ins = GameObject.FindObjectOfType<RateUs>();
             return _ins;
         }
     }
@@ -23,9 +23,9 @@ public sealed class RateUs : PopupsBase
     /// <summary>Rate and Later; hidden while the thank-you shows.</summary>
     public GameObject? buttons;
 
-    GameObject root => parrent ?? gameObject;
+    GameObject root => parrent ?? GameObject;
 
-    public bool isShown => root.activeInHierarchy;
+    public bool IsShown => root.ActiveInHierarchy;
 
     protected override void Awake() => _ins = this;
 
@@ -40,7 +40,7 @@ public sealed class RateUs : PopupsBase
     {
         StopRoutine(closing);
         closing = null;
-        if (messageTxt != null) messageTxt.text = Question;
+        if (messageTxt != null) messageTxt.Value = Question;
         buttons?.SetActive(true);
         root.SetActive(true);
         if (_anim != null && _anim.HasState("rateOpen")) _anim.Play("rateOpen");
@@ -53,17 +53,17 @@ public sealed class RateUs : PopupsBase
         p.clickedRate = true;
         p.save();
         audioClick();
-        if (openRatePage(world)) btbnLater();
+        if (OpenRatePage(World)) btbnLater();
         else
         {
-            if (messageTxt != null) messageTxt.text = ThankYou;
+            if (messageTxt != null) messageTxt.Value = ThankYou;
             buttons?.SetActive(false);
             closing = StartRoutine(closeLater(1.5f));
         }
     }
 
     /// <summary>Opens the store's rating page; false when no page is set.</summary>
-    public static bool openRatePage(World world)
+    public static bool OpenRatePage(World world)
     {
         var url = GameSettings.Current.rateUrl;
         if (string.IsNullOrWhiteSpace(url)) return false;

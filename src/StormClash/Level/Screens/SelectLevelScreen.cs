@@ -37,7 +37,7 @@ public static class SelectLevelScreen
     {
         if (!GameSave.isNextGame || !HomeNav.Entries.Exists(e => e.Name == PageName)) return;
         nav.Show(PageName);
-        SelectLevel.Instance?.showNextGame();
+        SelectLevel.Instance?.ShowNextGame();
     }
 
     /// <summary>Builds the screen under <paramref name="parent"/>; it opens on the page and difficulty shown last.</summary>
@@ -45,15 +45,15 @@ public static class SelectLevelScreen
     {
         SelectArt.Register();
         var root = UiKit.Node(parent, "SelectLevel");
-        var t = root.transform;
+        var t = root.Transform;
         var size = UiSystem.ReferenceSize;
         var select = root.AddComponent<SelectLevel>();
 
         var bg = UiKit.Panel(t, "bgChapterImg", size.X / 2, size.Y / 2, size.X, size.Y, Color.White);
-        bg.raycastTarget = true; // the screen takes every press meant for the home screen behind it
+        bg.RaycastTarget = true; // the screen takes every press meant for the home screen behind it
         select.bgChapterImg = bg;
         select.chapterSprites = new Sprite?[] { new(SelectArt.ChapterBackdrop(1)), new(SelectArt.ChapterBackdrop(2)) };
-        bg.sprite = select.chapterSprites[0];
+        bg.Sprite = select.chapterSprites[0];
 
         TopBar(t, select);
         Map(t, select);
@@ -64,14 +64,14 @@ public static class SelectLevelScreen
         var result = ResultLayer(t);
         select.prePlay = PrePlayPopup(t, loading, result);
         // The popups a skip opens cover the pre-level popup, the level-up above the result.
-        LevelPopups.LevelUp(UiKit.Canvas("LevelUpLayer", 360, t).transform);
+        LevelPopups.LevelUp(UiKit.Canvas("LevelUpLayer", 360, t).Transform);
         return select;
     }
 
     static void TopBar(Transform t, SelectLevel select)
     {
         var bar = UiKit.Panel(t, "TopBar", 640, 44, 1248, 76, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
-        var b = bar.transform;
+        var b = bar.Transform;
         select.titleTxt = UiKit.Label(b, "titleTxt", SelectLevel.titles[0], -450, -10, 300, 44, 36, SelectArt.Easy, TextAnchor.MiddleLeft, shadow: 3f);
         select.pageTxt = UiKit.Label(b, "pageTxt", "", -450, 22, 300, 24, 18, Theme.TextDim, TextAnchor.MiddleLeft, shadow: 1f);
 
@@ -83,10 +83,10 @@ public static class SelectLevelScreen
             var color = select.difficultColors[i].Lerp(Color.Black, 0.55f);
             var button = UiKit.Button(b, "Difficulty" + DifficultyNames[i], "", -150 + i * 142, 0, 134, 58, color, () => select.setDifficul(d), 24);
             var caption = ItemScreenKit.Caption(button);
-            caption.text = DifficultyNames[i];
-            caption.transform.localPosition = new Vector3(18, 0, 0);
-            caption.size = new Vector2(90, 50);
-            select.difficultIcons[i] = UiKit.Icon(button.transform, "Icon", SelectArt.DifficultyOff, -42, 0, 40, select.difficultColors[i].Lerp(Color.White, 0.3f));
+            caption.Value = DifficultyNames[i];
+            caption.Transform.LocalPosition = new Vector3(18, 0, 0);
+            caption.Size = new Vector2(90, 50);
+            select.difficultIcons[i] = UiKit.Icon(button.Transform, "Icon", SelectArt.DifficultyOff, -42, 0, 40, select.difficultColors[i].Lerp(Color.White, 0.3f));
         }
 
         EventScreens.EnergyCountdown(Balance(b, Counter.Energy, "icon_energy", 326, 168, Theme.Energy), 0, 38);
@@ -97,23 +97,23 @@ public static class SelectLevelScreen
     static Transform Balance(Transform bar, string counter, string icon, float x, float w, Color accent, float y = 0)
     {
         var label = UiKit.BalanceChip(bar, counter, counter + "Chip", icon, x, y, w, 50, accent, 36, 26);
-        label.gameObject.AddComponent<Counter>();
-        return label.transform.parent!;
+        label.GameObject.AddComponent<Counter>();
+        return label.Transform.Parent!;
     }
 
     static void Map(Transform t, SelectLevel select)
     {
         var viewport = UiKit.Panel(t, "Pager", ViewX, ViewY, ViewW, ViewH, Color.Clear);
-        viewport.raycastTarget = true; // drags on the empty map turn pages too
-        var content = UiKit.Node(viewport.transform, "Pages");
-        var pager = viewport.gameObject.AddComponent<ScrollView>();
-        pager.content = content.transform;
-        pager.contentSize = new Vector2(ViewW, ViewH);
-        pager.vertical = false;
-        pager.movementType = ScrollMovement.Elastic;
-        pager.elasticity = 0.12f;
-        pager.inertia = false;
-        pager.onEndDrag.AddListener(select.onPagerDragEnd);
+        viewport.RaycastTarget = true; // drags on the empty map turn pages too
+        var content = UiKit.Node(viewport.Transform, "Pages");
+        var pager = viewport.GameObject.AddComponent<ScrollView>();
+        pager.Content = content.Transform;
+        pager.ContentSize = new Vector2(ViewW, ViewH);
+        pager.Vertical = false;
+        pager.MovementType = ScrollMovement.Elastic;
+        pager.Elasticity = 0.12f;
+        pager.Inertia = false;
+        pager.OnDragEnded.AddListener(select.OnPagerDragEnd);
         select.pager = pager;
         content.AddComponent<PageSwipe>().select = select;
 
@@ -121,7 +121,7 @@ public static class SelectLevelScreen
         select.levelsStack = new GameObject?[Pages];
         for (var c = 0; c < Chapters; c++)
         {
-            var holder = UiKit.Node(content.transform, "Chapter" + (c + 1));
+            var holder = UiKit.Node(content.Transform, "Chapter" + (c + 1));
             var chapter = holder.AddComponent<Chapter>();
             chapter.chapterName = (c + 1).ToString(CultureInfo.InvariantCulture);
             chapter.lightLineSprite = new Sprite(SelectArt.LineLight);
@@ -129,12 +129,12 @@ public static class SelectLevelScreen
             select.chapters[c] = chapter;
             for (var half = 0; half < 2; half++)
             {
-                var page = UiKit.Node(holder.transform, "Page" + (c * 2 + half));
+                var page = UiKit.Node(holder.Transform, "Page" + (c * 2 + half));
                 // The page's own ground takes the pointer, so drags and the wheel anywhere on it reach the pager.
-                UiKit.Panel(page.transform, "Ground", 0, 0, ViewW, ViewH, Color.Clear).raycastTarget = true;
+                UiKit.Panel(page.Transform, "Ground", 0, 0, ViewW, ViewH, Color.Clear).RaycastTarget = true;
                 select.levelsStack[c * 2 + half] = page;
                 for (var k = 0; k < SelectLevel.LevelsPerPage; k++)
-                    chapter.levels.Add(LevelNode(page.transform, select, c + 1, half * SelectLevel.LevelsPerPage + k, k));
+                    chapter.levels.Add(LevelNode(page.Transform, select, c + 1, half * SelectLevel.LevelsPerPage + k, k));
                 page.SetActive(false);
             }
         }
@@ -162,37 +162,37 @@ public static class SelectLevelScreen
                 var prev = NodeAt(k - 1);
                 line = UiKit.Panel(page, "prevLine", (prev.X + at.X) / 2, at.Y, MathF.Abs(at.X - prev.X) - 2 * half, 12, Color.White);
             }
-            line.sprite = new Sprite(SelectArt.LineDark);
+            line.Sprite = new Sprite(SelectArt.LineDark);
             level.prevLine = line;
         }
 
         var node = UiKit.Node(page, "Level" + level.name, at.X, at.Y);
-        var n = node.transform;
+        var n = node.Transform;
         var marker = UiKit.Node(n, "selected");
-        UiKit.Icon(marker.transform, "Ring", SelectArt.Marker, 0, 0, (boss ? BossSize : NodeSize) + 30);
-        var arrow = UiKit.Icon(marker.transform, "Arrow", SelectArt.Arrow, 0, -(boss ? BossSize : NodeSize) / 2 - 30, 34);
-        var bob = arrow.gameObject.AddComponent<SpriteAnimator>();
-        bob.driveTransform = true;
-        bob.useUnscaledTime = true;
+        UiKit.Icon(marker.Transform, "Ring", SelectArt.Marker, 0, 0, (boss ? BossSize : NodeSize) + 30);
+        var arrow = UiKit.Icon(marker.Transform, "Arrow", SelectArt.Arrow, 0, -(boss ? BossSize : NodeSize) / 2 - 30, 34);
+        var bob = arrow.GameObject.AddComponent<SpriteAnimator>();
+        bob.DriveTransform = true;
+        bob.UseUnscaledTime = true;
         bob.AddState(new SpriteAnimation("bob", 0.9f).Offset(0, 0, -8, KeyCurve.EaseOut).Offset(0.45f, 0, 0, KeyCurve.EaseIn).Offset(0.9f, 0, -8).Looping());
-        bob.defaultState = "bob";
+        bob.DefaultState = "bob";
         level.selected = marker;
 
         var badgeSize = boss ? BossSize : NodeSize;
         var badge = UiKit.Icon(n, "btn", boss ? SelectArt.BossNode : SelectArt.Node, 0, 0, badgeSize);
-        badge.raycastTarget = true;
-        var button = badge.gameObject.AddComponent<Button>();
-        button.targetGraphic = badge;
+        badge.RaycastTarget = true;
+        var button = badge.GameObject.AddComponent<Button>();
+        button.TargetGraphic = badge;
         var levelIndex = index;
-        button.onClick.AddListener(() =>
+        button.OnClick.AddListener(() =>
         {
             SoundManager.playAudio("ButtonClick");
             select.selectLevel(levelIndex);
         });
         level.btn = button;
         if (boss) UiKit.Icon(n, "Crown", SelectArt.Crown, 0, -badgeSize / 2 - 2, 40);
-        level.textLevel = UiKit.Label(badge.transform, "textLevel", number.ToString(CultureInfo.InvariantCulture), 0, 2, badgeSize, badgeSize * 0.6f, boss ? 44 : 38, Theme.Text, shadow: 3f);
-        level.locked = UiKit.Icon(badge.transform, "locked", SelectArt.Lock, 0, 0, badgeSize * 0.5f).gameObject;
+        level.textLevel = UiKit.Label(badge.Transform, "textLevel", number.ToString(CultureInfo.InvariantCulture), 0, 2, badgeSize, badgeSize * 0.6f, boss ? 44 : 38, Theme.Text, shadow: 3f);
+        level.locked = UiKit.Icon(badge.Transform, "locked", SelectArt.Lock, 0, 0, badgeSize * 0.5f).GameObject;
 
         var stars = new GameObject?[3];
         for (var i = 0; i < 3; i++)
@@ -200,7 +200,7 @@ public static class SelectLevelScreen
             var x = (i - 1) * 30f;
             var y = badgeSize / 2 + 18 + (i == 1 ? 4 : 0);
             UiKit.Icon(n, "StarSlot" + (i + 1), SelectArt.StarOff, x, y, 28);
-            stars[i] = UiKit.Icon(n, "Star" + (i + 1), SelectArt.StarOn, x, y, 28).gameObject;
+            stars[i] = UiKit.Icon(n, "Star" + (i + 1), SelectArt.StarOn, x, y, 28).GameObject;
         }
         level.stars = stars;
         return level;
@@ -222,7 +222,7 @@ public static class SelectLevelScreen
         for (var i = 0; i < Pages; i++)
         {
             var dot = UiKit.Panel(t, "PageDot" + i, 640 + (i - (Pages - 1) / 2f) * 30, 668, 14, 14, Theme.TextDim);
-            dot.circle = true;
+            dot.Circle = true;
             select.pageDots[i] = dot;
         }
         var hint = UiKit.Label(t, "Hint", "Drag, scroll or use the arrow keys to turn the page", 640, 698, 700, 26, 17, Theme.TextDim, shadow: 1f);
@@ -235,10 +235,10 @@ public static class SelectLevelScreen
         var root = UiKit.Node(parent, name);
         root.SetActive(false);
         var size = UiSystem.ReferenceSize;
-        UiKit.Panel(root.transform, "Cover", size.X / 2, size.Y / 2, size.X, size.Y, Cover).raycastTarget = true;
-        var panel = UiKit.Panel(root.transform, "Box", 640, 360, w, h, Theme.Panel.WithAlpha(1f), radius: 24, outline: edge, outlineWidth: 3f);
-        panel.raycastTarget = true;
-        box = panel.transform;
+        UiKit.Panel(root.Transform, "Cover", size.X / 2, size.Y / 2, size.X, size.Y, Cover).RaycastTarget = true;
+        var panel = UiKit.Panel(root.Transform, "Box", 640, 360, w, h, Theme.Panel.WithAlpha(1f), radius: 24, outline: edge, outlineWidth: 3f);
+        panel.RaycastTarget = true;
+        box = panel.Transform;
         return root;
     }
 
@@ -251,7 +251,7 @@ public static class SelectLevelScreen
         UiKit.Button(box, "OkButton", "OK", 0, 78, 180, 60, Theme.StormDeep, () =>
         {
             SoundManager.playAudio("ButtonClick");
-            n.close();
+            n.Close();
         });
         return n;
     }
@@ -274,12 +274,12 @@ public static class SelectLevelScreen
         var layer = UiKit.Canvas("canvasLoading", 400, t);
         // Hidden before its loader exists: showing it is what starts the load.
         layer.SetActive(false);
-        UiKit.Panel(layer.transform, "Cover", 640, 360, 1280, 720, Theme.Night).raycastTarget = true;
-        LoadingHelper.Show(layer.transform, null, SceneNames.GamePlay);
+        UiKit.Panel(layer.Transform, "Cover", 640, 360, 1280, 720, Theme.Night).RaycastTarget = true;
+        LoadingHelper.Show(layer.Transform, null, SceneNames.GamePlay);
         return layer;
     }
 
-    static Transform ResultLayer(Transform t) => UiKit.Canvas("ResultLayer", 300, t).transform;
+    static Transform ResultLayer(Transform t) => UiKit.Canvas("ResultLayer", 300, t).Transform;
 
     static PrePlay PrePlayPopup(Transform t, GameObject loading, Transform resultLayer)
     {
@@ -289,9 +289,9 @@ public static class SelectLevelScreen
         p.makeResult = () => HomeResult.Rebuild(resultLayer);
 
         // The popup is a column: the level's name and mode, its story, what it drops, the extras, then Skip and Play.
-        var column = ItemScreenKit.Holds(box.gameObject.GetComponent<Image>()!, LayoutAxis.Vertical, 18, 10);
-        column.padding = new Padding(40, 16);
-        var head = ItemScreenKit.RowBox(box, "Head", 20).transform;
+        var column = ItemScreenKit.Holds(box.GameObject.GetComponent<Image>()!, LayoutAxis.Vertical, 18, 10);
+        column.Padding = new Padding(40, 16);
+        var head = ItemScreenKit.RowBox(box, "Head", 20).Transform;
         p.name = UiKit.Label(head, "name", "", 0, 0, 160, 64, 52, Theme.Gold, TextAnchor.MiddleLeft, shadow: 4f);
         p.titleTxt = UiKit.Label(head, "titleTxt", "", 0, 0, 380, 44, 30, Theme.Text, TextAnchor.MiddleLeft);
         var mode = ItemScreenKit.Cell(head, "Mode", 150, 42);
@@ -300,9 +300,9 @@ public static class SelectLevelScreen
         {
             var color = new[] { SelectArt.Easy, SelectArt.Normal, SelectArt.Hard }[i];
             var pill = UiKit.Panel(mode, "modeTitle" + ModeNames[i], 0, 0, 150, 42, color.Lerp(Color.Black, 0.6f), radius: 21, outline: color, outlineWidth: 2f);
-            UiKit.Label(pill.transform, "Text", ModeNames[i], 0, 0, 140, 38, 22, color, shadow: 1f);
-            p.modeTitles[i] = pill.gameObject;
-            pill.gameObject.SetActive(i == 0); // one pill at a time, even before a level is chosen
+            UiKit.Label(pill.Transform, "Text", ModeNames[i], 0, 0, 140, 38, 22, color, shadow: 1f);
+            p.modeTitles[i] = pill.GameObject;
+            pill.GameObject.SetActive(i == 0); // one pill at a time, even before a level is chosen
         }
         // The cross keeps the corner, whatever the column holds.
         ItemScreenKit.Free(UiKit.Button(box, "BtnCloseRoot", "X", 418, -270, 52, 52, Theme.Ruby, () =>
@@ -313,12 +313,12 @@ public static class SelectLevelScreen
         p.des = ItemScreenKit.Fit(UiKit.Label(box, "des", "", 0, 0, 840, 60, 22, Theme.TextDim, TextAnchor.UpperLeft, shadow: 1f));
         UiKit.Panel(box, "Rule", 0, 0, 840, 2, Theme.PanelEdge.WithAlpha(0.6f));
 
-        var drops = ItemScreenKit.RowBox(box, "Drops", 40, TextAnchor.UpperLeft).transform;
+        var drops = ItemScreenKit.RowBox(box, "Drops", 40, TextAnchor.UpperLeft).Transform;
         Transform Kind(string name, string caption, float spacing)
         {
-            var side = ItemScreenKit.ColumnBox(drops, name, 6, TextAnchor.UpperLeft).transform;
+            var side = ItemScreenKit.ColumnBox(drops, name, 6, TextAnchor.UpperLeft).Transform;
             UiKit.Label(side, name + "Caption", caption, 0, 0, 240, 28, 20, Theme.TextDim, TextAnchor.MiddleLeft);
-            return ItemScreenKit.RowBox(side, name + "Slots", spacing).transform;
+            return ItemScreenKit.RowBox(side, name + "Slots", spacing).Transform;
         }
         var scrolls = Kind("Scrolls", "Scrolls", 8);
         p.scrollIcons = new Image?[3];
@@ -335,27 +335,27 @@ public static class SelectLevelScreen
 
         var strip = UiKit.Panel(box, "Bonus", 0, 0, 840, 58, new Color(8, 12, 24, 190), radius: 18);
         var row = ItemScreenKit.Holds(strip, LayoutAxis.Horizontal, 0, 10, TextAnchor.MiddleLeft);
-        row.padding = new Padding(20, 0);
-        var s = strip.transform;
+        row.Padding = new Padding(20, 0);
+        var s = strip.Transform;
         // What the level's enemies drop in all, roughly: a guide to the haul, not a prize paid on top.
         UiKit.Label(s, "GoldLabel", "Drops about", 0, 0, 130, 40, 20, Theme.TextDim, TextAnchor.MiddleLeft);
         UiKit.Icon(s, "GoldIcon", "icon_gold", 0, 0, 34);
         p.goldBonus = UiKit.Label(s, "goldBonus", "", 0, 0, 90, 40, 28, Theme.Gold, TextAnchor.MiddleLeft);
         var expPill = UiKit.Panel(s, "ExpIcon", 0, 0, 52, 30, new Color(30, 70, 120), radius: 15, outline: new Color(120, 190, 255));
-        UiKit.Label(expPill.transform, "Text", "EXP", 0, 0, 50, 28, 16, new Color(170, 220, 255), shadow: 0f);
+        UiKit.Label(expPill.Transform, "Text", "EXP", 0, 0, 50, 28, 16, new Color(170, 220, 255), shadow: 0f);
         p.expBonus = UiKit.Label(s, "expBonus", "", 0, 0, 100, 40, 28, new Color(170, 220, 255), TextAnchor.MiddleLeft);
         ItemScreenKit.Spacer(s);
         p.recordTxt = UiKit.Label(s, "recordTxt", "", 0, 0, 320, 40, 22, Theme.Text, TextAnchor.MiddleRight);
 
-        var extras = ItemScreenKit.RowBox(box, "Extras", 14).transform;
+        var extras = ItemScreenKit.RowBox(box, "Extras", 14).Transform;
         var video = UiKit.Button(extras, "watchVideoBtn", "", 0, 0, 420, 56, new Color(40, 110, 150), p.watchVideo, 20);
         var vc = ItemScreenKit.Caption(video);
-        vc.text = "Watch a video: a stronger next level";
-        vc.size = new Vector2(360, 50);
-        vc.wrap = false;
-        vc.minFitScale = 0.8f;
-        vc.transform.localPosition = new Vector3(22, 0, 0);
-        UiKit.Icon(video.transform, "Play", GiftIcons.VideoOn, -180, 0, 38);
+        vc.Value = "Watch a video: a stronger next level";
+        vc.Size = new Vector2(360, 50);
+        vc.Wrap = false;
+        vc.MinFitScale = 0.8f;
+        vc.Transform.LocalPosition = new Vector3(22, 0, 0);
+        UiKit.Icon(video.Transform, "Play", GiftIcons.VideoOn, -180, 0, 38);
         p.watchVideoBtn = video;
         UiKit.Label(extras, "YouHave", "You have", 0, 0, 120, 40, 20, Theme.TextDim, TextAnchor.MiddleRight);
         EventScreens.EnergyCountdown(Balance(extras, Counter.Energy, "icon_energy", 0, 140, Theme.Energy), 0, -36);
@@ -363,28 +363,28 @@ public static class SelectLevelScreen
 
         // The room left over sits above the buttons, so they keep the bottom (the energy's countdown hangs there).
         ItemScreenKit.Spacer(box);
-        var lead = ItemScreenKit.RowBox(box, "LeadOn", 90, TextAnchor.UpperCenter).transform;
-        var skip = ItemScreenKit.ColumnBox(lead, "Skip", 2).transform;
+        var lead = ItemScreenKit.RowBox(box, "LeadOn", 90, TextAnchor.UpperCenter).Transform;
+        var skip = ItemScreenKit.ColumnBox(lead, "Skip", 2).Transform;
         p.skipButton = CostButton(skip, "skipButton", "Skip", "icon_skip", "1", 250, new Color(98, 56, 170), () => p.onSkipClick(1));
         p.skipWhy = UiKit.Label(skip, "skipWhy", PrePlay.SkipLockedText, 0, 0, 300, 22, 16, Theme.TextDim, shadow: 1f);
         CostButton(lead, "playButton", "Play", "icon_energy", PrePlay.EnergyCost.ToString(CultureInfo.InvariantCulture), 290, new Color(40, 150, 84), p.play);
 
-        p.notEnoughtStamina = Message(root.transform, "notEnoughtStamina", "Not enough energy. A level takes 10; it comes back over time, or buy some in the shop.", "icon_energy");
-        p.notEnoughtSkip = Message(root.transform, "notEnoughtSkip", "You have no skip ticket left.", "icon_skip");
-        p.vidNotReady = Message(root.transform, "vidNotReady", "Video not ready. Please wait!", "icon_ruby");
-        p.outSlotItems = OutOfSlot(root.transform, p);
+        p.notEnoughtStamina = Message(root.Transform, "notEnoughtStamina", "Not enough energy. A level takes 10; it comes back over time, or buy some in the shop.", "icon_energy");
+        p.notEnoughtSkip = Message(root.Transform, "notEnoughtSkip", "You have no skip ticket left.", "icon_skip");
+        p.vidNotReady = Message(root.Transform, "vidNotReady", "Video not ready. Please wait!", "icon_ruby");
+        p.outSlotItems = OutOfSlot(root.Transform, p);
         return p;
     }
 
     /// <summary>A drop's framed picture with its name under it, <paramref name="w"/> wide.</summary>
     static (GameObject, Image, Text) Slot(Transform row, string name, float w, Color accent)
     {
-        var slot = ItemScreenKit.ColumnBox(row, name, 2).transform;
+        var slot = ItemScreenKit.ColumnBox(row, name, 2).Transform;
         var frame = UiKit.Panel(slot, name + "Frame", 0, 0, 84, 84, new Color(12, 18, 34, 230), radius: 14, outline: accent.WithAlpha(0.55f));
-        var icon = UiKit.Icon(frame.transform, name + "Icon", ItemArt.Material, 0, 0, 64);
+        var icon = UiKit.Icon(frame.Transform, name + "Icon", ItemArt.Material, 0, 0, 64);
         var label = UiKit.Label(slot, name + "Name", "", 0, 0, w, 44, 16, Theme.Text, shadow: 1f);
-        label.minFitScale = 0.8f;
-        return (frame.gameObject, icon, label);
+        label.MinFitScale = 0.8f;
+        return (frame.GameObject, icon, label);
     }
 
     static Button CostButton(Transform box, string name, string caption, string icon, string cost, float w, Color color, Action onClick)
@@ -395,12 +395,12 @@ public static class SelectLevelScreen
             onClick();
         }, 32);
         var c = ItemScreenKit.Caption(b);
-        c.text = caption;
-        c.transform.localPosition = new Vector3(-w / 2 + 70, 0, 0);
-        c.size = new Vector2(120, 60);
-        var chip = UiKit.Panel(b.transform, "Cost", w / 2 - 62, 0, 96, 50, new Color(0, 0, 0, 90), radius: 25);
-        UiKit.Icon(chip.transform, "Icon", icon, -24, 0, 34);
-        UiKit.Label(chip.transform, "Text", cost, 18, 0, 50, 44, 28);
+        c.Value = caption;
+        c.Transform.LocalPosition = new Vector3(-w / 2 + 70, 0, 0);
+        c.Size = new Vector2(120, 60);
+        var chip = UiKit.Panel(b.Transform, "Cost", w / 2 - 62, 0, 96, 50, new Color(0, 0, 0, 90), radius: 25);
+        UiKit.Icon(chip.Transform, "Icon", icon, -24, 0, 34);
+        UiKit.Label(chip.Transform, "Text", cost, 18, 0, 50, 44, 28);
         return b;
     }
 
@@ -412,7 +412,7 @@ public static class SelectLevelScreen
         o.okBtn = UiKit.Button(box, "CancelButton", "Cancel", -130, 90, 220, 64, new Color(120, 64, 74), () =>
         {
             SoundManager.playAudio("ButtonClick");
-            o.onOk();
+            o.OnOk();
         });
         UiKit.Button(box, "IgnoreButton", "Ignore", 130, 90, 220, 64, Theme.StormDeep, () =>
         {

@@ -40,27 +40,27 @@ public sealed class Chapter : Component
         public void setUI(HighScoreLevel? record, Sprite? darkSprite, Sprite? lightSprite, int level, string chapterName)
         {
             foreach (var s in stars) s?.SetActive(false);
-            if (prevLine != null) prevLine.sprite = darkSprite;
-            textLevel?.gameObject.SetActive(false);
+            if (prevLine != null) prevLine.Sprite = darkSprite;
+            textLevel?.GameObject.SetActive(false);
             selected?.SetActive(false);
             locked?.SetActive(true);
 
-            var previousCode = codeOf(chapterName, level).Previous(DataHolder.chapterSize);
+            var previousCode = codeOf(chapterName, level).Previous(DataHolder.ChapterSize);
             var previous = previousCode is { } p ? HighScore.getInstance().getRecord(p.ToString(), DataHolder.difficult) : null;
             var open = previous == null ? chapterName == "1" && level == 1 : previous.numStar >= 1;
-            if (previous is { numStar: >= 1 } && prevLine != null) prevLine.sprite = lightSprite;
+            if (previous is { numStar: >= 1 } && prevLine != null) prevLine.Sprite = lightSprite;
             if (open)
             {
-                textLevel?.gameObject.SetActive(true);
+                textLevel?.GameObject.SetActive(true);
                 selected?.SetActive(true);
                 locked?.SetActive(false);
             }
-            if (btn != null) btn.interactable = locked == null || !locked.activeSelf;
+            if (btn != null) btn.Interactable = locked == null || !locked.ActiveSelf;
 
             if (record == null) return;
             locked?.SetActive(false);
-            textLevel?.gameObject.SetActive(true);
-            if (btn != null) btn.interactable = true;
+            textLevel?.GameObject.SetActive(true);
+            if (btn != null) btn.Interactable = true;
             // A level won is no longer the one to play next; the starless record a new game begins with still is.
             if (record.numStar >= 1) selected?.SetActive(false);
             for (var i = 0; i < stars.Length && i < record.numStar; i++) stars[i]?.SetActive(true);

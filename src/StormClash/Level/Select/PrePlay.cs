@@ -66,18 +66,18 @@ public sealed class PrePlay : Component
     static PlayerData Player => DataHolder.Instance.playerData;
 
     /// <summary>The level the selection names now ("1-1").</summary>
-    public static string selectedName => DataHolder.selectedCode.ToString();
+    public static string SelectedName => DataHolder.SelectedCode.ToString();
 
     /// <summary>The definition on show is the one selected (a missing one leaves the earlier contents up).</summary>
-    bool levelReady => levelData != null && levelData.code == selectedName;
+    bool levelReady => levelData != null && levelData.code == SelectedName;
 
     protected override void OnEnable() => init();
 
     /// <summary>Fills the popup from the selected level's definition.</summary>
     public void init()
     {
-        var levelName = selectedName;
-        var def = findLevel(levelName);
+        var levelName = SelectedName;
+        var def = FindLevel(levelName);
         if (def == null)
         {
             Log.Error($"No level definition \"{DataHolder.LevelFolder}{levelName}\"; the popup keeps what it showed.");
@@ -86,8 +86,8 @@ public sealed class PrePlay : Component
         levelData = def;
         checkSlotFrom = "";
         var record = HighScore.getInstance().getRecord(levelName, DataHolder.difficult);
-        if (skipButton != null) skipButton.interactable = record is { numStar: >= 1 };
-        skipWhy?.gameObject.SetActive(record is not { numStar: >= 1 });
+        if (skipButton != null) skipButton.Interactable = record is { numStar: >= 1 };
+        skipWhy?.GameObject.SetActive(record is not { numStar: >= 1 });
 
         var items = DataHolder.Instance.mainItemsDefine;
         var scrollCodes = GetScrollItemById.getInstance();
@@ -105,7 +105,7 @@ public sealed class PrePlay : Component
         for (var i = shown; i < scrollIcons.Length; i++) Hide(scrollIcons, scrollNames, scrollFrames, i);
 
         shown = 0;
-        foreach (var code in materialsOf(def))
+        foreach (var code in MaterialsOf(def))
         {
             if (shown >= materialIcons.Length) break;
             if (code < 1 || code > items.resourceItem.Count)
@@ -119,17 +119,17 @@ public sealed class PrePlay : Component
         }
         for (var i = shown; i < materialIcons.Length; i++) Hide(materialIcons, materialNames, materialFrames, i);
 
-        if (goldBonus != null) goldBonus.text = def.gold.ToString(CultureInfo.InvariantCulture);
-        if (expBonus != null) expBonus.text = def.exp.ToString(CultureInfo.InvariantCulture);
-        if (name != null) name.text = levelName;
-        if (des != null) des.text = def.description;
-        if (titleTxt != null) titleTxt.text = def.nameLevel;
+        if (goldBonus != null) goldBonus.Value = def.gold.ToString(CultureInfo.InvariantCulture);
+        if (expBonus != null) expBonus.Value = def.exp.ToString(CultureInfo.InvariantCulture);
+        if (name != null) name.Value = levelName;
+        if (des != null) des.Value = def.description;
+        if (titleTxt != null) titleTxt.Value = def.nameLevel;
         if (recordTxt != null)
-            recordTxt.text = record is { numStar: >= 1 } ? "Best: " + GameResult.numToTime(record.time) + " left" : "Not won yet";
+            recordTxt.Value = record is { numStar: >= 1 } ? "Best: " + GameResult.numToTime(record.time) + " left" : "Not won yet";
         for (var i = 0; i < modeTitles.Length; i++) modeTitles[i]?.SetActive(i == DataHolder.difficult);
-        watchVideoBtn?.gameObject.SetActive(!DataHolder.watchedVideoAddStat);
-        for (var i = 0; i < nameHightScoreTxts.Length; i++) if (nameHightScoreTxts[i] is { } t) t.text = "--";
-        for (var i = 0; i < timeHightScoreTxts.Length; i++) if (timeHightScoreTxts[i] is { } t) t.text = "--";
+        watchVideoBtn?.GameObject.SetActive(!DataHolder.watchedVideoAddStat);
+        for (var i = 0; i < nameHightScoreTxts.Length; i++) if (nameHightScoreTxts[i] is { } t) t.Value = "--";
+        for (var i = 0; i < timeHightScoreTxts.Length; i++) if (timeHightScoreTxts[i] is { } t) t.Value = "--";
     }
 
     static void Show(Image?[] icons, Text?[] names, GameObject?[] frames, int i, Sprite sprite, string text, Color? tint = null)
@@ -137,26 +137,26 @@ public sealed class PrePlay : Component
         if (i < frames.Length) frames[i]?.SetActive(true);
         if (icons[i] is { } icon)
         {
-            icon.sprite = sprite;
-            icon.color = tint ?? Color.White;
-            icon.gameObject.SetActive(true);
+            icon.Sprite = sprite;
+            icon.Color = tint ?? Color.White;
+            icon.GameObject.SetActive(true);
         }
         if (i < names.Length && names[i] is { } n)
         {
-            n.text = text;
-            n.gameObject.SetActive(true);
+            n.Value = text;
+            n.GameObject.SetActive(true);
         }
     }
 
     static void Hide(Image?[] icons, Text?[] names, GameObject?[] frames, int i)
     {
         if (i < frames.Length) frames[i]?.SetActive(false);
-        icons[i]?.gameObject.SetActive(false);
-        if (i < names.Length) names[i]?.gameObject.SetActive(false);
+        icons[i]?.GameObject.SetActive(false);
+        if (i < names.Length) names[i]?.GameObject.SetActive(false);
     }
 
     /// <summary>The distinct material codes of the three turns, in order of first appearance.</summary>
-    public static List<int> materialsOf(LevelData def)
+    public static List<int> MaterialsOf(LevelData def)
     {
         var list = new List<int>();
         foreach (var turn in new[] { def.materialTurn1, def.materialTurn2, def.materialTurn3 })
@@ -166,7 +166,7 @@ public sealed class PrePlay : Component
     }
 
     /// <summary>The definition of a level: the boot's table first (it may hold stored changes), else the content file.</summary>
-    public static LevelData? findLevel(string levelName)
+    public static LevelData? FindLevel(string levelName)
     {
         if (DataHolder.HasInstance)
             foreach (var l in DataHolder.Instance.levelDatas)
@@ -194,7 +194,7 @@ public sealed class PrePlay : Component
     /// <summary>"Ignore" on the warning: the action goes on without the check.</summary>
     public void onIgnore()
     {
-        outSlotItems?.gameObject.SetActive(false);
+        outSlotItems?.GameObject.SetActive(false);
         var from = checkSlotFrom;
         checkSlotFrom = "";
         if (from == FromPlay)
@@ -217,10 +217,10 @@ public sealed class PrePlay : Component
     {
         if (!levelReady)
         {
-            Log.Error($"Level {selectedName} has no definition; it cannot be played.");
+            Log.Error($"Level {SelectedName} has no definition; it cannot be played.");
             return false;
         }
-        if (!world.Scenes.Has(levelScene))
+        if (!World.Scenes.Has(levelScene))
         {
             Log.Error($"The level scene \"{levelScene}\" is not registered; no energy was taken.");
             return false;
@@ -246,7 +246,7 @@ public sealed class PrePlay : Component
     void loadLevel()
     {
         if (canvasLoading != null) canvasLoading.SetActive(true);
-        else world.Scenes.LoadScene(levelScene);
+        else World.Scenes.LoadScene(levelScene);
     }
 
     /// <summary>
@@ -264,7 +264,7 @@ public sealed class PrePlay : Component
         }
         if (!levelReady)
         {
-            Log.Error($"Level {selectedName} has no definition; it cannot be skipped.");
+            Log.Error($"Level {SelectedName} has no definition; it cannot be skipped.");
             return;
         }
         if (makeResult == null && gameResult == null)
@@ -294,7 +294,7 @@ public sealed class PrePlay : Component
         gameResult = result;
 
         var reward = SkipReward.For(def, DataHolder.Instance.enemiesDefine, GetScrollItemById.getInstance(),
-            GameConfig.percentRubyDropBase, GameSave.itemsEat.Length, world.Random);
+            GameConfig.percentRubyDropBase, GameSave.itemsEat.Length, World.Random);
         foreach (var problem in reward.Problems) Log.Error(problem);
         payThrough(reward, def.code);
         Log.Info($"Skipped {def.code}: +{reward.Exp} exp, +{reward.Gold} gold, +{reward.Ruby} ruby");
@@ -316,17 +316,17 @@ public sealed class PrePlay : Component
 
     bool panelOpen(out GameObject? panel)
     {
-        panel = notEnoughtStamina is { activeSelf: true } ? notEnoughtStamina
-            : notEnoughtSkip is { activeSelf: true } ? notEnoughtSkip
-            : vidNotReady is { activeSelf: true } ? vidNotReady : null;
-        return panel != null || (outSlotItems != null && outSlotItems.gameObject.activeSelf) || (canvasLoading != null && canvasLoading.activeSelf)
-            || (gameResult != null && gameResult.isShown);
+        panel = notEnoughtStamina is { ActiveSelf: true } ? notEnoughtStamina
+            : notEnoughtSkip is { ActiveSelf: true } ? notEnoughtSkip
+            : vidNotReady is { ActiveSelf: true } ? vidNotReady : null;
+        return panel != null || (outSlotItems != null && outSlotItems.GameObject.ActiveSelf) || (canvasLoading != null && canvasLoading.ActiveSelf)
+            || (gameResult != null && gameResult.IsShown);
     }
 
     protected override void Update()
     {
         // Enter (or the pad's A) answers the message on top, else plays.
-        var input = world.Input;
+        var input = World.Input;
         if (!input.Pressed(InputAction.Confirm)) return;
         if (panelOpen(out var panel))
         {
@@ -348,7 +348,7 @@ public sealed class PrePlay : Component
         ads.showRewardVideo(() =>
         {
             DataHolder.watchedVideoAddStat = true;
-            watchVideoBtn?.gameObject.SetActive(false);
+            watchVideoBtn?.GameObject.SetActive(false);
             GainToast.Show(StatBoostText);
         }, () => vidNotReady?.SetActive(true));
     }

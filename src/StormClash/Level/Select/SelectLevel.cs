@@ -48,7 +48,7 @@ public sealed class SelectLevel : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed || _instance.world != World.Current) _instance = GameObject.FindObjectOfType<SelectLevel>();
+            if (_instance == null || _instance.IsDestroyed || _instance.World != World.Current) _instance = GameObject.FindObjectOfType<SelectLevel>();
             return _instance;
         }
     }
@@ -79,8 +79,8 @@ public sealed class SelectLevel : Component
     protected override void OnDisable()
     {
         // Leaving the screen puts its popups away; the next visit starts on the map.
-        prePlay?.gameObject.SetActive(false);
-        notiferPanel?.gameObject.SetActive(false);
+        prePlay?.GameObject.SetActive(false);
+        notiferPanel?.GameObject.SetActive(false);
     }
 
     int PageCount => levelsStack.Length;
@@ -106,9 +106,9 @@ public sealed class SelectLevel : Component
     /// The home screen's "Next" from a result: the page of the selected level, the difficulty, and the
     /// pre-level popup of that level.
     /// </summary>
-    public void showNextGame()
+    public void ShowNextGame()
     {
-        curLevelStack = pageOf(DataHolder.selectedMap, DataHolder.selectedlevel);
+        curLevelStack = PageOf(DataHolder.selectedMap, DataHolder.selectedlevel);
         if (PageCount > 0) curLevelStack = Math.Clamp(curLevelStack, 0, PageCount - 1);
         setActiveMap();
         var level = DataHolder.selectedlevel;
@@ -118,7 +118,7 @@ public sealed class SelectLevel : Component
     }
 
     /// <summary>The page that holds level <paramref name="level"/> of chapter <paramref name="map"/>.</summary>
-    public static int pageOf(int map, int level) => (level + LevelsPerChapter * map - 21) / LevelsPerPage;
+    public static int PageOf(int map, int level) => (level + LevelsPerChapter * map - 21) / LevelsPerPage;
 
     /// <summary>Easy at once; Normal and Hard once the page's chapter has its level 20 won on the difficulty below.</summary>
     public void setDifficul(int value) => setDifficul(value, announce: true);
@@ -128,7 +128,7 @@ public sealed class SelectLevel : Component
         if (value is 1 or 2)
         {
             var chapter = curLevelStack / 2 + 1;
-            if (HighScore.getInstance().getRecord(new LevelCode(chapter, 1).LastOfChapter(DataHolder.chapterSize).ToString(), value - 1) != null)
+            if (HighScore.getInstance().getRecord(new LevelCode(chapter, 1).LastOfChapter(DataHolder.ChapterSize).ToString(), value - 1) != null)
             {
                 DataHolder.difficult = value;
                 refresh();
@@ -161,15 +161,15 @@ public sealed class SelectLevel : Component
         PlayerPrefs.SetInt(StackKey, curLevelStack);
         levelsStack[curLevelStack]?.SetActive(true);
         var chapter = curLevelStack / 2;
-        if (titleTxt != null && chapter < titles.Length) titleTxt.text = titles[chapter];
-        if (bgChapterImg != null && chapter < chapterSprites.Length) bgChapterImg.sprite = chapterSprites[chapter];
+        if (titleTxt != null && chapter < titles.Length) titleTxt.Value = titles[chapter];
+        if (bgChapterImg != null && chapter < chapterSprites.Length) bgChapterImg.Sprite = chapterSprites[chapter];
         if (pageTxt != null)
         {
             var first = curLevelStack % 2 * LevelsPerPage + 1;
-            pageTxt.text = "Levels " + first.ToString(CultureInfo.InvariantCulture) + " - " + (first + LevelsPerPage - 1).ToString(CultureInfo.InvariantCulture);
+            pageTxt.Value = "Levels " + first.ToString(CultureInfo.InvariantCulture) + " - " + (first + LevelsPerPage - 1).ToString(CultureInfo.InvariantCulture);
         }
         for (var i = 0; i < pageDots.Length; i++)
-            if (pageDots[i] is { } dot) dot.color = i == curLevelStack ? Theme.Gold : new Color(70, 84, 120);
+            if (pageDots[i] is { } dot) dot.Color = i == curLevelStack ? Theme.Gold : new Color(70, 84, 120);
         setBtn();
         if (DataHolder.difficult > 0 && HighScore.getInstance().getRecord(new LevelCode(chapter + 1, 1).ToString(), DataHolder.difficult - 1) == null) setDifficul(0);
     }
@@ -184,18 +184,18 @@ public sealed class SelectLevel : Component
         curLevelStack = ((curLevelStack + by) % PageCount + PageCount) % PageCount;
         setActiveMap();
         // The new page comes in from the side the player is heading to.
-        if (pager?.content is { } c)
+        if (pager?.Content is { } c)
         {
-            c.localPosition = new Vector3(by * SlideFrom, c.localPosition.Y, c.localPosition.Z);
-            pager.velocity = Vector2.Zero;
+            c.LocalPosition = new Vector3(by * SlideFrom, c.LocalPosition.Y, c.LocalPosition.Z);
+            pager.Velocity = Vector2.Zero;
         }
     }
 
     /// <summary>The next button shows unless on the last page, the back button unless on the first.</summary>
     public void setBtn()
     {
-        nextBtn?.gameObject.SetActive(curLevelStack < PageCount - 1);
-        backBtn?.gameObject.SetActive(curLevelStack > 0);
+        nextBtn?.GameObject.SetActive(curLevelStack < PageCount - 1);
+        backBtn?.GameObject.SetActive(curLevelStack > 0);
     }
 
     /// <summary>The chosen difficulty's badge lit, the others dim; the title in the difficulty's colour.</summary>
@@ -205,9 +205,9 @@ public sealed class SelectLevel : Component
         {
             if (difficultIcons[i] is not { } icon) continue;
             var k = i == DataHolder.difficult ? 0 : 1;
-            if (k < difficultSprites.Length) icon.sprite = difficultSprites[k];
+            if (k < difficultSprites.Length) icon.Sprite = difficultSprites[k];
         }
-        if (titleTxt != null && DataHolder.difficult >= 0 && DataHolder.difficult < difficultColors.Length) titleTxt.color = difficultColors[DataHolder.difficult];
+        if (titleTxt != null && DataHolder.difficult >= 0 && DataHolder.difficult < difficultColors.Length) titleTxt.Color = difficultColors[DataHolder.difficult];
     }
 
     /// <summary>Chooses level <paramref name="level"/> (0-19) of the page's chapter and opens its pre-level popup.</summary>
@@ -216,23 +216,23 @@ public sealed class SelectLevel : Component
         DataHolder.selectedMap = curLevelStack / 2 + 1;
         DataHolder.selectedlevel = level + 1;
         if (prePlay == null) return;
-        if (prePlay.gameObject.activeSelf) prePlay.init();
-        else prePlay.gameObject.SetActive(true);
+        if (prePlay.GameObject.ActiveSelf) prePlay.init();
+        else prePlay.GameObject.SetActive(true);
     }
 
-    bool popupOpen => (prePlay != null && prePlay.gameObject.activeInHierarchy) || (notiferPanel != null && notiferPanel.gameObject.activeInHierarchy);
+    bool popupOpen => (prePlay != null && prePlay.GameObject.ActiveInHierarchy) || (notiferPanel != null && notiferPanel.GameObject.ActiveInHierarchy);
 
     protected override void Update()
     {
         // An arrow that moved the key focus is not also a page turn.
-        if (popupOpen || world.Ui.Navigation.Moved) return;
-        var input = world.Input;
+        if (popupOpen || World.Ui.Navigation.Moved) return;
+        var input = World.Input;
         if (input.Pressed(InputAction.MenuRight) || input.Pressed(InputAction.PageRight)) nextMap();
         else if (input.Pressed(InputAction.MenuLeft) || input.Pressed(InputAction.PageLeft)) prevMap();
     }
 
     /// <summary>A drag that ended far enough to one side turns the page that way.</summary>
-    public void onPagerDragEnd(PointerEvent e)
+    public void OnPagerDragEnd(PointerEvent e)
     {
         var dx = e.Position.X - e.PressPosition.X;
         if (dx <= -PageSwipe.TurnPixels) nextMap();
@@ -252,7 +252,7 @@ public sealed class PageSwipe : Component, IScrollHandler
     public void OnScroll(PointerEvent e)
     {
         if (select == null || e.Wheel == 0f) return;
-        var now = world.Time.RealTime;
+        var now = World.Time.RealTime;
         if (now - _last < Cooldown) return;
         _last = now;
         // Towards the player reads on, as a list would.

@@ -19,7 +19,7 @@ public sealed record SkipReward(int Exp, int Gold, int Ruby, int[] Materials, st
         int exp = 0, gold = 0, ruby = 0;
         foreach (var wave in new[] { def.turn1, def.turn2, def.turn3, def.boss })
         {
-            var groups = LevelData.readWave(wave, (kind, text) =>
+            var groups = LevelData.ReadWave(wave, (kind, text) =>
                 problems.Add($"Level {def.code}: \"{text}\" of {kind} is not a number; that kind gives nothing."));
             foreach (var g in groups)
             {
@@ -32,7 +32,7 @@ public sealed record SkipReward(int Exp, int Gold, int Ruby, int[] Materials, st
 
         var materials = new int[materialSlots];
         foreach (var turn in new[] { def.materialTurn1, def.materialTurn2, def.materialTurn3 })
-            foreach (var (code, amount) in LevelData.readMaterials(turn))
+            foreach (var (code, amount) in LevelData.ReadMaterials(turn))
             {
                 if (code >= 1 && code <= materialSlots) materials[code - 1] += amount;
                 else problems.Add($"Level {def.code}: material {code} is not one of the {materialSlots}; it is not paid.");

@@ -42,7 +42,7 @@ public sealed class TutorialGamePlay : Component
     protected override void Update()
     {
         if (count >= Steps.Length) return;
-        var input = world.Input;
+        var input = World.Input;
         if (!input.Pressed(InputAction.Confirm)) return;
         input.UseAction(InputAction.Confirm);
         touchToContinue();
@@ -55,7 +55,7 @@ public sealed class TutorialGamePlay : Component
         {
             var (state, text) = Steps[count];
             if (_animator != null && _animator.HasState(state)) _animator.Play(state);
-            if (txtContent != null) txtContent.text = text;
+            if (txtContent != null) txtContent.Value = text;
         }
         showKeys();
         switch (count)
@@ -93,20 +93,20 @@ public sealed class TutorialGamePlay : Component
         while (keyTags.Count < keys.Length)
         {
             // Just under the speech box, clear of its own lines.
-            var box = txtContent.transform.parent!;
-            var y = box.gameObject.GetComponent<Widget>() is { } w ? w.size.Y / 2f + 28f : txtContent.transform.localPosition.Y + txtContent.size.Y / 2f + 28f;
+            var box = txtContent.Transform.Parent!;
+            var y = box.GameObject.GetComponent<Widget>() is { } w ? w.Size.Y / 2f + 28f : txtContent.Transform.LocalPosition.Y + txtContent.Size.Y / 2f + 28f;
             var tag = Prompts.Tag(box, "KeyHint" + keyTags.Count, InputAction.Jump, 0, y, 34f);
             keyTags.Add(tag);
         }
         const float gap = 96f;
-        var x0 = txtContent.transform.localPosition.X - gap * (keys.Length - 1) / 2f;
+        var x0 = txtContent.Transform.LocalPosition.X - gap * (keys.Length - 1) / 2f;
         for (var i = 0; i < keyTags.Count; i++)
         {
             var tag = keyTags[i];
-            tag.gameObject.SetActive(i < keys.Length);
+            tag.GameObject.SetActive(i < keys.Length);
             if (i >= keys.Length) continue;
             tag.action = keys[i];
-            tag.transform.localPosition = tag.transform.localPosition with { X = x0 + gap * i };
+            tag.Transform.LocalPosition = tag.Transform.LocalPosition with { X = x0 + gap * i };
             tag.Refresh(force: true);
         }
     }
@@ -129,18 +129,18 @@ public sealed class TutorialGamePlay : Component
 
     public void ready()
     {
-        (layer ?? gameObject).SetActive(false);
+        (layer ?? GameObject).SetActive(false);
         handGamePlay?.SetActive(true);
         Timer.ins?.startTimeCountDown();
     }
 
     static void raise(Canvas? c)
     {
-        if (c != null) { c.overrideSorting = true; c.sortingOrder = Raised; }
+        if (c != null) { c.OverrideSorting = true; c.SortingOrder = Raised; }
     }
 
     static void lower(Canvas? c)
     {
-        if (c != null) c.sortingOrder = Lowered;
+        if (c != null) c.SortingOrder = Lowered;
     }
 }

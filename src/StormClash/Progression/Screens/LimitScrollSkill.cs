@@ -8,9 +8,9 @@ public sealed class LimitScrollSkill : Component
 
     protected override void Update()
     {
-        var p = transform.localPosition;
+        var p = Transform.LocalPosition;
         var x = Math.Clamp(p.X, minX, maxX);
-        if (x != p.X) transform.localPosition = new Vector3(x, p.Y, p.Z);
+        if (x != p.X) Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 }
 
@@ -27,7 +27,7 @@ public sealed class DragScroll : Component, IDragHandler, IScrollHandler
     void Move(float dx)
     {
         if (content == null) return;
-        var p = content.localPosition;
-        content.localPosition = new Vector3(p.X + dx, p.Y, p.Z);
+        var p = content.LocalPosition;
+        content.LocalPosition = new Vector3(p.X + dx, p.Y, p.Z);
     }
 }

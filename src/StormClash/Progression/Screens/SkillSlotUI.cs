@@ -45,18 +45,18 @@ public sealed class SkillSlotUI : Component
     public void setUI()
     {
         if (save == null) return;
-        if (icon != null) icon.color = save.canUpgrade() ? Color.White : Grey;
-        if (levelTxt != null) levelTxt.text = save.level > 0 ? save.level + "/10" : "";
+        if (icon != null) icon.Color = save.canUpgrade() ? Color.White : Grey;
+        if (levelTxt != null) levelTxt.Value = save.level > 0 ? save.level + "/10" : "";
         var skills = DataHolder.Instance.skillData;
         foreach (var l in lines)
         {
             if (l.line == null) continue;
             var lit = save.level > 0 && skills.isLearedSkill(l.code);
-            l.line.color = lit ? LineLit : LineDark;
+            l.line.Color = lit ? LineLit : LineDark;
         }
     }
 
-    public void setSelected(bool on) => selected?.SetActive(on);
+    public void SetSelected(bool on) => selected?.SetActive(on);
 
     /// <summary>The node was pressed.</summary>
     public void onClick()

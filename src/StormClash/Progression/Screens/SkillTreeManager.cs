@@ -29,10 +29,10 @@ public sealed class SkillTreeManager : Component
 
     static DataHolder Holder => DataHolder.Instance;
 
-    protected override void OnEnable() => open();
+    protected override void OnEnable() => Open();
 
     /// <summary>Brings every skill's level condition up to date, saves, and draws every node.</summary>
-    public void open()
+    public void Open()
     {
         ItemScreenKit.SetActive(restoreBtn, false);
         if (!DataHolder.HasInstance) return;
@@ -45,7 +45,7 @@ public sealed class SkillTreeManager : Component
     public static string ReachLevel(int levelReq) => "Reach to level " + (levelReq + 1).ToString(CultureInfo.InvariantCulture) + " to learn!";
 
     /// <summary>The first condition that keeps a skill closed, in the order previous skill, level, skill line; "" when none.</summary>
-    public static string requirementText(SkillSave save, Skill skill)
+    public static string RequirementText(SkillSave save, Skill skill)
     {
         if (save.conditions[SkillSave.PreviousLearned] != 1) return NeedPrevious;
         if (save.conditions[SkillSave.LevelReached] != 1) return ReachLevel(skill.levelReq);
@@ -60,19 +60,19 @@ public sealed class SkillTreeManager : Component
         if (skill == null) return;
         currentSave = save;
         currentSkill = skill;
-        foreach (var slot in skillSlots) slot.setSelected(slot.code == save.code);
+        foreach (var slot in skillSlots) slot.SetSelected(slot.code == save.code);
 
-        if (icon != null) icon.sprite = SkillArt.Of(skill);
-        if (nameTxt != null) nameTxt.text = skill.name;
-        if (levelTxt != null) levelTxt.text = save.getLevelString();
+        if (icon != null) icon.Sprite = SkillArt.Of(skill);
+        if (nameTxt != null) nameTxt.Value = skill.name;
+        if (levelTxt != null) levelTxt.Value = save.getLevelString();
         if (desTxt != null)
         {
             var text = skill.des + "\n" + skill.getDetailSkill(save.level);
             if (skill is SkillActive active) text += "\n" + active.getCoolDown(save.level);
-            desTxt.text = text;
+            desTxt.Value = text;
         }
-        if (goldTxt != null) goldTxt.text = skill.getGoldNextLevel(save.level).ToString(CultureInfo.InvariantCulture);
-        if (rubyTxt != null) rubyTxt.text = skill.getRubyNextLevel(save.level).ToString(CultureInfo.InvariantCulture);
+        if (goldTxt != null) goldTxt.Value = skill.getGoldNextLevel(save.level).ToString(CultureInfo.InvariantCulture);
+        if (rubyTxt != null) rubyTxt.Value = skill.getRubyNextLevel(save.level).ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < levelPips.Length; i++) levelPips[i].SetActive(i < save.level);
 
         if (save.canUpgrade())
@@ -87,7 +87,7 @@ public sealed class SkillTreeManager : Component
             ItemScreenKit.SetActive(upgradeGoldBtn, false);
             ItemScreenKit.SetActive(upgradeRubyBtn, false);
             ItemScreenKit.SetActive(requireTxt, true);
-            if (requireTxt != null) requireTxt.text = requirementText(save, skill);
+            if (requireTxt != null) requireTxt.Value = RequirementText(save, skill);
         }
     }
 

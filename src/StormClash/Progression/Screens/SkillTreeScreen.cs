@@ -17,20 +17,20 @@ public static class SkillTreeScreen
         root.SetActive(false);
         var stm = root.AddComponent<SkillTreeManager>();
 
-        var view = UiKit.Panel(root.transform, "TreeView", ViewX, ViewY, ViewW, ViewH, new Color(10, 16, 30, 220), radius: 16, outline: Theme.PanelEdge);
-        view.raycastTarget = true;
-        view.gameObject.AddComponent<RectMask>();
-        var content = UiKit.Node(view.transform, "TreeContent");
+        var view = UiKit.Panel(root.Transform, "TreeView", ViewX, ViewY, ViewW, ViewH, new Color(10, 16, 30, 220), radius: 16, outline: Theme.PanelEdge);
+        view.RaycastTarget = true;
+        view.GameObject.AddComponent<RectMask>();
+        var content = UiKit.Node(view.Transform, "TreeContent");
         // The whole tree fits the view: nothing to scroll.
         var limit = content.AddComponent<LimitScrollSkill>();
         limit.minX = limit.maxX = 0;
-        view.gameObject.AddComponent<DragScroll>().content = content.transform;
-        stm.skillSlots = BuildTree(content.transform, stm);
+        view.GameObject.AddComponent<DragScroll>().content = content.Transform;
+        stm.skillSlots = BuildTree(content.Transform, stm);
 
-        BuildDetails(root.transform, stm);
-        stm.skillLineWarning = SkillLineWarning(root.transform, stm);
-        stm.notEnoughtGold = ItemScreenKit.Notice(root.transform, "NotEnoughGold", "Not enough gold!");
-        stm.notEnoughtRuby = ItemScreenKit.Notice(root.transform, "NotEnoughRuby", "Not enough rubies!");
+        BuildDetails(root.Transform, stm);
+        stm.skillLineWarning = SkillLineWarning(root.Transform, stm);
+        stm.notEnoughtGold = ItemScreenKit.Notice(root.Transform, "NotEnoughGold", "Not enough gold!");
+        stm.notEnoughtRuby = ItemScreenKit.Notice(root.Transform, "NotEnoughRuby", "Not enough rubies!");
         root.SetActive(true);
         return stm;
     }
@@ -83,7 +83,7 @@ public static class SkillTreeScreen
                 var line = go.AddComponent<UiLine>();
                 line.from = At(s.code) + new Vector2(NodeSize / 2 + NameRoom + 6, 0);
                 line.to = At(n) - new Vector2(NodeSize / 2, 0);
-                line.color = SkillSlotUI.LineDark;
+                line.Color = SkillSlotUI.LineDark;
                 list.Add(new SkillSlotUI.SkillLine { code = n, line = line });
             }
             lines[s.code] = list;
@@ -94,22 +94,22 @@ public static class SkillTreeScreen
         {
             var p = At(s.code);
             var node = UiKit.Node(content, "Skill-" + s.code, p.X, p.Y);
-            var ring = UiKit.Panel(node.transform, "Selected", 0, 0, NodeSize + 12, NodeSize + 12, Color.Clear, outline: Theme.Gold, outlineWidth: 3);
-            ring.circle = true;
-            ring.gameObject.SetActive(false);
-            var icon = UiKit.Icon(node.transform, "Icon", SkillArt.Of(s).name, 0, 0, NodeSize);
-            icon.sprite = SkillArt.Of(s);
-            icon.raycastTarget = true;
+            var ring = UiKit.Panel(node.Transform, "Selected", 0, 0, NodeSize + 12, NodeSize + 12, Color.Clear, outline: Theme.Gold, outlineWidth: 3);
+            ring.Circle = true;
+            ring.GameObject.SetActive(false);
+            var icon = UiKit.Icon(node.Transform, "Icon", SkillArt.Of(s).Name, 0, 0, NodeSize);
+            icon.Sprite = SkillArt.Of(s);
+            icon.RaycastTarget = true;
             var slot = node.AddComponent<SkillSlotUI>();
             slot.code = s.code;
             slot.icon = icon;
-            slot.selected = ring.gameObject;
+            slot.selected = ring.GameObject;
             slot.lines = lines[s.code].ToArray();
-            var button = icon.gameObject.AddComponent<Button>();
-            button.onClick.AddListener(slot.onClick);
-            var nameTxt = UiKit.Label(node.transform, "Name", s.name, NodeSize / 2 + 6 + NameRoom / 2, -7, NameRoom, 19, 16, Theme.Text, TextAnchor.MiddleLeft, shadow: 1f);
-            nameTxt.minFitScale = 0.75f;
-            slot.levelTxt = UiKit.Label(node.transform, "Level", "", NodeSize / 2 + 6 + NameRoom / 2, 10, NameRoom, 15, 13, Theme.TextDim, TextAnchor.MiddleLeft, shadow: 0f);
+            var button = icon.GameObject.AddComponent<Button>();
+            button.OnClick.AddListener(slot.onClick);
+            var nameTxt = UiKit.Label(node.Transform, "Name", s.name, NodeSize / 2 + 6 + NameRoom / 2, -7, NameRoom, 19, 16, Theme.Text, TextAnchor.MiddleLeft, shadow: 1f);
+            nameTxt.MinFitScale = 0.75f;
+            slot.levelTxt = UiKit.Label(node.Transform, "Level", "", NodeSize / 2 + 6 + NameRoom / 2, 10, NameRoom, 15, 13, Theme.TextDim, TextAnchor.MiddleLeft, shadow: 0f);
             slots.Add(slot);
         }
         return slots.ToArray();
@@ -122,52 +122,52 @@ public static class SkillTreeScreen
     static void BuildDetails(Transform root, SkillTreeManager stm)
     {
         var box = UiKit.Panel(root, "Details", 640, DetailsY, 1240, DetailsH, Theme.Panel, radius: 16, outline: Theme.PanelEdge);
-        var row = box.gameObject.AddComponent<StackLayout>();
-        row.size = box.size;
-        row.padding = new Padding(24, 8);
-        row.spacing = 24;
-        row.childAlignment = TextAnchor.MiddleLeft;
-        var panel = box.transform;
+        var row = box.GameObject.AddComponent<StackLayout>();
+        row.Size = box.Size;
+        row.Padding = new Padding(24, 8);
+        row.Spacing = 24;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        var panel = box.Transform;
 
-        var badge = LayoutKit.Column(panel, "Badge", spacing: 6).transform;
+        var badge = LayoutKit.Column(panel, "Badge", spacing: 6).Transform;
         stm.icon = UiKit.Icon(badge, "Icon", SkillArt.Active, 0, 0, 72);
         stm.levelTxt = LayoutKit.Label(badge, "Level", "", 140, 18, Theme.TextDim);
-        var pipRow = LayoutKit.RowAt(badge, "Pips", spacing: 6).transform;
+        var pipRow = LayoutKit.RowAt(badge, "Pips", spacing: 6).Transform;
         var pips = new List<GameObject>();
         for (var i = 0; i < Skill.MaxLevel; i++)
         {
             var track = UiKit.Panel(pipRow, "PipSlot" + i, 0, 0, 18, 10, new Color(40, 52, 80), radius: 4);
-            pips.Add(UiKit.Panel(track.transform, "Pip", 0, 0, 18, 10, Theme.Storm, radius: 4).gameObject);
+            pips.Add(UiKit.Panel(track.Transform, "Pip", 0, 0, 18, 10, Theme.Storm, radius: 4).GameObject);
         }
         stm.levelPips = pips.ToArray();
 
         var about = LayoutKit.Column(panel, "About", spacing: 6, align: TextAnchor.MiddleLeft);
         ItemScreenKit.Flex(about);
-        stm.nameTxt = UiKit.Label(about.transform, "Name", "", 0, 0, 560, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
-        var des = UiKit.Label(about.transform, "Description", "", 0, 0, 560, 76, 18, Theme.Text, TextAnchor.UpperLeft);
-        des.minFitScale = 0.8f;
-        des.wrap = true;
+        stm.nameTxt = UiKit.Label(about.Transform, "Name", "", 0, 0, 560, 34, 26, Theme.Gold, TextAnchor.MiddleLeft);
+        var des = UiKit.Label(about.Transform, "Description", "", 0, 0, 560, 76, 18, Theme.Text, TextAnchor.UpperLeft);
+        des.MinFitScale = 0.8f;
+        des.Wrap = true;
         stm.desTxt = des;
 
         // The buttons, or in their place what learning needs.
-        var learn = LayoutKit.Column(panel, "Learn", spacing: 6).transform;
+        var learn = LayoutKit.Column(panel, "Learn", spacing: 6).Transform;
         LayoutKit.Label(learn, "UpgradeTitle", "Learn / Upgrade", 230, 17, Theme.TextDim);
         stm.upgradeGoldBtn = UiKit.Button(learn, "UpgradeGold", "", 0, 0, 230, 50, new Color(150, 110, 20), () => stm.callUpgardeSkill(0), 24);
-        UiKit.Icon(stm.upgradeGoldBtn.transform, "GoldIcon", "icon_gold", -80, 0, 34);
+        UiKit.Icon(stm.upgradeGoldBtn.Transform, "GoldIcon", "icon_gold", -80, 0, 34);
         stm.goldTxt = UiKit.Caption(stm.upgradeGoldBtn);
         stm.upgradeRubyBtn = UiKit.Button(learn, "UpgradeRuby", "", 0, 0, 230, 50, new Color(150, 30, 70), () => stm.callUpgardeSkill(1), 24);
-        UiKit.Icon(stm.upgradeRubyBtn.transform, "RubyIcon", "icon_ruby", -80, 0, 34);
+        UiKit.Icon(stm.upgradeRubyBtn.Transform, "RubyIcon", "icon_ruby", -80, 0, 34);
         stm.rubyTxt = UiKit.Caption(stm.upgradeRubyBtn);
         var require = UiKit.Label(learn, "Requirement", "", 0, 0, 300, 104, 20, Theme.Ruby);
-        require.wrap = true;
+        require.Wrap = true;
         stm.requireTxt = require;
         // Room kept for Restore, which sits in the corner above.
         LayoutKit.Space(panel, "RestoreRoom", 110, 10);
 
         stm.restoreBtn = UiKit.Button(panel, "Restore", "Restore", 0, 0, 110, 40, Theme.StormDeep, stm.restore, 18);
-        var corner = stm.restoreBtn.gameObject.AddComponent<Anchor>();
-        corner.anchor = corner.pivot = new Vector2(1, 0);
-        corner.offset = new Vector2(-10, 10);
+        var corner = stm.restoreBtn.GameObject.AddComponent<Anchor>();
+        corner.Point = corner.Pivot = new Vector2(1, 0);
+        corner.Offset = new Vector2(-10, 10);
         row.Rebuild();
     }
 
@@ -175,7 +175,7 @@ public static class SkillTreeScreen
     {
         var panel = ItemScreenKit.Popup(root, "SkillLineWarning", 620, 300, "Choose this line?");
         var warn = UiKit.Label(panel, "Message", "Learning this skill closes the other skills of its line for good.", 0, -20, 560, 100, 24);
-        warn.wrap = true;
+        warn.Wrap = true;
         // Cancel first, so the keys start on the choice that closes nothing for good.
         var rootObj = ItemScreenKit.RootOf(panel);
         UiKit.Button(panel, "Cancel", "Cancel", -110, 90, 180, 56, ItemScreenKit.Cancel, () => rootObj.SetActive(false));

@@ -11,7 +11,7 @@ public static class HeroPortrait
     {
         var go = UiKit.Node(parent, name, x, y);
         var g = go.AddComponent<SkeletonGraphic>();
-        g.size = new System.Numerics.Vector2(w, h);
+        g.Size = new System.Numerics.Vector2(w, h);
         var data = HeroSkeleton.Load();
         g.Initialize(data, animation: "idle");
         return g;
@@ -22,7 +22,7 @@ public static class HeroPortrait
 public static class HomeScene
 {
     /// <summary>The chapter of the first level not yet won on Easy (the last chapter when all are won).</summary>
-    public static int nextChapter()
+    public static int NextChapter()
     {
         // No record yet: the first chapter (and the record list is not written just for a look).
         if (!DataHolder.HasInstance || !PlayerPrefs.HasKey(HighScore.Key)) return 1;
@@ -39,15 +39,33 @@ public static class HomeScene
     {
         SelectArt.Register();
         var size = UiSystem.ReferenceSize;
-        var chapter = Math.Clamp(nextChapter(), 1, 2);
+        var chapter = Math.Clamp(NextChapter(), 1, 2);
         var scene = UiKit.Panel(root, "ChapterScene", size.X / 2, size.Y / 2, size.X, size.Y, Color.White);
-        scene.sprite = new Sprite(SelectArt.ChapterBackdrop(chapter));
+        scene.Sprite = new Sprite(SelectArt.ChapterBackdrop(chapter));
         // The sky darkens towards the header and the bar, so their figures read.
         UiKit.Panel(root, "ShadeTop", size.X / 2, 60, size.X, 120, Theme.Night.WithAlpha(0.55f));
         UiKit.Panel(root, "ShadeBottom", size.X / 2, size.Y - 70, size.X, 140, Theme.Night.WithAlpha(0.55f));
         // A pool of light where he stands.
         var glow = UiKit.Panel(root, "HeroGround", 360, 566, 300, 44, new Color(0, 0, 0, 110));
-        glow.circle = true;
-        HeroPortrait.Create(root, "HeroPortrait", 360, 370, 300, 400);
+        glow.Circle = true;
+        var hero = HeroPortrait.Create(root, "HeroPortrait", 360, 370, 300, 400);
+        hero.GameObject.AddComponent<HeldUnderPage>();
+    }
+}
+
+/// <summary>
+/// The home hero stands still while a menu page is open over him: he is hidden or dimmed behind it,
+/// and a breathing no one sees would redraw the page around him every frame.
+/// </summary>
+public sealed class HeldUnderPage : Component
+{
+    SkeletonGraphic? _graphic;
+    HomeNav? _nav;
+
+    protected override void Update()
+    {
+        _graphic ??= GetComponent<SkeletonGraphic>();
+        _nav ??= Transform.Parent?.GameObject.GetComponent<HomeNav>();
+        if (_graphic?.AnimationState is { } state) state.TimeScale = _nav?.Open != null ? 0f : 1f;
     }
 }

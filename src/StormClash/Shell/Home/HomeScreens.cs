@@ -11,13 +11,13 @@ public static class HomeScreens
     public static void Register()
     {
         Add(SelectLevelScreen.Entry with { InBar = false });
-        Add(new HomeNav.Entry("Inventory", "Hero", Icons.NavHero, Theme.Storm, t => InventoryScreen.Build(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry("Upgrade", "Upgrade", Icons.NavUpgrade, Theme.Gold, t => UpgradeScreen.Build(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry("Craft", "Craft", Icons.NavCraft, Theme.Skip, t => CraftScreen.Build(t).gameObject.SetActive(true)));
-        Add(new HomeNav.Entry("Skills", "Skills", Icons.NavSkills, Theme.Storm, t => SkillTreeScreen.Build(t).gameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Inventory", "Hero", Icons.NavHero, Theme.Storm, t => InventoryScreen.Build(t).GameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Upgrade", "Upgrade", Icons.NavUpgrade, Theme.Gold, t => UpgradeScreen.Build(t).GameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Craft", "Craft", Icons.NavCraft, Theme.Skip, t => CraftScreen.Build(t).GameObject.SetActive(true)));
+        Add(new HomeNav.Entry("Skills", "Skills", Icons.NavSkills, Theme.Storm, t => SkillTreeScreen.Build(t).GameObject.SetActive(true)));
         EconomyScreens.RegisterNav();
         EventScreens.RegisterNav();
-        Add(new HomeNav.Entry(SettingsPage, "Settings", Icons.NavSettings, Theme.TextDim, t => SettingsScreen.Build(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(SettingsPage, "Settings", Icons.NavSettings, Theme.TextDim, t => SettingsScreen.Build(t).GameObject.SetActive(true), Framed: false));
         GatherEvents();
     }
 
@@ -53,22 +53,22 @@ public static class HomeScreens
     static void EventMenu(Transform body)
     {
         var menu = UiKit.Node(body, "EventMenu");
-        var panel = UiKit.Node(menu.transform, "Panel");
-        var bar = UiKit.Node(panel.transform, "NavBar");
+        var panel = UiKit.Node(menu.Transform, "Panel");
+        var bar = UiKit.Node(panel.Transform, "NavBar");
         for (var i = 0; i < EventButtons.Length; i++)
         {
             var (page, title, line, icon) = EventButtons[i];
             var x = 640 + (i - 1) * 380;
-            var b = UiKit.Button(bar.transform, "Nav" + page, "", x, 380, 340, 380, new Color(26, 38, 66), () =>
+            var b = UiKit.Button(bar.Transform, "Nav" + page, "", x, 380, 340, 380, new Color(26, 38, 66), () =>
             {
-                if (body.gameObject.GetComponentInParent<HomeNav>() is { } nav) nav.Show(page);
+                if (body.GameObject.GetComponentInParent<HomeNav>() is { } nav) nav.Show(page);
             });
-            UiKit.Icon(b.transform, "Icon", icon, 0, -70, 150);
-            UiKit.Label(b.transform, "Title", title, 0, 70, 320, 46, 34, Theme.Text, shadow: 2f);
-            UiKit.Label(b.transform, "Line", line, 0, 120, 320, 56, 22, Theme.TextDim);
+            UiKit.Icon(b.Transform, "Icon", icon, 0, -70, 150);
+            UiKit.Label(b.Transform, "Title", title, 0, 70, 320, 46, 34, Theme.Text, shadow: 2f);
+            UiKit.Label(b.Transform, "Line", line, 0, 120, 320, 56, 22, Theme.TextDim);
         }
-        EventScreens.Dot<DailyGiftNotifier>(panel.transform, EventScreens.DailyGiftPage);
-        EventScreens.Dot<GrownGiftNotifier>(panel.transform, EventScreens.LevelGiftsPage);
-        EventScreens.Dot<VipGiftNotifier>(panel.transform, EventScreens.VipGiftsPage);
+        EventScreens.Dot<DailyGiftNotifier>(panel.Transform, EventScreens.DailyGiftPage);
+        EventScreens.Dot<GrownGiftNotifier>(panel.Transform, EventScreens.LevelGiftsPage);
+        EventScreens.Dot<VipGiftNotifier>(panel.Transform, EventScreens.VipGiftsPage);
     }
 }

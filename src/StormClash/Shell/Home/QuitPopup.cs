@@ -14,10 +14,10 @@ public sealed class QuitApp : PopupsBase
     public GameObject?[] quitObjs = Array.Empty<GameObject?>();
     public Button? btnYes, btnNo;
 
-    GameObject root => parrent ?? gameObject;
+    GameObject root => parrent ?? GameObject;
 
     /// <summary>The popup is up (closing or not).</summary>
-    public bool isShown => root.activeInHierarchy;
+    public bool IsShown => root.ActiveInHierarchy;
 
     protected override void OnEnable()
     {
@@ -29,7 +29,7 @@ public sealed class QuitApp : PopupsBase
     {
         foreach (var o in rateObjs) o?.SetActive(false);
         foreach (var o in quitObjs) o?.SetActive(true);
-        if (messageTxt != null) messageTxt.text = MessageText;
+        if (messageTxt != null) messageTxt.Value = MessageText;
     }
 
     /// <summary>Shows the popup; shown again while closing, it stays.</summary>
@@ -37,17 +37,17 @@ public sealed class QuitApp : PopupsBase
     {
         StopRoutine(closing);
         closing = null;
-        if (!root.activeSelf) root.SetActive(true);
+        if (!root.ActiveSelf) root.SetActive(true);
         else
         {
             setUI();
             if (_animator != null && _animator.HasState("popupOpen")) _animator.Play("popupOpen");
         }
         // The keys start on No: a stray Enter keeps the game.
-        if (btnNo != null) world.Ui.SetSelected(btnNo.gameObject);
+        if (btnNo != null) World.Ui.SetSelected(btnNo.GameObject);
     }
 
-    public void quitApp() => world.Application.Quit();
+    public void quitApp() => World.Application.Quit();
 }
 
 /// <summary>The quit popup's plain build: a dim cover, the window, the farewell, the question, Yes and No.</summary>
@@ -59,24 +59,24 @@ public static class QuitPopup
     public static QuitApp Build(Transform parent)
     {
         var root = UiKit.Canvas("QuitGame", SortingOrder, parent);
-        UiKit.Cover(root.transform, "Dim", new Color(0, 0, 0, 170));
-        var box = UiKit.Window(root.transform, "Window", 640, 360, 620, 300, Theme.Panel.WithAlpha(1f), outline: Theme.Storm);
+        UiKit.Cover(root.Transform, "Dim", new Color(0, 0, 0, 170));
+        var box = UiKit.Window(root.Transform, "Window", 640, 360, 620, 300, Theme.Panel.WithAlpha(1f), outline: Theme.Storm);
         var quit = root.AddComponent<QuitApp>();
         quit.parrent = root;
-        quit._animator = PopupsBase.AddAnimator(box.gameObject);
+        quit._animator = PopupsBase.AddAnimator(box.GameObject);
         quit._audio = root.AddComponent<AudioSource>();
-        quit._audio.clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
-        var t = box.transform;
+        quit._audio.Clip = SoundCatalogue.Get(SoundCatalogue.ButtonClick);
+        var t = box.Transform;
         quit.messageTxt = UiKit.Label(t, "messageTxt", QuitApp.MessageText, 0, -88, 560, 60, 42, Theme.Text, shadow: 3f);
         var question = UiKit.Label(t, "Question", QuitApp.QuestionText, 0, -26, 560, 40, 26, Theme.TextDim);
         var buttons = UiKit.Node(t, "QuitButtons", 0, 78);
-        quit.btnYes = UiKit.Button(buttons.transform, "btnYes", "Yes", -135, 0, 220, 70, Theme.Ruby.Lerp(Color.Black, 0.25f), () =>
+        quit.btnYes = UiKit.Button(buttons.Transform, "btnYes", "Yes", -135, 0, 220, 70, Theme.Ruby.Lerp(Color.Black, 0.25f), () =>
         {
             quit.audioClick();
             quit.quitApp();
         });
-        quit.btnNo = UiKit.Button(buttons.transform, "btnNo", "No", 135, 0, 220, 70, Theme.StormDeep, quit.onClose);
-        quit.quitObjs = new GameObject?[] { question.gameObject, buttons };
+        quit.btnNo = UiKit.Button(buttons.Transform, "btnNo", "No", 135, 0, 220, 70, Theme.StormDeep, quit.onClose);
+        quit.quitObjs = new GameObject?[] { question.GameObject, buttons };
         root.SetActive(false);
         return quit;
     }

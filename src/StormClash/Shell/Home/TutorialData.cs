@@ -16,7 +16,7 @@ public class TutorialData : DataModel
 
     public override void loadFromFireBase() { }
 
-    protected override void check(ModelCheck c)
+    protected override void Check(ModelCheck c)
     {
         foreach (var t in tutorials) t.status = c.Clamp(t.status, -1, 1, $"tutorial {t.type}.status");
     }
@@ -33,7 +33,7 @@ public class TutorialData : DataModel
     /// The next menu tutorial, read by position: the first entry not done in the order START, SHOP_EVENT,
     /// UPGRADE, SKILL (only from level 2 on), ACESSORIES, MISSION_VIDGIFT; <paramref name="current"/> when none.
     /// </summary>
-    public TutorialManager.Type nextType(int playerLevel, TutorialManager.Type current)
+    public TutorialManager.Type NextType(int playerLevel, TutorialManager.Type current)
     {
         bool pending(int position) => position < tutorials.Length && tutorials[position].status == 0;
         if (pending(0)) return TutorialManager.Type.START;

@@ -25,7 +25,7 @@ public class TutorialManager : Component
     public void setType()
     {
         var holder = DataHolder.Instance;
-        currentType = holder.tutorialData.nextType(holder.playerData.level, currentType);
+        currentType = holder.tutorialData.NextType(holder.playerData.level, currentType);
     }
 
     /// <summary>Above every page and popup of the home screen, below the quit question.</summary>
@@ -40,7 +40,7 @@ public class TutorialManager : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed || _instance.world != World.Current) _instance = GameObject.FindObjectOfType<TutorialManager>();
+            if (_instance == null || _instance.IsDestroyed || _instance.World != World.Current) _instance = GameObject.FindObjectOfType<TutorialManager>();
             return _instance;
         }
     }
@@ -55,7 +55,7 @@ public class TutorialManager : Component
     public UIController? ui;
 
     /// <summary>The control the current step points at (null between steps).</summary>
-    public GameObject? highlighted { get; private set; }
+    public GameObject? Highlighted { get; private set; }
 
     Button? _button;
     Canvas? _layer;
@@ -78,9 +78,9 @@ public class TutorialManager : Component
         // After "Next" the player is on the way to a fight: no tour now.
         if (GameSave.isNextGame || !DataHolder.HasInstance) yield break;
         setType();
-        currentSteps = steps.stepsOf(currentType);
+        currentSteps = steps.StepsOf(currentType);
         var player = DataHolder.Instance.playerData;
-        yield return Wait.Until(() => !string.IsNullOrEmpty(player.name) && ui?.enterName is not { isShown: true });
+        yield return Wait.Until(() => !string.IsNullOrEmpty(player.name) && ui?.enterName is not { IsShown: true });
         if (currentType == Type.NONE) yield break;
         curStepID = 0;
         isTutorialing = true;
@@ -109,66 +109,66 @@ public class TutorialManager : Component
     GameObject? find(TutorialStep step)
     {
         Transform? under = null;
-        if (string.IsNullOrEmpty(step.page)) under = nav?.transform;
-        else if (nav != null && nav.Open == step.page) under = nav.OpenPage?.transform;
+        if (string.IsNullOrEmpty(step.page)) under = nav?.Transform;
+        else if (nav != null && nav.Open == step.page) under = nav.OpenPage?.Transform;
         var t = under?.Find(step.control);
-        if (t == null || !t.gameObject.activeInHierarchy || t.gameObject.GetComponent<Button>() == null) return null;
-        return t.gameObject;
+        if (t == null || !t.GameObject.ActiveInHierarchy || t.GameObject.GetComponent<Button>() == null) return null;
+        return t.GameObject;
     }
 
     void show(TutorialStep step, GameObject target)
     {
         canvasTutorial?.SetActive(true);
         var player = DataHolder.Instance.playerData;
-        if (messageTxt != null) messageTxt.text = TutorialSteps.textOf(step, world, player.name);
+        if (messageTxt != null) messageTxt.Value = TutorialSteps.TextOf(step, World, player.name);
         if (messageObj != null)
         {
-            messageObj.transform.localPosition = new Vector3(step.messagePos[0], step.messagePos[1], 0);
-            messageObj.transform.localScale = new Vector3(step.scale, step.scale, 1);
+            messageObj.Transform.LocalPosition = new Vector3(step.messagePos[0], step.messagePos[1], 0);
+            messageObj.Transform.LocalScale = new Vector3(step.scale, step.scale, 1);
         }
-        if (btnSkip != null) btnSkip.transform.localPosition = new Vector3(step.skilPos[0], step.skilPos[1], 0);
-        highlighted = target;
+        if (btnSkip != null) btnSkip.Transform.LocalPosition = new Vector3(step.skilPos[0], step.skilPos[1], 0);
+        Highlighted = target;
         // The control draws above the cover and takes the pointer and the keys alone.
         _layer = target.GetComponent<Canvas>() == null ? target.AddComponent<Canvas>() : null;
         if (_layer != null)
         {
-            _layer.overrideSorting = true;
-            _layer.sortingOrder = HighlightOrder;
+            _layer.OverrideSorting = true;
+            _layer.SortingOrder = HighlightOrder;
         }
         _button = target.GetComponent<Button>();
         if (_button != null)
         {
-            _cachedButtonStatus = _button.interactable;
-            _button.interactable = true;
-            _button.onClick.AddListener(nextStep);
+            _cachedButtonStatus = _button.Interactable;
+            _button.Interactable = true;
+            _button.OnClick.AddListener(nextStep);
         }
-        world.Ui.SetSelected(target);
+        World.Ui.SetSelected(target);
         placeFinger(step, target);
     }
 
     void placeFinger(TutorialStep step, GameObject target)
     {
         if (finger == null) return;
-        var rect = target.GetComponent<Image>()?.WorldRect ?? new Rect(target.transform.position.X - 40, target.transform.position.Y - 40, 80, 80);
+        var rect = target.GetComponent<Image>()?.WorldRect ?? new Rect(target.Transform.Position.X - 40, target.Transform.Position.Y - 40, 80, 80);
         // Below a control in the top half, above one in the bottom half, pointing at it.
         var below = rect.Center.Y < UiSystem.ReferenceSize.Y / 2;
         var y = below ? rect.Y + rect.Height + 44 : rect.Y - 44;
-        finger.transform.localPosition = new Vector3(rect.Center.X + step.fingerPos[0], y + step.fingerPos[1], 0);
-        if (finger.transform.childCount > 0 && finger.transform.GetChild(0).gameObject.GetComponent<Image>() is { } pic)
-            pic.sprite = new Sprite(below ? FingerSprite : FingerSprite + "_down");
+        finger.Transform.LocalPosition = new Vector3(rect.Center.X + step.fingerPos[0], y + step.fingerPos[1], 0);
+        if (finger.Transform.ChildCount > 0 && finger.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } pic)
+            pic.Sprite = new Sprite(below ? FingerSprite : FingerSprite + "_down");
         _bob = 0;
     }
 
     protected override void Update()
     {
-        if (finger == null || highlighted == null) return;
+        if (finger == null || Highlighted == null) return;
         // The finger nods towards the control.
-        _bob += world.Time.UnscaledDeltaTime;
-        if (finger.transform.childCount > 0)
+        _bob += World.Time.UnscaledDeltaTime;
+        if (finger.Transform.ChildCount > 0)
         {
-            var up = finger.transform.localPosition.Y > (highlighted.GetComponent<Image>()?.WorldRect.Center.Y ?? 0);
+            var up = finger.Transform.LocalPosition.Y > (Highlighted.GetComponent<Image>()?.WorldRect.Center.Y ?? 0);
             var nod = MathF.Abs(MathF.Sin(_bob * 5f)) * 12f;
-            finger.transform.GetChild(0).localPosition = new Vector3(0, up ? -nod : nod, 0);
+            finger.Transform.GetChild(0).LocalPosition = new Vector3(0, up ? -nod : nod, 0);
         }
     }
 
@@ -176,19 +176,19 @@ public class TutorialManager : Component
     {
         if (_button != null)
         {
-            _button.onClick.RemoveListener(nextStep);
-            _button.interactable = _cachedButtonStatus;
+            _button.OnClick.RemoveListener(nextStep);
+            _button.Interactable = _cachedButtonStatus;
         }
         if (_layer != null) Destroy(_layer);
         _button = null;
         _layer = null;
-        highlighted = null;
+        Highlighted = null;
     }
 
     /// <summary>The highlighted control was pressed: on to the next step once what it opened is up.</summary>
     public void nextStep()
     {
-        if (highlighted == null) return;
+        if (Highlighted == null) return;
         unHighlight();
         curStepID++;
         if (curStepID >= currentSteps.Length)
@@ -235,22 +235,22 @@ public class TutorialManager : Component
     {
         var holder = DataHolder.Instance;
         if (holder.playerData.canShowRate()) (ui?.rateUs ?? RateUs.ins)?.onShow();
-        ui?.give3Ruby();
+        ui?.Give3Ruby();
     }
 
     /// <summary>The back key while a tour runs: asks whether to skip it; pressed again, the question goes.</summary>
-    public void askSkip()
+    public void AskSkip()
     {
         if (skipConfirm == null) return;
-        if (skipConfirm.activeSelf)
+        if (skipConfirm.ActiveSelf)
         {
             skipConfirm.SetActive(false);
-            if (highlighted != null) world.Ui.SetSelected(highlighted);
+            if (Highlighted != null) World.Ui.SetSelected(Highlighted);
             return;
         }
         skipConfirm.SetActive(true);
         // Starts on No: a stray press keeps the tour.
-        world.Ui.SetSelected(skipConfirm.transform.Find("Window/btnNo")?.gameObject);
+        World.Ui.SetSelected(skipConfirm.Transform.Find("Window/btnNo")?.GameObject);
     }
 
     /// <summary>The cover, message, finger, Skip and the skip question, hidden until a tour starts.</summary>
@@ -263,30 +263,30 @@ public class TutorialManager : Component
         m.nav = nav;
         m.ui = ui;
         var cover = UiKit.Canvas("canvasTutorial", CoverOrder, homeRoot);
-        UiKit.Cover(cover.transform, "Cover", new Color(4, 8, 18, 190));
-        m.btnSkip = UiKit.Button(cover.transform, "btnSkip", "Skip", 1180, 130, 150, 56, Theme.StormDeep, m.skip, 26);
-        var top = UiKit.Canvas("TutorialTop", TopOrder, cover.transform);
-        top.GetComponent<Canvas>()!.navigation = false;
-        var msg = UiKit.Node(top.transform, "messageObj", 640, 360);
-        var box = UiKit.Panel(msg.transform, "Box", 0, 0, 640, 120, Theme.Panel.WithAlpha(1f), radius: 18, outline: Theme.Gold);
-        box.raycastTarget = false;
-        m.messageTxt = UiKit.Label(msg.transform, "messageTxt", "", 0, 0, 600, 104, 26, Theme.Text);
-        m.messageTxt.raycastTarget = false;
+        UiKit.Cover(cover.Transform, "Cover", new Color(4, 8, 18, 190));
+        m.btnSkip = UiKit.Button(cover.Transform, "btnSkip", "Skip", 1180, 130, 150, 56, Theme.StormDeep, m.skip, 26);
+        var top = UiKit.Canvas("TutorialTop", TopOrder, cover.Transform);
+        top.GetComponent<Canvas>()!.Navigation = false;
+        var msg = UiKit.Node(top.Transform, "messageObj", 640, 360);
+        var box = UiKit.Panel(msg.Transform, "Box", 0, 0, 640, 120, Theme.Panel.WithAlpha(1f), radius: 18, outline: Theme.Gold);
+        box.RaycastTarget = false;
+        m.messageTxt = UiKit.Label(msg.Transform, "messageTxt", "", 0, 0, 600, 104, 26, Theme.Text);
+        m.messageTxt.RaycastTarget = false;
         m.messageObj = msg;
-        var finger = UiKit.Node(top.transform, "finger", 0, 0);
-        var pic = UiKit.Icon(finger.transform, "Picture", FingerSprite, 0, 0, 64, Theme.Gold);
-        pic.raycastTarget = false;
+        var finger = UiKit.Node(top.Transform, "finger", 0, 0);
+        var pic = UiKit.Icon(finger.Transform, "Picture", FingerSprite, 0, 0, 64, Theme.Gold);
+        pic.RaycastTarget = false;
         m.finger = finger;
         m.canvasTutorial = cover;
         cover.SetActive(false);
 
         var confirm = UiKit.Canvas("SkipConfirm", TopOrder + 5, homeRoot);
-        UiKit.Cover(confirm.transform, "Dim", new Color(0, 0, 0, 150));
-        var window = UiKit.Window(confirm.transform, "Window", 640, 360, 620, 260, Theme.Panel.WithAlpha(1f), outline: Theme.Storm);
-        window.gameObject.name = "Window";
-        UiKit.Label(window.transform, "Question", SkipQuestion, 0, -50, 560, 90, 28, Theme.Text);
-        UiKit.Button(window.transform, "btnYes", "Skip", -135, 70, 220, 70, Theme.Ruby.Lerp(Color.Black, 0.25f), m.skip);
-        UiKit.Button(window.transform, "btnNo", "Go on", 135, 70, 220, 70, Theme.StormDeep, m.askSkip);
+        UiKit.Cover(confirm.Transform, "Dim", new Color(0, 0, 0, 150));
+        var window = UiKit.Window(confirm.Transform, "Window", 640, 360, 620, 260, Theme.Panel.WithAlpha(1f), outline: Theme.Storm);
+        window.GameObject.Name = "Window";
+        UiKit.Label(window.Transform, "Question", SkipQuestion, 0, -50, 560, 90, 28, Theme.Text);
+        UiKit.Button(window.Transform, "btnYes", "Skip", -135, 70, 220, 70, Theme.Ruby.Lerp(Color.Black, 0.25f), m.skip);
+        UiKit.Button(window.Transform, "btnNo", "Go on", 135, 70, 220, 70, Theme.StormDeep, m.AskSkip);
         m.skipConfirm = confirm;
         confirm.SetActive(false);
         return m;

@@ -51,7 +51,7 @@ public sealed class TutorialSteps
         set => _current = value;
     }
 
-    public TutorialStep[] stepsOf(TutorialManager.Type type) => type switch
+    public TutorialStep[] StepsOf(TutorialManager.Type type) => type switch
     {
         TutorialManager.Type.START => starterSteps,
         TutorialManager.Type.UPGRADE => upgradeSteps,
@@ -63,7 +63,7 @@ public sealed class TutorialSteps
     };
 
     /// <summary>Every kind's steps under the name its field has in the file.</summary>
-    public IEnumerable<(string field, TutorialStep[] steps)> all()
+    public IEnumerable<(string field, TutorialStep[] steps)> All()
     {
         yield return (nameof(starterSteps), starterSteps);
         yield return (nameof(shopSteps), shopSteps);
@@ -77,9 +77,9 @@ public sealed class TutorialSteps
     static readonly string[] Tokens = { "Confirm", "Back", "name" };
 
     /// <summary>The problems of the steps as (JSON path, value, why); <paramref name="pages"/> are the pages that exist.</summary>
-    public IEnumerable<(string path, object? value, string why)> problems(ICollection<string> pages)
+    public IEnumerable<(string path, object? value, string why)> Problems(ICollection<string> pages)
     {
-        foreach (var (field, steps) in all())
+        foreach (var (field, steps) in All())
         {
             if (steps == null || steps.Length == 0)
             {
@@ -112,7 +112,7 @@ public sealed class TutorialSteps
     }
 
     /// <summary>The message as the player reads it: the keys of the device in hand and the player's name.</summary>
-    public static string textOf(TutorialStep step, World world, string playerName) =>
+    public static string TextOf(TutorialStep step, World world, string playerName) =>
         Token.Replace(step.content, m => m.Groups[1].Value switch
         {
             "Confirm" => KeyLabels.label(world, KeyLabels.Confirm),

@@ -13,7 +13,7 @@ public sealed class UIController : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed || _instance.world != World.Current) _instance = GameObject.FindObjectOfType<UIController>();
+            if (_instance == null || _instance.IsDestroyed || _instance.World != World.Current) _instance = GameObject.FindObjectOfType<UIController>();
             return _instance;
         }
     }
@@ -59,11 +59,11 @@ public sealed class UIController : Component
     public void checkRate()
     {
         if (DataHolder.Instance.playerData.canShowRate()) (rateUs ?? RateUs.ins)?.onShow();
-        give3Ruby();
+        Give3Ruby();
     }
 
     /// <summary>After a level that showed an ad: the bonus panel and 3 rubies, once.</summary>
-    public void give3Ruby()
+    public void Give3Ruby()
     {
         var holder = DataHolder.Instance;
         if (!holder.willShow3Ruby) return;
@@ -84,7 +84,7 @@ public sealed class UIController : Component
         showStarterPack();
     }
 
-    public void showProfile()
+    public void ShowProfile()
     {
         SoundManager.playAudio("ButtonClick");
         profile?.SetActive(true);
@@ -110,14 +110,14 @@ public sealed class Profile : Component
         set(totalKill_txt, CustomInt.toString(p.totalKillMons));
         set(bestCombo_txt, CustomInt.toString(p.bestCombo));
         set(totalLevel_txt, CustomInt.toString(p.totalLevelPassed));
-        var (highest, stars) = walk(chapters(holder.levelDatas), HighScore.getInstance().getRecord);
+        var (highest, stars) = Walk(chapters(holder.levelDatas), HighScore.getInstance().getRecord);
         set(hightesPassLevel_txt, highest);
         set(totalStar_txt, CustomInt.toString(stars));
     }
 
     static void set(Text? t, string s)
     {
-        if (t != null) t.text = s;
+        if (t != null) t.Value = s;
     }
 
     /// <summary>The chapters the content defines, each with its level numbers, in order.</summary>
@@ -139,7 +139,7 @@ public sealed class Profile : Component
     /// Walks difficulty, then chapter, then level: the highest passed level is the last one won
     /// ("---" when none); the stars add up each difficulty's records up to its first level without one.
     /// </summary>
-    public static (string highest, int stars) walk(List<(int map, List<int> levels)> chapters, Func<string, int, HighScoreLevel?> record)
+    public static (string highest, int stars) Walk(List<(int map, List<int> levels)> chapters, Func<string, int, HighScoreLevel?> record)
     {
         var highest = "---";
         var stars = 0;
@@ -167,9 +167,9 @@ public sealed class Profile : Component
     public static GameObject Build(Transform parent)
     {
         var root = UiKit.Canvas("Profile", HomePopups.Order, parent);
-        UiKit.Cover(root.transform, "Dim", new Color(0, 0, 0, 170));
-        var box = UiKit.Window(root.transform, "Window", 640, 360, 620, 560, Theme.Panel.WithAlpha(1f), outline: Theme.Storm);
-        var t = box.transform;
+        UiKit.Cover(root.Transform, "Dim", new Color(0, 0, 0, 170));
+        var box = UiKit.Window(root.Transform, "Window", 640, 360, 620, 560, Theme.Panel.WithAlpha(1f), outline: Theme.Storm);
+        var t = box.Transform;
         var profile = root.AddComponent<Profile>();
         UiKit.Label(t, "Title", "Profile", 0, -240, 400, 50, 36, Theme.Text, shadow: 3f);
         Text row(int i, string caption)
@@ -214,7 +214,7 @@ public static class HomeStartup
         ui.upgradeSkill = HomePopups.Message(root, "upgradeSkill", HomePopups.SkillHint, "logo_bolt", out _);
         ui.profile = Profile.Build(root);
         // The general message popup, over the home popups and under a tour.
-        LevelPopups.Notification(UiKit.Canvas("MessageCanvas", HomePopups.Order + 40, root).transform);
+        LevelPopups.Notification(UiKit.Canvas("MessageCanvas", HomePopups.Order + 40, root).Transform);
         TutorialManager.Build(root, nav, ui);
         return ui;
     }

@@ -21,25 +21,25 @@ public sealed class HomeKeys : Component
         var keys = homeCanvas.AddComponent<HomeKeys>();
         keys.home = homeCanvas.GetComponent<Canvas>();
         keys.nav = nav;
-        keys.quitGame = QuitPopup.Build(homeCanvas.transform);
+        keys.quitGame = QuitPopup.Build(homeCanvas.Transform);
         return keys;
     }
 
-    protected override void Awake() => PopupKeys.Install(world);
+    protected override void Awake() => PopupKeys.Install(World);
 
     protected override void Update()
     {
-        if (world.Ui.Navigation.Cancelled) back();
+        if (World.Ui.Navigation.Cancelled) back();
     }
 
     /// <summary>What the back key does now.</summary>
     public void back()
     {
-        var keys = world.Ui.Navigation;
+        var keys = World.Ui.Navigation;
         // A menu tour asks whether to skip instead.
         if (TutorialManager.isTutorialing && TutorialManager.instance is { } tour)
         {
-            tour.askSkip();
+            tour.AskSkip();
             return;
         }
         if (PopupKeys.CloseOf(keys.Candidates)?.GetComponent<Button>() is { } close)
@@ -54,7 +54,7 @@ public sealed class HomeKeys : Component
             return;
         }
         // The page itself on top (its own dim at most), not a message inside it.
-        if (nav?.OpenPage is { } page && Within(keys.Layer, page.transform) && (keys.Cover == null || keys.Cover.transform.parent == page.transform))
+        if (nav?.OpenPage is { } page && Within(keys.Layer, page.Transform) && (keys.Cover == null || keys.Cover.Transform.Parent == page.Transform))
         {
             nav.Close();
             return;
@@ -65,7 +65,7 @@ public sealed class HomeKeys : Component
 
     static bool Within(Canvas? layer, Transform page)
     {
-        for (var t = layer?.transform; t != null; t = t.parent)
+        for (var t = layer?.Transform; t != null; t = t.Parent)
             if (t == page) return true;
         return false;
     }

@@ -15,7 +15,7 @@ public static class PopupKeys
     public static readonly string[] CloseNames = { "btnNo", "BtnClose", "btnClose", "CloseButton", "BtnCloseRoot", "Close", "CancelButton", "Cancel" };
 
     /// <summary>Lets the keys start every popup of this world on its confirming button.</summary>
-    public static void Install(World world) => world.Ui.Navigation.chooseDefault = Chooser;
+    public static void Install(World world) => world.Ui.Navigation.ChooseDefault = Chooser;
 
     static readonly Func<IReadOnlyList<GameObject>, GameObject?> Chooser = ConfirmOf;
 
@@ -39,7 +39,7 @@ public static class PopupKeys
     {
         foreach (var name in names)
             for (var i = 0; i < selectables.Count; i++)
-                if (selectables[i].name == name && selectables[i].GetComponent<Button>() != null)
+                if (selectables[i].Name == name && selectables[i].GetComponent<Button>() != null)
                     return selectables[i];
         return null;
     }

@@ -21,7 +21,7 @@ public sealed class PopupController : Component
 
     protected override void Start()
     {
-        father ??= transform.parent?.gameObject ?? gameObject;
+        father ??= Transform.Parent?.GameObject ?? GameObject;
         hook();
     }
 
@@ -59,7 +59,7 @@ public sealed class PopupController : Component
     public void disable()
     {
         hook();
-        if (animator == null || !animator.HasState(HideState) || !isActiveAndEnabled)
+        if (animator == null || !animator.HasState(HideState) || !IsActiveAndEnabled)
         {
             disablePanel();
             return;
@@ -71,7 +71,7 @@ public sealed class PopupController : Component
     public void disablePanel()
     {
         _hiding = false;
-        (father ?? transform.parent?.gameObject ?? gameObject).SetActive(false);
+        (father ?? Transform.Parent?.GameObject ?? GameObject).SetActive(false);
     }
 
     void onAnimEvent(string name, EventData e)

@@ -14,13 +14,13 @@ public sealed class ChoiceButton : Component, IMoveHandler
 
     public int index => _index;
 
-    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(() => Step(1));
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => Step(1));
 
     /// <summary>Shows a choice without reporting it (a stored setting being drawn).</summary>
     public void SetWithoutNotify(int i)
     {
         _index = options.Length == 0 ? 0 : Math.Clamp(i, 0, options.Length - 1);
-        if (caption != null && options.Length > 0) caption.text = options[_index];
+        if (caption != null && options.Length > 0) caption.Value = options[_index];
     }
 
     /// <summary>Moves on by <paramref name="by"/>, round from the last choice to the first.</summary>

@@ -15,68 +15,68 @@ public static class ControlsScreen
         var root = EventScreens.Popup(parent, "Controls", "Controls", Width, Height, out var panel);
         var page = root.AddComponent<ControlsPage>();
         // A page over the settings: its cross goes back to them, not out of both.
-        var close = panel.Find("BtnClose")!.gameObject.GetComponent<Button>()!;
-        close.onClick.RemoveAllListeners();
+        var close = panel.Find("BtnClose")!.GameObject.GetComponent<Button>()!;
+        close.OnClick.RemoveAllListeners();
         // Named apart from a page's own cross, which the home bar also binds to closing the whole page.
-        close.gameObject.name = "btnClose";
-        close.onClick.AddListener(page.close);
+        close.GameObject.Name = "btnClose";
+        close.OnClick.AddListener(page.Close);
 
         // The heads stand over the rows' columns: the same widths, the same gaps.
-        var heads = LayoutKit.RowAt(panel, "Heads", 0, -250, Gap).transform;
+        var heads = LayoutKit.RowAt(panel, "Heads", 0, -250, Gap).Transform;
         UiKit.Label(heads, "HeadAction", "Action", 0, 0, NameW, 30, 22, Theme.TextDim, TextAnchor.MiddleLeft);
         UiKit.Label(heads, "HeadKeyboard", "Keyboard / mouse", 0, 0, KeyW, 30, 22, Theme.TextDim);
         UiKit.Label(heads, "HeadPad", "Pad", 0, 0, PadW, 30, 22, Theme.TextDim);
 
         var view = UiKit.Panel(panel, "View", 0, ViewY, ViewW, ViewH, new Color(8, 12, 24, 120), radius: 12);
-        view.raycastTarget = true;
+        view.RaycastTarget = true;
         // The list is a column: a section's head, then its actions, one row each.
-        var content = ItemScreenKit.ColumnBox(view.transform, "Rows", 0);
-        content.padding = new Padding(0, 6);
-        var scroll = view.gameObject.AddComponent<ScrollView>();
-        scroll.content = content.transform;
-        scroll.horizontal = false;
-        scroll.inertia = false;
+        var content = ItemScreenKit.ColumnBox(view.Transform, "Rows", 0);
+        content.Padding = new Padding(0, 6);
+        var scroll = view.GameObject.AddComponent<ScrollView>();
+        scroll.Content = content.Transform;
+        scroll.Horizontal = false;
+        scroll.Inertia = false;
 
         var actions = (int)InputAction.Count;
         var contentH = actions * RowH + 2 * HeadH + 12;
-        scroll.contentSize = new Vector2(ViewW, contentH);
+        scroll.ContentSize = new Vector2(ViewW, contentH);
         // Starts at the top of the list.
-        content.transform.localPosition = new Vector3(0, (contentH - ViewH) / 2f, 0);
+        content.Transform.LocalPosition = new Vector3(0, (contentH - ViewH) / 2f, 0);
         for (var i = 0; i < actions; i++)
         {
             var a = (InputAction)i;
             if (a is InputAction.MoveLeft or InputAction.MenuUp)
             {
-                var head = Columns(content.transform, "Section" + i + "Row");
+                var head = Columns(content.Transform, "Section" + i + "Row");
                 UiKit.Label(head, "Section" + i, a == InputAction.MoveLeft ? "In a level" : "In menus", 0, 0, NameW + Gap + KeyW + Gap + PadW, HeadH, 24, Theme.Gold, TextAnchor.MiddleLeft);
             }
-            page.rows.Add(Row(content.transform, page, a));
+            page.rows.Add(Row(content.Transform, page, a));
         }
 
-        var foot = LayoutKit.Column(panel, "Foot", 0, 246, 14, TextAnchor.MiddleCenter).transform;
+        var foot = LayoutKit.Column(panel, "Foot", 0, 246, 14, TextAnchor.MiddleCenter).Transform;
         page.message = ItemScreenKit.Fit(UiKit.Label(foot, "Message", "", 0, 0, Width - 80, 36, 22, Theme.Text));
-        page.resetButton = UiKit.Button(foot, "ResetButton", "Reset to defaults", 0, 0, 300, 56, Theme.Ruby.Lerp(Color.Black, 0.3f), page.resetDefaults, 24);
+        page.resetButton = UiKit.Button(foot, "ResetButton", "Reset to defaults", 0, 0, 300, 56, Theme.Ruby.Lerp(Color.Black, 0.3f), page.ResetDefaults, 24);
         return page;
     }
 
     // The list's columns: the action's name, its keyboard control, its pad control.
     const float NameW = 300, KeyW = 280, PadW = 240, Gap = 40;
 
-    static Transform Columns(Transform parent, string name) => ItemScreenKit.RowBox(parent, name, Gap).transform;
+    static Transform Columns(Transform parent, string name) => ItemScreenKit.RowBox(parent, name, Gap).Transform;
 
     static ControlsPage.Row Row(Transform content, ControlsPage page, InputAction a)
     {
         var row = Columns(content, a + "Row");
         UiKit.Label(row, a + "Name", ControlsPage.NameOf(a), 0, 0, NameW, RowH - 6, 24, Theme.Text, TextAnchor.MiddleLeft);
-        var key = UiKit.Button(row, a + "Keyboard", "", 0, 0, KeyW, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.begin(a, InputDevice.Keyboard), 22);
-        var pad = UiKit.Button(row, a + "Pad", "", 0, 0, PadW, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.begin(a, InputDevice.Pad), 18);
+        var key = UiKit.Button(row, a + "Keyboard", "", 0, 0, KeyW, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.Begin(a, InputDevice.Keyboard), 22);
+        var pad = UiKit.Button(row, a + "Pad", "", 0, 0, PadW, RowH - 8, Theme.StormDeep.Lerp(Color.Black, 0.3f), () => page.Begin(a, InputDevice.Pad), 18);
         ItemScreenKit.Sized(key, KeyW, RowH);
         ItemScreenKit.Sized(pad, PadW, RowH);
         var padText = UiKit.Caption(pad);
-        padText.transform.localPosition = new Vector3(36, 0, 0);
-        padText.size = new Vector2(150, RowH - 8);
-        padText.alignment = TextAnchor.MiddleLeft;
-        var glyph = Prompts.Tag(pad.transform, "Glyph", a, -80, 0, 26);
+        padText.Transform.LocalPosition = new Vector3(36, 0, 0);
+        padText.Size = new Vector2(150, RowH - 8);
+        padText.Alignment = TextAnchor.MiddleLeft;
+        var glyph = Prompts.Tag(pad.Transform, "Glyph", a, -80, 0, 26);
         glyph.device = InputDevice.Pad;
         return new ControlsPage.Row(a, key, UiKit.Caption(key), pad, padText, glyph);
     }
@@ -100,11 +100,11 @@ public sealed class ControlsPage : Component
     public bool leavesPage;
 
     /// <summary>The action and device waiting for a new control, if any.</summary>
-    public (InputAction Action, InputDevice Device)? capturing { get; private set; }
+    public (InputAction Action, InputDevice Device)? Capturing { get; private set; }
 
     float _left;
 
-    InputBindings Bindings => world.Input.Bindings;
+    InputBindings Bindings => World.Input.Bindings;
 
     public static string NameOf(InputAction a) => a switch
     {
@@ -142,23 +142,23 @@ public sealed class ControlsPage : Component
     {
         foreach (var r in rows)
         {
-            var waiting = capturing is { } c && c.Action == r.Action;
-            r.KeyboardText.text = waiting && capturing!.Value.Device == InputDevice.Keyboard ? "press a key..." : Prompts.All(Bindings, r.Action, InputDevice.Keyboard);
+            var waiting = Capturing is { } c && c.Action == r.Action;
+            r.KeyboardText.Value = waiting && Capturing!.Value.Device == InputDevice.Keyboard ? "press a key..." : Prompts.All(Bindings, r.Action, InputDevice.Keyboard);
             var pad = Bindings.Get(r.Action, InputDevice.Pad);
-            var padWaiting = waiting && capturing!.Value.Device == InputDevice.Pad;
-            r.PadGlyph.gameObject.SetActive(!padWaiting && pad.Count > 0);
+            var padWaiting = waiting && Capturing!.Value.Device == InputDevice.Pad;
+            r.PadGlyph.GameObject.SetActive(!padWaiting && pad.Count > 0);
             r.PadGlyph.Refresh(force: true);
-            r.PadText.text = padWaiting ? "press a button..." : pad.Count == 0 ? "-" : pad.Count == 1 ? "" : "+ " + string.Join(" / ", pad.Skip(1).Select(Prompts.Name));
+            r.PadText.Value = padWaiting ? "press a button..." : pad.Count == 0 ? "-" : pad.Count == 1 ? "" : "+ " + string.Join(" / ", pad.Skip(1).Select(Prompts.Name));
         }
     }
 
     /// <summary>Waits for the next key (or pad control) for <paramref name="a"/>.</summary>
-    public void begin(InputAction a, InputDevice device)
+    public void Begin(InputAction a, InputDevice device)
     {
-        capturing = (a, device);
+        Capturing = (a, device);
         _left = CaptureSeconds;
         // The keys must not move the selection or press buttons while they are being taken.
-        world.Ui.Navigation.enabled = false;
+        World.Ui.Navigation.Enabled = false;
         say(device == InputDevice.Keyboard
             ? $"Press the new key for {NameOf(a)} (Esc cancels)."
             : $"Press the new pad button for {NameOf(a)} (Esc, or wait, to cancel).");
@@ -167,9 +167,9 @@ public sealed class ControlsPage : Component
 
     protected override void Update()
     {
-        if (capturing is not { } c) return;
-        var input = world.Input;
-        _left -= world.Time.UnscaledDeltaTime;
+        if (Capturing is not { } c) return;
+        var input = World.Input;
+        _left -= World.Time.UnscaledDeltaTime;
         if (input.GetKeyDown(Key.Escape) || _left <= 0f)
         {
             input.UseKeyDown(Key.Escape);
@@ -207,13 +207,13 @@ public sealed class ControlsPage : Component
 
     void stop()
     {
-        if (capturing == null) return;
-        capturing = null;
-        if (world != null) world.Ui.Navigation.enabled = true;
+        if (Capturing == null) return;
+        Capturing = null;
+        if (World != null) World.Ui.Navigation.Enabled = true;
         refresh();
     }
 
-    public void resetDefaults()
+    public void ResetDefaults()
     {
         stop();
         Bindings.ResetToDefaults();
@@ -221,16 +221,16 @@ public sealed class ControlsPage : Component
         say("Every control is back to its default.");
     }
 
-    public void close()
+    public void Close()
     {
         stop();
         SoundManager.playAudio("Back");
-        gameObject.SetActive(false);
-        if (leavesPage && gameObject.GetComponentInParent<HomeNav>() is { Open: not null } nav) nav.Close();
+        GameObject.SetActive(false);
+        if (leavesPage && GameObject.GetComponentInParent<HomeNav>() is { Open: not null } nav) nav.Close();
     }
 
     void say(string text)
     {
-        if (message != null) message.text = text;
+        if (message != null) message.Value = text;
     }
 }

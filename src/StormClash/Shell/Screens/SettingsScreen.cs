@@ -13,7 +13,7 @@ public static class SettingsScreen
         var root = EventScreens.Popup(parent, "Settings", "Settings", Width, Height, out var panel);
         var s = root.AddComponent<Setting>();
         // One row a setting, the caption left and its control right; one more row moves the rest down.
-        var rows = LayoutKit.Column(panel, "Rows", 0, 22, 8, TextAnchor.MiddleCenter).transform;
+        var rows = LayoutKit.Column(panel, "Rows", 0, 22, 8, TextAnchor.MiddleCenter).Transform;
         s.musicSlider = Slider(rows, "MusicSlider", "Music");
         s.soundSlider = Slider(rows, "SoundSlider", "Sound");
         s.fullscreen = Choice(rows, "Fullscreen", "Fullscreen", OnOff);
@@ -27,8 +27,8 @@ public static class SettingsScreen
         s.controlsButton = UiKit.Button(rows, "ControlsButton", "Controls", 0, 0, 280, 58, Theme.StormDeep, null, 26);
         var hint = ItemScreenKit.Fit(UiKit.Label(rows, "Hint", "", 0, 0, Width - 80, 24, 17, Theme.TextDim, shadow: 1f), Width - 80);
         PromptText.On(hint, "{MenuLeft} / {MenuRight} or {Confirm} change the selected setting, {Back} closes");
-        s.controls = ControlsScreen.Build(root.transform);
-        s.controlsButton.onClick.AddListener(s.openControls);
+        s.controls = ControlsScreen.Build(root.Transform);
+        s.controlsButton.OnClick.AddListener(s.OpenControls);
         return s;
     }
 
@@ -42,8 +42,8 @@ public static class SettingsScreen
         HomeNav.Entries.Add(new HomeNav.Entry(ControlsPageName, "Controls", GiftIcons.Check, Theme.TextDim, t =>
         {
             var s = Build(t);
-            s.gameObject.SetActive(true);
-            s.openControls();
+            s.GameObject.SetActive(true);
+            s.OpenControls();
             // Opened on its own, the Controls page takes the whole page with it when it closes.
             s.controls!.leavesPage = true;
         }, Framed: false) { InBar = false });
@@ -59,7 +59,7 @@ public static class SettingsScreen
     /// <summary>A setting's row: its caption on the left, its control in a place of <paramref name="w"/> on the right.</summary>
     static Transform Row(Transform parent, string name, string caption, float w, out Transform control)
     {
-        var row = ItemScreenKit.RowBox(parent, name + "Row", 20).transform;
+        var row = ItemScreenKit.RowBox(parent, name + "Row", 20).Transform;
         UiKit.Label(row, name + "Caption", caption, 0, 0, RowWidth - 20 - w, 42, 26, Theme.Text, TextAnchor.MiddleLeft);
         control = ItemScreenKit.Cell(row, name + "Place", w, 42);
         return row;
@@ -69,7 +69,7 @@ public static class SettingsScreen
     {
         Row(parent, name, caption, 200, out var place);
         var b = UiKit.Button(place, name, options[0], 0, 0, 200, 42, Theme.StormDeep.Lerp(Color.Black, 0.25f), null, 24);
-        var c = b.gameObject.AddComponent<ChoiceButton>();
+        var c = b.GameObject.AddComponent<ChoiceButton>();
         c.options = options;
         c.caption = UiKit.Caption(b);
         return c;
@@ -81,13 +81,13 @@ public static class SettingsScreen
         // The handle overhangs the track's ends: its place keeps room for it.
         Row(parent, name, caption, 316, out var place);
         var track = UiKit.Panel(place, name, 0, 0, 280, 24, new Color(8, 12, 24, 220), radius: 12, outline: Theme.PanelEdge);
-        track.raycastTarget = true;
-        var slider = track.gameObject.AddComponent<VolumeSlider>();
+        track.RaycastTarget = true;
+        var slider = track.GameObject.AddComponent<VolumeSlider>();
         slider.track = track;
-        slider.fill = UiKit.Panel(track.transform, "Fill", 0, 0, 274, 18, Theme.Storm, radius: 9);
-        slider.fill.fillMethod = ImageFill.Horizontal;
-        slider.handle = UiKit.Panel(track.transform, "Handle", 0, 0, 36, 36, Theme.Text);
-        slider.handle.circle = true;
+        slider.fill = UiKit.Panel(track.Transform, "Fill", 0, 0, 274, 18, Theme.Storm, radius: 9);
+        slider.fill.FillMethod = ImageFill.Horizontal;
+        slider.handle = UiKit.Panel(track.Transform, "Handle", 0, 0, 36, 36, Theme.Text);
+        slider.handle.Circle = true;
         slider.SetValueWithoutNotify(0f);
         return slider;
     }

@@ -20,7 +20,7 @@ public static class MissionIcons
     }
 
     /// <summary>The picture of an event code's task.</summary>
-    public static string of(string code) => code switch
+    public static string Of(string code) => code switch
     {
         "PASS-LEVEL" => Flag,
         "KILL-MONS" or "KILL-MONSTER" => Sword,

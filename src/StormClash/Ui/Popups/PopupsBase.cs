@@ -9,7 +9,7 @@ public class PopupsBase : Component
     public GameObject? parrent;
     public AudioSource? _audio;
 
-    GameObject root => parrent ?? gameObject;
+    GameObject root => parrent ?? GameObject;
 
     /// <summary>The pending hide of a close, cancelled when the popup is shown again first.</summary>
     protected Routine? closing;
@@ -25,7 +25,7 @@ public class PopupsBase : Component
         audioClick();
         // Real time: a popup closes the same while the game is paused.
         StopRoutine(closing);
-        closing = root.activeInHierarchy ? StartRoutine(hideLater()) : null;
+        closing = root.ActiveInHierarchy ? StartRoutine(hideLater()) : null;
     }
 
     IEnumerator<Wait> hideLater()
@@ -38,7 +38,7 @@ public class PopupsBase : Component
     {
         var volume = UiSound.Volume();
         if (volume <= 0f || _audio == null) return;
-        if (_audio.volume != volume) _audio.volume = volume;
+        if (_audio.Volume != volume) _audio.Volume = volume;
         _audio.Play();
     }
 
@@ -46,8 +46,8 @@ public class PopupsBase : Component
     public static SpriteAnimator AddAnimator(GameObject go)
     {
         var a = go.AddComponent<SpriteAnimator>();
-        a.driveTransform = true;
-        a.useUnscaledTime = true;
+        a.DriveTransform = true;
+        a.UseUnscaledTime = true;
         a.AddState(SpriteAnimations.PopupOpen("popupOpen"));
         a.AddState(SpriteAnimations.PopupClose("popupClose"));
         return a;
@@ -68,7 +68,7 @@ public sealed class NotificationPopup : PopupsBase
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed || _instance.world != World.Current) _instance = GameObject.FindObjectOfType<NotificationPopup>();
+            if (_instance == null || _instance.IsDestroyed || _instance.World != World.Current) _instance = GameObject.FindObjectOfType<NotificationPopup>();
             return _instance;
         }
         set => _instance = value;
@@ -77,30 +77,30 @@ public sealed class NotificationPopup : PopupsBase
     protected override void Awake() => _instance = this;
 
     /// <summary>The popup is up.</summary>
-    public bool isShown => root.activeInHierarchy;
+    public bool IsShown => root.ActiveInHierarchy;
 
     /// <summary>Presses OK (the automatic player, a test, the Enter key).</summary>
-    public void pressOk() => btnOk?.Click();
+    public void PressOk() => btnOk?.Click();
 
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
     }
 
-    GameObject root => parrent ?? gameObject;
+    GameObject root => parrent ?? GameObject;
 
     void open(string content, string value, Sprite? image)
     {
         // Shown again while closing: the close must not take the new message away.
         StopRoutine(closing);
         closing = null;
-        btnOk?.onClick.RemoveAllListeners();
-        if (txtContent != null) txtContent.text = content;
-        if (txtValue != null) txtValue.text = value;
+        btnOk?.OnClick.RemoveAllListeners();
+        if (txtContent != null) txtContent.Value = content;
+        if (txtValue != null) txtValue.Value = value;
         if (img != null)
         {
-            img.sprite = image;
-            img.gameObject.SetActive(image != null);
+            img.Sprite = image;
+            img.GameObject.SetActive(image != null);
         }
         root.SetActive(true);
         // The popup's component may sit on a holder that stays shown, so the opening is played here.
@@ -111,28 +111,28 @@ public sealed class NotificationPopup : PopupsBase
     public void onShow(string content, string value, Sprite? image)
     {
         open(content, value, image);
-        btnOk?.onClick.AddListener(onClose);
+        btnOk?.OnClick.AddListener(onClose);
     }
 
     /// <summary>A text, a value and a picture; OK runs the action, then closes.</summary>
     public void onShow(string content, string value, Sprite? image, Action action)
     {
         open(content, value, image);
-        btnOk?.onClick.AddListener(() => { action(); onClose(); });
+        btnOk?.OnClick.AddListener(() => { action(); onClose(); });
     }
 
     /// <summary>A text alone; OK closes.</summary>
     public void onShow(string content)
     {
         open(content, "", null);
-        btnOk?.onClick.AddListener(onClose);
+        btnOk?.OnClick.AddListener(onClose);
     }
 
     /// <summary>A text alone; OK closes, then runs the action.</summary>
     public void onShow(string content, Action action)
     {
         open(content, "", null);
-        btnOk?.onClick.AddListener(() => { onClose(); action(); });
+        btnOk?.OnClick.AddListener(() => { onClose(); action(); });
     }
 }
 

@@ -19,17 +19,17 @@ public static class EventScreens
         ItemArt.Register();
         var root = UiKit.Canvas(name, PopupOrder, parent);
         root.SetActive(false);
-        var centre = UiKit.Node(root.transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
-        UiKit.Cover(centre.transform, "Cover", new Color(0, 0, 0, 200), 0, 0);
-        var body = UiKit.Window(centre.transform, "Panel", 0, 0, w, h, Theme.Panel.WithAlpha(1f));
-        panel = body.transform;
+        var centre = UiKit.Node(root.Transform, "Centre", UiSystem.ReferenceSize.X / 2, UiSystem.ReferenceSize.Y / 2);
+        UiKit.Cover(centre.Transform, "Cover", new Color(0, 0, 0, 200), 0, 0);
+        var body = UiKit.Window(centre.Transform, "Panel", 0, 0, w, h, Theme.Panel.WithAlpha(1f));
+        panel = body.Transform;
         UiKit.Label(panel, "Title", title, 0, -h / 2 + 40, w - 160, 50, 36, Theme.Text);
         var close = UiKit.Button(panel, "BtnClose", "X", w / 2 - 44, -h / 2 + 40, 56, 56, Theme.Ruby, fontSize: 30);
-        close.onClick.AddListener(() =>
+        close.OnClick.AddListener(() =>
         {
             SoundManager.playAudio("Back");
             // Opened as a page of the home bar, the page closes with it and shows it again next time.
-            if (root.transform.parent?.gameObject.GetComponentInParent<HomeNav>() is { Open: not null } nav) nav.Close();
+            if (root.Transform.Parent?.GameObject.GetComponentInParent<HomeNav>() is { Open: not null } nav) nav.Close();
             else root.SetActive(false);
         });
         return root;
@@ -44,12 +44,12 @@ public static class EventScreens
     public static void RegisterNav()
     {
         ItemArt.Register();
-        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.GiftBox, Theme.Ruby, t => DailyGift(t).gameObject.SetActive(true), Framed: false));
-        Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).gameObject.SetActive(true), Framed: false));
-        Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(DailyGiftPage, "Daily", GiftIcons.GiftBox, Theme.Ruby, t => DailyGift(t).GameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(VideoGiftPage, "Video", GiftIcons.VideoOn, Theme.Ruby, t => VideoGift(t).GameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(VipGiftsPage, "VIP", MissionIcons.Crown, Theme.Gold, t => VipGifts(t).GameObject.SetActive(true), Framed: false));
         Add(new HomeNav.Entry(LevelGiftsPage, "Levels", MissionIcons.Star, Theme.Gold, t => GrownGifts(t, out _).SetActive(true), Framed: false));
-        Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).gameObject.SetActive(true), Framed: false));
-        Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).gameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(MissionsPage, "Missions", MissionIcons.Flag, Theme.Storm, t => MissionScreensUi.Missions(t).GameObject.SetActive(true), Framed: false));
+        Add(new HomeNav.Entry(AchievementsPage, "Achieve", MissionIcons.Sword, Theme.Storm, t => MissionScreensUi.Achievements(t).GameObject.SetActive(true), Framed: false));
     }
 
     static void Add(HomeNav.Entry entry)
@@ -79,15 +79,15 @@ public static class EventScreens
     {
         var button = homeRoot.Find("NavBar/Nav" + page);
         if (button == null) return null;
-        var img = button.gameObject.GetComponent<Image>();
-        var half = img?.size / 2f ?? new System.Numerics.Vector2(40, 40);
+        var img = button.GameObject.GetComponent<Image>();
+        var half = img?.Size / 2f ?? new System.Numerics.Vector2(40, 40);
         var holder = UiKit.Node(button, "Notifier");
         holder.SetActive(false);
         var n = holder.AddComponent<T>();
-        var dot = UiKit.Panel(holder.transform, "RedNote", half.X - 10, -half.Y + 10, 20, 20, Theme.Ruby, outline: Color.White, outlineWidth: 2);
-        dot.circle = true;
-        n.redNote = dot.gameObject;
-        dot.gameObject.SetActive(false);
+        var dot = UiKit.Panel(holder.Transform, "RedNote", half.X - 10, -half.Y + 10, 20, 20, Theme.Ruby, outline: Color.White, outlineWidth: 2);
+        dot.Circle = true;
+        n.redNote = dot.GameObject;
+        dot.GameObject.SetActive(false);
         holder.SetActive(true);
         return n;
     }
@@ -100,13 +100,13 @@ public static class EventScreens
     {
         var holder = UiKit.Node(panel, "Notice");
         var notice = holder.AddComponent<NoticePanel>();
-        var shown = UiKit.Node(holder.transform, "NoticeShown");
-        UiKit.Cover(shown.transform, "Cover", Theme.Dim, 0, 0);
-        UiKit.MessageBox(shown.transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
+        var shown = UiKit.Node(holder.Transform, "NoticeShown");
+        UiKit.Cover(shown.Transform, "Cover", Theme.Dim, 0, 0);
+        UiKit.MessageBox(shown.Transform, "NoticeBox", 0, 0, Theme.StormDeep, out var content, out var ok, new Color(16, 22, 40, 250));
         notice.panel = shown;
         notice.txtContent = content;
         notice.btnOk = ok;
-        ok.onClick.AddListener(notice.ok);
+        ok.OnClick.AddListener(notice.Ok);
         shown.SetActive(false);
         return notice;
     }
@@ -120,9 +120,9 @@ public static class EventScreens
     {
         var view = node.AddComponent<GiftItemView>();
         view.iconSize = new System.Numerics.Vector2(iconSize, iconSize);
-        view.icon = UiKit.Panel(node.transform, "Icon", 0, dy, iconSize, iconSize, Color.White);
-        view.number = UiKit.Label(node.transform, "Number", "", 0, dy + iconSize / 2 + fontSize * 0.7f, numberWidth, fontSize + 8, fontSize, Theme.Gold);
-        if (withName) view.name = UiKit.Label(node.transform, "Name", "", 0, dy + iconSize / 2 + fontSize * 1.9f, 200, fontSize + 8, fontSize * 0.85f, Theme.TextDim);
+        view.icon = UiKit.Panel(node.Transform, "Icon", 0, dy, iconSize, iconSize, Color.White);
+        view.number = UiKit.Label(node.Transform, "Number", "", 0, dy + iconSize / 2 + fontSize * 0.7f, numberWidth, fontSize + 8, fontSize, Theme.Gold);
+        if (withName) view.name = UiKit.Label(node.Transform, "Name", "", 0, dy + iconSize / 2 + fontSize * 1.9f, 200, fontSize + 8, fontSize * 0.85f, Theme.TextDim);
         return view;
     }
 
@@ -142,7 +142,7 @@ public static class EventScreens
 
     static GameObject Mark(Transform parent, float x, float y, float size)
     {
-        var mark = UiKit.Icon(parent, "Claimed", GiftIcons.Check, x, y, size).gameObject;
+        var mark = UiKit.Icon(parent, "Claimed", GiftIcons.Check, x, y, size).GameObject;
         mark.SetActive(false);
         return mark;
     }
@@ -158,29 +158,29 @@ public static class EventScreens
         var days = LayoutKit.Grid(panel, "Days", -178, 15, new System.Numerics.Vector2(112, 126), 7, 2, 4);
         for (var i = 0; i < tiles.Length; i++)
         {
-            var tileObj = UiKit.Node(days.transform, "Day" + (i + 1));
+            var tileObj = UiKit.Node(days.Transform, "Day" + (i + 1));
             var tile = tileObj.AddComponent<DailyGiftTile>();
-            var border = UiKit.Panel(tileObj.transform, "Border", 0, 0, 112, 126, Color.Clear, radius: 14, outline: Theme.Gold, outlineWidth: 3);
-            tile.border = border.gameObject;
-            tile.bg = UiKit.Panel(tileObj.transform, "Bg", 0, 0, 104, 118, DailyGiftTile.Normal, radius: 12);
-            tile.bg.raycastTarget = true;
-            tile.button = tile.bg.gameObject.AddComponent<Button>();
-            tile.button.targetGraphic = tile.bg;
-            tile.dayLabel = UiKit.Label(tileObj.transform, "DayLabel", "", 0, -44, 100, 26, 18);
-            tile.slot = RewardView(tileObj.transform, "Reward", 0, -4, 48, withName: false, fontSize: 18);
-            tile.claimedMark = Mark(tileObj.transform, 30, -30, 34);
+            var border = UiKit.Panel(tileObj.Transform, "Border", 0, 0, 112, 126, Color.Clear, radius: 14, outline: Theme.Gold, outlineWidth: 3);
+            tile.border = border.GameObject;
+            tile.bg = UiKit.Panel(tileObj.Transform, "Bg", 0, 0, 104, 118, DailyGiftTile.Normal, radius: 12);
+            tile.bg.RaycastTarget = true;
+            tile.button = tile.bg.GameObject.AddComponent<Button>();
+            tile.button.TargetGraphic = tile.bg;
+            tile.dayLabel = UiKit.Label(tileObj.Transform, "DayLabel", "", 0, -44, 100, 26, 18);
+            tile.slot = RewardView(tileObj.Transform, "Reward", 0, -4, 48, withName: false, fontSize: 18);
+            tile.claimedMark = Mark(tileObj.Transform, 30, -30, 34);
             tiles[i] = tile;
         }
         days.Rebuild();
         m.tiles = tiles;
         var detail = UiKit.Panel(panel, "Detail", 420, 20, 300, 480, Card, radius: 18);
         LayoutKit.ColumnIn(detail, spacing: Theme.Gap, align: TextAnchor.MiddleCenter);
-        m.selectedIcon = UiKit.Panel(detail.transform, "SelectedIcon", 0, 0, 140, 140, Color.White);
-        LayoutKit.Space(detail.transform, "Gap", 10, 10);
-        m.selectedName = LayoutKit.Label(detail.transform, "SelectedName", "", 280, 24, Theme.TextDim);
-        m.selectedNumber = LayoutKit.Label(detail.transform, "SelectedNumber", "", 280, 40, Theme.Gold);
-        LayoutKit.Space(detail.transform, "Gap", 10, 30);
-        m.btnClaim = UiKit.Button(detail.transform, "BtnClaim", "Claim", 0, 0, 220, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), m.reward);
+        m.selectedIcon = UiKit.Panel(detail.Transform, "SelectedIcon", 0, 0, 140, 140, Color.White);
+        LayoutKit.Space(detail.Transform, "Gap", 10, 10);
+        m.selectedName = LayoutKit.Label(detail.Transform, "SelectedName", "", 280, 24, Theme.TextDim);
+        m.selectedNumber = LayoutKit.Label(detail.Transform, "SelectedNumber", "", 280, 40, Theme.Gold);
+        LayoutKit.Space(detail.Transform, "Gap", 10, 30);
+        m.btnClaim = UiKit.Button(detail.Transform, "BtnClaim", "Claim", 0, 0, 220, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), m.reward);
         m.notice = Notice(panel);
         return m;
     }
@@ -200,14 +200,14 @@ public static class EventScreens
         var row = LayoutKit.RowAt(panel, "Entries", 0, 30, 12);
         for (var i = 0; i < entries.Length; i++)
         {
-            var card = UiKit.Panel(row.transform, "Entry" + (i + 1), 0, 0, 148, 340, Card, radius: 16);
+            var card = UiKit.Panel(row.Transform, "Entry" + (i + 1), 0, 0, 148, 340, Card, radius: 16);
             LayoutKit.ColumnIn(card, spacing: 16, padding: new Padding(4, 12), align: TextAnchor.MiddleCenter);
-            var e = card.gameObject.AddComponent<VideoGiftEntry>();
-            LayoutKit.Label(card.transform, "DayLabel", "Day " + (i + 1), 140, 24);
-            e.picture = UiKit.Icon(card.transform, "Picture", GiftIcons.VideoOff, 0, 0, 70);
-            e.slot = RewardBox(card.transform, "Reward", 60, withName: true, fontSize: 20);
+            var e = card.GameObject.AddComponent<VideoGiftEntry>();
+            LayoutKit.Label(card.Transform, "DayLabel", "Day " + (i + 1), 140, 24);
+            e.picture = UiKit.Icon(card.Transform, "Picture", GiftIcons.VideoOff, 0, 0, 70);
+            e.slot = RewardBox(card.Transform, "Reward", 60, withName: true, fontSize: 20);
             // Watch and the claimed mark take turns in one place.
-            var answer = LayoutKit.Box(card.transform, "Answer", 128, 52).transform;
+            var answer = LayoutKit.Box(card.Transform, "Answer", 128, 52).Transform;
             e.btnClaim = UiKit.Button(answer, "BtnClaim", "Watch", 0, 0, 128, 52, Theme.Ruby, fontSize: 24);
             e.claimedMark = Mark(answer, 0, 0, 48);
             entries[i] = e;
@@ -231,16 +231,16 @@ public static class EventScreens
             var page = UiKit.Node(panel, "Vip" + (i + 1), 0, 0);
             var slot = page.AddComponent<VipGiftSlot>();
             slot.id = i;
-            var column = LayoutKit.Column(page.transform, "Column", 0, -40, 40);
-            slot.title = LayoutKit.Label(column.transform, "PageTitle", "", 500, 34, Theme.Gold);
-            var items = LayoutKit.RowAt(column.transform, "Items", 0, 0, 20).transform;
+            var column = LayoutKit.Column(page.Transform, "Column", 0, -40, 40);
+            slot.title = LayoutKit.Label(column.Transform, "PageTitle", "", 500, 34, Theme.Gold);
+            var items = LayoutKit.RowAt(column.Transform, "Items", 0, 0, 20).Transform;
             slot.itemViews = new SlotItem[]
             {
                 RewardBox(items, "Item1", 90, withName: true),
                 RewardBox(items, "Item2", 90, withName: true),
                 RewardBox(items, "Item3", 90, withName: true),
             };
-            slot.btnClaim = UiKit.Button(column.transform, "BtnClaim", "Claim", 0, 0, 240, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), slot.reward);
+            slot.btnClaim = UiKit.Button(column.Transform, "BtnClaim", "Claim", 0, 0, 240, 70, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), slot.reward);
             column.Rebuild();
             slot.notice = notice;
             page.SetActive(false);
@@ -253,13 +253,13 @@ public static class EventScreens
         var levels = LayoutKit.RowAt(panel, "Levels", 0, 220, 56);
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = UiKit.Panel(levels.transform, "LevelIcon" + (i + 1), 0, 0, 64, 64, VipGiftManager.IconNormal);
-            icons[i].circle = true;
-            UiKit.Label(icons[i].transform, "Level", "VIP" + (i + 1), 0, 0, 64, 30, 18);
+            icons[i] = UiKit.Panel(levels.Transform, "LevelIcon" + (i + 1), 0, 0, 64, 64, VipGiftManager.IconNormal);
+            icons[i].Circle = true;
+            UiKit.Label(icons[i].Transform, "Level", "VIP" + (i + 1), 0, 0, 64, 30, 18);
         }
         levels.Rebuild();
         m.levelIcons = icons;
-        notice.transform.SetAsLastSibling();
+        notice.Transform.SetAsLastSibling();
         return m;
     }
 
@@ -273,21 +273,21 @@ public static class EventScreens
         var row = LayoutKit.RowAt(panel, "Milestones", 0, 30, 30);
         for (var i = 0; i < views.Length; i++)
         {
-            var card = UiKit.Panel(row.transform, "Milestone" + (i + 1), 0, 0, 240, 360, Card, radius: 16);
+            var card = UiKit.Panel(row.Transform, "Milestone" + (i + 1), 0, 0, 240, 360, Card, radius: 16);
             LayoutKit.ColumnIn(card, spacing: Theme.PanelGap, align: TextAnchor.MiddleCenter);
-            var g = card.gameObject.AddComponent<GiftGrown>();
+            var g = card.GameObject.AddComponent<GiftGrown>();
             g.id = i;
-            g.txtLevel = LayoutKit.Label(card.transform, "Level", "", 220, 30, Theme.Gold);
-            g.slot = RewardBox(card.transform, "Reward", 90, withName: true);
-            g.btnClaim = UiKit.Button(card.transform, "BtnClaim", "Claim", 0, 0, 180, 60, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), g.onClick);
+            g.txtLevel = LayoutKit.Label(card.Transform, "Level", "", 220, 30, Theme.Gold);
+            g.slot = RewardBox(card.Transform, "Reward", 90, withName: true);
+            g.btnClaim = UiKit.Button(card.Transform, "BtnClaim", "Claim", 0, 0, 180, 60, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), g.onClick);
             // The claimed mark sits on the card's corner, out of the column.
-            g.claimedMark = Mark(card.transform, 80, -80, 48);
+            g.claimedMark = Mark(card.Transform, 80, -80, 48);
             ItemScreenKit.Free(g.claimedMark.GetComponent<Image>()!);
             g.notice = notice;
             views[i] = g;
         }
         row.Rebuild();
-        notice.transform.SetAsLastSibling();
+        notice.Transform.SetAsLastSibling();
         return root;
     }
 
@@ -298,19 +298,19 @@ public static class EventScreens
     {
         var holder = UiKit.Node(parent, "SpecialGiftHolder");
         var gift = holder.AddComponent<global::SpecialGift>();
-        var root = Popup(holder.transform, "SpecialGift", "Bonus Gift", 700, 460, out var panel);
+        var root = Popup(holder.Transform, "SpecialGift", "Bonus Gift", 700, 460, out var panel);
         gift.parrent = root;
         // What the video gives over the two choices, Reload with its count under it beside Watch.
         var column = LayoutKit.Column(panel, "Body", 0, 30, 40, TextAnchor.MiddleCenter);
-        var gains = LayoutKit.RowAt(column.transform, "Gains", spacing: 40).transform;
-        var gold = LayoutKit.Column(gains, "GoldGain", spacing: 6).transform;
+        var gains = LayoutKit.RowAt(column.Transform, "Gains", spacing: 40).Transform;
+        var gold = LayoutKit.Column(gains, "GoldGain", spacing: 6).Transform;
         UiKit.Icon(gold, "GoldIcon", "icon_gold", 0, 0, 70);
         gift.txtGold = UiKit.Label(gold, "Gold", "0", 0, 0, 200, 44, 34, Theme.Gold);
-        var ruby = LayoutKit.Column(gains, "RubyGain", spacing: 6).transform;
+        var ruby = LayoutKit.Column(gains, "RubyGain", spacing: 6).Transform;
         UiKit.Icon(ruby, "RubyIcon", "icon_ruby", 0, 0, 70);
         gift.txtRuby = UiKit.Label(ruby, "Ruby", "0", 0, 0, 200, 44, 34, Theme.Ruby);
-        var choices = LayoutKit.RowAt(column.transform, "Choices", spacing: 60, align: TextAnchor.UpperCenter).transform;
-        var reload = LayoutKit.Column(choices, "ReloadChoice", spacing: 6).transform;
+        var choices = LayoutKit.RowAt(column.Transform, "Choices", spacing: 60, align: TextAnchor.UpperCenter).Transform;
+        var reload = LayoutKit.Column(choices, "ReloadChoice", spacing: 6).Transform;
         UiKit.Button(reload, "BtnReload", "Reload", 0, 0, 200, 64, Theme.StormDeep, gift.btnReload);
         gift.txtReload = UiKit.Label(reload, "ReloadCount", "", 0, 0, 200, 30, 22, Theme.TextDim);
         UiKit.Button(choices, "BtnWatchVideo", "Watch", 0, 0, 200, 64, Theme.Ruby, gift.btnWatchVideo);
@@ -327,7 +327,7 @@ public static class EventScreens
         var node = UiKit.Node(counter, "EnergyCountdown", x, y);
         node.SetActive(false);
         var c = node.AddComponent<CountDownEnergy>();
-        c.countDownText = UiKit.Label(node.transform, "CountDown", "", 0, 0, 120, 28, 20, Theme.Energy);
+        c.countDownText = UiKit.Label(node.Transform, "CountDown", "", 0, 0, 120, 28, 20, Theme.Energy);
         node.SetActive(true);
         return c;
     }

@@ -40,11 +40,11 @@ public static class MissionScreensUi
         var root = EventScreens.Popup(parent, name, title, 1220, 640, out var panel);
         var list = root.AddComponent<T>();
         var viewport = UiKit.Node(panel, "Viewport", ViewportX, FirstRowY);
-        var node = UiKit.Node(viewport.transform, "Content", MissionWrapper.ContentX, 0);
+        var node = UiKit.Node(viewport.Transform, "Content", MissionWrapper.ContentX, 0);
         var layout = node.AddComponent<ListLayout>();
         layout.columns = 2;
         layout.cell = Cell;
-        content = node.transform;
+        content = node.Transform;
         notice = EventScreens.Notice(panel);
         return list;
     }
@@ -56,16 +56,16 @@ public static class MissionScreensUi
     static Image Card(Transform content, string name, out Image icon, out Transform texts)
     {
         var bg = UiKit.Panel(content, name, 0, 0, Cell.X - 16, Cell.Y - 8, CardColor, radius: 14);
-        var row = bg.gameObject.AddComponent<StackLayout>();
-        row.size = bg.size;
-        row.padding = new Padding(Pad, 4);
-        row.spacing = Gap;
-        icon = UiKit.Icon(bg.transform, "Icon", GiftIcons.GiftBox, 0, 0, 52);
-        var column = LayoutKit.Column(bg.transform, "Texts", spacing: 4, align: TextAnchor.MiddleLeft);
-        column.fitContent = false;
-        column.size = new Vector2(0, Cell.Y - 16);
+        var row = bg.GameObject.AddComponent<StackLayout>();
+        row.Size = bg.Size;
+        row.Padding = new Padding(Pad, 4);
+        row.Spacing = Gap;
+        icon = UiKit.Icon(bg.Transform, "Icon", GiftIcons.GiftBox, 0, 0, 52);
+        var column = LayoutKit.Column(bg.Transform, "Texts", spacing: 4, align: TextAnchor.MiddleLeft);
+        column.FitContent = false;
+        column.Size = new Vector2(0, Cell.Y - 16);
         ItemScreenKit.Flex(column);
-        texts = column.transform;
+        texts = column.Transform;
         return bg;
     }
 
@@ -75,9 +75,9 @@ public static class MissionScreensUi
         var view = EventScreens.RewardBox(t, "Gift", 36, withName: false, fontSize: 18, width: GiftWidth);
         txtGift = view.number!;
         view.number = null;
-        var answer = LayoutKit.Box(t, "Answer", ClaimWidth, 52).transform;
+        var answer = LayoutKit.Box(t, "Answer", ClaimWidth, 52).Transform;
         claim = UiKit.Button(answer, "BtnClaim", "Claim", 0, 0, ClaimWidth, 52, Theme.Energy.Lerp(Theme.StormDeep, 0.4f), reward, fontSize: 24);
-        mark = UiKit.Icon(answer, "Claimed", GiftIcons.Check, 0, 0, 44).gameObject;
+        mark = UiKit.Icon(answer, "Claimed", GiftIcons.Check, 0, 0, 44).GameObject;
         mark.SetActive(false);
         return view;
     }
@@ -86,15 +86,15 @@ public static class MissionScreensUi
     static Text Detail(Transform texts, float height)
     {
         var detail = UiKit.Label(texts, "Detail", "", 0, 0, TextWidth, height, 22, Theme.Text, TextAnchor.MiddleLeft);
-        detail.minFitScale = 0.9f;
+        detail.MinFitScale = 0.9f;
         return detail;
     }
 
     static MissionSlot MissionSlotView(Transform content, MissionWrapper wrapper, NoticePanel notice)
     {
         var bg = Card(content, "Mission", out var icon, out var texts);
-        var s = bg.gameObject.AddComponent<MissionSlot>();
-        var t = bg.transform;
+        var s = bg.GameObject.AddComponent<MissionSlot>();
+        var t = bg.Transform;
         s.wrapper = wrapper;
         s.notice = notice;
         s.icon = icon;
@@ -108,15 +108,15 @@ public static class MissionScreensUi
     static AchievementSlot AchievementSlotView(Transform content, AchievementWrapper wrapper, NoticePanel notice)
     {
         var bg = Card(content, "Achievement", out var icon, out var texts);
-        var s = bg.gameObject.AddComponent<AchievementSlot>();
-        var t = bg.transform;
+        var s = bg.GameObject.AddComponent<AchievementSlot>();
+        var t = bg.Transform;
         s.wrapper = wrapper;
         s.notice = notice;
         s.icon = icon;
         s.txtDetail = Detail(texts, 28);
         s.processBar = UiKit.Bar(texts, "Process", 0, 0, TextWidth - 10, 20, Theme.Storm);
         // The count sits on its bar.
-        s.txtProcess = UiKit.Label(s.processBar.transform.parent!, "ProcessText", "", 0, 0, TextWidth - 10, 20, 16, Theme.Text);
+        s.txtProcess = UiKit.Label(s.processBar.Transform.Parent!, "ProcessText", "", 0, 0, TextWidth - 10, 20, 16, Theme.Text);
         s.giftView = Gift(t, s.reward, out s.txtGift, out s.btnClaim, out _);
         return s;
     }

@@ -19,12 +19,12 @@ public sealed class NoticePanel : Component
     {
         lastMessage = content;
         _after = after;
-        if (txtContent != null) txtContent.text = content;
+        if (txtContent != null) txtContent.Value = content;
         if (panel != null) panel.SetActive(true);
         else Log.Info("Notice: " + content);
     }
 
-    public void ok()
+    public void Ok()
     {
         panel?.SetActive(false);
         var after = _after;
@@ -32,7 +32,7 @@ public sealed class NoticePanel : Component
         after?.Invoke();
     }
 
-    public bool isShown => panel != null && panel.activeSelf;
+    public bool IsShown => panel != null && panel.ActiveSelf;
 
     /// <summary>Shows a message on the given panel, or logs it when the screen has none.</summary>
     public static void show(NoticePanel? notice, string content, Action? after = null)
