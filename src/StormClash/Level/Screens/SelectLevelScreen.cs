@@ -68,20 +68,26 @@ public static class SelectLevelScreen
         return select;
     }
 
+    /// <summary>Top bar: where its column and rows are centred, and their gaps.</summary>
+    const float TitleX = -450, TitleY = 1, TitleGap = -2, DifficultyX = -8, DifficultyGap = 8, BalancesX = 383, BalanceGap = 10, CloseX = 582;
+
     static void TopBar(Transform t, SelectLevel select)
     {
         var bar = UiKit.Panel(t, "TopBar", 640, 44, 1248, 76, Theme.Panel, radius: 20, outline: Theme.PanelEdge);
         var b = bar.Transform;
-        select.titleTxt = UiKit.Label(b, "titleTxt", SelectLevel.titles[0], -450, -10, 300, 44, 36, SelectArt.Easy, TextAnchor.MiddleLeft, shadow: 3f);
-        select.pageTxt = UiKit.Label(b, "pageTxt", "", -450, 22, 300, 24, 18, Theme.TextDim, TextAnchor.MiddleLeft, shadow: 1f);
+        // The chapter's name over the page's levels; the page line tucks under the title's tall box.
+        var title = LayoutKit.Column(b, "Title", TitleX, TitleY, TitleGap).Transform;
+        select.titleTxt = UiKit.Label(title, "titleTxt", SelectLevel.titles[0], 0, 0, 300, 44, 36, SelectArt.Easy, TextAnchor.MiddleLeft, shadow: 3f);
+        select.pageTxt = UiKit.Label(title, "pageTxt", "", 0, 0, 300, 24, 18, Theme.TextDim, TextAnchor.MiddleLeft, shadow: 1f);
 
         select.difficultSprites = new Sprite?[] { new(SelectArt.DifficultyOn), new(SelectArt.DifficultyOff) };
         select.difficultIcons = new Image?[3];
+        var difficulties = LayoutKit.RowAt(b, "Difficulties", DifficultyX, 0, DifficultyGap).Transform;
         for (var i = 0; i < 3; i++)
         {
             var d = i;
             var color = select.difficultColors[i].Lerp(Color.Black, 0.55f);
-            var button = UiKit.Button(b, "Difficulty" + DifficultyNames[i], "", -150 + i * 142, 0, 134, 58, color, () => select.setDifficul(d), 24);
+            var button = UiKit.Button(difficulties, "Difficulty" + DifficultyNames[i], "", 0, 0, 134, 58, color, () => select.setDifficul(d), 24);
             var caption = ItemScreenKit.Caption(button);
             caption.Value = DifficultyNames[i];
             caption.Transform.LocalPosition = new Vector3(18, 0, 0);
@@ -89,9 +95,11 @@ public static class SelectLevelScreen
             select.difficultIcons[i] = UiKit.Icon(button.Transform, "Icon", SelectArt.DifficultyOff, -42, 0, 40, select.difficultColors[i].Lerp(Color.White, 0.3f));
         }
 
-        EventScreens.EnergyCountdown(Balance(b, Counter.Energy, "icon_energy", 326, 168, Theme.Energy), 0, 38);
-        Balance(b, Counter.Skip, "icon_skip", 472, 104, Theme.Skip);
-        UiKit.Button(b, "BtnClose", "X", 582, 0, 56, 56, Theme.Ruby, () => SoundManager.playAudio("ButtonClick"), 30);
+        var balances = LayoutKit.RowAt(b, "Balances", BalancesX, 0, BalanceGap).Transform;
+        EventScreens.EnergyCountdown(Balance(balances, Counter.Energy, "icon_energy", 0, 168, Theme.Energy), 0, 38);
+        Balance(balances, Counter.Skip, "icon_skip", 0, 104, Theme.Skip);
+        // Close stays in its corner, clear of the rows.
+        UiKit.Button(b, "BtnClose", "X", CloseX, 0, 56, 56, Theme.Ruby, () => SoundManager.playAudio("ButtonClick"), 30);
     }
 
     static Transform Balance(Transform bar, string counter, string icon, float x, float w, Color accent, float y = 0)
