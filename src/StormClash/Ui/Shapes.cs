@@ -22,6 +22,21 @@ public static class Shapes
     }
 
     /// <summary>A lightning bolt; two convex halves make the zig-zag.</summary>
+    /// <summary>A five-pointed star: each point's tip at <paramref name="tip"/> from the centre, its sides meeting
+    /// <paramref name="spread"/> radians either side at <paramref name="waist"/>, filled in the middle to <paramref name="hub"/>.</summary>
+    public static void Star(IRenderer r, Vector2 c, float tip, float waist, float spread, float hub, Color color)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a = -MathF.PI / 2 + i * 2 * MathF.PI / 5;
+            var point = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * tip;
+            var l = c + new Vector2(MathF.Cos(a - spread), MathF.Sin(a - spread)) * waist;
+            var rr = c + new Vector2(MathF.Cos(a + spread), MathF.Sin(a + spread)) * waist;
+            r.FillTriangle(point, l, rr, color);
+        }
+        r.FillCircle(c, hub, color);
+    }
+
     public static void Bolt(IRenderer r, Vector2 c, float s, Color color)
     {
         Span<Vector2> top = stackalloc Vector2[] { c + new Vector2(s * 0.25f, -s), c + new Vector2(s * 0.15f, -s * 0.1f), c + new Vector2(-s * 0.55f, s * 0.12f) };

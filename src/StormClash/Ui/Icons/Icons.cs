@@ -131,16 +131,7 @@ public static class Icons
     {
         var (c, s) = Fit(rect);
         r.FillCircle(c, s, T(new Color(30, 70, 120), tint));
-        var star = T(new Color(170, 220, 255), tint);
-        for (var i = 0; i < 5; i++)
-        {
-            var a = -MathF.PI / 2 + i * 2 * MathF.PI / 5;
-            var tip = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.8f;
-            var l = c + new Vector2(MathF.Cos(a - 0.6f), MathF.Sin(a - 0.6f)) * s * 0.3f;
-            var rr = c + new Vector2(MathF.Cos(a + 0.6f), MathF.Sin(a + 0.6f)) * s * 0.3f;
-            r.FillTriangle(tip, l, rr, star);
-        }
-        r.FillCircle(c, s * 0.32f, star);
+        Shapes.Star(r, c, s * 0.8f, s * 0.3f, 0.6f, s * 0.32f, T(new Color(170, 220, 255), tint));
     }
 
     static void GoldCoin(IRenderer r, Rect rect, Color tint)

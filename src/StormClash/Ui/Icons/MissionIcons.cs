@@ -52,16 +52,7 @@ public static class MissionIcons
     static void DrawStar(IRenderer r, Rect rect, Color tint)
     {
         var (c, s) = Fit(rect);
-        var color = T(Theme.Gold, tint);
-        for (var i = 0; i < 5; i++)
-        {
-            var a = -MathF.PI / 2 + i * 2 * MathF.PI / 5;
-            var tip = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.95f;
-            var l = c + new Vector2(MathF.Cos(a - 0.63f), MathF.Sin(a - 0.63f)) * s * 0.38f;
-            var rr = c + new Vector2(MathF.Cos(a + 0.63f), MathF.Sin(a + 0.63f)) * s * 0.38f;
-            r.FillTriangle(tip, l, rr, color);
-        }
-        r.FillCircle(c, s * 0.4f, color);
+        Shapes.Star(r, c, s * 0.95f, s * 0.38f, 0.63f, s * 0.4f, T(Theme.Gold, tint));
     }
 
     static void DrawHammer(IRenderer r, Rect rect, Color tint)
