@@ -46,9 +46,9 @@ def curve(base, level):
 
 def exp_to_complete(level):
     """Experience needed to complete the level before `level` (row `level`, column 3).
-    The square term is 7 (was 10): chapter 2's enemies stand lower since the fifth retune and pay less,
+    The square term is 8 (was 10): chapter 2's enemies stand lower since the fifth retune and pay less,
     and the hero still ends it near level 14 (LEVELS.md)."""
-    return 0 if level == 0 else 100 * level + 7 * level * level
+    return 0 if level == 0 else 100 * level + 8 * level * level
 
 
 player_stats = [
@@ -93,9 +93,11 @@ ENEMIES = [
     ("Marshclaw", 2210, 14, 12, 10, 0.4),
     # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute. Their blows are a
     # fifth under the first figures (19, 18): on Normal and Hard the crowd of chapter 2's last levels
-    # killed a hero whose gold no longer grows with every replay (LEVELS.md, "Fifth retune").
-    ("Harpy", 810, 15, 4, 6, 0.24),
-    ("Troll", 2030, 14, 22, 10, 0.55),
+    # killed a hero whose gold no longer grows with every replay (LEVELS.md, "Fifth retune"). They pay
+    # half again the experience (9, 15; were 6, 10): with chapter 2's enemies lower, the hero still ends
+    # it near level 14.
+    ("Harpy", 810, 15, 4, 9, 0.24),
+    ("Troll", 2030, 14, 22, 15, 0.55),
     # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
     # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
     # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).
