@@ -284,7 +284,77 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_poly.Length < n) _poly = new Vector2[Math.Max(n, _poly.Length * 2)];
         if (area > 0) for (var i = 0; i < n; i++) _poly[i] = points[n - 1 - i];
         else points.CopyTo(_poly);
+        if (n > 4 && Convex(_poly.AsSpan(0, n))) { Strip(_poly.AsSpan(0, n), color); return; }
         fixed (Vector2* p = _poly) RL.DrawTriangleFan(p, n, C(color));
+    }
+
+    /// <summary>True when the points turn one way only and go round once: every way of cutting it into triangles covers the same pixels.</summary>
+    public static bool Convex(ReadOnlySpan<Vector2> p)
+    {
+        var n = p.Length;
+        var sign = 0;
+        var turns = 0;
+        var lastDx = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % n];
+            var c = p[(i + 2) % n];
+            var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            var s = cross > 0 ? 1 : cross < 0 ? -1 : 0;
+            if (s != 0)
+            {
+                if (sign != 0 && s != sign) return false;
+                sign = s;
+            }
+            var dx = b.X > a.X ? 1 : b.X < a.X ? -1 : 0;
+            if (dx != 0)
+            {
+                if (lastDx != 0 && dx != lastDx) turns++;
+                lastDx = dx;
+            }
+        }
+        return turns <= 2;
+    }
+
+    /// <summary>
+    /// A convex shape as a ladder of quads from its leftmost point to its far end (or top to bottom when it
+    /// stands tall): the same pixels as a fan, but each piece is narrow, so a software renderer sorts it into
+    /// few tiles instead of running long slivers across many.
+    /// </summary>
+    void Strip(ReadOnlySpan<Vector2> p, Color color)
+    {
+        var n = p.Length;
+        var box = DrawList.BoxOf(p);
+        var wide = box.Width >= box.Height;
+        var start = 0;
+        for (var i = 1; i < n; i++)
+            if (wide ? p[i].X < p[start].X : p[i].Y < p[start].Y) start = i;
+        var shapes = RL.GetShapesTexture();
+        var rect = RL.GetShapesTextureRectangle();
+        float u0 = rect.X / shapes.Width, v0 = rect.Y / shapes.Height;
+        float u1 = (rect.X + rect.Width) / shapes.Width, v1 = (rect.Y + rect.Height) / shapes.Height;
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Two walks from the start, one each way round, until they meet.
+        int a = start, b = start;
+        for (var step = 0; step < n / 2 + 1; step++)
+        {
+            var na = (a + 1) % n;
+            var nb = (b - 1 + n) % n;
+            if (na == b) break;
+            if (nb == na) nb = b; // the last piece is a triangle
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p[a].X, p[a].Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p[na].X, p[na].Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p[nb].X, p[nb].Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p[b].X, p[b].Y);
+            if (nb == b) break;
+            a = na;
+            b = nb;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
