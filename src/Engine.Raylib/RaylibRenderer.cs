@@ -113,16 +113,68 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool _solid;
 
     /// <summary>
-    /// Blending off for opaque colours: the same pixels (a colour at full alpha replaces what is under it
-    /// either way), but a software renderer no longer reads the target back for each one.
+    /// Blending off for opaque colours, and no texture to sample: the same pixels (a colour at full alpha
+    /// replaces what is under it either way), but a software renderer no longer reads the target back or
+    /// samples the white pixel for each one.
     /// </summary>
     void Solid(bool on)
     {
         if (on == _solid) return;
         _solid = on;
         Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.DisableColorBlend();
-        else Rlgl.EnableColorBlend();
+        if (on)
+        {
+            Rlgl.DisableColorBlend();
+            if (Flat() is { } flat) RL.BeginShaderMode(flat);
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            if (_flat is { } flat) RL.EndShaderMode();
+        }
+    }
+
+    // raylib's own vertex stage, and its fragment stage without the texture: shapes sample a white pixel,
+    // and a colour times white is the colour, so nothing on screen changes.
+    const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp*vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse*fragColor;
+        }
+        """;
+
+    Raylib_cs.Shader? _flat;
+    bool _flatTried;
+
+    /// <summary>A fragment stage for flat colours, which a software renderer runs without sampling; null where it cannot be built.</summary>
+    Raylib_cs.Shader? Flat()
+    {
+        if (_flatTried) return _flat;
+        _flatTried = true;
+        var shader = RL.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader)) _flat = shader;
+        return _flat;
     }
 
     (int X0, int Y0, int X1, int Y1) _scissor = (-1, -1, -1, -1);
@@ -481,5 +533,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    public void Dispose() => _font.Dispose();
+    public void Dispose()
+    {
+        if (_flat is { } flat) RL.UnloadShader(flat);
+        _font.Dispose();
+    }
 }
