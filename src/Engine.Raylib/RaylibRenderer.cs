@@ -249,11 +249,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    /// <summary>Corner segments for a radius: smooth curves without wasting triangles on tiny ones.</summary>
-    int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius * _pixelScale / 3f), 3, 24);
+    /// <summary>
+    /// Pieces of one rounded corner by its size on the target. raylib works out its own count below four,
+    /// so a corner too small to need four takes three and gets raylib's.
+    /// </summary>
+    int Segments(float radius)
+    {
+        var n = CurveSegments.For(radius * _pixelScale, MathF.PI / 2f, 3, 24);
+        return n < 4 ? 3 : n;
+    }
 
+    /// <summary>Pieces of an arc of <paramref name="degrees"/> by its size on the target; a whole circle takes at least eight.</summary>
     int CircleSegments(float radius, float degrees) =>
-        Math.Clamp((int)MathF.Ceiling(radius * _pixelScale * degrees / 360f * 1.2f), 8, 180);
+        CurveSegments.For(radius * _pixelScale, degrees * (MathF.PI / 180f), Math.Max(1, (int)MathF.Ceiling(degrees / 45f)), 180);
 
     static float Roundness(float radius, float w, float h)
     {

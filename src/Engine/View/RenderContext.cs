@@ -9,9 +9,6 @@ namespace Engine;
 /// </summary>
 public sealed class RenderContext
 {
-    /// <summary>Screen pixels per segment of a rounded corner or an ellipse edge.</summary>
-    const float PixelsPerSegment = 4f;
-
     readonly Vector2[] _points = new Vector2[96];
     readonly Vector2[] _local = new Vector2[96];
 
@@ -103,7 +100,7 @@ public sealed class RenderContext
     public void FillEllipseScreen(Vector2 center, Vector2 radii, Color color)
     {
         if (color.A == 0) return;
-        var n = Segments(MathF.Max(radii.X, radii.Y) * MathF.PI * 2f, 12, _points.Length);
+        var n = RoundPieces(MathF.Max(radii.X, radii.Y));
         for (var i = 0; i < n; i++)
         {
             var a = i * (MathF.PI * 2f / n);
@@ -112,7 +109,8 @@ public sealed class RenderContext
         Renderer.FillPolygon(_points.AsSpan(0, n), color);
     }
 
-    static int Segments(float lengthPx, int min, int max) => Math.Clamp((int)MathF.Ceiling(lengthPx / PixelsPerSegment), min, max);
+    /// <summary>Pieces of a whole ellipse whose longer radius is <paramref name="radiusPx"/> screen pixels.</summary>
+    int RoundPieces(float radiusPx) => CurveSegments.For(radiusPx, MathF.PI * 2f, 8, _points.Length);
 
     static void Scales(in Matrix3x2 m, out float sx, out float sy)
     {
@@ -141,7 +139,7 @@ public sealed class RenderContext
     {
         if (color.A == 0) return;
         Scales(m, out var sx, out var sy);
-        var n = Segments(MathF.Max(rx * sx, ry * sy) * MathF.PI * 2f, 12, _points.Length);
+        var n = RoundPieces(MathF.Max(rx * sx, ry * sy));
         var d = Shape.Dir(rotation);
         for (var i = 0; i < n; i++)
         {
@@ -200,8 +198,7 @@ public sealed class RenderContext
     {
         if (color.A == 0) return;
         Scales(m, out var sx, out var sy);
-        var arc = radius * MathF.Max(sx, sy) * MathF.PI / 2f;
-        var seg = radius <= 0f ? 0 : Segments(arc, 1, 10);
+        var seg = radius <= 0f ? 0 : CurveSegments.For(radius * MathF.Max(sx, sy), MathF.PI / 2f, 1, 10);
         var d = Shape.Dir(rotation);
         var n = 0;
         for (var corner = 0; corner < 4; corner++)
