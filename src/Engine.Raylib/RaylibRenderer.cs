@@ -485,6 +485,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public bool DrawsSpans => true;
 
+    public float PixelScale => _pixelScale;
+
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         if (color.A == 0 || text.IsEmpty || size <= 0) return;

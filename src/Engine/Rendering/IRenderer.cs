@@ -35,6 +35,9 @@ public interface IRenderer
     /// </summary>
     bool DrawsSpans => false;
 
+    /// <summary>Target pixels per reference pixel: curves the game cuts itself take their pieces by the size they show.</summary>
+    float PixelScale => 1f;
+
     /// <summary>Draws a stretch of a string.</summary>
     void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(text.ToString(), position, size, color);
 

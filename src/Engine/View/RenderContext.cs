@@ -109,8 +109,8 @@ public sealed class RenderContext
         Renderer.FillPolygon(_points.AsSpan(0, n), color);
     }
 
-    /// <summary>Pieces of a whole ellipse whose longer radius is <paramref name="radiusPx"/> screen pixels.</summary>
-    int RoundPieces(float radiusPx) => CurveSegments.For(radiusPx, MathF.PI * 2f, 8, _points.Length);
+    /// <summary>Pieces of a whole ellipse whose longer radius is <paramref name="radiusPx"/> reference pixels.</summary>
+    int RoundPieces(float radiusPx) => CurveSegments.For(radiusPx * Renderer.PixelScale, MathF.PI * 2f, 8, _points.Length);
 
     static void Scales(in Matrix3x2 m, out float sx, out float sy)
     {
@@ -198,7 +198,7 @@ public sealed class RenderContext
     {
         if (color.A == 0) return;
         Scales(m, out var sx, out var sy);
-        var seg = radius <= 0f ? 0 : CurveSegments.For(radius * MathF.Max(sx, sy), MathF.PI / 2f, 1, 10);
+        var seg = radius <= 0f ? 0 : CurveSegments.For(radius * MathF.Max(sx, sy) * Renderer.PixelScale, MathF.PI / 2f, 1, 10);
         var d = Shape.Dir(rotation);
         var n = 0;
         for (var corner = 0; corner < 4; corner++)
