@@ -20,7 +20,9 @@ static class Children
             "window-start" => WindowStart(),
             "overdraw" => Overdraw(args[1]),
             "fillprobe" => FillProbe.Run(args),
+            "regionprobe" => RegionProbe.Run(),
             "seed-save" => SeedSave(args[1]),
+            "settle" => SettleOnly(args[1]),
             "save" => Save(),
             "arena" => Arena(),
             "crowd" => Crowd(int.Parse(args[1], CultureInfo.InvariantCulture)),
@@ -90,6 +92,13 @@ static class Children
             pre.Step(60);
         }
         return world;
+    }
+
+    /// <summary>A named save past the first start's guides, for screenshots of the menus as the bench sees them.</summary>
+    static int SettleOnly(string dir)
+    {
+        Settle(dir);
+        return 0;
     }
 
     static void Settle(string dir)
