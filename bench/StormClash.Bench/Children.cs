@@ -71,6 +71,15 @@ static class Children
     const int WindowWarm = 60, WindowFrames = 240, CappedFrames = 120;
 
     /// <summary>
+    /// Frames are measured once the code runs as it will for the rest of the screen's life: the bench's own
+    /// build starts unoptimised and is recompiled after some hundred frames (the published program starts
+    /// compiled ahead of time), so a short warm-up measured the compiler's first pass.
+    /// </summary>
+    const double WarmSeconds = 2.5;
+
+    static bool Warmed(long frame, Stopwatch clock) => frame >= WindowWarm && clock.Elapsed.TotalSeconds >= WarmSeconds;
+
+    /// <summary>
     /// Boots to a screen without a window (the arena with the automatic player fighting, the home, or a
     /// page), so each build meets the same moment whatever its speed.
     /// </summary>
@@ -158,6 +167,8 @@ static class Children
         RaylibHost host = null!;
         long last = 0, alloc = 0;
         var fpsClock = new Stopwatch();
+        var warmClock = Stopwatch.StartNew();
+        long warm = 0;
         double ws = 0;
         var memory = new Dictionary<string, double>();
         var options = new HostOptions
@@ -172,7 +183,8 @@ static class Children
             {
                 if (arena) KeepFighting();
                 var now = Stopwatch.GetTimestamp();
-                if (n > WindowWarm && n <= WindowWarm + WindowFrames)
+                if (warm == 0 && Warmed(n, warmClock)) warm = n;
+                if (warm > 0 && n > warm && n <= warm + WindowFrames)
                 {
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                     var split = host.LastFrame;
@@ -184,8 +196,8 @@ static class Children
                     records.Add(split.Record * 1000.0 / Stopwatch.Frequency);
                 }
                 last = now;
-                if (n == WindowWarm) alloc = GC.GetAllocatedBytesForCurrentThread();
-                if (n == WindowWarm + WindowFrames)
+                if (n == warm) alloc = GC.GetAllocatedBytesForCurrentThread();
+                if (warm > 0 && n == warm + WindowFrames)
                 {
                     alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
                     ws = Proc.WorkingSetMb();
@@ -194,7 +206,7 @@ static class Children
                     fpsClock.Start();
                 }
                 last = Stopwatch.GetTimestamp();
-                return n < WindowWarm + WindowFrames + CappedFrames;
+                return warm == 0 || n < warm + WindowFrames + CappedFrames;
             },
         };
         host = new RaylibHost(world, options);
@@ -226,13 +238,17 @@ static class Children
         RL.SetTargetFPS(0);
         var times = new List<double>(WindowFrames);
         var last = Stopwatch.GetTimestamp();
-        for (var n = 1; n <= WindowWarm + WindowFrames; n++)
+        // The same warm-up as the game's screens, so both are measured at the same moment of the window's life.
+        var warmClock = Stopwatch.StartNew();
+        long warm = 0;
+        for (var n = 1; warm == 0 || n <= warm + WindowFrames; n++)
         {
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(14, 20, 36, 255));
             RL.EndDrawing();
             var now = Stopwatch.GetTimestamp();
-            if (n > WindowWarm) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (warm > 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            else if (Warmed(n, warmClock)) warm = n;
             last = now;
         }
         var ws = Proc.WorkingSetMb();
