@@ -23,6 +23,7 @@ static class Children
             "regionprobe" => RegionProbe.Run(),
             "seed-save" => SeedSave(args[1]),
             "settle" => SettleOnly(args[1]),
+            "popups" => Popups(args[1]),
             "save" => Save(),
             "arena" => Arena(),
             "crowd" => Crowd(int.Parse(args[1], CultureInfo.InvariantCulture)),
@@ -88,7 +89,8 @@ static class Children
         var arena = what == "arena";
         // Menus as a returning player sees them: named, past the first start's guides.
         if (!arena) Settle(dir);
-        var world = Boot(dir, arena ? ArenaLevel : null, what.StartsWith("page:") ? what[5..] : null, autoPlay: arena);
+        var page = what.StartsWith("page:") ? what[5..] : what.StartsWith("popup:") ? what.Split(':')[1] : null;
+        var world = Boot(dir, arena ? ArenaLevel : null, page, autoPlay: arena);
         var pre = new HeadlessHost(world);
         if (arena)
         {
@@ -99,8 +101,40 @@ static class Children
         {
             pre.RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
             pre.Step(60);
+            if (what.StartsWith("popup:"))
+            {
+                // popup:PAGE:N, the page's Nth popup as its own buttons open it, past its opening tween.
+                var parts = what.Split(':');
+                PopupsOf(parts[1])[int.Parse(parts[2], CultureInfo.InvariantCulture)].Open();
+                pre.Step(60);
+            }
         }
         return world;
+    }
+
+    /// <summary>A page's popups: those it fills (an item's info, a sale, a chest's rewards), then the rest as they stand.</summary>
+    static List<(string What, Action Open)> PopupsOf(string page)
+    {
+        var list = LayoutTour.FilledPopups(page).Select(p => (p.What, p.Open)).ToList();
+        if (GameObject.FindObjectOfType<HomeNav>()?.OpenPage is { } open)
+            foreach (var popup in LayoutTour.PopupsOf(open))
+                list.Add((popup.Name, () => popup.SetActive(true)));
+        return list;
+    }
+
+    static int Popups(string page)
+    {
+        var dir = Proc.TempDir();
+        Settle(dir);
+        var world = Boot(dir, page: page);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
+        host.Step(60);
+        var list = PopupsOf(page);
+        for (var i = 0; i < list.Count; i++) Console.WriteLine($"popup.{i}.{list[i].What.Replace('=', '-').Replace('\n', ' ')}=1");
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
     }
 
     /// <summary>A named save past the first start's guides, for screenshots of the menus as the bench sees them.</summary>
