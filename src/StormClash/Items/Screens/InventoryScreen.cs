@@ -64,6 +64,7 @@ public static class InventoryScreen
         backing.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         WornColumn(figure, "WornLeft", WornLeft);
         HeroPicture.Draw(figure, "HeroPortrait", 0, 0, 260, 330);
+        figure.Find("HeroPortrait")?.GameObject.AddComponent<HeldUnderPopup>();
         WornColumn(figure, "WornRight", WornRight);
         var stats = ItemScreenKit.RowBox(panel, "Stats", 10).Transform;
         foreach (var (caption, counter) in new[] { ("HP", Counter.Hp), ("ATK", Counter.Atk), ("DEF", Counter.Def) })
