@@ -40,21 +40,44 @@ public static partial class GameApp
     /// Opens the save and the log in the data folder, registers the scenes and loads the boot scene.
     /// The world returned is ready for a host to step.
     /// </summary>
-    public static World CreateWorld(GameOptions options)
+    public static World CreateWorld(GameOptions options) => Start(options, null);
+
+    /// <summary>
+    /// Starts a played <paramref name="world"/> over as <see cref="CreateWorld"/> would make a new one (put its
+    /// objects away first): the game's statics, the world's clock, random source, objects and scenes begin
+    /// anew and the boot scene loads. The content this run's first start checked is taken as it stood, and
+    /// the save stays open when it is the same data folder (it reads as it was written), so a run of many
+    /// levels pays the start once.
+    /// </summary>
+    public static World RestartWorld(World world, GameOptions options) => Start(options, world);
+
+    /// <summary>The content version the first start of this run checked, for the restarts after it.</summary>
+    static string? s_runContentVersion;
+
+    static World Start(GameOptions options, World? reuse)
     {
-        DataDir = options.DataDir ?? DefaultDataDir();
+        var keepSave = reuse != null && PlayerPrefs.HasStore && !options.InMemorySave && PlayerPrefs.Store.Path != null
+            && (options.DataDir ?? DefaultDataDir()) == DataDir && s_folder != null;
+        DataDir = options.InMemorySave ? "" : options.DataDir ?? DefaultDataDir();
         ResetStatics();
         // Content first: a missing or cut file is the designer's, and exits before any save is touched.
-        var contentVersion = StartupContent.CheckFiles();
-        var store = OpenData(options);
+        var contentVersion = reuse != null && s_runContentVersion != null ? s_runContentVersion : StartupContent.CheckFiles();
+        s_runContentVersion = contentVersion;
+        // The save of the world this one restarts goes first, unless it is kept: its folder's lock goes with it.
+        if (reuse != null && !keepSave && PlayerPrefs.HasStore) Shutdown();
+        var store = keepSave ? PlayerPrefs.Store : OpenData(options);
         // The whole check runs beside the boot, once per content version and save.
         var contentCheck = StartupContent.BeginFullCheck(contentVersion, store.GetString(StartupContent.VersionKey));
-        StartupNotice = store.MovedAsidePath == null ? null
+        // A kept save told its notice at the run's first start.
+        StartupNotice = keepSave || store.MovedAsidePath == null ? null
             : store.SalvagedCount > 0
                 ? $"Your save was damaged. It was kept as {Path.GetFileName(store.MovedAsidePath)}; {store.SalvagedCount} record(s) that still read were carried into the new save."
                 : "Your save could not be read. It was kept as " + Path.GetFileName(store.MovedAsidePath) + " and a new game started.";
-        PlayerPrefs.Store = store;
-        store.SaveErrorChanged += why => { if (why != null) FirstSaveError ??= why; };
+        if (!keepSave)
+        {
+            PlayerPrefs.Store = store;
+            store.SaveErrorChanged += why => { if (why != null) FirstSaveError ??= why; };
+        }
         DataHolder.DevKeys = options.DevKeys;
         StartScene = options.StartScene ?? SceneNames.MainMenu;
         StartPage = options.StartPage;
@@ -67,7 +90,9 @@ public static partial class GameApp
             StartScene = SceneNames.GamePlay;
         }
 
-        var world = new World(options.Seed, options.Clock);
+        World world;
+        if (reuse != null) (world = reuse).Restart(options.Seed, options.Clock);
+        else world = new World(options.Seed, options.Clock);
         PlaySettings.Boot(world);
         SettingsScreen.RegisterNav();
         ItemArt.Register();
@@ -99,6 +124,12 @@ public static partial class GameApp
     static KeyValueStore OpenData(GameOptions options)
     {
         s_folder?.Dispose();
+        s_folder = null;
+        if (options.InMemorySave)
+        {
+            Log.Info("Storm Clash starting; the save lives in memory");
+            return KeyValueStore.InMemory();
+        }
         s_folder = DataFolder.Open(DataDir);
         try
         {

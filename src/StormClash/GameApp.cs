@@ -30,6 +30,9 @@ public sealed class GameOptions
 
     /// <summary>Skip writing the log file (tests).</summary>
     public bool NoLogFile;
+
+    /// <summary>A fresh save that lives in memory only: no data folder is read, locked or written (a level played on a fresh save).</summary>
+    public bool InMemorySave;
 }
 
 /// <summary>Puts the game together: the store, the log, the scenes and the boot scene.</summary>

@@ -14,7 +14,7 @@ public sealed class GameStaticsTests : IDisposable
             "Content._folder", "ChestsData._builtIn", "ItemFactory._define", "GetItemById._instance", "ItemDictonary._instance",
             "GetScrollItemById._instance", "HeroSkeleton._built", "HeroSkeleton._loaded", "PetRig._data", "PetRig._burst", "GameSettings._current",
             "TutorialSteps._current", "StartupContent.s_checkedRoot", "StartupContent.s_checkedVersion", "StartupContent.s_versionRoot",
-            "StartupContent.s_version"],
+            "StartupContent.s_version", "GameApp.s_runContentVersion"],
         ["the data folder, its lock and its store, set as each world is made"] = [
             "DataFolder.s_lastPath", "GameApp.s_folder", "PlayerPrefs._store"],
         ["the run's options and what the process has met"] = [

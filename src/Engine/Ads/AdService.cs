@@ -34,6 +34,9 @@ public sealed class AdService
         return Services.GetValue(world, static w => new AdService(w));
     }
 
+    /// <summary>Drops the world's service, so a restarted world makes its own on first use.</summary>
+    internal static void Forget(World world) => Services.Remove(world);
+
     /// <summary>The world the service draws into.</summary>
     public World World => _world;
 

@@ -33,6 +33,9 @@ internal sealed class AnimationSystem
 
     public static AnimationSystem For(World world) => Systems.GetValue(world, static w => new AnimationSystem(w));
 
+    /// <summary>Drops the world's pass, so a restarted world makes its own on first use.</summary>
+    internal static void Forget(World world) => Systems.Remove(world);
+
     public int Count => _count - _holes;
 
     public void Add(IAnimated a)

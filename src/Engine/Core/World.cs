@@ -36,6 +36,40 @@ public sealed class World
     }
 
     /// <summary>
+    /// Starts the world over as a new world made with <paramref name="seed"/> and <paramref name="clock"/>
+    /// would start: its objects are let go (put them away first so each lets go of what it listens to), and
+    /// the clock, the random source, input, UI, routines, scenes (register them again) and the per-world
+    /// physics, animation, tweens, ads and view begin anew on first use, in the order the next objects use
+    /// them. Objects made after it are therefore updated, animated and touched in the order a new world gives.
+    /// The host, the sound device and the application stay.
+    /// </summary>
+    public void Restart(int seed, IClock? clock = null)
+    {
+        if (InFrame || _dispatchDepth > 0) throw new InvalidOperationException("A world cannot restart inside its own frame.");
+        MakeCurrent();
+        _updaters.Clear(); _fixed.Clear(); _late.Clear();
+        _pendingStart.Clear(); _startBatch.Clear();
+        _destroyObjects.Clear(); _destroyBatch.Clear();
+        _destroyComponents.Clear(); _destroyComponentBatch.Clear();
+        ScratchTransforms.Clear();
+        _fixedHooks.Clear(); _frameHooks.Clear(); _renderHooks.Clear();
+        Physics2D.Forget(this);
+        AnimationSystem.Forget(this);
+        TweenRunner.Forget(this);
+        AdService.Forget(this);
+        WorldRenderer.Forget(this);
+        NumberStack.Forget(this);
+        TransformClock = 0;
+        Time = new GameTime();
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Input = new Input();
+        Ui = new UiSystem(this);
+        Random = new GameRandom(seed);
+        Clock = clock ?? new SystemClock();
+    }
+
+    /// <summary>
     /// The world that new objects join: the one last made or stepped in this flow of control, so
     /// worlds run side by side (parallel tests) do not catch each other's objects.
     /// </summary>
@@ -49,12 +83,12 @@ public sealed class World
         if (FlowCurrent.Value != this) FlowCurrent.Value = this;
     }
 
-    public GameTime Time { get; }
-    public RoutineRunner Routines { get; }
-    public SceneManager Scenes { get; }
-    public Input Input { get; }
-    public UiSystem Ui { get; }
-    public GameRandom Random { get; }
+    public GameTime Time { get; private set; }
+    public RoutineRunner Routines { get; private set; }
+    public SceneManager Scenes { get; private set; }
+    public Input Input { get; private set; }
+    public UiSystem Ui { get; private set; }
+    public GameRandom Random { get; private set; }
 
     /// <summary>The local clock (settable in tests).</summary>
     public IClock Clock { get; set; }
@@ -322,6 +356,13 @@ public sealed class World
         int _count, _holes, _walking;
 
         public int Count => _count - _holes;
+
+        /// <summary>Lets every listed component go (a restarting world: they are not walked again).</summary>
+        public void Clear()
+        {
+            Array.Clear(_items, 0, _count);
+            _count = _holes = 0;
+        }
 
         public void Add(Component c)
         {

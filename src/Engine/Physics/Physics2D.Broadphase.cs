@@ -37,7 +37,8 @@ public sealed partial class Physics2D
         for (var i = 0; i < _sorted.Count; i++)
         {
             var c = _sorted[i];
-            if (c.Registered) _sorted[n++] = c;
+            // Stores only where something moved: a store into a list of a base type checks the element's type.
+            if (c.Registered) { if (n != i) _sorted[n] = c; n++; }
             else c.Swept = false;
         }
         _sorted.RemoveRange(n, _sorted.Count - n);
@@ -59,7 +60,7 @@ public sealed partial class Physics2D
                 k--;
             }
             _left[k + 1] = left;
-            _sorted[k + 1] = c;
+            if (k + 1 != i) _sorted[k + 1] = c;
         }
         _solid.Clear();
         _wide.Clear();

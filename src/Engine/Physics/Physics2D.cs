@@ -66,6 +66,9 @@ public sealed partial class Physics2D
     /// <summary>The physics of a world, made (and hooked into its physics steps) on first use.</summary>
     public static Physics2D Of(World world) => Worlds.GetValue(world, static w => new Physics2D(w));
 
+    /// <summary>Drops the world's physics, so a restarted world makes its own on first use.</summary>
+    internal static void Forget(World world) => Worlds.Remove(world);
+
     /// <summary>World acceleration in units/s² (y up).</summary>
     public Vector2 Gravity = new(0f, -9.81f);
 

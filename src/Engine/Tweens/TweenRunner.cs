@@ -80,6 +80,9 @@ internal sealed class TweenRunner
 
     public static TweenRunner Of(World world) => Worlds.GetValue(world, static w => new TweenRunner(w));
 
+    /// <summary>Drops the world's runner, so a restarted world makes its own on first use.</summary>
+    internal static void Forget(World world) => Worlds.Remove(world);
+
     public static TweenRunner? Find(World? world) => world != null && Worlds.TryGetValue(world, out var r) ? r : null;
 
     public int ActiveCount

@@ -247,6 +247,9 @@ internal sealed class NumberStack
 
     public static NumberStack For(World world) => Stacks.GetValue(world, static _ => new NumberStack());
 
+    /// <summary>Drops the world's stack, so a restarted world makes its own on first use.</summary>
+    internal static void Forget(World world) => Stacks.Remove(world);
+
     readonly List<FloatingNumbers> _members = new();
     Entry[] _entries = new Entry[32];
     long _frame = -1;

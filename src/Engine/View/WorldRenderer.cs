@@ -46,6 +46,9 @@ public sealed class WorldRenderer
     /// <summary>The world's renderer, created (and hooked into its drawing) on first use.</summary>
     public static WorldRenderer For(World world) => Renderers.GetValue(world, static w => new WorldRenderer(w));
 
+    /// <summary>Drops the world's view, so a restarted world makes its own on first use.</summary>
+    internal static void Forget(World world) => Renderers.Remove(world);
+
     /// <summary>World units added around the view before culling (outlines, shadows, shakes).</summary>
     public float CullMargin { get; set; } = 1f;
 

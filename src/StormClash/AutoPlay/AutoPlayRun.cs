@@ -5,7 +5,7 @@ using Engine.Services;
 
 /// <summary>
 /// Plays whole levels on the headless host with the automatic player: a fresh save per level (starter
-/// equipment, the fight tutorial already behind it), or the save of a given data folder, which then
+/// equipment, the fight tutorial already behind it, kept in memory), or the save of a given data folder, which then
 /// carries from one level to the next (gold, experience, gear); a fixed seed; until the result popup opens.
 /// </summary>
 public static class AutoPlayRun
@@ -36,21 +36,56 @@ public static class AutoPlayRun
     /// <summary>Frames a level may take at most: its 180 s, the slow motion of its ending and the opening, with room to spare.</summary>
     public const int MaxFrames = 60 * 260;
 
-    /// <summary>Plays <paramref name="level"/> on the save in <paramref name="dataDir"/>, or in a fresh save in a temporary folder (removed after) when null.</summary>
+    /// <summary>Plays <paramref name="level"/> on the save in <paramref name="dataDir"/>, or on a fresh save kept in memory when null.</summary>
     public static Outcome Play(string level, int difficulty, int seed, string? dataDir = null, bool tutorialDone = true, Action<World>? setUp = null)
     {
-        var ownDir = dataDir == null;
-        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "stormclash-autoplay-" + Guid.NewGuid().ToString("N"));
-        var wasConsole = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        GamePlayScene.AutoPlay = true;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        try
+        using var session = new Session(dataDir);
+        return session.Play(level, difficulty, seed, tutorialDone, setUp);
+    }
+
+    /// <summary>Plays the levels one after another in one world, each on a fresh save (or all on the save of <paramref name="dataDir"/>), and hands each outcome on as it comes.</summary>
+    public static void PlayAll(IReadOnlyList<string> levels, int difficulty, int seed, string? dataDir, Action<Outcome> each)
+    {
+        using var session = new Session(dataDir);
+        foreach (var level in levels) each(session.Play(level, difficulty, seed));
+    }
+
+    /// <summary>
+    /// Levels played one after another in one world and one host. Each level starts the world over
+    /// (<see cref="GameApp.RestartWorld"/>): the statics, the clock, the seeded random source, the save
+    /// (fresh in memory, or the data folder's, kept open) and the order objects are made in are those of a
+    /// new world, so a level plays as it would on its own; the content check and the save's opening are paid once.
+    /// </summary>
+    public sealed class Session : IDisposable
+    {
+        readonly string? _dataDir;
+        readonly bool _wasConsole;
+        World? _world;
+        HeadlessHost? _host;
+        bool _disposed;
+
+        public Session(string? dataDir = null)
         {
-            var world = GameApp.CreateWorld(new GameOptions { DataDir = dir, Level = level, Difficulty = difficulty, Seed = seed, NoLogFile = true, Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) });
+            _dataDir = dataDir;
+            _wasConsole = Log.ConsoleEnabled;
+            Log.ConsoleEnabled = false;
+            GamePlayScene.AutoPlay = true;
+        }
+
+        /// <summary>The world the levels are played in (null before the first).</summary>
+        public World? World => _world;
+
+        public Outcome Play(string level, int difficulty, int seed, bool tutorialDone = true, Action<World>? setUp = null)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var options = new GameOptions { DataDir = _dataDir, InMemorySave = _dataDir == null, Level = level, Difficulty = difficulty, Seed = seed, NoLogFile = true, Clock = new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)) };
+            var world = _world == null ? GameApp.CreateWorld(options) : GameApp.RestartWorld(_world, options);
+            _world = world;
             if (tutorialDone) PlayerPrefs.SetInt(TutorialGamePlay.FirstGamePlayKey, 1);
             setUp?.Invoke(world);
-            var host = new HeadlessHost(world);
+            var host = _host ??= new HeadlessHost(world);
+            var firstFrame = host.Frames;
             // The level's own time starts with its scene; the boot before it is the cold start's business.
             host.RunUntil(() => GameManager.instance is { } first && first.World == world, MaxFrames);
             var levelClock = System.Diagnostics.Stopwatch.StartNew();
@@ -69,28 +104,28 @@ public static class AutoPlayRun
                 Gold: GameSave.getCoin,
                 Rubies: GameSave.getRuby,
                 Exp: GameSave.getExp,
-                Frames: host.Frames,
+                Frames: host.Frames - firstFrame,
                 GameSeconds: world.Time.Time - gameStart,
                 WallSeconds: levelClock.Elapsed.TotalSeconds) { TotalWallSeconds = clock.Elapsed.TotalSeconds, LongestEmpty = watch.Longest, EmptySeconds = watch.Total };
             Close(world);
             return outcome;
         }
-        finally
+
+        /// <summary>Closes the save and puts the game's statics back.</summary>
+        public void Dispose()
         {
+            if (_disposed) return;
+            _disposed = true;
             GamePlayScene.AutoPlay = false;
             GameApp.Shutdown();
             GameApp.ResetStatics();
-            Log.ConsoleEnabled = wasConsole;
-            if (ownDir)
-            {
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            }
+            Log.ConsoleEnabled = _wasConsole;
         }
     }
 
     /// <summary>
     /// Puts every object of a played world away, so that each lets go of what it listens to: a handler left
-    /// on a static event would keep the whole world, and a long run would grow by a world a level.
+    /// on a static event would keep the level's objects, and a long run would grow by a level a level.
     /// </summary>
     static void Close(World world)
     {
@@ -98,12 +133,6 @@ public static class AutoPlayRun
         foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.Persistent })
             foreach (var root in scene.RootObjects.ToArray())
                 root.SetActive(false);
-    }
-
-    /// <summary>Plays the levels one after another, each in a fresh save (or all on the save of <paramref name="dataDir"/>), and hands each outcome on as it comes.</summary>
-    public static void PlayAll(IReadOnlyList<string> levels, int difficulty, int seed, string? dataDir, Action<Outcome> each)
-    {
-        foreach (var level in levels) each(Play(level, difficulty, seed, dataDir));
     }
 
     /// <summary>Every level of the content, in order ("1-1" ... "2-20").</summary>
