@@ -20,7 +20,10 @@ static class Children
             "window-start" => WindowStart(),
             "overdraw" => Overdraw(args[1]),
             "fillprobe" => FillProbe.Run(args),
+            "regionprobe" => RegionProbe.Run(),
             "seed-save" => SeedSave(args[1]),
+            "settle" => SettleOnly(args[1]),
+            "popups" => Popups(args[1]),
             "save" => Save(),
             "arena" => Arena(),
             "crowd" => Crowd(int.Parse(args[1], CultureInfo.InvariantCulture)),
@@ -69,6 +72,15 @@ static class Children
     const int WindowWarm = 60, WindowFrames = 240, CappedFrames = 120;
 
     /// <summary>
+    /// Frames are measured once the code runs as it will for the rest of the screen's life: the bench's own
+    /// build starts unoptimised and is recompiled after some hundred frames (the published program starts
+    /// compiled ahead of time), so a short warm-up measured the compiler's first pass.
+    /// </summary>
+    const double WarmSeconds = 2.5;
+
+    static bool Warmed(long frame, Stopwatch clock) => frame >= WindowWarm && clock.Elapsed.TotalSeconds >= WarmSeconds;
+
+    /// <summary>
     /// Boots to a screen without a window (the arena with the automatic player fighting, the home, or a
     /// page), so each build meets the same moment whatever its speed.
     /// </summary>
@@ -77,7 +89,8 @@ static class Children
         var arena = what == "arena";
         // Menus as a returning player sees them: named, past the first start's guides.
         if (!arena) Settle(dir);
-        var world = Boot(dir, arena ? ArenaLevel : null, what.StartsWith("page:") ? what[5..] : null, autoPlay: arena);
+        var page = what.StartsWith("page:") ? what[5..] : what.StartsWith("popup:") ? what.Split(':')[1] : null;
+        var world = Boot(dir, arena ? ArenaLevel : null, page, autoPlay: arena);
         var pre = new HeadlessHost(world);
         if (arena)
         {
@@ -88,8 +101,47 @@ static class Children
         {
             pre.RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
             pre.Step(60);
+            if (what.StartsWith("popup:"))
+            {
+                // popup:PAGE:N, the page's Nth popup as its own buttons open it, past its opening tween.
+                var parts = what.Split(':');
+                PopupsOf(parts[1])[int.Parse(parts[2], CultureInfo.InvariantCulture)].Open();
+                pre.Step(60);
+            }
         }
         return world;
+    }
+
+    /// <summary>A page's popups: those it fills (an item's info, a sale, a chest's rewards), then the rest as they stand.</summary>
+    static List<(string What, Action Open)> PopupsOf(string page)
+    {
+        var list = LayoutTour.FilledPopups(page).Select(p => (p.What, p.Open)).ToList();
+        if (GameObject.FindObjectOfType<HomeNav>()?.OpenPage is { } open)
+            foreach (var popup in LayoutTour.PopupsOf(open))
+                list.Add((popup.Name, () => popup.SetActive(true)));
+        return list;
+    }
+
+    static int Popups(string page)
+    {
+        var dir = Proc.TempDir();
+        Settle(dir);
+        var world = Boot(dir, page: page);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => world.Scenes.ActiveScene.Name == SceneNames.MainMenu, 10_000);
+        host.Step(60);
+        var list = PopupsOf(page);
+        for (var i = 0; i < list.Count; i++) Console.WriteLine($"popup.{i}.{list[i].What.Replace('=', '-').Replace('\n', ' ')}=1");
+        GameApp.Shutdown();
+        Proc.Remove(dir);
+        return 0;
+    }
+
+    /// <summary>A named save past the first start's guides, for screenshots of the menus as the bench sees them.</summary>
+    static int SettleOnly(string dir)
+    {
+        Settle(dir);
+        return 0;
     }
 
     static void Settle(string dir)
@@ -149,6 +201,8 @@ static class Children
         RaylibHost host = null!;
         long last = 0, alloc = 0;
         var fpsClock = new Stopwatch();
+        var warmClock = Stopwatch.StartNew();
+        long warm = 0;
         double ws = 0;
         var memory = new Dictionary<string, double>();
         var options = new HostOptions
@@ -163,7 +217,8 @@ static class Children
             {
                 if (arena) KeepFighting();
                 var now = Stopwatch.GetTimestamp();
-                if (n > WindowWarm && n <= WindowWarm + WindowFrames)
+                if (warm == 0 && Warmed(n, warmClock)) warm = n;
+                if (warm > 0 && n > warm && n <= warm + WindowFrames)
                 {
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                     var split = host.LastFrame;
@@ -175,8 +230,8 @@ static class Children
                     records.Add(split.Record * 1000.0 / Stopwatch.Frequency);
                 }
                 last = now;
-                if (n == WindowWarm) alloc = GC.GetAllocatedBytesForCurrentThread();
-                if (n == WindowWarm + WindowFrames)
+                if (n == warm) alloc = GC.GetAllocatedBytesForCurrentThread();
+                if (warm > 0 && n == warm + WindowFrames)
                 {
                     alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
                     ws = Proc.WorkingSetMb();
@@ -185,7 +240,7 @@ static class Children
                     fpsClock.Start();
                 }
                 last = Stopwatch.GetTimestamp();
-                return n < WindowWarm + WindowFrames + CappedFrames;
+                return warm == 0 || n < warm + WindowFrames + CappedFrames;
             },
         };
         host = new RaylibHost(world, options);
@@ -217,13 +272,17 @@ static class Children
         RL.SetTargetFPS(0);
         var times = new List<double>(WindowFrames);
         var last = Stopwatch.GetTimestamp();
-        for (var n = 1; n <= WindowWarm + WindowFrames; n++)
+        // The same warm-up as the game's screens, so both are measured at the same moment of the window's life.
+        var warmClock = Stopwatch.StartNew();
+        long warm = 0;
+        for (var n = 1; warm == 0 || n <= warm + WindowFrames; n++)
         {
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(14, 20, 36, 255));
             RL.EndDrawing();
             var now = Stopwatch.GetTimestamp();
-            if (n > WindowWarm) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (warm > 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            else if (Warmed(n, warmClock)) warm = n;
             last = now;
         }
         var ws = Proc.WorkingSetMb();

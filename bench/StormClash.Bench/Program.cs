@@ -18,6 +18,7 @@ if (Arg("--rounds") is { } rounds)
     ColdStartBench.Runs = Math.Max(ColdStartBench.Runs, WindowBench.Rounds);
 }
 if (Arg("--pages") is { } only) WindowBench.OnlyPages = only.Split(',');
+WindowBench.WithPopups = args.Contains("--popups");
 var sections = args.Where(a => !a.StartsWith("--") && a != against && a != Arg("--rounds") && a != Arg("--pages")).ToList();
 if (sections.Count == 0 || sections.Remove("all")) sections.InsertRange(0, ["window", "coldstart", "headless", "save", "arena", "crowd", "specials", "audio"]);
 var builds = new List<Build>();

@@ -19,6 +19,9 @@ static class WindowBench
     public static int Rounds = 2;
     public static string[]? OnlyPages;
 
+    /// <summary>The popups of the measured pages too (--popups): each as its page opens it, over the page.</summary>
+    public static bool WithPopups;
+
     /// <summary>
     /// The published program as a player runs it, the automatic player fighting a level in the window: its
     /// largest resident memory from 6 to 11 seconds after start (the level loaded and fought).
@@ -68,6 +71,16 @@ static class WindowBench
         var pages = r.Builds[^1].Child("pages").Keys.Select(k => k[5..]).Where(p => OnlyPages == null || OnlyPages.Contains(p)).ToList();
         var cases = new List<string> { "empty", "arena", "home" };
         cases.AddRange(pages.Select(p => "page:" + p));
+        // popup:PAGE:N, named by what the page's child lists ("popup.N.what=1").
+        var popups = new Dictionary<string, string>();
+        if (WithPopups)
+            foreach (var p in pages)
+                foreach (var k in r.Builds[^1].Child("popups", p).Keys)
+                {
+                    var dot = k.IndexOf('.', 6);
+                    popups["popup:" + p + ":" + k[6..dot]] = p + " > " + k[(dot + 1)..];
+                }
+        cases.AddRange(popups.Keys);
         var got = r.Builds.ToDictionary(b => b, _ => cases.ToDictionary(c => c, _ => new List<Dictionary<string, double>>()));
         var played = r.Builds.ToDictionary(b => b, _ => new List<double>());
         var playedParts = r.Builds.ToDictionary(b => b, _ => new Dictionary<string, List<double>>());
@@ -101,6 +114,17 @@ static class WindowBench
                 Console.WriteLine($"  [{b.Name}]   page {p}: {v:F2} ms, {v / empty:F2}x");
             }
             r.Figure(b, $"slowest menu page of {pages.Count} ({string.Join(", ", pages)})", worst, "ms", "empty window", empty, "<= 2x");
+            if (popups.Count > 0)
+            {
+                var (slowest, which) = (0.0, "");
+                foreach (var (c, name) in popups)
+                {
+                    var v = M(c, "frame_ms");
+                    if (v > slowest) (slowest, which) = (v, name);
+                    Console.WriteLine($"  [{b.Name}]   popup {name}: {v:F2} ms, {v / empty:F2}x");
+                }
+                r.Figure(b, $"slowest of {popups.Count} popups over the pages ({which})", slowest, "ms", "empty window", empty, "<= 2x");
+            }
             r.Plain(b, "allocation per frame in the window, hero fighting", M("arena", "alloc"), "bytes", "0");
             r.Figure(b, "working set while playing (bench process)", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
             r.Figure(b, $"working set while playing (the published program, --autoplay {Children.ArenaLevel})", Stats.Median(played[b]), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");

@@ -137,7 +137,8 @@ public sealed class LayoutTour
         yield return 1; // the screen stays up a frame, for its picture
     }
 
-    static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)
+    /// <summary>The popups of a page a player opens with something in them, each with how its page opens it.</summary>
+    public static IEnumerable<(string What, Action Open, Action? Close)> FilledPopups(string page)
     {
         var bag = DataHolder.Instance.inventory;
         if (page == "Inventory" && InventoryManager.Instance is { } inv)

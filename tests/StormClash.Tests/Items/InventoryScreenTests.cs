@@ -42,6 +42,31 @@ public sealed class InventoryScreenTests
     }
 
     [Fact]
+    public void The_hero_holds_his_breath_under_an_item_popup_and_breathes_again_when_it_closes()
+    {
+        var hero = _m.GetComponentsInChildren<SkeletonGraphic>().Single();
+        float Time() => hero.AnimationState!.GetCurrent(0)!.TrackTime;
+        var t0 = Time();
+        _g.Frame(10);
+        Assert.True(Time() > t0, "he stands still on the page");
+
+        _m.showMainItemInfoPop(_g.Inv.mainItems[0]);
+        _g.Frame(2);
+        var held = Time();
+        _g.Frame(30);
+        Assert.Equal(held, Time());
+
+        _m.mainItemInfoPop!.GameObject.SetActive(false);
+        _g.Frame(10);
+        Assert.True(Time() > held, "he stays still after the popup closed");
+        // Another bag's tab is no popup: he breathes on.
+        ShowTab("Materials");
+        var shown = Time();
+        _g.Frame(10);
+        Assert.True(Time() > shown);
+    }
+
+    [Fact]
     public void The_equipment_bag_shows_its_pieces_then_open_slots_then_locked_ones()
     {
         var bag = View<EquipmentBagView>();

@@ -58,8 +58,13 @@ public static class InventoryScreen
             LayoutAxis.Vertical, 16, 46, TextAnchor.MiddleCenter).Transform;
         // The hero as he looks in a level, between his worn items.
         var figure = ItemScreenKit.RowBox(panel, "Figure", 40).Transform;
+        // He breathes, so the space around him is drawn again every frame: an opaque square of the panel's
+        // own colour behind him lets that start here, not from the page's backdrop through the rounded panel.
+        var backing = UiKit.Panel(figure, "HeroBacking", 0, 0, HeroBacking.X, HeroBacking.Y, Theme.Panel);
+        backing.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         WornColumn(figure, "WornLeft", WornLeft);
         HeroPicture.Draw(figure, "HeroPortrait", 0, 0, 260, 330);
+        figure.Find("HeroPortrait")?.GameObject.AddComponent<HeldUnderPopup>();
         WornColumn(figure, "WornRight", WornRight);
         var stats = ItemScreenKit.RowBox(panel, "Stats", 10).Transform;
         foreach (var (caption, counter) in new[] { ("HP", Counter.Hp), ("ATK", Counter.Atk), ("DEF", Counter.Def) })
@@ -69,6 +74,9 @@ public static class InventoryScreen
             UiKit.Label(stat, counter, "", 0, 0, 120, 36, 28, Theme.Text).GameObject.AddComponent<Counter>();
         }
     }
+
+    /// <summary>The square behind the hero: the room between the worn columns, the figure row's height and more (his scarf and hair reach past his box).</summary>
+    static readonly System.Numerics.Vector2 HeroBacking = new(336, 400);
 
     static void WornColumn(Transform row, string name, MainItemType[] types)
     {
