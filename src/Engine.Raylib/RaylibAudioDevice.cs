@@ -467,29 +467,27 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _active.Clear();
     }
 
-    /// <summary>A clip's own samples, pinned where they are, read by the audio thread while a loop plays (no copy:
-    /// a copy kept a second set of every piece of music heard).</summary>
+    /// <summary>A clip's samples in native memory, read by the audio thread while a loop plays.</summary>
     sealed class LoopData
     {
         public short* Data;
         public int Length;
         public int Rate;
-        GCHandle _pin;
 
         public static LoopData From(AudioClip clip)
         {
             var s = clip.Samples!;
             var d = new LoopData { Length = s.Length, Rate = Math.Max(1, clip.SampleRate) };
-            d._pin = GCHandle.Alloc(s, GCHandleType.Pinned);
-            d.Data = (short*)d._pin.AddrOfPinnedObject();
+            d.Data = (short*)NativeMemory.Alloc((nuint)s.Length, sizeof(short));
+            fixed (short* src = s) Buffer.MemoryCopy(src, d.Data, s.Length * sizeof(short), s.Length * sizeof(short));
             return d;
         }
 
         public void Free()
         {
             if (Data == null) return;
+            NativeMemory.Free(Data);
             Data = null;
-            _pin.Free();
         }
     }
 
