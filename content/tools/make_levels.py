@@ -34,7 +34,10 @@ def enemy_level(g):
     """The written level of a level's plain enemies (the game plays level - 1)."""
     if g < LEVELS:
         return 1 + g // 2                       # 1-1: 1 ... 1-20: 10
-    return 10 + ((g - LEVELS) * 3) // 4         # 2-1: 10 ... 2-20: 24
+    # Two levels every five (2-1: 10 ... 2-20: 17): the hero who replays on Normal and Hard meets
+    # chapter 2 with no more than he earned there, so its end must not ask for a hero grown on the
+    # gold of a hundred replays (LEVELS.md, "Fifth retune").
+    return 10 + ((g - LEVELS) * 2) // 5
 
 
 TURN_AT_MOST = 14                               # twice the field (7)

@@ -53,10 +53,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _scissor = (-1, -1, -1, -1);
         // Nothing reaches past the letterbox into the bars.
         var box = ScissorOf(DrawList.Screen);
+        var solidUntil = -1;
         for (var i = Math.Max(0, from); i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
             if (region != null && !DrawList.Overlaps(c.Bounds, regionReference)) continue;
+            if (i >= solidUntil)
+            {
+                var (end, big) = SolidRun(list, i, regionReference);
+                solidUntil = Math.Max(end, i + 1);
+                Solid(big);
+            }
             var px = c.Clip == DrawList.Screen ? region ?? box : Cross(ScissorOf(c.Clip), region);
             SetScissor(px);
             switch (c.Op)
@@ -78,6 +85,96 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         }
         SetScissor(null);
+        Solid(false);
+    }
+
+    /// <summary>Opaque calls in a row worth drawing without blending: a fill this large (reference pixels) pays for the switch.</summary>
+    const float SolidRunArea = 0.03f * 1280f * 720f;
+
+    static bool Opaque(in DrawList.Command c) => c.Color.A == 255 && c.Op != DrawList.Op.Text;
+
+    /// <summary>
+    /// Where the row of opaque calls starting at <paramref name="i"/> ends, and whether together they fill
+    /// enough of <paramref name="region"/> to be drawn without blending.
+    /// </summary>
+    static (int End, bool Big) SolidRun(DrawList list, int i, Rect region)
+    {
+        var end = i;
+        var area = 0f;
+        while (end < list.Count && Opaque(list[end]))
+        {
+            var b = UiSystem.Intersect(list[end].Bounds, region);
+            area += MathF.Max(0, b.Width) * MathF.Max(0, b.Height);
+            end++;
+        }
+        return (end, area >= SolidRunArea);
+    }
+
+    bool _solid;
+
+    /// <summary>
+    /// Blending off for opaque colours, and no texture to sample: the same pixels (a colour at full alpha
+    /// replaces what is under it either way), but a software renderer no longer reads the target back or
+    /// samples the white pixel for each one.
+    /// </summary>
+    void Solid(bool on)
+    {
+        if (on == _solid) return;
+        _solid = on;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.DisableColorBlend();
+            if (Flat() is { } flat) RL.BeginShaderMode(flat);
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            if (_flat is { } flat) RL.EndShaderMode();
+        }
+    }
+
+    // raylib's own vertex stage, and its fragment stage without the texture: shapes sample a white pixel,
+    // and a colour times white is the colour, so nothing on screen changes.
+    const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp*vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse*fragColor;
+        }
+        """;
+
+    Raylib_cs.Shader? _flat;
+    bool _flatTried;
+
+    /// <summary>A fragment stage for flat colours, which a software renderer runs without sampling; null where it cannot be built.</summary>
+    Raylib_cs.Shader? Flat()
+    {
+        if (_flatTried) return _flat;
+        _flatTried = true;
+        var shader = RL.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader)) _flat = shader;
+        return _flat;
     }
 
     (int X0, int Y0, int X1, int Y1) _scissor = (-1, -1, -1, -1);
@@ -284,7 +381,77 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_poly.Length < n) _poly = new Vector2[Math.Max(n, _poly.Length * 2)];
         if (area > 0) for (var i = 0; i < n; i++) _poly[i] = points[n - 1 - i];
         else points.CopyTo(_poly);
+        if (n > 4 && Convex(_poly.AsSpan(0, n))) { Strip(_poly.AsSpan(0, n), color); return; }
         fixed (Vector2* p = _poly) RL.DrawTriangleFan(p, n, C(color));
+    }
+
+    /// <summary>True when the points turn one way only and go round once: every way of cutting it into triangles covers the same pixels.</summary>
+    public static bool Convex(ReadOnlySpan<Vector2> p)
+    {
+        var n = p.Length;
+        var sign = 0;
+        var turns = 0;
+        var lastDx = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % n];
+            var c = p[(i + 2) % n];
+            var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            var s = cross > 0 ? 1 : cross < 0 ? -1 : 0;
+            if (s != 0)
+            {
+                if (sign != 0 && s != sign) return false;
+                sign = s;
+            }
+            var dx = b.X > a.X ? 1 : b.X < a.X ? -1 : 0;
+            if (dx != 0)
+            {
+                if (lastDx != 0 && dx != lastDx) turns++;
+                lastDx = dx;
+            }
+        }
+        return turns <= 2;
+    }
+
+    /// <summary>
+    /// A convex shape as a ladder of quads from its leftmost point to its far end (or top to bottom when it
+    /// stands tall): the same pixels as a fan, but each piece is narrow, so a software renderer sorts it into
+    /// few tiles instead of running long slivers across many.
+    /// </summary>
+    void Strip(ReadOnlySpan<Vector2> p, Color color)
+    {
+        var n = p.Length;
+        var box = DrawList.BoxOf(p);
+        var wide = box.Width >= box.Height;
+        var start = 0;
+        for (var i = 1; i < n; i++)
+            if (wide ? p[i].X < p[start].X : p[i].Y < p[start].Y) start = i;
+        var shapes = RL.GetShapesTexture();
+        var rect = RL.GetShapesTextureRectangle();
+        float u0 = rect.X / shapes.Width, v0 = rect.Y / shapes.Height;
+        float u1 = (rect.X + rect.Width) / shapes.Width, v1 = (rect.Y + rect.Height) / shapes.Height;
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Two walks from the start, one each way round, until they meet.
+        int a = start, b = start;
+        for (var step = 0; step < n / 2 + 1; step++)
+        {
+            var na = (a + 1) % n;
+            var nb = (b - 1 + n) % n;
+            if (na == b) break;
+            if (nb == na) nb = b; // the last piece is a triangle
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p[a].X, p[a].Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p[na].X, p[na].Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p[nb].X, p[nb].Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p[b].X, p[b].Y);
+            if (nb == b) break;
+            a = na;
+            b = nb;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
@@ -366,5 +533,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    public void Dispose() => _font.Dispose();
+    public void Dispose()
+    {
+        if (_flat is { } flat) RL.UnloadShader(flat);
+        _font.Dispose();
+    }
 }

@@ -45,8 +45,10 @@ def curve(base, level):
 
 
 def exp_to_complete(level):
-    """Experience needed to complete the level before `level` (row `level`, column 3)."""
-    return 0 if level == 0 else 100 * level + 10 * level * level
+    """Experience needed to complete the level before `level` (row `level`, column 3).
+    The square term is 8 (was 10): chapter 2's enemies stand lower since the fifth retune and pay less,
+    and the hero still ends it near level 14 (LEVELS.md)."""
+    return 0 if level == 0 else 100 * level + 8 * level * level
 
 
 player_stats = [
@@ -89,9 +91,13 @@ ENEMIES = [
     ("Orc", 1690, 15, 10, 8, 0.45),
     ("ShieldMan", 1520, 14, 20, 7, 0.42),
     ("Marshclaw", 2210, 14, 12, 10, 0.4),
-    # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute.
-    ("Harpy", 810, 19, 4, 6, 0.24),
-    ("Troll", 2030, 18, 22, 10, 0.55),
+    # Chapter 2's plain newcomers: a fast, fragile flyer and a slow, armoured brute. Their blows are a
+    # fifth under the first figures (19, 18): on Normal and Hard the crowd of chapter 2's last levels
+    # killed a hero whose gold no longer grows with every replay (LEVELS.md, "Fifth retune"). They pay
+    # half again the experience (9, 15; were 6, 10): with chapter 2's enemies lower, the hero still ends
+    # it near level 14.
+    ("Harpy", 810, 15, 4, 9, 0.24),
+    ("Troll", 2030, 14, 22, 15, 0.55),
     # Bosses fight with specials of their own (blasts, dashes, lasers, charges, bolts), so their figures
     # are half the hit points and well under half the damage of the HP-race bosses they replace, and no
     # defence above 20, which a chapter-2 hero's punch must still get through (see BALANCE.md).
@@ -322,9 +328,12 @@ write("MissionDefine.json", {"missions": [
 ]})
 write("MissionData.json", {"missions": [{"code": c, "done": 0, "status": -1} for c, *_ in MISSIONS]})
 
+# The monster count pays the same 2,000 gold at every tier: with a growing gift (2,000 more a tier) it
+# paid 180,000 gold by the end of Normal, most of what the replaying player spent, and his gear and
+# skills outgrew Hard's enemies by far (3 stars on most of Hard's last five levels of chapter 1).
 ACHIEVEMENTS = [  # code, detail, target, target step, gift, gift step
     ("PASS-LEVEL", "Win #VALUE levels", 5, 10, item("", RUBY, 5), 5),
-    ("KILL-MONSTER", "Defeat #VALUE monsters", 100, 200, item("", GOLD, 2000), 2000),
+    ("KILL-MONSTER", "Defeat #VALUE monsters", 100, 200, item("", GOLD, 2000), 0),
     ("REACH-LEVEL", "Reach level #VALUE", 4, 5, item("", RUBY, 10), 10),
     ("UP-ARMOR", "Upgrade your armor #VALUE times", 3, 5, item("", GOLD, 1000), 1000),
     ("UP-SHOE", "Upgrade your shoes #VALUE times", 3, 5, item("", GOLD, 1000), 1000),

@@ -16,6 +16,8 @@ public static partial class ContentCheck
                 if (columns.Length <= ExpColumn) Bad(file, $"playerStats[{i}]", d.playerStats[i], "needs at least 4 comma-separated columns");
                 else if (!int.TryParse(columns[ExpColumn], NumberStyles.Integer, CultureInfo.InvariantCulture, out var exp) || exp < 0)
                     Bad(file, $"playerStats[{i}]", d.playerStats[i], "column 3 (experience) is not a whole number of 0 or more");
+                else if (i > 0 && exp < 1)
+                    Bad(file, $"playerStats[{i}]", d.playerStats[i], "column 3 (experience): every level after the first must ask for some");
             }
             if (d.iapGiftPoint.Length != VipTiers) Count(file, "iapGiftPoint", d.iapGiftPoint.Length, $"needs one threshold per VIP tier ({VipTiers})");
             for (var i = 1; i < d.iapGiftPoint.Length; i++)

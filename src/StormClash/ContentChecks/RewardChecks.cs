@@ -82,7 +82,14 @@ public static partial class ContentCheck
             {
                 var file = FileOf(typeof(AchievementDefine));
                 var codes = Codes(file, "achievements", achievements.achievements.Select(a => a.code));
-                for (var i = 0; i < achievements.achievements.Length; i++) Gift(file, $"achievements[{i}].gift", achievements.achievements[i].gift, items);
+                for (var i = 0; i < achievements.achievements.Length; i++)
+                {
+                    var a = achievements.achievements[i];
+                    Gift(file, $"achievements[{i}].gift", a.gift, items);
+                    // A tier that asks no more than the last is claimed again at once; a gift that shrinks runs out.
+                    if (a.numberStep < 1) Bad(file, $"achievements[{i}].numberStep", a.numberStep, "each tier must ask for more than the last");
+                    if (a.giftValueStep < 0) Bad(file, $"achievements[{i}].giftValueStep", a.giftValueStep, "a tier's gift may stay or grow, not shrink");
+                }
                 if (Get<AchievementData>(required: false) is { } data)
                     for (var i = 0; i < data.achievements.Length; i++)
                         if (!codes.Contains(data.achievements[i].code)) Bad(FileOf(typeof(AchievementData)), $"achievements[{i}].code", data.achievements[i].code, $"no achievement of {file} has this code");
