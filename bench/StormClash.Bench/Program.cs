@@ -148,10 +148,22 @@ static class Proc
     /// </summary>
     public static Dictionary<string, double> MemoryParts()
     {
+        var parts = MemoryParts("self");
+        if (parts.Count > 0) parts["managed"] = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        return parts;
+    }
+
+    /// <summary>Another process's resident memory by kind (<paramref name="pid"/>, or "self"), without the managed part.</summary>
+    public static Dictionary<string, double> MemoryParts(string pid)
+    {
         var parts = new Dictionary<string, double>();
-        if (!File.Exists("/proc/self/smaps")) return parts;
+        var smaps = $"/proc/{pid}/smaps";
+        if (!File.Exists(smaps)) return parts;
         var name = "";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        IEnumerable<string> lines;
+        try { lines = File.ReadAllLines(smaps); }
+        catch (IOException) { return parts; }
+        foreach (var line in lines)
         {
             if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
             {
@@ -168,7 +180,6 @@ static class Proc
             var kb = double.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
             parts[name] = parts.GetValueOrDefault(name) + kb / 1024;
         }
-        parts["managed"] = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         return parts;
     }
 

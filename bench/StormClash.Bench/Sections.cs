@@ -23,21 +23,37 @@ static class WindowBench
     /// The published program as a player runs it, the automatic player fighting a level in the window: its
     /// largest resident memory from 6 to 11 seconds after start (the level loaded and fought).
     /// </summary>
-    static double PlayingWorkingSetMb(Build b)
+    static double PlayingWorkingSetMb(Build b, Dictionary<string, List<double>> parts, bool sound = false)
     {
         var dir = Proc.TempDir();
         var psi = new ProcessStartInfo(b.Published) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (sound)
+        {
+            // A player hears the game: an ALSA device that takes the samples and plays them nowhere
+            // makes the game render and load its sounds, as it does on a machine with speakers.
+            Directory.CreateDirectory(dir);
+            var conf = Path.Combine(dir, "asound.conf");
+            File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            psi.Environment["ALSA_CONFIG_PATH"] = conf;
+        }
         foreach (var a in new[] { "--data-dir", dir, "--autoplay", Children.ArenaLevel }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
         var peak = 0L;
+        var split = false;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 11 && !p.HasExited)
         {
             Thread.Sleep(200);
             if (clock.Elapsed.TotalSeconds < 6) continue;
             try { p.Refresh(); peak = Math.Max(peak, p.WorkingSet64); } catch (InvalidOperationException) { }
+            if (clock.Elapsed.TotalSeconds >= 9 && !split)
+            {
+                split = true;
+                foreach (var (k, v) in Proc.MemoryParts(p.Id.ToString(CultureInfo.InvariantCulture)))
+                    (parts.TryGetValue(k, out var l) ? l : parts[k] = new List<double>()).Add(v);
+            }
         }
         if (!p.HasExited) p.Kill();
         p.WaitForExit();
@@ -54,12 +70,17 @@ static class WindowBench
         cases.AddRange(pages.Select(p => "page:" + p));
         var got = r.Builds.ToDictionary(b => b, _ => cases.ToDictionary(c => c, _ => new List<Dictionary<string, double>>()));
         var played = r.Builds.ToDictionary(b => b, _ => new List<double>());
+        var playedParts = r.Builds.ToDictionary(b => b, _ => new Dictionary<string, List<double>>());
+        var heard = r.Builds.ToDictionary(b => b, _ => new List<double>());
+        var heardParts = r.Builds.ToDictionary(b => b, _ => new Dictionary<string, List<double>>());
         for (var round = 0; round < Rounds; round++)
         {
             foreach (var c in cases)
                 foreach (var b in r.Builds)
                     got[b][c].Add(b.Child("window", c));
-            foreach (var b in r.Builds) played[b].Add(PlayingWorkingSetMb(b));
+            foreach (var b in r.Builds) played[b].Add(PlayingWorkingSetMb(b, playedParts[b]));
+            if (OperatingSystem.IsLinux())
+                foreach (var b in r.Builds) heard[b].Add(PlayingWorkingSetMb(b, heardParts[b], sound: true));
         }
         foreach (var b in r.Builds)
         {
@@ -83,6 +104,14 @@ static class WindowBench
             r.Plain(b, "allocation per frame in the window, hero fighting", M("arena", "alloc"), "bytes", "0");
             r.Figure(b, "working set while playing (bench process)", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
             r.Figure(b, $"working set while playing (the published program, --autoplay {Children.ArenaLevel})", Stats.Median(played[b]), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+            if (playedParts[b].Count > 0)
+                Console.WriteLine($"  [{b.Name}]   published program memory: " + string.Join(", ", new[] { "gl", "native", "anon", "runtime", "other" }.Select(k => $"{k} {Stats.Median(playedParts[b].GetValueOrDefault(k) ?? []):F0} MB")));
+            if (heard[b].Count > 0)
+            {
+                r.Figure(b, "working set while playing with sound (the published program, a null ALSA device)", Stats.Median(heard[b]), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+                if (heardParts[b].Count > 0)
+                    Console.WriteLine($"  [{b.Name}]   with sound, memory: " + string.Join(", ", new[] { "gl", "native", "anon", "runtime", "other" }.Select(k => $"{k} {Stats.Median(heardParts[b].GetValueOrDefault(k) ?? []):F0} MB")));
+            }
             foreach (var c in new[] { "empty", "arena" })
                 if (!double.IsNaN(M(c, "mem_managed")))
                     Console.WriteLine($"  [{b.Name}]   {c} memory: " + string.Join(", ", new[] { "gl", "native", "anon", "runtime", "other", "managed" }.Select(k => $"{k} {M(c, "mem_" + k):F0} MB")));

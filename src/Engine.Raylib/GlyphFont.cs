@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
@@ -6,6 +7,9 @@ namespace Engine.Raylib;
 
 // Aliases inside the namespace win over engine types of the same name (the engine has its own Camera2D).
 using Font = Raylib_cs.Font;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Rlgl = Raylib_cs.Rlgl;
+using Texture2D = Raylib_cs.Texture2D;
 using Rectangle = Raylib_cs.Rectangle;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
@@ -101,6 +105,8 @@ public sealed unsafe class GlyphFont : IDisposable
 
         foreach (ref var f in _fonts.AsSpan())
         {
+            DropGlyphImages(ref f);
+            AlphaOnly(ref f.Texture);
             // Mipmaps keep small text smooth when the atlas is shrunk a lot.
             RL.GenTextureMipmaps(ref f.Texture);
             RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
@@ -117,6 +123,86 @@ public sealed unsafe class GlyphFont : IDisposable
         // raylib falls back to its tiny built-in font on failure; that is not what was asked for.
         if (f.GlyphCount == 0 || f.BaseSize != size || f.Texture.Id == 0) return null;
         return f;
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU copy of every glyph beside the atlas (for drawing text into images, which the
+    /// game never does): the atlas alone draws, so the copies go.
+    /// </summary>
+    static void DropGlyphImages(ref Font f)
+    {
+        for (var i = 0; i < f.GlyphCount; i++)
+        {
+            ref var image = ref f.Glyphs[i].Image;
+            if (image.Data == null) continue;
+            RL.UnloadImage(image);
+            image = default;
+        }
+    }
+
+    /// <summary>
+    /// raylib's atlas holds a white grey channel beside the coverage; one channel of coverage, read as
+    /// white with that alpha, draws the same pixels in half the memory (mipmaps included).
+    /// Where the grey is not all white, or the GL cannot be asked to read it so, the atlas stays as it is.
+    /// </summary>
+    static void AlphaOnly(ref Texture2D t)
+    {
+        if (t.Format != PixelFormat.UncompressedGrayAlpha || t.Mipmaps != 1 || !AlphaSwizzle.Available) return;
+        var n = t.Width * t.Height;
+        var pairs = (byte*)Rlgl.ReadTexturePixels(t.Id, t.Width, t.Height, t.Format);
+        if (pairs == null) return;
+        var alpha = (byte*)NativeMemory.Alloc((nuint)n);
+        var white = true;
+        for (var i = 0; i < n && white; i++)
+        {
+            white = pairs[2 * i] == 255;
+            alpha[i] = pairs[2 * i + 1];
+        }
+        RL.MemFree(pairs);
+        var id = white ? Rlgl.LoadTexture(alpha, t.Width, t.Height, PixelFormat.UncompressedGrayscale, 1) : 0;
+        NativeMemory.Free(alpha);
+        if (id == 0) return;
+        if (!AlphaSwizzle.Apply(id))
+        {
+            Rlgl.UnloadTexture(id);
+            return;
+        }
+        Rlgl.UnloadTexture(t.Id);
+        t.Id = id;
+        t.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    /// <summary>The GL's own texture parameter call, which raylib does not pass swizzles through.</summary>
+    static class AlphaSwizzle
+    {
+        const int GlTexture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+        const int One = 1, Red = 0x1903;
+
+        static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = Find();
+
+        public static bool Available => s_texParameteri != null;
+
+        static delegate* unmanaged<int, int, int, void> Find()
+        {
+            var name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            if (!NativeLibrary.TryLoad(name, out var lib) || !NativeLibrary.TryGetExport(lib, "glTexParameteri", out var call)) return null;
+            return (delegate* unmanaged<int, int, int, void>)call;
+        }
+
+        /// <summary>Makes texture <paramref name="id"/> read as white, its red channel as alpha.</summary>
+        public static bool Apply(uint id)
+        {
+            if (s_texParameteri == null) return false;
+            Rlgl.EnableTexture(id);
+            s_texParameteri(GlTexture2D, SwizzleR, One);
+            s_texParameteri(GlTexture2D, SwizzleG, One);
+            s_texParameteri(GlTexture2D, SwizzleB, One);
+            s_texParameteri(GlTexture2D, SwizzleA, Red);
+            Rlgl.DisableTexture();
+            return true;
+        }
     }
 
     void Index(Font f, int fontIndex)

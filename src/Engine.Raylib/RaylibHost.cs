@@ -134,6 +134,7 @@ public sealed class RaylibHost
             // The world may only now be here: it learns how the remembered window was placed.
             if (saved != null) _shown.Fullscreen = _world.Application.Display.Fullscreen = saved.Fullscreen;
             _world.Audio = audio;
+            _world.Scenes.SceneActivated += TidyAfterLoad;
             _world.Application.UrlOpener ??= static url => RL.OpenURL(url);
 
             return capture ? Capture(renderer) : Loop(renderer);
@@ -141,7 +142,11 @@ public sealed class RaylibHost
         finally
         {
             if (!capture) SaveState();
-            if (_world != null) _world.Audio = new NullAudioDevice();
+            if (_world != null)
+            {
+                _world.Audio = new NullAudioDevice();
+                _world.Scenes.SceneActivated -= TidyAfterLoad;
+            }
             audio?.Dispose();
             renderer?.Dispose();
             if (_shot.Id != 0) RL.UnloadRenderTexture(_shot);
@@ -232,9 +237,23 @@ public sealed class RaylibHost
         RL.EndDrawing();
         LastFrame = new FrameSplit(t1 - t0, t2 - t1, System.Diagnostics.Stopwatch.GetTimestamp() - t2, redrawn, _redrawChangesOnly ? _recordTicks : 0);
         Frames++;
+        if (_tidy) Tidy();
         if (shoot) SaveF12(renderer);
         if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
         if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
+    }
+
+    // The boot and each scene's build leave garbage the fight never makes again: with next to nothing
+    // allocated a frame, the collector would keep that memory for minutes. The first frame after a load
+    // (or after the boot) hands it back in one collection, while the player is looking at a new screen.
+    bool _tidy = true;
+
+    void TidyAfterLoad(Scene _) => _tidy = true;
+
+    void Tidy()
+    {
+        _tidy = false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The world drawn into the letterbox <paramref name="box"/> of the current target (<paramref name="targetHeight"/> pixels high).</summary>

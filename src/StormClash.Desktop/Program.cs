@@ -67,6 +67,8 @@ try
     {
         var world = GameApp.CreateWorld(options);
         if (cl.PadPrompts) world.Input.LastDevice = InputDevice.Pad;
+        // The window boots once: the parsed content documents would only sit in memory from here on.
+        Content.Folder.ForgetParsed();
         return world;
     });
     if (cl.QuitOnHome) host.AfterFrame = _ => QuitOnHome(making.Result);

@@ -212,7 +212,16 @@ public static class SoundCatalogue
         }
         // One thread: several at once left their scratch buffers alive together and the game's memory
         // grew by a hundred megabytes; one after another it stays near the samples it keeps.
-        new Thread(RenderAll) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+        new Thread(RenderInTurn) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    static void RenderInTurn()
+    {
+        RenderAll();
+        // Making the music leaves its float scratch buffers (several times the samples kept) in the large
+        // object heap, which nothing collects for minutes in a game that hardly allocates: one full
+        // collection hands those tens of megabytes back as soon as the last clip is done.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>

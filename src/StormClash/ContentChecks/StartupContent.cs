@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Engine;
 
 /// <summary>
@@ -132,14 +132,16 @@ public static class StartupContent
 
     static string Hash(IEnumerable<string> files)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        // A version names the files, it guards nothing: a fast hash, without loading a cryptography library
+        // (several megabytes resident for the whole run) just for it.
+        var hash = new XxHash3();
         foreach (var f in files)
         {
-            sha.AppendData(System.Text.Encoding.UTF8.GetBytes(f + "\0"));
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(f + "\0"));
             var path = Content.PathOf(f);
-            if (File.Exists(path)) sha.AppendData(File.ReadAllBytes(path));
+            if (File.Exists(path)) hash.Append(File.ReadAllBytes(path));
         }
-        return Convert.ToHexString(sha.GetHashAndReset())[..16];
+        return Convert.ToHexString(hash.GetCurrentHash());
     }
 
     /// <summary>

@@ -88,6 +88,21 @@ public sealed class ContentFolder(string root)
         }
     }
 
+    /// <summary>
+    /// Lets go of the documents kept so far and keeps no more: for a process that boots once (the window),
+    /// where they would sit in memory for the whole game to spare a second read that never comes.
+    /// </summary>
+    public void ForgetParsed()
+    {
+        lock (_gate)
+        {
+            _parsed.Clear();
+            _parsed.TrimExcess();
+            _kept = null;
+            _keptVersion = null;
+        }
+    }
+
     /// <summary>Overwrites <paramref name="target"/>'s fields from a content JSON file.</summary>
     public T Populate<T>(string relative, T target) where T : class
     {
