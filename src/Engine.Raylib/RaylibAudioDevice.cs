@@ -57,6 +57,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     readonly string? _contentRoot;
     readonly List<ClipData> _clips = new();
+    // Clips let go of, with the frame they were: freed a little later, once raylib's thread is surely out of their samples.
+    readonly List<(ClipData Data, long Frame)> _retired = new();
     readonly Dictionary<int, Voice> _byId = new();
     readonly List<Voice> _active = new();
     readonly Stack<Voice> _spare = new();
@@ -273,10 +275,52 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         else RL.SetSoundVolume(v.Sound, volume);
     }
 
+    public void Forget(AudioClip clip)
+    {
+        if (!IsReady || clip?.DeviceData is not ClipData d || d.Owner != this) return;
+        for (var i = _active.Count - 1; i >= 0; i--)
+            if (_active[i].Clip == d) Release(_active[i], i);
+        // The next start of the clip makes its data anew.
+        clip.DeviceData = null;
+        _retired.Add((d, _frame));
+    }
+
+    /// <summary>Frames a clip let go of waits before its samples are freed.</summary>
+    const int RetireFrames = 30;
+
+    void FreeRetired()
+    {
+        for (var i = _retired.Count - 1; i >= 0; i--)
+        {
+            var (d, at) = _retired[i];
+            // The loader may still be making its data.
+            if (_frame - at < RetireFrames || d.LoopAsked && !d.LoopReady || d.MasterAsked && !d.MasterReady && !d.Failed) continue;
+            Unload(d);
+            d.Loop?.Free();
+            d.Loop = null;
+            _clips.Remove(d);
+            _retired.RemoveAt(i);
+        }
+    }
+
+    static void Unload(ClipData d)
+    {
+        foreach (var a in d.AllAliases)
+        {
+            RL.StopSound(a);
+            RL.UnloadSoundAlias(a);
+        }
+        d.AllAliases.Clear();
+        d.FreeAliases.Clear();
+        if (d.MasterReady) RL.UnloadSound(d.Master);
+        d.MasterReady = false;
+    }
+
     public void Update()
     {
         if (!IsReady) return;
         _frame++;
+        if (_retired.Count > 0) FreeRetired();
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)Math.Min(0.25, now - _lastUpdate);
         _lastUpdate = now;
@@ -412,15 +456,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             MasterLimiter.Detach();
             LoopSlots.Close(this);
-            foreach (var d in _clips)
-            {
-                foreach (var a in d.AllAliases)
-                {
-                    RL.StopSound(a);
-                    RL.UnloadSoundAlias(a);
-                }
-                if (d.MasterReady) RL.UnloadSound(d.Master);
-            }
+            foreach (var d in _clips) Unload(d);
         }
         IsReady = false;
         if (_opened) RL.CloseAudioDevice();

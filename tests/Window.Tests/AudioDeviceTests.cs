@@ -54,4 +54,33 @@ public sealed class AudioDeviceTests
         Frames(device, () => !device.IsPlaying(loop));
         Assert.False(device.IsPlaying(loop));
     }
+
+    [SkippableFact]
+    public void A_clip_let_go_of_stops_and_plays_again_from_its_new_samples()
+    {
+        using var device = new RaylibAudioDevice();
+        Skip.IfNot(device.IsReady, "no sound device on this machine");
+
+        var music = Tone("music", 0.3f);
+        var first = device.Play(music, 0.4f, true);
+        var jingle = Tone("jingle", 0.5f);
+        device.Play(jingle, 0.4f, false);
+        Frames(device, () => false, 10);
+        Assert.True(device.IsPlaying(first));
+
+        device.Forget(music);
+        device.Forget(jingle);
+        Assert.False(device.IsPlaying(first));
+        // Its samples gone, then made again: the next start waits for them, then plays on.
+        music.Samples = null;
+        music.Loading = true;
+        var again = device.Play(music, 0.4f, true);
+        Frames(device, () => false, 40);
+        music.Samples = Tone("music", 0.3f).Samples;
+        music.Loading = false;
+        Frames(device, () => false, 40);
+        Assert.True(device.IsPlaying(again));
+        Assert.NotEqual(0, device.Play(jingle, 0.4f, false));
+        Assert.Equal(1 + 1, device.ActiveVoices);
+    }
 }

@@ -156,35 +156,78 @@ public sealed class AnimationState
     /// <summary>Poses the skeleton: setup pose, then each track in order, crossfading where one mixes in.</summary>
     public void Apply(Skeleton skeleton)
     {
-        skeleton.SetToSetupPose();
+        Capture(skeleton);
+        ApplyCaptured(skeleton);
+    }
+
+    /// <summary>
+    /// Poses the skeleton as <see cref="Apply"/> would now, but only when something first reads it (drawing,
+    /// a bone query): what each track shows is noted now, so changes to the tracks in between make no
+    /// difference. A skeleton nobody looks at (the headless host draws nothing) is never posed.
+    /// </summary>
+    internal void ApplyWhenRead(Skeleton skeleton)
+    {
+        Capture(skeleton);
+        skeleton.PoseWhenRead(this);
+        _waiting = skeleton;
+    }
+
+    // What each track showed at the last capture: the animation and its time, and the one it mixes from.
+    readonly record struct Shown(Animation Animation, float Time, Animation? From, float FromTime, float Weight);
+
+    Shown[] _shown = new Shown[2];
+    int _shownCount;
+    Skeleton? _waiting;
+
+    void Capture(Skeleton skeleton)
+    {
+        // Another skeleton still waiting on the last capture is posed from it first; this one is posed anew,
+        // over everything a pose it still waits for would write.
+        var waiting = _waiting;
+        _waiting = null;
+        if (waiting != skeleton) waiting?.PoseIfWaiting(this);
+        skeleton.ForgetPose();
+        if (_shown.Length < _tracks.Length) _shown = new Shown[_tracks.Length];
+        _shownCount = 0;
         for (var t = 0; t < _tracks.Length; t++)
         {
             var e = _tracks[t];
             if (e == null) continue;
             var from = e.MixingFrom;
-            if (from == null || e.MixDuration <= 0f)
+            _shown[_shownCount++] = from == null || e.MixDuration <= 0f
+                ? new Shown(e.Animation, e.AnimationTime, null, 0f, 1f)
+                : new Shown(e.Animation, e.AnimationTime, from.Animation, from.AnimationTime, Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f));
+        }
+    }
+
+    internal void ApplyCaptured(Skeleton skeleton)
+    {
+        skeleton.SetToSetupPose();
+        for (var t = 0; t < _shownCount; t++)
+        {
+            var e = _shown[t];
+            if (e.From == null)
             {
-                ApplyEntry(e, skeleton);
+                ApplyEntry(e.Animation, e.Time, skeleton);
                 continue;
             }
             Array.Copy(skeleton.Pose, _savedPose, _savedPose.Length);
             Array.Copy(skeleton.SlotColors, _savedColors, _savedColors.Length);
             Array.Copy(skeleton.SlotAttachments, _savedAttachments, _savedAttachments.Length);
-            ApplyEntry(from, skeleton);
+            ApplyEntry(e.From, e.FromTime, skeleton);
             Array.Copy(skeleton.Pose, _fromPose, _fromPose.Length);
             Array.Copy(skeleton.SlotColors, _fromColors, _fromColors.Length);
             Array.Copy(_savedPose, skeleton.Pose, _savedPose.Length);
             Array.Copy(_savedColors, skeleton.SlotColors, _savedColors.Length);
             Array.Copy(_savedAttachments, skeleton.SlotAttachments, _savedAttachments.Length);
-            ApplyEntry(e, skeleton);
-            Blend(skeleton, Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f));
+            ApplyEntry(e.Animation, e.Time, skeleton);
+            Blend(skeleton, e.Weight);
         }
     }
 
-    static void ApplyEntry(TrackEntry e, Skeleton skeleton)
+    static void ApplyEntry(Animation animation, float time, Skeleton skeleton)
     {
-        var time = e.AnimationTime;
-        var timelines = e.Animation.Timelines;
+        var timelines = animation.Timelines;
         for (var i = 0; i < timelines.Length; i++) timelines[i].Apply(skeleton, time);
     }
 

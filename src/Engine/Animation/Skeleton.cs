@@ -43,13 +43,13 @@ public sealed class Skeleton
     public Skeleton(SkeletonData data)
     {
         Data = data;
-        Pose = new BonePose[data.Bones.Length];
+        _pose = new BonePose[data.Bones.Length];
         _world = new Matrix3x2[data.Bones.Length];
         _posed = new BonePose[data.Bones.Length];
         _local = new Matrix3x2[data.Bones.Length];
         _moved = new bool[data.Bones.Length];
-        SlotColors = new Color[data.Slots.Length];
-        SlotAttachments = new int[data.Slots.Length];
+        _slotColors = new Color[data.Slots.Length];
+        _slotAttachments = new int[data.Slots.Length];
         DrawOrder = new int[data.Slots.Length];
         for (var i = 0; i < DrawOrder.Length; i++) DrawOrder[i] = i;
         Skin = data.DefaultSkin;
@@ -60,7 +60,36 @@ public sealed class Skeleton
     public SkeletonData Data { get; }
 
     /// <summary>Local pose per bone; animations write it, code may change it after they do.</summary>
-    public BonePose[] Pose { get; }
+    public BonePose[] Pose
+    {
+        get
+        {
+            if (_waitsFor != null) PoseNow();
+            return _pose;
+        }
+    }
+
+    readonly BonePose[] _pose;
+
+    // The player whose noted tracks this skeleton shows once anything reads it (see AnimationState.ApplyWhenRead).
+    AnimationState? _waitsFor;
+
+    internal void PoseWhenRead(AnimationState state) => _waitsFor = state;
+
+    internal void ForgetPose() => _waitsFor = null;
+
+    internal void PoseIfWaiting(AnimationState state)
+    {
+        if (_waitsFor == state) PoseNow();
+    }
+
+    void PoseNow()
+    {
+        var state = _waitsFor!;
+        _waitsFor = null;
+        state.ApplyCaptured(this);
+        UpdateWorldTransform();
+    }
 
     /// <summary>
     /// Bone-to-skeleton matrices, as of the last <see cref="UpdateWorldTransform"/>. They are made when first
@@ -71,6 +100,7 @@ public sealed class Skeleton
     {
         get
         {
+            if (_waitsFor != null) PoseNow();
             if (_worldDue) MakeWorld();
             return _world;
         }
@@ -80,10 +110,28 @@ public sealed class Skeleton
     bool _worldDue;
 
     /// <summary>Tint per slot.</summary>
-    public Color[] SlotColors { get; }
+    public Color[] SlotColors
+    {
+        get
+        {
+            if (_waitsFor != null) PoseNow();
+            return _slotColors;
+        }
+    }
+
+    readonly Color[] _slotColors;
 
     /// <summary>Attachment index per slot (into <see cref="SlotData.AttachmentNames"/>), -1 for none.</summary>
-    public int[] SlotAttachments { get; }
+    public int[] SlotAttachments
+    {
+        get
+        {
+            if (_waitsFor != null) PoseNow();
+            return _slotAttachments;
+        }
+    }
+
+    readonly int[] _slotAttachments;
 
     /// <summary>Slot indices back to front; reorder to bring a part forward.</summary>
     public int[] DrawOrder { get; }

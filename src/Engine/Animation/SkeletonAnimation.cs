@@ -7,7 +7,8 @@ namespace Engine;
 /// speed of 0 freezes it and its events), poses the <see cref="Skeleton"/> and draws it. Mirror it with
 /// the transform's (0, 180, 0) rotation (or <see cref="FlipX"/>). Each frame, in one pass after Update and
 /// the routines: the state moves on and delivers its events, then the pose is applied,
-/// <see cref="UpdateLocal"/> may adjust bones, and bone transforms are computed. Bone and attachment
+/// <see cref="UpdateLocal"/> may adjust bones, and bone transforms are computed (with no hook the pose is
+/// made when first read, from the tracks as they stood then: a skeleton nobody draws is never posed). Bone and attachment
 /// queries answer in world units for hit boxes that follow bones.
 /// </summary>
 public sealed class SkeletonAnimation : Renderable, IAnimated
@@ -105,7 +106,10 @@ public sealed class SkeletonAnimation : Renderable, IAnimated
         if (st == null) return;
         var dt = (UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * TimeScale;
         st.Update(dt);
-        Refresh();
+        // A hook adjusts the bones as they are posed, every frame; without one the pose waits until something
+        // reads it (drawing, a bone query), as it stands now.
+        if (UpdateLocal != null) Refresh();
+        else st.ApplyWhenRead(Skeleton!);
     }
 
     /// <summary>Index of a bone, or -1.</summary>

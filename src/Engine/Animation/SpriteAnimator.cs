@@ -38,17 +38,31 @@ public sealed class SpriteAnimator : Component, IAnimated
     /// <summary>Scale of the transform at rest, taken when the animator wakes (used with <see cref="DriveTransform"/>).</summary>
     public Vector3 RestScale = Vector3.One;
 
-    public Vector2 Offset { get; private set; }
-    public Vector2 Scale { get; private set; } = Vector2.One;
-    public float Rotation { get; private set; }
-    public float Alpha { get; private set; } = 1f;
-    public Color Tint { get; private set; } = Color.White;
+    public Vector2 Offset { get { Due(); return _offset; } }
+    public Vector2 Scale { get { Due(); return _scale; } }
+    public float Rotation { get { Due(); return _rotation; } }
+    public float Alpha { get { Due(); return _alpha; } }
+    public Color Tint { get { Due(); return _tint; } }
 
     /// <summary>The flash colour; its alpha is how far the drawing is pushed towards it.</summary>
-    public Color Flash { get; private set; } = Color.Clear;
+    public Color Flash { get { Due(); return _flash; } }
 
     /// <summary>The sprite name of the current frame, or null.</summary>
-    public string? Frame { get; private set; }
+    public string? Frame { get { Due(); return _frame; } }
+
+    Vector2 _offset, _scale = Vector2.One;
+    float _rotation, _alpha = 1f;
+    Color _tint = Color.White, _flash = Color.Clear;
+    string? _frame;
+
+    // A frame's values wait until something reads them (a renderer): the headless host, which draws nothing,
+    // never samples them. Only the clock and the state decide them, and both change only with a new sample.
+    bool _sampleDue;
+
+    void Due()
+    {
+        if (_sampleDue) SampleValues();
+    }
 
     /// <summary>Name of the state playing or last played, or null.</summary>
     public string? CurrentState => _state?.Name;
@@ -169,7 +183,7 @@ public sealed class SpriteAnimator : Component, IAnimated
                 }
             }
             _clock = b;
-            Sample();
+            SampleWhenRead();
             return;
         }
         if (!FireEvents(s, 0, a, b, gen)) return;
@@ -185,7 +199,7 @@ public sealed class SpriteAnimator : Component, IAnimated
             return;
         }
         _clock = b;
-        Sample();
+        SampleWhenRead();
     }
 
     /// <summary>Fires events at loopStart + t within [a, b); false when a handler changed the state.</summary>
@@ -204,27 +218,41 @@ public sealed class SpriteAnimator : Component, IAnimated
 
     void Sample()
     {
+        SampleValues();
+        if (DriveTransform) Drive(_state!.HasScale, _state.HasAlpha);
+    }
+
+    /// <summary>Samples now when the values drive the transform, else when first read.</summary>
+    void SampleWhenRead()
+    {
+        if (DriveTransform) Sample();
+        else _sampleDue = true;
+    }
+
+    void SampleValues()
+    {
+        _sampleDue = false;
         var s = _state!;
         var t = StateTime(s);
-        Offset = s.OffsetAt(t);
-        Scale = new Vector2(s.Sample(SpriteChannel.ScaleX, t, 1f), s.Sample(SpriteChannel.ScaleY, t, 1f));
-        Rotation = s.Sample(SpriteChannel.Rotation, t, 0f);
-        Alpha = s.Sample(SpriteChannel.Alpha, t, 1f);
-        Tint = s.TintKeys?.SampleColor(t) ?? Color.White;
-        Flash = s.FlashKeys?.SampleColor(t) ?? Color.Clear;
-        Frame = s.Frames.Count > 0 ? s.FrameAt(t) : null;
-        if (DriveTransform) Drive(s.HasScale, s.HasAlpha);
+        _offset = s.OffsetAt(t);
+        _scale = new Vector2(s.Sample(SpriteChannel.ScaleX, t, 1f), s.Sample(SpriteChannel.ScaleY, t, 1f));
+        _rotation = s.Sample(SpriteChannel.Rotation, t, 0f);
+        _alpha = s.Sample(SpriteChannel.Alpha, t, 1f);
+        _tint = s.TintKeys?.SampleColor(t) ?? Color.White;
+        _flash = s.FlashKeys?.SampleColor(t) ?? Color.Clear;
+        _frame = s.Frames.Count > 0 ? s.FrameAt(t) : null;
     }
 
     void Rest()
     {
-        Offset = Vector2.Zero;
-        Scale = Vector2.One;
-        Rotation = 0f;
-        Alpha = 1f;
-        Tint = Color.White;
-        Flash = Color.Clear;
-        Frame = null;
+        _sampleDue = false;
+        _offset = Vector2.Zero;
+        _scale = Vector2.One;
+        _rotation = 0f;
+        _alpha = 1f;
+        _tint = Color.White;
+        _flash = Color.Clear;
+        _frame = null;
         if (DriveTransform) Drive(false, false);
     }
 

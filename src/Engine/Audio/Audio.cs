@@ -58,6 +58,10 @@ public interface IAudioDevice
     /// A device without pause leaves the voice playing.</summary>
     void Pause(int voice, bool paused) { }
 
+    /// <summary>Lets go of the device's own copy of a clip whose samples the game let go (music no scene
+    /// plays now); its voices stop, and a later start loads the clip afresh.</summary>
+    void Forget(AudioClip clip) { }
+
     /// <summary>Called once a frame (streams, finished voices).</summary>
     void Update();
 }

@@ -46,6 +46,7 @@ public sealed partial class Physics2D
     void FindContacts()
     {
         var stamp = ++_stamp;
+        var touched = 0;
         OverlappingPairs();
         for (var p = 0; p < _pairs.Count; p++)
         {
@@ -63,9 +64,12 @@ public sealed partial class Physics2D
                     _events.Add(new ContactEvent(ContactKind.Enter, a, b, key));
                 }
                 else _events.Add(new ContactEvent(ContactKind.Stay, c.A, c.B, key));
+                if (c.Stamp != stamp) touched++;
                 c.Stamp = stamp;
             }
         }
+        // Every standing contact still overlaps (the usual step): none ends.
+        if (touched == _contacts.Count) return;
         // Removing while walking a Dictionary is allowed (it does not invalidate the enumerator).
         foreach (var (key, c) in _contacts)
         {

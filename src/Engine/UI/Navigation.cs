@@ -353,14 +353,18 @@ public sealed class UiNavigation
     void Collect(GameObject go, bool isLayerRoot, bool inert, bool clipped, Rect clip, ScrollView? scroll)
     {
         if (!go.ActiveInHierarchy) return;
-        if (!isLayerRoot && go.GetComponent<Canvas>() is { IsLayer: true }) return;
         var comps = go.Components;
+        Canvas? canvas = null;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
+            var comp = comps[i];
+            if (comp is Canvas c) { if (canvas == null && !c.IsDestroyed) canvas = c; continue; }
+            if (comp is not CanvasGroup { Enabled: true } g) continue;
             if (!g.BlocksRaycasts) return;
             if (!g.Interactable) inert = true;
         }
+        // Another layer is reached on its own.
+        if (!isLayerRoot && canvas is { IsLayer: true }) return;
         Widget? widget = null;
         ISelectable? selectable = null;
         RectMask? mask = null;

@@ -61,12 +61,21 @@ public sealed class UiSystem
 
     internal List<Canvas> Layers()
     {
-        // Sorting orders can change at any time (tutorial highlights), so sort every frame; it is cheap.
+        // Sorting orders can change at any time (tutorial highlights), so check the order every frame; it rarely
+        // needs sorting. No two layers compare equal (each canvas has its own sequence), so there is one order.
         _sorted.Clear();
         foreach (var c in _canvases) if (c.IsLayer) _sorted.Add(c);
-        _sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            if (LayerOrder(_sorted[i - 1], _sorted[i]) < 0) continue;
+            _sorted.Sort(LayerOrder);
+            break;
+        }
         return _sorted;
     }
+
+    static readonly Comparison<Canvas> LayerOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 
     /// <summary>What layouts measure text with: the renderer that drew the last frame (a rough one before any).</summary>
     public IRenderer Measurer { get; set; } = new NullRenderer();

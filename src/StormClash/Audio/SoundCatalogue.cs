@@ -224,6 +224,35 @@ public static class SoundCatalogue
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// Lets go of a clip's samples while no scene can play it (the menu's music during a level): the device
+    /// drops its copy, and the clip waits, silent, until <see cref="RenderSoon"/> or <see cref="Render"/> makes it again.
+    /// </summary>
+    public static void LetGo(string name)
+    {
+        if (!ByName.ContainsKey(name)) return;
+        var clip = Get(name);
+        lock (clip)
+        {
+            if (clip.Samples == null) return;
+            clip.Loading = true;
+            clip.Samples = null;
+        }
+        World.Current?.Audio.Forget(clip);
+    }
+
+    /// <summary>Makes a clip let go of again, on a background thread, ahead of the moment it plays.</summary>
+    public static void RenderSoon(string name)
+    {
+        if (!ByName.ContainsKey(name) || Get(name).Samples != null) return;
+        new Thread(() =>
+        {
+            Render(name);
+            // As after the first rendering: the scratch buffers go back at once.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
     /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>
     public static void RenderAll()
     {

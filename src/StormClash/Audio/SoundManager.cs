@@ -78,9 +78,16 @@ public sealed class SoundManager : Component
     }
 
     // The level has music of its own and stops this one; back in the menus, the menu music returns.
+    // The menu's music is let go of while a level plays (the level never plays it) and made again for the menus.
     void onSceneActivated(Scene scene)
     {
-        if (scene.Name != SceneNames.GamePlay && bgAudioSource is { Clip: not null, IsPlaying: false } bg) Guard(bg.Play);
+        if (scene.Name == SceneNames.GamePlay)
+        {
+            if (World.Audio.IsReady) Guard(() => SoundCatalogue.LetGo(SoundCatalogue.MenuMusic));
+            return;
+        }
+        if (World.Audio.IsReady) SoundCatalogue.RenderSoon(SoundCatalogue.MenuMusic);
+        if (bgAudioSource is { Clip: not null, IsPlaying: false } bg) Guard(bg.Play);
     }
 
     protected override void Start()

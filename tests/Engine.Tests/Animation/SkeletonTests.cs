@@ -144,6 +144,47 @@ public class SkeletonTests
         Assert.False(skeleton.SetAttachment("face", "eyes_crossed"));
     }
 
+    /// <summary>Everything a pose is made of, copied out: bones, bone matrices, slot tints and attachments.</summary>
+    static string PoseOf(Skeleton s) =>
+        string.Join(";", s.Pose.Select(p => $"{p.X:R},{p.Y:R},{p.Rotation:R},{p.ScaleX:R},{p.ScaleY:R}")) + "|" +
+        string.Join(";", s.World.Select(m => $"{m.M11:R},{m.M12:R},{m.M21:R},{m.M22:R},{m.M31:R},{m.M32:R}")) + "|" +
+        string.Join(";", s.SlotColors) + "|" + string.Join(";", s.SlotAttachments);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void ASkeletonPosedWhenReadShowsWhatOnePosedEveryFrameShows(int readEvery)
+    {
+        // The hook keeps one skeleton posed every frame; the other is posed only when looked at.
+        var sim = new Sim();
+        var every = Spawn(sim, Stickman(), "every");
+        var lazy = Spawn(sim, Stickman(), "lazy");
+        every.UpdateLocal += _ => { };
+        var seen = new Dictionary<SkeletonAnimation, List<string>> { [every] = new(), [lazy] = new() };
+        foreach (var sk in new[] { every, lazy })
+        {
+            sk.State.DefaultMix = 0.2f;
+            sk.State.SetAnimation(0, "walk", true);
+            // Read from inside the player's own notices too, while its tracks move on.
+            sk.State.Event += (_, _) => seen[sk].Add(PoseOf(sk.Skeleton!));
+        }
+        for (var f = 1; f <= 120; f++)
+        {
+            sim.Step();
+            if (f % readEvery == 0) Assert.Equal(PoseOf(every.Skeleton!), PoseOf(lazy.Skeleton!));
+            // A change between frames shows from the next frame on, in both.
+            if (f is 30 or 75)
+                foreach (var sk in new[] { every, lazy })
+                {
+                    sk.State.SetAnimation(0, f == 30 ? "punch" : "walk", f == 75);
+                    if (f == 30) sk.State.AddAnimation(0, "idle", true);
+                }
+            if (f is 30 or 75) Assert.Equal(PoseOf(every.Skeleton!), PoseOf(lazy.Skeleton!));
+        }
+        Assert.NotEmpty(seen[every]);
+        Assert.Equal(seen[every], seen[lazy]);
+    }
+
     public static TheoryData<string, float, float> BoneMoves => new()
     {
         // bone, new turn, new x

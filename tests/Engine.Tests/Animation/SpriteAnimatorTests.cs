@@ -32,6 +32,40 @@ public class SpriteAnimatorTests
         Assert.Equal("heroHit", anim.CurrentState);
     }
 
+    static string ValuesOf(SpriteAnimator a) => $"{a.Offset} {a.Scale} {a.Rotation:R} {a.Alpha:R} {a.Tint} {a.Flash} {a.Frame}";
+
+    [Fact]
+    public void ValuesReadLateOrFromItsOwnEventsAreThoseOfTheLastFrame()
+    {
+        // One animator is read after every frame; its twin only from its events and now and then.
+        var sim = new Sim();
+        var wave = new SpriteAnimation("wave", 0.4f).Looping().Offset(0f, 0f, 0f).Offset(0.4f, 2f, 1f).Rotation(0f, 0f).Rotation(0.4f, 90f)
+            .Alpha(0f, 1f).Alpha(0.4f, 0.2f).Tint(0f, Color.White).Tint(0.4f, Color.Black).Frame(0f, "a").Frame(0.2f, "b").Event(0.1f, "tick");
+        var rise = new SpriteAnimation("rise", 0.3f).Looping().Scale(0f, 1f).Scale(0.3f, 2f).Flash(0f, Color.White).Flash(0.3f, Color.Clear).Event(0.05f, "tick");
+        var read = Animator(sim, wave, rise);
+        var twin = Animator(sim, wave, rise);
+        var last = "";
+        var heard = new List<(string Expected, string Got)>();
+        twin.Event += (_, _) => heard.Add((last, ValuesOf(twin)));
+        read.Play("wave");
+        twin.Play("wave");
+        last = ValuesOf(read);
+        for (var f = 1; f <= 90; f++)
+        {
+            sim.Step();
+            last = ValuesOf(read);
+            if (f % 7 == 0) Assert.Equal(last, ValuesOf(twin));
+            if (f == 40)
+            {
+                read.Play("rise");
+                twin.Play("rise");
+                last = ValuesOf(read);
+            }
+        }
+        Assert.True(heard.Count >= 4, $"{heard.Count} events heard");
+        Assert.All(heard, h => Assert.Equal(h.Expected, h.Got));
+    }
+
     [Fact]
     public void ALoopingStateFiresItsEventsAndEndOnEveryLoopEvenInOneLongFrame()
     {

@@ -119,6 +119,8 @@ public sealed class GameResult : Component
         if (_audio != null) _audio.Volume = PlayerPrefs.GetFloat(SoundManager.MusicKey, 0f);
         popup?.SetActive(true);
         canGetGift = true;
+        // The menus are next: their music is made while the result shows.
+        if (World.Audio.IsReady) SoundCatalogue.RenderSoon(SoundCatalogue.MenuMusic);
 
         var payout = ResultPayout.For(gathered(), _paid, isWin, timeRemaining);
         _paid = gathered();
