@@ -26,6 +26,13 @@ public sealed class World
     public World(int seed = 12345, IClock? clock = null)
     {
         MakeCurrent();
+        Begin(seed, clock);
+    }
+
+    /// <summary>What a world starts with: its time, routines, scenes, input, UI, random source and clock.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Time), nameof(Routines), nameof(Scenes), nameof(Input), nameof(Ui), nameof(Random), nameof(Clock))]
+    void Begin(int seed, IClock? clock)
+    {
         Time = new GameTime();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -60,13 +67,7 @@ public sealed class World
         WorldRenderer.Forget(this);
         NumberStack.Forget(this);
         TransformClock = 0;
-        Time = new GameTime();
-        Routines = new RoutineRunner(this);
-        Scenes = new SceneManager(this);
-        Input = new Input();
-        Ui = new UiSystem(this);
-        Random = new GameRandom(seed);
-        Clock = clock ?? new SystemClock();
+        Begin(seed, clock);
     }
 
     /// <summary>
