@@ -62,22 +62,18 @@ public sealed class DrawList
         return ref c;
     }
 
-    public void AddPoints(ref Command c, ReadOnlySpan<Vector2> points)
-    {
-        if (_pointCount + points.Length > _points.Length) Array.Resize(ref _points, Math.Max(_points.Length * 2, _pointCount + points.Length));
-        c.Start = _pointCount;
-        c.Count = points.Length;
-        points.CopyTo(_points.AsSpan(_pointCount));
-        _pointCount += points.Length;
-    }
+    public void AddPoints(ref Command c, ReadOnlySpan<Vector2> points) => Append(ref c, ref _points, ref _pointCount, points);
 
-    public void AddChars(ref Command c, ReadOnlySpan<char> text)
+    public void AddChars(ref Command c, ReadOnlySpan<char> text) => Append(ref c, ref _chars, ref _charCount, text);
+
+    /// <summary>Copies a call's points or characters to the end of their buffer (grown as needed) and notes where they lie.</summary>
+    static void Append<T>(ref Command c, ref T[] buffer, ref int count, ReadOnlySpan<T> items)
     {
-        if (_charCount + text.Length > _chars.Length) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _charCount + text.Length));
-        c.Start = _charCount;
-        c.Count = text.Length;
-        text.CopyTo(_chars.AsSpan(_charCount));
-        _charCount += text.Length;
+        if (count + items.Length > buffer.Length) Array.Resize(ref buffer, Math.Max(buffer.Length * 2, count + items.Length));
+        c.Start = count;
+        c.Count = items.Length;
+        items.CopyTo(buffer.AsSpan(count));
+        count += items.Length;
     }
 
     public static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

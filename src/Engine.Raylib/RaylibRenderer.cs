@@ -130,7 +130,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else
         {
             Rlgl.EnableColorBlend();
-            if (_flat is { } flat) RL.EndShaderMode();
+            if (_flat != null) RL.EndShaderMode();
         }
     }
 

@@ -212,17 +212,19 @@ public static class SoundCatalogue
         }
         // One thread: several at once left their scratch buffers alive together and the game's memory
         // grew by a hundred megabytes; one after another it stays near the samples it keeps.
-        new Thread(RenderInTurn) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+        RenderAside(RenderAll);
     }
 
-    static void RenderInTurn()
+    /// <summary>
+    /// Runs <paramref name="render"/> on a background thread, then hands its scratch back: making music leaves
+    /// float buffers (several times the samples kept) in the large object heap, which nothing collects for
+    /// minutes in a game that hardly allocates; one full collection returns those megabytes once it is done.
+    /// </summary>
+    static void RenderAside(Action render) => new Thread(() =>
     {
-        RenderAll();
-        // Making the music leaves its float scratch buffers (several times the samples kept) in the large
-        // object heap, which nothing collects for minutes in a game that hardly allocates: one full
-        // collection hands those tens of megabytes back as soon as the last clip is done.
+        render();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
 
     /// <summary>
     /// Lets go of a clip's samples while no scene can play it (the menu's music during a level): the device
@@ -245,12 +247,7 @@ public static class SoundCatalogue
     public static void RenderSoon(string name)
     {
         if (!ByName.ContainsKey(name) || Get(name).Samples != null) return;
-        new Thread(() =>
-        {
-            Render(name);
-            // As after the first rendering: the scratch buffers go back at once.
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+        RenderAside(() => Render(name));
     }
 
     /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>
