@@ -53,7 +53,7 @@ static class AudioBench
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1000);
             device?.EndFrame();
-            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.Get(e.Name).Samples != null))
+            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.IsResting(e.Name) || SoundCatalogue.Get(e.Name).Samples != null))
             {
                 readyMs = boot.Elapsed.TotalMilliseconds;
                 readyFrames = i;
