@@ -98,6 +98,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Voices sounding now.</summary>
     public int ActiveVoices => _active.Count;
 
+    /// <summary>Frames of the game's own mix that raylib's thread has played since the start.</summary>
+    public static long MixedFrames => Volatile.Read(ref Mixer.Mixed);
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (!IsReady || clip == null) return 0;
@@ -558,8 +561,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             lock (Gate) Slots[slot].Samples = null;
         }
 
+        /// <summary>Frames raylib's thread has taken from the mix since the start.</summary>
+        public static long Mixed;
+
         static void Mix(float* dst, int frames)
         {
+            Mixed += frames;
             new Span<float>(dst, frames).Clear();
             lock (Gate)
             {
