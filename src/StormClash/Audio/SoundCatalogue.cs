@@ -247,7 +247,11 @@ public static class SoundCatalogue
                         break;
                     }
                 }
-                if (!IsResting(name)) Render(name);
+                if (IsResting(name)) continue;
+                Render(name);
+                // A piece of music leaves megabytes of scratch: swept in the background (no frame waits),
+                // the next piece makes its scratch in the same place instead of beside it.
+                if (ByName.TryGetValue(name, out var e) && e.Kind != SoundKind.Effect) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
