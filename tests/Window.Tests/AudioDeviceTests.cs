@@ -95,7 +95,8 @@ public sealed class AudioDeviceTests
         var held = device.Play(Tone("held", 0.2f), 0.3f, false);
         device.Pause(held, true);
         var loop = device.Play(Tone("loop", 0.1f), 0.3f, true);
-        Frames(device, () => !device.IsPlaying(shot));
+        // A sound server may take the samples in bursts a second or two apart.
+        Frames(device, () => !device.IsPlaying(shot), 800);
         Skip.If(RaylibAudioDevice.MixedFrames - before < 0.2 * 44100, "the sound device takes no samples");
         Assert.False(device.IsPlaying(shot));
         Assert.True(device.IsPlaying(held));
@@ -105,7 +106,7 @@ public sealed class AudioDeviceTests
         Assert.Equal(2, device.ActiveVoices);
 
         device.Pause(held, false);
-        Frames(device, () => !device.IsPlaying(held));
+        Frames(device, () => !device.IsPlaying(held), 800);
         Assert.False(device.IsPlaying(held));
         Assert.True(device.IsPlaying(loop));
     }
