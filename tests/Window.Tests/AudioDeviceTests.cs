@@ -92,7 +92,8 @@ public sealed class AudioDeviceTests
 
         var before = RaylibAudioDevice.MixedFrames;
         var shot = device.Play(Tone("shot", 0.2f), 0.3f, false);
-        var held = device.Play(Tone("held", 0.2f), 0.3f, false);
+        // Long enough that a device taking samples as fast as they come cannot finish it before the hold.
+        var held = device.Play(Tone("held", 2f), 0.3f, false);
         device.Pause(held, true);
         var loop = device.Play(Tone("loop", 0.1f), 0.3f, true);
         // A sound server may take the samples in bursts a second or two apart.
