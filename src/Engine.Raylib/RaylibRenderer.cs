@@ -75,6 +75,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 case DrawList.Op.Sector: DoFillSector(new Vector2(c.A, c.B), c.C, c.D, c.E, c.Color); break;
                 case DrawList.Op.Ellipse: DoFillEllipse(new Vector2(c.A, c.B), new Vector2(c.C, c.D), new Vector2(c.E, c.F), c.Color); break;
                 case DrawList.Op.Shadow: DoFillShadow(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.Color); break;
+                case DrawList.Op.RoundBox: DoFillRoundBox(new Vector2(c.A, c.B), new Vector2(c.C, c.D), new Vector2(c.E, c.F), list.Points(c)[0], c.Color); break;
                 case DrawList.Op.Triangle:
                 {
                     var p = list.Points(c);
@@ -281,6 +282,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     void DoFillRect(Rect r, Color color, float cornerRadius)
     {
         if (cornerRadius <= 0.25f) RL.DrawRectangleRec(R(r), C(color));
+        else if (RoundRectFits(r, cornerRadius, out var half, out var share)) DoFillRoundBox(r.Center, new Vector2(half.X, 0f), new Vector2(0f, half.Y), share, color);
         else RL.DrawRectangleRounded(R(r), Roundness(cornerRadius, r.Width, r.Height), Segments(cornerRadius), C(color));
     }
 

@@ -167,6 +167,8 @@ public sealed unsafe partial class RaylibRenderer
     {
         DrawList.Op.Ellipse or DrawList.Op.Shadow => true,
         DrawList.Op.Circle => DiscFits(c.C),
+        DrawList.Op.RoundBox => true,
+        DrawList.Op.Rect => c.E > DrawList.SquareCorner && RoundRectFits(new Rect(c.A, c.B, c.C, c.D), c.E, out _, out _),
         _ => false,
     };
 
@@ -212,6 +214,99 @@ public sealed unsafe partial class RaylibRenderer
     static void Corner(Vector2 c, Vector2 u, Vector2 v, Vector2 mid, Vector2 half, float x, float y)
     {
         Rlgl.TexCoord2f(mid.X + x * half.X, mid.Y + y * half.Y);
+        Rlgl.Vertex2f(c.X + x * u.X + y * v.X, c.Y + x * u.Y + y * v.Y);
+    }
+
+    public bool FillRoundBox(Vector2 center, Vector2 halfX, Vector2 halfY, Vector2 cornerShare, Color color)
+    {
+        if (color.A == 0) return true;
+        if (!RoundBoxFits(halfX, halfY, cornerShare)) return false;
+        if (_record != null)
+        {
+            ReadOnlySpan<Vector2> share = [cornerShare];
+            _record.AddPoints(ref Keep(DrawList.Op.RoundBox, color, BoxAround(center, halfX, halfY), center.X, center.Y, halfX.X, halfX.Y, halfY.X, halfY.Y), share);
+            return true;
+        }
+        DoFillRoundBox(center, halfX, halfY, cornerShare, color);
+        return true;
+    }
+
+    bool RoundBoxFits(Vector2 halfX, Vector2 halfY, Vector2 share) =>
+        share.X > 0f && share.Y > 0f && PictureFor(share.X * halfX.Length() * _pixelScale, share.Y * halfY.Length() * _pixelScale) >= 0 && Rounds();
+
+    /// <summary>Larger boxes keep raylib's own rounded rectangle: their fill outweighs their corners' pieces, and they may skip blending.</summary>
+    const float MostRoundRectPixels = 128f * 128f;
+
+    /// <summary>Whether an upright rounded rectangle is drawn from the pictures, and its half size and corner shares.</summary>
+    bool RoundRectFits(Rect r, float cornerRadius, out Vector2 half, out Vector2 share)
+    {
+        half = new Vector2(r.Width / 2f, r.Height / 2f);
+        var radius = MathF.Min(cornerRadius, MathF.Min(half.X, half.Y));
+        share = new Vector2(radius / half.X, radius / half.Y);
+        return r.Width * r.Height * _pixelScale * _pixelScale <= MostRoundRectPixels && RoundBoxFits(new Vector2(half.X, 0f), new Vector2(0f, half.Y), share);
+    }
+
+    /// <summary>The box around centre ± two half axes.</summary>
+    static Rect BoxAround(Vector2 c, Vector2 u, Vector2 v)
+    {
+        var ex = MathF.Abs(u.X) + MathF.Abs(v.X);
+        var ey = MathF.Abs(u.Y) + MathF.Abs(v.Y);
+        return new Rect(c.X - ex, c.Y - ey, 2f * ex, 2f * ey);
+    }
+
+    /// <summary>
+    /// A rounded box as up to nine quads from a disc picture: its quarters at the corners, its middle row and
+    /// column along the sides, its centre inside. Along a side whose corners meet (a limb's ends) the picture's
+    /// halves join with nothing between, so a limb is three quads.
+    /// </summary>
+    void DoFillRoundBox(Vector2 c, Vector2 halfX, Vector2 halfY, Vector2 share, Color color)
+    {
+        var pick = PictureFor(share.X * halfX.Length() * _pixelScale, share.Y * halfY.Length() * _pixelScale);
+        if (pick < 0) pick = 0;
+        var size = DiscSizes[pick];
+        if (halfX.X * halfY.Y - halfX.Y * halfY.X < 0) halfY = -halfY;
+        Span<float> xs = stackalloc float[4], us = stackalloc float[4], ys = stackalloc float[4], vs = stackalloc float[4];
+        var nx = Spans(share.X, xs, us);
+        var ny = Spans(share.Y, ys, vs);
+        float iw = 1f / _rounds.Width, ih = 1f / _rounds.Height;
+        var left = DiscX[pick] + Pad;
+        Rlgl.SetTexture(_rounds.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < nx; i++)
+            for (var j = 0; j < ny; j++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+                BoxCorner(c, halfX, halfY, xs[i], ys[j], (left + us[i] * size) * iw, (Pad + vs[j] * size) * ih);
+                BoxCorner(c, halfX, halfY, xs[i], ys[j + 1], (left + us[i] * size) * iw, (Pad + vs[j + 1] * size) * ih);
+                BoxCorner(c, halfX, halfY, xs[i + 1], ys[j + 1], (left + us[i + 1] * size) * iw, (Pad + vs[j + 1] * size) * ih);
+                BoxCorner(c, halfX, halfY, xs[i + 1], ys[j], (left + us[i + 1] * size) * iw, (Pad + vs[j] * size) * ih);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Where a side's pieces fall (-1..1 along it) and where in the picture (0..1) they read: the corner, the
+    /// straight middle (the picture's middle line), the other corner; just the two halves when corners meet.
+    /// Returns the number of pieces.
+    /// </summary>
+    static int Spans(float share, Span<float> at, Span<float> pic)
+    {
+        if (share >= 0.999f)
+        {
+            (at[0], at[1]) = (-1f, 1f);
+            (pic[0], pic[1]) = (0f, 1f);
+            return 1;
+        }
+        (at[0], at[1], at[2], at[3]) = (-1f, -1f + share, 1f - share, 1f);
+        (pic[0], pic[1], pic[2], pic[3]) = (0f, 0.5f, 0.5f, 1f);
+        return 3;
+    }
+
+    static void BoxCorner(Vector2 c, Vector2 u, Vector2 v, float x, float y, float tu, float tv)
+    {
+        Rlgl.TexCoord2f(tu, tv);
         Rlgl.Vertex2f(c.X + x * u.X + y * v.X, c.Y + x * u.Y + y * v.Y);
     }
 

@@ -36,6 +36,13 @@ public interface IRenderer
     /// </summary>
     bool FillShadow(Vector2 center, Vector2 radii, Color layer) => false;
 
+    /// <summary>
+    /// A box with round corners: <paramref name="center"/> ± <paramref name="halfX"/> ± <paramref name="halfY"/>
+    /// (they may lean), each corner's radius <paramref name="cornerShare"/> of the half along that side (1 and 1
+    /// make an ellipse, a limb is 1 across). False when the caller cuts it into a polygon.
+    /// </summary>
+    bool FillRoundBox(Vector2 center, Vector2 halfX, Vector2 halfY, Vector2 cornerShare, Color color) => false;
+
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 

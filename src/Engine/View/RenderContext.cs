@@ -201,6 +201,14 @@ public sealed class RenderContext
     void BoxPolygon(in Matrix3x2 m, Vector2 center, float rotation, float hw, float hh, float radius, Color color)
     {
         if (color.A == 0) return;
+        var dir = Shape.Dir(rotation);
+        if (hw > 0f && hh > 0f && radius > 0f)
+        {
+            var share = new Vector2(radius / hw, radius / hh);
+            var halfX = Vector2.TransformNormal(dir * hw, m);
+            var halfY = Vector2.TransformNormal(new Vector2(-dir.Y, dir.X) * hh, m);
+            if (Renderer.FillRoundBox(Vector2.Transform(center, m), halfX, halfY, share, color)) return;
+        }
         Scales(m, out var sx, out var sy);
         var seg = radius <= 0f ? 0 : CurveSegments.For(radius * MathF.Max(sx, sy) * Renderer.PixelScale, MathF.PI / 2f, 1, 10);
         var d = Shape.Dir(rotation);
