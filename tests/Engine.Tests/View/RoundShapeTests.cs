@@ -15,6 +15,13 @@ public class RoundShapeTests
         public readonly List<(Vector2 C, Vector2 U, Vector2 V, Color Color)> Ellipses = new();
         public readonly List<(Vector2 C, Vector2 Radii, Color Layer)> Shadows = new();
         public readonly List<(Vector2[] Points, Color Color)> Polygons = new();
+        public readonly List<(Vector2 C, Vector2 U, Vector2 V, Vector2 Share, Color Color)> Boxes = new();
+
+        bool IRenderer.FillRoundBox(Vector2 center, Vector2 halfX, Vector2 halfY, Vector2 cornerShare, Color color)
+        {
+            if (Whole) Boxes.Add((center, halfX, halfY, cornerShare, color));
+            return Whole;
+        }
 
         public override void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Polygons.Add((points.ToArray(), color));
 
@@ -69,6 +76,48 @@ public class RoundShapeTests
                 var a = i * MathF.Tau / points.Length;
                 var on = c + MathF.Cos(a) * u + MathF.Sin(a) * v;
                 Assert.True(Vector2.Distance(on, points[i]) < 0.01f, $"{what}: corner {i} of {(k == 0 ? "outline" : "fill")} at {points[i]}, the ellipse at {on}");
+            }
+        }
+    }
+
+    public static TheoryData<string, Shape, Matrix3x2> Boxes => new()
+    {
+        { "a limb on a turned bone", Shape.Limb(0.2f, 0.9f), Matrix3x2.CreateRotation(0.7f) },
+        { "a capsule turned by its shape", Shape.Capsule(0.8f, 0.3f).Rotated(30f), Matrix3x2.CreateTranslation(1f, 0f) },
+        { "a rounded box squashed and mirrored", Shape.Box(1f, 0.6f, 0.15f).Rotated(15f), Matrix3x2.CreateScale(-1.3f, 0.8f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_rounded_box_drawn_whole_has_the_edge_its_polygon_has(string what, Shape shape, Matrix3x2 place)
+    {
+        shape.Filled(Fill).Outlined(Edge, 0.04f);
+        var whole = new RoundLog { Whole = true };
+        var pieces = new RoundLog();
+        foreach (var r in new[] { whole, pieces })
+        {
+            var ctx = new RenderContext();
+            ctx.Begin(r, Matrix3x2.CreateScale(72f, -72f) * Matrix3x2.CreateTranslation(640f, 360f), 72f);
+            ctx.DrawShape(shape, place, Color.White, Color.Clear, boneLength: 1f);
+        }
+
+        Assert.Empty(whole.Polygons);
+        Assert.Equal(new[] { Edge, Fill }, whole.Boxes.Select(b => b.Color));
+        Assert.Equal(new[] { Edge, Fill }, pieces.Polygons.Select(p => p.Color));
+        for (var k = 0; k < 2; k++)
+        {
+            var (c, u, v, share, _) = whole.Boxes[k];
+            foreach (var p in pieces.Polygons[k].Points)
+            {
+                // Where the corner lies in the box's own frame (-1..1 each way), then how far round its corner arc.
+                var det = u.X * v.Y - u.Y * v.X;
+                var d = p - c;
+                var x = MathF.Abs((d.X * v.Y - d.Y * v.X) / det);
+                var y = MathF.Abs((u.X * d.Y - u.Y * d.X) / det);
+                var qx = MathF.Max(0f, x - (1f - share.X)) / share.X;
+                var qy = MathF.Max(0f, y - (1f - share.Y)) / share.Y;
+                var onEdge = MathF.Abs(qx * qx + qy * qy - 1f) < 0.01f;
+                Assert.True(onEdge, $"{what}: {p} lies off the box's edge ({x}, {y} in its frame)");
             }
         }
     }
