@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine.Services;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Engine;
@@ -14,9 +13,6 @@ namespace Engine;
 /// </summary>
 public static class SkeletonJson
 {
-    // Comments are skipped; trailing commas are taken as they stand.
-    static readonly JsonLoadSettings Load = new() { CommentHandling = CommentHandling.Ignore, DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace };
-
     static readonly string[] TopMembers = { "name", "defaultMix", "bones", "slots", "skins", "animations" };
     static readonly string[] BoneMembers = { "name", "parent", "x", "y", "rotation", "scaleX", "scaleY", "length" };
     static readonly string[] SlotMembers = { "name", "bone", "attachment", "color" };
@@ -46,21 +42,11 @@ public static class SkeletonJson
         catch (ArgumentException e) { throw new JsonFormatException($"{source}: {e.Message}", e); }
     }
 
-    // One document and nothing after it; numbers stay numbers and dates stay text. The same reader as
-    // the game's records, so a level's first hero does not load a second JSON library.
+    // The game's own reader (one JSON library while playing), the file named in what it says.
     static JToken Parse(string json, string source)
     {
-        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-        try
-        {
-            var root = JToken.ReadFrom(reader, Load);
-            while (reader.Read())
-                if (reader.TokenType != JsonToken.Comment)
-                    throw new JsonReaderException($"Additional text found after the end of the document. Path '{reader.Path}', line {reader.LineNumber}, position {reader.LinePosition}.",
-                        reader.Path, reader.LineNumber, reader.LinePosition, null);
-            return root;
-        }
-        catch (JsonReaderException e) { throw new JsonFormatException($"{source}: {e.Message}", e.LineNumber, e.LinePosition, e.Path, e); }
+        try { return Json.ParseSkippingComments(json); }
+        catch (JsonFormatException e) { throw new JsonFormatException($"{source}: {e.Message}", e.LineNumber, e.LinePosition, e.JsonPath, e); }
     }
 
     static void ReadBones(Reader r, JToken root, SkeletonBuilder b)

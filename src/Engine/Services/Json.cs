@@ -101,7 +101,14 @@ public static class Json
 
     /// <summary>Reads a JSON document of any shape. Strings stay strings (no date guessing).</summary>
     /// <exception cref="JsonFormatException">The text is empty, does not parse, or has more text after the document.</exception>
-    public static JToken Parse(string json)
+    public static JToken Parse(string json) => Parse(json, null);
+
+    /// <summary>As <see cref="Parse(string)"/>, with comments anywhere skipped, the first one too.</summary>
+    internal static JToken ParseSkippingComments(string json) => Parse(json, SkipComments);
+
+    static readonly JsonLoadSettings SkipComments = new() { CommentHandling = CommentHandling.Ignore };
+
+    static JToken Parse(string json, JsonLoadSettings? settings)
     {
         ArgumentNullException.ThrowIfNull(json);
         try
@@ -111,7 +118,7 @@ public static class Json
                 DateParseHandling = DateParseHandling.None,
                 FloatParseHandling = FloatParseHandling.Double,
             };
-            var token = JToken.ReadFrom(reader);
+            var token = JToken.ReadFrom(reader, settings);
             while (reader.Read())
             {
                 if (reader.TokenType != JsonToken.Comment)
