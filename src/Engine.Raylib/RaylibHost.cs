@@ -209,7 +209,7 @@ public sealed class RaylibHost
             // The software renderer colours the frame on its own threads once it has it: meanwhile the
             // next frame's step, drawing calls and comparison run here instead of waiting in the swap.
             Rlgl.DrawRenderBatchActive();
-            Flush();
+            RaylibRenderer.Flush();
             Advance(dt, renderer, windowKeys);
         }
         var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -311,9 +311,6 @@ public sealed class RaylibHost
         if (_capturing) return !_lastFrame;
         return _shown.FrameCap <= 0 || _missed >= MissesBeforeAhead;
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
-    static extern void Flush();
 
     // The boot and each scene's build leave garbage the fight never makes again: with next to nothing
     // allocated a frame, the collector would keep that memory for minutes. The first frame after a load

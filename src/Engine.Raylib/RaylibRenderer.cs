@@ -53,10 +53,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _scissor = (-1, -1, -1, -1);
         // Nothing reaches past the letterbox into the bars.
         var box = ScissorOf(DrawList.Screen);
-        for (var i = Math.Max(0, from); i < list.Count; i++)
+        from = Math.Max(0, from);
+        // A whole frame is handed over once a third in, the backdrop by then (most of the fill, few pieces):
+        // a software renderer colours it on its own threads while the fighters and the buttons (most of the
+        // pieces) are set up here. Each hand-over costs the renderer a pass over the screen's tiles, and more
+        // of them measured slower.
+        var handOver = region == null && OperatingSystem.IsLinux() ? from + (list.Count - from) / 3 : -1;
+        for (var i = from; i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
             if (region != null && !DrawList.Overlaps(c.Bounds, regionReference)) continue;
+            if (i == handOver && i > from)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Flush();
+            }
             Solid(Opaque(c));
             var px = c.Clip == DrawList.Screen ? region ?? box : Cross(ScissorOf(c.Clip), region);
             SetScissor(px);
@@ -81,6 +92,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         SetScissor(null);
         Solid(false);
     }
+
+    /// <summary>Hands what was drawn so far to the renderer without waiting for it (Linux GL).</summary>
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    internal static extern void Flush();
 
     static bool Opaque(in DrawList.Command c) => c.Color.A == 255 && c.Op != DrawList.Op.Text;
 
