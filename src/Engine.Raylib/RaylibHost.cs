@@ -219,7 +219,12 @@ public sealed class RaylibHost
         Frames++;
         Pace(t4);
         if (_tidy) Tidy();
-        if (_shoot) SaveF12(renderer);
+        if (_shoot)
+        {
+            // Once: the next frame may show a step already taken, with no poll of its own.
+            _shoot = false;
+            SaveF12(renderer);
+        }
         if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
         if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
     }
