@@ -283,38 +283,26 @@ public sealed class RaylibHost
     int _rw, _rh;
     long _stepTicks, _prepareTicks, _frameStart;
 
-    // Frames in a row that took longer than the cap allows, and frames since stepping ahead began.
-    int _missed, _aheadFor;
+    readonly FramePacing _pacing = new();
 
-    /// <summary>Frames in a row over the cap's time after which the next frame is stepped while this one is coloured.</summary>
-    const int MissesBeforeAhead = 30;
-
-    /// <summary>Frames stepped ahead under a cap before the plain order is tried again (the machine may have caught up).</summary>
-    const int AheadTrial = 600;
-
-    /// <summary>Counts the frames that missed the cap (<paramref name="now"/>: when this one was shown).</summary>
+    /// <summary>Tells the pacing how long the frame shown at <paramref name="now"/> took.</summary>
     void Pace(long now)
     {
-        var cap = _shown.FrameCap;
-        var over = cap > 0 && now - _frameStart > System.Diagnostics.Stopwatch.Frequency / cap * 21 / 20;
+        _pacing.Shown((now - _frameStart) / (double)System.Diagnostics.Stopwatch.Frequency, _shown.FrameCap, _ahead);
         _frameStart = now;
-        if (!_ahead) _missed = over ? _missed + 1 : 0;
-        else if (cap > 0 && ++_aheadFor >= AheadTrial) (_missed, _aheadFor) = (0, 0);
     }
 
     /// <summary>
-    /// True when the next frame is stepped and drawn into its list before this one is shown. It shows every
-    /// frame one frame later, so only where the frames cannot keep up otherwise: no cap (as many frames as
-    /// the machine can make), or a cap the frames keep missing. Only recorded frames (their drawing is kept
-    /// apart from the world), and only on Linux, where the software renderer is the one known to colour
-    /// on its own threads after a flush.
+    /// True when the next frame is stepped and drawn into its list before this one is shown (see
+    /// <see cref="FramePacing"/>). Only recorded frames (their drawing is kept apart from the world), and only
+    /// on Linux, where the software renderer is the one known to colour on its own threads after a flush.
     /// </summary>
     bool StepAhead()
     {
         if (!_redrawChangesOnly || !OperatingSystem.IsLinux()) return false;
         // A capture runs uncapped too, but its last frame is the one it shows and writes.
         if (_capturing) return !_lastFrame;
-        return _shown.FrameCap <= 0 || _missed >= MissesBeforeAhead;
+        return _pacing.Ahead(_shown.FrameCap);
     }
 
     // The boot and each scene's build leave garbage the fight never makes again: with next to nothing

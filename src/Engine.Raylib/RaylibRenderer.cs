@@ -53,21 +53,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _scissor = (-1, -1, -1, -1);
         // Nothing reaches past the letterbox into the bars.
         var box = ScissorOf(DrawList.Screen);
-        from = Math.Max(0, from);
-        // A whole frame is handed over once a third in, the backdrop by then (most of the fill, few pieces):
-        // a software renderer colours it on its own threads while the fighters and the buttons (most of the
-        // pieces) are set up here. Each hand-over costs the renderer a pass over the screen's tiles, and more
-        // of them measured slower.
-        var handOver = region == null && OperatingSystem.IsLinux() ? from + (list.Count - from) / 3 : -1;
-        for (var i = from; i < list.Count; i++)
+        for (var i = Math.Max(0, from); i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
             if (region != null && !DrawList.Overlaps(c.Bounds, regionReference)) continue;
-            if (i == handOver && i > from)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Flush();
-            }
             Solid(Opaque(c));
             var px = c.Clip == DrawList.Screen ? region ?? box : Cross(ScissorOf(c.Clip), region);
             SetScissor(px);
@@ -93,7 +82,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Solid(false);
     }
 
-    /// <summary>Hands what was drawn so far to the renderer without waiting for it (Linux GL).</summary>
+    /// <summary>
+    /// Hands what was drawn so far to the renderer without waiting for it (Linux GL). Only between frames: a
+    /// hand-over in the middle of one starts a second scene, which measured a few tenths of a millisecond
+    /// faster or not at all under other load, and held another 3.6 MB of the renderer's memory.
+    /// </summary>
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
     internal static extern void Flush();
 
