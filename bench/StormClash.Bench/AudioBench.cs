@@ -4,8 +4,7 @@ using Engine.Services;
 
 /// <summary>
 /// Sound against the frame: the game boots and plays a level on a stand-in device that takes samples as
-/// the real one does (its own copy of a clip at first play, a mixing thread pulling 10 ms blocks in real
-/// time). It shows on which threads the clips were made and mixed, what the device calls cost the frame,
+/// the real one does (a mixing thread pulling 10 ms blocks in real time from the clips' own samples). It shows on which threads the clips were made and mixed, what the device calls cost the frame,
 /// and the frame time against the same run on the silent device.
 /// </summary>
 static class AudioBench
@@ -23,7 +22,7 @@ static class AudioBench
         Console.WriteLine($"sound: clips made on thread {SoundCatalogue.RenderedOn} (the frame's: {sounding.FrameThread}); all {SoundCatalogue.Entries.Count} ready " +
                           $"{sounding.ReadyMs:F0} ms after the boot began, {sounding.ReadyFrames} frames in");
         Console.WriteLine($"sound: mixing {device.MixBlocks} blocks of 10 ms, {device.MixOnFrameThread} of them on the frame's thread; " +
-                          $"{device.Copies} clips copied into the device at first play, {device.CopiesOnFrameThread} of them on the frame's thread (largest {device.MaxCopyUs:F0} us); " +
+                          "read from the clips' own samples (no copies); " +
                           $"{device.PendingSkips} plays asked for before their clip was made");
         Console.WriteLine($"sound: device calls on the frame's thread {device.CallUs / Frames:F1} us a frame on average, the worst frame {device.WorstFrameUs:F0} us");
         Console.WriteLine($"sound: a level frame in steady play with the stand-in device median {sounding.MedianUs:F0} us, with the silent device {silent.MedianUs:F0} us, ratio {sounding.MedianUs / silent.MedianUs:F2}x");
@@ -53,7 +52,7 @@ static class AudioBench
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1000);
             device?.EndFrame();
-            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.Get(e.Name).Samples != null))
+            if (readyFrames < 0 && device != null && SoundCatalogue.Entries.All(e => SoundCatalogue.IsResting(e.Name) || SoundCatalogue.Get(e.Name).Samples != null))
             {
                 readyMs = boot.Elapsed.TotalMilliseconds;
                 readyFrames = i;
@@ -73,18 +72,13 @@ static class AudioBench
     }
 
     /// <summary>
-    /// Behaves as raylib's device does, for what the frame sees: a voice per play, the clip copied into its
-    /// own buffer the first time, loops that wrap, and a thread of its own that mixes every voice.
+    /// Behaves as the game's device does, for what the frame sees: a voice per play, loops that wrap, and a
+    /// thread of its own that mixes every voice from its clip's samples.
     /// </summary>
     sealed class StandInDevice : IAudioDevice
     {
-        sealed class Voice { public Copy Data = null!; public int Pos; public float Volume; public bool Loop; }
+        sealed class Voice { public short[] Data = null!; public int Pos; public float Volume; public bool Loop; }
 
-        sealed class Copy { public volatile float[]? Samples; }
-
-        readonly Dictionary<AudioClip, Copy> _copies = new();
-        readonly System.Collections.Concurrent.BlockingCollection<(short[] From, Copy To)> _toCopy = new();
-        readonly Thread _loader;
         readonly Dictionary<int, Voice> _voices = new();
         readonly object _gate = new();
         readonly List<KeyValuePair<int, Voice>> _mixing = new();
@@ -94,15 +88,13 @@ static class AudioBench
         int _next = 1;
         double _frameUs;
 
-        public int MixBlocks, MixOnFrameThread, Copies, CopiesOnFrameThread, PendingSkips;
-        public double MaxCopyUs, CallUs, WorstFrameUs;
+        public int MixBlocks, MixOnFrameThread, PendingSkips;
+        public double CallUs, WorstFrameUs;
 
         public StandInDevice()
         {
             _mixer = new Thread(Mix) { IsBackground = true, Name = "Stand-in mixer" };
             _mixer.Start();
-            _loader = new Thread(Load) { IsBackground = true, Name = "Stand-in loader" };
-            _loader.Start();
         }
 
         public bool IsReady => true;
@@ -128,15 +120,9 @@ static class AudioBench
                     PendingSkips++;
                     return 0;
                 }
-                if (!_copies.TryGetValue(clip, out var data))
-                {
-                    // The device's own copy, in its own format, made off the frame as the real device does.
-                    _copies[clip] = data = new Copy();
-                    _toCopy.Add((pcm, data));
-                }
                 lock (_gate)
                 {
-                    _voices[_next] = new Voice { Data = data, Volume = volume, Loop = loop };
+                    _voices[_next] = new Voice { Data = pcm, Volume = volume, Loop = loop };
                     return _next++;
                 }
             }
@@ -162,20 +148,6 @@ static class AudioBench
 
         public void Update() { }
 
-        void Load()
-        {
-            foreach (var (from, to) in _toCopy.GetConsumingEnumerable())
-            {
-                var c = Stopwatch.GetTimestamp();
-                var data = new float[from.Length];
-                for (var i = 0; i < from.Length; i++) data[i] = from[i] / 32768f;
-                to.Samples = data;
-                Interlocked.Increment(ref Copies);
-                if (Environment.CurrentManagedThreadId == _frameThread) Interlocked.Increment(ref CopiesOnFrameThread);
-                MaxCopyUs = Math.Max(MaxCopyUs, Stopwatch.GetElapsedTime(c).TotalMilliseconds * 1000);
-            }
-        }
-
         void Mix()
         {
             var block = new float[441];
@@ -187,7 +159,7 @@ static class AudioBench
                 {
                     foreach (var (id, v) in _mixing)
                     {
-                        if (v.Data.Samples is not { } data) continue;
+                        var data = v.Data;
                         for (var i = 0; i < block.Length; i++)
                         {
                             if (v.Pos >= data.Length)
@@ -195,7 +167,7 @@ static class AudioBench
                                 if (!v.Loop) { ended.Add(id); break; }
                                 v.Pos = 0;
                             }
-                            block[i] += data[v.Pos++] * v.Volume;
+                            block[i] += data[v.Pos++] / 32768f * v.Volume;
                         }
                     }
                     _mixing.Clear();
@@ -212,8 +184,6 @@ static class AudioBench
         {
             _closed = true;
             _mixer.Join();
-            _toCopy.CompleteAdding();
-            _loader.Join();
         }
     }
 }

@@ -11,11 +11,11 @@ using Sound = Raylib_cs.Sound;
 using Wave = Raylib_cs.Wave;
 
 /// <summary>
-/// Plays clips through raylib's audio device; raylib mixes on its own audio thread, and a loader thread of
-/// this device makes raylib's copy of a clip (or decodes its file) the first time it plays, so no frame
-/// waits for samples. A one-shot voice is a sound alias, so one clip can sound several times at once. A
-/// looping voice of a clip made in code is an audio stream that raylib's thread fills from the clip's
-/// samples, wrapping at the end, so a loop joins without a gap. Volumes can ramp (cross-fades); starts beyond a clip's voice limit, or a second start
+/// Plays clips through raylib's audio device. A clip made in code sounds through the device's own mix: one
+/// audio stream that raylib's thread fills from the clips' own samples, so the device keeps no copy of them;
+/// a loop wraps at its end and joins without a gap. A clip from a file is decoded by a loader thread the first
+/// time it plays (no frame waits for it) and sounds as a raylib sound alias, so one clip can sound several
+/// times at once. Volumes can ramp (cross-fades); starts beyond a clip's voice limit, or a second start
 /// of the same clip in one frame, are dropped so a crowd of blows does not pile up into a roar.
 /// When no device opens, every call does nothing.
 /// </summary>
@@ -27,11 +27,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     sealed class ClipData(RaylibAudioDevice owner)
     {
         public readonly RaylibAudioDevice Owner = owner;
-        // Made by the loader thread; the frame only reads them once the matching flag is up.
+        // Made by the loader thread; the frame only reads it once the flag is up.
         public Sound Master;
-        public LoopData? Loop;
-        public volatile bool MasterReady, LoopReady, Failed;
-        public bool MasterAsked, LoopAsked, FailLogged;
+        public volatile bool MasterReady, Failed;
+        public bool MasterAsked, FailLogged;
         public string? FailMessage;
         public readonly List<Sound> FreeAliases = new();
         public readonly List<Sound> AllAliases = new();
@@ -64,7 +63,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly Stack<Voice> _spare = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
     // Loading and converting samples (raylib's copy, a file's decoding) happens here, never in a frame.
-    readonly System.Collections.Concurrent.BlockingCollection<(ClipData Data, AudioClip Clip, bool Loop)> _loads = new();
+    readonly System.Collections.Concurrent.BlockingCollection<(ClipData Data, AudioClip Clip)> _loads = new();
     Thread? _loader;
     double _lastUpdate;
     long _frame;
@@ -81,7 +80,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             RL.InitAudioDevice();
             IsReady = RL.IsAudioDeviceReady();
             _opened = IsReady;
-            if (IsReady) MasterLimiter.Attach();
+            if (IsReady)
+            {
+                MasterLimiter.Attach();
+                Mixer.Open(this);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -94,6 +97,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>Voices sounding now.</summary>
     public int ActiveVoices => _active.Count;
+
+    /// <summary>Frames of the game's own mix that raylib's thread has played since the start.</summary>
+    public static long MixedFrames => Volatile.Read(ref Mixer.Mixed);
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -137,25 +143,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var data = v.Clip;
         if (data.Failed) return false;
-        if (v.Loop && v.Source.Samples is { Length: > 0 } && string.IsNullOrEmpty(v.Source.Path))
+        if (string.IsNullOrEmpty(v.Source.Path) && v.Source.Samples is { Length: > 0 } samples && Mixer.Open(this))
         {
-            if (!data.LoopReady)
-            {
-                Ask(data, v.Source, loop: true);
-                return null;
-            }
-            if (LoopSlots.Take(this, data.Loop!, out var slot))
-            {
-                v.Pending = false;
-                v.Slot = slot;
-                LoopSlots.Play(slot, v.Volume);
-                return true;
-            }
-            // Every stream is taken: the loop plays as a sound that restarts.
+            var slot = Mixer.Start(samples, v.Source.SampleRate, v.Volume, v.Loop);
+            // Every voice of the mix sounds: this one is not heard.
+            if (slot < 0) return false;
+            v.Pending = false;
+            v.Slot = slot;
+            return true;
         }
         if (!data.MasterReady)
         {
-            Ask(data, v.Source, loop: false);
+            Ask(data, v.Source);
             return null;
         }
         v.Pending = false;
@@ -177,33 +176,24 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return true;
     }
 
-    void Ask(ClipData data, AudioClip clip, bool loop)
+    void Ask(ClipData data, AudioClip clip)
     {
-        if (loop ? data.LoopAsked : data.MasterAsked) return;
-        if (loop) data.LoopAsked = true;
-        else data.MasterAsked = true;
+        if (data.MasterAsked) return;
+        data.MasterAsked = true;
         if (_loader == null)
         {
             _loader = new Thread(LoadAll) { IsBackground = true, Name = "Sound loader" };
             _loader.Start();
         }
-        _loads.Add((data, clip, loop));
+        _loads.Add((data, clip));
     }
 
     void LoadAll()
     {
-        foreach (var (data, clip, loop) in _loads.GetConsumingEnumerable())
+        foreach (var (data, clip) in _loads.GetConsumingEnumerable())
         {
-            if (loop)
-            {
-                data.Loop = LoopData.From(clip);
-                data.LoopReady = true;
-            }
-            else
-            {
-                LoadMaster(clip, data);
-                if (!data.Failed) data.MasterReady = true;
-            }
+            LoadMaster(clip, data);
+            if (!data.Failed) data.MasterReady = true;
         }
     }
 
@@ -223,7 +213,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool IsPlaying(int voice)
     {
         if (!IsReady || !_byId.TryGetValue(voice, out var v)) return false;
-        return v.Loop || v.Pending || RL.IsSoundPlaying(v.Sound);
+        if (v.Loop || v.Pending) return true;
+        return v.Slot >= 0 ? !Mixer.Ended(v.Slot) : RL.IsSoundPlaying(v.Sound);
     }
 
     public void Pause(int voice, bool paused)
@@ -232,7 +223,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Paused = paused;
         // A voice still waiting for its samples starts when it is let go.
         if (v.Pending) return;
-        if (v.Slot >= 0) LoopSlots.Pause(v.Slot, paused);
+        if (v.Slot >= 0) Mixer.Pause(v.Slot, paused);
         else if (paused) RL.PauseSound(v.Sound);
         else RL.ResumeSound(v.Sound);
     }
@@ -271,7 +262,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         v.Volume = volume;
         if (v.Pending) return;
-        if (v.Slot >= 0) LoopSlots.SetVolume(v.Slot, volume);
+        if (v.Slot >= 0) Mixer.SetGain(v.Slot, volume);
         else RL.SetSoundVolume(v.Sound, volume);
     }
 
@@ -294,10 +285,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             var (d, at) = _retired[i];
             // The loader may still be making its data.
-            if (_frame - at < RetireFrames || d.LoopAsked && !d.LoopReady || d.MasterAsked && !d.MasterReady && !d.Failed) continue;
+            if (_frame - at < RetireFrames || d.MasterAsked && !d.MasterReady && !d.Failed) continue;
             Unload(d);
-            d.Loop?.Free();
-            d.Loop = null;
             _clips.Remove(d);
             _retired.RemoveAt(i);
         }
@@ -357,8 +346,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                     }
                 }
             }
-            if (v.Slot >= 0 || RL.IsSoundPlaying(v.Sound)) continue;
-            // A loop from a file (or with no stream free) restarts when it ends.
+            if (v.Slot >= 0 ? !Mixer.Ended(v.Slot) : RL.IsSoundPlaying(v.Sound)) continue;
+            // A loop from a file restarts when it ends.
             if (v.Loop) RL.PlaySound(v.Sound);
             else Release(v, i);
         }
@@ -376,7 +365,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _byId.Remove(v.Id);
         if (!v.Pending)
         {
-            if (v.Slot >= 0) LoopSlots.Release(v.Slot);
+            if (v.Slot >= 0) Mixer.Release(v.Slot);
             else if (v.Sound.Stream.Buffer != IntPtr.Zero)
             {
                 RL.StopSound(v.Sound);
@@ -455,154 +444,184 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (IsReady)
         {
             MasterLimiter.Detach();
-            LoopSlots.Close(this);
+            Mixer.Close(this);
             foreach (var d in _clips) Unload(d);
         }
         IsReady = false;
         if (_opened) RL.CloseAudioDevice();
-        // Only now is raylib's thread gone, so the loops' samples may go.
-        foreach (var d in _clips) d.Loop?.Free();
         _clips.Clear();
         _byId.Clear();
         _active.Clear();
     }
 
-    /// <summary>A clip's samples in native memory, read by the audio thread while a loop plays.</summary>
-    sealed class LoopData
-    {
-        public short* Data;
-        public int Length;
-        public int Rate;
-
-        public static LoopData From(AudioClip clip)
-        {
-            var s = clip.Samples!;
-            var d = new LoopData { Length = s.Length, Rate = Math.Max(1, clip.SampleRate) };
-            d.Data = (short*)NativeMemory.Alloc((nuint)s.Length, sizeof(short));
-            fixed (short* src = s) Buffer.MemoryCopy(src, d.Data, s.Length * sizeof(short), s.Length * sizeof(short));
-            return d;
-        }
-
-        public void Free()
-        {
-            if (Data == null) return;
-            NativeMemory.Free(Data);
-            Data = null;
-        }
-    }
-
     /// <summary>
-    /// A few audio streams that raylib's thread fills, each through its own callback (the callback gets no
-    /// argument to tell streams apart). The thread reads a slot's clip and cursor; the game thread only
-    /// swaps in a whole new clip, so the thread sees either the old one or the new one, never half of each.
+    /// The game's own mix of every clip made in code, on one audio stream that raylib's thread pulls: each
+    /// voice reads its clip's own samples (no copy: raylib's copy of a sound is stereo floats, four times the
+    /// clip, and a loop used to keep a second copy of its music). A loop wraps at its end, so it joins without
+    /// a gap; a one-shot ends by itself. The game thread changes a voice only under the gate, so the audio
+    /// thread sees a voice whole, before or after.
     /// </summary>
-    static class LoopSlots
+    static class Mixer
     {
-        public const int Count = 8;
-        static readonly LoopData?[] Playing = new LoopData?[Count];
-        static readonly int[] Cursor = new int[Count];
-        static readonly AudioStream[] Streams = new AudioStream[Count];
-        static readonly bool[] Loaded = new bool[Count], Busy = new bool[Count];
+        /// <summary>The stream's rate; a clip at another rate is read at its own pace (linear between samples).</summary>
+        public const int Rate = 44100;
+
+        /// <summary>Voices that may sound at once over all clips.</summary>
+        public const int Count = 64;
+
+        sealed class Slot
+        {
+            public short[]? Samples;
+            // Where the voice reads, in samples and 1/65536 of one; how far it moves each frame of the mix.
+            public long Pos;
+            public long Step;
+            public float Gain;
+            public bool Loop, Paused, Ended;
+        }
+
+        static readonly Slot[] Slots = CreateSlots();
+        static readonly object Gate = new();
+        static AudioStream _stream;
+        static bool _open;
         static RaylibAudioDevice? _owner;
 
-        public static bool Take(RaylibAudioDevice owner, LoopData data, out int slot)
+        static Slot[] CreateSlots()
         {
-            slot = -1;
-            if (_owner != null && _owner != owner) return false;
+            var a = new Slot[Count];
+            for (var i = 0; i < Count; i++) a[i] = new Slot();
+            return a;
+        }
+
+        /// <summary>Opens the stream for one device (false when raylib cannot make it, or another device holds it).</summary>
+        public static bool Open(RaylibAudioDevice owner)
+        {
+            if (_owner != null) return _owner == owner && _open;
+            _stream = RL.LoadAudioStream(Rate, 32, 1);
+            if (!RL.IsAudioStreamValid(_stream)) return false;
+            RL.SetAudioStreamCallback(_stream, &Fill);
+            RL.PlayAudioStream(_stream);
             _owner = owner;
-            for (var i = 0; i < Count; i++)
-            {
-                if (Busy[i]) continue;
-                if (Loaded[i] && Streams[i].SampleRate != (uint)data.Rate)
-                {
-                    RL.UnloadAudioStream(Streams[i]);
-                    Loaded[i] = false;
-                }
-                if (!Loaded[i])
-                {
-                    Streams[i] = RL.LoadAudioStream((uint)data.Rate, 16, 1);
-                    if (!RL.IsAudioStreamValid(Streams[i])) return false;
-                    RL.SetAudioStreamCallback(Streams[i], Callback(i));
-                    Loaded[i] = true;
-                }
-                Busy[i] = true;
-                Volatile.Write(ref Cursor[i], 0);
-                Volatile.Write(ref Playing[i], data);
-                slot = i;
-                return true;
-            }
-            return false;
-        }
-
-        public static void Play(int slot, float volume)
-        {
-            RL.SetAudioStreamVolume(Streams[slot], volume);
-            RL.PlayAudioStream(Streams[slot]);
-        }
-
-        public static void SetVolume(int slot, float volume) => RL.SetAudioStreamVolume(Streams[slot], volume);
-
-        public static void Pause(int slot, bool paused)
-        {
-            if (paused) RL.PauseAudioStream(Streams[slot]);
-            else RL.ResumeAudioStream(Streams[slot]);
-        }
-
-        public static void Release(int slot)
-        {
-            RL.StopAudioStream(Streams[slot]);
-            Busy[slot] = false;
+            _open = true;
+            return true;
         }
 
         public static void Close(RaylibAudioDevice owner)
         {
             if (_owner != owner) return;
-            for (var i = 0; i < Count; i++)
+            if (_open)
             {
-                if (!Loaded[i]) continue;
-                RL.StopAudioStream(Streams[i]);
-                RL.UnloadAudioStream(Streams[i]);
-                Loaded[i] = Busy[i] = false;
-                Volatile.Write(ref Playing[i], null);
+                RL.StopAudioStream(_stream);
+                RL.UnloadAudioStream(_stream);
             }
+            lock (Gate)
+                foreach (var s in Slots) s.Samples = null;
+            _open = false;
             _owner = null;
         }
 
-        static void Fill(int slot, short* dst, uint frames)
+        /// <summary>A free voice starts the samples (-1 when every voice sounds).</summary>
+        public static int Start(short[] samples, int rate, float gain, bool loop)
         {
-            var d = Volatile.Read(ref Playing[slot]);
-            if (d == null || d.Data == null || d.Length == 0)
+            lock (Gate)
             {
-                new Span<short>(dst, (int)frames).Clear();
-                return;
+                for (var i = 0; i < Count; i++)
+                {
+                    var s = Slots[i];
+                    if (s.Samples != null) continue;
+                    s.Pos = 0;
+                    s.Step = ((long)Math.Max(1, rate) << 16) / Rate;
+                    s.Gain = gain;
+                    s.Loop = loop;
+                    s.Paused = s.Ended = false;
+                    s.Samples = samples;
+                    return i;
+                }
             }
-            var pos = Cursor[slot];
-            if (pos >= d.Length) pos = 0;
-            var left = (int)frames;
-            while (left > 0)
-            {
-                var n = Math.Min(left, d.Length - pos);
-                Buffer.MemoryCopy(d.Data + pos, dst, n * sizeof(short), n * sizeof(short));
-                dst += n;
-                left -= n;
-                pos += n;
-                if (pos >= d.Length) pos = 0;
-            }
-            Cursor[slot] = pos;
+            return -1;
         }
 
-        static delegate* unmanaged[Cdecl]<void*, uint, void> Callback(int slot) => slot switch
+        public static void SetGain(int slot, float gain)
         {
-            0 => &Fill0, 1 => &Fill1, 2 => &Fill2, 3 => &Fill3, 4 => &Fill4, 5 => &Fill5, 6 => &Fill6, _ => &Fill7,
-        };
+            lock (Gate) Slots[slot].Gain = gain;
+        }
 
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill0(void* b, uint f) => Fill(0, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill1(void* b, uint f) => Fill(1, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill2(void* b, uint f) => Fill(2, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill3(void* b, uint f) => Fill(3, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill4(void* b, uint f) => Fill(4, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill5(void* b, uint f) => Fill(5, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill6(void* b, uint f) => Fill(6, (short*)b, f);
-        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])] static void Fill7(void* b, uint f) => Fill(7, (short*)b, f);
+        public static void Pause(int slot, bool paused)
+        {
+            lock (Gate) Slots[slot].Paused = paused;
+        }
+
+        /// <summary>A one-shot has played to its end.</summary>
+        public static bool Ended(int slot)
+        {
+            lock (Gate) return Slots[slot].Ended;
+        }
+
+        public static void Release(int slot)
+        {
+            lock (Gate) Slots[slot].Samples = null;
+        }
+
+        /// <summary>Frames raylib's thread has taken from the mix since the start.</summary>
+        public static long Mixed;
+
+        static void Mix(float* dst, int frames)
+        {
+            Mixed += frames;
+            new Span<float>(dst, frames).Clear();
+            lock (Gate)
+            {
+                foreach (var s in Slots)
+                {
+                    if (s.Samples is not { Length: > 0 } src || s.Paused || s.Ended) continue;
+                    var g = s.Gain / 32768f;
+                    var pos = s.Pos;
+                    var end = (long)src.Length << 16;
+                    if (s.Step == 1 << 16)
+                    {
+                        // The clip's own rate: sample for sample.
+                        var i = (int)(pos >> 16);
+                        var left = frames;
+                        var d = dst;
+                        while (left > 0)
+                        {
+                            var n = Math.Min(left, src.Length - i);
+                            for (var k = 0; k < n; k++) d[k] += src[i + k] * g;
+                            d += n;
+                            left -= n;
+                            i += n;
+                            if (i < src.Length) continue;
+                            if (!s.Loop)
+                            {
+                                s.Ended = true;
+                                break;
+                            }
+                            i = 0;
+                        }
+                        s.Pos = (long)i << 16;
+                        continue;
+                    }
+                    for (var k = 0; k < frames; k++)
+                    {
+                        var i = (int)(pos >> 16);
+                        var t = (pos & 0xFFFF) / 65536f;
+                        var a = src[i];
+                        var b = i + 1 < src.Length ? src[i + 1] : s.Loop ? src[0] : (short)0;
+                        dst[k] += (a + (b - a) * t) * g;
+                        pos += s.Step;
+                        if (pos < end) continue;
+                        if (!s.Loop)
+                        {
+                            s.Ended = true;
+                            break;
+                        }
+                        pos -= end;
+                    }
+                    s.Pos = pos;
+                }
+            }
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        static void Fill(void* buffer, uint frames) => Mix((float*)buffer, (int)frames);
     }
 }

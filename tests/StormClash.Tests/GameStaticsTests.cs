@@ -28,6 +28,7 @@ public sealed class GameStaticsTests : IDisposable
         ["art and sound made once for the engine"] = [
             "Icons._registered", "ItemArt._registered", "ArenaIcons._registered", "SelectArt._registered", "SoundCatalogue._rendering",
             "SoundCatalogue.<RenderedOn>k__BackingField", "Prompts._version", "Prompts._watched", "EnemyRig._slots"],
+        ["the sound render thread, which outlives the worlds"] = ["SoundCatalogue._working"],
     };
 
     static readonly HashSet<string> Kept = ProcessLong.Values.SelectMany(v => v).ToHashSet();

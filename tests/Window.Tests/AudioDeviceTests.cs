@@ -83,4 +83,32 @@ public sealed class AudioDeviceTests
         Assert.NotEqual(0, device.Play(jingle, 0.4f, false));
         Assert.Equal(1 + 1, device.ActiveVoices);
     }
+
+    [SkippableFact]
+    public void A_clip_made_in_code_ends_by_itself_a_loop_plays_past_its_end_and_a_held_voice_waits()
+    {
+        using var device = new RaylibAudioDevice();
+        Skip.IfNot(device.IsReady, "no sound device on this machine");
+
+        var before = RaylibAudioDevice.MixedFrames;
+        var shot = device.Play(Tone("shot", 0.2f), 0.3f, false);
+        // Long enough that a device taking samples as fast as they come cannot finish it before the hold.
+        var held = device.Play(Tone("held", 2f), 0.3f, false);
+        device.Pause(held, true);
+        var loop = device.Play(Tone("loop", 0.1f), 0.3f, true);
+        // A sound server may take the samples in bursts a second or two apart.
+        Frames(device, () => !device.IsPlaying(shot), 800);
+        Skip.If(RaylibAudioDevice.MixedFrames - before < 0.2 * 44100, "the sound device takes no samples");
+        Assert.False(device.IsPlaying(shot));
+        Assert.True(device.IsPlaying(held));
+        Assert.True(device.IsPlaying(loop));
+        // The ended voice is handed back at the next frame.
+        device.Update();
+        Assert.Equal(2, device.ActiveVoices);
+
+        device.Pause(held, false);
+        Frames(device, () => !device.IsPlaying(held), 800);
+        Assert.False(device.IsPlaying(held));
+        Assert.True(device.IsPlaying(loop));
+    }
 }

@@ -27,6 +27,15 @@ public sealed class AudioClip : Asset
     /// <summary>Length in seconds, when known.</summary>
     public float Length;
 
+    /// <summary>Told when the clip is played while its samples are not there (its owner let them go): the owner makes them again.</summary>
+    public Action<AudioClip>? Wanted;
+
+    /// <summary>Asks for samples let go of; a loop then starts as soon as they come.</summary>
+    internal void AskForSamples()
+    {
+        if (Samples == null && Loading) Wanted?.Invoke(this);
+    }
+
     internal object? DeviceData;
 }
 
@@ -120,12 +129,14 @@ public sealed class AudioSource : Component
             audio.Fade(_voice, 0f, CrossFade, stop: true);
             _voice = 0;
             if (Clip == null) return;
+            Clip.AskForSamples();
             _voice = audio.Play(Clip, 0f, Loop);
             audio.Fade(_voice, Mute ? 0 : _volume, CrossFade, stop: false);
             return;
         }
         Stop();
         if (Clip == null) return;
+        Clip.AskForSamples();
         _voice = audio.Play(Clip, Mute ? 0 : _volume, Loop);
     }
 
@@ -155,6 +166,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || Mute) return;
+        oneShot.AskForSamples();
         World.Audio.Play(oneShot, _volume * volumeScale, false);
     }
 

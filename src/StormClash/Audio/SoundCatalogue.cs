@@ -156,6 +156,8 @@ public static class SoundCatalogue
     static readonly Dictionary<string, SoundEntry> ByName = All.ToDictionary(e => e.Name);
     static readonly Dictionary<string, AudioClip> Clips = new();
     static readonly HashSet<string> Unknown = new();
+    // Clips let go of until a scene can play them: the render of every clip passes them by.
+    static readonly HashSet<string> Resting = new();
     static readonly object Gate = new();
     static bool _rendering;
 
@@ -210,21 +212,50 @@ public static class SoundCatalogue
             if (_rendering) return;
             _rendering = true;
         }
-        // One thread: several at once left their scratch buffers alive together and the game's memory
-        // grew by a hundred megabytes; one after another it stays near the samples it keeps.
-        RenderAside(RenderAll);
+        RenderAside(RenderOrder());
     }
 
+    // Clips to make on the render thread, in turn; whether that thread is running.
+    static readonly Queue<string> Soon = new();
+    static bool _working;
+
     /// <summary>
-    /// Runs <paramref name="render"/> on a background thread, then hands its scratch back: making music leaves
-    /// float buffers (several times the samples kept) in the large object heap, which nothing collects for
-    /// minutes in a game that hardly allocates; one full collection returns those megabytes once it is done.
+    /// Makes the clips on a background thread, one after another (several at once left their scratch buffers
+    /// alive together and the game's memory grew by a hundred megabytes), then hands the scratch back: making
+    /// music leaves float buffers (several times the samples kept) in the large object heap, which nothing
+    /// collects for minutes in a game that hardly allocates; one full collection returns those megabytes once
+    /// the last is made. A clip let go of before its turn comes is passed by.
     /// </summary>
-    static void RenderAside(Action render) => new Thread(() =>
+    static void RenderAside(IEnumerable<string> names)
     {
-        render();
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+        lock (Gate)
+        {
+            foreach (var n in names) Soon.Enqueue(n);
+            if (_working) return;
+            _working = true;
+        }
+        new Thread(() =>
+        {
+            while (true)
+            {
+                string name;
+                lock (Gate)
+                {
+                    if (!Soon.TryDequeue(out name!))
+                    {
+                        _working = false;
+                        break;
+                    }
+                }
+                if (IsResting(name)) continue;
+                Render(name);
+                // A piece of music leaves megabytes of scratch: swept in the background (no frame waits),
+                // the next piece makes its scratch in the same place instead of beside it.
+                if (ByName.TryGetValue(name, out var e) && e.Kind != SoundKind.Effect) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
+    }
 
     /// <summary>
     /// Lets go of a clip's samples while no scene can play it (the menu's music during a level): the device
@@ -234,8 +265,11 @@ public static class SoundCatalogue
     {
         if (!ByName.ContainsKey(name)) return;
         var clip = Get(name);
+        lock (Gate) Resting.Add(name);
         lock (clip)
         {
+            // Played all the same, it is made again at once (and heard as soon as it is made).
+            clip.Wanted = static c => RenderSoon(c.Name);
             if (clip.Samples == null) return;
             clip.Loading = true;
             clip.Samples = null;
@@ -246,14 +280,27 @@ public static class SoundCatalogue
     /// <summary>Makes a clip let go of again, on a background thread, ahead of the moment it plays.</summary>
     public static void RenderSoon(string name)
     {
-        if (!ByName.ContainsKey(name) || Get(name).Samples != null) return;
-        RenderAside(() => Render(name));
+        if (!ByName.ContainsKey(name)) return;
+        lock (Gate)
+        {
+            // Asked for twice before it is made: one render.
+            if (!Resting.Remove(name)) return;
+        }
+        if (Get(name).Samples != null) return;
+        RenderAside([name]);
     }
 
-    /// <summary>Renders every clip not yet rendered, here and now (tests, the WAV export).</summary>
+    /// <summary>Whether a clip is let go of now (until <see cref="RenderSoon"/> asks for it again).</summary>
+    public static bool IsResting(string name)
+    {
+        lock (Gate) return Resting.Contains(name);
+    }
+
+    /// <summary>Renders every clip not yet rendered and not let go of, here and now (tests, the WAV export).</summary>
     public static void RenderAll()
     {
-        foreach (var name in RenderOrder()) Render(name);
+        foreach (var name in RenderOrder())
+            if (!IsResting(name)) Render(name);
     }
 
     // The menu first: its music and clicks are the first things heard; the longest pieces start early.

@@ -83,10 +83,18 @@ public sealed class SoundManager : Component
     {
         if (scene.Name == SceneNames.GamePlay)
         {
-            if (World.Audio.IsReady) Guard(() => SoundCatalogue.LetGo(SoundCatalogue.MenuMusic));
+            if (World.Audio.IsReady) Guard(() =>
+            {
+                SoundCatalogue.LetGo(SoundCatalogue.MenuMusic);
+                LevelMusic.LevelLoads();
+            });
             return;
         }
-        if (World.Audio.IsReady) SoundCatalogue.RenderSoon(SoundCatalogue.MenuMusic);
+        if (World.Audio.IsReady) Guard(() =>
+        {
+            SoundCatalogue.RenderSoon(SoundCatalogue.MenuMusic);
+            LevelMusic.MenusReturn();
+        });
         if (bgAudioSource is { Clip: not null, IsPlaying: false } bg) Guard(bg.Play);
     }
 

@@ -83,4 +83,57 @@ public sealed class LevelSoundTests
         }
         Assert.DoesNotContain(SoundCatalogue.UnknownNames, n => n != "NoSuchSound");
     }
+
+    static bool Held(string name) => SoundCatalogue.Get(name).Samples != null;
+
+    // The render thread makes clips in real time, beside the frames.
+    static void Until(Func<bool> made)
+    {
+        for (var i = 0; i < 400 && !made(); i++) Thread.Sleep(50);
+    }
+
+    [Fact]
+    public void A_turns_music_is_made_while_the_turn_before_plays_and_let_go_of_once_the_next_has_begun()
+    {
+        var device = new Device();
+        string[] level = [SoundCatalogue.BgTurn1, SoundCatalogue.BgTurn2, SoundCatalogue.BgTurn3, SoundCatalogue.BgBoss, SoundCatalogue.BgDyingOut];
+        try
+        {
+            using var play = PlayGame.Start("1-5", beforeLevel: () => World.Current!.Audio = device);
+            Assert.True(play.Gm.hadBoss);
+            // (held, let go of) in each turn: the low-time music is always ready, as are the turn's and the next's.
+            var turns = new (string[] Held, string[] Resting)[]
+            {
+                ([SoundCatalogue.BgTurn1, SoundCatalogue.BgTurn2, SoundCatalogue.BgDyingOut], [SoundCatalogue.BgTurn3, SoundCatalogue.BgBoss]),
+                ([SoundCatalogue.BgTurn2, SoundCatalogue.BgTurn3, SoundCatalogue.BgBoss, SoundCatalogue.BgDyingOut], [SoundCatalogue.BgTurn1]),
+                ([SoundCatalogue.BgTurn3, SoundCatalogue.BgBoss, SoundCatalogue.BgDyingOut], [SoundCatalogue.BgTurn1, SoundCatalogue.BgTurn2]),
+            };
+            for (var turn = 1; turn <= 3; turn++)
+            {
+                while (GameManager.numGame < turn)
+                {
+                    play.KillAllOnField();
+                    play.StartTurn();
+                }
+                var (held, resting) = turns[turn - 1];
+                Until(() => held.All(Held));
+                Assert.All(held, n => Assert.True(Held(n), $"turn {turn}: {n} should be ready"));
+                Assert.All(resting, n => Assert.True(SoundCatalogue.IsResting(n) && !Held(n), $"turn {turn}: {n} should be let go of"));
+                // The music of the turn plays from samples that are there.
+                Assert.All(device.Music(), n => Assert.True(Held(n), n));
+            }
+
+            // Music let go of and played all the same is made again and heard once it is there.
+            play.Gm.bgAudio!.Clip = SoundCatalogue.Get(SoundCatalogue.BgTurn1);
+            play.Gm.bgAudio.Play();
+            Until(() => Held(SoundCatalogue.BgTurn1));
+            Assert.True(Held(SoundCatalogue.BgTurn1));
+            Assert.False(SoundCatalogue.IsResting(SoundCatalogue.BgTurn1));
+        }
+        finally
+        {
+            foreach (var n in level) SoundCatalogue.RenderSoon(n);
+            Until(() => level.All(Held));
+        }
+    }
 }

@@ -164,6 +164,7 @@ public partial class GameManager
         doorRight?.SetActive(true);
         if (numGame is < 1 or > 3) return;
         var t = numGame - 1;
+        if (World.Audio.IsReady) LevelMusic.TurnBegins(numGame, hadBoss && listBoss.Count > 0);
         playAudio(ui_start);
         if (numGame > 1 && !isHeroDyingOut)
         {

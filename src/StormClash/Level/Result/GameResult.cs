@@ -120,7 +120,11 @@ public sealed class GameResult : Component
         popup?.SetActive(true);
         canGetGift = true;
         // The menus are next: their music is made while the result shows.
-        if (World.Audio.IsReady) SoundCatalogue.RenderSoon(SoundCatalogue.MenuMusic);
+        if (World.Audio.IsReady)
+        {
+            SoundCatalogue.RenderSoon(SoundCatalogue.MenuMusic);
+            LevelMusic.ResultShows();
+        }
 
         var payout = ResultPayout.For(gathered(), _paid, isWin, timeRemaining);
         _paid = gathered();
