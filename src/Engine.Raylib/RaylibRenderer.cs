@@ -53,11 +53,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _scissor = (-1, -1, -1, -1);
         // Nothing reaches past the letterbox into the bars.
         var box = ScissorOf(DrawList.Screen);
+        var solidUntil = -1;
         for (var i = Math.Max(0, from); i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
             if (region != null && !DrawList.Overlaps(c.Bounds, regionReference)) continue;
-            Solid(Opaque(c));
+            if (i >= solidUntil)
+            {
+                var (end, big) = SolidRun(list, i, regionReference);
+                solidUntil = Math.Max(end, i + 1);
+                Solid(big);
+            }
             var px = c.Clip == DrawList.Screen ? region ?? box : Cross(ScissorOf(c.Clip), region);
             SetScissor(px);
             switch (c.Op)
@@ -90,15 +96,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
     internal static extern void Flush();
 
+    /// <summary>
+    /// Opaque calls in a row worth drawing without blending: a fill this large (reference pixels) pays for the
+    /// switch. Every row, however small, measured faster only under heavy load and slower on a quieter machine.
+    /// </summary>
+    const float SolidRunArea = 0.03f * 1280f * 720f;
+
     static bool Opaque(in DrawList.Command c) => c.Color.A == 255 && c.Op != DrawList.Op.Text;
+
+    /// <summary>
+    /// Where the row of opaque calls starting at <paramref name="i"/> ends, and whether together they fill
+    /// enough of <paramref name="region"/> to be drawn without blending.
+    /// </summary>
+    static (int End, bool Big) SolidRun(DrawList list, int i, Rect region)
+    {
+        var end = i;
+        var area = 0f;
+        while (end < list.Count && Opaque(list[end]))
+        {
+            var b = UiSystem.Intersect(list[end].Bounds, region);
+            area += MathF.Max(0, b.Width) * MathF.Max(0, b.Height);
+            end++;
+        }
+        return (end, area >= SolidRunArea);
+    }
 
     bool _solid;
 
     /// <summary>
     /// Blending off for opaque colours, and no texture to sample: the same pixels (a colour at full alpha
     /// replaces what is under it either way), but a software renderer no longer reads the target back or
-    /// samples the white pixel for each one. Worth it for every row of opaque calls, however small: the
-    /// switch only closes the batch, while blending costs the renderer's threads every pixel.
+    /// samples the white pixel for each one.
     /// </summary>
     void Solid(bool on)
     {
