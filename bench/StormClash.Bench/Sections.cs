@@ -128,6 +128,8 @@ static class WindowBench
             r.Plain(b, "allocation per frame in the window, hero fighting", M("arena", "alloc"), "bytes", "0");
             r.Figure(b, "working set while playing (bench process)", M("arena", "ws_mb"), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
             r.Figure(b, $"working set while playing (the published program, --autoplay {Children.ArenaLevel})", Stats.Median(played[b]), "MB", "empty window", M("empty", "ws_mb"), "<= 170 MB");
+            // The target holds for every run, not just the middle one.
+            r.Plain(b, $"the same, largest of {played[b].Count} runs", played[b].Where(v => !double.IsNaN(v)).DefaultIfEmpty(double.NaN).Max(), "MB", "<= 170 MB");
             if (playedParts[b].Count > 0)
                 Console.WriteLine($"  [{b.Name}]   published program memory: " + string.Join(", ", new[] { "gl", "native", "anon", "runtime", "other" }.Select(k => $"{k} {Stats.Median(playedParts[b].GetValueOrDefault(k) ?? []):F0} MB")));
             if (heard[b].Count > 0)

@@ -107,8 +107,8 @@ public sealed unsafe class GlyphFont : IDisposable
         {
             DropGlyphImages(ref f);
             AlphaOnly(ref f.Texture);
-            // Mipmaps keep small text smooth when the atlas is shrunk a lot.
-            RL.GenTextureMipmaps(ref f.Texture);
+            // Mipmaps keep small text smooth when the atlas is shrunk a lot (the one-channel atlas brings its own).
+            if (f.Texture.Mipmaps == 1) RL.GenTextureMipmaps(ref f.Texture);
             RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         }
     }
@@ -151,16 +151,19 @@ public sealed unsafe class GlyphFont : IDisposable
         var n = t.Width * t.Height;
         var pairs = (byte*)Rlgl.ReadTexturePixels(t.Id, t.Width, t.Height, t.Format);
         if (pairs == null) return;
-        var alpha = (byte*)NativeMemory.Alloc((nuint)n);
+        // The coverage and its smaller levels go into the pairs' own buffer (they take at most two thirds
+        // of it), so no second large block is left behind in the native heap.
+        var levels = MipCount(t.Width, t.Height);
+        var alpha = pairs;
         var white = true;
         for (var i = 0; i < n && white; i++)
         {
             white = pairs[2 * i] == 255;
             alpha[i] = pairs[2 * i + 1];
         }
+        if (white) Shrink(new Span<byte>(alpha, 2 * n), t.Width, t.Height, levels);
+        var id = white ? Rlgl.LoadTexture(alpha, t.Width, t.Height, PixelFormat.UncompressedGrayscale, levels) : 0;
         RL.MemFree(pairs);
-        var id = white ? Rlgl.LoadTexture(alpha, t.Width, t.Height, PixelFormat.UncompressedGrayscale, 1) : 0;
-        NativeMemory.Free(alpha);
         if (id == 0) return;
         if (!AlphaSwizzle.Apply(id))
         {
@@ -170,6 +173,42 @@ public sealed unsafe class GlyphFont : IDisposable
         Rlgl.UnloadTexture(t.Id);
         t.Id = id;
         t.Format = PixelFormat.UncompressedGrayscale;
+        t.Mipmaps = levels;
+    }
+
+    /// <summary>Levels down to one pixel, as the GL counts them: 12 for a 2048 x 1024 atlas.</summary>
+    public static int MipCount(int w, int h) => 1 + (int)Math.Floor(Math.Log2(Math.Max(w, h)));
+
+    /// <summary>
+    /// Fills the levels after the first, laid one after another behind it: each pixel the mean of the four
+    /// below it, the pairs side by side averaged first, then the two rows, each rounded half up; the software
+    /// GL makes the same bytes this way. Made here, the GL compiles no drawing stage of its own to make them.
+    /// </summary>
+    public static void Shrink(Span<byte> image, int w, int h, int levels)
+    {
+        var at = 0;
+        for (var level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var from = image.Slice(at, w * h);
+            var to = image.Slice(at + w * h, nw * nh);
+            for (var y = 0; y < nh; y++)
+            {
+                var top = from.Slice(Math.Min(2 * y, h - 1) * w, w);
+                var bottom = from.Slice(Math.Min(2 * y + 1, h - 1) * w, w);
+                var row = to.Slice(y * nw, nw);
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    var upper = (top[x0] + top[x1] + 1) >> 1;
+                    var lower = (bottom[x0] + bottom[x1] + 1) >> 1;
+                    row[x] = (byte)((upper + lower + 1) >> 1);
+                }
+            }
+            at += w * h;
+            w = nw;
+            h = nh;
+        }
     }
 
     /// <summary>The GL's own texture parameter call, which raylib does not pass swizzles through.</summary>

@@ -307,7 +307,8 @@ public sealed class RaylibHost
 
     // The boot and each scene's build leave garbage the fight never makes again: with next to nothing
     // allocated a frame, the collector would keep that memory for minutes. The first frame after a load
-    // (or after the boot) hands it back in one collection, while the player is looking at a new screen.
+    // (or after the boot) hands it back in one collection, while the player is looking at a new screen;
+    // the C heap's free pages go back with it.
     bool _tidy = true;
 
     void TidyAfterLoad(Scene _) => _tidy = true;
@@ -316,6 +317,7 @@ public sealed class RaylibHost
     {
         _tidy = false;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     /// <summary>The world drawn into the letterbox <paramref name="box"/> of the current target (<paramref name="targetHeight"/> pixels high).</summary>

@@ -1,4 +1,5 @@
-using System.Text.Json;
+using Engine.Services;
+using Newtonsoft.Json.Linq;
 
 namespace Engine.Raylib;
 
@@ -16,25 +17,43 @@ public sealed class WindowState
 
     const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
 
-    static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
     /// <summary>The saved state, or null when there is none or it does not read (then defaults apply).</summary>
     public static WindowState? Load(string? path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
         try
         {
-            var s = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path), Options);
-            if (s == null) return null;
+            // The game's own JSON reader (already loaded for the save); members are spelt as written.
+            var doc = Json.Parse(File.ReadAllText(path));
+            if (doc.Type == JTokenType.Null) return null;
+            if (doc is not JObject o) throw new JsonFormatException("The window state is not an object.");
+            var s = new WindowState
+            {
+                Width = Whole(o, nameof(Width)) ?? 1280,
+                Height = Whole(o, nameof(Height)) ?? 720,
+                X = Whole(o, nameof(X), orNull: true),
+                Y = Whole(o, nameof(Y), orNull: true),
+                Fullscreen = o.TryGetValue(nameof(Fullscreen), out var f)
+                    ? f.Type == JTokenType.Boolean ? (bool)f : throw new JsonFormatException($"{nameof(Fullscreen)} is not true or false.")
+                    : false,
+            };
             s.Width = Math.Clamp(s.Width, MinWidth, MaxSide);
             s.Height = Math.Clamp(s.Height, MinHeight, MaxSide);
             return s;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Window state {path} ignored: {e.Message}");
             return null;
         }
+    }
+
+    // A whole number member; absent is null, and so is null itself where that is allowed.
+    static int? Whole(JObject o, string name, bool orNull = false)
+    {
+        if (!o.TryGetValue(name, out var v) || orNull && v.Type == JTokenType.Null) return null;
+        if (v is JValue { Value: long n } && n is >= int.MinValue and <= int.MaxValue) return (int)n;
+        throw new JsonFormatException($"{name} is not a whole number.");
     }
 
     /// <summary>Writes the state; a failure is logged, never thrown (the game has already closed).</summary>
@@ -47,7 +66,7 @@ public sealed class WindowState
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // Write then move, so a crash mid-write leaves the old file.
             var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, Options));
+            File.WriteAllText(tmp, Text());
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -55,4 +74,14 @@ public sealed class WindowState
             Log.Warn($"Window state not saved to {path}: {e.Message}");
         }
     }
+
+    /// <summary>The file's text: one member a line, as people read it.</summary>
+    string Text() => new JObject
+    {
+        [nameof(Width)] = Width,
+        [nameof(Height)] = Height,
+        [nameof(X)] = X,
+        [nameof(Y)] = Y,
+        [nameof(Fullscreen)] = Fullscreen,
+    }.ToString(Newtonsoft.Json.Formatting.Indented);
 }

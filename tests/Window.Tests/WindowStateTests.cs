@@ -23,6 +23,12 @@ public sealed class WindowStateTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
+    [InlineData("")]
+    [InlineData("""{ "Width": 1280.5 }""")]
+    [InlineData("""{ "Width": 99999999999 }""")]
+    [InlineData("""{ "X": "40" }""")]
+    [InlineData("""{ "Fullscreen": 1 }""")]
+    [InlineData("""{ "Width": 1280 } { }""")]
     public void A_broken_file_means_defaults(string text)
     {
         Directory.CreateDirectory(_dir);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using System.Text.Json;
 using Engine.Services;
+using Newtonsoft.Json.Linq;
 
 namespace Engine;
 
@@ -13,8 +13,6 @@ namespace Engine;
 /// </summary>
 public static class SkeletonJson
 {
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     static readonly string[] TopMembers = { "name", "defaultMix", "bones", "slots", "skins", "animations" };
     static readonly string[] BoneMembers = { "name", "parent", "x", "y", "rotation", "scaleX", "scaleY", "length" };
     static readonly string[] SlotMembers = { "name", "bone", "attachment", "color" };
@@ -31,28 +29,29 @@ public static class SkeletonJson
     /// <exception cref="JsonFormatException">The text does not parse, a member is wrong, or a reference is unknown.</exception>
     public static SkeletonData Read(string json, string source = "skeleton")
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw new JsonFormatException($"{source}: {e.Message}", (int)(e.LineNumber ?? -1) + 1, (int)(e.BytePositionInLine ?? -1) + 1, e.Path, e); }
-        using (doc)
-        {
-            var r = new Reader(source);
-            var root = doc.RootElement;
-            r.Object(root, "", TopMembers);
-            var b = new SkeletonBuilder(r.Str(root, "name", "") is { Length: > 0 } n ? n : Path.GetFileNameWithoutExtension(source));
-            b.DefaultMix(r.Num(root, "defaultMix", 0.1f, ""));
-            ReadBones(r, root, b);
-            ReadSlots(r, root, b);
-            ReadSkins(r, root, b);
-            ReadAnimations(r, root, b);
-            try { return b.Build(); }
-            catch (ArgumentException e) { throw new JsonFormatException($"{source}: {e.Message}", e); }
-        }
+        var root = Parse(json, source);
+        var r = new Reader(source);
+        r.Object(root, "", TopMembers);
+        var b = new SkeletonBuilder(r.Str(root, "name", "") is { Length: > 0 } n ? n : Path.GetFileNameWithoutExtension(source));
+        b.DefaultMix(r.Num(root, "defaultMix", 0.1f, ""));
+        ReadBones(r, root, b);
+        ReadSlots(r, root, b);
+        ReadSkins(r, root, b);
+        ReadAnimations(r, root, b);
+        try { return b.Build(); }
+        catch (ArgumentException e) { throw new JsonFormatException($"{source}: {e.Message}", e); }
     }
 
-    static void ReadBones(Reader r, JsonElement root, SkeletonBuilder b)
+    // The game's own reader (one JSON library while playing), the file named in what it says.
+    static JToken Parse(string json, string source)
     {
-        if (!root.TryGetProperty("bones", out var bones)) throw r.Fail("bones", "is missing");
+        try { return Json.ParseSkippingComments(json); }
+        catch (JsonFormatException e) { throw new JsonFormatException($"{source}: {e.Message}", e.LineNumber, e.LinePosition, e.JsonPath, e); }
+    }
+
+    static void ReadBones(Reader r, JToken root, SkeletonBuilder b)
+    {
+        if (!Reader.Has(root, "bones", out var bones)) throw r.Fail("bones", "is missing");
         var i = 0;
         foreach (var e in r.Array(bones, "bones"))
         {
@@ -63,9 +62,9 @@ public static class SkeletonJson
         }
     }
 
-    static void ReadSlots(Reader r, JsonElement root, SkeletonBuilder b)
+    static void ReadSlots(Reader r, JToken root, SkeletonBuilder b)
     {
-        if (!root.TryGetProperty("slots", out var slots)) return;
+        if (!Reader.Has(root, "slots", out var slots)) return;
         var i = 0;
         foreach (var e in r.Array(slots, "slots"))
         {
@@ -75,19 +74,19 @@ public static class SkeletonJson
         }
     }
 
-    static void ReadSkins(Reader r, JsonElement root, SkeletonBuilder b)
+    static void ReadSkins(Reader r, JToken root, SkeletonBuilder b)
     {
-        if (!root.TryGetProperty("skins", out var skins)) return;
+        if (!Reader.Has(root, "skins", out var skins)) return;
         r.Object(skins, "skins", null);
-        foreach (var skin in skins.EnumerateObject())
+        foreach (var skin in ((JObject)skins).Properties())
         {
             b.Skin(skin.Name);
             var sp = $"skins.{skin.Name}";
             r.Object(skin.Value, sp, null);
-            foreach (var slot in skin.Value.EnumerateObject())
+            foreach (var slot in ((JObject)skin.Value).Properties())
             {
                 r.Object(slot.Value, $"{sp}.{slot.Name}", null);
-                foreach (var att in slot.Value.EnumerateObject())
+                foreach (var att in ((JObject)slot.Value).Properties())
                     b.Attach(slot.Name, att.Name, ReadShape(r, att.Value, $"{sp}.{slot.Name}.{att.Name}"));
             }
         }
@@ -95,7 +94,7 @@ public static class SkeletonJson
     }
 
     /// <summary>Reads one shape object (also used for props and effects defined in data).</summary>
-    internal static Shape ReadShape(Reader r, JsonElement e, string p)
+    internal static Shape ReadShape(Reader r, JToken e, string p)
     {
         r.Object(e, p, ShapeMembers);
         var type = r.Req(e, "type", p);
@@ -114,29 +113,29 @@ public static class SkeletonJson
         s.Y = r.Num(e, "y", 0, p);
         s.Rotation = r.Num(e, "rotation", 0, p);
         s.Fill = r.Col(e, "fill", Color.White, p);
-        if (e.TryGetProperty("outline", out _)) s.Outline = r.Col(e, "outline", Color.Black, p);
-        if (e.TryGetProperty("outlineWidth", out _)) s.OutlineWidth = r.Num(e, "outlineWidth", 0, p);
+        if (Reader.Has(e, "outline", out _)) s.Outline = r.Col(e, "outline", Color.Black, p);
+        if (Reader.Has(e, "outlineWidth", out _)) s.OutlineWidth = r.Num(e, "outlineWidth", 0, p);
         return s;
     }
 
-    static void ReadAnimations(Reader r, JsonElement root, SkeletonBuilder b)
+    static void ReadAnimations(Reader r, JToken root, SkeletonBuilder b)
     {
-        if (!root.TryGetProperty("animations", out var anims)) return;
+        if (!Reader.Has(root, "animations", out var anims)) return;
         r.Object(anims, "animations", null);
-        foreach (var anim in anims.EnumerateObject())
+        foreach (var anim in ((JObject)anims).Properties())
         {
             var ap = $"animations.{anim.Name}";
             var e = anim.Value;
             r.Object(e, ap, AnimationMembers);
             var a = b.Animation(anim.Name, r.Num(e, "duration", 0, ap));
-            if (e.TryGetProperty("bones", out var bones))
+            if (Reader.Has(e, "bones", out var bones))
             {
                 r.Object(bones, $"{ap}.bones", null);
-                foreach (var bone in bones.EnumerateObject())
+                foreach (var bone in ((JObject)bones).Properties())
                 {
                     var bp = $"{ap}.bones.{bone.Name}";
                     r.Object(bone.Value, bp, BoneTimelines);
-                    foreach (var tl in bone.Value.EnumerateObject())
+                    foreach (var tl in ((JObject)bone.Value).Properties())
                     {
                         var i = 0;
                         foreach (var k in r.Array(tl.Value, $"{bp}.{tl.Name}"))
@@ -163,14 +162,14 @@ public static class SkeletonJson
                     }
                 }
             }
-            if (e.TryGetProperty("slots", out var slots))
+            if (Reader.Has(e, "slots", out var slots))
             {
                 r.Object(slots, $"{ap}.slots", null);
-                foreach (var slot in slots.EnumerateObject())
+                foreach (var slot in ((JObject)slots).Properties())
                 {
                     var sp = $"{ap}.slots.{slot.Name}";
                     r.Object(slot.Value, sp, SlotTimelines);
-                    foreach (var tl in slot.Value.EnumerateObject())
+                    foreach (var tl in ((JObject)slot.Value).Properties())
                     {
                         var i = 0;
                         foreach (var k in r.Array(tl.Value, $"{sp}.{tl.Name}"))
@@ -190,7 +189,7 @@ public static class SkeletonJson
                     }
                 }
             }
-            if (e.TryGetProperty("events", out var events))
+            if (Reader.Has(e, "events", out var events))
             {
                 var i = 0;
                 foreach (var ev in r.Array(events, $"{ap}.events"))
@@ -210,42 +209,62 @@ public static class SkeletonJson
 
         static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 
-        public void Object(JsonElement e, string path, string[]? allowed)
+        /// <summary>The member <paramref name="name"/> of an object, spelt exactly so.</summary>
+        public static bool Has(JToken e, string name, out JToken value)
         {
-            if (e.ValueKind != JsonValueKind.Object) throw Fail(path.Length == 0 ? "(root)" : path, "must be an object");
+            value = null!;
+            return e is JObject o && o.TryGetValue(name, out value!);
+        }
+
+        // A number as its text reads as a float: the nearest float to what is written.
+        static bool TryNumber(JToken v, out float f)
+        {
+            f = v.Type switch
+            {
+                JTokenType.Float when ((JValue)v).Value is double d => Json.ToSingle(d),
+                JTokenType.Integer when ((JValue)v).Value is long l => l,
+                JTokenType.Integer or JTokenType.Float => (float)(double)v,
+                _ => float.NaN,
+            };
+            return v.Type is JTokenType.Integer or JTokenType.Float;
+        }
+
+        public void Object(JToken e, string path, string[]? allowed)
+        {
+            if (e is not JObject o) throw Fail(path.Length == 0 ? "(root)" : path, "must be an object");
             if (allowed == null) return;
-            foreach (var p in e.EnumerateObject())
+            foreach (var p in o.Properties())
                 if (System.Array.IndexOf(allowed, p.Name) < 0)
                     throw Fail(Join(path, p.Name), $"is not a known member (expected one of: {string.Join(", ", allowed)})");
         }
 
-        public JsonElement.ArrayEnumerator Array(JsonElement e, string path) =>
-            e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw Fail(path, "must be an array");
+        public JArray Array(JToken e, string path) =>
+            e as JArray ?? throw Fail(path, "must be an array");
 
-        public float Num(JsonElement e, string name, float def, string path = "")
+        public float Num(JToken e, string name, float def, string path = "")
         {
-            if (!e.TryGetProperty(name, out var v)) return def;
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f)) throw Fail(Join(path, name), "must be a number");
+            if (!Has(e, name, out var v)) return def;
+            if (!TryNumber(v, out var f) || !float.IsFinite(f)) throw Fail(Join(path, name), "must be a number");
             return f;
         }
 
-        public string? Str(JsonElement e, string name, string? def, string path = "")
+        public string? Str(JToken e, string name, string? def, string path = "")
         {
-            if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return def;
-            return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fail(Join(path, name), "must be a string");
+            if (!Has(e, name, out var v) || v.Type == JTokenType.Null) return def;
+            return v.Type == JTokenType.String ? (string?)v : throw Fail(Join(path, name), "must be a string");
         }
 
-        public string Req(JsonElement e, string name, string path) =>
+        public string Req(JToken e, string name, string path) =>
             Str(e, name, null, path) is { Length: > 0 } s ? s : throw Fail(Join(path, name), "is missing");
 
-        public Color Col(JsonElement e, string name, Color def, string path)
+        public Color Col(JToken e, string name, Color def, string path)
         {
             var s = Str(e, name, null, path);
             if (s == null) return def;
             return Color.TryParse(s, out var c) ? c : throw Fail(Join(path, name), $"is '{s}'; expected #RRGGBB, #RRGGBBAA or a colour name");
         }
 
-        public KeyCurve Curve(JsonElement e, string path) => Str(e, "curve", null, path) switch
+        public KeyCurve Curve(JToken e, string path) => Str(e, "curve", null, path) switch
         {
             null or "linear" => KeyCurve.Linear,
             "stepped" => KeyCurve.Stepped,
@@ -255,14 +274,14 @@ public static class SkeletonJson
             var s => throw Fail(Join(path, "curve"), $"is '{s}'; expected linear, stepped, easeIn, easeOut or easeInOut"),
         };
 
-        public Vector2[] Points(JsonElement e, string path)
+        public Vector2[] Points(JToken e, string path)
         {
-            if (!e.TryGetProperty("points", out var v)) throw Fail(Join(path, "points"), "is missing");
+            if (!Has(e, "points", out var v)) throw Fail(Join(path, "points"), "is missing");
             var list = new List<float>();
             foreach (var n in Array(v, Join(path, "points")))
             {
-                if (n.ValueKind != JsonValueKind.Number) throw Fail(Join(path, "points"), "must hold numbers");
-                list.Add(n.GetSingle());
+                if (!TryNumber(n, out var f)) throw Fail(Join(path, "points"), "must hold numbers");
+                list.Add(f);
             }
             if (list.Count < 6 || list.Count % 2 != 0) throw Fail(Join(path, "points"), "must hold x, y pairs of at least three corners");
             var pts = new Vector2[list.Count / 2];
@@ -455,7 +474,7 @@ public static class SkeletonJson
 
     static string Num(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 
-    static string Quote(string s) => JsonSerializer.Serialize(s);
+    static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s);
 
     /// <summary>A JSON object on one line; members equal to their default are left out.</summary>
     sealed class Line

@@ -101,7 +101,14 @@ public static class Json
 
     /// <summary>Reads a JSON document of any shape. Strings stay strings (no date guessing).</summary>
     /// <exception cref="JsonFormatException">The text is empty, does not parse, or has more text after the document.</exception>
-    public static JToken Parse(string json)
+    public static JToken Parse(string json) => Parse(json, null);
+
+    /// <summary>As <see cref="Parse(string)"/>, with comments anywhere skipped, the first one too.</summary>
+    internal static JToken ParseSkippingComments(string json) => Parse(json, SkipComments);
+
+    static readonly JsonLoadSettings SkipComments = new() { CommentHandling = CommentHandling.Ignore };
+
+    static JToken Parse(string json, JsonLoadSettings? settings)
     {
         ArgumentNullException.ThrowIfNull(json);
         try
@@ -111,7 +118,7 @@ public static class Json
                 DateParseHandling = DateParseHandling.None,
                 FloatParseHandling = FloatParseHandling.Double,
             };
-            var token = JToken.ReadFrom(reader);
+            var token = JToken.ReadFrom(reader, settings);
             while (reader.Read())
             {
                 if (reader.TokenType != JsonToken.Comment)
@@ -335,11 +342,59 @@ public static class Json
 
         protected override JsonContract CreateContract(Type objectType)
         {
-            var contract = base.CreateContract(objectType);
+            var contract = Plain(objectType) ?? base.CreateContract(objectType);
             if (objectType == typeof(float) || objectType == typeof(float?))
                 contract.Converter = SingleReader.Instance;
             return contract;
         }
+
+        /// <summary>
+        /// The contract of a number, text, list or record, made here: Newtonsoft's own way first asks every
+        /// converter it ships (XML, data sets, regular expressions) and the type descriptors whether they take
+        /// the type, which loads those libraries into a game that never uses them. Anything else goes to it.
+        /// </summary>
+        private JsonContract? Plain(Type objectType)
+        {
+            var type = Nullable.GetUnderlyingType(objectType) ?? objectType;
+            if (type.IsPrimitive || type.IsEnum || type == typeof(string))
+                return new JsonPrimitiveContract(objectType);
+            if (type.IsArray ? type.GetArrayRank() == 1 : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+                return WithCreator(new JsonArrayContract(objectType));
+            if (!IsRecord(type))
+                return null;
+            var contract = new JsonObjectContract(objectType) { MemberSerialization = MemberSerialization.OptOut };
+            foreach (var property in CreateProperties(type, MemberSerialization.OptOut))
+                contract.Properties.AddProperty(property);
+            return WithCreator(contract);
+        }
+
+        // One of the game's own plain classes or structs, or a vector: nothing the library treats in a special way.
+        private static bool IsRecord(Type type) =>
+            type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3) || type == typeof(System.Numerics.Vector4)
+            || (type.IsClass || type.IsValueType) && !type.IsAbstract && !type.IsGenericType
+            && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+            && type.Namespace?.StartsWith("Newtonsoft", StringComparison.Ordinal) != true
+            && !typeof(IEnumerable).IsAssignableFrom(type) && !typeof(IConvertible).IsAssignableFrom(type)
+            && !typeof(System.Runtime.Serialization.ISerializable).IsAssignableFrom(type)
+            && !type.IsDefined(typeof(System.ComponentModel.TypeConverterAttribute), true)
+            && !type.IsDefined(typeof(JsonContainerAttribute), true);
+
+        // As the library would: a new value through its parameterless constructor, when it has one.
+        private static T WithCreator<T>(T contract) where T : JsonContract
+        {
+            var created = contract.CreatedType;
+            var made = created.IsValueType ? null : created.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (created.IsValueType || made != null && !created.IsAbstract)
+            {
+                contract.DefaultCreator = () => Activator.CreateInstance(created, nonPublic: true)!;
+                contract.DefaultCreatorNonPublic = made is { IsPublic: false };
+            }
+            return contract;
+        }
+
+        // Reflection reads and writes a field without compiling a method for each one, as the library's
+        // default does; saves are few and small.
+        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
 
         protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
         {

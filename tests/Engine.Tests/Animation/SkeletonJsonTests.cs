@@ -103,4 +103,46 @@ public class SkeletonJsonTests
         Assert.StartsWith("rig.json", e.Message);
         Assert.Contains(named, e.Message);
     }
+
+    public static TheoryData<string, string, bool> Spellings => new()
+    {
+        // text to replace, replacement, whether it still reads
+        { "{ \"bones\"", "// a rig\n{ /* first */ \"bones\"", true },
+        { "{ \"name\": \"root\" } ]", "{ \"name\": \"root\", }, ]", true },
+        { "\"radius\": 1", "\"radius\": 1e0", true },
+        { "\"radius\": 1", "\"radius\": 1e39", false },
+        { "\"radius\": 1", "\"radius\": null", false },
+        { "\"time\": 0.5, \"name\": \"hit\"", "\"time\": 0.5, \"Name\": \"hit\"", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spellings))]
+    public void CommentsAndTrailingCommasRead_odd_values_do_not(string find, string replace, bool reads)
+    {
+        Assert.Contains(find, Minimal);
+        var text = Minimal.Replace(find, replace);
+
+        if (reads) Assert.Equal(SkeletonJson.Write(SkeletonJson.Read(Minimal)), SkeletonJson.Write(SkeletonJson.Read(text)));
+        else Assert.StartsWith("rig.json", Assert.Throws<JsonFormatException>(() => SkeletonJson.Read(text, "rig.json")).Message);
+    }
+
+    [Theory]
+    [InlineData("0.1", 0.1f)]
+    [InlineData("7.038531E-26", 7.038531E-26f)]
+    [InlineData("16777217", 16777216f)]
+    [InlineData("-3", -3f)]
+    public void NumbersReadAsTheNearestFloatToTheirText(string written, float expected)
+    {
+        var data = SkeletonJson.Read(Minimal.Replace("\"radius\": 1", "\"radius\": " + written));
+
+        Assert.Equal(expected, data.FindSkin("default")!.Get(data.FindSlot("s"), 0)!.Radius);
+    }
+
+    [Fact]
+    public void TextAfterTheDocumentIsRejected()
+    {
+        var e = Assert.Throws<JsonFormatException>(() => SkeletonJson.Read(Minimal + " {}", "rig.json"));
+
+        Assert.StartsWith("rig.json", e.Message);
+    }
 }
