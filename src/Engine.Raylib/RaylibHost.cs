@@ -165,12 +165,14 @@ public sealed class RaylibHost
 
     int Capture(RaylibRenderer renderer)
     {
+        _capturing = true;
         var frames = Math.Max(1, _options.ScreenshotFrames);
         var warmup = frames / 2;
         long before = 0;
         for (var i = 0; i < frames && !RL.WindowShouldClose() && !_world.Application.QuitRequested; i++)
         {
             if (i == warmup) before = GC.GetAllocatedBytesForCurrentThread();
+            _lastFrame = i == frames - 1;
             Frame(1f / 60f, renderer, windowKeys: false);
         }
         // The second half of a capture shows what steady frames cost the garbage collector.
@@ -192,6 +194,46 @@ public sealed class RaylibHost
     /// <param name="windowKeys">F11 and F12 work (a capture has no window keys).</param>
     void Frame(float dt, RaylibRenderer renderer, bool windowKeys)
     {
+        // A step taken ahead, while the last frame was coloured, is what this frame shows.
+        if (!_ahead) Advance(dt, renderer, windowKeys);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        var redrawn = Submit(renderer);
+        if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var (step, record) = (_stepTicks, _recordTicks);
+        var draw = t2 - t1 + _prepareTicks;
+        _ahead = StepAhead();
+        if (_ahead)
+        {
+            // The software renderer colours the frame on its own threads once it has it: meanwhile the
+            // next frame's step, drawing calls and comparison run here instead of waiting in the swap.
+            Rlgl.DrawRenderBatchActive();
+            RaylibRenderer.Flush();
+            Advance(dt, renderer, windowKeys);
+        }
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The swap and the frame cap run in the driver: a collection waiting for this moment runs meanwhile.
+        FrameGap.Open();
+        RL.EndDrawing();
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastFrame = new FrameSplit(step, draw, t4 - t3, redrawn, _redrawChangesOnly ? record : 0);
+        Frames++;
+        Pace(t4);
+        if (_tidy) Tidy();
+        if (_shoot)
+        {
+            // Once: the next frame may show a step already taken, with no poll of its own.
+            _shoot = false;
+            SaveF12(renderer);
+        }
+        if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
+        if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
+    }
+
+    /// <summary>Polls the devices and steps the world; a recorded frame is also drawn into its list and compared with the last.</summary>
+    void Advance(float dt, RaylibRenderer renderer, bool windowKeys)
+    {
         var rw = RL.GetRenderWidth();
         var rh = RL.GetRenderHeight();
         var box = Letterbox.Fit(rw, rh);
@@ -202,7 +244,7 @@ public sealed class RaylibHost
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var input = _world.Input;
         _input.Poll(input, box, dpi);
-        var shoot = false;
+        _shoot = false;
         if (windowKeys)
         {
             // Read from the polled state, so a tap shorter than a frame still toggles.
@@ -216,33 +258,53 @@ public sealed class RaylibHost
                 }
                 ToggleFullscreen();
             }
-            shoot = input.GetKeyDown(Key.F12);
+            _shoot = input.GetKeyDown(Key.F12);
         }
         _world.Step(Math.Clamp(dt, 0f, MaxFrameTime));
         _world.Audio.Update();
         if (windowKeys) ApplyDisplay();
         TrackWindow();
-
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        RL.BeginDrawing();
-        var redrawn = 1f;
-        if (_redrawChangesOnly) redrawn = DrawChanges(renderer, box, rw, rh);
-        else
-        {
-            PinViewport(rw, rh);
-            DrawScene(renderer, box, rh);
-        }
-        if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
-        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        // The swap and the frame cap run in the driver: a collection waiting for this moment runs meanwhile.
-        FrameGap.Open();
-        RL.EndDrawing();
-        LastFrame = new FrameSplit(t1 - t0, t2 - t1, System.Diagnostics.Stopwatch.GetTimestamp() - t2, redrawn, _redrawChangesOnly ? _recordTicks : 0);
-        Frames++;
-        if (_tidy) Tidy();
-        if (shoot) SaveF12(renderer);
-        if (_options.ShotAfterFrame?.Invoke() is { Length: > 0 } shot) WritePng(renderer, shot);
-        if (_options.AfterFrame is { } after && !after(Frames)) _world.Application.Quit();
+        _stepTicks = t1 - t0;
+        (_box, _rw, _rh) = (box, rw, rh);
+        if (_redrawChangesOnly) PrepareChanges(renderer, box, rw, rh);
+        _prepareTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t1;
+    }
+
+    /// <summary>Draws the frame <see cref="Advance"/> made ready; returns the share of the screen drawn again.</summary>
+    float Submit(RaylibRenderer renderer)
+    {
+        if (_redrawChangesOnly) return DrawChanges(renderer, _box, _rw, _rh);
+        PinViewport(_rw, _rh);
+        DrawScene(renderer, _box, _rh);
+        return 1f;
+    }
+
+    bool _shoot, _ahead, _capturing, _lastFrame;
+    Letterbox _box;
+    int _rw, _rh;
+    long _stepTicks, _prepareTicks, _frameStart;
+
+    readonly FramePacing _pacing = new();
+
+    /// <summary>Tells the pacing how long the frame shown at <paramref name="now"/> took.</summary>
+    void Pace(long now)
+    {
+        _pacing.Shown((now - _frameStart) / (double)System.Diagnostics.Stopwatch.Frequency, _shown.FrameCap, _ahead);
+        _frameStart = now;
+    }
+
+    /// <summary>
+    /// True when the next frame is stepped and drawn into its list before this one is shown (see
+    /// <see cref="FramePacing"/>). Only recorded frames (their drawing is kept apart from the world), and only
+    /// on Linux, where the software renderer is the one known to colour on its own threads after a flush.
+    /// </summary>
+    bool StepAhead()
+    {
+        if (!_redrawChangesOnly || !OperatingSystem.IsLinux()) return false;
+        // A capture runs uncapped too, but its last frame is the one it shows and writes.
+        if (_capturing) return !_lastFrame;
+        return _pacing.Ahead(_shown.FrameCap);
     }
 
     // The boot and each scene's build leave garbage the fight never makes again: with next to nothing
@@ -322,11 +384,10 @@ public sealed class RaylibHost
     const float WholeFrameShare = 0.6f;
 
     /// <summary>
-    /// Draws the frame into an image kept from the last one, again only where a draw call differs from the
-    /// last frame's, and copies it to the window: a still menu costs one copy, not every panel filled again.
-    /// Returns the share of the screen drawn again.
+    /// Draws the world into this frame's list and finds what differs from the last frame: the calls whose
+    /// pixels changed, or the whole frame. No GL drawing, so it may run while the last frame is coloured.
     /// </summary>
-    float DrawChanges(RaylibRenderer renderer, Letterbox box, int rw, int rh)
+    void PrepareChanges(RaylibRenderer renderer, Letterbox box, int rw, int rh)
     {
         if (_inWindow)
         {
@@ -363,8 +424,22 @@ public sealed class RaylibHost
         _dirty.Clear();
         if (_frameValid) DrawList.Changes(_before, _now, _dirty);
         var screen = DrawList.Screen.Width * DrawList.Screen.Height;
-        var whole = !_frameValid || _dirty.Area > WholeFrameShare * screen;
+        _whole = !_frameValid || _dirty.Area > WholeFrameShare * screen;
+    }
+
+    bool _whole;
+
+    /// <summary>
+    /// Draws the prepared frame into an image kept from the last one, again only where a draw call differs
+    /// from the last frame's, and copies it to the window: a still menu costs one copy, not every panel filled
+    /// again. Returns the share of the screen drawn again.
+    /// </summary>
+    float DrawChanges(RaylibRenderer renderer, Letterbox box, int rw, int rh)
+    {
+        var screen = DrawList.Screen.Width * DrawList.Screen.Height;
+        var whole = _whole;
         var redrawn = whole ? 1f : _dirty.Area / screen;
+        renderer.BeginFrame(box.X, box.Y, box.Scale, rh);
 
         _filled = 0;
         if (_inWindow) PinViewport(rw, rh);

@@ -91,7 +91,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Solid(false);
     }
 
-    /// <summary>Opaque calls in a row worth drawing without blending: a fill this large (reference pixels) pays for the switch.</summary>
+    /// <summary>
+    /// Hands what was drawn so far to the renderer without waiting for it (Linux GL). Only between frames: a
+    /// hand-over in the middle of one starts a second scene, which measured a few tenths of a millisecond
+    /// faster or not at all under other load, and held another 3.6 MB of the renderer's memory.
+    /// </summary>
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    internal static extern void Flush();
+
+    /// <summary>
+    /// Opaque calls in a row worth drawing without blending: a fill this large (reference pixels) pays for the
+    /// switch. Every row, however small, measured faster only under heavy load and slower on a quieter machine.
+    /// </summary>
     const float SolidRunArea = 0.03f * 1280f * 720f;
 
     bool Opaque(in DrawList.Command c) => c.Color.A == 255 && c.Op != DrawList.Op.Text && !DrawsPicture(c);
