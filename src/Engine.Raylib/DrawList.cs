@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class DrawList
 {
-    public enum Op : byte { Rect, StrokeRect, Circle, Ring, Sector, Triangle, Polygon, Line, Text }
+    public enum Op : byte { Rect, StrokeRect, Circle, Ring, Sector, Triangle, Polygon, Line, Text, Ellipse, Shadow, RoundBox }
 
     public struct Command
     {
@@ -327,6 +327,25 @@ public sealed class DrawList
                 shape = MathF.Min(1f, MathF.Abs(area) / 2f / MathF.Max(1f, box.Width * box.Height));
                 break;
             case Op.Circle or Op.Sector: shape = MathF.PI / 4f; break;
+            case Op.Ellipse or Op.Shadow:
+            {
+                // Axes (C, D) and (E, F), or a shadow's radii C and D: the ellipse's share of its box.
+                var (ux, uy, vx, vy) = c.Op == Op.Ellipse ? (c.C, c.D, c.E, c.F) : (c.C, 0f, 0f, c.D);
+                var ex = MathF.Sqrt(ux * ux + vx * vx);
+                var ey = MathF.Sqrt(uy * uy + vy * vy);
+                shape = MathF.Min(1f, MathF.PI * MathF.Abs(ux * vy - uy * vx) / MathF.Max(1f, (2f * ex + 3f) * (2f * ey + 3f)));
+                break;
+            }
+            case Op.RoundBox:
+            {
+                // Half axes (C, D) and (E, F); each corner gives up (1 - pi/4) of its square.
+                var k = Points(c)[0];
+                var ex = MathF.Abs(c.C) + MathF.Abs(c.E);
+                var ey = MathF.Abs(c.D) + MathF.Abs(c.F);
+                var filled = 4f * MathF.Abs(c.C * c.F - c.D * c.E) * (1f - (1f - MathF.PI / 4f) * k.X * k.Y);
+                shape = MathF.Min(1f, filled / MathF.Max(1f, (2f * ex + 3f) * (2f * ey + 3f)));
+                break;
+            }
             case Op.Text: shape = 0.5f; break;
             default: shape = 0.3f; break;
         }

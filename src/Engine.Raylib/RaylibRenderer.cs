@@ -13,7 +13,7 @@ using Rlgl = Raylib_cs.Rlgl;
 /// window's letterbox or a screenshot image). Curves get as many segments as their size on the target
 /// needs. Outlines (rectangles, circles) lie inside the shape's edge, so an outlined widget keeps its size.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     readonly GlyphFont _font;
     float _pixelScale = 1f, _originX, _originY;
@@ -73,6 +73,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 case DrawList.Op.Circle: DoFillCircle(new Vector2(c.A, c.B), c.C, c.Color); break;
                 case DrawList.Op.Ring: DoStrokeCircle(new Vector2(c.A, c.B), c.C, c.D, c.Color); break;
                 case DrawList.Op.Sector: DoFillSector(new Vector2(c.A, c.B), c.C, c.D, c.E, c.Color); break;
+                case DrawList.Op.Ellipse: DoFillEllipse(new Vector2(c.A, c.B), new Vector2(c.C, c.D), new Vector2(c.E, c.F), c.Color); break;
+                case DrawList.Op.Shadow: DoFillShadow(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.Color); break;
+                case DrawList.Op.RoundBox: DoFillRoundBox(new Vector2(c.A, c.B), new Vector2(c.C, c.D), new Vector2(c.E, c.F), list.Points(c)[0], c.Color); break;
                 case DrawList.Op.Triangle:
                 {
                     var p = list.Points(c);
@@ -91,13 +94,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Opaque calls in a row worth drawing without blending: a fill this large (reference pixels) pays for the switch.</summary>
     const float SolidRunArea = 0.03f * 1280f * 720f;
 
-    static bool Opaque(in DrawList.Command c) => c.Color.A == 255 && c.Op != DrawList.Op.Text;
+    bool Opaque(in DrawList.Command c) => c.Color.A == 255 && c.Op != DrawList.Op.Text && !DrawsPicture(c);
 
     /// <summary>
     /// Where the row of opaque calls starting at <paramref name="i"/> ends, and whether together they fill
     /// enough of <paramref name="region"/> to be drawn without blending.
     /// </summary>
-    static (int End, bool Big) SolidRun(DrawList list, int i, Rect region)
+    (int End, bool Big) SolidRun(DrawList list, int i, Rect region)
     {
         var end = i;
         var area = 0f;
@@ -279,6 +282,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DoFillRect(Rect r, Color color, float cornerRadius)
     {
         if (cornerRadius <= 0.25f) RL.DrawRectangleRec(R(r), C(color));
+        else if (RoundRectFits(r, cornerRadius, out var half, out var share)) DoFillRoundBox(r.Center, new Vector2(half.X, 0f), new Vector2(0f, half.Y), share, color);
         else RL.DrawRectangleRounded(R(r), Roundness(cornerRadius, r.Width, r.Height), Segments(cornerRadius), C(color));
     }
 
@@ -313,6 +317,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void DoFillCircle(Vector2 center, float radius, Color color)
     {
+        if (DiscFits(radius)) { DoFillEllipse(center, new Vector2(radius, 0f), new Vector2(0f, radius), color); return; }
         RL.DrawCircleSector(center, radius, 0f, 360f, CircleSegments(radius, 360f), C(color));
     }
 
@@ -546,6 +551,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         if (_flat is { } flat) RL.UnloadShader(flat);
+        DisposeRounds();
         _font.Dispose();
     }
 }

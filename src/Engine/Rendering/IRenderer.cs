@@ -23,6 +23,26 @@ public interface IRenderer
 
     void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
 
+    /// <summary>
+    /// A filled ellipse: the points <paramref name="center"/> + cos(t)·<paramref name="axisX"/> + sin(t)·<paramref name="axisY"/>
+    /// (the axes may lean and differ in length). False when this renderer has no round shape of its own for
+    /// it, and the caller cuts it into a polygon.
+    /// </summary>
+    bool FillEllipse(Vector2 center, Vector2 axisX, Vector2 axisY, Color color) => false;
+
+    /// <summary>
+    /// A soft shadow on the ground: three ellipses of radii 1, 0.78 and 0.55 times <paramref name="radii"/>,
+    /// each of <paramref name="layer"/>, one over the other. False when the caller draws the three itself.
+    /// </summary>
+    bool FillShadow(Vector2 center, Vector2 radii, Color layer) => false;
+
+    /// <summary>
+    /// A box with round corners: <paramref name="center"/> ± <paramref name="halfX"/> ± <paramref name="halfY"/>
+    /// (they may lean), each corner's radius <paramref name="cornerShare"/> of the half along that side (1 and 1
+    /// make an ellipse, a limb is 1 across). False when the caller cuts it into a polygon.
+    /// </summary>
+    bool FillRoundBox(Vector2 center, Vector2 halfX, Vector2 halfY, Vector2 cornerShare, Color color) => false;
+
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 

@@ -91,6 +91,7 @@ public sealed class RenderContext
         var c = ToScreen(worldCenter);
         var r = size * (PixelsPerUnit / 2f);
         var layer = color.WithAlpha(color.A / 255f / 2.2f);
+        if (layer.A == 0 || Renderer.FillShadow(c, r, layer)) return;
         FillEllipseScreen(c, r, layer);
         FillEllipseScreen(c, r * 0.78f, layer);
         FillEllipseScreen(c, r * 0.55f, layer);
@@ -99,7 +100,7 @@ public sealed class RenderContext
     /// <summary>An axis-aligned ellipse in screen pixels.</summary>
     public void FillEllipseScreen(Vector2 center, Vector2 radii, Color color)
     {
-        if (color.A == 0) return;
+        if (color.A == 0 || Renderer.FillEllipse(center, new Vector2(radii.X, 0f), new Vector2(0f, radii.Y), color)) return;
         var n = RoundPieces(MathF.Max(radii.X, radii.Y));
         for (var i = 0; i < n; i++)
         {
@@ -138,9 +139,12 @@ public sealed class RenderContext
     void EllipseAt(in Matrix3x2 m, Vector2 center, float rotation, float rx, float ry, Color color)
     {
         if (color.A == 0) return;
+        var d = Shape.Dir(rotation);
+        var axisX = Vector2.TransformNormal(d * rx, m);
+        var axisY = Vector2.TransformNormal(new Vector2(-d.Y, d.X) * ry, m);
+        if (Renderer.FillEllipse(Vector2.Transform(center, m), axisX, axisY, color)) return;
         Scales(m, out var sx, out var sy);
         var n = RoundPieces(MathF.Max(rx * sx, ry * sy));
-        var d = Shape.Dir(rotation);
         for (var i = 0; i < n; i++)
         {
             var a = i * (MathF.PI * 2f / n);
@@ -197,6 +201,14 @@ public sealed class RenderContext
     void BoxPolygon(in Matrix3x2 m, Vector2 center, float rotation, float hw, float hh, float radius, Color color)
     {
         if (color.A == 0) return;
+        var dir = Shape.Dir(rotation);
+        if (hw > 0f && hh > 0f && radius > 0f)
+        {
+            var share = new Vector2(radius / hw, radius / hh);
+            var halfX = Vector2.TransformNormal(dir * hw, m);
+            var halfY = Vector2.TransformNormal(new Vector2(-dir.Y, dir.X) * hh, m);
+            if (Renderer.FillRoundBox(Vector2.Transform(center, m), halfX, halfY, share, color)) return;
+        }
         Scales(m, out var sx, out var sy);
         var seg = radius <= 0f ? 0 : CurveSegments.For(radius * MathF.Max(sx, sy) * Renderer.PixelScale, MathF.PI / 2f, 1, 10);
         var d = Shape.Dir(rotation);
