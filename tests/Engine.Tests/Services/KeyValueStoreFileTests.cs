@@ -87,4 +87,21 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.Equal("wal", db.QueryText("PRAGMA journal_mode"));
         Assert.Equal("real,integer,text", db.QueryText("SELECT group_concat(typeof(value)) FROM (SELECT value FROM kv ORDER BY key)"));
     }
+
+    [Fact]
+    public void SqlitesOwnErrorsCarryTheirCode()
+    {
+        // A folder where the file should be: SQLite cannot open it (14), and the file is not moved aside.
+        var folder = _folder.File("save.db");
+        Directory.CreateDirectory(folder);
+        var e = Assert.Throws<SqliteException>(() => KeyValueStore.Open(folder));
+        Assert.Equal(14, e.SqliteErrorCode & 0xFF);
+        Assert.StartsWith("SQLite Error 14: ", e.Message);
+        Assert.True(Directory.Exists(folder));
+
+        using var db = SqliteDatabase.Open(":memory:");
+        var bad = Assert.Throws<SqliteException>(() => db.Execute("SELECT * FROM nowhere"));
+        Assert.Equal(1, bad.SqliteErrorCode);
+        Assert.Contains("no such table: nowhere", bad.Message);
+    }
 }
