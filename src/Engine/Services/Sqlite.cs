@@ -125,7 +125,22 @@ public sealed class SqliteStatement : IDisposable
     private sqlite3 Db => _database.Handle;
 
     /// <summary>Binds a text to parameter <paramref name="index"/> (from 1).</summary>
-    public void Bind(int index, string value) => SqliteException.ThrowIfError(raw.sqlite3_bind_text(_stmt, index, value), Db);
+    public void Bind(int index, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        // Through a pooled buffer: SQLite copies the bytes at once, and a big save's text makes no new
+        // large-object array every time.
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(System.Text.Encoding.UTF8.GetMaxByteCount(value.Length));
+        try
+        {
+            int length = System.Text.Encoding.UTF8.GetBytes(value, buffer);
+            SqliteException.ThrowIfError(raw.sqlite3_bind_text(_stmt, index, buffer.AsSpan(0, length)), Db);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
 
     /// <summary>Binds an integer to parameter <paramref name="index"/> (from 1).</summary>
     public void Bind(int index, long value) => SqliteException.ThrowIfError(raw.sqlite3_bind_int64(_stmt, index, value), Db);

@@ -75,6 +75,8 @@ public sealed class KeyValueStoreFileTests : IDisposable
             store.SetInt("i", 3);
             store.SetFloat("f", 2.5f);
             store.SetString("s", "text");
+            store.SetString("e", "");
+            store.SetString("u", "Storm Clash ⚡ héros");
             // While open the commits sit in the -wal file; closing checkpoints them into the database.
             Assert.True(File.Exists(path + "-wal"));
         }
@@ -85,7 +87,11 @@ public sealed class KeyValueStoreFileTests : IDisposable
         foreach (var pragma in new[] { "PRAGMA journal_mode", "PRAGMA user_version", "SELECT sql FROM sqlite_master WHERE name = 'kv'" })
             Assert.Equal(written.QueryText(pragma), db.QueryText(pragma));
         Assert.Equal("wal", db.QueryText("PRAGMA journal_mode"));
-        Assert.Equal("real,integer,text", db.QueryText("SELECT group_concat(typeof(value)) FROM (SELECT value FROM kv ORDER BY key)"));
+        Assert.Equal("text,real,integer,text,text", db.QueryText("SELECT group_concat(typeof(value)) FROM (SELECT value FROM kv ORDER BY key)"));
+        Assert.Equal("Storm Clash ⚡ héros", db.QueryText("SELECT value FROM kv WHERE key = 'u'"));
+        using var reopened = KeyValueStore.Open(path);
+        Assert.True(reopened.IsString("e"));
+        Assert.Null(reopened.MovedAsidePath);
     }
 
     [Fact]
