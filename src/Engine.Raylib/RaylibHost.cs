@@ -234,6 +234,8 @@ public sealed class RaylibHost
         }
         if (_world.Application.Display.ShowFrameRate) RL.DrawFPS(10, 10);
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The swap and the frame cap run in the driver: a collection waiting for this moment runs meanwhile.
+        FrameGap.Open();
         RL.EndDrawing();
         LastFrame = new FrameSplit(t1 - t0, t2 - t1, System.Diagnostics.Stopwatch.GetTimestamp() - t2, redrawn, _redrawChangesOnly ? _recordTicks : 0);
         Frames++;

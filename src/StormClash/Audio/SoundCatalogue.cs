@@ -215,6 +215,9 @@ public static class SoundCatalogue
         RenderAside(RenderOrder());
     }
 
+    // A collection waits at most this long for the frame to go to the screen.
+    static readonly TimeSpan GapWait = TimeSpan.FromSeconds(0.5);
+
     // Clips to make on the render thread, in turn; whether that thread is running.
     static readonly Queue<string> Soon = new();
     static bool _working;
@@ -251,8 +254,14 @@ public static class SoundCatalogue
                 Render(name);
                 // A piece of music leaves megabytes of scratch: swept in the background (no frame waits),
                 // the next piece makes its scratch in the same place instead of beside it.
-                if (ByName.TryGetValue(name, out var e) && e.Kind != SoundKind.Effect) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                if (ByName.TryGetValue(name, out var e) && e.Kind != SoundKind.Effect)
+                {
+                    FrameGap.Await(GapWait);
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                }
             }
+            // This one stops the game's thread while it runs: timed to the moment the frame goes to the screen.
+            FrameGap.Await(GapWait);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }) { IsBackground = true, Name = "Sound render", Priority = ThreadPriority.BelowNormal }.Start();
     }
