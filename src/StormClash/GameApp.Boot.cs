@@ -145,7 +145,7 @@ public static partial class GameApp
         {
             return KeyValueStore.Open(save);
         }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             s_folder.Dispose();
             s_folder = null;

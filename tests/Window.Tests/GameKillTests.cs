@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine.Services;
-using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 
 namespace Window.Tests;
@@ -86,13 +85,8 @@ public sealed class GameKillTests : IDisposable
         File.Copy(save, file);
         if (File.Exists(save + "-wal")) File.Copy(save + "-wal", file + "-wal");
 
-        using (var c = new SqliteConnection($"Data Source={file};Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "PRAGMA integrity_check";
-            Assert.Equal("ok", cmd.ExecuteScalar() as string);
-        }
+        using (var c = SqliteDatabase.Open(file, create: false))
+            Assert.Equal("ok", c.QueryText("PRAGMA integrity_check"));
 
         using var store = KeyValueStore.Open(file);
         Assert.Null(store.MovedAsidePath);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Engine.Services;
 
@@ -29,14 +28,13 @@ public sealed class KeyValueStore : IDisposable
     private const int SchemaVersion = 1;
 
     private readonly Dictionary<string, Entry> _entries;
-    private SqliteConnection? _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
+    private SqliteDatabase? _connection;
+    private readonly SqliteStatement _upsert;
+    private readonly SqliteStatement _delete;
+    private readonly SqliteStatement _deleteAll;
+    private readonly SqliteStatement _begin;
+    private readonly SqliteStatement _commit;
+    private readonly SqliteStatement _rollback;
 
     // Changes not yet on disk, in order of first change: a value to write, or null for a removed key.
     // Outside a unit of work this holds only what failed to save and waits for a retry.
@@ -54,28 +52,20 @@ public sealed class KeyValueStore : IDisposable
     private bool _unitDoomed;
     private long _retryAt;
 
-    private KeyValueStore(string? path, SqliteConnection connection, Dictionary<string, Entry> entries)
+    private KeyValueStore(string? path, SqliteDatabase connection, Dictionary<string, Entry> entries)
     {
         Path = path;
         _connection = connection;
         _entries = entries;
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = $"INSERT OR REPLACE INTO {Table} (key, kind, value) VALUES ($key, $kind, $value)";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: SQLite stores what is bound (INTEGER for long, REAL for double, TEXT for string).
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _upsert.Prepare();
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = $"DELETE FROM {Table} WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = $"DELETE FROM {Table}";
-        _deleteAll.Prepare();
+        // The value column has no declared type: SQLite stores what is bound (INTEGER, REAL or TEXT).
+        _upsert = connection.Prepare($"INSERT OR REPLACE INTO {Table} (key, kind, value) VALUES ($key, $kind, $value)");
+        _delete = connection.Prepare($"DELETE FROM {Table} WHERE key = $key");
+        _deleteAll = connection.Prepare($"DELETE FROM {Table}");
+        // IMMEDIATE takes the write lock at once, so a locked file fails before anything is written.
+        _begin = connection.Prepare("BEGIN IMMEDIATE");
+        _commit = connection.Prepare("COMMIT");
+        _rollback = connection.Prepare("ROLLBACK");
     }
 
     private enum Kind : byte { Int = 0, Float = 1, String = 2 }
@@ -298,9 +288,8 @@ public sealed class KeyValueStore : IDisposable
         if (_unitDepth == 0 && (_unsaved.Count > 0 || _clearAllUnsaved))
             Flush();
         _connection = null;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        foreach (var statement in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback })
+            statement.Dispose();
         connection.Dispose();
     }
 
@@ -369,39 +358,37 @@ public sealed class KeyValueStore : IDisposable
     // commit or retry; nothing is lost that was on disk before. The reason is logged once until it changes.
     private void Flush()
     {
-        var connection = _connection!;
-        SqliteTransaction? transaction = null;
+        bool begun = false;
         try
         {
             if (SimulatedWriteFault is { } fault)
                 throw new SimulatedFaultException(fault);
-            transaction = connection.BeginTransaction();
-            _upsert.Transaction = transaction;
-            _delete.Transaction = transaction;
-            _deleteAll.Transaction = transaction;
+            _begin.Run();
+            begun = true;
             if (_clearAllUnsaved)
-                _deleteAll.ExecuteNonQuery();
+                _deleteAll.Run();
             foreach (var key in _unsavedOrder)
             {
                 if (_unsaved[key] is { } entry)
                 {
-                    _upsertKey.Value = key;
-                    _upsertKind.Value = KindValues[(int)entry.Kind];
-                    _upsertValue.Value = entry.Kind switch
+                    _upsert.Bind(1, key);
+                    _upsert.Bind(2, (long)entry.Kind);
+                    switch (entry.Kind)
                     {
-                        Kind.Int => (long)entry.Number,
-                        Kind.Float => entry.Number,
-                        _ => entry.Text!,
-                    };
-                    _upsert.ExecuteNonQuery();
+                        case Kind.Int: _upsert.Bind(3, (long)entry.Number); break;
+                        case Kind.Float: _upsert.Bind(3, entry.Number); break;
+                        default: _upsert.Bind(3, entry.Text!); break;
+                    }
+                    _upsert.Run();
                 }
                 else
                 {
-                    _deleteKey.Value = key;
-                    _delete.ExecuteNonQuery();
+                    _delete.Bind(1, key);
+                    _delete.Run();
                 }
             }
-            transaction.Commit();
+            _commit.Run();
+            begun = false;
             Commits++;
             _unsaved.Clear();
             _unsavedOrder.Clear();
@@ -415,8 +402,12 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is SqliteException or SimulatedFaultException or IOException)
         {
-            try { transaction?.Rollback(); }
-            catch (SqliteException) { }
+            // A failed COMMIT may leave the transaction open; SQLite may also have rolled it back itself.
+            if (begun && _connection is { } db && db.InTransaction)
+            {
+                try { _rollback.Run(); }
+                catch (SqliteException) { }
+            }
             _retryAt = Environment.TickCount64 + 1000;
             var reason = ReasonOf(e);
             if (reason != SaveError)
@@ -425,13 +416,6 @@ public sealed class KeyValueStore : IDisposable
                 SaveError = reason;
                 SaveErrorChanged?.Invoke(reason);
             }
-        }
-        finally
-        {
-            _upsert.Transaction = null;
-            _delete.Transaction = null;
-            _deleteAll.Transaction = null;
-            transaction?.Dispose();
         }
     }
 
@@ -457,27 +441,20 @@ public sealed class KeyValueStore : IDisposable
     {
         if (path is not null)
             CheckHeader(path);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path ?? ":memory:",
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose and block moving it aside.
-            Pooling = false,
-        }.ToString());
+        var connection = SqliteDatabase.Open(path ?? ":memory:");
         try
         {
-            connection.Open();
             // Until the file is known to be ours nothing may be written to it, and closing in WAL mode
             // would checkpoint (write) and delete the -wal file.
             CheckpointOnClose(connection, false);
             bool empty = CheckSchema(connection);
             var damaged = new List<(string Key, string Text)>();
             var entries = Load(connection, empty, damaged);
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, $"PRAGMA synchronous={Synchronous}");
+            connection.Execute("PRAGMA journal_mode=WAL");
+            connection.Execute($"PRAGMA synchronous={Synchronous}");
             if (empty)
             {
-                Execute(connection,
+                connection.Execute(
                     $"CREATE TABLE {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
                     $"PRAGMA user_version = {SchemaVersion}");
             }
@@ -494,7 +471,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private static void CheckpointOnClose(SqliteConnection connection, bool on) =>
+    private static void CheckpointOnClose(SqliteDatabase connection, bool on) =>
         SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
 
     // Every SQLite file starts with this; checking it first keeps SQLite from ever touching a file of garbage.
@@ -517,15 +494,13 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>Whether the database is empty; throws when it holds something that is not our table.</summary>
-    private static bool CheckSchema(SqliteConnection connection)
+    private static bool CheckSchema(SqliteDatabase connection)
     {
         var tables = new List<string>();
-        using (var command = connection.CreateCommand())
+        using (var query = connection.Prepare("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'"))
         {
-            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-                tables.Add(reader.GetString(0));
+            while (query.Step())
+                tables.Add(query.GetText(0));
         }
 
         if (!tables.Contains(Table))
@@ -536,15 +511,13 @@ public sealed class KeyValueStore : IDisposable
         }
 
         bool key = false, kind = false, value = false;
-        using (var command = connection.CreateCommand())
+        using (var query = connection.Prepare($"SELECT name, pk FROM pragma_table_info('{Table}')"))
         {
-            command.CommandText = $"SELECT name, pk FROM pragma_table_info('{Table}')";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
+            while (query.Step())
             {
-                switch (reader.GetString(0))
+                switch (query.GetText(0))
                 {
-                    case "key": key = reader.GetInt64(1) == 1; break;
+                    case "key": key = query.GetInt64(1) == 1; break;
                     case "kind": kind = true; break;
                     case "value": value = true; break;
                 }
@@ -555,50 +528,56 @@ public sealed class KeyValueStore : IDisposable
         return false;
     }
 
-    private static Dictionary<string, Entry> Load(SqliteConnection connection, bool empty, List<(string, string)>? damaged)
+    private static Dictionary<string, Entry> Load(SqliteDatabase connection, bool empty, List<(string, string)>? damaged)
     {
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (empty)
             return entries;
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT key, kind, value FROM {Table}";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        using var query = connection.Prepare($"SELECT key, kind, value FROM {Table}");
+        while (query.Step())
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            if (reader.IsDBNull(2) || kind is < 0 or > (long)Kind.String || !Fits((Kind)kind, reader.GetValue(2)))
+            var key = query.GetText(0);
+            // A NULL kind (only in a damaged file) is an unknown kind like any other.
+            var kind = query.IsNull(1) ? -1 : query.GetInt64(1);
+            var type = query.ColumnType(2);
+            if (type == SQLitePCL.raw.SQLITE_NULL || kind is < 0 or > (long)Kind.String || !Fits((Kind)kind, type))
             {
                 // Kept aside as text like any unreadable document; the key itself reads as absent.
-                var raw = reader.IsDBNull(2) ? "NULL" : Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? "";
-                Log.Error($"Stored key '{key}' has an unknown kind {kind} or no value; it is kept under '{key}{AsideSuffix}'.");
-                damaged?.Add((key + AsideSuffix, $"kind {kind}: {raw}"));
+                var raw = RawText(query, 2);
+                var kindText = query.IsNull(1) ? "" : kind.ToString(CultureInfo.InvariantCulture);
+                Log.Error($"Stored key '{key}' has an unknown kind {kindText} or no value; it is kept under '{key}{AsideSuffix}'.");
+                damaged?.Add((key + AsideSuffix, $"kind {kindText}: {raw}"));
                 continue;
             }
-            entries[key] = (Kind)kind switch
-            {
-                Kind.Int => new Entry(Kind.Int, unchecked((int)reader.GetInt64(2)), null),
-                Kind.Float => new Entry(Kind.Float, (float)reader.GetDouble(2), null),
-                _ => new Entry(Kind.String, 0, reader.GetString(2)),
-            };
+            entries[key] = ReadEntry(query, (Kind)kind);
         }
         return entries;
     }
 
-    /// <summary>Whether a stored value is of the kind its row says (a text under an int kind is damage).</summary>
-    private static bool Fits(Kind kind, object value) => kind switch
+    private static Entry ReadEntry(SqliteStatement row, Kind kind) => kind switch
     {
-        Kind.Int => value is long,
-        Kind.Float => value is double or long,
-        _ => value is string,
+        Kind.Int => new Entry(Kind.Int, unchecked((int)row.GetInt64(2)), null),
+        Kind.Float => new Entry(Kind.Float, (float)row.GetDouble(2), null),
+        _ => new Entry(Kind.String, 0, row.GetText(2)),
     };
 
-    private static void Execute(SqliteConnection connection, string sql)
+    /// <summary>A stored value as the text it is kept aside under.</summary>
+    private static string RawText(SqliteStatement row, int column) => row.ColumnType(column) switch
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+        SQLitePCL.raw.SQLITE_NULL => "NULL",
+        SQLitePCL.raw.SQLITE_INTEGER => row.GetInt64(column).ToString(CultureInfo.InvariantCulture),
+        SQLitePCL.raw.SQLITE_FLOAT => row.GetDouble(column).ToString(CultureInfo.InvariantCulture),
+        SQLitePCL.raw.SQLITE_BLOB => "System.Byte[]",
+        _ => row.GetText(column),
+    };
+
+    /// <summary>Whether a stored value is of the kind its row says (a text under an int kind is damage).</summary>
+    private static bool Fits(Kind kind, int type) => kind switch
+    {
+        Kind.Int => type == SQLitePCL.raw.SQLITE_INTEGER,
+        Kind.Float => type is SQLitePCL.raw.SQLITE_FLOAT or SQLitePCL.raw.SQLITE_INTEGER,
+        _ => type == SQLitePCL.raw.SQLITE_TEXT,
+    };
 
     // Not a database, or a damaged one. Anything else (locked, no permission, failing disk) is not the
     // file's fault and must not get it moved.
@@ -622,34 +601,21 @@ public sealed class KeyValueStore : IDisposable
             File.Copy(file, copy);
             if (File.Exists(file + "-wal"))
                 File.Copy(file + "-wal", copy + "-wal");
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = copy,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false,
-            }.ToString());
-            connection.Open();
+            using var connection = SqliteDatabase.Open(copy, create: false);
             foreach (var order in new[] { "ASC", "DESC" })
             {
                 try
                 {
-                    using var command = connection.CreateCommand();
-                    command.CommandText = $"SELECT key, kind, value FROM {Table} ORDER BY key {order}";
-                    using var reader = command.ExecuteReader();
-                    while (reader.Read())
+                    using var query = connection.Prepare($"SELECT key, kind, value FROM {Table} ORDER BY key {order}");
+                    while (query.Step())
                     {
-                        if (reader.IsDBNull(0) || reader.IsDBNull(2))
+                        if (query.IsNull(0) || query.IsNull(1) || query.IsNull(2))
                             continue;
-                        var key = reader.GetString(0);
-                        var kind = reader.GetInt64(1);
+                        var key = query.GetText(0);
+                        var kind = query.GetInt64(1);
                         if (kind is < 0 or > (long)Kind.String || found.ContainsKey(key))
                             continue;
-                        found[key] = (Kind)kind switch
-                        {
-                            Kind.Int => new Entry(Kind.Int, unchecked((int)reader.GetInt64(2)), null),
-                            Kind.Float => new Entry(Kind.Float, (float)reader.GetDouble(2), null),
-                            _ => new Entry(Kind.String, 0, reader.GetString(2)),
-                        };
+                        found[key] = ReadEntry(query, (Kind)kind);
                     }
                 }
                 catch (SqliteException e)
@@ -707,9 +673,6 @@ public sealed class KeyValueStore : IDisposable
     }
 
     private static readonly string[] SideFiles = ["-wal", "-shm"];
-
-    // Boxed once, so binding a kind allocates nothing.
-    private static readonly object[] KindValues = [(long)Kind.Int, (long)Kind.Float, (long)Kind.String];
 
     /// <summary>One stored value: ints and floats both fit a double exactly.</summary>
     private readonly record struct Entry(Kind Kind, double Number, string? Text);

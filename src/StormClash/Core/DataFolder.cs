@@ -1,5 +1,5 @@
 using Engine;
-using Microsoft.Data.Sqlite;
+using Engine.Services;
 
 /// <summary>The program's exit codes; README lists them.</summary>
 public static class ExitCodes

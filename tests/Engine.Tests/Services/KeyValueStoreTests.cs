@@ -1,5 +1,4 @@
 using Engine.Services;
-using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Services;
 
@@ -234,10 +233,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     private void RunSql(string sql)
     {
-        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        using var connection = SqliteDatabase.Open(StorePath);
+        connection.Execute(sql);
     }
 }

@@ -157,13 +157,8 @@ public sealed class KeyValueStoreDamagedRowTests : IDisposable
         var path = _folder.File("save.db");
         using (var store = KeyValueStore.Open(path))
             store.SetString("Player", "{}");
-        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = $"UPDATE kv SET kind = {kind}, value = {value} WHERE key = 'Player'";
-            cmd.ExecuteNonQuery();
-        }
+        using (var c = SqliteDatabase.Open(path, create: false))
+            c.Execute($"UPDATE kv SET kind = {kind}, value = {value} WHERE key = 'Player'");
 
         using var reopened = KeyValueStore.Open(path);
         Assert.False(reopened.HasKey("Player"));
