@@ -132,6 +132,14 @@ public sealed class HomeTourTests : IDisposable
         _game.Host.Step(3);
     }
 
+    [Theory]
+    [InlineData("Press {Confirm}, {name}!", "Ann", "Press click, Ann!")]
+    [InlineData("{name}{name}", "", "herohero")]
+    [InlineData("Keep {Jump} and {{odd} as written; {open", "Ann", "Keep {Jump} and {{odd} as written; {open")]
+    [InlineData("No placeholder at all", "Ann", "No placeholder at all")]
+    public void A_tour_message_fills_its_placeholders_and_keeps_the_rest(string content, string name, string shown) =>
+        Assert.Equal(shown, TutorialSteps.TextOf(new TutorialStep { content = content }, W, name));
+
     [Fact]
     public void Under_the_cover_only_the_highlighted_control_and_Skip_take_the_pointer()
     {

@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Text;
 using Engine;
 
 /// <summary>One step of a menu tutorial: what it says, the control it points at and where its parts sit.</summary>
@@ -73,7 +73,20 @@ public sealed class TutorialSteps
         yield return (nameof(missionVidGiftSteps), missionVidGiftSteps);
     }
 
-    static readonly Regex Token = new(@"\{([^}]*)\}", RegexOptions.CultureInvariant);
+    /// <summary>
+    /// The {placeholders} of a message as (start, length of the whole "{...}"), in order. A scan of its own rather
+    /// than a pattern: the boot's content check runs this, and the pattern library is otherwise never loaded.
+    /// </summary>
+    static IEnumerable<(int start, int length)> Placeholders(string text)
+    {
+        for (var open = text.IndexOf('{'); open >= 0; open = text.IndexOf('{', open))
+        {
+            var close = text.IndexOf('}', open + 1);
+            if (close < 0) yield break;
+            yield return (open, close - open + 1);
+            open = close + 1;
+        }
+    }
     static readonly string[] Tokens = { "Confirm", "Back", "name" };
 
     /// <summary>The problems of the steps as (JSON path, value, why); <paramref name="pages"/> are the pages that exist.</summary>
@@ -95,8 +108,9 @@ public sealed class TutorialSteps
                 else
                 {
                     if (s.content.Length > MaxLength) yield return (at + ".content", s.content, $"longer than {MaxLength} characters");
-                    foreach (Match m in Token.Matches(s.content))
-                        if (Array.IndexOf(Tokens, m.Groups[1].Value) < 0) yield return (at + ".content", m.Value, "unknown placeholder (known: {Confirm}, {Back}, {name})");
+                    foreach (var (start, length) in Placeholders(s.content))
+                        if (Array.IndexOf(Tokens, s.content.Substring(start + 1, length - 2)) < 0)
+                            yield return (at + ".content", s.content.Substring(start, length), "unknown placeholder (known: {Confirm}, {Back}, {name})");
                     if (!s.content.Contains("{Confirm}")) yield return (at + ".content", s.content, "a step names the key that presses its control ({Confirm})");
                 }
                 if (string.IsNullOrWhiteSpace(s.control)) yield return (at + ".control", s.control, "a step names the control it points at");
@@ -112,14 +126,26 @@ public sealed class TutorialSteps
     }
 
     /// <summary>The message as the player reads it: the keys of the device in hand and the player's name.</summary>
-    public static string TextOf(TutorialStep step, World world, string playerName) =>
-        Token.Replace(step.content, m => m.Groups[1].Value switch
+    public static string TextOf(TutorialStep step, World world, string playerName)
+    {
+        var text = step.content;
+        var sb = new StringBuilder(text.Length + 16);
+        var done = 0;
+        foreach (var (start, length) in Placeholders(text))
         {
-            "Confirm" => KeyLabels.label(world, KeyLabels.Confirm),
-            "Back" => KeyLabels.label(world, KeyLabels.Back),
-            "name" => string.IsNullOrEmpty(playerName) ? "hero" : playerName,
-            _ => m.Value,
-        });
+            sb.Append(text, done, start - done);
+            var name = text.Substring(start + 1, length - 2);
+            sb.Append(name switch
+            {
+                "Confirm" => KeyLabels.label(world, KeyLabels.Confirm),
+                "Back" => KeyLabels.label(world, KeyLabels.Back),
+                "name" => string.IsNullOrEmpty(playerName) ? "hero" : playerName,
+                _ => text.Substring(start, length),
+            });
+            done = start + length;
+        }
+        return sb.Append(text, done, text.Length - done).ToString();
+    }
 }
 
 /// <summary>
