@@ -160,8 +160,10 @@ public sealed class DataHolder : NetworkAble
         achievementData.loadFromPref();
         // Definitions stored from other content give way to the shipped ones, so a content update reaches every save.
         var version = StartupContent.Version;
-        var shipped = PlayerPrefs.GetString(StartupContent.VersionKey) != version;
-        if (shipped) Log.Info("The content changed since the save's definitions were stored; the shipped ones are used.");
+        var stored = PlayerPrefs.GetString(StartupContent.VersionKey);
+        var shipped = stored != version;
+        // A new save has stored none yet: only a save from other content is told about the change.
+        if (shipped && !string.IsNullOrEmpty(stored)) Log.Info("The content changed since the save's definitions were stored; the shipped ones are used.");
         loadDefinition(shopDefine, shipped);
         loadDefinition(dailyGiftDefine, shipped);
         loadDefinition(vipGiftDefine, shipped);
