@@ -31,7 +31,7 @@ public sealed unsafe partial class RaylibRenderer
     const float ShadowLayerAlpha = 41f / 255f;
 
     /// <summary>The shadow's three ellipses, as shares of its radii.</summary>
-    static readonly float[] ShadowRings = [1f, 0.78f, 0.55f];
+    static ReadOnlySpan<float> ShadowRings => RenderContext.ShadowRings;
 
     Texture2D _rounds;
     bool _roundsTried;
@@ -128,6 +128,9 @@ public sealed unsafe partial class RaylibRenderer
         return pick;
     }
 
+    /// <summary>The picture drawing a shape recorded when it fitted one (reference pixels); the largest should it no longer.</summary>
+    int Picked(float axisX, float axisY) => Math.Max(0, PictureFor(axisX * _pixelScale, axisY * _pixelScale));
+
     public bool FillEllipse(Vector2 center, Vector2 axisX, Vector2 axisY, Color color)
     {
         if (color.A == 0) return true;
@@ -176,15 +179,13 @@ public sealed unsafe partial class RaylibRenderer
 
     void DoFillEllipse(Vector2 center, Vector2 axisX, Vector2 axisY, Color color)
     {
-        var pick = PictureFor(axisX.Length() * _pixelScale, axisY.Length() * _pixelScale);
-        if (pick < 0) pick = 0;
+        var pick = Picked(axisX.Length(), axisY.Length());
         Quad(center, axisX, axisY, DiscX[pick], DiscSizes[pick], color);
     }
 
     void DoFillShadow(Vector2 center, Vector2 radii, Color layer)
     {
-        var pick = PictureFor(radii.X * _pixelScale, radii.Y * _pixelScale);
-        if (pick < 0) pick = 0;
+        var pick = Picked(radii.X, radii.Y);
         var a = (byte)MathF.Round(Stack(layer.A / 255f, ShadowRings.Length) * 255f);
         Quad(center, new Vector2(radii.X, 0f), new Vector2(0f, radii.Y), ShadowX[pick], DiscSizes[pick], layer with { A = a });
     }
@@ -261,8 +262,7 @@ public sealed unsafe partial class RaylibRenderer
     /// </summary>
     void DoFillRoundBox(Vector2 c, Vector2 halfX, Vector2 halfY, Vector2 share, Color color)
     {
-        var pick = PictureFor(share.X * halfX.Length() * _pixelScale, share.Y * halfY.Length() * _pixelScale);
-        if (pick < 0) pick = 0;
+        var pick = Picked(share.X * halfX.Length(), share.Y * halfY.Length());
         var size = DiscSizes[pick];
         if (halfX.X * halfY.Y - halfX.Y * halfY.X < 0) halfY = -halfY;
         Span<float> xs = stackalloc float[4], us = stackalloc float[4], ys = stackalloc float[4], vs = stackalloc float[4];

@@ -92,10 +92,11 @@ public sealed class RenderContext
         var r = size * (PixelsPerUnit / 2f);
         var layer = color.WithAlpha(color.A / 255f / 2.2f);
         if (layer.A == 0 || Renderer.FillShadow(c, r, layer)) return;
-        FillEllipseScreen(c, r, layer);
-        FillEllipseScreen(c, r * 0.78f, layer);
-        FillEllipseScreen(c, r * 0.55f, layer);
+        foreach (var k in ShadowRings) FillEllipseScreen(c, r * k, layer);
     }
+
+    /// <summary>A shadow's three layers, as shares of its radii (a renderer drawing the shadow whole matches them).</summary>
+    public static readonly float[] ShadowRings = [1f, 0.78f, 0.55f];
 
     /// <summary>An axis-aligned ellipse in screen pixels.</summary>
     public void FillEllipseScreen(Vector2 center, Vector2 radii, Color color)
@@ -211,7 +212,6 @@ public sealed class RenderContext
         }
         Scales(m, out var sx, out var sy);
         var seg = radius <= 0f ? 0 : CurveSegments.For(radius * MathF.Max(sx, sy) * Renderer.PixelScale, MathF.PI / 2f, 1, 10);
-        var d = Shape.Dir(rotation);
         var n = 0;
         for (var corner = 0; corner < 4; corner++)
         {
@@ -223,7 +223,7 @@ public sealed class RenderContext
             {
                 var a = a0 + (seg == 0 ? 0f : i * (MathF.PI / 2f) / seg);
                 var p = new Vector2(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius);
-                p = new Vector2(p.X * d.X - p.Y * d.Y + center.X, p.X * d.Y + p.Y * d.X + center.Y);
+                p = new Vector2(p.X * dir.X - p.Y * dir.Y + center.X, p.X * dir.Y + p.Y * dir.X + center.Y);
                 _points[n++] = Vector2.Transform(p, m);
             }
         }
